@@ -1,0 +1,13 @@
+namespace Ironvale.Engine;
+
+/// <summary>What the backend does with audio sources. With no device every call is silently ignored.</summary>
+public interface IAudioOutput
+{
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+
+    void Play(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    void SetMuted(AudioSource source, bool muted);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Ironvale.Engine;
+
+/// <summary>The backend of tests, the benchmark and headless runs: draws nothing, steps a fixed time, takes scripted
+/// input and records what would have been heard.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    private readonly Queue<InputState> _script = new();
+    private InputState _held;
+
+    public HeadlessPlatform(int width = 1280, int height = 720)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public bool IsHeadless => true;
+
+    /// <summary>Real seconds per frame.</summary>
+    public float FixedStep { get; set; } = 1f / 60f;
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool CloseRequested { get; set; }
+
+    public int FramesRendered { get; private set; }
+
+    /// <summary>Names of the one-shot clips played, in order.</summary>
+    public List<string> PlayedOneShots { get; } = new();
+
+    /// <summary>Names of the clips started with Play (music), in order.</summary>
+    public List<string> PlayedStreams { get; } = new();
+
+    public float BeginFrame() => FixedStep;
+
+    /// <summary>Queues a tap: a press in the next frame and a release in the frame after, at screen pixels (origin
+    /// bottom-left).</summary>
+    public void Tap(Vector2 screen)
+    {
+        _script.Enqueue(new InputState { pointer = screen, pointerDown = true, pointerPressed = true });
+        _script.Enqueue(new InputState { pointer = screen, pointerReleased = true });
+    }
+
+    /// <summary>Queues a tap at a point of the reference canvas (1920×1080, origin bottom-left).</summary>
+    public void TapCanvas(Vector2 canvas)
+    {
+        var v = Screen.viewport;
+        Tap(new Vector2(v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z), v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W)));
+    }
+
+    /// <summary>Queues one frame with a key released.</summary>
+    public void ReleaseKey(KeyCode key) => _script.Enqueue(new InputState { pointer = _held.pointer, keyReleased = key });
+
+    /// <summary>Queues one frame of raw input.</summary>
+    public void Enqueue(InputState state) => _script.Enqueue(state);
+
+    public bool HasPendingInput => _script.Count > 0;
+
+    public InputState ReadInput()
+    {
+        if (_script.Count > 0)
+        {
+            _held = _script.Dequeue();
+            return _held;
+        }
+
+        return new InputState { pointer = _held.pointer };
+    }
+
+    public void Render(World world) => FramesRendered++;
+
+    public Vector2 MeasureText(string text, int fontSize) => Text.ApproximateMeasure(text, fontSize);
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => PlayedOneShots.Add(clip.name);
+
+    public void Play(AudioSource source)
+    {
+        if (source.clip is not null)
+        {
+            PlayedStreams.Add(source.clip.name);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+    }
+
+    public void SetMuted(AudioSource source, bool muted)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Ironvale.Engine;
+
+/// <summary>What a backend supplies to the host: frame timing, input, screen size, drawing, audio, text metrics.</summary>
+public interface IPlatform : IAudioOutput, IDisposable
+{
+    bool IsHeadless { get; }
+
+    /// <summary>Begins a frame and returns its real step in seconds.</summary>
+    float BeginFrame();
+
+    InputState ReadInput();
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>Draws the world's cameras, sprites, lines, texts and canvases. Drawing never changes game state.</summary>
+    void Render(World world);
+
+    Vector2 MeasureText(string text, int fontSize);
+
+    /// <summary>The user closed the window or interrupted the process.</summary>
+    bool CloseRequested { get; }
+}

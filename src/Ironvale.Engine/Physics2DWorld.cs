@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Ironvale.Engine;
+
+/// <summary>The colliders of the world, the tap query and the trigger contacts.</summary>
+internal sealed class Physics2DWorld
+{
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _triggers = new();
+    private readonly Dictionary<long, long> _contacts = new();
+    private readonly List<long> _stale = new();
+    private int _nextId;
+
+    public int Count => _colliders.Count;
+
+    public void Add(Collider2D c)
+    {
+        c.PhysicsId = ++_nextId;
+        _colliders.Add(c);
+    }
+
+    public void Remove(Collider2D c)
+    {
+        _colliders.Remove(c);
+        _triggers.Remove(c);
+    }
+
+    /// <summary>The topmost active collider at the point: the higher sorting order of its object's sprite wins, then the
+    /// nearer depth (smaller z), then the later created.</summary>
+    public Collider2D? OverlapPoint(Vector2 point)
+    {
+        Collider2D? best = null;
+        foreach (var c in _colliders)
+        {
+            if (!c.isActiveAndEnabled || !c.OverlapPoint(point))
+            {
+                continue;
+            }
+
+            if (best is null || IsAbove(c, best))
+            {
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Calls OnTriggerEnter2D once per new overlap between a trigger and another collider, on both objects.</summary>
+    public void RunContacts(World world, long frame)
+    {
+        _triggers.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.isTrigger && c.isActiveAndEnabled)
+            {
+                _triggers.Add(c);
+            }
+        }
+
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            if (!trigger.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var tb = trigger.Bounds();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var other = _colliders[i];
+                if (ReferenceEquals(other, trigger) || !other.isActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                // A pair of triggers is visited from both sides; count it once.
+                if (other.isTrigger && other.PhysicsId < trigger.PhysicsId)
+                {
+                    continue;
+                }
+
+                if (ReferenceEquals(other.gameObject, trigger.gameObject) || !Overlaps(trigger, tb, other))
+                {
+                    continue;
+                }
+
+                var key = PairKey(trigger.PhysicsId, other.PhysicsId);
+                var isNew = !_contacts.ContainsKey(key);
+                _contacts[key] = frame;
+                if (isNew)
+                {
+                    Notify(world, trigger, other);
+                    Notify(world, other, trigger);
+                }
+            }
+        }
+
+        _stale.Clear();
+        foreach (var pair in _contacts)
+        {
+            if (pair.Value != frame)
+            {
+                _stale.Add(pair.Key);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _contacts.Remove(key);
+        }
+    }
+
+    public void Clear()
+    {
+        _colliders.Clear();
+        _triggers.Clear();
+        _contacts.Clear();
+    }
+
+    private static long PairKey(int a, int b) => ((long)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
+
+    private static void Notify(World world, Collider2D self, Collider2D other)
+    {
+        var components = self.gameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.isActiveAndEnabled && self.isActiveAndEnabled && other.isActiveAndEnabled)
+            {
+                try
+                {
+                    c.OnTriggerEnter2D(other);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{c.GetType().Name}.OnTriggerEnter2D on '{c.gameObject.name}' failed: {e}");
+                    world.ReportError(e);
+                }
+            }
+        }
+    }
+
+    private static bool Overlaps(Collider2D a, Vector4 ab, Collider2D b)
+    {
+        var bb = b.Bounds();
+        if (ab.X > bb.Z || bb.X > ab.Z || ab.Y > bb.W || bb.Y > ab.W)
+        {
+            return false;
+        }
+
+        if (a is CircleCollider2D ca && b is CircleCollider2D cb)
+        {
+            var r = ca.WorldRadius + cb.WorldRadius;
+            return Vector2.DistanceSquared(ca.WorldCenter, cb.WorldCenter) <= r * r;
+        }
+
+        if (a is CircleCollider2D circle && b is BoxCollider2D)
+        {
+            return CircleBox(circle, bb);
+        }
+
+        if (b is CircleCollider2D circle2 && a is BoxCollider2D)
+        {
+            return CircleBox(circle2, ab);
+        }
+
+        // Two boxes: the bounds test above is exact.
+        return true;
+    }
+
+    private static bool CircleBox(CircleCollider2D circle, Vector4 box)
+    {
+        var c = circle.WorldCenter;
+        var nx = Math.Clamp(c.X, box.X, box.Z);
+        var ny = Math.Clamp(c.Y, box.Y, box.W);
+        var r = circle.WorldRadius;
+        return ((c.X - nx) * (c.X - nx)) + ((c.Y - ny) * (c.Y - ny)) <= r * r;
+    }
+
+    private static bool IsAbove(Collider2D a, Collider2D b)
+    {
+        var oa = SortingOrderOf(a.gameObject);
+        var ob = SortingOrderOf(b.gameObject);
+        if (oa != ob)
+        {
+            return oa > ob;
+        }
+
+        var za = a.transform.position.Z;
+        var zb = b.transform.position.Z;
+        if (za != zb)
+        {
+            return za < zb;
+        }
+
+        return a.CreationIndex > b.CreationIndex;
+    }
+
+    private static int SortingOrderOf(GameObject obj)
+    {
+        var sprite = obj.GetComponent<SpriteRenderer>();
+        return sprite?.sortingOrder ?? 0;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ironvale.Engine;
+
+public enum ClipMotion
+{
+    None,
+    Bob,
+    Lunge,
+    Fade,
+    Pulse,
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Ironvale.Engine;
+
+/// <summary>Size of the window's drawable area in pixels and the letterboxed 16:9 view inside it, set by the host.</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1280;
+
+    public static int height { get; internal set; } = 720;
+
+    /// <summary>The 16:9 view in screen pixels (x, y, width, height; origin bottom-left); the rest is black bars.</summary>
+    public static Vector4 viewport { get; private set; } = new(0f, 0f, 1280f, 720f);
+
+    /// <summary>Converts screen pixels to reference-canvas pixels.</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var v = viewport;
+        return new Vector2(
+            (screen.X - v.X) / Math.Max(1f, v.Z) * Canvas.ReferenceResolution.X,
+            (screen.Y - v.Y) / Math.Max(1f, v.W) * Canvas.ReferenceResolution.Y);
+    }
+
+    internal static void SetSize(int w, int h)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+        const float aspect = 16f / 9f;
+        float vw = width;
+        float vh = width / aspect;
+        if (vh > height)
+        {
+            vh = height;
+            vw = height * aspect;
+        }
+
+        viewport = new Vector4((width - vw) * 0.5f, (height - vh) * 0.5f, vw, vh);
+    }
+}

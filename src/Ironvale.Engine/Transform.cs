@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Ironvale.Engine;
+
+/// <summary>
+/// Position, Euler rotation (degrees, applied Z then X then Y) and scale relative to the parent, with ordered children.
+/// World values are derived on demand and cached until this transform or an ancestor changes.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Vector3 _localEulerAngles;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _dirty = true;
+
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+    }
+
+    public GameObject gameObject { get; }
+
+    public string name => gameObject.name;
+
+    public Transform? parent { get; private set; }
+
+    public int childCount => _children.Count;
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent is not null)
+            {
+                t = t.parent;
+            }
+
+            return t;
+        }
+    }
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => _localEulerAngles;
+        set
+        {
+            _localEulerAngles = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>World position. Setting it keeps the parent and solves for the local position.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            var m = localToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+        set
+        {
+            if (parent is null)
+            {
+                localPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World Euler angles, read as the sum along the parent chain (exact for the game's flips and Z turns).</summary>
+    public Vector3 eulerAngles
+    {
+        get => parent is null ? _localEulerAngles : parent.eulerAngles + _localEulerAngles;
+        set => localEulerAngles = parent is null ? value : value - parent.eulerAngles;
+    }
+
+    /// <summary>The product of the scales along the parent chain.</summary>
+    public Vector3 lossyScale => parent is null ? _localScale : parent.lossyScale * _localScale;
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = LocalMatrix();
+                _world = parent is null ? local : local * parent.localToWorldMatrix;
+                _dirty = false;
+            }
+
+            return _world;
+        }
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => parent is null ? 0 : parent._children.IndexOf(this);
+
+    /// <summary>Moves this transform to the end of its parent's children, so it is drawn over its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent is null)
+        {
+            gameObject.scene?.MoveRootToEnd(gameObject);
+            return;
+        }
+
+        parent._children.Remove(this);
+        parent._children.Add(this);
+    }
+
+    /// <summary>Finds a direct child by name.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (var child in _children)
+        {
+            if (child.name == childName)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
+    {
+        if (ReferenceEquals(newParent, parent))
+        {
+            return;
+        }
+
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant.");
+            }
+        }
+
+        var worldPos = position;
+        var wasActive = gameObject.activeInHierarchy;
+        if (parent is null)
+        {
+            gameObject.scene?.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parent._children.Remove(this);
+        }
+
+        parent = newParent;
+        if (newParent is null)
+        {
+            gameObject.scene?.AddRoot(gameObject);
+        }
+        else
+        {
+            newParent._children.Add(this);
+            gameObject.scene = newParent.gameObject.scene;
+        }
+
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            position = worldPos;
+        }
+
+        gameObject.OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?._children.Remove(this);
+        parent = null;
+    }
+
+    internal List<Transform> ChildList => _children;
+
+    private Matrix4x4 LocalMatrix()
+    {
+        const float degToRad = MathF.PI / 180f;
+        var scale = Matrix4x4.CreateScale(_localScale);
+        Matrix4x4 rotation;
+        if (_localEulerAngles == Vector3.Zero)
+        {
+            rotation = Matrix4x4.Identity;
+        }
+        else
+        {
+            var q = Quaternion.CreateFromYawPitchRoll(
+                _localEulerAngles.Y * degToRad,
+                _localEulerAngles.X * degToRad,
+                _localEulerAngles.Z * degToRad);
+            rotation = Matrix4x4.CreateFromQuaternion(q);
+        }
+
+        var m = scale * rotation;
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
+    }
+
+    private void MarkDirty()
+    {
+        if (_dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+}

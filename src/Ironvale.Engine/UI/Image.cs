@@ -1,0 +1,15 @@
+namespace Ironvale.Engine;
+
+/// <summary>An interface picture: sprite, tint and an optional fill (horizontal or radial, clockwise from the top).</summary>
+public sealed class Image : Component
+{
+    public Sprite? sprite;
+    public Color color = Color.white;
+    public ImageType type;
+    public ImageFill fillMethod;
+    public float fillAmount = 1f;
+
+    /// <summary>Takes the pointer: a press on it is consumed by the interface.</summary>
+    public bool raycastTarget = true;
+    public bool preserveAspect;
+}

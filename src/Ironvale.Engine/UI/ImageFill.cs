@@ -1,0 +1,8 @@
+namespace Ironvale.Engine;
+
+public enum ImageFill
+{
+    None,
+    Horizontal,
+    Radial360,
+}

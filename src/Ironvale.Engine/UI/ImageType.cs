@@ -1,0 +1,9 @@
+namespace Ironvale.Engine;
+
+public enum ImageType
+{
+    Simple,
+
+    /// <summary>Nine-patch: the sprite's border stays unscaled.</summary>
+    Sliced,
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+
+namespace Ironvale.Engine;
+
+/// <summary>Routes the pointer to the interface before the frame's updates: the topmost element under a press
+/// consumes it, a release over the pressed button clicks it, a drag moves a scroll view.</summary>
+internal sealed class UiSystem
+{
+    /// <summary>Canvas pixels a press may travel before it turns into a drag and no longer clicks.</summary>
+    private const float DragThreshold = 18f;
+
+    private readonly List<Canvas> _sorted = new();
+    private Button? _pressed;
+    private Button? _hovered;
+    private ScrollRect? _dragging;
+    private Vector2 _pressPoint;
+    private Vector2 _lastPoint;
+    private bool _dragged;
+
+    public void Process(World world)
+    {
+        var state = Input.State;
+        var point = Screen.ScreenToCanvas(state.pointer);
+        var hit = HitTest(world, point, out var hitButton, out var hitScroll);
+
+        if (_hovered is not null && !ReferenceEquals(_hovered, hitButton))
+        {
+            _hovered.isHovered = false;
+        }
+
+        _hovered = hitButton;
+        if (_hovered is not null)
+        {
+            _hovered.isHovered = true;
+        }
+
+        if (state.pointerPressed)
+        {
+            if (hit is not null)
+            {
+                Input.pressConsumedByInterface = true;
+            }
+
+            _pressed = hitButton is { interactable: true } ? hitButton : null;
+            if (_pressed is not null)
+            {
+                _pressed.isPressed = true;
+            }
+
+            _dragging = hitScroll;
+            _pressPoint = point;
+            _lastPoint = point;
+            _dragged = false;
+        }
+        else if (state.pointerDown && _dragging is not null)
+        {
+            if (Vector2.Distance(point, _pressPoint) > DragThreshold)
+            {
+                _dragged = true;
+            }
+
+            if (_dragged)
+            {
+                Scroll(_dragging, point - _lastPoint);
+            }
+
+            _lastPoint = point;
+        }
+
+        if (state.wheel != 0f && hitScroll is not null)
+        {
+            Scroll(hitScroll, new Vector2(0f, -state.wheel * hitScroll.wheelStep));
+        }
+
+        if (state.pointerReleased)
+        {
+            var clicked = _pressed;
+            if (clicked is not null)
+            {
+                clicked.isPressed = false;
+            }
+
+            _pressed = null;
+            _dragging = null;
+            if (clicked is not null && !_dragged && ReferenceEquals(clicked, hitButton) && clicked.isActiveAndEnabled)
+            {
+                try
+                {
+                    clicked.Click();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Button '{clicked.gameObject.name}' failed: {e}");
+                    world.ReportError(e);
+                }
+            }
+        }
+    }
+
+    /// <summary>The topmost raycast target under the point: higher canvases first, then the last drawn element.</summary>
+    public GameObject? HitTest(World world, Vector2 canvasPoint, out Button? button, out ScrollRect? scroll)
+    {
+        _sorted.Clear();
+        foreach (var c in world.Canvases)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                _sorted.Add(c);
+            }
+        }
+
+        // Stable by creation order for equal sorting orders: the later canvas is on top.
+        _sorted.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
+            ? b.sortingOrder.CompareTo(a.sortingOrder)
+            : b.CreationIndex.CompareTo(a.CreationIndex));
+
+        foreach (var canvas in _sorted)
+        {
+            var found = HitInChildren(canvas.gameObject, canvasPoint);
+            if (found is not null)
+            {
+                button = FindUp<Button>(found, canvas.gameObject);
+                scroll = FindUp<ScrollRect>(found, canvas.gameObject);
+                return found;
+            }
+        }
+
+        button = null;
+        scroll = null;
+        return null;
+    }
+
+    private static GameObject? HitInChildren(GameObject obj, Vector2 point)
+    {
+        var children = obj.transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].gameObject;
+            if (!child.activeSelf)
+            {
+                continue;
+            }
+
+            var found = HitInChildren(child, point);
+            if (found is not null)
+            {
+                return found;
+            }
+
+            if (IsTarget(child) && child.GetComponent<RectTransform>() is { } rt && rt.GetCanvasRect().Contains(point))
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsTarget(GameObject obj)
+    {
+        var image = obj.GetComponent<Image>();
+        if (image is { raycastTarget: true, enabled: true })
+        {
+            return true;
+        }
+
+        var text = obj.GetComponent<Text>();
+        return text is { raycastTarget: true, enabled: true } || obj.GetComponent<Button>() is not null;
+    }
+
+    private static T? FindUp<T>(GameObject obj, GameObject stop)
+        where T : class
+    {
+        for (var t = obj.transform; t is not null && !ReferenceEquals(t.gameObject, stop); t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Scroll(ScrollRect scroll, Vector2 delta)
+    {
+        if (scroll.content is null)
+        {
+            return;
+        }
+
+        var t = scroll.content.transform;
+        var p = t.localPosition;
+        if (scroll.horizontal)
+        {
+            p.X += delta.X;
+        }
+
+        if (scroll.vertical)
+        {
+            p.Y += delta.Y;
+        }
+
+        var view = scroll.GetComponent<RectTransform>()?.GetCanvasRect() ?? default;
+        var content = scroll.content.GetCanvasRect();
+        if (scroll.vertical)
+        {
+            var overflow = Math.Max(0f, content.height - view.height);
+            p.Y = Math.Clamp(p.Y, -overflow * 0.5f, overflow * 0.5f);
+        }
+
+        if (scroll.horizontal)
+        {
+            var overflow = Math.Max(0f, content.width - view.width);
+            p.X = Math.Clamp(p.X, -overflow * 0.5f, overflow * 0.5f);
+        }
+
+        t.localPosition = p;
+    }
+}
