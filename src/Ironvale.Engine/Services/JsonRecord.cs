@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Ironvale.Engine;
+
+/// <summary>
+/// Reads and writes plain records as compact UTF-8 JSON: public instance fields only (properties such as a record's
+/// computed <c>GEM</c> never reach the file), in declaration order, base class first, enumerations as integers,
+/// floats in their shortest round-trip form. Reading matches keys to fields, ignores unknown keys and leaves absent
+/// fields at the values the record's constructor gave them.
+/// </summary>
+public static class JsonRecord
+{
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly JsonSerializerOptions _recordOptions = CreateOptions(content: false);
+    private static readonly JsonSerializerOptions _contentOptions = CreateOptions(content: true);
+
+    /// <summary>The record as UTF-8 bytes without a byte-order mark.</summary>
+    /// <exception cref="JsonRecordException">A field the record declares non-nullable holds null.</exception>
+    public static byte[] Write<T>(T value)
+    {
+        try
+        {
+            return JsonSerializer.SerializeToUtf8Bytes(value, _recordOptions);
+        }
+        catch (JsonException e)
+        {
+            var path = FormatPath(e.Path);
+            throw new JsonRecordException($"{path}: cannot be written ({e.Message})", path, e);
+        }
+    }
+
+    public static string WriteString<T>(T value) => _utf8.GetString(Write(value));
+
+    /// <summary>Reads a record written by <see cref="Write{T}"/>. A document that is the JSON literal <c>null</c>
+    /// gives null.</summary>
+    /// <exception cref="JsonRecordException">The text is not JSON, or a value has the wrong kind for its field.</exception>
+    public static T? Read<T>(ReadOnlySpan<byte> utf8)
+        where T : class, new() => Deserialize<T>(utf8, _recordOptions, content: false, sourceName: null);
+
+    /// <summary>Reads an authored content file: like <see cref="Read{T}"/>, and an enumeration may also be written as
+    /// its exact value name. Fault messages begin with <paramref name="sourceName"/>.</summary>
+    /// <exception cref="JsonRecordException">Not JSON, a wrong kind of value, an unknown value name, or null.</exception>
+    public static T ReadContent<T>(ReadOnlySpan<byte> utf8, string sourceName)
+        where T : class, new()
+    {
+        var result = Deserialize<T>(utf8, _contentOptions, content: true, sourceName);
+        return result ?? throw new JsonRecordException($"{sourceName}: {FormatPath(null)}: expected an object", "");
+    }
+
+    private static T? Deserialize<T>(ReadOnlySpan<byte> utf8, JsonSerializerOptions options, bool content, string? sourceName)
+        where T : class, new()
+    {
+        var prefix = sourceName is null ? "" : sourceName + ": ";
+        // Editors on some systems put a byte-order mark in front; it carries no content.
+        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
+        if (utf8.StartsWith(byteOrderMark))
+        {
+            utf8 = utf8[byteOrderMark.Length..];
+        }
+
+        // The syntax is checked on its own first so that "not JSON" and "JSON of the wrong shape" get distinct messages.
+        CheckSyntax(utf8, prefix);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(utf8, options);
+        }
+        catch (JsonException e)
+        {
+            var path = FormatPath(e.Path);
+            var detail = e is JsonValueException value
+                ? value.Detail
+                : "expected " + Describe(ResolveType(typeof(T), e.Path), content);
+            throw new JsonRecordException($"{prefix}{path}: {detail}", path, e);
+        }
+    }
+
+    private static void CheckSyntax(ReadOnlySpan<byte> utf8, string prefix)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+            while (reader.Read())
+            {
+            }
+        }
+        catch (JsonException e)
+        {
+            throw new JsonRecordException($"{prefix}not valid JSON ({e.Message})", "", e);
+        }
+    }
+
+    private static JsonSerializerOptions CreateOptions(bool content)
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(KeepFieldsInDeclarationOrder);
+        var options = new JsonSerializerOptions
+        {
+            // IncludeFields alone would also write public properties; the modifier removes them again.
+            IncludeFields = true,
+            TypeInfoResolver = resolver,
+            WriteIndented = false,
+            // Record files are not HTML: keep apostrophes, ampersands and accented letters readable.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            // A null where the record declares a non-nullable list or text is a fault, not a value to keep.
+            RespectNullableAnnotations = true,
+            NumberHandling = JsonNumberHandling.Strict,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+            PropertyNameCaseInsensitive = false,
+        };
+        options.Converters.Add(new Vector2JsonConverter());
+        if (content)
+        {
+            options.Converters.Add(new ContentEnumJsonConverterFactory());
+        }
+
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void KeepFieldsInDeclarationOrder(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        var fields = new List<(int Depth, int Token, JsonPropertyInfo Property)>(info.Properties.Count);
+        foreach (var property in info.Properties)
+        {
+            // Read-only fields could be written but never read back, so they stay out of the file altogether.
+            if (property.AttributeProvider is FieldInfo { IsInitOnly: false, IsLiteral: false, IsStatic: false } field)
+            {
+                fields.Add((DepthOf(field.DeclaringType!), field.MetadataToken, property));
+            }
+        }
+
+        // Metadata tokens follow declaration order within a type; base-class fields come first.
+        fields.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Token.CompareTo(b.Token));
+        info.Properties.Clear();
+        foreach (var entry in fields)
+        {
+            info.Properties.Add(entry.Property);
+        }
+    }
+
+    private static int DepthOf(Type type)
+    {
+        var depth = 0;
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private static string FormatPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path == "$")
+        {
+            return "(document)";
+        }
+
+        return path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+    }
+
+    /// <summary>Follows a serializer path such as "$.LIST_WAVE[2].eEnemy" through the record's fields to the type the
+    /// faulty value should have had; null when the path leaves the known shape.</summary>
+    private static Type? ResolveType(Type root, string? path)
+    {
+        Type? type = root;
+        if (string.IsNullOrEmpty(path))
+        {
+            return type;
+        }
+
+        var i = path[0] == '$' ? 1 : 0;
+        while (i < path.Length && type is not null)
+        {
+            if (path[i] == '.')
+            {
+                var end = i + 1;
+                while (end < path.Length && path[end] != '.' && path[end] != '[')
+                {
+                    end++;
+                }
+
+                type = FieldTypeOf(type, path[(i + 1)..end]);
+                i = end;
+            }
+            else if (path[i] == '[' && i + 1 < path.Length && path[i + 1] == '\'')
+            {
+                var end = path.IndexOf("']", i + 2, StringComparison.Ordinal);
+                if (end < 0)
+                {
+                    return null;
+                }
+
+                type = FieldTypeOf(type, path[(i + 2)..end]);
+                i = end + 2;
+            }
+            else if (path[i] == '[')
+            {
+                var end = path.IndexOf(']', i);
+                if (end < 0)
+                {
+                    return null;
+                }
+
+                type = ElementTypeOf(type);
+                i = end + 1;
+            }
+            else
+            {
+                return null;
+            }
+        }
+
+        return type;
+    }
+
+    private static Type? FieldTypeOf(Type type, string name) =>
+        type.GetField(name, BindingFlags.Public | BindingFlags.Instance)?.FieldType;
+
+    private static Type? ElementTypeOf(Type type)
+    {
+        if (type.IsArray)
+        {
+            return type.GetElementType();
+        }
+
+        if (type == typeof(Vector2))
+        {
+            return typeof(float);
+        }
+
+        if (type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            return type.GetGenericArguments()[^1];
+        }
+
+        return null;
+    }
+
+    private static string Describe(Type? type, bool content)
+    {
+        if (type is null)
+        {
+            return "a value of another kind";
+        }
+
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type.IsEnum)
+        {
+            return content ? $"a number or a {type.Name} value name" : "a number";
+        }
+
+        if (type == typeof(bool))
+        {
+            return "true or false";
+        }
+
+        if (type == typeof(string))
+        {
+            return "a string";
+        }
+
+        if (type == typeof(Vector2))
+        {
+            return "an array [x, y]";
+        }
+
+        if (Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Decimal)
+        {
+            return "a number";
+        }
+
+        if (type.IsArray || typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            return "an array";
+        }
+
+        return "an object";
+    }
+}

@@ -1,0 +1,9 @@
+namespace Ironvale.Engine;
+
+/// <summary>Severity of a diagnostic line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
