@@ -11,7 +11,8 @@ public static class AtomicFile
     public const string BackupSuffix = ".bak";
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically. With
-    /// <paramref name="keepBackup"/>, the content the target held before is kept as <c>path.bak</c>. Returns false
+    /// <paramref name="keepBackup"/>, the content the target held before (unless it was empty) is kept as
+    /// <c>path.bak</c>. Returns false
     /// (after logging the path and the reason) when the disk refuses; the last good file then stays in place.</summary>
     public static bool Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
     {
@@ -22,10 +23,15 @@ public static class AtomicFile
             WriteDurably(temporary, bytes);
             if (keepBackup && File.Exists(path))
             {
-                // The backup is replaced by a rename too, so both the target and the backup stay whole throughout.
-                // A copy rather than a rename of the target keeps the target in place at every instant.
-                WriteDurably(backupTemporary, File.ReadAllBytes(path));
-                File.Move(backupTemporary, path + BackupSuffix, overwrite: true);
+                // A copy rather than a rename of the target keeps the target in place at every instant, and the
+                // backup is replaced by a rename too, so both stay whole throughout. An empty target is no
+                // generation worth keeping and must not replace a good backup.
+                var previous = File.ReadAllBytes(path);
+                if (previous.Length > 0)
+                {
+                    WriteDurably(backupTemporary, previous);
+                    File.Move(backupTemporary, path + BackupSuffix, overwrite: true);
+                }
             }
 
             File.Move(temporary, path, overwrite: true);

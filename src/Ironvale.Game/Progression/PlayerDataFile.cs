@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text;
+
+namespace Ironvale.Game;
+
+/// <summary>
+/// The save file on disk: written atomically with the previous generation kept as <c>.bak</c>, and read so that a
+/// damaged file never costs more than the last save. An unreadable file is kept aside under a timestamped
+/// <c>.bad-</c> name, never overwritten, before the backup is tried and, failing that, a new player starts.
+/// </summary>
+public sealed class PlayerDataFile
+{
+    public const string FileName = "PlayerData.json";
+
+    /// <summary>Larger than any real save by three orders of magnitude; anything bigger is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    public PlayerDataFile(string path)
+    {
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public string BackupPath => Path + AtomicFile.BackupSuffix;
+
+    /// <summary>The save file of the current data directory.</summary>
+    public static PlayerDataFile InDataDirectory() => new(Storage.DataDirectory + "/" + FileName);
+
+    public bool Exists() => File.Exists(Path);
+
+    /// <summary>Writes the record; false (with the reason logged) when the disk refused, the last good file then
+    /// stays in place.</summary>
+    public bool Save(ThePlayerData data)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = JsonRecord.Write(data);
+        }
+        catch (JsonRecordException e)
+        {
+            Log.Error($"SERIALZER: cannot write {Path}: {e.Message}");
+            return false;
+        }
+
+        return AtomicFile.Write(Path, bytes, keepBackup: true);
+    }
+
+    /// <summary>Reads the save file. The record is null only for <see cref="LoadOutcome.NoFile"/>.</summary>
+    public (ThePlayerData? Record, LoadOutcome Outcome) Load()
+    {
+        if (!File.Exists(Path))
+        {
+            Log.Info("SERIALZER: NO FILE EXITS");
+            return (null, LoadOutcome.NoFile);
+        }
+
+        var main = ReadGeneration(Path);
+        switch (main.Kind)
+        {
+            case GenerationKind.Record:
+                return (main.Record!, LoadOutcome.Loaded);
+            case GenerationKind.Empty:
+                // Not rewritten here: the next save point writes a full record over it.
+                Log.Error("ReadAllText: GET PLAYER DATA is Null!");
+                return (new ThePlayerData(), LoadOutcome.Empty);
+            case GenerationKind.Null:
+                Log.Error("SERIALZER: GET PLAYER DATA is Null!");
+                return (new ThePlayerData(), LoadOutcome.NewPlayer);
+        }
+
+        KeepAside(Path, main.Reason!);
+        if (File.Exists(BackupPath))
+        {
+            var backup = ReadGeneration(BackupPath);
+            if (backup.Kind == GenerationKind.Record)
+            {
+                Log.Warning($"SERIALZER: restored the save from {BackupPath}");
+                // Written back at once, because until then the backup would be the only good copy. It stays the
+                // backup: the damaged file must not take its place.
+                AtomicFile.Write(Path, JsonRecord.Write(backup.Record!), keepBackup: false);
+                return (backup.Record!, LoadOutcome.RestoredFromBackup);
+            }
+
+            if (backup.Kind == GenerationKind.Unreadable)
+            {
+                KeepAside(BackupPath, backup.Reason!);
+            }
+        }
+
+        Log.Error("SERIALZER: GET PLAYER DATA is Null!");
+        return (new ThePlayerData(), LoadOutcome.NewPlayer);
+    }
+
+    private static Generation ReadGeneration(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                return Generation.Unreadable(
+                    $"{stream.Length.ToString(CultureInfo.InvariantCulture)} bytes, larger than {MaxFileBytes.ToString(CultureInfo.InvariantCulture)}");
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Generation.Unreadable(e.Message);
+        }
+
+        if (IsEmptyText(bytes))
+        {
+            return new Generation(GenerationKind.Empty, null, null);
+        }
+
+        try
+        {
+            var record = JsonRecord.Read<ThePlayerData>(bytes);
+            return record is null
+                ? new Generation(GenerationKind.Null, null, null)
+                : new Generation(GenerationKind.Record, record, null);
+        }
+        catch (JsonRecordException e)
+        {
+            return Generation.Unreadable(e.Message);
+        }
+    }
+
+    private static bool IsEmptyText(byte[] bytes)
+    {
+        // A lone byte-order mark decodes to no text at all.
+        return bytes.Length == 0 || (bytes.Length == 3 && bytes.AsSpan().SequenceEqual(Encoding.UTF8.Preamble));
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var baseName = path + ".bad-" + stamp;
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var target = attempt == 0 ? baseName : baseName + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                Log.Error($"SERIALZER: {path} is unreadable ({reason}); kept as {target}");
+                return;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Another file took the name first: try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"SERIALZER: {path} is unreadable ({reason}) and cannot be moved aside: {e.Message}");
+                return;
+            }
+        }
+
+        Log.Error($"SERIALZER: {path} is unreadable ({reason}) and no free name was found to keep it aside");
+    }
+
+    private enum GenerationKind
+    {
+        Record,
+        Empty,
+        Null,
+        Unreadable,
+    }
+
+    private readonly record struct Generation(GenerationKind Kind, ThePlayerData? Record, string? Reason)
+    {
+        public static Generation Unreadable(string reason) => new(GenerationKind.Unreadable, null, reason);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ironvale.Game;
+
+/// <summary>A coin-pack offer of the shop.</summary>
+public class CoinpackData
+{
+    public TheEnumManager.COIN_PACK eCoin;
+}

@@ -1,0 +1,7 @@
+namespace Ironvale.Game;
+
+/// <summary>A power-up offer of the shop.</summary>
+public class SellingSkillData
+{
+    public TheEnumManager.POWER_UP eSkill;
+}

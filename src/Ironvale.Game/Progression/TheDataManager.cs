@@ -1,0 +1,155 @@
+using Ironvale.Game.DATA_CONFIG;
+
+namespace Ironvale.Game;
+
+/// <summary>
+/// The long-lived owner of the player's progress and of the authored configuration tables. It fixes the save-file
+/// path when created, loads or creates the player record when first started, saves whenever another part asks and
+/// once more at quit, and can wipe all progress. One instance for the whole run; it survives scene loads.
+/// </summary>
+public sealed class TheDataManager : Component
+{
+    /// <summary>Gems granted for one watched rewarded video.</summary>
+    public int iGemFormWatchingAds = 50;
+
+    /// <summary>Full path of the save file, fixed at creation.</summary>
+    public string PATH_OF_PLAYER_DATA_XML = string.Empty;
+
+    public TipManager TIP_MANAGER = new();
+    public TowerDataManager TOWER_DATA_MANAGER = new();
+    public EnemyDataManager ENEMY_DATA_MANAGER = new();
+    public UpgradeDataManager UPGRADE_DATA_MANAGER = new();
+    public SellingGempack SELLING_GEMPACK_MANAGER = new();
+    public SellingCoinpack SELLING_COINPACK_MANAGER = new();
+    public SellingTower SELLING_TOWER_MANAGER = new();
+    public SellingSkill SELLING_SKILL_MANAGER = new();
+
+    /// <summary>The live player record. Replaced whole on load and on reset, so never keep a reference to it across
+    /// those moments.</summary>
+    public static ThePlayerData THE_PLAYER_DATA = new();
+
+    private PlayerDataFile? _file;
+
+    /// <summary>The one live data manager, or null before the first scene creates it.</summary>
+    public static TheDataManager? Instance { get; set; }
+
+    /// <summary>Converts the live record to JSON and writes it over the save file. A write the disk refuses is
+    /// logged and the game goes on with the last good file in place.</summary>
+    public void SerialzerPlayerData()
+    {
+        if (!SaveFile().Save(THE_PLAYER_DATA))
+        {
+            Log.Error("SERIALZER: the player data was not saved; the last good file is kept.");
+        }
+    }
+
+    /// <summary>Reads the save file into a new live record; leaves the record alone when there is no file.</summary>
+    public void DeserialzerPlayerData()
+    {
+        var (record, _) = SaveFile().Load();
+        if (record is not null)
+        {
+            THE_PLAYER_DATA = record;
+        }
+    }
+
+    /// <summary>Wipes all progress: a new player, no bought upgrades, no unlocked towers, back to the menu. Does
+    /// nothing when there is no save file.</summary>
+    public void ResetGame()
+    {
+        var file = SaveFile();
+        if (!file.Exists())
+        {
+            return;
+        }
+
+        Storage.Delete(file.Path);
+        // The backup holds the old progress too; a reset that a damaged file could undo is no reset.
+        Storage.Delete(file.BackupPath);
+        THE_PLAYER_DATA = new ThePlayerData();
+        SerialzerPlayerData();
+        UPGRADE_DATA_MANAGER.Reset();
+        TOWER_DATA_MANAGER.Reset();
+        SceneManager.LoadScene(nameof(TheEnumManager.SCENE.Menu));
+        UPGRADE_DATA_MANAGER.Init();
+        TOWER_DATA_MANAGER.Init();
+    }
+
+    /// <summary>Clears the process-wide state when a world is torn down.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        THE_PLAYER_DATA = new ThePlayerData();
+    }
+
+    protected override void Awake()
+    {
+        GameHost.RegisterStaticReset(ResetStatics);
+        if (Instance is not null && Instance != this && Exists(Instance))
+        {
+            // A second copy, brought in by loading the first scene again: the first one stays in charge.
+            Destroy(gameObject);
+        }
+        else
+        {
+            Instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+
+        PATH_OF_PLAYER_DATA_XML = Storage.DataDirectory + "/" + PlayerDataFile.FileName;
+        Log.Info("PATH_OF_PLAYER_DATA_XML:" + PATH_OF_PLAYER_DATA_XML);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        if (!SaveFile().Exists())
+        {
+            THE_PLAYER_DATA = new ThePlayerData();
+            SerialzerPlayerData();
+        }
+        else
+        {
+            DeserialzerPlayerData();
+        }
+
+        // Only now that the record is final may the cached upgrade and tower states be taken from it.
+        UPGRADE_DATA_MANAGER.Init();
+        TOWER_DATA_MANAGER.Init();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (Instance == this)
+        {
+            SerialzerPlayerData();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private PlayerDataFile SaveFile()
+    {
+        if (PATH_OF_PLAYER_DATA_XML.Length == 0)
+        {
+            PATH_OF_PLAYER_DATA_XML = Storage.DataDirectory + "/" + PlayerDataFile.FileName;
+        }
+
+        if (_file is null || !string.Equals(_file.Path, PATH_OF_PLAYER_DATA_XML, StringComparison.Ordinal))
+        {
+            _file = new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
+        }
+
+        return _file;
+    }
+}
