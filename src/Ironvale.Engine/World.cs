@@ -56,6 +56,8 @@ public sealed class World
 
     public List<Camera> Cameras { get; } = new();
 
+    public List<GroundRenderer> Grounds { get; } = new();
+
     /// <summary>Exceptions thrown by callbacks, timers and routines; they are logged and the frame goes on.</summary>
     public List<Exception> Errors { get; } = new();
 

@@ -1,0 +1,94 @@
+namespace Ironvale.Game;
+
+/// <summary>The one background-music player. Track 0 is the start-up track; tracks 1 and up are chosen at random
+/// for battles.</summary>
+public sealed class TheMusic : Component
+{
+    /// <summary>Preferences key of the music switch.</summary>
+    public const string PrefsKey = "music";
+
+    /// <summary>Number of synthesised soundtracks the game ships.</summary>
+    public const int TrackCount = 3;
+
+    public static TheMusic? Instance { get; private set; }
+
+    public AudioSource? m_AudioSource;
+    public AudioClip[] LIST_SOUNDTRACK = Array.Empty<AudioClip>();
+
+    public bool Mute
+    {
+        get => m_AudioSource?.mute ?? false;
+        set
+        {
+            if (m_AudioSource is not null)
+            {
+                m_AudioSource.mute = value;
+            }
+
+            PlayerPrefs.SetString(PrefsKey, value ? "mute" : "no");
+            PlayerPrefs.Save();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && Exists(Instance))
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        m_AudioSource = GetComponent<AudioSource>();
+        if (LIST_SOUNDTRACK.Length == 0)
+        {
+            LIST_SOUNDTRACK = new AudioClip[TrackCount];
+            for (var i = 0; i < TrackCount; i++)
+            {
+                LIST_SOUNDTRACK[i] = AudioClip.Get("Music/" + i);
+            }
+        }
+
+        Mute = PlayerPrefs.GetString(PrefsKey) == "mute";
+    }
+
+    protected override void Start() => Play(0);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void Play(int _index)
+    {
+        if (m_AudioSource is null || _index < 0 || _index >= LIST_SOUNDTRACK.Length)
+        {
+            return;
+        }
+
+        m_AudioSource.Stop();
+        m_AudioSource.clip = LIST_SOUNDTRACK[_index];
+        m_AudioSource.Play();
+    }
+
+    /// <summary>Plays a random battle track (index 1 to the last).</summary>
+    public void Play()
+    {
+        if (m_AudioSource is null)
+        {
+            return;
+        }
+
+        m_AudioSource.Stop();
+        m_AudioSource.clip = LIST_SOUNDTRACK[Random.Range(1, LIST_SOUNDTRACK.Length)];
+        m_AudioSource.Play();
+    }
+
+    public void Stop() => m_AudioSource?.Stop();
+
+    internal static void ResetStatics() => Instance = null;
+}

@@ -1,0 +1,154 @@
+namespace Ironvale.Game;
+
+/// <summary>The one player of sound effects: one-shots by id on a single source, so they overlap freely.</summary>
+public sealed class TheSound : Component
+{
+    public enum SOUND_IN_GAME
+    {
+        ui_buy_something,
+        ui_can_not,
+        ui_click_back,
+        ui_click_next,
+        ui_coin,
+        ui_winning,
+        ui_defeat,
+        ui_upgrade_upgrade,
+        ui_upgrade_reset,
+        ui_star_1,
+        ui_star_2,
+        ui_star_3,
+        battle_new_wave,
+        battle_start,
+        battle_last_wave,
+        heart,
+        stone_crack,
+        explosion,
+        explosion_mine_on_road,
+        explosion_poison,
+        skill_freeze,
+        skill_lord_fire,
+        skill_soldier,
+        skill_poison,
+        touch_tower_pos,
+        tower_build,
+        tower_sell,
+        tower_upgrade,
+        attack_archer,
+        attack_cannonner,
+        attack_gunmen,
+        attack_thunder,
+        attack_magic,
+        attack_rocket_laucher,
+        attack_soldier,
+        attack_soldier1,
+        attack_soldier2,
+        attack_poison,
+        soldier_no_fair,
+    }
+
+    /// <summary>Preferences key of the effects switch.</summary>
+    public const string PrefsKey = "sound";
+
+    public sealed class SOUND_IN_GAME_ELEMENT
+    {
+        public SOUND_IN_GAME eSound;
+        public AudioClip? auSound;
+    }
+
+    public static TheSound? Instance { get; private set; }
+
+    public AudioSource? m_AudioSource;
+    public readonly List<SOUND_IN_GAME_ELEMENT> LIST_SOUND_IN_GAME = new();
+    public int _rand;
+
+    public bool Mute
+    {
+        get => m_AudioSource?.mute ?? false;
+        set
+        {
+            if (m_AudioSource is not null)
+            {
+                m_AudioSource.mute = value;
+            }
+
+            PlayerPrefs.SetString(PrefsKey, value ? "mute" : "no");
+            PlayerPrefs.Save();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && Exists(Instance))
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        m_AudioSource = GetComponent<AudioSource>();
+        if (LIST_SOUND_IN_GAME.Count == 0)
+        {
+            AutoUpdateSound();
+        }
+    }
+
+    protected override void Start()
+    {
+        Mute = PlayerPrefs.GetString(PrefsKey) == "mute";
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void PlaySoundInGame(SOUND_IN_GAME eSound)
+    {
+        if (m_AudioSource is null)
+        {
+            return;
+        }
+
+        var index = (int)eSound;
+        if (index < 0 || index >= LIST_SOUND_IN_GAME.Count)
+        {
+            return;
+        }
+
+        m_AudioSource.PlayOneShot(LIST_SOUND_IN_GAME[index].auSound);
+    }
+
+    public void PlaySound(AudioClip? clip)
+    {
+        if (m_AudioSource is not null)
+        {
+            m_AudioSource.PlayOneShot(clip);
+        }
+    }
+
+    public void PlayerSoundSoldierAttack()
+    {
+        _rand = Random.Range(0, 3);
+        PlaySoundInGame(SOUND_IN_GAME.attack_soldier + _rand);
+    }
+
+    public void Stop() => m_AudioSource?.Stop();
+
+    /// <summary>Rebuilds the list with one element per id in order, each naming the clip "Audio/" + id.</summary>
+    public void AutoUpdateSound()
+    {
+        LIST_SOUND_IN_GAME.Clear();
+        foreach (var id in Enum.GetValues<SOUND_IN_GAME>())
+        {
+            LIST_SOUND_IN_GAME.Add(new SOUND_IN_GAME_ELEMENT { eSound = id, auSound = AudioClip.Get("Audio/" + id) });
+        }
+
+        Log.Info("SOUND UPDATE: DONE");
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}

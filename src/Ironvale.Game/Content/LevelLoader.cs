@@ -1,0 +1,166 @@
+namespace Ironvale.Game;
+
+/// <summary>Reads and checks level files and turns them into level templates.</summary>
+public static class LevelLoader
+{
+    /// <summary>Half the width of the visible field, world units (16:9 at orthographic size 5).</summary>
+    public const float FieldHalfWidth = 8.89f;
+
+    public const float FieldHalfHeight = 5f;
+
+    /// <summary>A mark must lie this close to its road's first point, world units.</summary>
+    public const float MarkReach = 5.0f;
+
+    /// <summary>Largest level file accepted, bytes.</summary>
+    private const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>Points farther out than this (world units) are a typing slip, not an off-screen start.</summary>
+    private const float FarLimit = 20f;
+
+    public static LevelFile Parse(ReadOnlySpan<byte> utf8, string fileName)
+    {
+        if (utf8.Length > MaxFileBytes)
+        {
+            throw new LevelFormatException(fileName, "(file)", $"larger than {MaxFileBytes} bytes");
+        }
+
+        LevelFile level;
+        try
+        {
+            level = JsonRecord.ReadContent<LevelFile>(utf8, fileName);
+        }
+        catch (JsonRecordException e)
+        {
+            throw new LevelFormatException(fileName, string.IsNullOrEmpty(e.FieldPath) ? "(file)" : e.FieldPath, e.Message);
+        }
+
+        Validate(level, fileName);
+        return level;
+    }
+
+    public static LevelFile Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (IOException e)
+        {
+            throw new LevelFormatException(name, "(file)", e.Message);
+        }
+
+        return Parse(bytes, name);
+    }
+
+    public static void Validate(LevelFile level, string file)
+    {
+        if (!Enum.IsDefined(level.eKindOfMap))
+        {
+            throw new LevelFormatException(file, "eKindOfMap", $"unknown map kind {(int)level.eKindOfMap}");
+        }
+
+        if (level.iOriginalHeart < 1)
+        {
+            throw new LevelFormatException(file, "iOriginalHeart", "a level needs at least one heart");
+        }
+
+        if (level.iMAX_WAVE_CONFIG < 0)
+        {
+            throw new LevelFormatException(file, "iMAX_WAVE_CONFIG", "the number of waves cannot be negative");
+        }
+
+        if (level.iBasePriceForTowerPos < 0)
+        {
+            throw new LevelFormatException(file, "iBasePriceForTowerPos", "the coin factor cannot be negative");
+        }
+
+        if (level.LIST_CONFIG_ENEMY_FOR_LEVEL.Count == 0)
+        {
+            throw new LevelFormatException(file, "LIST_CONFIG_ENEMY_FOR_LEVEL", "a level needs at least one enemy kind");
+        }
+
+        for (var i = 0; i < level.LIST_CONFIG_ENEMY_FOR_LEVEL.Count; i++)
+        {
+            var kind = level.LIST_CONFIG_ENEMY_FOR_LEVEL[i];
+            if (!Enum.IsDefined(kind) || IsBoss(kind))
+            {
+                throw new LevelFormatException(file, $"LIST_CONFIG_ENEMY_FOR_LEVEL[{i}]", $"'{kind}' is not an ordinary enemy kind");
+            }
+        }
+
+        if (level.boss != "none" && !(Enum.TryParse<TheEnumManager.ENEMY>(level.boss, out var boss) && IsBoss(boss) && boss.ToString() == level.boss))
+        {
+            throw new LevelFormatException(file, "boss", $"'{level.boss}' is neither \"none\" nor a boss kind");
+        }
+
+        if (level.ROADS.Count == 0)
+        {
+            throw new LevelFormatException(file, "ROADS", "a level needs at least one road");
+        }
+
+        for (var r = 0; r < level.ROADS.Count; r++)
+        {
+            var points = level.ROADS[r].points;
+            if (points.Count < 2)
+            {
+                throw new LevelFormatException(file, $"ROADS[{r}].points", "a road needs at least two points");
+            }
+
+            for (var p = 0; p < points.Count; p++)
+            {
+                if (!IsFinite(points[p]) || MathF.Abs(points[p].X) > FarLimit || MathF.Abs(points[p].Y) > FarLimit)
+                {
+                    throw new LevelFormatException(file, $"ROADS[{r}].points[{p}]", "point is not a finite position near the field");
+                }
+            }
+
+            var first = points[0];
+            if (MathF.Abs(first.X) < FieldHalfWidth - 0.01f && MathF.Abs(first.Y) < FieldHalfHeight - 0.01f)
+            {
+                throw new LevelFormatException(file, $"ROADS[{r}].points[0]", "a road must start off-screen or at the field's edge");
+            }
+
+            var hasMark = false;
+            foreach (var mark in level.MARK_GROUP)
+            {
+                hasMark |= Vector2.Distance(mark.position, first) < MarkReach;
+            }
+
+            if (!hasMark)
+            {
+                throw new LevelFormatException(file, $"ROADS[{r}]", $"no wave-call mark within {MarkReach} units of the road's first point");
+            }
+        }
+
+        for (var m = 0; m < level.MARK_GROUP.Count; m++)
+        {
+            var mark = level.MARK_GROUP[m];
+            if (!IsOnField(mark.position))
+            {
+                throw new LevelFormatException(file, $"MARK_GROUP[{m}].position", "a mark must lie on the visible field");
+            }
+
+            if (!(mark.fTime > 1f) || float.IsInfinity(mark.fTime))
+            {
+                throw new LevelFormatException(file, $"MARK_GROUP[{m}].fTime", "the count-down must be longer than one second");
+            }
+        }
+
+        for (var s = 0; s < level.TowerPos.Count; s++)
+        {
+            if (!IsOnField(level.TowerPos[s]))
+            {
+                throw new LevelFormatException(file, $"TowerPos[{s}]", "a building spot must lie on the visible field");
+            }
+        }
+    }
+
+    public static bool IsBoss(TheEnumManager.ENEMY kind) => kind >= TheEnumManager.ENEMY.boss_bad;
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private static bool IsOnField(Vector2 v) =>
+        IsFinite(v) && MathF.Abs(v.X) <= FieldHalfWidth && MathF.Abs(v.Y) <= FieldHalfHeight;
+}

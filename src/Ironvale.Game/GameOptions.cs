@@ -1,0 +1,12 @@
+namespace Ironvale.Game;
+
+/// <summary>How a run starts: the data directory, the first scene and the random seed.</summary>
+public sealed class GameOptions
+{
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Name of the scene to open first; null for the default.</summary>
+    public string? StartScene { get; init; }
+
+    public int? Seed { get; init; }
+}

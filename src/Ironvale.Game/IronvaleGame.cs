@@ -1,0 +1,65 @@
+namespace Ironvale.Game;
+
+/// <summary>Starts the game on a host: storage and log, content, scenes, the long-lived managers, the first scene.</summary>
+public static class IronvaleGame
+{
+    /// <summary>The scene opened when none is asked for.</summary>
+    public const string DefaultScene = nameof(TheEnumManager.SCENE.Gameplay);
+
+    /// <summary>Registers content and scenes and creates the long-lived managers, then opens the first scene.
+    /// The managers exist before the first scene whichever scene that is.</summary>
+    public static void Boot(GameHost host, GameOptions options)
+    {
+        Storage.Initialise(options.DataDirectory);
+        Log.OpenFile(Storage.DataDirectory);
+        Random.InitState(options.Seed ?? Environment.TickCount);
+        GameHost.RegisterStaticReset(GameStatics.ResetAll);
+        Resources.AddProvider(LevelCatalog.Provide);
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
+
+        var world = host.World;
+        world.BeginConstruction();
+        try
+        {
+            CreateLongLivedManagers();
+        }
+        finally
+        {
+            world.EndConstruction();
+        }
+
+        var first = options.StartScene ?? DefaultScene;
+        if (!SceneManager.HasScene(first))
+        {
+            Log.Error($"BOOT: no scene named '{first}', opening {DefaultScene}.");
+            first = DefaultScene;
+        }
+
+        host.LoadSceneNow(first);
+    }
+
+    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log.</summary>
+    public static void Shutdown(GameHost host)
+    {
+        host.Quit();
+        PlayerPrefs.Save();
+        Log.Close();
+    }
+
+    private static void CreateLongLivedManagers()
+    {
+        new GameObject("TheDataManager").AddComponent<TheDataManager>();
+
+        var music = new GameObject("TheMusic");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.loop = true;
+        music.AddComponent<TheMusic>();
+
+        var sound = new GameObject("TheSound");
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent<TheSound>();
+
+        new GameObject("ThePopupManager").AddComponent<ThePopupManager>();
+        new GameObject("HostManager").AddComponent<HostManager>();
+    }
+}

@@ -1,0 +1,42 @@
+namespace Ironvale.Game;
+
+/// <summary>Base of every dialog. <see cref="isShowing"/> mirrors the popup object's activity at every moment, which
+/// the popup manager's bookkeeping and the battle's pause rely on.</summary>
+public class PopUp : Component
+{
+    public ThePopupManager.POP_UP ePopUp;
+    public Button? buClose;
+    public bool isShowing;
+
+    public ThePopupManager.POP_UP ePOPUP => ePopUp;
+
+    public bool IS_SHOWING => isShowing;
+
+    /// <summary>Shows or hides the popup; the shown or hidden hook runs inside the call.</summary>
+    public void Active(bool value) => gameObject.SetActive(value);
+
+    protected override void Start() => OnFirstStart();
+
+    protected override void OnEnable() => OnShown();
+
+    protected override void OnDisable() => OnHidden();
+
+    /// <summary>First-start hook: connects the close button.</summary>
+    protected virtual void OnFirstStart()
+    {
+        buClose?.onClick.AddListener(() => SetButton(buClose));
+    }
+
+    public virtual void SetButton(Button _button)
+    {
+        if (_button == buClose)
+        {
+            ThePopupManager.Instance?.Hide(ePopUp);
+            HostManager.ShowInterstitial();
+        }
+    }
+
+    protected virtual void OnShown() => isShowing = true;
+
+    protected virtual void OnHidden() => isShowing = false;
+}
