@@ -1,0 +1,114 @@
+namespace Ironvale.Engine.Tests.Services;
+
+[Collection(ProcessWideServicesCollection.Name)]
+public sealed class RandomTests
+{
+    [Fact]
+    public void The_same_seed_gives_the_same_sequence_and_another_seed_another()
+    {
+        var first = Draw(42);
+        var again = Draw(42);
+        var other = Draw(43);
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Theory]
+    [InlineData("small range", 0, 3)]
+    [InlineData("negative range", -5, -2)]
+    [InlineData("single value", 7, 8)]
+    [InlineData("across zero", -2, 2)]
+    public void An_integer_range_reaches_min_and_max_minus_one_but_never_max(string description, int min, int max)
+    {
+        Assert.NotEmpty(description);
+        Random.InitState(1);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++)
+        {
+            var value = Random.Range(min, max);
+            Assert.InRange(value, min, max - 1);
+            seen.Add(value);
+        }
+
+        Assert.Equal(max - min, seen.Count);
+    }
+
+    [Theory]
+    [InlineData("equal bounds", 5, 5)]
+    [InlineData("reversed bounds", 5, 3)]
+    public void An_empty_integer_range_gives_its_minimum(string description, int min, int max)
+    {
+        Assert.NotEmpty(description);
+        Assert.Equal(min, Random.Range(min, max));
+    }
+
+    [Fact]
+    public void The_widest_integer_range_does_not_overflow()
+    {
+        Random.InitState(3);
+        var negative = false;
+        var positive = false;
+        for (var i = 0; i < 100; i++)
+        {
+            var value = Random.Range(int.MinValue, int.MaxValue);
+            Assert.NotEqual(int.MaxValue, value);
+            negative |= value < 0;
+            positive |= value > 0;
+        }
+
+        Assert.True(negative && positive);
+    }
+
+    [Fact]
+    public void The_unit_value_reaches_both_zero_and_one()
+    {
+        Random.InitState(2024);
+        var zero = false;
+        var one = false;
+        // 2^24 + 1 equally likely values: each end turns up about once per 16.8 million draws.
+        for (var i = 0; i < 200_000_000 && !(zero && one); i++)
+        {
+            var value = Random.value;
+            zero |= value == 0f;
+            one |= value == 1f;
+        }
+
+        Assert.True(zero, "0 was never drawn");
+        Assert.True(one, "1 was never drawn");
+    }
+
+    [Theory]
+    [InlineData("unit", 0f, 1f)]
+    [InlineData("tenths that do not add up exactly", 0.1f, 0.3f)]
+    [InlineData("play field width", -8.7f, 8.7f)]
+    [InlineData("wide magnitudes", 0.001f, 1e6f)]
+    [InlineData("reversed", 3f, -1f)]
+    public void A_float_range_maps_the_unit_ends_to_exactly_its_bounds_and_stays_inside(
+        string description, float min, float max)
+    {
+        Assert.NotEmpty(description);
+        Assert.Equal(min, Random.Lerp(min, max, 0f));
+        Assert.Equal(max, Random.Lerp(min, max, 1f));
+        Assert.Equal(max, Random.Lerp(min, max, 0.99999994f), 1e-3f * Math.Abs(max - min));
+
+        Random.InitState(9);
+        for (var i = 0; i < 5000; i++)
+        {
+            Assert.InRange(Random.Range(min, max), Math.Min(min, max), Math.Max(min, max));
+        }
+    }
+
+    private static List<float> Draw(int seed)
+    {
+        Random.InitState(seed);
+        var values = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            values.Add(Random.Range(0, 1000));
+            values.Add(Random.Range(-1f, 1f));
+        }
+
+        return values;
+    }
+}
