@@ -28,6 +28,10 @@ public static class IronvaleGame
             world.EndConstruction();
         }
 
+        // One frame of no time starts the managers, so the player record is loaded (or a new one written) before the
+        // first scene reads it at its creation.
+        host.Step(0f);
+
         var first = options.StartScene ?? DefaultScene;
         if (!SceneManager.HasScene(first))
         {

@@ -1,0 +1,73 @@
+using System.Text;
+
+namespace Ironvale.Game.Tests.Levels;
+
+public sealed class LevelFilesTests
+{
+    [Fact]
+    public void EveryShippedLevelLoadsAndHasARoadMarkAndSpots()
+    {
+        var count = LevelCatalog.CountLevels();
+        Assert.True(count >= 5, $"found {count} levels");
+        for (var n = 1; n <= count; n++)
+        {
+            var level = LevelLoader.Load(LevelCatalog.PathOf(n));
+            Assert.InRange(level.ROADS.Count, n <= 2 ? 1 : 2, 4);
+            Assert.NotEmpty(level.TowerPos);
+        }
+    }
+
+    [Theory]
+    [InlineData("no roads", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[]}""", "ROADS")]
+    [InlineData("one-point road", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0]]}]}""", "ROADS[0].points")]
+    [InlineData("road starting mid-field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[0,0],[10,0]]}],"MARK_GROUP":[{"position":[0,1]}]}""", "ROADS[0].points[0]")]
+    [InlineData("no mark near the start", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[5,1]}]}""", "ROADS[0]")]
+    [InlineData("no enemy kinds", """{"ROADS":[{"points":[[-10,0],[10,0]]}]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL")]
+    [InlineData("a boss in the enemy list", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["boss_bear"]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL[0]")]
+    [InlineData("unknown enemy name", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_dragon"]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL")]
+    [InlineData("ordinary enemy as boss", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"boss":"enemy_bone"}""", "boss")]
+    [InlineData("hearts of the wrong type", """{"iOriginalHeart":"ten"}""", "iOriginalHeart")]
+    [InlineData("spot off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"TowerPos":[[12,0]]}""", "TowerPos[0]")]
+    [InlineData("not JSON", "{ roads", "(file)")]
+    public void ABrokenLevelNamesTheFileAndTheField(string description, string json, string field)
+    {
+        _ = description;
+        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(Encoding.UTF8.GetBytes(json), "LEVEL_7.json"));
+        Assert.Equal("LEVEL_7.json", e.File);
+        Assert.StartsWith(field, e.Field, StringComparison.Ordinal);
+        Assert.StartsWith("LEVEL_7.json: " + e.Field, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("index 4 loads the fifth level", 4, "LEVEL_5")]
+    [InlineData("index 0 loads the first level", 0, "LEVEL_1")]
+    [InlineData("an index without a file falls back to the first", 40, "LEVEL_1")]
+    public void TheBattleLoadsTheLevelThePlayerRecordNames(string description, int index, string expected)
+    {
+        _ = description;
+        using var game = GameFixture.Battle(index + 1);
+        Assert.Equal(expected, MainCode_Gameplay.Instance!.LevelObject!.name);
+    }
+
+    [Fact]
+    public void RoadPointsAreScatteredInTheirBoxAndIndexesAreClamped()
+    {
+        using var game = GameFixture.Battle(1);
+        var road = game.Level.LIST_THE_ROAD[0];
+        var first = road.LIST_POS[0];
+        var last = road.LIST_POS[^1];
+        var sawWideY = false;
+        for (var i = 0; i < 400; i++)
+        {
+            var below = road.GetPos(-3);
+            var beyond = road.GetPos(road.iTotalPos + 5);
+            Assert.InRange(below.X - first.X, -0.4f, 0.4f);
+            Assert.InRange(below.Y - first.Y, -1.0f, 1.0f);
+            Assert.InRange(beyond.X - last.X, -0.4f, 0.4f);
+            Assert.InRange(beyond.Y - last.Y, -1.0f, 1.0f);
+            sawWideY |= MathF.Abs(below.Y - first.Y) > 0.6f;
+        }
+
+        Assert.True(sawWideY);
+    }
+}

@@ -1,0 +1,150 @@
+namespace Ironvale.Game.Tests.Levels;
+
+public sealed class LevelFlowTests
+{
+    [Fact]
+    public void Level1IsPlayedToVictoryByTapsCountDownsAndKills()
+    {
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        var starts = 0;
+        TheEventManager.OnGameStart += _ => starts++;
+
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        Assert.Equal(10, level.iCurrentHeart);
+        Assert.Equal(25 * 9, level.iOriginalCoin);
+        Assert.Equal(-1, level.iCurrentWave);
+
+        game.StepSeconds(0.6f);
+        Assert.Equal(9, level.LIST_WAVE.Count);
+        var mark = Assert.Single(level.LIST_STARTING_MARK);
+        Assert.True(mark.gameObject.activeSelf);
+
+        var coins = level.iOriginalCoin;
+        var expectedTotals = new[] { 20, 20, 20, 20, 20, 40, 40, 40, 40 };
+        for (var wave = 0; wave < 9; wave++)
+        {
+            Assert.True(mark.gameObject.activeSelf, $"mark of wave {wave} shown");
+            var tapped = wave % 2 == 0;
+            if (tapped)
+            {
+                game.TapMark(mark);
+                coins += 30;
+            }
+            else
+            {
+                // Let the count-down run out: the wave is called without the bonus.
+                Assert.True(game.Host.StepUntil(() => !mark.gameObject.activeSelf, 12f));
+            }
+
+            Assert.False(mark.gameObject.activeSelf);
+            Assert.Equal(coins, level.iOriginalCoin);
+            game.StepSeconds(0.55f);
+            Assert.Equal(wave, level.iCurrentWave);
+            Assert.Equal(expectedTotals[wave], level.iTotalNumberEnemyOfWave);
+
+            for (var k = 0; k < expectedTotals[wave]; k++)
+            {
+                TheEventManager.PostEvent_OnEnemyIsDetroyOnRoad(GameFixture.FakeEnemy(coins: 4));
+                coins += 4;
+            }
+
+            Assert.Equal(0, level.iTotalNumberEnemyOfWave);
+            Assert.Equal(coins, level.iOriginalCoin);
+            game.Step();
+        }
+
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Victory, TheGameStatusManager.CURRENT_STATUS);
+        Assert.False(mark.gameObject.activeSelf);
+        Assert.Equal(10, level.iCurrentHeart);
+        Assert.Equal(0, starts);
+        Assert.Empty(game.Host.World.Errors);
+    }
+
+    [Fact]
+    public void ArrivalsCostHeartsAndTheLastHeartEndsTheBattle()
+    {
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        game.StepSeconds(0.6f);
+        game.TapMark(level.LIST_STARTING_MARK[0]);
+        game.StepSeconds(0.55f);
+        Assert.Equal(0, level.iCurrentWave);
+
+        for (var i = 0; i < 7; i++)
+        {
+            TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 1));
+        }
+
+        Assert.Equal(3, level.iCurrentHeart);
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        var requests = HostManager.InterstitialRequests;
+
+        TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 5));
+        Assert.Equal(0, level.iCurrentHeart);
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.CURRENT_STATUS);
+        Assert.Equal(requests + 1, HostManager.InterstitialRequests);
+
+        TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 2));
+        Assert.Equal(0, level.iCurrentHeart);
+        Assert.Equal(requests + 1, HostManager.InterstitialRequests);
+        Assert.Equal(20 - 9, level.iTotalNumberEnemyOfWave);
+    }
+
+    [Fact]
+    public void ALevelWithoutWavesIsWonHalfASecondAfterItStarts()
+    {
+        using var game = GameFixture.CustomBattle(GameFixture.SmallLevel(waves: 0));
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        game.StepSeconds(0.45f);
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        game.StepSeconds(0.1f);
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Victory, TheGameStatusManager.CURRENT_STATUS);
+        Assert.Equal(0, game.Level.iOriginalCoin);
+    }
+
+    [Fact]
+    public void WavesFollowTheSizeTableAndTheBossAddsOne()
+    {
+        var file = GameFixture.SmallLevel(waves: 25);
+        using var game = GameFixture.CustomBattle(file);
+        game.StepSeconds(0.6f);
+        var sizes = game.Level.LIST_WAVE.Select(w => w.GetTotalZombieInWave()).ToArray();
+        var expected = Enumerable.Repeat(20, 5).Concat(Enumerable.Repeat(40, 4)).Concat(Enumerable.Repeat(60, 10)).Concat(Enumerable.Repeat(90, 6));
+        Assert.Equal(expected, sizes);
+        Assert.All(game.Level.LIST_WAVE, w => Assert.All(w.LIST_UNIT_WAVE, u => Assert.Same(game.Level.LIST_THE_ROAD[0], u.m_TheRoad)));
+        Assert.True(game.Level.LIST_WAVE[^1].IsLastWave());
+        Assert.False(game.Level.LIST_WAVE[^2].IsLastWave());
+    }
+
+    [Fact]
+    public void TheCountDownRunsOnGameTimeAndShowsWholeSeconds()
+    {
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        game.StepSeconds(0.6f);
+        var mark = level.LIST_STARTING_MARK[0];
+        game.TapMark(mark);
+        game.StepSeconds(0.55f);
+        for (var k = 0; k < 20; k++)
+        {
+            TheEventManager.PostEvent_OnEnemyIsDetroyOnRoad(GameFixture.FakeEnemy());
+        }
+
+        game.Step();
+        Assert.True(mark.gameObject.activeSelf);
+        Assert.Equal("10", mark.m_textMesh!.text);
+
+        Time.timeScale = 0f;
+        game.StepSeconds(3f);
+        Assert.Equal("10", mark.m_textMesh.text);
+
+        Time.timeScale = 2f;
+        game.StepSeconds(2.05f);
+        Assert.Equal("6", mark.m_textMesh.text);
+
+        // At double speed the remaining six seconds take three.
+        Assert.True(game.Host.StepUntil(() => !mark.gameObject.activeSelf, 3.2f));
+        Assert.True(mark.IsCountComplete);
+    }
+}

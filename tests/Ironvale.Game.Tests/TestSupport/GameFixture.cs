@@ -1,0 +1,125 @@
+namespace Ironvale.Game.Tests.TestSupport;
+
+/// <summary>A real game booted headless in a fresh data directory, with a fixed seed and a log sink.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        prepareDataDir?.Invoke(DataDir);
+        Platform = new HeadlessPlatform();
+        Host = new GameHost(Platform);
+        LogSink = new TestLogSink();
+        Log.AddSink(LogSink);
+        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = DataDir, StartScene = scene, Seed = seed });
+    }
+
+    public string DataDir { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public GameHost Host { get; }
+
+    public TestLogSink LogSink { get; }
+
+    public TheLevel Level => TheLevel.Instance ?? throw new InvalidOperationException("No level is running.");
+
+    /// <summary>Boots the game straight into a battle of the given level (1-based) and runs its first frame.</summary>
+    public static GameFixture Battle(int levelNumber = 1, int seed = 1234)
+    {
+        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1));
+        fixture.Host.Step(Frame);
+        return fixture;
+    }
+
+    /// <summary>Boots the game and opens a battle of an in-memory level file, as the battle scene would.</summary>
+    public static GameFixture CustomBattle(LevelFile file, int seed = 1234)
+    {
+        var fixture = new GameFixture(null, seed, null);
+        var template = LevelTemplates.Build(file, 99);
+        SceneManager.RegisterScene("CustomBattle", scene =>
+        {
+            var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
+            camera.orthographicSize = 5f;
+            new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>();
+            new GameObject("TheEnemyPooling").AddComponent<TheEnemyPooling>();
+            EngineObject.Instantiate(template);
+        });
+        fixture.Host.LoadSceneNow("CustomBattle");
+        fixture.Host.Step(Frame);
+        return fixture;
+    }
+
+    /// <summary>A small valid level: one road from the left edge, its mark, a spot.</summary>
+    public static LevelFile SmallLevel(int waves = 3)
+    {
+        var file = new LevelFile { iMAX_WAVE_CONFIG = waves, iOriginalHeart = 10, iBasePriceForTowerPos = 25 };
+        file.LIST_CONFIG_ENEMY_FOR_LEVEL.Add(TheEnumManager.ENEMY.enemy_bandit_with_knife);
+        var road = new RoadFile();
+        road.points.AddRange(new[] { new Vector2(-10f, 0f), new Vector2(0f, 0f), new Vector2(10f, 0f) });
+        file.ROADS.Add(road);
+        file.MARK_GROUP.Add(new MarkFile { position = new Vector2(-7.5f, 1.2f) });
+        file.TowerPos.Add(new Vector2(0f, 2f));
+        return file;
+    }
+
+    public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null) =>
+        new(scene, seed, prepareDataDir);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(Frame);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
+
+    /// <summary>Taps a world point through the real input path: camera, interface, physics.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var cam = Camera.main ?? throw new InvalidOperationException("No main camera.");
+        Platform.Tap(cam.WorldToScreenPoint(world));
+        Step(2);
+    }
+
+    public void TapMark(TheStartingWaveMark mark) => TapWorld(mark.transform.position);
+
+    /// <summary>An enemy object that only carries a record, for driving the level through the hub.</summary>
+    public static Enemy FakeEnemy(int coins = 5, int hearts = 1)
+    {
+        var obj = new GameObject("FakeEnemy");
+        var enemy = obj.AddComponent<Enemy>();
+        enemy.DATA = new EnemiesData { iConfigCoin = coins, iHeart = hearts };
+        return enemy;
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogSink);
+        Host.Dispose();
+        Log.Close();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void WritePlayerAtLevel(string dir, int levelIndex)
+    {
+        if (levelIndex <= 0)
+        {
+            return;
+        }
+
+        var data = new ThePlayerData { iCurrentLevel = levelIndex };
+        File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(data));
+    }
+}
