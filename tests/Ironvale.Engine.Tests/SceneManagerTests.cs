@@ -62,4 +62,22 @@ public sealed class SceneManagerTests
 
         Assert.False(EngineObject.Exists(survivor));
     }
+
+    [Fact]
+    public void A_child_of_a_tree_moved_under_a_kept_root_stays_kept_when_it_is_detached()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        SceneManager.RegisterScene("Menu", _ => { });
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var popup = new GameObject("popup");
+        var panel = new GameObject("panel", popup.transform);
+        popup.transform.SetParent(keeper.transform);
+
+        panel.transform.SetParent(null);
+        host.LoadSceneNow("Menu");
+
+        Assert.True(EngineObject.Exists(panel));
+        Assert.Same(panel, GameObject.Find("panel"));
+    }
 }
