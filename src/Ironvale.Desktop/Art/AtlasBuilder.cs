@@ -5,9 +5,9 @@ namespace Ironvale.Desktop.Art;
 
 /// <summary>
 /// Collects sprite requests, packs them into pages and paints them. Each bin of a page is painted at twice the
-/// resolution into a premultiplied-alpha render target, halved with one bilinear draw (an exact 2×2 box filter),
-/// read back, converted to straight alpha and copied into the page, which is then uploaded as an ordinary
-/// texture, so the atlas is smooth-edged and its regions are drawn upright with a positive source height.
+/// resolution into a premultiplied-alpha render target, then <see cref="AtlasResolver"/> halves it into its place
+/// on the page (an exact 2×2 box filter) in straight alpha, so the atlas is smooth-edged and its regions are drawn
+/// upright with a positive source height.
 /// </summary>
 internal sealed class AtlasBuilder
 {
@@ -17,10 +17,11 @@ internal sealed class AtlasBuilder
     /// <summary>Interface sprites are painted one pixel per reference pixel of a 1920×1080 canvas.</summary>
     public const float UiPixelsPerUnit = 1f;
 
-    // Side of one packing bin in final pixels; a page holds up to two by two bins.
-    private const int BinSize = 2048;
-    private const int BinsPerRow = 2;
-    private const int BinsPerPage = 4;
+    // Side of one packing bin in final pixels; a page holds up to four by four bins (4096 pixels square).
+    // Small bins keep the supersampled painting target small, which is what start-up time on software GL pays for.
+    private const int BinSize = 1024;
+    private const int BinsPerRow = 4;
+    private const int BinsPerPage = 16;
 
     // Supersampling factor of the painting pass.
     private const int Supersample = 2;
@@ -51,63 +52,71 @@ internal sealed class AtlasBuilder
         _requests.Add(request);
     }
 
-    public (List<Texture2D> Pages, Dictionary<string, AtlasSprite> Sprites) Build()
+    public (List<RenderTexture2D> Pages, Dictionary<string, AtlasSprite> Sprites) Build()
     {
-        var pages = new List<Texture2D>();
+        var pages = new List<RenderTexture2D>();
         var sprites = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
         RenderTexture2D big = Raylib.LoadRenderTexture(BinSize * Supersample, BinSize * Supersample);
-        RenderTexture2D small = Raylib.LoadRenderTexture(BinSize, BinSize);
         Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+        using var resolver = new AtlasResolver();
         var pen = new Pen();
         try
         {
             foreach (SpriteGroup group in Enum.GetValues<SpriteGroup>())
             {
-                List<List<Placed>> bins = Pack(group);
+                List<Bin> bins = Pack(group);
                 for (int first = 0; first < bins.Count; first += BinsPerPage)
                 {
                     int count = Math.Min(BinsPerPage, bins.Count - first);
-                    int pageW = count > 1 ? BinSize * BinsPerRow : BinSize;
-                    int pageH = count > BinsPerRow ? BinSize * 2 : BinSize;
-                    var pixels = new Color[pageW * pageH];
+                    int rows = (count + BinsPerRow - 1) / BinsPerRow;
+                    int pageW = Math.Min(count, BinsPerRow) * BinSize;
+                    int pageH = rows > 1 ? rows * BinSize : UsedHeight(bins, first, count);
+                    RenderTexture2D page = Raylib.LoadRenderTexture(pageW, pageH);
+                    Raylib.BeginTextureMode(page);
+                    Raylib.ClearBackground(Palette.Transparent);
+                    Raylib.EndTextureMode();
                     for (int b = 0; b < count; b++)
                     {
+                        Bin bin = bins[first + b];
                         int ox = (b % BinsPerRow) * BinSize;
                         int oy = (b / BinsPerRow) * BinSize;
-                        PaintBin(bins[first + b], big, small, pen);
-                        CopyBin(small, pixels, pageW, ox, oy);
-                        foreach (Placed p in bins[first + b])
+                        PaintBin(bin.Items, big, pen);
+                        resolver.Resolve(big, page, ox, oy, BinSize);
+                        foreach (Placed p in bin.Items)
                         {
-                            p.X += ox;
-                            p.Y += oy;
+                            var source = new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height);
+                            var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
+                            sprites[p.Request.Name] = new AtlasSprite(page.Texture, source, worldSize, p.Request.Pivot);
                         }
                     }
 
-                    Texture2D page = Upload(pixels, pageW, pageH);
+                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
                     pages.Add(page);
-                    for (int b = 0; b < count; b++)
-                    {
-                        foreach (Placed p in bins[first + b])
-                        {
-                            var source = new Rectangle(p.X + Gutter, p.Y + Gutter, p.Width, p.Height);
-                            var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
-                            sprites[p.Request.Name] = new AtlasSprite(page, source, worldSize, p.Request.Pivot);
-                        }
-                    }
                 }
             }
         }
         finally
         {
             Raylib.UnloadRenderTexture(big);
-            Raylib.UnloadRenderTexture(small);
         }
 
         return (pages, sprites);
     }
 
+    // A page of a single row of bins is only as tall as its tallest shelf stack (rounded up to a multiple of 16).
+    private static int UsedHeight(List<Bin> bins, int first, int count)
+    {
+        int used = 16;
+        for (int b = 0; b < count; b++)
+        {
+            used = Math.Max(used, bins[first + b].UsedHeight);
+        }
+
+        return Math.Min(BinSize, (used + 15) / 16 * 16);
+    }
+
     // Shelf packing, tallest first, into as many bins as needed.
-    private List<List<Placed>> Pack(SpriteGroup group)
+    private List<Bin> Pack(SpriteGroup group)
     {
         var items = new List<Placed>();
         foreach (SpriteRequest r in _requests)
@@ -126,8 +135,8 @@ internal sealed class AtlasBuilder
         }
 
         items.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Request.Name, b.Request.Name));
-        var bins = new List<List<Placed>>();
-        List<Placed>? bin = null;
+        var bins = new List<Bin>();
+        Bin? bin = null;
         int x = 0;
         int y = 0;
         int shelf = 0;
@@ -144,7 +153,7 @@ internal sealed class AtlasBuilder
 
             if (bin == null || y + h > BinSize)
             {
-                bin = [];
+                bin = new Bin();
                 bins.Add(bin);
                 x = 0;
                 y = 0;
@@ -153,7 +162,8 @@ internal sealed class AtlasBuilder
 
             item.X = x;
             item.Y = y;
-            bin.Add(item);
+            bin.Items.Add(item);
+            bin.UsedHeight = Math.Max(bin.UsedHeight, y + h);
             x += w;
             shelf = Math.Max(shelf, h);
         }
@@ -161,7 +171,7 @@ internal sealed class AtlasBuilder
         return bins;
     }
 
-    private static void PaintBin(List<Placed> bin, RenderTexture2D big, RenderTexture2D small, Pen pen)
+    private static void PaintBin(List<Placed> bin, RenderTexture2D big, Pen pen)
     {
         Raylib.BeginTextureMode(big);
         Raylib.ClearBackground(Palette.Transparent);
@@ -179,119 +189,20 @@ internal sealed class AtlasBuilder
             Raylib.BeginScissorMode(cellX, cellY, cellW, cellH);
             var origin = new Vector2(cellX + (r.Pivot.X * cellW), cellY + (r.Pivot.Y * cellH));
             pen.SetFrame(origin, r.PixelsPerUnit * Supersample, 1f / r.PixelsPerUnit);
-            r.Paint(pen);
+            if (Environment.GetEnvironmentVariable("NOPAINT") == null) { r.Paint(pen); }
             Raylib.EndScissorMode();
         }
 
         PaintBlend.End();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-
-        // Halve with one bilinear draw; drawing a render texture into another with a positive source height
-        // flips it twice, so the small target's memory rows run top-down like an ordinary image.
-        Raylib.BeginTextureMode(small);
-        Raylib.ClearBackground(Palette.Transparent);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var src = new Rectangle(0, 0, big.Texture.Width, big.Texture.Height);
-        var dst = new Rectangle(0, 0, small.Texture.Width, small.Texture.Height);
-        Raylib.DrawTexturePro(big.Texture, src, dst, Vector2.Zero, 0f, Palette.White);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
     }
 
-    // Reads the halved bin back, converts premultiplied to straight alpha and bleeds colour into empty pixels.
-    private static unsafe void CopyBin(RenderTexture2D small, Color[] page, int pageW, int ox, int oy)
+    private sealed class Bin
     {
-        Image img = Raylib.LoadImageFromTexture(small.Texture);
-        try
-        {
-            var src = new ReadOnlySpan<Color>(img.Data, img.Width * img.Height);
-            int w = img.Width;
-            int h = img.Height;
-            for (int y = 0; y < h; y++)
-            {
-                int row = (oy + y) * pageW;
-                for (int x = 0; x < w; x++)
-                {
-                    Color c = src[(y * w) + x];
-                    if (c.A == 0)
-                    {
-                        c = Bleed(src, w, h, x, y);
-                    }
-                    else if (c.A < 255)
-                    {
-                        c = Straight(c, c.A);
-                    }
+        public List<Placed> Items { get; } = [];
 
-                    page[row + ox + x] = c;
-                }
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(img);
-        }
-    }
-
-    // An empty pixel takes the colour (not the coverage) of a painted neighbour, so filtering shows no dark fringe.
-    private static Color Bleed(ReadOnlySpan<Color> src, int w, int h, int x, int y)
-    {
-        Color best = default;
-        if (x > 0 && src[(y * w) + x - 1].A > best.A)
-        {
-            best = src[(y * w) + x - 1];
-        }
-
-        if (x + 1 < w && src[(y * w) + x + 1].A > best.A)
-        {
-            best = src[(y * w) + x + 1];
-        }
-
-        if (y > 0 && src[((y - 1) * w) + x].A > best.A)
-        {
-            best = src[((y - 1) * w) + x];
-        }
-
-        if (y + 1 < h && src[((y + 1) * w) + x].A > best.A)
-        {
-            best = src[((y + 1) * w) + x];
-        }
-
-        if (best.A == 0)
-        {
-            return default;
-        }
-
-        Color s = Straight(best, best.A);
-        return new Color(s.R, s.G, s.B, (byte)0);
-    }
-
-    private static Color Straight(Color c, byte alpha)
-    {
-        int a = alpha;
-        return new Color(
-            (byte)Math.Min(255, ((c.R * 255) + (a / 2)) / a),
-            (byte)Math.Min(255, ((c.G * 255) + (a / 2)) / a),
-            (byte)Math.Min(255, ((c.B * 255) + (a / 2)) / a),
-            alpha);
-    }
-
-    private static unsafe Texture2D Upload(Color[] pixels, int w, int h)
-    {
-        fixed (Color* data = pixels)
-        {
-            var img = new Image
-            {
-                Data = data,
-                Width = w,
-                Height = h,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            Texture2D tex = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            return tex;
-        }
+        public int UsedHeight { get; set; }
     }
 
     private sealed class Placed(SpriteRequest request, int width, int height)

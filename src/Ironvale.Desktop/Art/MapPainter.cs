@@ -72,16 +72,26 @@ public static class MapPainter
             }
         }
 
-        RenderTexture2D big = Raylib.LoadRenderTexture(w * ss, h * ss);
-        RenderTexture2D result = Raylib.LoadRenderTexture(w, h);
         var pen = new Pen();
-        Raylib.BeginTextureMode(big);
+        var rng = new Random(seed);
+
+        // The soft ground needs no supersampling: paint it straight into the result, upside down, because a render
+        // target's rows are sampled bottom-up; the sharp roads and scenery come through the supersampled target.
+        RenderTexture2D result = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(result);
         Raylib.ClearBackground(theme.Ground);
         Rlgl.DisableBackfaceCulling();
         PaintBlend.Begin();
-        pen.SetFrame(new Vector2(w * ss * 0.5f, h * ss * 0.5f), pixelsPerUnit * ss, 1f / pixelsPerUnit);
-        var rng = new Random(seed);
+        pen.SetFrame(new Vector2(w * 0.5f, h * 0.5f), pixelsPerUnit, 1f / pixelsPerUnit, upsideDown: true);
         Ground(pen, theme, rng);
+        PaintBlend.End();
+        Raylib.EndTextureMode();
+
+        RenderTexture2D big = Raylib.LoadRenderTexture(w * ss, h * ss);
+        Raylib.BeginTextureMode(big);
+        Raylib.ClearBackground(Palette.Transparent);
+        PaintBlend.Begin();
+        pen.SetFrame(new Vector2(w * ss * 0.5f, h * ss * 0.5f), pixelsPerUnit * ss, 1f / pixelsPerUnit);
         foreach (Vector2[] road in smooth)
         {
             RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
@@ -108,11 +118,13 @@ public static class MapPainter
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
 
-        // Halve into the result; the double flip leaves its rows top-down.
+        // Halve the premultiplied layer over the ground; drawing one target into another with a positive source
+        // height flips it twice, so it lands the same way up as the ground.
         Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(result);
-        Raylib.ClearBackground(theme.Ground);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, big.Texture.Width, big.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Palette.White);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(big);
         Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);

@@ -16,7 +16,7 @@ internal sealed class Pen
     private const int GlTriangles = 0x0004;
 
     // Target pixels per segment of a curved edge; keeps big circles round and small ones cheap.
-    private const float SegmentLengthPx = 6f;
+    private const float SegmentLengthPx = 10f;
     private const int MinSegments = 12;
     private const int MaxSegments = 160;
 
@@ -36,6 +36,9 @@ internal sealed class Pen
     private Vector2 _origin;
     private float _scale = 1f;
 
+    // -1 for the usual frame (local y up, target y down); +1 paints upside down, for targets sampled flipped.
+    private float _ySign = -1f;
+
     private enum ShapeKind
     {
         Ellipse,
@@ -50,11 +53,12 @@ internal sealed class Pen
     public float OutlineWidth => OutlinePixels * Detail;
 
     /// <summary>Places the frame: <paramref name="origin"/> in target pixels, <paramref name="targetPixelsPerUnit"/> including supersampling.</summary>
-    public void SetFrame(Vector2 origin, float targetPixelsPerUnit, float detail)
+    public void SetFrame(Vector2 origin, float targetPixelsPerUnit, float detail, bool upsideDown = false)
     {
         _origin = origin;
         _scale = targetPixelsPerUnit;
         Detail = detail;
+        _ySign = upsideDown ? 1f : -1f;
         _pending.Clear();
     }
 
@@ -73,7 +77,7 @@ internal sealed class Pen
 
     public Vector2 ToTarget(Vector2 p)
     {
-        return new Vector2(_origin.X + (p.X * _scale), _origin.Y - (p.Y * _scale));
+        return new Vector2(_origin.X + (p.X * _scale), _origin.Y + (_ySign * p.Y * _scale));
     }
 
     // ---------------------------------------------------------------- outlined, shaded group shapes

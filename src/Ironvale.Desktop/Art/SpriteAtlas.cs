@@ -13,14 +13,19 @@ namespace Ironvale.Desktop.Art;
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    private readonly List<Texture2D> _pages;
+    private readonly List<RenderTexture2D> _pages;
+    private readonly List<Texture2D> _pageTextures = [];
     private readonly Dictionary<string, AtlasSprite> _sprites;
     private bool _disposed;
 
-    private SpriteAtlas(List<Texture2D> pages, Dictionary<string, AtlasSprite> sprites)
+    private SpriteAtlas(List<RenderTexture2D> pages, Dictionary<string, AtlasSprite> sprites)
     {
         _pages = pages;
         _sprites = sprites;
+        foreach (RenderTexture2D page in pages)
+        {
+            _pageTextures.Add(page.Texture);
+        }
     }
 
     /// <summary>Width in reference pixels of the border of "ui/panel" when it is drawn as a nine-patch.</summary>
@@ -29,7 +34,7 @@ public sealed class SpriteAtlas : IDisposable
     public IReadOnlyCollection<string> Names => _sprites.Keys;
 
     /// <summary>The atlas page textures, in painting order.</summary>
-    public IReadOnlyList<Texture2D> Pages => _pages;
+    public IReadOnlyList<Texture2D> Pages => _pageTextures;
 
     /// <summary>Paints everything; needs an open Raylib window (a GL context).</summary>
     public static SpriteAtlas Build()
@@ -41,7 +46,7 @@ public sealed class SpriteAtlas : IDisposable
         UnitPainter.Register(builder);
         EffectPainter.Register(builder);
         UiPainter.Register(builder);
-        (List<Texture2D> pages, Dictionary<string, AtlasSprite> sprites) = builder.Build();
+        (List<RenderTexture2D> pages, Dictionary<string, AtlasSprite> sprites) = builder.Build();
         return new SpriteAtlas(pages, sprites);
     }
 
@@ -56,7 +61,7 @@ public sealed class SpriteAtlas : IDisposable
         Directory.CreateDirectory(directory);
         for (int i = 0; i < _pages.Count; i++)
         {
-            Image img = Raylib.LoadImageFromTexture(_pages[i]);
+            Image img = Raylib.LoadImageFromTexture(_pageTextures[i]);
             try
             {
                 Raylib.ExportImage(img, Path.Combine(directory, $"atlas_{i}.png"));
@@ -76,12 +81,13 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         _disposed = true;
-        foreach (Texture2D page in _pages)
+        foreach (RenderTexture2D page in _pages)
         {
-            Raylib.UnloadTexture(page);
+            Raylib.UnloadRenderTexture(page);
         }
 
         _pages.Clear();
+        _pageTextures.Clear();
         _sprites.Clear();
     }
 }
