@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Desktop.Audio;
 using Ironvale.Engine;
 using Raylib_cs;
 
@@ -18,8 +19,8 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     /// sounds, so a handle cached on an interned clip stays right for every bank of the process.</summary>
     private const int UnknownClip = int.MaxValue;
 
-    private readonly TempBank _sounds = new();
-    private readonly TempBank _music = new();
+    private readonly SoundBank _sounds;
+    private readonly MusicBank _music;
     private readonly bool _deviceOpened;
     private bool _disposed;
 
@@ -33,6 +34,8 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
             Log.Info("Desktop: no audio device; the game runs silent.");
         }
 
+        _sounds = SoundBank.Create(DeviceReady);
+        _music = MusicBank.Create(DeviceReady);
     }
 
     public bool DeviceReady { get; }
@@ -126,16 +129,5 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         }
 
         return handle == UnknownClip ? -1 : handle;
-    }
-
-    private sealed class TempBank : IDisposable
-    {
-        public bool Muted { get; set; }
-        public int TrackCount => 0;
-        public int IndexOf(string name) => name.Length > 0 ? -1 : -1;
-        public void Play(int index) { }
-        public void Stop() { }
-        public void Update() { }
-        public void Dispose() { }
     }
 }

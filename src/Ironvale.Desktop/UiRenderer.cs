@@ -326,8 +326,9 @@ internal sealed class UiRenderer
         var texture = entry.Texture;
         var source = entry.Source;
         Rlgl.CheckRenderBatchLimit(3 * (n - 1));
-        Rlgl.SetTexture(texture.Id);
+        // The texture is bound after Begin: a change of draw mode opens a new draw call with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i + 1 < n; i++)
         {

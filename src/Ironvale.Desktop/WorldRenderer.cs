@@ -27,6 +27,23 @@ internal sealed class WorldRenderer : IDisposable
     private const byte KindLine = 1;
     private const byte KindText = 2;
 
+    /// <summary>Paints a picture's silhouette in the tint colour: the hit flash is white whatever the sprite's
+    /// colours (an additive copy of the picture itself would only brighten it).</summary>
+    private const string SilhouetteShader =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float alpha = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a;
+            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, alpha);
+        }
+        """;
+
     private static readonly RayColor OutlineColor = new(24, 16, 12, 230);
     private static readonly Comparison<DrawItem> ItemOrder = CompareItems;
     private static readonly Sprite LineSprite = Sprite.Get("fx/lightning");
@@ -35,6 +52,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly List<BakedGround> _grounds = new();
     private readonly HashSet<int> _failedGroundKinds = new();
+    private readonly Shader _silhouette;
+    private readonly bool _hasSilhouette;
     private DrawItem[] _items = new DrawItem[1024];
     private FlashQuad[] _flashes = new FlashQuad[64];
     private int _flashCount;
@@ -44,6 +63,13 @@ internal sealed class WorldRenderer : IDisposable
     {
         _sprites = sprites;
         _fonts = fonts;
+        _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
+        // A driver that cannot compile it hands back the default shader; the flash then brightens instead.
+        _hasSilhouette = _silhouette.Id != 0 && _silhouette.Id != Rlgl.GetShaderIdDefault();
+        if (!_hasSilhouette)
+        {
+            Log.Warning("Desktop: the hit-flash shader did not compile; hit flashes only brighten.");
+        }
     }
 
     /// <summary>Sprites, lines and texts drawn in the last frame.</summary>
@@ -136,6 +162,11 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var baked in _grounds)
         {
             Unload(baked);
+        }
+
+        if (_hasSilhouette)
+        {
+            Raylib.UnloadShader(_silhouette);
         }
 
         _grounds.Clear();
@@ -351,13 +382,18 @@ internal sealed class WorldRenderer : IDisposable
         _flashes[_flashCount++] = quad;
     }
 
-    /// <summary>Draws the pending hit flashes in one additive pass: switching the blend mode ends a batch, so the
-    /// flashes of one sorting order share a single switch.</summary>
+    /// <summary>Draws the pending hit flashes as white silhouettes in one additive pass: switching the shader and
+    /// blend mode ends a batch, so the flashes of one sorting order share a single switch.</summary>
     private void FlushFlashes()
     {
         if (_flashCount == 0)
         {
             return;
+        }
+
+        if (_hasSilhouette)
+        {
+            Raylib.BeginShaderMode(_silhouette);
         }
 
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -368,6 +404,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Raylib.EndBlendMode();
+        if (_hasSilhouette)
+        {
+            Raylib.EndShaderMode();
+        }
+
         _flashCount = 0;
     }
 
