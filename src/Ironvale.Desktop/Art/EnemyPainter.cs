@@ -9,9 +9,12 @@ namespace Ironvale.Desktop.Art;
 /// </summary>
 internal static class EnemyPainter
 {
-    // Picture size of an ordinary enemy, world units (bosses are twice as large).
-    private static readonly Vector2 CellSize = new(1.6f, 1.25f);
-    private static readonly Vector2 Feet = new(0.5f, 1f);
+    /// <summary>Room kept below the feet for the ground shadow, world units of an ordinary enemy.</summary>
+    public const float BelowFeet = 0.1f;
+
+    // Picture size of an ordinary enemy, world units (bosses are twice as large); the pivot is the feet.
+    private static readonly Vector2 CellSize = new(1.8f, 1.35f);
+    private static readonly Vector2 Feet = new(0.5f, 1f - (BelowFeet / 1.35f));
 
     // Colours by family and variant.
     private static readonly Color BanditBrown = new(142, 98, 62, 255);

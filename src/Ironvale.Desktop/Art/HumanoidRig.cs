@@ -15,6 +15,9 @@ internal static class HumanoidRig
     private const float LegWidth = 0.1f;
     private const float BoneWidth = 0.045f;
 
+    // Angle of a long weapon at the moment of the strike, degrees (negative: pointing down-forward).
+    private const float LongStrikeAngle = -30f;
+
     // Forward bend of the knees, body units.
     private const float KneeBend = 0.035f;
 
@@ -81,7 +84,10 @@ internal static class HumanoidRig
 
         if (look.Weapon != Weapon.None)
         {
-            WeaponPainter.Paint(p, look.Weapon, s.FrontHand, s.WeaponAngle);
+            // Long weapons strike lower so they stay inside the picture.
+            bool reach = look.Weapon is Weapon.BigAxe or Weapon.Club or Weapon.GreatSword or Weapon.Spear;
+            float angle = pose == Pose.Attack && reach ? LongStrikeAngle : s.WeaponAngle;
+            WeaponPainter.Paint(p, look.Weapon, s.FrontHand, angle);
         }
 
         p.Limb(shoulderFront, s.FrontHand, armW, limbSkin);
