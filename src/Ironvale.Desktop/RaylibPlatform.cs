@@ -99,6 +99,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Sprites, lines and world texts drawn in the last frame.</summary>
     public int LastWorldItemCount => _world.LastItemCount;
 
+    /// <summary>Texture changes (batch breaks) of the last frame's world pass.</summary>
+    public int LastWorldTextureChanges => _world.LastTextureChanges;
+
     /// <summary>Saves the window as a PNG at the end of the next frame's drawing.</summary>
     public void RequestScreenshot(string absolutePath)
     {
