@@ -96,6 +96,17 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoInsteadOfCrashing()
+    {
+        var run = DesktopProcess.Run(
+            ["--data-dir", _dataDir, "--frames", "5"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("no display to open the window on", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void CtrlCEndsAnOpenEndedRunCleanlyAndTheGameSavesOnTheWayOut()
     {
         var save = Path.Combine(_dataDir, "PlayerData.json");
