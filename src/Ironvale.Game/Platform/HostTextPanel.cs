@@ -7,20 +7,20 @@ public sealed class HostTextPanel : Component
     public const string PrivacyTitle = "PRIVACY";
 
     public const string PrivacyText =
-        "Ironvale keeps your progress and settings only on this\n" +
-        "computer, in its own data folder. It sends nothing over\n" +
-        "the network, collects no personal data and shows no real\n" +
-        "adverts: the advert screens are part of the game itself.\n" +
-        "Deleting the data folder removes everything it stored.";
+        "Ironvale keeps your progress and settings only\n" +
+        "on this computer, in its own data folder. It\n" +
+        "sends nothing over the network, collects no\n" +
+        "personal data and shows no real adverts: the\n" +
+        "advert screens are part of the game itself.";
 
     public const string AgreementTitle = "USER AGREEMENT";
 
     public const string AgreementText =
-        "Ironvale is offered as it is, for your own enjoyment.\n" +
-        "You may play it as often as you like and remove it at\n" +
-        "any time. Gems, stars and towers won in the game have no\n" +
-        "value outside it and cannot be bought with real money.\n" +
-        "Your saved progress is yours alone.";
+        "Ironvale is offered as it is, for your own\n" +
+        "enjoyment. Play it as often as you like and\n" +
+        "remove it at any time. Gems, stars and towers\n" +
+        "won in the game have no value outside it and\n" +
+        "are never sold for real money.";
 
     public Text? txtTitle;
     public Text? txtContent;
@@ -35,7 +35,7 @@ public sealed class HostTextPanel : Component
         var textPanel = root.gameObject.AddComponent<HostTextPanel>();
         // Built with the longer title, so the banner fits both.
         textPanel.txtTitle = UiKit.Title(panel, AgreementTitle);
-        textPanel.txtContent = UiKit.Body(panel, string.Empty, new Vector2(1200f, 420f), new Vector2(0f, 30f), UiKit.BodyFontSize, TextAnchor.MiddleLeft);
+        textPanel.txtContent = UiKit.Body(panel, string.Empty, new Vector2(1160f, 420f), new Vector2(0f, 30f), UiKit.BodyFontSize, TextAnchor.MiddleLeft);
         textPanel.buOk = UiKit.RectButton(panel, "buOk", "OK", new Vector2(0f, -250f));
         textPanel.buClose = UiKit.CloseButton(panel);
         root.gameObject.SetActive(false);

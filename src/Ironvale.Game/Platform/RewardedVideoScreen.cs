@@ -36,8 +36,8 @@ public sealed class RewardedVideoScreen : Component
         UiKit.Title(panel, "REWARDED VIDEO");
         var screen = root.gameObject.AddComponent<RewardedVideoScreen>();
         screen.tranReward = UiKit.Icon(panel, "ui/icon_gem", new Vector2(150f, 150f), new Vector2(-300f, 40f), name: "Reward").GetComponent<RectTransform>();
-        UiKit.Body(panel, "Your gift is on its way...\nwatch to the end to get it!", new Vector2(560f, 160f), new Vector2(140f, 90f));
-        screen.txtCountDown = UiKit.Label(panel, Digits[5], UiKit.HeadlineFontSize, new Vector2(200f, 160f), new Vector2(140f, -60f), color: UiKit.Gold, name: "CountDown");
+        UiKit.Body(panel, "Your gift is on its way!\nWatch to the end to get it.", new Vector2(680f, 160f), new Vector2(120f, 90f));
+        screen.txtCountDown = UiKit.Label(panel, Digits[5], UiKit.HeadlineFontSize, new Vector2(200f, 160f), new Vector2(120f, -60f), color: UiKit.Gold, name: "CountDown");
         screen.imaProgress = UiKit.Bar(panel, new Vector2(900f, 56f), new Vector2(0f, -190f), UiKit.Gold, "Progress");
         screen.buSkip = UiKit.RectButton(root.transform, "buSkip", "Skip", new Vector2(-60f, 60f), new Vector2(260f, 100f), "ui/icon_next", anchor: new Vector2(1f, 0f));
         var skipRect = screen.buSkip.GetComponent<RectTransform>()!;

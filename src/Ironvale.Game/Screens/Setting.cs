@@ -26,10 +26,10 @@ public sealed class Setting : PopUp
         const float column = 380f;
         setting.buTutorial = UiKit.RectButton(panel, "buTutorial", "TUTORIAL", new Vector2(-column, 80f), icon: "ui/icon_play");
         setting.buShop = UiKit.RectButton(panel, "buShop", "SHOP", new Vector2(0f, 80f), icon: "ui/icon_shop");
-        setting.buInfo = UiKit.RectButton(panel, "buInfo", "ABOUT", new Vector2(column, 80f), icon: "ui/icon_settings");
+        setting.buInfo = UiKit.RectButton(panel, "buInfo", "ABOUT", new Vector2(column, 80f));
         setting.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-column, -60f), icon: "ui/icon_replay");
         setting.buLevelSelection = UiKit.RectButton(panel, "buLevelSelection", "LEVELS", new Vector2(0f, -60f), icon: "ui/icon_next");
-        setting.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(column, -60f), icon: "ui/icon_close");
+        setting.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(column, -60f));
         setting.buRateUs = UiKit.RectButton(panel, "buRateUs", "RATE US", new Vector2(-column, -200f));
         setting.buFacebook = UiKit.RectButton(panel, "buFacebook", "FACEBOOK", new Vector2(0f, -200f));
         setting.buBugReport = UiKit.RectButton(panel, "buBugReport", "BUG REPORT", new Vector2(column, -200f));

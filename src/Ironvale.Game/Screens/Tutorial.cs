@@ -9,10 +9,10 @@ public sealed class Tutorial : PopUp
     /// <summary>The pages' captions, one per entry of <see cref="LIST_SPRITE"/>.</summary>
     public static readonly string[] PageCaptions =
     {
-        "Tap the shield with the skull to call the first wave.\nCall the next waves early for bonus coins.",
-        "Tap a stone pad to build a tower on it.\nTap a tower to upgrade it or to sell it.",
-        "In a tight spot, use a power-up: pick it,\nthen tap the road where it should strike.",
-        "Every enemy that gets through costs hearts.\nKeep more hearts to win more stars.",
+        "Tap the skull shield to call the first wave.\nCall later waves early for bonus coins.",
+        "Tap a stone pad to build a tower there.\nTap a tower to upgrade or sell it.",
+        "In a tight spot, pick a power-up and\ntap the road where it should strike.",
+        "Each enemy that gets through costs hearts.\nKeep more hearts to win more stars.",
     };
 
     private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart" };

@@ -183,4 +183,27 @@ public sealed class SmallPopupTests
             Assert.Equal(Shop.PANEL.PowerUps, Shop.Instane!.eCurrentPanel);
         }
     }
+
+    [Fact]
+    public void AnOpenPopupTakesTheTapsAndItsButtonsAnswerThem()
+    {
+        using var game = GameFixture.Battle(1);
+        game.StepSeconds(0.6f);
+        var mark = game.Level.LIST_STARTING_MARK[0];
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(Note.NOTE.TowerIsReady);
+        game.Step();
+
+        // The dim backdrop lies over the whole battle: the wave mark below it is not reached.
+        game.TapMark(mark);
+        Assert.True(mark.gameObject.activeSelf);
+        Assert.True(note.isShowing);
+
+        game.Platform.TapCanvas(note.buOk!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        game.Step(2);
+        Assert.False(note.isShowing);
+        game.TapMark(mark);
+        Assert.False(mark.gameObject.activeSelf);
+    }
 }
