@@ -36,7 +36,6 @@ public static class UiKit
     public const string PanelSprite = "ui/panel";
     public const string RoundButtonSprite = "ui/button_round";
     public const string RectButtonSprite = "ui/button_rect";
-    public const string SolidSprite = "fx/white";
 
     /// <summary>Dark brown ink for text on parchment.</summary>
     public static readonly Color Ink = new(0.29f, 0.18f, 0.09f, 1f);
@@ -87,8 +86,8 @@ public static class UiKit
     public static Image Backdrop(Transform parent, float alpha = 0.6f)
     {
         var rect = FullScreen("Backdrop", parent);
+        // No sprite: a plain tinted rectangle, the cheapest thing the backend draws.
         var image = rect.gameObject.AddComponent<Image>();
-        image.sprite = Sprite.Get(SolidSprite);
         var color = BackdropColor;
         color.a = alpha;
         image.color = color;
@@ -154,8 +153,8 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A round wooden button with a white icon; an optional caption sits below it. The backend sinks it
-    /// while pressed (drawing <c>ui/button_round_pressed</c>) and brightens it on hover.</summary>
+    /// <summary>A round wooden button with a white icon; an optional caption sits below it. The backend sinks and
+    /// darkens it, with its content, while pressed and brightens it on hover.</summary>
     public static Button RoundButton(Transform parent, string name, string icon, Vector2 offset, float diameter = RoundButtonSize, string? caption = null, Vector2? anchor = null)
     {
         var rect = Element(name, parent, new Vector2(diameter, diameter), offset, anchor);
@@ -175,7 +174,7 @@ public static class UiKit
     }
 
     /// <summary>A rectangular wooden button with a light label and an optional icon at its left. The backend sinks
-    /// it while pressed (drawing <c>ui/button_rect_pressed</c>) and brightens it on hover.</summary>
+    /// and darkens it, with its content, while pressed and brightens it on hover.</summary>
     public static Button RectButton(Transform parent, string name, string label, Vector2 offset, Vector2? size = null, string? icon = null, int fontSize = ButtonFontSize, Vector2? anchor = null)
     {
         var buttonSize = size ?? RectButtonSize;
@@ -229,7 +228,6 @@ public static class UiKit
         back.raycastTarget = false;
         var inset = new Vector2(size.X - 16f, size.Y - 16f);
         var fill = Element("Fill", back.transform, inset).gameObject.AddComponent<Image>();
-        fill.sprite = Sprite.Get(SolidSprite);
         fill.color = fillColor;
         fill.fillMethod = ImageFill.Horizontal;
         fill.fillAmount = 0f;

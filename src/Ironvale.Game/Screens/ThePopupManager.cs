@@ -44,6 +44,10 @@ public sealed class ThePopupManager : Component
 
     public bool IsShowing => isShowingPopUp();
 
+    /// <summary>The window size the bound camera was last fitted for, pixels.</summary>
+    private int _fittedWidth;
+    private int _fittedHeight;
+
     /// <summary>Builds the persistent manager: its popup canvas with the twelve popups in id order, the test-mode
     /// label and the background camera template.</summary>
     public static ThePopupManager Build()
@@ -186,6 +190,8 @@ public sealed class ThePopupManager : Component
             return;
         }
 
+        _fittedWidth = Screen.width;
+        _fittedHeight = Screen.height;
         float width = Screen.width;
         float height = Screen.height;
         var aspect = width / height;
@@ -271,6 +277,16 @@ public sealed class ThePopupManager : Component
     {
         TEXT_TEST_MODE?.SetActive(false);
         Invoke(ShowTextTestMode, TestModeLabelDelay);
+    }
+
+    /// <summary>A desktop window can be resized at any time: the bound camera is fitted again to the new size.</summary>
+    protected override void Update()
+    {
+        var cam = m_CanvasOfPopup?.worldCamera;
+        if (cam is not null && Exists(cam) && (Screen.width != _fittedWidth || Screen.height != _fittedHeight))
+        {
+            SetCameraForPopupCanvas(cam);
+        }
     }
 
     protected override void OnDestroy()

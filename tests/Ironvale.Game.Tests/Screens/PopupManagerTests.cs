@@ -184,6 +184,22 @@ public sealed class PopupManagerTests
     }
 
     [Fact]
+    public void TheBoundCameraIsFittedAgainWhenTheWindowIsResized()
+    {
+        using var game = GameFixture.Boot();
+        var cam = Camera.main!;
+        ShellTestKit.Popups.SetCameraForPopupCanvas(cam);
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), cam.rect);
+
+        game.Platform.ScreenWidth = 1024;
+        game.Platform.ScreenHeight = 768;
+        game.Step(2);
+
+        Assert.Equal(new Vector4(0f, 0.125f, 1f, 0.75f), cam.rect);
+        Assert.NotNull(CameraBlack.Instance);
+    }
+
+    [Fact]
     public void TheTestModeLabelFollowsTheRecordOneSecondAfterStart()
     {
         using var game = GameFixture.Boot();
