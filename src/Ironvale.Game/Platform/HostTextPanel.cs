@@ -35,7 +35,7 @@ public sealed class HostTextPanel : Component
         var textPanel = root.gameObject.AddComponent<HostTextPanel>();
         // Built with the longer title, so the banner fits both.
         textPanel.txtTitle = UiKit.Title(panel, AgreementTitle);
-        textPanel.txtContent = UiKit.Body(panel, string.Empty, new Vector2(1160f, 420f), new Vector2(0f, 30f), UiKit.BodyFontSize, TextAnchor.MiddleLeft);
+        textPanel.txtContent = UiKit.Body(panel, string.Empty, new Vector2(900f, 420f), new Vector2(0f, 30f), UiKit.BodyFontSize, TextAnchor.MiddleLeft);
         textPanel.buOk = UiKit.RectButton(panel, "buOk", "OK", new Vector2(0f, -250f));
         textPanel.buClose = UiKit.CloseButton(panel);
         root.gameObject.SetActive(false);

@@ -92,7 +92,9 @@ public sealed class Loading : Component
         wood.sprite = Sprite.Get(UiKit.PanelSprite);
         wood.type = ImageType.Sliced;
         wood.color = UiKit.Wood;
-        var emblemX = side == 0f ? door.size.X * 0.5f - 140f : -(door.size.X * 0.5f) + 140f;
+        // The emblem sits 140 canvas pixels from the seam, clear of the other door's overlap.
+        var fromCentre = (door.size.X * 0.5f) - 180f;
+        var emblemX = side == 0f ? fromCentre : -fromCentre;
         UiKit.Icon(door.transform, "ui/star_yellow", new Vector2(160f, 160f), new Vector2(emblemX, 0f), name: "Emblem");
         return door;
     }
