@@ -18,5 +18,13 @@ internal static class GameStatics
         TheMusic.ResetStatics();
         TheDataManager.ResetStatics();
         LevelCatalog.ClearCache();
+        TesselAdapter.ResetStatics();
+        LocalHost.ResetStatics();
+        ShowMessage.ResetStatics();
+        CameraBlack.ResetStatics();
+        Loading.ResetStatics();
+        Note.ResetStatics();
+        Shop.ResetStatics();
+        ThePlatformManager.ResetStatics();
     }
 }
