@@ -142,15 +142,15 @@ internal static class CritterRig
 
     private static void SpiderLegs(Pen p, Material m, float phase, float shift, bool attack, bool far)
     {
-        // Roots under the front body, knees high above it, feet splayed wide: the spider's crouch.
-        float[] reach = [-0.52f, -0.27f, 0.2f, 0.42f];
+        // Roots on the front body, knees arched high above it, feet splayed wide: the spider's crouch.
+        float[] reach = [-0.5f, -0.26f, 0.18f, 0.4f];
         for (int i = 0; i < 4; i++)
         {
-            Vector2 root = new(0.08f + shift, 0.3f);
+            Vector2 root = new((i < 2 ? 0.02f : 0.14f) + shift, 0.34f);
             float swing = (i + (int)phase + (far ? 1 : 0)) % 2 == 0 ? 0.04f : -0.04f;
             float x = reach[i] * (far ? 0.85f : 1f);
-            Vector2 knee = new(0.08f + (x * 0.6f) + shift, 0.64f - (MathF.Abs(x) * 0.12f));
-            Vector2 foot = new(0.08f + x + swing + shift, 0f);
+            Vector2 knee = new(root.X + (x * 0.5f), 0.74f - (MathF.Abs(x) * 0.18f));
+            Vector2 foot = new(root.X + (x * 1.05f) + swing, 0f);
             if (attack && i == 3)
             {
                 knee = new Vector2(0.3f, 0.6f);

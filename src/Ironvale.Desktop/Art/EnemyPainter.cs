@@ -125,7 +125,7 @@ internal static class EnemyPainter
             BodyPlan.Beast => new Vector2(1.3f, 1.05f),
             BodyPlan.Beetle => new Vector2(1.1f, 0.9f),
             BodyPlan.Snail => new Vector2(1.05f, 0.9f),
-            BodyPlan.Spider => new Vector2(1.25f, 0.95f),
+            BodyPlan.Spider => new Vector2(1.4f, 0.95f),
             BodyPlan.Bat => new Vector2(1.15f, 1.2f),
             BodyPlan.Log => new Vector2(1f, 1.2f),
             BodyPlan.Airship => new Vector2(1.15f, 1.35f),
