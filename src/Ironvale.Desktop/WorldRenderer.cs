@@ -219,7 +219,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         try
         {
-            var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit);
+            var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
             return new BakedGround(ground, ground.version, texture);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -10,6 +10,12 @@ namespace Ironvale.Desktop.Art;
 /// </summary>
 public static class MapPainter
 {
+    /// <summary>Radius of a kept-free spot such as a building pad, world units.</summary>
+    private const float ClearingRadius = 0.75f;
+
+    /// <summary>The spots of the bake in progress (bakes run one at a time on the window's thread).</summary>
+    private static IReadOnlyList<Vector2> _clearings = Array.Empty<Vector2>();
+
     /// <summary>Visible field in world units (orthographic size 5 at 16:9), centred on the world origin.</summary>
     public const float FieldWidth = 160f / 9f;
 
@@ -56,9 +62,10 @@ public static class MapPainter
     /// <paramref name="pixelsPerUnit"/>; its top row is the top of the field, so draw it with a positive source height.
     /// Needs an open Raylib window; the caller unloads the result.
     /// </summary>
-    public static RenderTexture2D Bake(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit)
+    public static RenderTexture2D Bake(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit, IReadOnlyList<Vector2>? clearings = null)
     {
         ArgumentNullException.ThrowIfNull(roads);
+        _clearings = clearings ?? Array.Empty<Vector2>();
         MapTheme theme = MapTheme.ForKind(mapKind);
         int w = (int)MathF.Round(FieldWidth * pixelsPerUnit);
         int h = (int)MathF.Round(FieldHeight * pixelsPerUnit);
@@ -375,7 +382,7 @@ public static class MapPainter
             for (int attempt = 0; attempt < PlacementTries; attempt++)
             {
                 Vector2 at = new(Range(rng, -hw, hw), Range(rng, -hh, hh));
-                if (DistanceToRoads(at, roads) < clearance)
+                if (DistanceToRoads(at, roads) < clearance || IsNearClearing(at, clearance))
                 {
                     continue;
                 }
@@ -384,6 +391,20 @@ public static class MapPainter
                 break;
             }
         }
+    }
+
+    /// <summary>Whether a point lies on a spot the level keeps free (building pads), with the item's clearance.</summary>
+    private static bool IsNearClearing(Vector2 point, float clearance)
+    {
+        foreach (var c in _clearings)
+        {
+            if (Vector2.Distance(point, c) < clearance + ClearingRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Shortest distance from <paramref name="point"/> to any road polyline, world units.</summary>

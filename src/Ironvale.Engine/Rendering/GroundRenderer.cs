@@ -12,6 +12,9 @@ public sealed class GroundRenderer : Component
     /// <summary>The roads as world-space polylines, painted as bands.</summary>
     public readonly List<Vector2[]> roads = new();
 
+    /// <summary>Points kept free of scenery (building spots), world units.</summary>
+    public readonly List<Vector2> clearings = new();
+
     /// <summary>Seeds the placement of decorations, so a level always looks the same.</summary>
     public int seed;
 

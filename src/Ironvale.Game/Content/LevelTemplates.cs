@@ -53,6 +53,7 @@ public static class LevelTemplates
 
         var spots = new GameObject("TowerPos", root.transform);
         var spotTemplate = BuildingSpots.For(file.eKindOfMap);
+        ground.clearings.AddRange(file.TowerPos);
         foreach (var p in file.TowerPos)
         {
             var spot = EngineObject.Instantiate(spotTemplate, spots.transform);
