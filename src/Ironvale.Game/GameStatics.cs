@@ -18,5 +18,6 @@ internal static class GameStatics
         TheMusic.ResetStatics();
         TheDataManager.ResetStatics();
         LevelCatalog.ClearCache();
+        TheSkillManager.ResetStatics();
     }
 }
