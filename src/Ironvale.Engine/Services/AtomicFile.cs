@@ -10,6 +10,10 @@ public static class AtomicFile
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
 
+    /// <summary>Called with the target path just before the temporary replaces it, so a test can look at the disk in
+    /// the last instant before the switch.</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically. With
     /// <paramref name="keepBackup"/>, the content the target held before (unless it was empty) is kept as
     /// <c>path.bak</c>. Returns false
@@ -34,6 +38,7 @@ public static class AtomicFile
                 }
             }
 
+            BeforeReplace?.Invoke(path);
             File.Move(temporary, path, overwrite: true);
             return true;
         }

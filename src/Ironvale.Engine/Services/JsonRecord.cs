@@ -65,6 +65,12 @@ public static class JsonRecord
             utf8 = utf8[byteOrderMark.Length..];
         }
 
+        // Invalid bytes inside a key the record ignores would otherwise slip through unnoticed.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            throw new JsonRecordException($"{prefix}not valid JSON (the text is not UTF-8)", "");
+        }
+
         // The syntax is checked on its own first so that "not JSON" and "JSON of the wrong shape" get distinct messages.
         CheckSyntax(utf8, prefix);
         try

@@ -39,6 +39,33 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void Up_to_the_moment_of_the_switch_the_target_holds_the_old_content_and_the_backup_is_ready()
+    {
+        var path = _dir.File("save.json");
+        AtomicFile.Write(path, "old"u8, keepBackup: true);
+        string? targetBefore = null;
+        string? temporaryBefore = null;
+        string? backupBefore = null;
+        AtomicFile.BeforeReplace = p =>
+        {
+            targetBefore = File.ReadAllText(p);
+            temporaryBefore = File.ReadAllText(p + ".tmp");
+            backupBefore = File.ReadAllText(p + ".bak");
+        };
+        try
+        {
+            Assert.True(AtomicFile.Write(path, "new"u8, keepBackup: true));
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        Assert.Equal(("old", "new", "old"), (targetBefore, temporaryBefore, backupBefore));
+        Assert.Equal("new", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void Without_a_backup_only_the_file_itself_is_replaced()
     {
         var path = _dir.File("prefs.json");

@@ -159,6 +159,16 @@ public sealed class JsonRecordTests
         Assert.StartsWith("not valid JSON (", fault.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_not_json_even_inside_an_ignored_key()
+    {
+        var bytes = new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D };
+
+        var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.Read<SampleRecord>(bytes));
+
+        Assert.Equal("not valid JSON (the text is not UTF-8)", fault.Message);
+    }
+
     [Theory]
     [InlineData("value name", "\"Third\"", SampleKind.Third)]
     [InlineData("integer", "2", SampleKind.Third)]

@@ -1,0 +1,260 @@
+using System.Text;
+using Ironvale.Engine;
+
+namespace Ironvale.Game.Tests.Progression;
+
+public sealed class PlayerDataFileTests : IDisposable
+{
+    /// <summary>The whole save of a new player, byte for byte: the key order and encodings are the file format.</summary>
+    internal const string NewPlayerJson =
+        "{\"GAME_DIFFICUFT\":0,\"TESTING_MODE\":false,"
+        + "\"UnlockTower_RocketLaucher\":false,\"UnlockTower_Poison\":false,\"UnlockTower_Thunder\":false,"
+        + "\"UnlockTower_Archer\":false,\"UnlockTower_Mage\":false,\"UnlockTower_Cannonner\":false,\"UnlockTower_Gunner\":false,"
+        + "\"iPlayerGem\":80,\"iCurrentLevel\":0,"
+        + "\"LIST_STAR_NORMAL\":[],\"LIST_STAR_HARD\":[],\"LIST_STAR_NIGHTMATE\":[],"
+        + "\"iSkillGuardian\":2,\"iSkillFreeze\":2,\"iSkillBoomFromSky\":2,\"iSkillMineOnRoad\":2,\"iSkillPoison\":2,"
+        + "\"LIST_ID_OF_UPGRADE_SYSTEM\":[],\"LIST_VALUE_OF_UPGRADE_SYSTEM\":[],"
+        + "\"iNumberOfGiftsReceived\":0,\"iCurrentYear\":0,\"iCurrentDayOfYear\":0,"
+        + "\"CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL\":0,\"CURRENT_LEVEL_DIFFICUFT_MODE_HARD\":0,\"CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE\":0,"
+        + "\"iNumberOfTimePlayed_ModeNormal\":0,\"iNumberOfTimePlayed_ModeHard\":0,\"iNumberOfTimePlayed_ModeNightmate\":0,"
+        + "\"iNumberOfWinning_1star_ModeNormal\":0,\"iNumberOfWinning_2star_ModeNormal\":0,\"iNumberOfWinning_3star_ModeNormal\":0,"
+        + "\"iNumberOfWinning_1star_ModeHard\":0,\"iNumberOfWinning_2star_ModeHard\":0,\"iNumberOfWinning_3star_ModeHard\":0,"
+        + "\"iNumberOfWinning_1star_ModeNightmate\":0,\"iNumberOfWinning_2star_ModeNightmate\":0,\"iNumberOfWinning_3star_ModeNightmate\":0,"
+        + "\"iNumberOfDefeat_ModeNormal\":0,\"iNumberOfDefeat_ModeHard\":0,\"iNumberOfDefeat_ModeNightmate\":0,"
+        + "\"LIST_ID_OF_ARCHIVEMENT\":[],\"LIST_VALUE_OF_ARCHIVEMENT\":[],\"iPlayerScore\":0}";
+
+    private readonly TempDirectory _dir = new();
+    private readonly TestLogSink _log = TestLogSink.Attach();
+    private readonly PlayerDataFile _file;
+
+    public PlayerDataFileTests()
+    {
+        _file = new PlayerDataFile(_dir.File("PlayerData.json"));
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void A_new_player_is_written_as_the_exact_compact_record_without_a_byte_order_mark()
+    {
+        Assert.True(_file.Save(new ThePlayerData()));
+
+        var bytes = File.ReadAllBytes(_file.Path);
+        Assert.Equal((byte)'{', bytes[0]);
+        Assert.Equal(NewPlayerJson, Encoding.UTF8.GetString(bytes));
+    }
+
+    [Fact]
+    public void A_save_read_back_and_saved_again_is_byte_identical()
+    {
+        var data = PlayedRecord();
+        _file.Save(data);
+        var first = File.ReadAllBytes(_file.Path);
+
+        var (loaded, outcome) = _file.Load();
+        _file.Save(loaded!);
+
+        Assert.Equal(LoadOutcome.Loaded, outcome);
+        Assert.Equal(first, File.ReadAllBytes(_file.Path));
+        Assert.Equal(123, loaded!.GEM);
+        Assert.Equal(new[] { 3, 2 }, loaded.LIST_STAR_NORMAL);
+        Assert.True(loaded.GetActiveOfUpgradeSystem("TowerMagic_MoreDamage"));
+        Assert.Equal(TheEnumManager.DIFFICUFT.Nightmate, loaded.GAME_DIFFICUFT);
+        Assert.Equal(TheEnumManager.LEVEL_DIFFICIFT.Level_4, loaded.CURRENT_LEVEL_DIFFICUFT_MODE_HARD);
+    }
+
+    [Fact]
+    public void Missing_keys_keep_their_defaults_and_the_others_their_values()
+    {
+        File.WriteAllText(_file.Path, "{\"iPlayerGem\":500,\"LIST_STAR_NORMAL\":[1],\"UnlockTower_Mage\":true}");
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(LoadOutcome.Loaded, outcome);
+        Assert.Equal(500, data!.iPlayerGem);
+        Assert.Equal(new[] { 1 }, data.LIST_STAR_NORMAL);
+        Assert.True(data.UnlockTower_Mage);
+        Assert.Equal(2, data.iSkillPoison);
+        Assert.Empty(data.LIST_STAR_HARD);
+        Assert.Empty(data.LIST_ID_OF_ARCHIVEMENT);
+    }
+
+    [Fact]
+    public void Extra_keys_are_ignored_and_vanish_at_the_next_save()
+    {
+        var text = NewPlayerJson.Replace("{\"GAME", "{\"version\":3,\"GEM\":999,\"extra\":{\"a\":[1]},\"GAME", StringComparison.Ordinal);
+        File.WriteAllText(_file.Path, text);
+
+        var (data, _) = _file.Load();
+        _file.Save(data!);
+
+        Assert.Equal(80, data!.GEM);
+        Assert.Equal(NewPlayerJson, File.ReadAllText(_file.Path));
+    }
+
+    [Fact]
+    public void No_file_gives_no_record_and_its_own_log_line()
+    {
+        var (data, outcome) = _file.Load();
+
+        Assert.Null(data);
+        Assert.Equal(LoadOutcome.NoFile, outcome);
+        Assert.True(_log.Contains("SERIALZER: NO FILE EXITS"));
+    }
+
+    [Theory]
+    [InlineData("empty", "", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
+    [InlineData("only a byte-order mark", "\uFEFF", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
+    [InlineData("JSON null", "null", LoadOutcome.NewPlayer, "SERIALZER: GET PLAYER DATA is Null!")]
+    public void A_file_without_a_record_starts_a_new_player_and_stays_where_it_is(
+        string description, string content, LoadOutcome expected, string logLine)
+    {
+        Assert.NotEmpty(description);
+        File.WriteAllText(_file.Path, content, new UTF8Encoding(false));
+        File.WriteAllText(_file.BackupPath, "{\"iPlayerGem\":999}");
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(expected, outcome);
+        Assert.Equal(NewPlayerJson, JsonRecord.WriteString(data));
+        Assert.True(_log.Contains(LogLevel.Error, logLine));
+        Assert.True(File.Exists(_file.Path));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.bad-*"));
+    }
+
+    [Fact]
+    public void After_an_empty_file_the_next_save_writes_a_full_record()
+    {
+        File.WriteAllText(_file.Path, "");
+        var (data, _) = _file.Load();
+
+        _file.Save(data!);
+
+        Assert.Equal(NewPlayerJson, File.ReadAllText(_file.Path));
+    }
+
+    public static TheoryData<string, byte[], string> UnreadableFiles => new()
+    {
+        { "not JSON", Encoding.UTF8.GetBytes("{\"iPlayerGem\":80,"), "not valid JSON" },
+        { "cut off by a crash", Encoding.UTF8.GetBytes(NewPlayerJson[..200]), "not valid JSON" },
+        { "wrong type for a field", Encoding.UTF8.GetBytes("{\"iPlayerGem\":\"lots\"}"), "iPlayerGem: expected a number" },
+        { "null for a list", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":null}"), "LIST_STAR_NORMAL: expected an array" },
+        { "not UTF-8", new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, "not valid JSON" },
+        { "larger than 1 MiB", LargeFile(), "larger than 1048576" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_kept_aside_and_the_backup_is_used(string description, byte[] content, string reason)
+    {
+        Assert.NotEmpty(description);
+        _file.Save(PlayedRecord());
+        _file.Save(PlayedRecord());
+        File.WriteAllBytes(_file.Path, content);
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(LoadOutcome.RestoredFromBackup, outcome);
+        Assert.Equal(123, data!.GEM);
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
+        Assert.Matches(@"/PlayerData\.json\.bad-\d{8}T\d{9}Z$", aside);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.True(_log.Contains(LogLevel.Error, reason));
+        Assert.True(_log.Contains(LogLevel.Error, aside));
+        // The good record is the save again, and the backup stays a good generation.
+        Assert.Equal(LoadOutcome.Loaded, _file.Load().Outcome);
+        Assert.Equal(File.ReadAllBytes(_file.BackupPath), File.ReadAllBytes(_file.Path));
+    }
+
+    [Theory]
+    [InlineData("the backup is unreadable too", "{broken", true)]
+    [InlineData("the backup is empty", "", false)]
+    [InlineData("the backup holds null", "null", false)]
+    [InlineData("there is no backup", null, false)]
+    public void When_the_backup_fails_as_well_a_new_player_starts(string description, string? backup, bool backupKeptAside)
+    {
+        Assert.NotEmpty(description);
+        File.WriteAllText(_file.Path, "[not a record]");
+        if (backup is not null)
+        {
+            File.WriteAllText(_file.BackupPath, backup);
+        }
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(LoadOutcome.NewPlayer, outcome);
+        Assert.Equal(NewPlayerJson, JsonRecord.WriteString(data));
+        Assert.True(_log.Contains(LogLevel.Error, "SERIALZER: GET PLAYER DATA is Null!"));
+        Assert.False(File.Exists(_file.Path));
+        Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
+        Assert.Equal(backupKeptAside ? 1 : 0, Directory.GetFiles(_dir.Path, "PlayerData.json.bak.bad-*").Length);
+    }
+
+    [Fact]
+    public void A_file_kept_aside_never_overwrites_an_earlier_one()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(_file.Path, "broken " + i);
+            _file.Load();
+        }
+
+        var kept = Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { "broken 0", "broken 1", "broken 2" }, kept);
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_one_as_backup()
+    {
+        var data = new ThePlayerData();
+        _file.Save(data);
+        data.iPlayerGem = 81;
+        _file.Save(data);
+
+        Assert.Contains("\"iPlayerGem\":81,", File.ReadAllText(_file.Path), StringComparison.Ordinal);
+        Assert.Equal(NewPlayerJson, File.ReadAllText(_file.BackupPath));
+    }
+
+    [Fact]
+    public void A_refused_save_returns_false_and_keeps_the_last_good_file()
+    {
+        _file.Save(new ThePlayerData());
+        Directory.CreateDirectory(_file.Path + ".tmp");
+
+        var saved = _file.Save(PlayedRecord());
+
+        Assert.False(saved);
+        Assert.Equal(NewPlayerJson, File.ReadAllText(_file.Path));
+        Assert.True(_log.Contains(LogLevel.Error, _file.Path));
+    }
+
+    internal static ThePlayerData PlayedRecord()
+    {
+        var data = new ThePlayerData
+        {
+            GAME_DIFFICUFT = TheEnumManager.DIFFICUFT.Nightmate,
+            iPlayerGem = 123,
+            iCurrentLevel = 1,
+            UnlockTower_Archer = true,
+            CURRENT_LEVEL_DIFFICUFT_MODE_HARD = TheEnumManager.LEVEL_DIFFICIFT.Level_4,
+            iNumberOfDefeat_ModeHard = 4,
+        };
+        data.SetStar(0, 3, TheEnumManager.DIFFICUFT.Normal);
+        data.SetStar(1, 2, TheEnumManager.DIFFICUFT.Normal);
+        data.SetStar(0, 1, TheEnumManager.DIFFICUFT.Hard);
+        data.SetActiveOfUpgradeSystem("TowerMagic_MoreDamage", true);
+        data.SetActiveOfUpgradeSystem("Enemy_ReduceDamage", false);
+        return data;
+    }
+
+    private static byte[] LargeFile()
+    {
+        // Valid JSON, just far too big to be a save of ours.
+        var text = "{\"iPlayerGem\":80,\"LIST_ID_OF_ARCHIVEMENT\":[\"" + new string('a', 1024 * 1024) + "\"]}";
+        return Encoding.UTF8.GetBytes(text);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Ironvale.Game.Tests.Progression;
+
+/// <summary>A fresh directory under the system temporary folder, removed with everything in it on dispose.</summary>
+internal sealed class TempDirectory : IDisposable
+{
+    public TempDirectory()
+    {
+        Path = Directory.CreateTempSubdirectory("ironvale-game-test-").FullName;
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => Path + "/" + name;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file cleaner.
+        }
+    }
+}

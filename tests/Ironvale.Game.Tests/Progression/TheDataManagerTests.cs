@@ -1,0 +1,228 @@
+using Ironvale.Engine;
+namespace Ironvale.Game.Tests.Progression;
+
+public sealed class TheDataManagerTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly TestLogSink _log = TestLogSink.Attach();
+    private GameHost? _host;
+
+    public TheDataManagerTests()
+    {
+        Storage.Initialise(_dir.Path);
+    }
+
+    private string SavePath => _dir.Path + "/PlayerData.json";
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _log.Dispose();
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void Creation_fixes_and_logs_the_save_path_and_registers_the_instance()
+    {
+        var manager = StartGame(runFirstFrame: false);
+
+        Assert.Same(manager, TheDataManager.Instance);
+        Assert.Equal(SavePath, manager.PATH_OF_PLAYER_DATA_XML);
+        Assert.True(_log.Contains(LogLevel.Info, "PATH_OF_PLAYER_DATA_XML:" + SavePath));
+        Assert.Equal(50, manager.iGemFormWatchingAds);
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void The_first_start_writes_a_new_player_and_a_second_start_loads_the_same_values()
+    {
+        StartGame();
+        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+
+        TheDataManager.THE_PLAYER_DATA.GEM = 321;
+        RestartGame();
+
+        Assert.Equal(321, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Contains("\"iPlayerGem\":321,", File.ReadAllText(SavePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_copy_destroys_itself_and_the_first_stays_in_charge()
+    {
+        var first = StartGame();
+
+        var copy = new GameObject("TheDataManager (copy)").AddComponent<TheDataManager>();
+        _host!.Step(1f / 60f);
+
+        Assert.Same(first, TheDataManager.Instance);
+        Assert.True(copy.gameObject.IsDestroyed);
+        Assert.Equal(SavePath, copy.PATH_OF_PLAYER_DATA_XML);
+        Assert.False(first.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_manager_survives_a_scene_load()
+    {
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => { });
+        var manager = StartGame();
+
+        _host!.LoadSceneNow(nameof(TheEnumManager.SCENE.Menu));
+
+        Assert.False(manager.gameObject.IsDestroyed);
+        Assert.Same(manager, TheDataManager.Instance);
+    }
+
+    [Theory]
+    [InlineData("gems are set", "gem")]
+    [InlineData("a power-up count is set", "skill")]
+    [InlineData("the null power-up is set", "null skill")]
+    public void Setters_that_save_rewrite_the_file_at_once(string description, string change)
+    {
+        Assert.NotEmpty(description);
+        StartGame();
+        var data = TheDataManager.THE_PLAYER_DATA;
+        File.Delete(SavePath);
+
+        switch (change)
+        {
+            case "gem":
+                data.GEM = 7;
+                break;
+            case "skill":
+                data.SetNumberOfSkill(TheEnumManager.POWER_UP.freeze, 5);
+                break;
+            default:
+                data.SetNumberOfSkill(TheEnumManager.POWER_UP.Null, 5);
+                break;
+        }
+
+        Assert.Equal(JsonRecord.WriteString(data), File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void Quitting_writes_the_file_even_when_nothing_changed()
+    {
+        StartGame();
+        File.Delete(SavePath);
+
+        _host!.Quit();
+
+        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void Reset_wipes_progress_rewrites_the_file_and_returns_to_the_menu()
+    {
+        var menuBuilt = 0;
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => menuBuilt++);
+        var manager = StartGame();
+        TheDataManager.THE_PLAYER_DATA = PlayerDataFileTests.PlayedRecord();
+        manager.SerialzerPlayerData();
+        manager.SerialzerPlayerData();
+        Assert.True(File.Exists(SavePath + ".bak"));
+
+        manager.ResetGame();
+        _host!.Step(1f / 60f);
+
+        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+        Assert.Equal(PlayerDataFileTests.NewPlayerJson, JsonRecord.WriteString(TheDataManager.THE_PLAYER_DATA));
+        Assert.False(File.Exists(SavePath + ".bak"));
+        Assert.Equal(1, menuBuilt);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Reset_without_a_save_file_changes_nothing()
+    {
+        var menuBuilt = 0;
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => menuBuilt++);
+        var manager = StartGame();
+        var played = PlayerDataFileTests.PlayedRecord();
+        TheDataManager.THE_PLAYER_DATA = played;
+        File.Delete(SavePath);
+
+        manager.ResetGame();
+        _host!.Step(1f / 60f);
+
+        Assert.Same(played, TheDataManager.THE_PLAYER_DATA);
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(0, menuBuilt);
+    }
+
+    [Fact]
+    public void Loading_without_a_file_logs_and_keeps_the_live_record()
+    {
+        var manager = StartGame();
+        var live = TheDataManager.THE_PLAYER_DATA;
+        File.Delete(SavePath);
+
+        manager.DeserialzerPlayerData();
+
+        Assert.Same(live, TheDataManager.THE_PLAYER_DATA);
+        Assert.True(_log.Contains("SERIALZER: NO FILE EXITS"));
+    }
+
+    [Fact]
+    public void A_corrupt_save_at_start_up_falls_back_to_the_backup()
+    {
+        StartGame();
+        TheDataManager.THE_PLAYER_DATA.GEM = 200;
+        TheDataManager.THE_PLAYER_DATA.GEM = 300;
+        _host!.Dispose();
+        _host = null;
+        File.WriteAllText(SavePath, "{\"iPlayerGem\":");
+
+        StartGame();
+
+        Assert.Equal(200, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_game_goes_on()
+    {
+        var manager = StartGame();
+        Directory.CreateDirectory(SavePath + ".tmp");
+
+        TheDataManager.THE_PLAYER_DATA.GEM = 1;
+        _host!.Step(1f / 60f);
+
+        Assert.True(_log.Contains(LogLevel.Error, "cannot write " + SavePath));
+        Assert.True(_log.Contains(LogLevel.Error, "SERIALZER"));
+        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+        Assert.Same(manager, TheDataManager.Instance);
+        Assert.Empty(_host.World.Errors);
+    }
+
+    [Fact]
+    public void Tearing_the_world_down_clears_the_statics()
+    {
+        StartGame();
+        TheDataManager.THE_PLAYER_DATA.GEM = 5;
+
+        _host!.Dispose();
+        _host = null;
+
+        Assert.Null(TheDataManager.Instance);
+        Assert.Equal(80, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
+    private TheDataManager StartGame(bool runFirstFrame = true)
+    {
+        _host ??= new GameHost(new HeadlessPlatform());
+        var manager = new GameObject("TheDataManager").AddComponent<TheDataManager>();
+        if (runFirstFrame)
+        {
+            _host.Step(1f / 60f);
+        }
+
+        return manager;
+    }
+
+    private void RestartGame()
+    {
+        _host!.Dispose();
+        _host = null;
+        StartGame();
+    }
+}
