@@ -5,14 +5,15 @@ namespace Ironvale.Game;
 public static class EnemyTemplates
 {
     /// <summary>Layout in world units for an ordinary walker; a boss doubles it (its pictures are twice the size).</summary>
-    private const float BodyCentre = 0.45f;
+    private const float BodyCentre = 0.5f;
 
-    /// <summary>Height of a flyer's body centre: flyers are drawn above their shadow.</summary>
-    private const float FlyerBodyCentre = 1.0f;
+    /// <summary>Height of a flyer's body centre: flyers hover above their shadow.</summary>
+    private const float FlyerBodyCentre = 0.75f;
 
-    private const float BarHeight = 1.0f;
+    /// <summary>Height of the hit-point bar, just above the head of a picture 1.25 units tall.</summary>
+    private const float BarHeight = 1.2f;
 
-    private const float FlyerBarHeight = 1.5f;
+    private const float FlyerBarHeight = 1.4f;
 
     /// <summary>Half the bar sprite's width; the bar scales about its left end.</summary>
     private const float BarHalfWidth = 0.4f;
