@@ -58,6 +58,7 @@ public static class DrawBenchmark
         var baseline = new double[MeasuredFrames];
         IReadOnlyList<string> missing;
         var sprites = 0;
+        var textureChanges = 0;
         var size = string.Empty;
         using (var platform = new RaylibPlatform(interrupt: null, capFrameRate: false))
         {
@@ -82,6 +83,7 @@ public static class DrawBenchmark
             }
 
             missing = platform.MissingSprites.ToArray();
+            textureChanges = platform.LastWorldTextureChanges;
             MeasureBaseline(baseline);
         }
 
@@ -90,7 +92,7 @@ public static class DrawBenchmark
         output.WriteLine(FormattableString.Invariant(
             $"Draw benchmark: {size} window, {MeasuredFrames} measured frames each after {WarmUpFrames} warm-up frames, no frame cap."));
         output.WriteLine(FormattableString.Invariant(
-            $"  battle   ({EnemyCount} enemies with hit-point bars, {TowerCount} towers, {EffectCount} effects, ground; {sprites} sprites): mean {battleMean:F2} ms, 1% low {Percentile99(battle):F2} ms"));
+            $"  battle   ({EnemyCount} enemies with hit-point bars, {TowerCount} towers, {EffectCount} effects, ground; {sprites} sprites, {textureChanges} texture changes a frame): mean {battleMean:F2} ms, 1% low {Percentile99(battle):F2} ms"));
         output.WriteLine(FormattableString.Invariant(
             $"  baseline ({BaselineQuads} plain {BaselineSide}x{BaselineSide} textures with DrawTexture): mean {baselineMean:F2} ms, 1% low {Percentile99(baseline):F2} ms"));
         output.WriteLine(FormattableString.Invariant($"  ratio battle/baseline (mean): {battleMean / Math.Max(1e-6, baselineMean):F2}"));

@@ -27,6 +27,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Ironvale: {noDisplay}.");
+            return ExitFailure;
+        }
+
         try
         {
             if (options.CheckLevels)

@@ -35,6 +35,12 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true)
     {
         _interrupt = interrupt;
+        var noDisplay = MissingDisplayReason();
+        if (noDisplay is not null)
+        {
+            throw new InvalidOperationException(noDisplay);
+        }
+
         var settings = WindowSettings.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(capFrameRate ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
@@ -82,6 +88,21 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsHeadless => false;
 
+    /// <summary>Why no window can be opened here, or null when one can be tried. Raylib crashes rather than
+    /// failing cleanly when it finds no display, so this is asked first.</summary>
+    public static string? MissingDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
+            : null;
+    }
+
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
@@ -98,6 +119,9 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Sprites, lines and world texts drawn in the last frame.</summary>
     public int LastWorldItemCount => _world.LastItemCount;
+
+    /// <summary>Texture changes (batch breaks) of the last frame's world pass.</summary>
+    public int LastWorldTextureChanges => _world.LastTextureChanges;
 
     /// <summary>Saves the window as a PNG at the end of the next frame's drawing.</summary>
     public void RequestScreenshot(string absolutePath)

@@ -57,6 +57,7 @@ internal sealed class WorldRenderer : IDisposable
     private DrawItem[] _items = new DrawItem[1024];
     private FlashQuad[] _flashes = new FlashQuad[64];
     private int _flashCount;
+    private uint _lastTexture;
     private bool _disposed;
 
     public WorldRenderer(SpriteTable sprites, FontSet fonts)
@@ -74,6 +75,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Sprites, lines and texts drawn in the last frame.</summary>
     public int LastItemCount { get; private set; }
+
+    /// <summary>Times the last frame's world pass changed texture; each change ends a batch (a draw call).</summary>
+    public int LastTextureChanges { get; private set; }
 
     /// <summary>Bakes the grounds that are new or changed. Runs outside the frame's drawing, because baking draws
     /// into a render texture.</summary>
@@ -124,6 +128,8 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _items.AsSpan(0, count).Sort(ItemOrder);
+        _lastTexture = 0;
+        LastTextureChanges = 0;
         var currentOrder = _items[0].Order;
         for (var i = 0; i < count; i++)
         {
@@ -362,12 +368,22 @@ internal sealed class WorldRenderer : IDisposable
         // World angles turn counter-clockwise with y up; Raylib turns clockwise with y down.
         var rotation = -MathF.Atan2(ay, ax) * (180f / MathF.PI);
         var tint = ColorConvert.ToRay(renderer.color);
+        CountTexture(entry.Texture.Id);
         Raylib.DrawTexturePro(entry.Texture, source, dest, origin, rotation, tint);
 
         if (renderer.flashTime > 0f)
         {
             var strength = Math.Clamp(renderer.flashTime / FlashFullStrength, 0.35f, 1f) * renderer.color.a;
             QueueFlash(new FlashQuad(entry.Texture, source, dest, origin, rotation, ColorConvert.ToByte(strength)));
+        }
+    }
+
+    private void CountTexture(uint id)
+    {
+        if (id != _lastTexture)
+        {
+            _lastTexture = id;
+            LastTextureChanges++;
         }
     }
 

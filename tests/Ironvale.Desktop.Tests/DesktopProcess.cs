@@ -12,7 +12,8 @@ public static class DesktopProcess
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Ironvale.Desktop.dll");
 
     /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="whileRunning">Called with the running process before waiting for its end.</param>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
         Assert.True(File.Exists(ExecutablePath), $"the desktop executable is not next to the tests: {ExecutablePath}");
         var start = new ProcessStartInfo(DotnetHost())
@@ -53,6 +54,7 @@ public static class DesktopProcess
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(TimeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
@@ -69,6 +71,13 @@ public static class DesktopProcess
                 return new Result(process.ExitCode, stdout.ToString(), stderr.ToString());
             }
         }
+    }
+
+    /// <summary>Sends SIGINT, as Ctrl+C in a terminal would.</summary>
+    public static void Interrupt(Process process)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
+        kill?.WaitForExit();
     }
 
     private static void Append(StringBuilder buffer, string? line)

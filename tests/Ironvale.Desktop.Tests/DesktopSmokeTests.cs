@@ -68,6 +68,21 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal("1000", ReadPrefs().GetValueOrDefault("window.width"));
     }
 
+    [DisplayFact]
+    public void AFullscreenRememberedFromTheLastRunCoversTheScreenAndKeepsTheWindowedSizeForLater()
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), """{"window.fullscreen":"1","window.height":"450","window.width":"800"}""");
+        var shot = Path.Combine(_dataDir, "fullscreen.png");
+
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--frames", "20", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var picture = Picture.Load(shot);
+        Assert.True(picture.Width > 800 && picture.Height > 450, $"the fullscreen window is only {picture.Width}x{picture.Height}");
+        var prefs = ReadPrefs();
+        Assert.Equal(("800", "450", "1"), (prefs.GetValueOrDefault("window.width"), prefs.GetValueOrDefault("window.height"), prefs.GetValueOrDefault("window.fullscreen")));
+    }
+
     [Fact]
     public void AHeadlessRunPlaysItsFramesAndWritesTheSaveWithoutADisplay()
     {
@@ -78,6 +93,46 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(Path.Combine(_dataDir, "PlayerData.json")), "the headless run wrote no save");
         Assert.DoesNotContain("Exception", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoInsteadOfCrashing()
+    {
+        var run = DesktopProcess.Run(
+            ["--data-dir", _dataDir, "--frames", "5"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("no display to open the window on", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CtrlCEndsAnOpenEndedRunCleanlyAndTheGameSavesOnTheWayOut()
+    {
+        var save = Path.Combine(_dataDir, "PlayerData.json");
+        var savedBeforeSignal = DateTime.MinValue;
+
+        var run = DesktopProcess.Run(
+            ["--headless", "--data-dir", _dataDir],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            process =>
+            {
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (!File.Exists(save) && !process.HasExited && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(50);
+                }
+
+                // Frames go on for a while, so the signal lands inside the loop rather than during start-up, and the
+                // save on the way out gets a later time stamp than the one written at the start.
+                Thread.Sleep(1100);
+                savedBeforeSignal = File.GetLastWriteTimeUtc(save);
+                DesktopProcess.Interrupt(process);
+            });
+
+        // Killed by the signal, the process would end with 130 (or -2) and write nothing more.
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.GetLastWriteTimeUtc(save) > savedBeforeSignal, "the game did not save on the way out");
     }
 
     [Theory]

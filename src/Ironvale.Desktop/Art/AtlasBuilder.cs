@@ -134,41 +134,50 @@ internal sealed class AtlasBuilder
             }
         }
 
+        // First fit, tallest first: each picture goes on the first shelf (in any bin) with room for it, else on a
+        // new shelf, else into a new bin.
         items.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Request.Name, b.Request.Name));
         var bins = new List<Bin>();
-        Bin? bin = null;
-        int x = 0;
-        int y = 0;
-        int shelf = 0;
         foreach (Placed item in items)
         {
             int w = item.Width + (2 * Gutter);
             int h = item.Height + (2 * Gutter);
-            if (bin != null && x + w > BinSize)
+            if (!TryShelf(bins, item, w, h))
             {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
+                Bin? open = bins.Find(b => b.UsedHeight + h <= BinSize);
+                if (open is null)
+                {
+                    open = new Bin();
+                    bins.Add(open);
+                }
 
-            if (bin == null || y + h > BinSize)
-            {
-                bin = new Bin();
-                bins.Add(bin);
-                x = 0;
-                y = 0;
-                shelf = 0;
+                open.Shelves.Add(new Shelf(open.UsedHeight, h));
+                open.UsedHeight += h;
+                TryShelf(bins, item, w, h);
             }
-
-            item.X = x;
-            item.Y = y;
-            bin.Items.Add(item);
-            bin.UsedHeight = Math.Max(bin.UsedHeight, y + h);
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
 
         return bins;
+    }
+
+    private static bool TryShelf(List<Bin> bins, Placed item, int w, int h)
+    {
+        foreach (Bin bin in bins)
+        {
+            foreach (Shelf shelf in bin.Shelves)
+            {
+                if (h <= shelf.Height && shelf.Used + w <= BinSize)
+                {
+                    item.X = shelf.Used;
+                    item.Y = shelf.Y;
+                    shelf.Used += w;
+                    bin.Items.Add(item);
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static void PaintBin(List<Placed> bin, RenderTexture2D big, Pen pen)
@@ -202,7 +211,18 @@ internal sealed class AtlasBuilder
     {
         public List<Placed> Items { get; } = [];
 
+        public List<Shelf> Shelves { get; } = [];
+
         public int UsedHeight { get; set; }
+    }
+
+    private sealed class Shelf(int y, int height)
+    {
+        public int Y { get; } = y;
+
+        public int Height { get; } = height;
+
+        public int Used { get; set; }
     }
 
     private sealed class Placed(SpriteRequest request, int width, int height)

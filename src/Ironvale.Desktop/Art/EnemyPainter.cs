@@ -9,9 +9,9 @@ namespace Ironvale.Desktop.Art;
 /// </summary>
 internal static class EnemyPainter
 {
-    // Picture size of an ordinary enemy, world units (bosses are twice as large).
-    private static readonly Vector2 CellSize = new(1.6f, 1.25f);
-    private static readonly Vector2 Feet = new(0.5f, 1f);
+    /// <summary>Room kept below the feet for the ground shadow, world units of an ordinary enemy.</summary>
+    public const float BelowFeet = 0.1f;
+
 
     // Colours by family and variant.
     private static readonly Color BanditBrown = new(142, 98, 62, 255);
@@ -75,10 +75,12 @@ internal static class EnemyPainter
         foreach (string kind in GameNames.Enemies)
         {
             EnemyLook look = Looks[kind];
-            Vector2 size = CellSize * look.Scale;
-            AddPose(b, kind, "walk0", look, Pose.Walk0, size);
-            AddPose(b, kind, "walk1", look, Pose.Walk1, size);
-            AddPose(b, kind, "attack", look, Pose.Attack, size);
+            Vector2 cell = CellFor(look.Plan);
+            Vector2 size = cell * look.Scale;
+            var feet = new Vector2(0.5f, 1f - (BelowFeet / cell.Y));
+            AddPose(b, kind, "walk0", look, Pose.Walk0, size, feet);
+            AddPose(b, kind, "walk1", look, Pose.Walk1, size, feet);
+            AddPose(b, kind, "attack", look, Pose.Attack, size, feet);
         }
     }
 
@@ -115,9 +117,27 @@ internal static class EnemyPainter
         }
     }
 
-    private static void AddPose(AtlasBuilder b, string kind, string pose, EnemyLook look, Pose which, Vector2 size)
+    /// <summary>Picture size of an ordinary member of a family, world units, including the room below the feet; bosses are twice as large.</summary>
+    public static Vector2 CellFor(BodyPlan plan)
     {
-        b.Add($"enemy/{kind}/{pose}", size, Feet, p => Paint(p, look, which));
+        return plan switch
+        {
+            BodyPlan.Beast => new Vector2(1.3f, 1.05f),
+            BodyPlan.Beetle => new Vector2(1.1f, 0.9f),
+            BodyPlan.Snail => new Vector2(1.05f, 0.9f),
+            BodyPlan.Spider => new Vector2(1.25f, 0.95f),
+            BodyPlan.Bat => new Vector2(1.15f, 1.2f),
+            BodyPlan.Log => new Vector2(1f, 1.2f),
+            BodyPlan.Airship => new Vector2(1.15f, 1.35f),
+
+            // Humanoids carry weapons and horns: the widest and tallest pictures.
+            _ => new Vector2(1.8f, 1.35f),
+        };
+    }
+
+    private static void AddPose(AtlasBuilder b, string kind, string pose, EnemyLook look, Pose which, Vector2 size, Vector2 feet)
+    {
+        b.Add($"enemy/{kind}/{pose}", size, feet, p => Paint(p, look, which));
     }
 
     private static Dictionary<string, EnemyLook> BuildLooks()

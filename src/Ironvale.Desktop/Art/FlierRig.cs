@@ -128,7 +128,7 @@ internal static class FlierRig
         Material hull = Material.Of(Palette.Wood);
         Material trim = Material.Of(look.Boss ? Palette.Gold : Palette.Bronze);
         float bob = pose == Pose.Walk1 ? 0.025f : 0f;
-        Vector2 balloon = new(0f, HoverHeight + 0.34f + bob);
+        Vector2 balloon = new(0f, HoverHeight + 0.3f + bob);
         Vector2 gondola = new(0.02f, HoverHeight + 0.06f + bob);
 
         p.Line(balloon + new Vector2(-0.16f, -0.14f), gondola + new Vector2(-0.12f, 0.04f), 0.012f, Rope);
@@ -162,10 +162,10 @@ internal static class FlierRig
         if (look.Boss)
         {
             Vector2 mast = balloon + new Vector2(0.02f, 0.17f);
-            p.Limb(mast, mast + new Vector2(0f, 0.16f), 0.015f, hull, Shade.Flat);
-            p.Poly(Material.Of(Palette.Ink), [mast + new Vector2(0f, 0.16f), mast + new Vector2(0.15f, 0.13f), mast + new Vector2(0f, 0.08f)], Shade.Flat);
+            p.Limb(mast, mast + new Vector2(0f, 0.13f), 0.015f, hull, Shade.Flat);
+            p.Poly(Material.Of(Palette.Ink), [mast + new Vector2(0f, 0.13f), mast + new Vector2(0.15f, 0.1f), mast + new Vector2(0f, 0.05f)], Shade.Flat);
             p.Ink();
-            p.FillCircle(mast + new Vector2(0.05f, 0.125f), 0.017f, Palette.Bone);
+            p.FillCircle(mast + new Vector2(0.05f, 0.095f), 0.017f, Palette.Bone);
         }
 
         if (pose == Pose.Attack)

@@ -15,6 +15,9 @@ internal static class HumanoidRig
     private const float LegWidth = 0.1f;
     private const float BoneWidth = 0.045f;
 
+    // Angle of a long weapon at the moment of the strike, degrees (negative: pointing down-forward).
+    private const float LongStrikeAngle = -30f;
+
     // Forward bend of the knees, body units.
     private const float KneeBend = 0.035f;
 
@@ -81,7 +84,10 @@ internal static class HumanoidRig
 
         if (look.Weapon != Weapon.None)
         {
-            WeaponPainter.Paint(p, look.Weapon, s.FrontHand, s.WeaponAngle);
+            // Long weapons strike lower so they stay inside the picture.
+            bool reach = look.Weapon is Weapon.BigAxe or Weapon.Club or Weapon.GreatSword or Weapon.Spear;
+            float angle = pose == Pose.Attack && reach ? LongStrikeAngle : s.WeaponAngle;
+            WeaponPainter.Paint(p, look.Weapon, s.FrontHand, angle);
         }
 
         p.Limb(shoulderFront, s.FrontHand, armW, limbSkin);
@@ -391,8 +397,8 @@ internal static class HumanoidRig
                     ShoulderHeight = 0.58f,
                     HeadHeight = 0.62f,
                     HeadX = 0.17f,
-                    FrontHand = pose == Pose.Attack ? new Vector2(0.34f, 0.5f) : new Vector2(0.2f + (s.FrontFoot.X * 0.4f), 0.06f),
-                    BackHand = new Vector2(-0.02f + (s.BackFoot.X * 0.4f), 0.08f),
+                    FrontHand = pose == Pose.Attack ? new Vector2(0.44f, 0.3f) : new Vector2(0.2f + (s.FrontFoot.X * 0.4f), 0.06f),
+                    BackHand = pose == Pose.Attack ? new Vector2(0.3f, 0.22f) : new Vector2(-0.02f + (s.BackFoot.X * 0.4f), 0.08f),
                 },
                 Build.Fat => s with { HeadHeight = 0.75f, HeadX = 0.06f, FrontHand = s.FrontHand + new Vector2(0.08f, 0f) },
                 Build.Brute => s with { ShoulderHeight = 0.6f, HeadHeight = 0.77f, HeadX = 0.07f, FrontHand = s.FrontHand + new Vector2(0.06f, 0f) },

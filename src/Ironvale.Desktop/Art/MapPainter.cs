@@ -26,8 +26,8 @@ public static class MapPainter
     private const float RoadStep = 0.1f;
 
     // Clear ground kept between the road's centre line and scenery, world units.
-    private const float TreeClearance = 2.1f;
-    private const float BushClearance = 1.35f;
+    private const float TreeClearance = 2.9f;
+    private const float BushClearance = 1.55f;
     private const float TuftClearance = 0.9f;
 
     private const int GroundBlobs = 46;

@@ -16,7 +16,7 @@ internal sealed class Pen
     private const int GlTriangles = 0x0004;
 
     // Target pixels per segment of a curved edge; keeps big circles round and small ones cheap.
-    private const float SegmentLengthPx = 10f;
+    private const float SegmentLengthPx = 13f;
     private const int MinSegments = 12;
     private const int MaxSegments = 160;
 

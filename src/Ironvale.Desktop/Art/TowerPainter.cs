@@ -53,8 +53,8 @@ internal static class TowerPainter
             }
         }
 
-        b.Add("tower/tower_magic/witch", new Vector2(1f, 1.1f), new Vector2(0.5f, 1f), p => Witch(p, false));
-        b.Add("tower/tower_magic/witch_attack", new Vector2(1f, 1.1f), new Vector2(0.5f, 1f), p => Witch(p, true));
+        b.Add("tower/tower_magic/witch", new Vector2(1f, 1.1f), new Vector2(0.5f, 1f - (0.08f / 1.1f)), p => Witch(p, false));
+        b.Add("tower/tower_magic/witch_attack", new Vector2(1f, 1.1f), new Vector2(0.5f, 1f - (0.08f / 1.1f)), p => Witch(p, true));
         foreach (int angle in GameNames.GunFlashAngles)
         {
             float dir = GunFlashDirection(angle);
@@ -78,18 +78,22 @@ internal static class TowerPainter
         };
     }
 
+    // Picture height above the pivot: the body grows with the level, the top fittings (banner, barrel, cauldron,
+    // orb) add a fixed amount, and a little air stays above them.
     private static float Height(string kind, TowerLevelStyle s)
     {
-        return kind switch
+        const float Air = 0.12f;
+        float top = kind switch
         {
-            "tower_cannonner" => (0.62f * s.Height) + 0.55f,
-            "tower_rocket_laucher" => (0.5f * s.Height) + 0.95f,
-            "tower_poison" => (0.66f * s.Height) + 0.95f,
-            "tower_gunmen" => (0.8f * s.Height) + 0.6f,
-            "tower_thunder" => (TallBody * s.Height) + 0.6f,
-            "tower_magic" => (TallBody * s.Height) + 0.35f,
+            "tower_cannonner" => (0.62f * s.Height) + 0.62f,
+            "tower_rocket_laucher" => (0.5f * s.Height) + 0.72f,
+            "tower_poison" => (0.66f * s.Height) + 0.85f,
+            "tower_gunmen" => (0.8f * s.Height) + 0.62f,
+            "tower_thunder" => (TallBody * s.Height) + 0.62f,
+            "tower_magic" => (TallBody * s.Height) + 0.26f,
             _ => (TallBody * s.Height) + 0.8f,
         };
+        return top + Air;
     }
 
     /// <summary>Paints a tower of <paramref name="kind"/> at <paramref name="level"/> (1-4) with its foundation centre at the origin.</summary>

@@ -6,7 +6,8 @@ namespace Ironvale.Desktop.Art;
 /// <summary>The player's footman ("unit/soldier/idle", "walk0", "walk1", "attack"): blue and steel, facing right, pivot at the feet.</summary>
 internal static class UnitPainter
 {
-    private static readonly Vector2 CellSize = new(1.6f, 1.25f);
+    private static readonly Vector2 CellSize = new(1.8f, 1.35f);
+    private static readonly Vector2 Feet = new(0.5f, 1f - (EnemyPainter.BelowFeet / 1.35f));
     private static readonly Color Tabard = new(52, 96, 196, 255);
     private static readonly Color Hose = new(60, 64, 84, 255);
     private static readonly Color ShieldBlue = new(40, 80, 170, 255);
@@ -24,6 +25,6 @@ internal static class UnitPainter
 
     private static void Add(AtlasBuilder b, string name, Pose pose)
     {
-        b.Add($"unit/soldier/{name}", CellSize, new Vector2(0.5f, 1f), p => HumanoidRig.Paint(p, Footman, pose));
+        b.Add($"unit/soldier/{name}", CellSize, Feet, p => HumanoidRig.Paint(p, Footman, pose));
     }
 }

@@ -81,8 +81,8 @@ internal static class WeaponPainter
             }
 
             case Weapon.Spear:
-                p.Limb(At(-0.25f, 0f), At(0.5f, 0f), 0.03f, wood);
-                p.Poly(Material.Of(Rust), [At(0.48f, 0.04f), At(0.64f, 0f), At(0.48f, -0.04f)], Shade.Two);
+                p.Limb(At(-0.25f, 0f), At(0.44f, 0f), 0.03f, wood);
+                p.Poly(Material.Of(Rust), [At(0.42f, 0.04f), At(0.57f, 0f), At(0.42f, -0.04f)], Shade.Two);
                 break;
         }
 

@@ -13,7 +13,8 @@ public sealed class MusicBank : IDisposable
     /// <summary>Sample rate of the rendered tunes, hertz.</summary>
     public const int SampleRate = 32000;
 
-    // Frames handed to the stream per refill; the stream holds two such buffers (about a quarter second).
+    // Frames handed to the stream per refill: exactly one of the stream's two sub-buffers (0.128 s each), since
+    // the stream pads a shorter write with silence.
     private const int ChunkFrames = 4096;
 
     // Stream volume: the music sits below the effects.
@@ -43,7 +44,8 @@ public sealed class MusicBank : IDisposable
             _tracks[i] = Task.Run(() => RenderTrack(track, SampleRate));
         }
 
-        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames * 2);
+        // The default applies to streams created afterwards and sets the size of each sub-buffer; put it back for others.
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
         Raylib.SetAudioStreamBufferSizeDefault(0);
         Raylib.SetAudioStreamVolume(_stream, Volume);
