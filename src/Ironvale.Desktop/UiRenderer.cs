@@ -25,7 +25,7 @@ internal sealed class UiRenderer
     /// <summary>Reference-canvas height at which a text's outline is one pixel wide.</summary>
     private const float OutlineReferenceHeight = 720f;
 
-    /// <summary>Segments of a radial fill per quarter turn at most; each is one textured triangle.</summary>
+    /// <summary>Corners of the rectangle, where the fan of a radial fill breaks into another triangle.</summary>
     private const int RadialCorners = 4;
 
     private static readonly RayColor TextOutlineColor = new(24, 16, 12, 235);
@@ -303,8 +303,7 @@ internal sealed class UiRenderer
         var breaks = _radialBreaks;
         var n = 0;
         breaks[n++] = 0f;
-        var corners = RadialCorners;
-        for (var k = 0; k < corners; k++)
+        for (var k = 0; k < RadialCorners; k++)
         {
             var a = k switch
             {

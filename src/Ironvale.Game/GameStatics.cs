@@ -18,6 +18,14 @@ internal static class GameStatics
         TheMusic.ResetStatics();
         TheDataManager.ResetStatics();
         LevelCatalog.ClearCache();
+        TesselAdapter.ResetStatics();
+        LocalHost.ResetStatics();
+        ShowMessage.ResetStatics();
+        CameraBlack.ResetStatics();
+        Loading.ResetStatics();
+        Note.ResetStatics();
+        Shop.ResetStatics();
+        ThePlatformManager.ResetStatics();
         TheSkillManager.ResetStatics();
     }
 }

@@ -16,6 +16,8 @@ public static class IronvaleGame
         GameHost.RegisterStaticReset(GameStatics.ResetAll);
         Resources.AddProvider(LevelCatalog.Provide);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
+        // The battle can be the first scene, so the level count the end of a level needs is known from the start.
+        ThePlatformManager.CountLevels();
 
         var world = host.World;
         world.BeginConstruction();
@@ -50,6 +52,9 @@ public static class IronvaleGame
         Log.Close();
     }
 
+    /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and
+    /// sound, the popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the
+    /// local host, and the host's toast.</summary>
     private static void CreateLongLivedManagers()
     {
         new GameObject("TheDataManager").AddComponent<TheDataManager>();
@@ -57,13 +62,18 @@ public static class IronvaleGame
         var music = new GameObject("TheMusic");
         var musicSource = music.AddComponent<AudioSource>();
         musicSource.loop = true;
+        // Music sits below the effects.
+        musicSource.volume = 0.6f;
         music.AddComponent<TheMusic>();
 
         var sound = new GameObject("TheSound");
         sound.AddComponent<AudioSource>();
-        sound.AddComponent<TheSound>();
+        TheSound.FillByName(sound.AddComponent<TheSound>().LIST_SOUND_IN_GAME);
 
-        new GameObject("ThePopupManager").AddComponent<ThePopupManager>();
+        ThePopupManager.Build();
+        EngineObject.DontDestroyOnLoad(Loading.Build().gameObject);
         new GameObject("HostManager").AddComponent<HostManager>();
+        ShowMessage.Build();
+        LocalHost.Build();
     }
 }

@@ -195,7 +195,8 @@ internal sealed class AtlasBuilder
             int cellY = (p.Y + Gutter) * Supersample;
             int cellW = p.Width * Supersample;
             int cellH = p.Height * Supersample;
-            Raylib.BeginScissorMode(cellX, cellY, cellW, cellH);
+            int bleed = r.Solid ? Gutter * Supersample : 0;
+            Raylib.BeginScissorMode(cellX - bleed, cellY - bleed, cellW + (2 * bleed), cellH + (2 * bleed));
             var origin = new Vector2(cellX + (r.Pivot.X * cellW), cellY + (r.Pivot.Y * cellH));
             pen.SetFrame(origin, r.PixelsPerUnit * Supersample, 1f / r.PixelsPerUnit);
             if (Environment.GetEnvironmentVariable("NOPAINT") == null) { r.Paint(pen); }

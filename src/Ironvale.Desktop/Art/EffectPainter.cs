@@ -46,7 +46,8 @@ internal static class EffectPainter
         b.Add("fx/shadow", new Vector2(1f, 0.36f), Centre, p => p.Shadow(Vector2.Zero, 0.48f, 0.16f));
         b.Add("ui/hpbar_back", new Vector2(0.8f, 0.1f), Centre, HpBarBack);
         b.Add("ui/hpbar_fill", new Vector2(0.8f, 0.1f), Centre, HpBarFill);
-        b.Add("fx/white", new Vector2(4f / AtlasBuilder.WorldPixelsPerUnit, 4f / AtlasBuilder.WorldPixelsPerUnit), Centre, p => p.FillRect(-1f, -1f, 1f, 1f, Palette.White));
+        float white = 4f / AtlasBuilder.WorldPixelsPerUnit;
+        b.Add(new SpriteRequest("fx/white", new Vector2(white, white), Centre, AtlasBuilder.WorldPixelsPerUnit, SpriteGroup.World, p => p.FillRect(-1f, -1f, 1f, 1f, Palette.White), Solid: true));
 
         b.Add("bullet/arrow", new Vector2(0.5f, 0.14f), Centre, Arrow);
         b.Add("bullet/stone", new Vector2(0.26f, 0.26f), Centre, StoneBall);

@@ -5,6 +5,7 @@ namespace Ironvale.Desktop.Art;
 /// <summary>
 /// One sprite to paint: <paramref name="Size"/> in the sprite's units (world units, or reference pixels for the
 /// interface), <paramref name="PixelsPerUnit"/> its paint resolution, and the painter drawing it in a
-/// <see cref="Pen"/> frame whose origin is the pivot.
+/// <see cref="Pen"/> frame whose origin is the pivot. A <paramref name="Solid"/> sprite also paints the empty
+/// border round its region, so a filtered draw stretched far beyond its size keeps full colour up to its edges.
 /// </summary>
-internal sealed record SpriteRequest(string Name, Vector2 Size, Vector2 Pivot, float PixelsPerUnit, SpriteGroup Group, Action<Pen> Paint);
+internal sealed record SpriteRequest(string Name, Vector2 Size, Vector2 Pivot, float PixelsPerUnit, SpriteGroup Group, Action<Pen> Paint, bool Solid = false);

@@ -28,39 +28,39 @@ internal static class MusicComposer
         [(0, 4), (4, 2), (6, 2)],
     ];
 
-    public static readonly TuneSpec[] Tunes =
+    public static readonly Tune[] Tunes =
     [
         // Menu: calm C major, I-vi-IV-V.
-        new TuneSpec(92, 261.63f, Major, [[0, 4, 7], [9, 12, 16], [5, 9, 12], [7, 11, 14]], [0, 0, 1, 0], false, false, 5),
+        new Tune(92, 261.63f, Major, [[0, 4, 7], [9, 12, 16], [5, 9, 12], [7, 11, 14]], [0, 0, 1, 0], false, false, 5),
 
         // Battle: A minor, i-VI-VII-V.
-        new TuneSpec(140, 220f, Minor, [[0, 3, 7], [8, 12, 15], [10, 14, 17], [7, 11, 14]], [0, 0, 1, 0, 1, 0], true, false, 17),
+        new Tune(140, 220f, Minor, [[0, 3, 7], [8, 12, 15], [10, 14, 17], [7, 11, 14]], [0, 0, 1, 0, 1, 0], true, false, 17),
 
         // Battle: D minor, i-iv-VI-V, driving sixteenth bass.
-        new TuneSpec(150, 293.66f, Minor, [[0, 3, 7], [5, 8, 12], [8, 12, 15], [7, 11, 14]], [0, 1, 0, 1, 0, 0, 1], true, true, 29),
+        new Tune(150, 293.66f, Minor, [[0, 3, 7], [5, 8, 12], [8, 12, 15], [7, 11, 14]], [0, 1, 0, 1, 0, 0, 1], true, true, 29),
     ];
 
     public static short[] Render(int track, int sampleRate)
     {
-        TuneSpec spec = Tunes[track];
-        float beat = 60f / spec.Bpm;
+        Tune tune = Tunes[track];
+        float beat = 60f / tune.Bpm;
         float eighth = beat * 0.5f;
-        int bars = spec.Form.Length * BarsPerPhrase;
+        int bars = tune.Form.Length * BarsPerPhrase;
         float length = bars * BeatsPerBar * beat;
         var buffer = new float[(int)(length * sampleRate)];
         var tones = new List<Tone>();
-        var rng = new Random(spec.Seed);
-        List<(int Start, int Length, int Semitone)>[] phrases = [WritePhrase(spec, rng), WritePhrase(spec, rng)];
+        var rng = new Random(tune.Seed);
+        List<(int Start, int Length, int Semitone)>[] phrases = [WritePhrase(tune, rng), WritePhrase(tune, rng)];
 
         for (int bar = 0; bar < bars; bar++)
         {
             float barStart = bar * BeatsPerBar * beat;
-            int[] chord = spec.Chords[bar % spec.Chords.Length];
-            Bass(tones, spec, chord, barStart, beat);
-            Harmony(tones, spec, chord, barStart, beat);
-            if (spec.Battle)
+            int[] chord = tune.Chords[bar % tune.Chords.Length];
+            Bass(tones, tune, chord, barStart, beat);
+            Harmony(tones, tune, chord, barStart, beat);
+            if (tune.Battle)
             {
-                Drums(tones, spec, barStart, beat, bar);
+                Drums(tones, tune, barStart, beat, bar);
             }
             else
             {
@@ -68,12 +68,12 @@ internal static class MusicComposer
             }
         }
 
-        for (int section = 0; section < spec.Form.Length; section++)
+        for (int section = 0; section < tune.Form.Length; section++)
         {
             float start = section * BarsPerPhrase * BeatsPerBar * beat;
-            foreach (var (s, len, semi) in phrases[spec.Form[section]])
+            foreach (var (s, len, semi) in phrases[tune.Form[section]])
             {
-                Lead(tones, spec, start + (s * eighth), len * eighth, semi);
+                Lead(tones, tune, start + (s * eighth), len * eighth, semi);
             }
         }
 
@@ -86,19 +86,19 @@ internal static class MusicComposer
         return Synth.ToPcm16(buffer);
     }
 
-    private static float Pitch(TuneSpec spec, int semitone, int octave = 0)
+    private static float Pitch(Tune tune, int semitone, int octave = 0)
     {
-        return spec.Tonic * MathF.Pow(2f, (semitone + (12 * octave)) / 12f);
+        return tune.Tonic * MathF.Pow(2f, (semitone + (12 * octave)) / 12f);
     }
 
     // Strong beats land on chord tones near the last note; weak ones step through the scale; the phrase comes home.
-    private static List<(int Start, int Length, int Semitone)> WritePhrase(TuneSpec spec, Random rng)
+    private static List<(int Start, int Length, int Semitone)> WritePhrase(Tune tune, Random rng)
     {
         var notes = new List<(int, int, int)>();
-        int prev = spec.Chords[0][0] + 12;
+        int prev = tune.Chords[0][0] + 12;
         for (int bar = 0; bar < BarsPerPhrase; bar++)
         {
-            int[] chord = spec.Chords[bar % spec.Chords.Length];
+            int[] chord = tune.Chords[bar % tune.Chords.Length];
             bool last = bar == BarsPerPhrase - 1;
             (int Start, int Length)[] rhythm = last ? [(0, 2), (2, 2), (4, 4)] : Rhythms[rng.Next(Rhythms.Length)];
             for (int i = 0; i < rhythm.Length; i++)
@@ -115,7 +115,7 @@ internal static class MusicComposer
                 }
                 else
                 {
-                    note = Step(spec.Scale, prev, rng.Next(2) == 0 ? -1 : 1);
+                    note = Step(tune.Scale, prev, rng.Next(2) == 0 ? -1 : 1);
                 }
 
                 note = Math.Clamp(note, 0, 24);
@@ -157,10 +157,10 @@ internal static class MusicComposer
         return from + direction;
     }
 
-    private static void Lead(List<Tone> tones, TuneSpec spec, float start, float length, int semitone)
+    private static void Lead(List<Tone> tones, Tune tune, float start, float length, int semitone)
     {
-        float f = Pitch(spec, semitone);
-        if (spec.Battle)
+        float f = Pitch(tune, semitone);
+        if (tune.Battle)
         {
             tones.Add(new Tone(Square, start, length * 0.85f, f, f, 0.3f, Attack: 0.005f, Decay: 0.08f, Sustain: 0.6f, Duty: 0.25f, CutoffFrom: 3200f, Release: 0.05f, VibratoDepth: length > 0.3f ? 0.006f : 0f, VibratoRate: 6f));
         }
@@ -171,17 +171,17 @@ internal static class MusicComposer
         }
     }
 
-    private static void Bass(List<Tone> tones, TuneSpec spec, int[] chord, float barStart, float beat)
+    private static void Bass(List<Tone> tones, Tune tune, int[] chord, float barStart, float beat)
     {
-        float root = Pitch(spec, chord[0] % 12, -2);
-        if (!spec.Battle)
+        float root = Pitch(tune, chord[0] % 12, -2);
+        if (!tune.Battle)
         {
             tones.Add(new Tone(Triangle, barStart, beat * 1.8f, root, root, 0.5f, Attack: 0.01f, Decay: 0.3f, Sustain: 0.6f, Release: 0.1f));
             tones.Add(new Tone(Triangle, barStart + (beat * 2f), beat * 1.8f, root * 1.5f, root * 1.5f, 0.4f, Attack: 0.01f, Decay: 0.3f, Sustain: 0.6f, Release: 0.1f));
             return;
         }
 
-        int steps = spec.SixteenthBass ? 16 : 8;
+        int steps = tune.SixteenthBass ? 16 : 8;
         float step = beat * BeatsPerBar / steps;
         for (int i = 0; i < steps; i++)
         {
@@ -190,15 +190,15 @@ internal static class MusicComposer
         }
     }
 
-    private static void Harmony(List<Tone> tones, TuneSpec spec, int[] chord, float barStart, float beat)
+    private static void Harmony(List<Tone> tones, Tune tune, int[] chord, float barStart, float beat)
     {
-        if (!spec.Battle)
+        if (!tune.Battle)
         {
             // Gentle rising and falling arpeggio in eighths.
             int[] order = [0, 1, 2, 1, 0, 1, 2, 1];
             for (int i = 0; i < order.Length; i++)
             {
-                float f = Pitch(spec, chord[order[i]], -1);
+                float f = Pitch(tune, chord[order[i]], -1);
                 tones.Add(new Tone(Sine, barStart + (i * beat * 0.5f), beat * 0.45f, f, f, 0.16f, Attack: 0.01f, Decay: 0.2f, Sustain: 0.3f, Release: 0.2f));
             }
 
@@ -210,15 +210,15 @@ internal static class MusicComposer
         {
             foreach (int semi in chord)
             {
-                float f = Pitch(spec, semi, -1);
+                float f = Pitch(tune, semi, -1);
                 tones.Add(new Tone(Saw, barStart + ((b + 0.5f) * beat), beat * 0.3f, f, f, 0.07f, Attack: 0.005f, Decay: 0.08f, Sustain: 0.4f, CutoffFrom: 1800f, Release: 0.06f));
             }
         }
     }
 
-    private static void Drums(List<Tone> tones, TuneSpec spec, float barStart, float beat, int bar)
+    private static void Drums(List<Tone> tones, Tune tune, float barStart, float beat, int bar)
     {
-        float[] kicks = spec.SixteenthBass ? [0f, 1.5f, 2f] : [0f, 2f, 2.5f];
+        float[] kicks = tune.SixteenthBass ? [0f, 1.5f, 2f] : [0f, 2f, 2.5f];
         foreach (float k in kicks)
         {
             tones.Add(new Tone(Sine, barStart + (k * beat), 0.1f, 140f, 45f, 0.75f, Attack: 0.001f, Decay: 0.05f, Sustain: 0.1f, Release: 0.07f));
@@ -231,7 +231,7 @@ internal static class MusicComposer
             tones.Add(new Tone(Triangle, t, 0.05f, 220f, 160f, 0.25f, Attack: 0.001f, Decay: 0.03f, Sustain: 0.1f, Release: 0.03f));
         }
 
-        int hats = spec.SixteenthBass ? 16 : 8;
+        int hats = tune.SixteenthBass ? 16 : 8;
         float step = beat * BeatsPerBar / hats;
         for (int h = 0; h < hats; h++)
         {

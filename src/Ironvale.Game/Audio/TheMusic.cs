@@ -7,7 +7,8 @@ public sealed class TheMusic : Component
     /// <summary>Preferences key of the music switch.</summary>
     public const string PrefsKey = "music";
 
-    /// <summary>Number of synthesised soundtracks the game ships.</summary>
+    /// <summary>Number of synthesised soundtracks the game ships: "Music/0" the calm menu tune, "Music/1" and
+    /// "Music/2" the battle tunes.</summary>
     public const int TrackCount = 3;
 
     public static TheMusic? Instance { get; private set; }
@@ -75,10 +76,11 @@ public sealed class TheMusic : Component
         m_AudioSource.Play();
     }
 
-    /// <summary>Plays a random battle track (index 1 to the last).</summary>
+    /// <summary>Plays a random play track: index 1 to the last, never the start-up track 0.</summary>
     public void Play()
     {
-        if (m_AudioSource is null)
+        // With fewer than two tracks there is no play track to choose from.
+        if (m_AudioSource is null || LIST_SOUNDTRACK.Length < 2)
         {
             return;
         }

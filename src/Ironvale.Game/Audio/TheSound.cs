@@ -87,10 +87,6 @@ public sealed class TheSound : Component
         Instance = this;
         DontDestroyOnLoad(gameObject);
         m_AudioSource = GetComponent<AudioSource>();
-        if (LIST_SOUND_IN_GAME.Count == 0)
-        {
-            AutoUpdateSound();
-        }
     }
 
     protected override void Start()
@@ -138,16 +134,23 @@ public sealed class TheSound : Component
 
     public void Stop() => m_AudioSource?.Stop();
 
-    /// <summary>Rebuilds the list with one element per id in order, each naming the clip "Audio/" + id.</summary>
+    /// <summary>Authoring command: rebuilds the list with one element per id in order, each with the clip "Audio/" +
+    /// the id's name. The running game never calls it; the player's builder fills the list the same way.</summary>
     public void AutoUpdateSound()
     {
-        LIST_SOUND_IN_GAME.Clear();
+        FillByName(LIST_SOUND_IN_GAME);
+        Log.Info("SOUND UPDATE: DONE");
+    }
+
+    /// <summary>Clears <paramref name="list"/> and gives it one element per id, in id order, naming the clip "Audio/" +
+    /// the id's name.</summary>
+    public static void FillByName(List<SOUND_IN_GAME_ELEMENT> list)
+    {
+        list.Clear();
         foreach (var id in Enum.GetValues<SOUND_IN_GAME>())
         {
-            LIST_SOUND_IN_GAME.Add(new SOUND_IN_GAME_ELEMENT { eSound = id, auSound = AudioClip.Get("Audio/" + id) });
+            list.Add(new SOUND_IN_GAME_ELEMENT { eSound = id, auSound = AudioClip.Get("Audio/" + id) });
         }
-
-        Log.Info("SOUND UPDATE: DONE");
     }
 
     internal static void ResetStatics() => Instance = null;

@@ -1,7 +1,9 @@
 namespace Ironvale.Game;
 
 /// <summary>Base of every dialog. <see cref="isShowing"/> mirrors the popup object's activity at every moment, which
-/// the popup manager's bookkeeping and the battle's pause rely on.</summary>
+/// the popup manager's bookkeeping and the battle's pause rely on: a derived popup that replaces the shown or hidden
+/// hook sets or clears it itself before its own work. The hooks, in slot order: first start, <see cref="SetButton"/>,
+/// shown, hidden.</summary>
 public class PopUp : Component
 {
     public ThePopupManager.POP_UP ePopUp;
@@ -24,12 +26,15 @@ public class PopUp : Component
     /// <summary>First-start hook: connects the close button.</summary>
     protected virtual void OnFirstStart()
     {
-        buClose?.onClick.AddListener(() => SetButton(buClose));
+        var close = buClose;
+        close?.onClick.AddListener(() => SetButton(close));
     }
 
+    /// <summary>Every button of the popup routes here; the base only closes the popup on its close button, and then
+    /// asks the host for an interstitial.</summary>
     public virtual void SetButton(Button _button)
     {
-        if (_button == buClose)
+        if (_button is not null && _button == buClose)
         {
             ThePopupManager.Instance?.Hide(ePopUp);
             HostManager.ShowInterstitial();
@@ -39,4 +44,13 @@ public class PopUp : Component
     protected virtual void OnShown() => isShowing = true;
 
     protected virtual void OnHidden() => isShowing = false;
+
+    /// <summary>Connects a button of the popup to <see cref="SetButton"/>.</summary>
+    protected void Route(Button? button)
+    {
+        if (button is not null)
+        {
+            button.onClick.AddListener(() => SetButton(button));
+        }
+    }
 }

@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Ironvale.Game;
 
-/// <summary>Opens and closes every popup by id, and plays the interface sounds and advert requests that go with it.</summary>
+/// <summary>Opens and closes every popup by id, plays the interface sounds and advert requests that go with it, owns
+/// the scene switcher, and fits each scene's camera to 16:9. Its object, with the popup canvas, survives every scene
+/// load.</summary>
 public sealed class ThePopupManager : Component
 {
     public enum POP_UP
@@ -21,31 +24,54 @@ public sealed class ThePopupManager : Component
         Tutorial,
     }
 
+    /// <summary>Seconds of game time after the first start before the test-mode label follows the player record.</summary>
+    private const float TestModeLabelDelay = 1f;
+
+    /// <summary>16:9 in single precision, the shape every scene's view is fitted to.</summary>
+    private const float TargetAspect = 16f / 9f;
+
     public static ThePopupManager? Instance { get; private set; }
 
+    /// <summary>Starts the browser for <see cref="OpenLink"/>; replaced in tests.</summary>
+    internal static Action<ProcessStartInfo> StartProcess { get; set; } = StartAndForget;
+
+    public GameObject? TEXT_TEST_MODE;
+    public readonly MySceneManager SCENE_MANAGER = new();
     public Canvas? m_CanvasOfPopup;
+    public Template? m_BlackCamera;
     public readonly List<PopUp> LIST_POPUP = new();
+    public bool bHadBlackCamera;
 
     public bool IsShowing => isShowingPopUp();
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
+    /// <summary>The window size the bound camera was last fitted for, pixels.</summary>
+    private int _fittedWidth;
+    private int _fittedHeight;
 
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
+    /// <summary>Builds the persistent manager: its popup canvas with the twelve popups in id order, the test-mode
+    /// label and the background camera template.</summary>
+    public static ThePopupManager Build()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        var manager = new GameObject("ThePopupManager").AddComponent<ThePopupManager>();
+        var canvas = UiKit.Canvas("PopupCanvas", UiLayers.Popups, manager.transform);
+        manager.m_CanvasOfPopup = canvas;
+        manager.TEXT_TEST_MODE = UiKit.Label(canvas.transform, "TEST MODE", UiKit.MinFontSize, new Vector2(260f, 50f), new Vector2(150f, -40f), color: UiKit.Gold, anchor: new Vector2(0f, 1f), name: "TEXT_TEST_MODE").gameObject;
+        manager.m_BlackCamera = CameraBlack.Template;
+
+        var parent = canvas.transform;
+        manager.LIST_POPUP.Add(Setting.Build(parent));
+        manager.LIST_POPUP.Add(Note.Build(parent));
+        manager.LIST_POPUP.Add(Gameover.Build(parent));
+        manager.LIST_POPUP.Add(Victory.Build(parent));
+        manager.LIST_POPUP.Add(Shop.Build(parent));
+        manager.LIST_POPUP.Add(Quit.Build(parent));
+        manager.LIST_POPUP.Add(AboutUs.Build(parent));
+        manager.LIST_POPUP.Add(Rate.Build(parent));
+        manager.LIST_POPUP.Add(CheckIn.Build(parent));
+        manager.LIST_POPUP.Add(Ready.Build(parent));
+        manager.LIST_POPUP.Add(RewardedVideo.Build(parent));
+        manager.LIST_POPUP.Add(Tutorial.Build(parent));
+        return manager;
     }
 
     public bool isShowingPopUp()
@@ -83,6 +109,7 @@ public sealed class ThePopupManager : Component
 
     public void Show(POP_UP epopup)
     {
+        // Sounds and the advert request come first, so they happen even when nothing opens.
         switch (epopup)
         {
             case POP_UP.Victory:
@@ -148,7 +175,145 @@ public sealed class ThePopupManager : Component
         }
     }
 
+    /// <summary>Binds the popup canvas to a scene's camera and fits the camera's viewport to 16:9, with black bars
+    /// on the long sides drawn by the background camera. The viewport is normalised to the whole window.</summary>
+    public void SetCameraForPopupCanvas(Camera? cam)
+    {
+        if (m_CanvasOfPopup is not null)
+        {
+            m_CanvasOfPopup.worldCamera = cam;
+            m_CanvasOfPopup.sortingOrder = UiLayers.Popups;
+        }
+
+        if (cam is null)
+        {
+            return;
+        }
+
+        _fittedWidth = Screen.width;
+        _fittedHeight = Screen.height;
+        float width = Screen.width;
+        float height = Screen.height;
+        var aspect = width / height;
+        if (aspect > TargetAspect)
+        {
+            var w = height * 16f / 9f / width;
+            cam.rect = new Vector4((1f - w) * 0.5f, 0f, w, 1f);
+            CreateBackgroundCamera();
+        }
+        else if (aspect < TargetAspect)
+        {
+            var h = width * 9f * 0.0625f / height;
+            cam.rect = new Vector4(0f, (1f - h) * 0.5f, 1f, h);
+            CreateBackgroundCamera();
+        }
+        else
+        {
+            cam.rect = new Vector4(0f, 0f, 1f, 1f);
+        }
+    }
+
+    /// <summary>Shows the test-mode label exactly while the player record is in testing mode.</summary>
+    public void ShowTextTestMode()
+    {
+        TEXT_TEST_MODE?.SetActive(TheDataManager.THE_PLAYER_DATA.TESTING_MODE);
+    }
+
+    /// <summary>Opens an absolute http or https link in the system browser; any other link is refused. The browser
+    /// is started directly, with the link as its one argument, so nothing in the link is ever read by a shell.</summary>
+    public void OpenLink(string _link)
+    {
+        if (!Uri.TryCreate(_link, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Host.Length == 0)
+        {
+            Log.Warning("OpenLink: refused a link that is not an absolute http or https address: " + _link);
+            return;
+        }
+
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            StartProcess(info);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning("OpenLink: no browser could be started for " + uri.AbsoluteUri + ": " + e.Message);
+        }
+    }
+
+    // The desktop has no mail client, leaderboard or achievement service to hand these to; the controls that call
+    // them stay harmless.
+    public void SentBugEmail()
+    {
+    }
+
+    public void SentContactEmail()
+    {
+    }
+
+    public void OpenLeaderboardUI()
+    {
+    }
+
+    public void OpenAchievementUI()
+    {
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Exists(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        TEXT_TEST_MODE?.SetActive(false);
+        Invoke(ShowTextTestMode, TestModeLabelDelay);
+    }
+
+    /// <summary>A desktop window can be resized at any time: the bound camera is fitted again to the new size.</summary>
+    protected override void Update()
+    {
+        var cam = m_CanvasOfPopup?.worldCamera;
+        if (cam is not null && Exists(cam) && (Screen.width != _fittedWidth || Screen.height != _fittedHeight))
+        {
+            SetCameraForPopupCanvas(cam);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void CreateBackgroundCamera()
+    {
+        if (bHadBlackCamera || m_BlackCamera is null)
+        {
+            return;
+        }
+
+        bHadBlackCamera = true;
+        Instantiate(m_BlackCamera);
+    }
+
     private static void PlaySound(TheSound.SOUND_IN_GAME id) => TheSound.Instance?.PlaySoundInGame(id);
+
+    private static void StartAndForget(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
 
     private IEnumerator IeShow(POP_UP epopup, float delay)
     {
@@ -156,5 +321,9 @@ public sealed class ThePopupManager : Component
         Show(epopup);
     }
 
-    internal static void ResetStatics() => Instance = null;
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        StartProcess = StartAndForget;
+    }
 }

@@ -139,6 +139,19 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                     Assert.True(Coverage(page, s.Source, 0.9f, 1f) > 0, $"{name} has nothing at its feet");
                 }
 
+                // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
+                // quad keeps its colour right up to its edges.
+                Assert.True(atlas.TryGet("fx/white", out AtlasSprite white));
+                Image whitePage = pages[white.Texture.Id];
+                for (int y = (int)white.Source.Y - 1; y <= (int)(white.Source.Y + white.Source.Height); y++)
+                {
+                    for (int x = (int)white.Source.X - 1; x <= (int)(white.Source.X + white.Source.Width); x++)
+                    {
+                        Color c = Raylib.GetImageColor(whitePage, x, y);
+                        Assert.True(c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255, $"fx/white is ({c.R},{c.G},{c.B},{c.A}) at {x},{y}");
+                    }
+                }
+
                 // Interface pictures are sized in reference pixels, world pictures in world units.
                 Assert.True(atlas.TryGet("ui/icon_heart", out AtlasSprite heart) && heart.WorldSize.X > 20f);
                 Assert.True(atlas.TryGet("enemy/enemy_bug/walk0", out AtlasSprite bug) && bug.WorldSize.X < 3f);

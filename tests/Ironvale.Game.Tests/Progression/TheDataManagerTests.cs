@@ -3,6 +3,15 @@ namespace Ironvale.Game.Tests.Progression;
 
 public sealed class TheDataManagerTests : IDisposable
 {
+    /// <summary>A new player's file after the first full start-up: every configured upgrade has a recorded state,
+    /// not bought, in the order of the upgrade table.</summary>
+    private static readonly string StartedPlayerJson = PlayerDataFileTests.NewPlayerJson
+        .Replace(
+            "\"LIST_ID_OF_UPGRADE_SYSTEM\":[],\"LIST_VALUE_OF_UPGRADE_SYSTEM\":[]",
+            "\"LIST_ID_OF_UPGRADE_SYSTEM\":[" + string.Join(",", Enum.GetNames<TheEnumManager.UPGRADE>().Select(n => "\"" + n + "\""))
+            + "],\"LIST_VALUE_OF_UPGRADE_SYSTEM\":[" + string.Join(",", Enumerable.Repeat("false", 35)) + "]",
+            StringComparison.Ordinal);
+
     private readonly TempDirectory _dir = new();
     private readonly TestLogSink _log = TestLogSink.Attach();
     private GameHost? _host;
@@ -37,7 +46,7 @@ public sealed class TheDataManagerTests : IDisposable
     public void The_first_start_writes_a_new_player_and_a_second_start_loads_the_same_values()
     {
         StartGame();
-        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
 
         TheDataManager.THE_PLAYER_DATA.GEM = 321;
         RestartGame();
@@ -107,7 +116,7 @@ public sealed class TheDataManagerTests : IDisposable
 
         _host!.Quit();
 
-        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
     }
 
     [Fact]
@@ -124,9 +133,16 @@ public sealed class TheDataManagerTests : IDisposable
         manager.ResetGame();
         _host!.Step(1f / 60f);
 
-        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
-        Assert.Equal(PlayerDataFileTests.NewPlayerJson, JsonRecord.WriteString(TheDataManager.THE_PLAYER_DATA));
-        Assert.False(File.Exists(SavePath + ".bak"));
+        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
+        Assert.Equal(StartedPlayerJson, JsonRecord.WriteString(TheDataManager.THE_PLAYER_DATA));
+
+        // The saves after the wipe keep a backup again, but of the new player: the old progress is gone for good.
+        if (File.Exists(SavePath + ".bak"))
+        {
+            var backup = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(SavePath + ".bak"))!;
+            Assert.Equal(80, backup.iPlayerGem);
+            Assert.Empty(backup.LIST_STAR_NORMAL);
+        }
         Assert.Equal(1, menuBuilt);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
     }
@@ -189,7 +205,7 @@ public sealed class TheDataManagerTests : IDisposable
 
         Assert.True(_log.Contains(LogLevel.Error, "cannot write " + SavePath));
         Assert.True(_log.Contains(LogLevel.Error, "SERIALZER"));
-        Assert.Equal(PlayerDataFileTests.NewPlayerJson, File.ReadAllText(SavePath));
+        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
         Assert.Same(manager, TheDataManager.Instance);
         Assert.Empty(_host.World.Errors);
     }

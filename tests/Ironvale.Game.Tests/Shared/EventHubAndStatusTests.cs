@@ -78,11 +78,10 @@ public sealed class EventHubAndStatusTests
 
     private static PopUp BuildEndPopup(TheGameStatusManager.GAME_STATUS status)
     {
-        var obj = new GameObject("EndPopup");
-        var popup = obj.AddComponent<PopUp>();
-        popup.ePopUp = status == TheGameStatusManager.GAME_STATUS.Victory ? ThePopupManager.POP_UP.Victory : ThePopupManager.POP_UP.Gameover;
-        obj.SetActive(false);
-        ThePopupManager.Instance!.LIST_POPUP.Add(popup);
+        var id = status == TheGameStatusManager.GAME_STATUS.Victory ? ThePopupManager.POP_UP.Victory : ThePopupManager.POP_UP.Gameover;
+        var popup = ThePopupManager.Instance!.Get(id);
+        Assert.NotNull(popup);
+        Assert.False(popup!.isShowing);
         return popup;
     }
 }

@@ -5,7 +5,7 @@ namespace Ironvale.Desktop.Audio;
 /// scale (semitones above the tonic), a four-bar chord loop (triads in semitones above the tonic), the order of
 /// its melody phrases (0 = phrase A, 1 = phrase B, four bars each) and whether it drives with drums.
 /// </summary>
-internal sealed record TuneSpec(
+internal sealed record Tune(
     int Bpm,
     float Tonic,
     int[] Scale,

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Ironvale.Game;
+
+/// <summary>The host the desktop game runs in: it answers the game's host calls in-process. Adverts are only logged,
+/// a rewarded video is a short skippable screen of its own, the policy texts open in a reading panel, and a logout
+/// forgets the preferences. Nothing goes over the network.</summary>
+public sealed class LocalHost : Component, IHostActivity
+{
+    public static LocalHost? Instance { get; private set; }
+
+    public RewardedVideoScreen? videoScreen;
+    public HostTextPanel? textPanel;
+
+    /// <summary>Builds the persistent host with its canvas and screens.</summary>
+    public static LocalHost Build()
+    {
+        var canvas = UiKit.Canvas("LocalHost", UiLayers.Host);
+        var host = canvas.gameObject.AddComponent<LocalHost>();
+        host.videoScreen = RewardedVideoScreen.Build(canvas.transform);
+        host.textPanel = HostTextPanel.Build(canvas.transform);
+        return host;
+    }
+
+    public void ShowInterstitial() => Log.Info("LocalHost: interstitial requested");
+
+    public void ShowBanner(int position) =>
+        Log.Info("LocalHost: banner requested at position " + position.ToString(CultureInfo.InvariantCulture));
+
+    public void HideBanner() => Log.Info("LocalHost: banner hidden");
+
+    public void ShowRewardVideoAd()
+    {
+        if (videoScreen is null)
+        {
+            // No screen to play it on: the video counts as not watched.
+            HostManager.Instance?.OnReward("0");
+            return;
+        }
+
+        videoScreen.Play();
+    }
+
+    public void Logout()
+    {
+        PlayerPrefs.DeleteAll();
+        PlayerPrefs.Save();
+        Log.Info("LocalHost: logged out, preferences cleared");
+    }
+
+    public void ShowPrivacy() => textPanel?.Open(HostTextPanel.PrivacyTitle, HostTextPanel.PrivacyText);
+
+    public void ShowAgreement() => textPanel?.Open(HostTextPanel.AgreementTitle, HostTextPanel.AgreementText);
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Exists(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        TesselAdapter.currentActivity = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        Instance = null;
+        if (ReferenceEquals(TesselAdapter.currentActivity, this))
+        {
+            TesselAdapter.currentActivity = null;
+        }
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}

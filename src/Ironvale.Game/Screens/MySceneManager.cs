@@ -1,0 +1,71 @@
+using System.Collections;
+
+namespace Ironvale.Game;
+
+/// <summary>Switches scenes behind the loading curtain: close it, load, close every popup still open, open it
+/// again. The timed routine runs on the popup manager, whose object survives the load.</summary>
+public sealed class MySceneManager
+{
+    /// <summary>Seconds of real time the curtain gets to close before the load.</summary>
+    private const float CloseSeconds = 0.5f;
+
+    /// <summary>Seconds of real time after the load before the popups left open are closed.</summary>
+    private const float SettleSeconds = 0.01f;
+
+    /// <summary>Seconds of real time between closing those popups and opening the curtain.</summary>
+    private const float OpenDelaySeconds = 0.05f;
+
+    /// <summary>The scene of the last load through <see cref="LoadScene"/> that completed; the first value until one
+    /// has.</summary>
+    public TheEnumManager.SCENE CURRENT_SCENE = TheEnumManager.SCENE.Gameplay;
+
+    /// <summary>Switches scenes; <paramref name="_isback"/> only chooses the click sound. A second call while one
+    /// runs is not refused: each runs its own routine.</summary>
+    public void LoadScene(TheEnumManager.SCENE eScene, bool _isback)
+    {
+        HostManager.ShowInterstitial();
+        TheSound.Instance?.PlaySoundInGame(_isback ? TheSound.SOUND_IN_GAME.ui_click_back : TheSound.SOUND_IN_GAME.ui_click_next);
+        Loading.Instance?.PlayLoading(true);
+        Time.timeScale = 1f;
+        ThePopupManager.Instance?.StartCoroutine(IeLoadScene(eScene));
+    }
+
+    /// <summary>True when the active scene is the one named like <paramref name="eScene"/>.</summary>
+    public bool isLoadingScene(TheEnumManager.SCENE eScene) =>
+        SceneManager.GetActiveScene().name == SceneName(eScene);
+
+    private static string SceneName(TheEnumManager.SCENE eScene) => eScene.ToString();
+
+    private IEnumerator IeLoadScene(TheEnumManager.SCENE eScene)
+    {
+        yield return new WaitForSecondsRealtime(CloseSeconds);
+        RequestLoad(eScene);
+        yield return new WaitForSecondsRealtime(SettleSeconds);
+        ThePopupManager.Instance?.HideAllPopup();
+        yield return new WaitForSecondsRealtime(OpenDelaySeconds);
+        Loading.Instance?.PlayLoading(false);
+        CURRENT_SCENE = eScene;
+    }
+
+    /// <summary>Loads the scene, or the battle in its place while that scene is not built yet. Standing in for the
+    /// level map, the battle then moves on to the next level when the current one has been won and there is one.</summary>
+    private static void RequestLoad(TheEnumManager.SCENE eScene)
+    {
+        var name = SceneName(eScene);
+        if (SceneManager.HasScene(name))
+        {
+            SceneManager.LoadScene(name);
+            return;
+        }
+
+        Log.Warning($"LoadScene: the scene {name} is not built yet; opening the battle instead.");
+        var data = TheDataManager.THE_PLAYER_DATA;
+        var won = data.GetStar(data.iCurrentLevel, data.GAME_DIFFICUFT) > 0;
+        if (eScene != TheEnumManager.SCENE.Gameplay && won && data.iCurrentLevel + 1 < ThePlatformManager.TOTAL_LEVEL_IN_GAME)
+        {
+            data.iCurrentLevel++;
+        }
+
+        SceneManager.LoadScene(SceneName(TheEnumManager.SCENE.Gameplay));
+    }
+}

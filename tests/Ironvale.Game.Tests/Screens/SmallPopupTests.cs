@@ -1,0 +1,209 @@
+using static Ironvale.Game.ThePopupManager;
+
+namespace Ironvale.Game.Tests.Screens;
+
+public sealed class SmallPopupTests
+{
+    [Theory]
+    [InlineData(Note.NOTE.NotEnoughtCoin, "Woop! Not enghout coin! \n Do you wan't more?")]
+    [InlineData(Note.NOTE.NotEnoughtGem, "Woop! Not enghout gem! \n Do you wan't more?")]
+    [InlineData(Note.NOTE.WatchAdsToGetFreeGem, "Watch Ads to get +50 GEMS now!")]
+    [InlineData(Note.NOTE.GetFreeGem, "Perfect! You get 50 GEMS!")]
+    [InlineData(Note.NOTE.Need3StarToUnlock, "Need 3 stars to unlock !")]
+    [InlineData(Note.NOTE.RewardedVideo, "Congratulations, you got the gift!")]
+    [InlineData(Note.NOTE.ResetGame, "You will lose all data. \n Are you sure?")]
+    [InlineData(Note.NOTE.TowerIsReady, "This Tower is ready to use!")]
+    public void EachNoteKindShowsItsFixedText(Note.NOTE kind, string text)
+    {
+        using var game = GameFixture.Boot();
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(kind);
+
+        Assert.Equal(text, note.txtContent!.text);
+        Assert.Same(note, Note.Instance);
+    }
+
+    [Fact]
+    public void AFreeTextNoteStaysCurrentAndIsWrittenAgainWhenShownAgain()
+    {
+        using var game = GameFixture.Boot();
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote("You've received 200 Diamonds");
+        ShellTestKit.Popups.Hide(POP_UP.Note);
+        note.txtContent!.text = string.Empty;
+
+        ShellTestKit.Popups.Show(POP_UP.Note);
+
+        Assert.Equal(Note.NOTE.AddContent, Note.eNote);
+        Assert.Equal("You've received 200 Diamonds", note.txtContent.text);
+    }
+
+    [Theory]
+    [InlineData("not enough coins opens the shop on coins", Note.NOTE.NotEnoughtCoin, true, Shop.PANEL.Coins)]
+    [InlineData("not enough gems opens the shop on gems", Note.NOTE.NotEnoughtGem, true, Shop.PANEL.Gems)]
+    [InlineData("a plain note only closes", Note.NOTE.TowerIsReady, false, Shop.PANEL.Towers)]
+    public void TheNotesOkButtonActsForItsKindThenClosesTheNote(string description, Note.NOTE kind, bool shop, Shop.PANEL panel)
+    {
+        _ = description;
+        using var game = GameFixture.Boot();
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        var shopPopup = ShellTestKit.Popup<Shop>(POP_UP.Shop);
+        shopPopup.eCurrentPanel = Shop.PANEL.Towers;
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(kind);
+        game.Step();
+
+        note.buOk!.Click();
+
+        Assert.False(note.isShowing);
+        Assert.Equal(shop, shopPopup.isShowing);
+        Assert.Equal(panel, shopPopup.eCurrentPanel);
+    }
+
+    [Fact]
+    public void TheRewardedVideoNoteAlsoClosesTheRewardedVideoPopup()
+    {
+        using var game = GameFixture.Boot();
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.RewardedVideo);
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(Note.NOTE.RewardedVideo);
+        game.Step();
+
+        note.buOk!.Click();
+
+        Assert.False(ShellTestKit.Popups.IsShowing);
+    }
+
+    [Fact]
+    public void TheTutorialStartsAtItsFirstPageAndWrapsBothWays()
+    {
+        using var game = GameFixture.Boot();
+        var tutorial = ShellTestKit.Popup<Tutorial>(POP_UP.Tutorial);
+        var pages = tutorial.LIST_SPRITE.Count;
+        Assert.True(pages >= 2);
+        ShellTestKit.Popups.Show(POP_UP.Tutorial);
+        game.Step();
+        var heard = game.Platform.PlayedOneShots.Count;
+
+        tutorial.buLeft!.Click();
+        Assert.Equal(pages - 1, tutorial.iIndexOfSprite);
+        Assert.Same(tutorial.LIST_SPRITE[pages - 1], tutorial.imaMain!.sprite);
+        Assert.Equal(Tutorial.PageCaptions[pages - 1], tutorial.txtCaption!.text);
+        tutorial.buRight!.Click();
+        Assert.Equal(0, tutorial.iIndexOfSprite);
+        tutorial.buRight.Click();
+        Assert.Equal(1, tutorial.iIndexOfSprite);
+        Assert.Equal("2 / " + pages, tutorial.txtPage!.text);
+        Assert.Equal(ShellTestKit.Clips("ui_click_back ui_click_next ui_click_next"), ShellTestKit.HeardSince(game, heard));
+
+        ShellTestKit.Popups.Hide(POP_UP.Tutorial);
+        ShellTestKit.Popups.Show(POP_UP.Tutorial);
+        Assert.Equal(0, tutorial.iIndexOfSprite);
+        Assert.Same(tutorial.LIST_SPRITE[0], tutorial.imaMain.sprite);
+    }
+
+    [Fact]
+    public void TheAudioSwitchesShowTheirStateAndTwoTogglesLeaveTheMusicOn()
+    {
+        using var game = GameFixture.Boot();
+        var setting = ShellTestKit.Popup<Setting>(POP_UP.Setting);
+        ShellTestKit.Popups.Show(POP_UP.Setting);
+        game.Step();
+        var music = UiKit.LabelOf(setting.buMusic!)!;
+        var sound = UiKit.LabelOf(setting.buSound!)!;
+        Assert.Equal("MUSIC ON", music.text);
+        Assert.Equal("SOUND ON", sound.text);
+
+        setting.buMusic!.Click();
+        Assert.Equal("MUSIC OFF", music.text);
+        Assert.Equal(UiKit.Greyed, setting.buMusic.targetGraphic!.color);
+        Assert.True(TheMusic.Instance!.Mute);
+        Assert.Equal("mute", PlayerPrefs.GetString("music"));
+        setting.buSound!.Click();
+        Assert.Equal("SOUND OFF", sound.text);
+        Assert.True(TheSound.Instance!.Mute);
+
+        setting.buMusic.Click();
+        Assert.Equal("MUSIC ON", music.text);
+        Assert.Equal(Color.white, setting.buMusic.targetGraphic.color);
+        Assert.Equal("no", PlayerPrefs.GetString("music"));
+        Assert.Equal("SOUND OFF", sound.text);
+    }
+
+    [Fact]
+    public void ReplayInTheBattleReloadsItAndOutsideTheBattleIsGreyedAndDoesNothing()
+    {
+        using var game = GameFixture.Boot();
+        var setting = ShellTestKit.Popup<Setting>(POP_UP.Setting);
+        ShellTestKit.Popups.Show(POP_UP.Setting);
+        game.Step();
+        Assert.Equal(Color.white, setting.buReplay!.targetGraphic!.color);
+        Assert.Equal(1f, UiKit.LabelOf(setting.buReplay)!.color.a);
+        var battle = MainCode_Gameplay.Instance;
+        setting.buReplay.Click();
+        game.StepSeconds(0.7f);
+        Assert.NotSame(battle, MainCode_Gameplay.Instance);
+
+        SceneManager.RegisterScene("Menu", _ => { });
+        game.Host.LoadSceneNow("Menu");
+        ShellTestKit.Popups.Show(POP_UP.Setting);
+        game.Step();
+        Assert.Equal(UiKit.Greyed, setting.buReplay.targetGraphic.color);
+        Assert.Equal(0.8f, UiKit.LabelOf(setting.buReplay)!.color.a);
+        var requests = HostManager.InterstitialRequests;
+        setting.buReplay.Click();
+        game.StepSeconds(0.7f);
+
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(requests, HostManager.InterstitialRequests);
+        Assert.True(setting.isShowing);
+    }
+
+    [Theory]
+    [InlineData("buInfo", POP_UP.AboutUs)]
+    [InlineData("buTutorial", POP_UP.Tutorial)]
+    [InlineData("buShop", POP_UP.Shop)]
+    public void SettingsButtonsOpenTheirPopups(string button, POP_UP opened)
+    {
+        using var game = GameFixture.Boot();
+        var setting = ShellTestKit.Popup<Setting>(POP_UP.Setting);
+        ShellTestKit.Popups.Show(POP_UP.Setting);
+        game.Step();
+
+        setting.transform.Find("Panel")!.Find(button)!.gameObject.GetComponent<Button>()!.Click();
+
+        Assert.True(ShellTestKit.Popups.Get(opened)!.isShowing);
+        Assert.True(setting.isShowing);
+        if (opened == POP_UP.Shop)
+        {
+            Assert.Equal(Shop.PANEL.PowerUps, Shop.Instane!.eCurrentPanel);
+        }
+    }
+
+    [Fact]
+    public void AnOpenPopupTakesTheTapsAndItsButtonsAnswerThem()
+    {
+        using var game = GameFixture.Battle(1);
+        game.StepSeconds(0.6f);
+        var mark = game.Level.LIST_STARTING_MARK[0];
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(Note.NOTE.TowerIsReady);
+        game.Step();
+
+        // The dim backdrop lies over the whole battle: the wave mark below it is not reached.
+        game.TapMark(mark);
+        Assert.True(mark.gameObject.activeSelf);
+        Assert.True(note.isShowing);
+
+        game.Platform.TapCanvas(note.buOk!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        game.Step(2);
+        Assert.False(note.isShowing);
+        game.TapMark(mark);
+        Assert.False(mark.gameObject.activeSelf);
+    }
+}
