@@ -22,6 +22,8 @@ public sealed class BattleWithoutTowersTests
             Assert.Contains(road, level.LIST_THE_ROAD);
             Assert.Equal(road.iTotalPos - 1, e.m_EnemyMove.iIndexTheRoad);
             Assert.Contains(e.eEnemyID, level.LIST_CONFIG_ENEMY_FOR_LEVEL);
+            Assert.Equal(Enemy.STATUS.CompleteMission, e.eStatus);
+            Assert.False(e.ALIVE);
         };
 
         game.TapMark(mark);
@@ -32,7 +34,7 @@ public sealed class BattleWithoutTowersTests
         Assert.True(heartsTaken >= level.iOriginalHeart);
         Assert.Equal(0, kills);
         Assert.Equal(startCoins + 30, level.iOriginalCoin);
-        Assert.All(arrivals, e => Assert.False(e.gameObject.activeSelf));
+        Assert.NotEmpty(arrivals);
 
         // Once the battle is lost, the enemies still on the road stand where they are.
         var walkers = TheEnemyPooling.Instance!.LIST_ENEMY_IN_GAMEPLAY.ToList();

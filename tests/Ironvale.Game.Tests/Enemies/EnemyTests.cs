@@ -118,6 +118,40 @@ public sealed class EnemyTests
         Assert.Equal(hurt ? 400 : 500, enemy.HEALTH.iCurrentHp);
     }
 
+    [Fact]
+    public void ABoughtRangeUpgradeWidensFireAndMinesAlike()
+    {
+        using var game = EnemyKit.QuietBattle();
+        EnemyKit.Record(Kind);
+        var upgrade = DataRecords.Buy(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky, TheEnumManager.FACTOR_TYPE.up, 50);
+        var radius = upgrade.GetResuftValueConfig_Percent(upgrade.fValueDefaul);
+        Assert.True(radius > upgrade.fValueDefaul);
+        var enemy = EnemyKit.Spawn(game, Kind, Spot, hp: 500);
+
+        TheSkillManager.PostPowerUpEvent(TheEnumManager.POWER_UP.mine_on_road, Spot + new Vector2(radius, 0f));
+        Assert.Equal(500, enemy.HEALTH.iCurrentHp);
+        TheSkillManager.PostPowerUpEvent(TheEnumManager.POWER_UP.fire_of_lord, Spot + new Vector2(radius - 0.01f, 0f));
+        TheSkillManager.PostPowerUpEvent(TheEnumManager.POWER_UP.mine_on_road, Spot + new Vector2(0f, radius - 0.01f));
+        Assert.Equal(300, enemy.HEALTH.iCurrentHp);
+    }
+
+    [Fact]
+    public void ABoughtFreezeUpgradeLengthensTheFreeze()
+    {
+        using var game = EnemyKit.QuietBattle();
+        EnemyKit.Record(Kind);
+        var upgrade = DataRecords.Buy(TheEnumManager.UPGRADE.Skill_MoreTimeForFreeze, TheEnumManager.FACTOR_TYPE.up, 50);
+        var duration = upgrade.GetResuftValueConfig_Percent(upgrade.fValueDefaul);
+        var enemy = EnemyKit.Spawn(game, Kind, Spot);
+        TheSkillManager.PostPowerUpEvent(TheEnumManager.POWER_UP.freeze, Spot);
+        Assert.Equal(duration, Assert.Single(EnemyKit.ActiveItems(TheEnumManager.ITEMS_POOLING.FreezeEff)).GetComponent<TimeLife>()!.fTimelife);
+
+        game.StepSeconds(duration - 0.1f);
+        Assert.True(enemy.bIsFreeze);
+        game.StepSeconds(0.15f);
+        Assert.False(enemy.bIsFreeze);
+    }
+
     [Theory]
     [InlineData("a freeze 3.0 away freezes", 3.0f, true)]
     [InlineData("a freeze 3.01 away does not", 3.01f, false)]
