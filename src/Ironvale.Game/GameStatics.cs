@@ -26,5 +26,6 @@ internal static class GameStatics
         Note.ResetStatics();
         Shop.ResetStatics();
         ThePlatformManager.ResetStatics();
+        TheSkillManager.ResetStatics();
     }
 }

@@ -1,31 +1,85 @@
 namespace Ironvale.Game;
 
-/// <summary>The battle's enemy pools, one per enemy kind the level lists.</summary>
+/// <summary>The battle's owner of enemy objects: one pool per enemy kind the level lists, growing by one whenever it
+/// runs dry, and the list of enemies in play with the nearest-enemy query every tower and soldier targets with.</summary>
 public sealed class TheEnemyPooling : Component
 {
-    public sealed class EnemyPool
+    /// <summary>Enemies made per pool when the level starts.</summary>
+    private const int EnemiesPerPool = 10;
+
+    public sealed class ClassUnitPool
     {
         public TheEnumManager.ENEMY eEnemy;
-        public readonly List<Enemy> LIST_ENEMY = new();
+        public List<Enemy> LIST_ENEMY = new();
+        public int iTotalZombie;
 
-        /// <summary>An idle (inactive) enemy of the pool, or null.</summary>
-        public Enemy? GetEnemy()
+        /// <summary>Makes <paramref name="_count"/> inactive enemies of the pool's kind.</summary>
+        public void Init(int _count)
         {
-            foreach (var e in LIST_ENEMY)
+            for (var i = 0; i < _count; i++)
             {
-                if (!e.gameObject.activeSelf)
+                var enemy = Create();
+                if (enemy is not null)
                 {
-                    return e;
+                    LIST_ENEMY.Add(enemy);
                 }
             }
 
-            return null;
+            iTotalZombie = LIST_ENEMY.Count;
+        }
+
+        /// <summary>The first idle (inactive) enemy; when all are busy, one more is made. The caller activates it.</summary>
+        public Enemy? GetEnemy()
+        {
+            for (var i = 0; i < LIST_ENEMY.Count; i++)
+            {
+                var enemy = LIST_ENEMY[i];
+                if (!enemy.gameObject.activeSelf)
+                {
+                    return enemy;
+                }
+            }
+
+            var extra = Create();
+            if (extra is not null)
+            {
+                LIST_ENEMY.Add(extra);
+                iTotalZombie += 1;
+            }
+
+            return extra;
+        }
+
+        private Enemy? Create()
+        {
+            var template = TheObjPoolingManager.Instance?.GetEnemyPrefab(eEnemy);
+            if (template is null)
+            {
+                Log.Error("ENEMY POOL: no template for " + eEnemy);
+                return null;
+            }
+
+            var obj = Instantiate(template, Enemy.ParkingPosition, Vector3.Zero);
+            obj.SetActive(false);
+            var enemy = obj.GetComponent<Enemy>();
+            if (enemy is null)
+            {
+                Log.Error("ENEMY POOL: the template of " + eEnemy + " has no enemy");
+                Destroy(obj);
+            }
+
+            return enemy;
         }
     }
 
     public static TheEnemyPooling? Instance { get; private set; }
 
-    public readonly List<EnemyPool> LIST_POOL = new();
+    public int iTotalKindOfEnemy;
+    public List<ClassUnitPool> LIST_ENEMY_POOL = new();
+    public List<Enemy> LIST_ENEMY_IN_GAMEPLAY = new();
+
+    private TheEventManager.EnemyEvent? _add;
+    private TheEventManager.EnemyEvent? _remove;
 
     protected override void Awake()
     {
@@ -33,6 +87,23 @@ public sealed class TheEnemyPooling : Component
         {
             Instance = this;
         }
+
+        _add = AddToEnemylistGameplay;
+        _remove = RemoveEnemyFormListGameplay;
+    }
+
+    protected override void OnEnable()
+    {
+        TheEventManager.OnEnemyIsBorn += _add;
+        TheEventManager.OnEnemyIsDetroyOnRoad += _remove;
+        TheEventManager.OnEnemyCompletedRoad += _remove;
+    }
+
+    protected override void OnDisable()
+    {
+        TheEventManager.OnEnemyIsBorn -= _add;
+        TheEventManager.OnEnemyIsDetroyOnRoad -= _remove;
+        TheEventManager.OnEnemyCompletedRoad -= _remove;
     }
 
     protected override void OnDestroy()
@@ -43,28 +114,79 @@ public sealed class TheEnemyPooling : Component
         }
     }
 
-    public void Init(List<TheEnumManager.ENEMY> kinds)
+    /// <summary>One pool of ten per listed kind, in list order; a kind listed twice gets two pools (the first serves).</summary>
+    public void Init(List<TheEnumManager.ENEMY> _list)
     {
-        foreach (var kind in kinds)
+        foreach (var kind in _list)
         {
-            if (GetZombiePool(kind) is null)
-            {
-                LIST_POOL.Add(new EnemyPool { eEnemy = kind });
-            }
+            var pool = new ClassUnitPool { eEnemy = kind };
+            pool.Init(EnemiesPerPool);
+            LIST_ENEMY_POOL.Add(pool);
         }
+
+        iTotalKindOfEnemy = LIST_ENEMY_POOL.Count;
     }
 
-    public EnemyPool? GetZombiePool(TheEnumManager.ENEMY kind)
+    /// <summary>The first pool of that kind, or null.</summary>
+    public ClassUnitPool? GetZombiePool(TheEnumManager.ENEMY _enemy)
     {
-        foreach (var pool in LIST_POOL)
+        for (var i = 0; i < LIST_ENEMY_POOL.Count; i++)
         {
-            if (pool.eEnemy == kind)
+            if (LIST_ENEMY_POOL[i].eEnemy == _enemy)
             {
-                return pool;
+                return LIST_ENEMY_POOL[i];
             }
         }
 
         return null;
+    }
+
+    public void AddToEnemylistGameplay(Enemy _enemy)
+    {
+        if (!LIST_ENEMY_IN_GAMEPLAY.Contains(_enemy))
+        {
+            LIST_ENEMY_IN_GAMEPLAY.Add(_enemy);
+        }
+    }
+
+    public void RemoveEnemyFormListGameplay(Enemy _enemy) => LIST_ENEMY_IN_GAMEPLAY.Remove(_enemy);
+
+    /// <summary>The nearest enemy strictly within range that passes the kind filter and is in play. The search radius
+    /// shrinks to every enemy that passes distance and kind, even one outside the field or dead, so a later enemy must
+    /// be closer than it; at equal distances the first in list order wins.</summary>
+    public Enemy? FindNearestEnemy(Vector2 _fromPos, float _range, TheEnumManager.ENEMY_KIND eKindOfEnemy)
+    {
+        Enemy? result = null;
+        var radius = _range;
+        var count = LIST_ENEMY_IN_GAMEPLAY.Count;
+        for (var i = 0; i < count && i < LIST_ENEMY_IN_GAMEPLAY.Count; i++)
+        {
+            var enemy = LIST_ENEMY_IN_GAMEPLAY[i];
+            var d = Vector2.Distance(_fromPos, enemy.GetCurrentPos());
+            if (!(d < radius))
+            {
+                continue;
+            }
+
+            var accepted = eKindOfEnemy switch
+            {
+                TheEnumManager.ENEMY_KIND.Infantry => enemy.DATA is { bIsInfantry: true },
+                TheEnumManager.ENEMY_KIND.Airforce => enemy.DATA is { bIsAirForece: true },
+                _ => true,
+            };
+            if (!accepted)
+            {
+                continue;
+            }
+
+            radius = d;
+            if (enemy.isInGameplay)
+            {
+                result = enemy;
+            }
+        }
+
+        return result;
     }
 
     internal static void ResetStatics() => Instance = null;

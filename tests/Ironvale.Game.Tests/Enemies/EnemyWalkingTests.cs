@@ -1,0 +1,123 @@
+namespace Ironvale.Game.Tests.Enemies;
+
+public sealed class EnemyWalkingTests
+{
+    private const TheEnumManager.ENEMY Kind = TheEnumManager.ENEMY.enemy_snail;
+
+    /// <summary>Releases an enemy onto the level's first road as the spawn routine does.</summary>
+    private static Enemy Release(GameFixture game, float speed = 4f, int hearts = 2)
+    {
+        EnemyKit.Record(Kind, speed: speed, hearts: hearts);
+        var enemy = EngineObject.Instantiate(EnemyTemplates.Get(Kind)!, Enemy.ParkingPosition, Vector3.Zero).GetComponent<Enemy>()!;
+        enemy.gameObject.SetActive(false);
+        enemy.gameObject.SetActive(true);
+        enemy.m_EnemyMove!.SetRoad(game.Level.LIST_THE_ROAD[0]);
+        enemy.SetStatus(Enemy.STATUS.Init);
+        return enemy;
+    }
+
+    [Fact]
+    public void AnEnemyLandsExactlyOnEveryScatteredPointAndCompletesAtTheLast()
+    {
+        using var game = EnemyKit.QuietBattle(new(-10f, 0f), new(-4f, 2f), new(-1f, -2f), new(3f, -2f), new(5f, 3f), new(10f, 3f));
+        var road = game.Level.LIST_THE_ROAD[0];
+        var enemy = Release(game, hearts: 2);
+        var move = enemy.m_EnemyMove!;
+        // The first frame starts the enemy, which passes through Init once more and scatters point 0 afresh.
+        game.Step();
+        Assert.Equal(1, move.iIndexTheRoad);
+        var hearts = game.Level.iCurrentHeart;
+        var reached = new List<int>();
+
+        for (var frame = 0; frame < 60 * 30 && enemy.gameObject.activeSelf; frame++)
+        {
+            var index = move.iIndexTheRoad;
+            var target = move.vTargetPos;
+            game.Step();
+            if (move.iIndexTheRoad != index)
+            {
+                var p = enemy.transform.position;
+                Assert.Equal(new Vector3(target.X, target.Y, target.Y), p);
+                var authored = road.LIST_POS[index];
+                Assert.InRange(target.X - authored.X, -0.4f, 0.4f);
+                Assert.InRange(target.Y - authored.Y, -1.0f, 1.0f);
+                reached.Add(index);
+            }
+            else if (enemy.gameObject.activeSelf)
+            {
+                Assert.Equal(enemy.transform.position.Y, enemy.transform.position.Z);
+            }
+        }
+
+        Assert.Equal(new[] { 1, 2, 3, 4 }, reached);
+        Assert.False(enemy.gameObject.activeSelf);
+        Assert.Equal(Enemy.STATUS.CompleteMission, enemy.eStatus);
+        Assert.Equal(road.iTotalPos - 1, move.iIndexTheRoad);
+        Assert.False(enemy.ALIVE);
+        Assert.Equal(Enemy.ParkingPosition, enemy.transform.position);
+        Assert.Equal(hearts - 2, game.Level.iCurrentHeart);
+        Assert.DoesNotContain(enemy, TheEnemyPooling.Instance!.LIST_ENEMY_IN_GAMEPLAY);
+    }
+
+    [Fact]
+    public void SetRoadPutsTheEnemyOnTheExactFirstPointAndAMissingRoadFallsBackToTheFirst()
+    {
+        using var game = EnemyKit.QuietBattle();
+        var enemy = Release(game);
+        enemy.m_EnemyMove!.SetRoad(null);
+        Assert.Same(game.Level.LIST_THE_ROAD[0], enemy.m_EnemyMove.m_theRoad);
+        var first = game.Level.LIST_THE_ROAD[0].LIST_POS[0];
+        Assert.Equal(new Vector3(first.X, first.Y, 0f), enemy.transform.position);
+    }
+
+    [Theory]
+    [InlineData("walking on while playing", TheGameStatusManager.GAME_STATUS.Playing, Enemy.STATUS.Moving, true)]
+    [InlineData("standing still after defeat", TheGameStatusManager.GAME_STATUS.Gameover, Enemy.STATUS.Moving, false)]
+    [InlineData("standing still while paused", TheGameStatusManager.GAME_STATUS.Pausing, Enemy.STATUS.Moving, false)]
+    [InlineData("standing still while fighting", TheGameStatusManager.GAME_STATUS.Playing, Enemy.STATUS.Attacking, false)]
+    public void EnemiesWalkOnlyWhileTheGameIsPlayingAndTheyAreMoving(string description, TheGameStatusManager.GAME_STATUS status, Enemy.STATUS enemyStatus, bool walks)
+    {
+        _ = description;
+        using var game = EnemyKit.QuietBattle();
+        var enemy = Release(game);
+        game.StepSeconds(0.5f);
+        TheGameStatusManager.SetGameStatus(status);
+        enemy.eStatus = enemyStatus;
+        var before = enemy.transform.position;
+        game.StepSeconds(0.5f);
+        Assert.Equal(walks, enemy.transform.position != before);
+    }
+
+    [Theory]
+    [InlineData("walking right faces right", 0f, 3f, 0f)]
+    [InlineData("walking left turns the body round", 3f, 0f, 180f)]
+    [InlineData("walking straight up faces right", 1f, 1f, 0f)]
+    public void TheBodyFacesTheTargetPoint(string description, float fromX, float toX, float yaw)
+    {
+        _ = description;
+        using var game = EnemyKit.QuietBattle();
+        var move = Release(game).m_EnemyMove!;
+        move.vCurrentPos = new Vector3(fromX, 0f, 0f);
+        move.vTargetPos = new Vector3(toX, 2f, 0f);
+        move.Rotation();
+        Assert.Equal(new Vector3(0f, yaw, 0f), move.m_TranRender!.localEulerAngles);
+    }
+
+    [Fact]
+    public void WalkingAndTheHitPointBarAllocateNothing()
+    {
+        using var game = EnemyKit.QuietBattle();
+        var enemy = Release(game, speed: 0.01f);
+        var move = enemy.m_EnemyMove!;
+        move.Move();
+        enemy.HEALTH.ShowHpBar(0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            move.Move();
+            enemy.HEALTH.ShowHpBar(i / 1000f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
