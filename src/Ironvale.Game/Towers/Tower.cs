@@ -24,6 +24,13 @@ public class Tower : Component
     public float fCurrentFireRate;
     public float fCurrentRange;
 
+    /// <summary>Parts that sit on top of the body (launch points, the witch, muzzle flashes); they rise with each level
+    /// as the body grows taller.</summary>
+    public Transform? m_tranTopParts;
+
+    /// <summary>World units the top parts rise per level.</summary>
+    public float fTopRisePerLevel;
+
     // Cached once: a method group turned into a delegate at every restart would allocate.
     private Action? _attackTick;
     private Action? _searchTick;
@@ -141,6 +148,15 @@ public class Tower : Component
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         Destroy(gameObject);
+    }
+
+    /// <summary>Lifts the top parts to the height of a level's body.</summary>
+    protected void RaiseTopParts(TheEnumManager.TOWER_LEVEL _level)
+    {
+        if (m_tranTopParts is not null)
+        {
+            m_tranTopParts.localPosition = new Vector3(0f, fTopRisePerLevel * (int)_level, 0f);
+        }
     }
 
     /// <summary>Scales a range circle to the current range and restarts its appearance.</summary>

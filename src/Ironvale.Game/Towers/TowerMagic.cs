@@ -60,6 +60,7 @@ public sealed class TowerMagic : Tower
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
     {
         TowerRenders.ShowSprite(sprTowerRender, LIST_TOWER_SPRITE, _level);
+        RaiseTopParts(_level);
         if (_level == TheEnumManager.TOWER_LEVEL.level_4)
         {
             objEffMagicCircle?.SetActive(true);

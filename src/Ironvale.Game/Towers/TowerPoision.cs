@@ -20,5 +20,9 @@ public sealed class TowerPoision : Tower
         _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_Posion, TheSound.SOUND_IN_GAME.attack_poison, m_tranBulletPos, _enemy) as BulletArcher ?? _bullet;
     }
 
-    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level) => TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
+    {
+        TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+        RaiseTopParts(_level);
+    }
 }

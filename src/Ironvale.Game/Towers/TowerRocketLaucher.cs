@@ -53,7 +53,11 @@ public sealed class TowerRocketLaucher : Tower
         }
     }
 
-    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level) => TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
+    {
+        TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+        RaiseTopParts(_level);
+    }
 
     private void ShotOne(Enemy _enemy, TheSound.SOUND_IN_GAME _sound)
     {

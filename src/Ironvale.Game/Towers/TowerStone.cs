@@ -20,5 +20,9 @@ public sealed class TowerStone : Tower
         _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerStone, TheSound.SOUND_IN_GAME.attack_cannonner, m_StartBullet, _enemy) as BulletStone ?? _bullet;
     }
 
-    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level) => TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
+    {
+        TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+        RaiseTopParts(_level);
+    }
 }

@@ -3,9 +3,9 @@ namespace Ironvale.Game;
 /// <summary>
 /// The templates of the seven tower kinds and of the reinforcement groups, built in code from the tower records. A
 /// tower's root carries its kind component (kind, level 1, record), a tap collider and its item marker; under it sit
-/// the shadow, the drawn body (one sprite per level, or one object per level), launch points, the range circle and
-/// the kind's extras: the witch, the gunner's five flashes, the thunder emitters and flash, the level-4 magic circle.
-/// Tower pictures stand on their base, so the root sits where the tower touches the ground.
+/// the drawn body (one sprite per level, or one object per level; the pictures carry their own shadows), the parts on
+/// top that rise with the level (launch points, the witch, the gunner's five flashes), the range circle, the thunder
+/// emitters and flash, and the level-4 magic circle. The root sits at the centre of the tower's foundation.
 /// </summary>
 public static class TowerTemplates
 {
@@ -17,9 +17,7 @@ public static class TowerTemplates
     /// <summary>Tap circle of a soldier, world units.</summary>
     private const float SoldierTapRadius = 0.35f;
 
-    /// <summary>Ground layers drawn under the units: shadows, then the magic circle, then the range circle.</summary>
-    private const int ShadowOrder = SortingOrders.GroundDecal + 1;
-
+    /// <summary>Ground layers drawn under the units: the magic circle, then the range circle over it.</summary>
     private const int MagicCircleOrder = SortingOrders.GroundDecal + 2;
 
     private const int RangeOrder = SortingOrders.GroundDecal + 3;
@@ -27,22 +25,40 @@ public static class TowerTemplates
     /// <summary>A little in front of the body in depth, so parts on a tower draw over it.</summary>
     private const float FrontDepth = -0.01f;
 
-    /// <summary>Where the gunner's flashes burst, around the top of the post, world units from the base.</summary>
-    private static readonly Vector3 Flash0 = new(0.5f, 1.35f, FrontDepth);
-    private static readonly Vector3 Flash45 = new(0.45f, 0.95f, FrontDepth);
-    private static readonly Vector3 Flash90 = new(0f, 0.8f, FrontDepth);
-    private static readonly Vector3 Flash135 = new(-0.45f, 0.95f, FrontDepth);
-    private static readonly Vector3 Flash180 = new(-0.5f, 1.35f, FrontDepth);
+    // Layout of the level-1 pictures, world units from the tower's foundation centre; every level's body is 12 %
+    // taller, so the parts on top rise by 12 % of the body height per level.
+    private static readonly Vector3 ArcherLaunch = new(0.15f, 1.4f, 0f);
+    private const float ArcherRise = 0.132f;
+    private static readonly Vector3 WitchStand = new(0f, 1.1f, FrontDepth);
+    private static readonly Vector3 MagicLaunch = new(0f, 1.8f, 0f);
+    private const float MagicRise = 0.132f;
+    private static readonly Vector3 CannonLaunch = new(0.46f, 1.08f, 0f);
+    private const float CannonRise = 0.074f;
+    private static readonly Vector3 PoisonLaunch = new(0f, 1.05f, 0f);
+    private const float PoisonRise = 0.079f;
+    private static readonly Vector3 RocketLaunch = new(0.1f, 1.0f, 0f);
+    private const float RocketRise = 0.06f;
+    private const float GunnerRise = 0.096f;
 
-    /// <summary>The thunder tower's coil tops per level: one emitter each at levels 1-3, two at level 4.</summary>
+    /// <summary>Where the gunner's flashes burst, just beyond its five barrel tips.</summary>
+    private static readonly Vector3 Flash0 = new(0.49f, 1.13f, FrontDepth);
+    private static readonly Vector3 Flash45 = new(0.54f, 0.69f, FrontDepth);
+    private static readonly Vector3 Flash90 = new(0f, 0.57f, FrontDepth);
+    private static readonly Vector3 Flash135 = new(-0.54f, 0.69f, FrontDepth);
+    private static readonly Vector3 Flash180 = new(-0.49f, 1.13f, FrontDepth);
+
+    /// <summary>The thunder tower's orb per level: one emitter each at levels 1-3, two at level 4.</summary>
     private static readonly Vector3[] ElectricPoints =
     {
-        new(0f, 1.55f, 0f),
-        new(0f, 1.7f, 0f),
-        new(0f, 1.85f, 0f),
-        new(-0.22f, 2.0f, 0f),
-        new(0.22f, 2.0f, 0f),
+        new(0f, 1.36f, 0f),
+        new(0f, 1.49f, 0f),
+        new(0f, 1.62f, 0f),
+        new(-0.12f, 1.78f, 0f),
+        new(0.12f, 1.78f, 0f),
     };
+
+    /// <summary>Tint of the range circle, whose picture is white.</summary>
+    private static readonly Color RangeTint = new(1f, 0.95f, 0.75f, 1f);
 
     /// <summary>Width of a lightning bolt, world units.</summary>
     private const float BoltWidth = 0.28f;
@@ -138,8 +154,6 @@ public static class TowerTemplates
         tap.radius = TapRadius;
         tap.offset = TapOffset;
         root.AddComponent<TheItems>().m_items = TheEnumManager.ITEMS.Tower;
-
-        AddSprite(root.transform, "Shadow", "fx/shadow", new Vector3(0f, 0.05f, 0f), ShadowOrder).transform.localScale = new Vector3(1.5f, 0.6f, 1f);
         return tower;
     }
 
@@ -149,7 +163,8 @@ public static class TowerTemplates
         var body = Body(root);
         t.sprTowerRender = AddSprite(body, "Render", LevelSprite(t.eTower, 1), Vector3.Zero, SortingOrders.Units);
         AddLevelSprites(t.LIST_TOWER_SPRITE, t.eTower);
-        t.m_StartBullet1 = Point(root, "StartBullet1", new Vector3(0.05f, 1.55f, 0f));
+        var top = TopParts(t, ArcherRise);
+        t.m_StartBullet1 = Point(top, "StartBullet1", ArcherLaunch);
         t.m_objCricleRange = RangeCircle(root);
         t.objEffMagicCircle = MagicCircle(root);
         return t;
@@ -163,8 +178,9 @@ public static class TowerTemplates
         AddLevelSprites(t.LIST_TOWER_SPRITE, t.eTower);
         t.m_spriteWitch_normal = Sprite.Get("tower/tower_magic/witch");
         t.m_spriteWitch_attack = Sprite.Get("tower/tower_magic/witch_attack");
-        t.m_WitchSpriterRenderer = AddSprite(body, "Witch", "tower/tower_magic/witch", new Vector3(0f, 1.7f, FrontDepth), SortingOrders.Units);
-        t.m_tranStartBullet = Point(root, "StartBullet", new Vector3(0f, 2.0f, 0f));
+        var top = TopParts(t, MagicRise);
+        t.m_WitchSpriterRenderer = AddSprite(top, "Witch", "tower/tower_magic/witch", WitchStand, SortingOrders.Units);
+        t.m_tranStartBullet = Point(top, "StartBullet", MagicLaunch);
         t.m_objCricleRange = RangeCircle(root);
         t.objEffMagicCircle = MagicCircle(root);
         return t;
@@ -174,7 +190,7 @@ public static class TowerTemplates
     {
         var t = AddKind<TowerStone>(root, TheEnumManager.TOWER.tower_cannonner);
         AddLevelObjects(t.LIST_TOWER_LEVEL, Body(root), t.eTower);
-        t.m_StartBullet = Point(root, "StartBullet", new Vector3(0.15f, 1.1f, 0f));
+        t.m_StartBullet = Point(TopParts(t, CannonRise), "StartBullet", CannonLaunch);
         t.m_objCricleRange = RangeCircle(root);
         return t;
     }
@@ -185,11 +201,12 @@ public static class TowerTemplates
         var body = Body(root);
         t.sprTowerRender = AddSprite(body, "Render", LevelSprite(t.eTower, 1), Vector3.Zero, SortingOrders.Units);
         AddLevelSprites(t.LIST_TOWER_SPRITE, t.eTower);
-        t.objFire_0 = MuzzleFlash(root, "objFire_0", "tower/tower_gunmen/flash_0", Flash0);
-        t.objFire_45 = MuzzleFlash(root, "objFire_45", "tower/tower_gunmen/flash_45", Flash45);
-        t.objFire_90 = MuzzleFlash(root, "objFire_90", "tower/tower_gunmen/flash_90", Flash90);
-        t.objFire_135 = MuzzleFlash(root, "objFire_135", "tower/tower_gunmen/flash_135", Flash135);
-        t.objFire_180 = MuzzleFlash(root, "objFire_180", "tower/tower_gunmen/flash_180", Flash180);
+        var top = TopParts(t, GunnerRise);
+        t.objFire_0 = MuzzleFlash(top, "objFire_0", "tower/tower_gunmen/flash_0", Flash0);
+        t.objFire_45 = MuzzleFlash(top, "objFire_45", "tower/tower_gunmen/flash_45", Flash45);
+        t.objFire_90 = MuzzleFlash(top, "objFire_90", "tower/tower_gunmen/flash_90", Flash90);
+        t.objFire_135 = MuzzleFlash(top, "objFire_135", "tower/tower_gunmen/flash_135", Flash135);
+        t.objFire_180 = MuzzleFlash(top, "objFire_180", "tower/tower_gunmen/flash_180", Flash180);
         t.m_objCricleRange = RangeCircle(root);
         t.objEffMagicCircle = MagicCircle(root);
         return t;
@@ -199,7 +216,7 @@ public static class TowerTemplates
     {
         var t = AddKind<TowerPoision>(root, TheEnumManager.TOWER.tower_poison);
         AddLevelObjects(t.LIST_TOWER_LEVEL, Body(root), t.eTower);
-        t.m_tranBulletPos = Point(root, "BulletPos", new Vector3(0f, 1.45f, 0f));
+        t.m_tranBulletPos = Point(TopParts(t, PoisonRise), "BulletPos", PoisonLaunch);
         t.m_objCricleRange = RangeCircle(root);
         return t;
     }
@@ -208,7 +225,7 @@ public static class TowerTemplates
     {
         var t = AddKind<TowerRocketLaucher>(root, TheEnumManager.TOWER.tower_rocket_laucher);
         AddLevelObjects(t.LIST_TOWER_LEVEL, Body(root), t.eTower);
-        t.m_tranBulletPos1 = Point(root, "BulletPos1", new Vector3(0.1f, 1.5f, 0f));
+        t.m_tranBulletPos1 = Point(TopParts(t, RocketRise), "BulletPos1", RocketLaunch);
         t.m_objCricleRange = RangeCircle(root);
         return t;
     }
@@ -262,8 +279,6 @@ public static class TowerTemplates
         tap.offset = new Vector2(0f, 0.35f);
         obj.AddComponent<TheItems>().m_items = TheEnumManager.ITEMS.Hero;
 
-        AddSprite(obj.transform, "Shadow", "fx/shadow", Vector3.Zero, ShadowOrder).transform.localScale = new Vector3(0.7f, 0.3f, 1f);
-
         // The figure faces left at rest; the soldier turns it about the vertical axis to walk right.
         var render = new GameObject("Render", obj.transform);
         soldier.m_tranRender = render.transform;
@@ -298,6 +313,16 @@ public static class TowerTemplates
         return body.transform;
     }
 
+    /// <summary>The node that carries a tower's top parts; it rides on the body, so it recoils with it.</summary>
+    private static Transform TopParts(Tower tower, float risePerLevel)
+    {
+        var body = tower.transform.Find("Body")!;
+        var top = new GameObject("TopParts", body).transform;
+        tower.m_tranTopParts = top;
+        tower.fTopRisePerLevel = risePerLevel;
+        return top;
+    }
+
     private static string LevelSprite(TheEnumManager.TOWER kind, int level) =>
         "tower/" + kind + "/" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -319,11 +344,12 @@ public static class TowerTemplates
         }
     }
 
-    private static Transform Point(GameObject root, string name, Vector3 local) => GameObject.Create(name, root.transform, local).transform;
+    private static Transform Point(Transform parent, string name, Vector3 local) => GameObject.Create(name, parent, local).transform;
 
     private static GameObject RangeCircle(GameObject root)
     {
         var renderer = AddSprite(root.transform, "CircleRange", "fx/range_circle", Vector3.Zero, RangeOrder);
+        renderer.color = RangeTint;
         renderer.gameObject.AddComponent<CircleRange>();
         renderer.gameObject.SetActive(false);
         return renderer.gameObject;
@@ -332,14 +358,13 @@ public static class TowerTemplates
     private static GameObject MagicCircle(GameObject root)
     {
         var renderer = AddSprite(root.transform, "MagicCircle", "fx/magic_circle", new Vector3(0f, 0.05f, 0f), MagicCircleOrder);
-        renderer.transform.localScale = new Vector3(1.7f, 1.7f, 1f);
         renderer.gameObject.SetActive(false);
         return renderer.gameObject;
     }
 
-    private static GameObject MuzzleFlash(GameObject root, string name, string sprite, Vector3 local)
+    private static GameObject MuzzleFlash(Transform parent, string name, string sprite, Vector3 local)
     {
-        var renderer = AddSprite(root.transform, name, sprite, local, SortingOrders.Effects);
+        var renderer = AddSprite(parent, name, sprite, local, SortingOrders.Effects);
         renderer.gameObject.AddComponent<FlashObject>().fTimeShow = MuzzleFlashTime;
         renderer.gameObject.SetActive(false);
         return renderer.gameObject;
