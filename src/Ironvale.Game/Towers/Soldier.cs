@@ -240,12 +240,12 @@ public sealed class Soldier : Tower
     {
         var life = fTimelife;
         var upgrades = TheDataManager.Instance?.UPGRADE_DATA_MANAGER;
-        if (upgrades?.Get(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife30Percent) is { bActived: true } more30)
+        if (upgrades?.Get(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife30Percent) is { ACTIVED: true } more30)
         {
             life = more30.GetResuftValueConfig_Percent(life);
         }
 
-        if (upgrades?.Get(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife50Percent) is { bActived: true } more50)
+        if (upgrades?.Get(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife50Percent) is { ACTIVED: true } more50)
         {
             life = more50.GetResuftValueConfig_Percent(life);
         }

@@ -110,15 +110,44 @@ public sealed class SoldierTests
         Assert.Equal(dies, soldier.GetCurrentPos() == new Vector2(1000f, 1000f));
     }
 
-    [Fact]
-    public void ASoldierWithoutUpgradesLivesThirtySeconds()
+    [Theory]
+    [InlineData("no upgrade", false, 100)]
+    [InlineData("20 % more hit points bought", true, 120)]
+    public void ASoldiersHitPointsTakeTheHitPointUpgrade(string description, bool bought, int hp)
     {
+        _ = description;
         using var game = TowerKit.Battle();
+        TowerKit.Record(TheEnumManager.TOWER.soldier).iHp = 100;
+        Buy(TheEnumManager.UPGRADE.Reinforcement_MoreHp, bought, 20);
+
         var soldiers = TowerKit.DropSoldiers(game, DropAt, 2);
 
-        game.StepSeconds(29.9f);
+        Assert.All(soldiers, s => Assert.Equal(hp, s.iCurrentHP));
+    }
+
+    [Theory]
+    [InlineData("no upgrade", false, false, 30f)]
+    [InlineData("30 % longer", true, false, 39f)]
+    [InlineData("30 % and then 50 % longer", true, true, 58.5f)]
+    public void ASoldierLivesItsLifeTimeLengthenedByTheBoughtUpgrades(string description, bool more30, bool more50, float life)
+    {
+        _ = description;
+        using var game = TowerKit.Battle();
+        Buy(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife30Percent, more30, 30);
+        Buy(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife50Percent, more50, 50);
+        var soldiers = TowerKit.DropSoldiers(game, DropAt, 2);
+
+        game.StepSeconds(life - 0.1f);
         Assert.All(soldiers, s => Assert.False(s.gameObject.IsDestroyed));
         game.StepSeconds(0.2f);
         Assert.All(soldiers, s => Assert.True(s.gameObject.IsDestroyed));
+    }
+
+    private static void Buy(TheEnumManager.UPGRADE id, bool bought, int percent)
+    {
+        var upgrade = TheDataManager.Instance!.UPGRADE_DATA_MANAGER.Get(id)!;
+        upgrade.eFactorType = TheEnumManager.FACTOR_TYPE.up;
+        upgrade.fValueConfig = percent;
+        upgrade.ACTIVED = bought;
     }
 }
