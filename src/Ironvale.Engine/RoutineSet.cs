@@ -86,8 +86,8 @@ internal sealed class RoutineSet
     private static bool IsWaitOver(Coroutine r) => r.Waiting switch
     {
         null => true,
-        WaitForSeconds => Time.timeAsDouble >= r.ResumeAt,
-        WaitForSecondsRealtime => Time.realtimeAsDouble >= r.ResumeAt,
+        WaitForSeconds => Time.timeAsDouble + Time.DueTolerance >= r.ResumeAt,
+        WaitForSecondsRealtime => Time.realtimeAsDouble + Time.DueTolerance >= r.ResumeAt,
         WaitUntil until => until.predicate(),
         Coroutine inner => inner.Finished,
         _ => true,

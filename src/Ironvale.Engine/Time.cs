@@ -7,6 +7,10 @@ public static class Time
     /// <summary>Longest real step one frame may take, in seconds; a stall never turns into a jump.</summary>
     public const float maximumDeltaTime = 0.1f;
 
+    /// <summary>Seconds by which a clock may fall short of a due time and still count as there. Delays are floats and
+    /// the clocks sums of float steps, so 0.3 s after three steps of 0.1 s would otherwise wait for a fourth frame.</summary>
+    internal const double DueTolerance = 1e-5;
+
     public static float timeScale { get; set; } = 1f;
 
     /// <summary>Game seconds of this frame: the real step times the time scale.</summary>

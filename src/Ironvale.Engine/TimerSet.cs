@@ -72,7 +72,7 @@ internal sealed class TimerSet
     /// <summary>Fires every timer due at the current game time, in the order they were set.</summary>
     public void RunDue(World world)
     {
-        var now = Time.timeAsDouble;
+        var now = Time.timeAsDouble + Time.DueTolerance;
         var count = _timers.Count;
         for (var i = 0; i < count; i++)
         {

@@ -183,7 +183,9 @@ public sealed class Transform
         else
         {
             newParent._children.Add(this);
-            gameObject.scene = newParent.gameObject.scene;
+
+            // The whole subtree moves, so a descendant detached later becomes a root of the scene it is now in.
+            SetSceneOfSubtree(newParent.gameObject.scene);
         }
 
         MarkDirty();
@@ -226,6 +228,15 @@ public sealed class Transform
         m.M42 = _localPosition.Y;
         m.M43 = _localPosition.Z;
         return m;
+    }
+
+    private void SetSceneOfSubtree(Scene? scene)
+    {
+        gameObject.scene = scene;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].SetSceneOfSubtree(scene);
+        }
     }
 
     private void MarkDirty()

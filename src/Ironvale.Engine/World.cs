@@ -19,6 +19,10 @@ public sealed class World
     private long _creationCounter;
     private int _constructionDepth;
 
+    // Where each outermost construction's components begin in _constructed: an Awake that instantiates a template
+    // starts a construction of its own while the outer one is still waking its components.
+    private readonly Stack<int> _constructionStarts = new();
+
     internal World()
     {
         ActiveScene = new Scene("Untitled");
@@ -82,7 +86,13 @@ public sealed class World
     }
 
     /// <summary>Builds objects whose callbacks wait until the outermost construction ends.</summary>
-    public void BeginConstruction() => _constructionDepth++;
+    public void BeginConstruction()
+    {
+        if (_constructionDepth++ == 0)
+        {
+            _constructionStarts.Push(_constructed.Count);
+        }
+    }
 
     public void EndConstruction()
     {
@@ -96,8 +106,10 @@ public sealed class World
             return;
         }
 
-        // Components added by a callback below join the list and are woken in the same pass.
-        for (var i = 0; i < _constructed.Count; i++)
+        // A callback below that instantiates a template wakes that template's objects within its own call and
+        // removes them again, so this pass goes on with the next component of its own build.
+        var start = _constructionStarts.Pop();
+        for (var i = start; i < _constructed.Count; i++)
         {
             var c = _constructed[i];
             if (c.IsDestroyed || c.Awoken || !c.gameObject.activeInHierarchy)
@@ -108,7 +120,7 @@ public sealed class World
             WakeComponent(c);
         }
 
-        _constructed.Clear();
+        _constructed.RemoveRange(start, _constructed.Count - start);
     }
 
     internal void Register(GameObject obj)
@@ -187,6 +199,9 @@ public sealed class World
         for (var i = 0; i < components.Count; i++)
         {
             DisableComponent(components[i]);
+
+            // A disabled component got no OnDisable above, but its routines stop with its object all the same.
+            Routines.StopAll(components[i]);
         }
 
         var children = obj.transform.ChildList;
@@ -410,8 +425,8 @@ public sealed class World
             }
         }
 
-        _destroyQueue.Clear();
-        CompactUpdatables();
+        // Destroys asked for by the OnDestroy handlers above are carried out too, not dropped.
+        RunDestroys();
         ActiveScene = new Scene(name);
         var builder = SceneManager.GetBuilder(name);
         if (builder is null)

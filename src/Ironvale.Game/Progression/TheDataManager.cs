@@ -85,6 +85,8 @@ public sealed class TheDataManager : Component
     protected override void Awake()
     {
         GameHost.RegisterStaticReset(ResetStatics);
+        // The configuration managers are filled before anything can ask them for a record.
+        ContentTables.Fill(this);
         if (Instance is not null && Instance != this && Exists(Instance))
         {
             // A second copy, brought in by loading the first scene again: the first one stays in charge.

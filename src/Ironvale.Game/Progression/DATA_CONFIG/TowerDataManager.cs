@@ -17,7 +17,7 @@ public sealed class TowerDataManager : TheGeneric<TowerData>
         return null;
     }
 
-    /// <summary>Lets every record take its state from the player record, in list order.</summary>
+    /// <summary>Lets every record re-derive its unlock state and fix its unit prices, in list order.</summary>
     public void Init()
     {
         foreach (var record in MY_LIST)
@@ -26,7 +26,7 @@ public sealed class TowerDataManager : TheGeneric<TowerData>
         }
     }
 
-    /// <summary>Resets every record, in list order.</summary>
+    /// <summary>Locks every record again, in list order.</summary>
     public void Reset()
     {
         foreach (var record in MY_LIST)

@@ -17,7 +17,7 @@ public sealed class UpgradeDataManager : TheGeneric<UpgradeConfig>
         return null;
     }
 
-    /// <summary>Lets every record take its state from the player record, in list order.</summary>
+    /// <summary>Lets every record take its bought state from the player record, in list order (one save each).</summary>
     public void Init()
     {
         foreach (var record in MY_LIST)
@@ -26,12 +26,28 @@ public sealed class UpgradeDataManager : TheGeneric<UpgradeConfig>
         }
     }
 
-    /// <summary>Resets every record, in list order.</summary>
+    /// <summary>Makes every record not bought, in list order (each change is recorded and saved).</summary>
     public void Reset()
     {
         foreach (var record in MY_LIST)
         {
             record.Reset();
         }
+    }
+
+    /// <summary>The stars of one colour tied up in bought upgrades. Stars are never spent from the player record: the
+    /// budget of a colour is the stars won on its difficulty minus this sum, so undoing an upgrade refunds it.</summary>
+    public int GetTotalStarWasUsed(TheEnumManager.STAR_TYPE _starType)
+    {
+        var total = 0;
+        foreach (var record in MY_LIST)
+        {
+            if (record.ACTIVED && record.eStarType == _starType)
+            {
+                total += record.iStarPrice;
+            }
+        }
+
+        return total;
     }
 }

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ironvale.Desktop.Art;
+
+/// <summary>
+/// Collects sprite requests, packs them into pages and paints them. Each bin of a page is painted at twice the
+/// resolution into a premultiplied-alpha render target, then <see cref="AtlasResolver"/> halves it into its place
+/// on the page (an exact 2×2 box filter) in straight alpha, so the atlas is smooth-edged and its regions are drawn
+/// upright with a positive source height.
+/// </summary>
+internal sealed class AtlasBuilder
+{
+    /// <summary>Paint resolution of world sprites: pixels per world unit.</summary>
+    public const float WorldPixelsPerUnit = 96f;
+
+    /// <summary>Interface sprites are painted one pixel per reference pixel of a 1920×1080 canvas.</summary>
+    public const float UiPixelsPerUnit = 1f;
+
+    // Side of one packing bin in final pixels; a page holds up to four by four bins (4096 pixels square).
+    // Small bins keep the supersampled painting target small, which is what start-up time on software GL pays for.
+    private const int BinSize = 1024;
+    private const int BinsPerRow = 4;
+    private const int BinsPerPage = 16;
+
+    // Supersampling factor of the painting pass.
+    private const int Supersample = 2;
+
+    // Empty pixels around every region so bilinear sampling never reaches a neighbour.
+    private const int Gutter = 2;
+
+    private readonly List<SpriteRequest> _requests = [];
+    private readonly HashSet<string> _names = [];
+
+    public void Add(string name, Vector2 size, Vector2 pivot, Action<Pen> paint)
+    {
+        Add(new SpriteRequest(name, size, pivot, WorldPixelsPerUnit, SpriteGroup.World, paint));
+    }
+
+    public void AddUi(string name, Vector2 size, Vector2 pivot, Action<Pen> paint)
+    {
+        Add(new SpriteRequest(name, size, pivot, UiPixelsPerUnit, SpriteGroup.Ui, paint));
+    }
+
+    public void Add(SpriteRequest request)
+    {
+        if (!_names.Add(request.Name))
+        {
+            throw new InvalidOperationException($"Sprite '{request.Name}' is painted twice.");
+        }
+
+        _requests.Add(request);
+    }
+
+    public (List<RenderTexture2D> Pages, Dictionary<string, AtlasSprite> Sprites) Build()
+    {
+        var pages = new List<RenderTexture2D>();
+        var sprites = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
+        RenderTexture2D big = Raylib.LoadRenderTexture(BinSize * Supersample, BinSize * Supersample);
+        Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+        using var resolver = new AtlasResolver();
+        var pen = new Pen();
+        try
+        {
+            foreach (SpriteGroup group in Enum.GetValues<SpriteGroup>())
+            {
+                List<Bin> bins = Pack(group);
+                for (int first = 0; first < bins.Count; first += BinsPerPage)
+                {
+                    int count = Math.Min(BinsPerPage, bins.Count - first);
+                    int rows = (count + BinsPerRow - 1) / BinsPerRow;
+                    int pageW = Math.Min(count, BinsPerRow) * BinSize;
+                    int pageH = rows > 1 ? rows * BinSize : UsedHeight(bins, first, count);
+                    RenderTexture2D page = Raylib.LoadRenderTexture(pageW, pageH);
+                    Raylib.BeginTextureMode(page);
+                    Raylib.ClearBackground(Palette.Transparent);
+                    Raylib.EndTextureMode();
+                    for (int b = 0; b < count; b++)
+                    {
+                        Bin bin = bins[first + b];
+                        int ox = (b % BinsPerRow) * BinSize;
+                        int oy = (b / BinsPerRow) * BinSize;
+                        PaintBin(bin.Items, big, pen);
+                        resolver.Resolve(big, page, ox, oy, BinSize);
+                        foreach (Placed p in bin.Items)
+                        {
+                            var source = new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height);
+                            var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
+                            sprites[p.Request.Name] = new AtlasSprite(page.Texture, source, worldSize, p.Request.Pivot);
+                        }
+                    }
+
+                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+                    pages.Add(page);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(big);
+        }
+
+        return (pages, sprites);
+    }
+
+    // A page of a single row of bins is only as tall as its tallest shelf stack (rounded up to a multiple of 16).
+    private static int UsedHeight(List<Bin> bins, int first, int count)
+    {
+        int used = 16;
+        for (int b = 0; b < count; b++)
+        {
+            used = Math.Max(used, bins[first + b].UsedHeight);
+        }
+
+        return Math.Min(BinSize, (used + 15) / 16 * 16);
+    }
+
+    // Shelf packing, tallest first, into as many bins as needed.
+    private List<Bin> Pack(SpriteGroup group)
+    {
+        var items = new List<Placed>();
+        foreach (SpriteRequest r in _requests)
+        {
+            if (r.Group == group)
+            {
+                int w = (int)MathF.Ceiling(r.Size.X * r.PixelsPerUnit);
+                int h = (int)MathF.Ceiling(r.Size.Y * r.PixelsPerUnit);
+                if (w + (2 * Gutter) > BinSize || h + (2 * Gutter) > BinSize)
+                {
+                    throw new InvalidOperationException($"Sprite '{r.Name}' is larger than an atlas bin.");
+                }
+
+                items.Add(new Placed(r, w, h));
+            }
+        }
+
+        // First fit, tallest first: each picture goes on the first shelf (in any bin) with room for it, else on a
+        // new shelf, else into a new bin.
+        items.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Request.Name, b.Request.Name));
+        var bins = new List<Bin>();
+        foreach (Placed item in items)
+        {
+            int w = item.Width + (2 * Gutter);
+            int h = item.Height + (2 * Gutter);
+            if (!TryShelf(bins, item, w, h))
+            {
+                Bin? open = bins.Find(b => b.UsedHeight + h <= BinSize);
+                if (open is null)
+                {
+                    open = new Bin();
+                    bins.Add(open);
+                }
+
+                open.Shelves.Add(new Shelf(open.UsedHeight, h));
+                open.UsedHeight += h;
+                TryShelf(bins, item, w, h);
+            }
+        }
+
+        return bins;
+    }
+
+    private static bool TryShelf(List<Bin> bins, Placed item, int w, int h)
+    {
+        foreach (Bin bin in bins)
+        {
+            foreach (Shelf shelf in bin.Shelves)
+            {
+                if (h <= shelf.Height && shelf.Used + w <= BinSize)
+                {
+                    item.X = shelf.Used;
+                    item.Y = shelf.Y;
+                    shelf.Used += w;
+                    bin.Items.Add(item);
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static void PaintBin(List<Placed> bin, RenderTexture2D big, Pen pen)
+    {
+        Raylib.BeginTextureMode(big);
+        Raylib.ClearBackground(Palette.Transparent);
+        Rlgl.DisableBackfaceCulling();
+
+        // Straight-alpha colours in, premultiplied colour and correct coverage out.
+        PaintBlend.Begin();
+        foreach (Placed p in bin)
+        {
+            SpriteRequest r = p.Request;
+            int cellX = (p.X + Gutter) * Supersample;
+            int cellY = (p.Y + Gutter) * Supersample;
+            int cellW = p.Width * Supersample;
+            int cellH = p.Height * Supersample;
+            Raylib.BeginScissorMode(cellX, cellY, cellW, cellH);
+            var origin = new Vector2(cellX + (r.Pivot.X * cellW), cellY + (r.Pivot.Y * cellH));
+            pen.SetFrame(origin, r.PixelsPerUnit * Supersample, 1f / r.PixelsPerUnit);
+            if (Environment.GetEnvironmentVariable("NOPAINT") == null) { r.Paint(pen); }
+            Raylib.EndScissorMode();
+        }
+
+        PaintBlend.End();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    private sealed class Bin
+    {
+        public List<Placed> Items { get; } = [];
+
+        public List<Shelf> Shelves { get; } = [];
+
+        public int UsedHeight { get; set; }
+    }
+
+    private sealed class Shelf(int y, int height)
+    {
+        public int Y { get; } = y;
+
+        public int Height { get; } = height;
+
+        public int Used { get; set; }
+    }
+
+    private sealed class Placed(SpriteRequest request, int width, int height)
+    {
+        public SpriteRequest Request { get; } = request;
+
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public int X { get; set; }
+
+        public int Y { get; set; }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ironvale.Desktop.Art;
+
+internal enum HeadKind
+{
+    Human,
+    Skull,
+    Ghoul,
+    Wolf,
+    Bear,
+    Ape,
+}

@@ -1,0 +1,450 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ironvale.Desktop.Art;
+
+/// <summary>
+/// Map backgrounds and the map's own marks. <see cref="Bake"/> paints the whole visible field of one level into a
+/// texture; the atlas part paints the building spots ("spot/&lt;map kind&gt;") and the wave-call shields
+/// ("ui/wave_skull", "ui/wave_empty", world units).
+/// </summary>
+public static class MapPainter
+{
+    /// <summary>Visible field in world units (orthographic size 5 at 16:9), centred on the world origin.</summary>
+    public const float FieldWidth = 160f / 9f;
+
+    public const float FieldHeight = 10f;
+
+    /// <summary>Width of a road band, world units.</summary>
+    public const float RoadWidth = 1.3f;
+
+    // Extra width of the darker border and the lighter edge line on each side of the road, world units.
+    private const float RoadBorder = 0.12f;
+    private const float RoadEdgeLine = 0.035f;
+
+    // Spacing of the smoothed road points, world units.
+    private const float RoadStep = 0.1f;
+
+    // Clear ground kept between the road's centre line and scenery, world units.
+    private const float TreeClearance = 2.9f;
+    private const float BushClearance = 1.55f;
+    private const float TuftClearance = 0.9f;
+
+    private const int GroundBlobs = 46;
+    private const int Trees = 16;
+    private const int Bushes = 16;
+    private const int Rocks = 10;
+    private const int Tufts = 90;
+    private const int RoadPebbles = 90;
+
+    // Tries per scenery object before giving up on a crowded field.
+    private const int PlacementTries = 30;
+
+    // Supersampling of the bake, reduced when the doubled canvas would exceed this width.
+    private const int MaxSupersampledWidth = 4096;
+
+    private static readonly Color SkullWhite = new(240, 236, 222, 255);
+    private static readonly Color ShieldRed = new(170, 40, 44, 255);
+    private static readonly Color ShieldEmpty = new(40, 30, 36, 150);
+    private static readonly Color FlagPole = new(96, 70, 48, 255);
+    private static readonly Color SnowPebble = new(170, 186, 206, 255);
+
+    /// <summary>
+    /// Paints the background of a level: ground of the map kind, the roads (polylines of world points, y up) as wide
+    /// smooth bands with a darker border, and scenery scattered from <paramref name="seed"/> but never on a road.
+    /// The texture covers <see cref="FieldWidth"/> × <see cref="FieldHeight"/> world units at
+    /// <paramref name="pixelsPerUnit"/>; its top row is the top of the field, so draw it with a positive source height.
+    /// Needs an open Raylib window; the caller unloads the result.
+    /// </summary>
+    public static RenderTexture2D Bake(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(roads);
+        MapTheme theme = MapTheme.ForKind(mapKind);
+        int w = (int)MathF.Round(FieldWidth * pixelsPerUnit);
+        int h = (int)MathF.Round(FieldHeight * pixelsPerUnit);
+        int ss = w * 2 <= MaxSupersampledWidth ? 2 : 1;
+        List<Vector2[]> smooth = [];
+        foreach (Vector2[] road in roads)
+        {
+            if (road.Length >= 2)
+            {
+                smooth.Add(Smooth(road));
+            }
+        }
+
+        var pen = new Pen();
+        var rng = new Random(seed);
+
+        // The soft ground needs no supersampling: paint it straight into the result, upside down, because a render
+        // target's rows are sampled bottom-up; the sharp roads and scenery come through the supersampled target.
+        RenderTexture2D result = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(result);
+        Raylib.ClearBackground(theme.Ground);
+        Rlgl.DisableBackfaceCulling();
+        PaintBlend.Begin();
+        pen.SetFrame(new Vector2(w * 0.5f, h * 0.5f), pixelsPerUnit, 1f / pixelsPerUnit, upsideDown: true);
+        Ground(pen, theme, rng);
+        PaintBlend.End();
+        Raylib.EndTextureMode();
+
+        RenderTexture2D big = Raylib.LoadRenderTexture(w * ss, h * ss);
+        Raylib.BeginTextureMode(big);
+        Raylib.ClearBackground(Palette.Transparent);
+        PaintBlend.Begin();
+        pen.SetFrame(new Vector2(w * ss * 0.5f, h * ss * 0.5f), pixelsPerUnit * ss, 1f / pixelsPerUnit);
+        foreach (Vector2[] road in smooth)
+        {
+            RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
+        }
+
+        foreach (Vector2[] road in smooth)
+        {
+            RoadBand(pen, road, RoadWidth + (2f * RoadEdgeLine), theme.RoadEdge);
+        }
+
+        foreach (Vector2[] road in smooth)
+        {
+            RoadBand(pen, road, RoadWidth - 0.1f, theme.Road);
+        }
+
+        foreach (Vector2[] road in smooth)
+        {
+            RoadBand(pen, road, RoadWidth * 0.42f, theme.RoadLight);
+        }
+
+        RoadPebblesOn(pen, smooth, theme, mapKind, rng);
+        Scenery(pen, mapKind, smooth, rng);
+        PaintBlend.End();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+
+        // Halve the premultiplied layer over the ground; drawing one target into another with a positive source
+        // height flips it twice, so it lands the same way up as the ground.
+        Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(result);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, big.Texture.Width, big.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Palette.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(big);
+        Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
+        return result;
+    }
+
+    internal static void Register(AtlasBuilder b)
+    {
+        MapTheme[] themes = [MapTheme.Glass, MapTheme.Red, MapTheme.Snow];
+        for (int i = 0; i < GameNames.MapKinds.Length; i++)
+        {
+            MapTheme theme = themes[i];
+            bool snowy = i == 2;
+            b.Add($"spot/{GameNames.MapKinds[i]}", new Vector2(1.3f, 1.1f), new Vector2(0.5f, 0.7f), p => Spot(p, theme, snowy));
+        }
+
+        b.Add("ui/wave_skull", new Vector2(1.1f, 1.1f), new Vector2(0.5f, 0.5f), p => WaveShield(p, true));
+        b.Add("ui/wave_empty", new Vector2(1.1f, 1.1f), new Vector2(0.5f, 0.5f), p => WaveShield(p, false));
+    }
+
+    // ---------------------------------------------------------------- marks
+
+    private static void Spot(Pen p, MapTheme theme, bool snowy)
+    {
+        p.Shadow(new Vector2(0.04f, -0.05f), 0.64f, 0.24f);
+        Material stone = Material.Of(theme.SpotStone);
+        p.Ellipse(new Vector2(0f, -0.04f), 0.56f, 0.22f, stone, Shade.Two);
+        p.Ink();
+        p.FillEllipse(new Vector2(0f, 0f), 0.46f, 0.16f, theme.SpotFloor);
+        p.FillEllipse(new Vector2(0.03f, -0.015f), 0.4f, 0.12f, Palette.Mix(theme.SpotFloor, Palette.Ink, 0.08f));
+
+        // A ring of rounded stones, the back ones first.
+        const int Stones = 12;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < Stones; i++)
+            {
+                float a = (i + 0.5f) * MathF.Tau / Stones;
+                bool back = MathF.Sin(a) > 0f;
+                if (back != (pass == 0))
+                {
+                    continue;
+                }
+
+                Vector2 c = new(MathF.Cos(a) * 0.48f, (MathF.Sin(a) * 0.17f) - 0.01f);
+                p.Ellipse(c, 0.085f, 0.055f, stone, Shade.Three);
+                p.Ink();
+                if (snowy)
+                {
+                    p.FillEllipse(c + new Vector2(-0.01f, 0.025f), 0.055f, 0.022f, Palette.White);
+                }
+            }
+        }
+
+        Vector2 foot = new(-0.3f, 0.12f);
+        p.Limb(foot, foot + new Vector2(0f, 0.5f), 0.03f, Material.Of(FlagPole), Shade.Flat);
+        p.Poly(Material.Of(theme.Flag), [foot + new Vector2(0.01f, 0.49f), foot + new Vector2(0.26f, 0.42f), foot + new Vector2(0.01f, 0.33f)], Shade.Two);
+        p.Ink();
+    }
+
+    private static void WaveShield(Pen p, bool skull)
+    {
+        Vector2[] shape = [new(-0.4f, 0.4f), new(0.4f, 0.4f), new(0.4f, 0.05f), new(0.22f, -0.3f), new(0f, -0.46f), new(-0.22f, -0.3f), new(-0.4f, 0.05f)];
+        Material gold = Material.Of(Palette.Gold);
+        p.Poly(gold, shape, Shade.Three);
+        p.Ink();
+        Vector2[] inner = new Vector2[shape.Length];
+        for (int i = 0; i < shape.Length; i++)
+        {
+            inner[i] = (shape[i] * 0.8f) + new Vector2(0f, 0.01f);
+        }
+
+        if (!skull)
+        {
+            p.FillPoly(ShieldEmpty, inner);
+            return;
+        }
+
+        p.Poly(Material.Of(ShieldRed), inner, Shade.Two);
+        p.Ink();
+        Material bone = Material.Of(SkullWhite);
+        p.Circle(new Vector2(0f, 0.08f), 0.17f, bone, Shade.Two);
+        p.Box(-0.09f, -0.14f, 0.09f, -0.02f, bone, Shade.Two);
+        p.Ink();
+        p.FillCircle(new Vector2(-0.065f, 0.07f), 0.05f, Palette.Ink);
+        p.FillCircle(new Vector2(0.065f, 0.07f), 0.05f, Palette.Ink);
+        p.FillTriangle(new Vector2(0f, 0.0f), new Vector2(-0.025f, -0.05f), new Vector2(0.025f, -0.05f), Palette.Ink);
+        p.LineFlat(new Vector2(-0.03f, -0.14f), new Vector2(-0.03f, -0.08f), 0.015f, Palette.Ink);
+        p.LineFlat(new Vector2(0.03f, -0.14f), new Vector2(0.03f, -0.08f), 0.015f, Palette.Ink);
+    }
+
+    // ---------------------------------------------------------------- background
+
+    private static void Ground(Pen p, MapTheme theme, Random rng)
+    {
+        float hw = FieldWidth * 0.5f;
+        float hh = FieldHeight * 0.5f;
+        p.FillRectGradient(-hw, -hh, hw, hh, theme.GroundDark, theme.Ground);
+        for (int i = 0; i < GroundBlobs; i++)
+        {
+            Vector2 c = new(Range(rng, -hw, hw), Range(rng, -hh, hh));
+            float r = Range(rng, 0.8f, 2.4f);
+            Color tone = i % 2 == 0 ? theme.GroundLight : theme.GroundDark;
+            p.Glow(c, r, r * 0.62f, Palette.Alpha(tone, (byte)110), Palette.Alpha(tone, (byte)0));
+        }
+    }
+
+    private static void RoadBand(Pen p, Vector2[] pts, float width, Color colour)
+    {
+        p.Polyline(pts, width, colour);
+    }
+
+    private static void RoadPebblesOn(Pen p, List<Vector2[]> roads, MapTheme theme, int mapKind, Random rng)
+    {
+        if (roads.Count == 0)
+        {
+            return;
+        }
+
+        Color pebble = mapKind == 2 ? SnowPebble : Palette.Mix(theme.Road, Palette.Ink, 0.18f);
+        for (int i = 0; i < RoadPebbles; i++)
+        {
+            Vector2[] road = roads[rng.Next(roads.Count)];
+            int k = rng.Next(road.Length - 1);
+            Vector2 a = road[k];
+            Vector2 b = road[k + 1];
+            Vector2 d = b - a;
+            if (d.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            Vector2 n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+            Vector2 at = Vector2.Lerp(a, b, (float)rng.NextDouble()) + (n * Range(rng, -RoadWidth * 0.4f, RoadWidth * 0.4f));
+            p.FillEllipse(at, Range(rng, 0.025f, 0.05f), Range(rng, 0.015f, 0.03f), pebble);
+        }
+    }
+
+    private static void Scenery(Pen p, int mapKind, List<Vector2[]> roads, Random rng)
+    {
+        var items = new List<(Vector2 At, int Kind, float Size)>();
+        Place(items, roads, rng, Tufts, TuftClearance, 0, 0.8f, 1.3f);
+        Place(items, roads, rng, Rocks, BushClearance, 1, 0.6f, 1.1f);
+        Place(items, roads, rng, Bushes, BushClearance, 2, 0.8f, 1.25f);
+        Place(items, roads, rng, Trees, TreeClearance, 3, 0.85f, 1.25f);
+
+        // Flat tufts first, then standing scenery from the back (top) of the field to the front.
+        foreach (var it in items)
+        {
+            if (it.Kind == 0)
+            {
+                Draw(p, mapKind, it.Kind, it.At, it.Size, rng);
+            }
+        }
+
+        items.RemoveAll(it => it.Kind == 0);
+        items.Sort((a, b) => b.At.Y.CompareTo(a.At.Y));
+        foreach (var it in items)
+        {
+            Draw(p, mapKind, it.Kind, it.At, it.Size, rng);
+        }
+    }
+
+    private static void Draw(Pen p, int mapKind, int kind, Vector2 at, float size, Random rng)
+    {
+        bool alt = rng.Next(2) == 0;
+        switch (mapKind)
+        {
+            case 1:
+                switch (kind)
+                {
+                    case 0:
+                        DecorPainter.RedPebbles(p, at, size);
+                        break;
+                    case 1:
+                        DecorPainter.Rock(p, at, size, MapTheme.Red.SpotStone);
+                        break;
+                    case 2:
+                        DecorPainter.DryShrub(p, at, size * 1.3f);
+                        break;
+                    default:
+                        if (alt)
+                        {
+                            DecorPainter.Mesa(p, at, size);
+                        }
+                        else
+                        {
+                            DecorPainter.Cactus(p, at, size * 1.3f);
+                        }
+
+                        break;
+                }
+
+                break;
+            case 2:
+                switch (kind)
+                {
+                    case 0:
+                        DecorPainter.FrostTuft(p, at, size);
+                        break;
+                    case 1:
+                        DecorPainter.IceRocks(p, at, size);
+                        break;
+                    case 2:
+                        DecorPainter.SnowMound(p, at, size * 1.2f);
+                        break;
+                    default:
+                        DecorPainter.Pine(p, at, size, true);
+                        break;
+                }
+
+                break;
+            default:
+                switch (kind)
+                {
+                    case 0:
+                        if (alt)
+                        {
+                            DecorPainter.GrassTuft(p, at, size, MapTheme.Glass.GroundDark);
+                        }
+                        else
+                        {
+                            DecorPainter.Flowers(p, at, size);
+                        }
+
+                        break;
+                    case 1:
+                        DecorPainter.Rock(p, at, size * 0.8f, MapTheme.Glass.SpotStone);
+                        break;
+                    case 2:
+                        DecorPainter.Bush(p, at, size, alt);
+                        break;
+                    default:
+                        DecorPainter.Oak(p, at, size);
+                        break;
+                }
+
+                break;
+        }
+    }
+
+    private static void Place(List<(Vector2 At, int Kind, float Size)> items, List<Vector2[]> roads, Random rng, int count, float clearance, int kind, float minSize, float maxSize)
+    {
+        float hw = (FieldWidth * 0.5f) - 0.2f;
+        float hh = (FieldHeight * 0.5f) - 0.2f;
+        for (int i = 0; i < count; i++)
+        {
+            for (int attempt = 0; attempt < PlacementTries; attempt++)
+            {
+                Vector2 at = new(Range(rng, -hw, hw), Range(rng, -hh, hh));
+                if (DistanceToRoads(at, roads) < clearance)
+                {
+                    continue;
+                }
+
+                items.Add((at, kind, Range(rng, minSize, maxSize)));
+                break;
+            }
+        }
+    }
+
+    /// <summary>Shortest distance from <paramref name="point"/> to any road polyline, world units.</summary>
+    internal static float DistanceToRoads(Vector2 point, IReadOnlyList<Vector2[]> roads)
+    {
+        float best = float.MaxValue;
+        foreach (Vector2[] road in roads)
+        {
+            for (int i = 0; i + 1 < road.Length; i++)
+            {
+                best = MathF.Min(best, DistanceToSegment(point, road[i], road[i + 1]));
+            }
+
+            if (road.Length == 1)
+            {
+                best = MathF.Min(best, Vector2.Distance(point, road[0]));
+            }
+        }
+
+        return best;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 d = b - a;
+        float len2 = d.LengthSquared();
+        float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, d) / len2, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + (d * t));
+    }
+
+    /// <summary>Catmull-Rom smoothing through the road's points, resampled about every <see cref="RoadStep"/> units.</summary>
+    internal static Vector2[] Smooth(Vector2[] pts)
+    {
+        var result = new List<Vector2>();
+        for (int i = 0; i + 1 < pts.Length; i++)
+        {
+            Vector2 p0 = pts[Math.Max(0, i - 1)];
+            Vector2 p1 = pts[i];
+            Vector2 p2 = pts[i + 1];
+            Vector2 p3 = pts[Math.Min(pts.Length - 1, i + 2)];
+            int steps = Math.Max(1, (int)(Vector2.Distance(p1, p2) / RoadStep));
+            for (int s = 0; s < steps; s++)
+            {
+                float t = (float)s / steps;
+                result.Add(CatmullRom(p0, p1, p2, p3, t));
+            }
+        }
+
+        result.Add(pts[^1]);
+        return [.. result];
+    }
+
+    private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
+    {
+        float t2 = t * t;
+        float t3 = t2 * t;
+        return 0.5f * ((2f * p1) + ((p2 - p0) * t) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * t2) + (((3f * p1) - p0 - (3f * p2) + p3) * t3));
+    }
+
+    private static float Range(Random rng, float min, float max)
+    {
+        return min + ((float)rng.NextDouble() * (max - min));
+    }
+}

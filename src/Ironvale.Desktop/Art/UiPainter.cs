@@ -1,0 +1,449 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ironvale.Desktop.Art;
+
+/// <summary>
+/// Interface pictures, sized in reference pixels of a 1920×1080 canvas with the pivot at their centre: the
+/// nine-patch panel, buttons, white outlined icons (tintable), stars, skill and tower badges and the cooldown dial.
+/// </summary>
+internal static class UiPainter
+{
+    /// <summary>Border of "ui/panel" in reference pixels: corners and edges of the nine-patch.</summary>
+    public const int PanelBorder = 40;
+
+    private const float PanelSize = 160f;
+    private const float PanelCorner = 22f;
+    private const float PanelWood = 28f;
+    private const float PanelGoldLine = 4f;
+    private const float RoundButton = 128f;
+    private const float RectButtonWidth = 280f;
+    private const float RectButtonHeight = 100f;
+
+    // How far a button's face sits above its lower edge, and how far it sinks when pressed, reference pixels.
+    private const float ButtonLip = 9f;
+    private const float ButtonSink = 6f;
+    private const float IconSize = 96f;
+    private const float StarSize = 96f;
+    private const float SmallStar = 44f;
+    private const float BadgeSize = 128f;
+
+    // Pixels per world unit at which the tower badges show their tower.
+    private const float BadgeTowerScale = 52f;
+
+    private static readonly Color PanelFrame = new(124, 74, 40, 255);
+    private static readonly Color ButtonFace = new(214, 124, 48, 255);
+    private static readonly Color ButtonLipColor = new(120, 60, 26, 255);
+    private static readonly Color IconShade = new(212, 216, 228, 255);
+    private static readonly Color EmptyStar = new(70, 62, 74, 200);
+    private static readonly Color StarBlue = new(80, 160, 255, 255);
+    private static readonly Color StarWhite = new(244, 244, 250, 255);
+    private static readonly Color FreezeBadge = new(90, 170, 230, 255);
+    private static readonly Color FireBadge = new(210, 70, 40, 255);
+    private static readonly Color MineBadge = new(130, 96, 60, 255);
+    private static readonly Color PoisonBadge = new(80, 160, 60, 255);
+    private static readonly Color GuardianBadge = new(60, 100, 190, 255);
+    private static readonly Color TowerBadge = new(96, 130, 80, 255);
+
+    private static readonly Material Icon = new(Palette.White, Palette.White, IconShade, Palette.Ink);
+
+    public static void Register(AtlasBuilder b)
+    {
+        Vector2 centre = new(0.5f, 0.5f);
+        b.AddUi("ui/panel", new Vector2(PanelSize, PanelSize), centre, Panel);
+        b.AddUi("ui/button_round", new Vector2(RoundButton, RoundButton + ButtonLip), centre, p => RoundButtonShape(p, false));
+        b.AddUi("ui/button_round_pressed", new Vector2(RoundButton, RoundButton + ButtonLip), centre, p => RoundButtonShape(p, true));
+        b.AddUi("ui/button_rect", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false));
+        b.AddUi("ui/button_rect_pressed", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true));
+
+        (string Name, Action<Pen> Paint)[] icons =
+        [
+            ("heart", Heart), ("coin", CoinIcon), ("gem", Gem), ("speed", Speed), ("settings", Gear), ("skill", SkillBolt),
+            ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
+            ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound),
+        ];
+        foreach (var (name, paint) in icons)
+        {
+            b.AddUi($"ui/icon_{name}", new Vector2(IconSize, IconSize), centre, paint);
+        }
+
+        b.AddUi("ui/star_empty", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, null));
+        b.AddUi("ui/star_white", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, StarWhite));
+        b.AddUi("ui/star_blue", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, StarBlue));
+        b.AddUi("ui/star_yellow", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, Palette.Gold));
+        for (int n = 1; n <= GameNames.TowerLevels; n++)
+        {
+            int count = n;
+            b.AddUi($"ui/level_star_{n}", new Vector2((count * SmallStar) + 8f, SmallStar + 8f), centre, p => StarRow(p, count));
+        }
+
+        b.AddUi("ui/skill/guardian", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, GuardianBadge, GuardianSymbol));
+        b.AddUi("ui/skill/freeze", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, FreezeBadge, Snowflake));
+        b.AddUi("ui/skill/fire_of_lord", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, FireBadge, FireSymbol));
+        b.AddUi("ui/skill/mine_on_road", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, MineBadge, MineSymbol));
+        b.AddUi("ui/skill/poison", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, PoisonBadge, FlaskSymbol));
+        foreach (string kind in GameNames.Towers)
+        {
+            string k = kind;
+            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k)));
+        }
+
+        b.AddUi("ui/dial", new Vector2(BadgeSize, BadgeSize), centre, p =>
+        {
+            p.FillCircle(Vector2.Zero, (BadgeSize * 0.5f) - 2f, Palette.White);
+            p.Ring(Vector2.Zero, (BadgeSize * 0.5f) - 2f, (BadgeSize * 0.5f) - 0.5f, Palette.Alpha(Palette.White, (byte)120));
+        });
+    }
+
+    /// <summary>A coin face at <paramref name="c"/>; shared with the coin burst effect.</summary>
+    public static void Coin(Pen p, Vector2 c, float r, Color edge)
+    {
+        Material gold = Material.Of(Palette.Gold);
+        p.Circle(c, r, gold);
+        p.Ink();
+        p.Ring(c, r * 0.68f, r * 0.78f, edge);
+        p.FillRect(c.X - (r * 0.12f), c.Y - (r * 0.4f), c.X + (r * 0.12f), c.Y + (r * 0.4f), edge);
+    }
+
+    // ---------------------------------------------------------------- panel and buttons
+
+    private static void Panel(Pen p)
+    {
+        float h = PanelSize * 0.5f;
+        Material wood = Material.Of(PanelFrame);
+        RoundedRect(p, -h + 2f, -h + 2f, h - 2f, h - 2f, PanelCorner, wood.Outline);
+        RoundedRect(p, -h + 5f, -h + 5f, h - 5f, h - 5f, PanelCorner - 3f, wood.Base);
+
+        // Lit top and left edges of the frame, shaded bottom and right: straight bands so the nine-patch stretches cleanly.
+        p.FillRect(-h + 16f, h - 12f, h - 16f, h - 7f, wood.Light);
+        p.FillRect(-h + 7f, -h + 16f, -h + 12f, h - 16f, wood.Light);
+        p.FillRect(-h + 16f, -h + 7f, h - 16f, -h + 12f, wood.Dark);
+        p.FillRect(h - 12f, -h + 16f, h - 7f, h - 16f, wood.Dark);
+        float inner = h - PanelWood;
+        RoundedRect(p, -inner - PanelGoldLine, -inner - PanelGoldLine, inner + PanelGoldLine, inner + PanelGoldLine, 8f, Palette.Gold);
+        RoundedRect(p, -inner, -inner, inner, inner, 6f, Palette.Parchment);
+    }
+
+    private static void RoundButtonShape(Pen p, bool pressed)
+    {
+        float r = (RoundButton * 0.5f) - 4f;
+        float lift = ButtonLip * 0.5f;
+        Vector2 face = new(0f, lift - (pressed ? ButtonSink : 0f));
+        p.Circle(new Vector2(0f, -lift + 1f), r, Material.Of(ButtonLipColor), Shade.Flat);
+        p.Ink();
+        p.Circle(face, r, Material.Of(Palette.Gold), Shade.Two);
+        p.Ink();
+        p.Circle(face, r - 7f, Material.Of(pressed ? Palette.Mix(ButtonFace, Palette.Ink, 0.12f) : ButtonFace), Shade.Three);
+        p.Ink();
+        p.FillEllipse(face + new Vector2(-r * 0.3f, r * 0.45f), r * 0.35f, r * 0.16f, Palette.Alpha(Palette.White, (byte)(pressed ? 40 : 80)), 20f);
+    }
+
+    private static void RectButtonShape(Pen p, bool pressed)
+    {
+        float hw = (RectButtonWidth * 0.5f) - 4f;
+        float hh = (RectButtonHeight * 0.5f) - 4f;
+        float lift = ButtonLip * 0.5f;
+        float top = lift - (pressed ? ButtonSink : 0f);
+        Material lipMat = Material.Of(ButtonLipColor);
+        RoundedRect(p, -hw - 2.5f, -hh - lift - 2.5f, hw + 2.5f, hh - lift + 2.5f, 22f, lipMat.Outline);
+        RoundedRect(p, -hw, -hh - lift, hw, hh - lift, 20f, lipMat.Base);
+        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(Palette.Gold).Outline);
+        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, Palette.Gold);
+        Color face = pressed ? Palette.Mix(ButtonFace, Palette.Ink, 0.12f) : ButtonFace;
+        RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
+        RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);
+        RoundedRect(p, -hw + 18f, top + 6f, hw - 18f, hh + top - 12f, 8f, Palette.Alpha(Palette.White, (byte)(pressed ? 30 : 60)));
+    }
+
+    private static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
+    {
+        float r = MathF.Min(radius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        p.FillRect(x0 + r, y0, x1 - r, y1, c);
+        p.FillRect(x0, y0 + r, x0 + r, y1 - r, c);
+        p.FillRect(x1 - r, y0 + r, x1, y1 - r, c);
+        p.Ring(new Vector2(x0 + r, y0 + r), 0f, r, c, 180f, 270f);
+        p.Ring(new Vector2(x1 - r, y0 + r), 0f, r, c, 270f, 360f);
+        p.Ring(new Vector2(x1 - r, y1 - r), 0f, r, c, 0f, 90f);
+        p.Ring(new Vector2(x0 + r, y1 - r), 0f, r, c, 90f, 180f);
+    }
+
+    // ---------------------------------------------------------------- icons (white, outlined)
+
+    private static void Heart(Pen p)
+    {
+        p.Circle(new Vector2(-17f, 12f), 20f, Icon, Shade.Two);
+        p.Circle(new Vector2(17f, 12f), 20f, Icon, Shade.Two);
+        p.Poly(Icon, [new(-35f, 4f), new(0f, -36f), new(35f, 4f), new(0f, 14f)], Shade.Two);
+        p.Ink();
+    }
+
+    private static void CoinIcon(Pen p)
+    {
+        p.Circle(Vector2.Zero, 36f, Icon, Shade.Two);
+        p.Ink();
+        p.Ring(Vector2.Zero, 24f, 28f, Icon.Dark);
+        p.FillRect(-4f, -14f, 4f, 14f, Icon.Dark);
+    }
+
+    private static void Gem(Pen p)
+    {
+        p.Poly(Icon, [new(-36f, 10f), new(-20f, 30f), new(20f, 30f), new(36f, 10f), new(0f, -34f)], Shade.Two);
+        p.Ink();
+        float hair = 3f;
+        p.LineFlat(new Vector2(-36f, 10f), new Vector2(36f, 10f), hair, Palette.Ink);
+        p.LineFlat(new Vector2(-12f, 10f), new Vector2(0f, -34f), hair, Palette.Ink);
+        p.LineFlat(new Vector2(12f, 10f), new Vector2(0f, -34f), hair, Palette.Ink);
+        p.LineFlat(new Vector2(-20f, 30f), new Vector2(-12f, 10f), hair, Palette.Ink);
+        p.LineFlat(new Vector2(20f, 30f), new Vector2(12f, 10f), hair, Palette.Ink);
+    }
+
+    private static void Speed(Pen p)
+    {
+        p.Poly(Icon, [new(-36f, 28f), new(-2f, 0f), new(-36f, -28f)], Shade.Two);
+        p.Poly(Icon, [new(0f, 28f), new(34f, 0f), new(0f, -28f)], Shade.Two);
+        p.Ink();
+    }
+
+    private static void Gear(Pen p)
+    {
+        const int Teeth = 8;
+        for (int i = 0; i < Teeth; i++)
+        {
+            float a = i * MathF.Tau / Teeth;
+            Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
+            Vector2 n = new(-u.Y, u.X);
+            p.Poly(Icon, [(u * 22f) + (n * 8f), (u * 38f) + (n * 6f), (u * 38f) - (n * 6f), (u * 22f) - (n * 8f)], Shade.Flat);
+        }
+
+        p.Circle(Vector2.Zero, 28f, Icon, Shade.Two);
+        p.Ink();
+        p.FillCircle(Vector2.Zero, 11f, Palette.Ink);
+    }
+
+    private static void SkillBolt(Pen p)
+    {
+        // Two overlapping wedges make the zigzag.
+        p.Poly(Icon, [new(14f, 40f), new(-20f, -5f), new(8f, -5f)], Shade.Two);
+        p.Poly(Icon, [new(-14f, -40f), new(20f, 5f), new(-8f, 5f)], Shade.Two);
+        p.Ink();
+    }
+
+    private static void Shop(Pen p)
+    {
+        p.Ring(new Vector2(0f, 12f), 12f, 20f, Palette.Ink, 0f, 180f);
+        p.Trapezoid(-30f, 30f, -34f, -26f, 26f, 14f, Icon, Shade.Two);
+        p.Ink();
+        p.Ring(new Vector2(0f, 12f), 13f, 18f, Palette.White, 0f, 180f);
+        p.FillCircle(new Vector2(0f, -10f), 8f, Icon.Dark);
+    }
+
+    private static void Lock(Pen p)
+    {
+        p.Ring(new Vector2(0f, 6f), 13f, 25f, Palette.Ink, 0f, 180f);
+        p.Box(-25f, 0f, -13f, 8f, Icon, Shade.Flat);
+        p.Box(13f, 0f, 25f, 8f, Icon, Shade.Flat);
+        p.Box(-32f, -36f, 32f, 6f, Icon, Shade.Two);
+        p.Ink();
+        p.Ring(new Vector2(0f, 6f), 16f, 22f, Palette.White, 0f, 180f);
+        p.FillCircle(new Vector2(0f, -12f), 7f, Palette.Ink);
+        p.FillRect(-3f, -26f, 3f, -12f, Palette.Ink);
+    }
+
+    private static void Upgrade(Pen p)
+    {
+        p.Poly(Icon, [new(-34f, 0f), new(0f, 38f), new(34f, 0f)], Shade.Two);
+        p.Box(-15f, -36f, 15f, 2f, Icon, Shade.Two);
+        p.Ink();
+    }
+
+    private static void Sell(Pen p)
+    {
+        p.Ellipse(new Vector2(-8f, -22f), 28f, 12f, Icon, Shade.Two);
+        p.Ellipse(new Vector2(-8f, -10f), 28f, 12f, Icon, Shade.Two);
+        p.Ink();
+        p.Ellipse(new Vector2(-8f, 2f), 28f, 12f, Icon, Shade.Two);
+        p.Ink();
+        p.Poly(Icon, [new(14f, 20f), new(34f, 20f), new(24f, 4f)], Shade.Flat);
+        p.Box(19f, 20f, 29f, 40f, Icon, Shade.Flat);
+        p.Ink();
+    }
+
+    private static void Close(Pen p)
+    {
+        p.Limb(new Vector2(-26f, -26f), new Vector2(26f, 26f), 18f, Icon, Shade.Two);
+        p.Limb(new Vector2(-26f, 26f), new Vector2(26f, -26f), 18f, Icon, Shade.Two);
+        p.Ink();
+    }
+
+    private static void Play(Pen p)
+    {
+        p.Poly(Icon, [new(-24f, 36f), new(34f, 0f), new(-24f, -36f)], Shade.Two);
+        p.Ink();
+    }
+
+    private static void Replay(Pen p)
+    {
+        p.Ring(Vector2.Zero, 18f, 34f, Palette.Ink, 40f, 330f);
+        p.Poly(Icon, [new(14f, 34f), new(40f, 20f), new(16f, 4f)], Shade.Flat);
+        p.Ink();
+        p.Ring(Vector2.Zero, 21f, 31f, Palette.White, 42f, 328f);
+    }
+
+    private static void Next(Pen p)
+    {
+        p.Poly(Icon, [new(-32f, 32f), new(14f, 0f), new(-32f, -32f)], Shade.Two);
+        p.Box(18f, -32f, 32f, 32f, Icon, Shade.Two);
+        p.Ink();
+    }
+
+    private static void Music(Pen p)
+    {
+        p.Ellipse(new Vector2(-20f, -24f), 13f, 10f, Icon, Shade.Flat, 20f);
+        p.Ellipse(new Vector2(22f, -16f), 13f, 10f, Icon, Shade.Flat, 20f);
+        p.Box(-12f, -24f, -4f, 30f, Icon, Shade.Flat);
+        p.Box(30f, -16f, 38f, 36f, Icon, Shade.Flat);
+        p.Poly(Icon, [new(-12f, 22f), new(38f, 30f), new(38f, 42f), new(-12f, 34f)], Shade.Flat);
+        p.Ink();
+    }
+
+    private static void Sound(Pen p)
+    {
+        p.Box(-36f, -12f, -16f, 12f, Icon, Shade.Two);
+        p.Poly(Icon, [new(-18f, -12f), new(6f, -32f), new(6f, 32f), new(-18f, 12f)], Shade.Two);
+        p.Ink();
+        p.Ring(new Vector2(4f, 0f), 14f, 24f, Palette.Ink, -50f, 50f);
+        p.Ring(new Vector2(4f, 0f), 28f, 38f, Palette.Ink, -50f, 50f);
+        p.Ring(new Vector2(4f, 0f), 16.5f, 21.5f, Palette.White, -47f, 47f);
+        p.Ring(new Vector2(4f, 0f), 30.5f, 35.5f, Palette.White, -47f, 47f);
+    }
+
+    // ---------------------------------------------------------------- stars
+
+    private static void Star(Pen p, Vector2 c, float r, Color? colour)
+    {
+        Vector2[] outer = Pen.StarPoints(c, r, r * 0.46f, 5);
+        if (colour is null)
+        {
+            for (int i = 0; i < outer.Length; i++)
+            {
+                p.Line(outer[i], outer[(i + 1) % outer.Length], r * 0.1f, Palette.Ink);
+            }
+
+            p.FillPoly(EmptyStar, outer);
+            return;
+        }
+
+        Material m = Material.Of(colour.Value);
+
+        // A star is concave: outline and fill it as five points around a pentagon core.
+        Vector2[] core = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            core[i] = outer[(i * 2) + 1];
+        }
+
+        p.Poly(m, core, Shade.Flat);
+        for (int i = 0; i < 5; i++)
+        {
+            p.Poly(m, [outer[((i * 2) + 9) % 10], outer[i * 2], outer[(i * 2) + 1]], Shade.Flat);
+        }
+
+        p.Ink();
+        for (int i = 0; i < 5; i++)
+        {
+            Color face = i is 1 or 2 ? m.Light : i is 4 or 3 ? m.Dark : m.Base;
+            p.FillTriangle(c, outer[i * 2], outer[(i * 2) + 1], face);
+            p.FillTriangle(c, outer[((i * 2) + 9) % 10], outer[i * 2], Palette.Mix(face, m.Base, 0.5f));
+        }
+    }
+
+    private static void StarRow(Pen p, int count)
+    {
+        float start = -(count - 1) * SmallStar * 0.5f;
+        for (int i = 0; i < count; i++)
+        {
+            Star(p, new Vector2(start + (i * SmallStar), 0f), SmallStar * 0.46f, Palette.Gold);
+        }
+    }
+
+    // ---------------------------------------------------------------- badges
+
+    private static void Badge(Pen p, Color disc, Action<Pen> symbol)
+    {
+        float r = (BadgeSize * 0.5f) - 4f;
+        p.Circle(Vector2.Zero, r, Material.Of(Palette.Gold), Shade.Two);
+        p.Ink();
+        p.Circle(Vector2.Zero, r - 8f, Material.Of(disc), Shade.Three);
+        p.Ink();
+        symbol(p);
+    }
+
+    private static void GuardianSymbol(Pen p)
+    {
+        Material steel = Material.Of(Palette.Steel);
+        p.Limb(new Vector2(-24f, -24f), new Vector2(26f, 30f), 8f, steel);
+        p.Limb(new Vector2(-16f, -6f), new Vector2(-4f, -18f), 7f, Material.Of(Palette.Gold), Shade.Flat);
+        p.Ink();
+        p.Poly(Material.Of(Palette.Royal), [new(-4f, 24f), new(28f, 24f), new(26f, -2f), new(12f, -26f), new(-2f, -2f)]);
+        p.Ink();
+        p.LineFlat(new Vector2(12f, 20f), new Vector2(12f, -20f), 5f, Palette.Gold);
+    }
+
+    private static void Snowflake(Pen p)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f;
+            Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
+            Vector2 n = new(-u.Y, u.X);
+            p.Line(Vector2.Zero, u * 34f, 10f, Palette.Ink);
+            p.Line(u * 20f, (u * 30f) + (n * 10f), 8f, Palette.Ink);
+            p.Line(u * 20f, (u * 30f) - (n * 10f), 8f, Palette.Ink);
+        }
+
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f;
+            Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
+            Vector2 n = new(-u.Y, u.X);
+            p.Line(Vector2.Zero, u * 34f, 5f, Palette.White);
+            p.Line(u * 20f, (u * 30f) + (n * 10f), 4f, Palette.White);
+            p.Line(u * 20f, (u * 30f) - (n * 10f), 4f, Palette.White);
+        }
+    }
+
+    private static void FireSymbol(Pen p)
+    {
+        p.Poly(Material.Of(Palette.Fire), [new(-22f, -14f), new(-14f, 14f), new(-2f, 38f), new(4f, 14f), new(18f, 26f), new(24f, -10f), new(12f, -30f), new(-10f, -30f)]);
+        p.Ink();
+        p.FillPoly(Palette.Flame, [new(-10f, -16f), new(-4f, 6f), new(4f, 18f), new(8f, 0f), new(12f, -14f), new(2f, -24f)]);
+    }
+
+    private static void MineSymbol(Pen p)
+    {
+        Material body = Material.Of(Palette.Iron);
+        p.Ellipse(new Vector2(0f, -8f), 30f, 16f, body);
+        p.Ellipse(new Vector2(0f, 2f), 20f, 12f, body);
+        p.Ink();
+        p.Glow(new Vector2(0f, 10f), 14f, 14f, Palette.EvilEye, Palette.Alpha(Palette.EvilEye, (byte)0));
+        p.FillCircle(new Vector2(0f, 10f), 5f, Palette.White);
+    }
+
+    private static void FlaskSymbol(Pen p)
+    {
+        Material glass = Material.Of(Palette.Ice);
+        p.Box(-8f, 10f, 8f, 32f, glass, Shade.Two);
+        p.Circle(new Vector2(0f, -10f), 24f, glass);
+        p.Ink();
+        p.FillCircle(new Vector2(0f, -12f), 19f, Palette.Poison);
+        p.FillCircle(new Vector2(-6f, -4f), 5f, Palette.White);
+        p.FillCircle(new Vector2(6f, -16f), 3f, Palette.White);
+    }
+
+    private static void TowerSymbol(Pen p, string kind)
+    {
+        p.Translate(new Vector2(0f, -36f));
+        p.Zoom(BadgeTowerScale);
+        TowerPainter.PaintTower(p, kind, 2);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ironvale.Desktop.Audio;
+
+/// <summary>Oscillator shapes of the synthesiser.</summary>
+internal enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

@@ -1,0 +1,171 @@
+using System.Globalization;
+
+namespace Ironvale.Desktop;
+
+/// <summary>The flags of one run, parsed from the command line. Every flag is optional.</summary>
+public sealed class CommandLine
+{
+    /// <summary>Frames run before a screenshot when --screenshot comes without --frames.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage =
+        """
+        Usage: Ironvale.Desktop [options]
+
+          --data-dir DIR     keep the save, preferences and log in DIR
+                             (default: $IRONVALE_DATA_DIR, else $XDG_DATA_HOME/ironvale,
+                             else ~/.local/share/ironvale)
+          --scene NAME       open this scene first (Menu, LevelSelection, Gameplay, Upgrade,
+                             Encyclopedia, EndGame)
+          --seed N           seed the random numbers, so a run can be repeated
+          --frames N         quit after N frames
+          --screenshot FILE  after the last frame, save the window as a PNG to FILE and quit
+          --headless         run without a window or sound (with --frames N: N frames)
+          --check-levels     check the level files and exit
+          --bench-draw       measure the drawing of a full battle against a plain baseline
+          --help             show this text
+
+        In the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen.
+        """;
+
+    public string? DataDirectory { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    /// <summary>Frames to run before quitting; null runs until the game or the user quits.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Absolute path of the PNG to write after the last frame.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public bool CheckLevels { get; private set; }
+
+    public bool BenchDraw { get; private set; }
+
+    /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--help":
+                case "-h":
+                    result.ShowHelp = true;
+                    break;
+                case "--headless":
+                    result.Headless = true;
+                    break;
+                case "--check-levels":
+                    result.CheckLevels = true;
+                    break;
+                case "--bench-draw":
+                    result.BenchDraw = true;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir, out error))
+                    {
+                        return null;
+                    }
+
+                    result.DataDirectory = dir;
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, out var scene, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Scene = scene;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot, out error))
+                    {
+                        return null;
+                    }
+
+                    result.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, int.MinValue, out var seed, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, 1, out var frames, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Frames = frames;
+                    break;
+                default:
+                    error = $"unknown option '{flag}'";
+                    return null;
+            }
+        }
+
+        if (result.Headless && result.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless";
+            return null;
+        }
+
+        if (result.ScreenshotPath is not null && result.Frames is null)
+        {
+            result.Frames = DefaultScreenshotFrames;
+        }
+
+        return result;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = string.Empty;
+            error = $"{flag} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, int minimum, out int value, out string? error)
+    {
+        var flag = args[i];
+        value = 0;
+        if (i + 1 >= args.Count)
+        {
+            error = $"{flag} needs a number";
+            return false;
+        }
+
+        var text = args[++i];
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < minimum)
+        {
+            error = minimum > 0
+                ? $"{flag} needs a whole number of at least {minimum.ToString(CultureInfo.InvariantCulture)}, not '{text}'"
+                : $"{flag} needs a whole number, not '{text}'";
+            return false;
+        }
+
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,298 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Ironvale.Engine;
+using Raylib_cs;
+using RayColor = Raylib_cs.Color;
+
+namespace Ironvale.Desktop;
+
+/// <summary>
+/// The game's one typeface (DejaVu Sans Bold when the system has it, Raylib's built-in font otherwise), with
+/// measuring and drawing of multi-line, aligned, outlined text. Measures and draws share one layout, so a text
+/// measured at a size covers exactly what is drawn at that size. Text goes to Raylib through a reused UTF-8 buffer,
+/// so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    public const string PreferredFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>Pixel size the glyphs are rasterised at; drawing scales them down with mipmaps, so big texts stay
+    /// sharp and small ones smooth.</summary>
+    public const int BaseSize = 72;
+
+    /// <summary>Distance between two baselines, in font sizes.</summary>
+    public const float LineAdvance = 1.2f;
+
+    /// <summary>Extra space between glyphs, in font sizes: none for the TrueType font; Raylib's built-in font needs
+    /// a tenth.</summary>
+    private readonly float _spacing;
+
+    private readonly bool _ownsFont;
+    private Font _font;
+    private byte[] _utf8 = new byte[1024];
+    private bool _disposed;
+
+    private FontSet(Font font, bool ownsFont, float spacing)
+    {
+        _font = font;
+        _ownsFont = ownsFont;
+        _spacing = spacing;
+    }
+
+    public bool IsTrueType => _ownsFont;
+
+    /// <summary>Loads the typeface; needs an open window. Never fails: without a usable file it takes the built-in
+    /// font.</summary>
+    public static FontSet Load()
+    {
+        var path = FindFontFile();
+        if (path is not null)
+        {
+            var codepoints = GlyphSet();
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new FontSet(font, ownsFont: true, spacing: 0f);
+            }
+
+            Log.Warning($"Desktop: the font {path} could not be loaded; using the built-in font.");
+        }
+        else
+        {
+            Log.Info("Desktop: no DejaVu Sans Bold on this system; using the built-in font.");
+        }
+
+        return new FontSet(Raylib.GetFontDefault(), ownsFont: false, spacing: 0.1f);
+    }
+
+    /// <summary>Size of the text's block at <paramref name="size"/> pixels per line: the widest line by the
+    /// number of lines times the line advance.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        var length = Encode(text);
+        var widest = 0f;
+        var lines = 0;
+        fixed (byte* bytes = _utf8)
+        {
+            var start = 0;
+            while (start <= length)
+            {
+                var end = LineEnd(start, length);
+                widest = MathF.Max(widest, LineWidth(bytes, start, end, size));
+                lines++;
+                start = end + 1;
+            }
+        }
+
+        return new Vector2(widest, lines * size * LineAdvance);
+    }
+
+    /// <summary>Draws the text inside a screen rectangle (Raylib coordinates, y down) with the given alignment.
+    /// The block may overflow the rectangle; it is placed as the alignment says.</summary>
+    public void DrawAligned(string text, Rectangle box, float size, TextAnchor alignment, RayColor color, float outline, RayColor outlineColor)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
+        {
+            return;
+        }
+
+        var length = Encode(text);
+        var lineCount = CountLines(length);
+        var advance = size * LineAdvance;
+        var blockHeight = lineCount * advance;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch
+        {
+            0 => box.Y,
+            1 => box.Y + ((box.Height - blockHeight) * 0.5f),
+            _ => box.Y + box.Height - blockHeight,
+        };
+
+        // Glyph boxes sit in the middle of their line's advance.
+        var y = top + ((advance - size) * 0.5f);
+        fixed (byte* bytes = _utf8)
+        {
+            var start = 0;
+            while (start <= length)
+            {
+                var end = LineEnd(start, length);
+                if (end > start)
+                {
+                    var width = LineWidth(bytes, start, end, size);
+                    var x = column switch
+                    {
+                        0 => box.X,
+                        1 => box.X + ((box.Width - width) * 0.5f),
+                        _ => box.X + box.Width - width,
+                    };
+                    DrawLine(bytes, start, end, new Vector2(MathF.Round(x), MathF.Round(y)), size, color, outline, outlineColor);
+                }
+
+                y += advance;
+                start = end + 1;
+            }
+        }
+    }
+
+    /// <summary>Draws the text centred on a screen point.</summary>
+    public void DrawCentered(string text, Vector2 centre, float size, RayColor color, float outline, RayColor outlineColor)
+    {
+        DrawAligned(text, new Rectangle(centre.X, centre.Y, 0f, 0f), size, TextAnchor.MiddleCenter, color, outline, outlineColor);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_ownsFont)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+
+    private static string? FindFontFile()
+    {
+        if (File.Exists(PreferredFontPath))
+        {
+            return PreferredFontPath;
+        }
+
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans:bold"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            // fc-match answers in well under a second; a hung font cache must not hold up the start.
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks an English text may carry.</summary>
+    private static int[] GlyphSet()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2190, 0x2192]);
+        return list.ToArray();
+    }
+
+    /// <summary>Writes the text as UTF-8 into the scratch buffer, with a terminating zero; returns its byte length.</summary>
+    private int Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            // PERF: grows only when a text longer than any before arrives.
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetBytes(text.AsSpan(), _utf8.AsSpan());
+        _utf8[length] = 0;
+        return length;
+    }
+
+    private int LineEnd(int start, int length)
+    {
+        var end = start;
+        while (end < length && _utf8[end] != (byte)'\n')
+        {
+            end++;
+        }
+
+        return end;
+    }
+
+    private int CountLines(int length)
+    {
+        var lines = 1;
+        for (var i = 0; i < length; i++)
+        {
+            if (_utf8[i] == (byte)'\n')
+            {
+                lines++;
+            }
+        }
+
+        return lines;
+    }
+
+    private float LineWidth(byte* bytes, int start, int end, float size)
+    {
+        if (end <= start)
+        {
+            return 0f;
+        }
+
+        var saved = bytes[end];
+        bytes[end] = 0;
+        var width = Raylib.MeasureTextEx(_font, (sbyte*)(bytes + start), size, size * _spacing).X;
+        bytes[end] = saved;
+        return width;
+    }
+
+    private void DrawLine(byte* bytes, int start, int end, Vector2 position, float size, RayColor color, float outline, RayColor outlineColor)
+    {
+        var saved = bytes[end];
+        bytes[end] = 0;
+        var text = (sbyte*)(bytes + start);
+        var spacing = size * _spacing;
+        if (outline > 0f && outlineColor.A > 0)
+        {
+            // Eight offset copies make an even rim; four leave gaps at the diagonals.
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        Raylib.DrawTextEx(_font, text, position + new Vector2(dx * outline, dy * outline), size, spacing, outlineColor);
+                    }
+                }
+            }
+        }
+
+        Raylib.DrawTextEx(_font, text, position, size, spacing, color);
+        bytes[end] = saved;
+    }
+}

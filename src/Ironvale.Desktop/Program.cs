@@ -1,0 +1,100 @@
+using Ironvale.Engine;
+using Ironvale.Game;
+
+namespace Ironvale.Desktop;
+
+/// <summary>The executable: parse the flags, open the window (or run headless), run frames until the game or the
+/// user quits, save, unload.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Ironvale: {error}.");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Ironvale: {noDisplay}.");
+            return ExitFailure;
+        }
+
+        try
+        {
+            if (options.CheckLevels)
+            {
+                return LevelCheckCommand.Run(Console.Out);
+            }
+
+            if (options.BenchDraw)
+            {
+                return DrawBenchmark.Run(Console.Out);
+            }
+
+            return Play(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Ironvale stopped on an error: {e}");
+            return ExitFailure;
+        }
+    }
+
+    private static int Play(CommandLine options)
+    {
+        using var interrupt = new InterruptSignal();
+
+        // Initialise. The data directory and its log are set up before the window opens: the window's size and
+        // fullscreen state are kept in its preferences, and the backend logs what it could not load.
+        Storage.Initialise(options.DataDirectory);
+        Log.OpenFile(Storage.DataDirectory);
+        RaylibPlatform? window = options.Headless ? null : new RaylibPlatform(interrupt);
+        IPlatform platform = window is not null ? window : new HeadlessPlatform();
+        using var host = new GameHost(platform);
+        IronvaleGame.Boot(host, new GameOptions
+        {
+            DataDirectory = options.DataDirectory,
+            StartScene = options.Scene,
+            Seed = options.Seed,
+        });
+
+        // Loop: every frame updates the game, then draws it.
+        var frame = 0;
+        var lastFrame = options.Frames ?? int.MaxValue;
+        while (frame < lastFrame && !host.ShouldStop && !interrupt.Requested)
+        {
+            if (window is not null && options.ScreenshotPath is not null && frame == lastFrame - 1)
+            {
+                window.RequestScreenshot(options.ScreenshotPath);
+            }
+
+            host.RunFrame();
+            frame++;
+        }
+
+        // Unload: remember the window, let the game save, then close everything.
+        window?.StoreWindowSettings();
+        IronvaleGame.Shutdown(host);
+        if (options.ScreenshotPath is not null && window is { ScreenshotWritten: false })
+        {
+            Console.Error.WriteLine($"Ironvale: the screenshot {options.ScreenshotPath} could not be written.");
+            return ExitFailure;
+        }
+
+        return ExitOk;
+    }
+}

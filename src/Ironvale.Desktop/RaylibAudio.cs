@@ -1,0 +1,133 @@
+using System.Globalization;
+using Ironvale.Desktop.Audio;
+using Ironvale.Engine;
+using Raylib_cs;
+
+namespace Ironvale.Desktop;
+
+/// <summary>
+/// Plays the game's audio sources through the synthesised banks: one-shots ("Audio/&lt;sound id&gt;") through the
+/// sound bank, the looping music source ("Music/&lt;track&gt;") through the music bank. Without an audio device the
+/// banks are silent and every call is ignored; the game never notices.
+/// </summary>
+internal sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    private const string EffectPrefix = "Audio/";
+    private const string MusicPrefix = "Music/";
+
+    /// <summary>Handle of a clip the bank does not have. The bank's indices depend only on its fixed list of
+    /// sounds, so a handle cached on an interned clip stays right for every bank of the process.</summary>
+    private const int UnknownClip = int.MaxValue;
+
+    private readonly SoundBank _sounds;
+    private readonly MusicBank _music;
+    private readonly bool _deviceOpened;
+    private bool _disposed;
+
+    public RaylibAudio()
+    {
+        Raylib.InitAudioDevice();
+        _deviceOpened = true;
+        DeviceReady = Raylib.IsAudioDeviceReady();
+        if (!DeviceReady)
+        {
+            Log.Info("Desktop: no audio device; the game runs silent.");
+        }
+
+        _sounds = SoundBank.Create(DeviceReady);
+        _music = MusicBank.Create(DeviceReady);
+    }
+
+    public bool DeviceReady { get; }
+
+    /// <summary>Keeps the music stream fed; call once per frame.</summary>
+    public void Update() => _music.Update();
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        if (!DeviceReady || source.mute || volume <= 0f)
+        {
+            return;
+        }
+
+        var index = ResolveEffect(clip);
+        if (index >= 0)
+        {
+            _sounds.Play(index);
+        }
+    }
+
+    public void Play(AudioSource source)
+    {
+        var clip = source.clip;
+        if (!DeviceReady || clip is null || !clip.name.StartsWith(MusicPrefix, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        if (int.TryParse(clip.name.AsSpan(MusicPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var track)
+            && track >= 0 && track < _music.TrackCount)
+        {
+            _music.Play(track);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (DeviceReady && IsMusic(source))
+        {
+            _music.Stop();
+        }
+    }
+
+    public void SetMuted(AudioSource source, bool muted)
+    {
+        if (IsMusic(source))
+        {
+            _music.Muted = muted;
+        }
+        else
+        {
+            _sounds.Muted = muted;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _music.Dispose();
+        _sounds.Dispose();
+        if (_deviceOpened && DeviceReady)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    /// <summary>The music source is the looping one, or the one holding a music clip.</summary>
+    private static bool IsMusic(AudioSource source) =>
+        source.loop || (source.clip is { } clip && clip.name.StartsWith(MusicPrefix, StringComparison.Ordinal));
+
+    private int ResolveEffect(AudioClip clip)
+    {
+        var handle = clip.BackendHandle;
+        if (handle < 0)
+        {
+            var name = clip.name.StartsWith(EffectPrefix, StringComparison.Ordinal) ? clip.name[EffectPrefix.Length..] : clip.name;
+            var index = _sounds.IndexOf(name);
+            if (index < 0)
+            {
+                Log.Warning($"Desktop: no sound named '{name}'.");
+            }
+
+            handle = index < 0 ? UnknownClip : index;
+            clip.BackendHandle = handle;
+        }
+
+        return handle == UnknownClip ? -1 : handle;
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Ironvale.Desktop.Art;
+using Ironvale.Engine;
+using Raylib_cs;
+using RayColor = Raylib_cs.Color;
+
+namespace Ironvale.Desktop;
+
+/// <summary>
+/// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch, Escape as the
+/// back key, F11 or Alt+Enter for fullscreen, the painted atlas and the synthesised sounds. Drawing reads the world
+/// and never changes it.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    public const string WindowTitle = "Ironvale";
+
+    /// <summary>Frames per second the loop is held to (vsync usually does it already).</summary>
+    public const int TargetFps = 60;
+
+    private readonly InterruptSignal? _interrupt;
+    private readonly FontSet _fonts;
+    private readonly SpriteAtlas? _atlas;
+    private readonly SpriteTable _sprites;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudio _audio;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
+    /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
+    public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true)
+    {
+        _interrupt = interrupt;
+        var noDisplay = MissingDisplayReason();
+        if (noDisplay is not null)
+        {
+            throw new InvalidOperationException(noDisplay);
+        }
+
+        var settings = WindowSettings.Load();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(capFrameRate ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = settings.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted.Width != settings.Width || fitted.Height != settings.Height)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        }
+
+        _windowedWidth = fitted.Width;
+        _windowedHeight = fitted.Height;
+        Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+        // Escape is the game's back key, never a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(capFrameRate ? TargetFps : 0);
+        if (settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        _fonts = FontSet.Load();
+        try
+        {
+            _atlas = SpriteAtlas.Build();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Without pictures every sprite shows as the stand-in; the game stays playable and the fault is logged.
+            Log.Error($"Desktop: the sprite atlas could not be painted: {e}");
+            _atlas = null;
+        }
+
+        _sprites = new SpriteTable(_atlas);
+        _world = new WorldRenderer(_sprites, _fonts);
+        _ui = new UiRenderer(_sprites, _fonts);
+        _audio = new RaylibAudio();
+    }
+
+    public bool IsHeadless => false;
+
+    /// <summary>Why no window can be opened here, or null when one can be tried. Raylib crashes rather than
+    /// failing cleanly when it finds no display, so this is asked first.</summary>
+    public static string? MissingDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
+            : null;
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose() || (_interrupt?.Requested ?? false);
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>True once a requested screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Names the game asked for that the atlas has no picture for.</summary>
+    public IReadOnlyList<string> MissingSprites => _sprites.MissingNames;
+
+    /// <summary>Sprites, lines and world texts drawn in the last frame.</summary>
+    public int LastWorldItemCount => _world.LastItemCount;
+
+    /// <summary>Texture changes (batch breaks) of the last frame's world pass.</summary>
+    public int LastWorldTextureChanges => _world.LastTextureChanges;
+
+    /// <summary>Saves the window as a PNG at the end of the next frame's drawing.</summary>
+    public void RequestScreenshot(string absolutePath)
+    {
+        _screenshotPath = absolutePath;
+        ScreenshotWritten = false;
+    }
+
+    /// <summary>Keeps the window's size and fullscreen state in the preferences for the next run.</summary>
+    public void StoreWindowSettings()
+    {
+        new WindowSettings(_windowedWidth, _windowedHeight, IsFullscreen).Store();
+    }
+
+    public float BeginFrame()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleFullscreen();
+        }
+
+        if (!IsFullscreen)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+
+        _audio.Update();
+        return Raylib.GetFrameTime();
+    }
+
+    public InputState ReadInput()
+    {
+        var height = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        var state = new InputState
+        {
+            // The engine counts pixels from the bottom-left corner.
+            pointer = new Vector2(mouse.X, height - mouse.Y),
+            pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+            pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            wheel = Raylib.GetMouseWheelMove(),
+        };
+        if (Raylib.IsKeyReleased(KeyboardKey.Escape))
+        {
+            state.keyReleased = KeyCode.Escape;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            state.keyPressed = KeyCode.Escape;
+        }
+
+        return state;
+    }
+
+    public void Render(World world)
+    {
+        _world.Prepare(world);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RayColor.Black);
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var v = Screen.viewport;
+        // The letterboxed view in Raylib's top-left pixels; everything is clipped to it, the rest stays black.
+        var view = new Rectangle(v.X, height - v.Y - v.W, v.Z, v.W);
+        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+
+        var camera = FindMainCamera(world);
+        if (camera is not null)
+        {
+            var p = camera.transform.position;
+            var worldView = WorldView.For(camera.rect, new Vector2(p.X, p.Y), camera.orthographicSize, width, height);
+            Raylib.DrawRectangleRec(worldView.Viewport, ColorConvert.ToRay(camera.backgroundColor));
+            _world.Draw(world, worldView);
+        }
+
+        _ui.Draw(world, view, view);
+        Raylib.EndScissorMode();
+
+        if (_screenshotPath is not null)
+        {
+            WriteScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public Vector2 MeasureText(string text, int fontSize) => _fonts.Measure(text, fontSize);
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => _audio.PlayOneShot(source, clip, volume);
+
+    public void Play(AudioSource source) => _audio.Play(source);
+
+    public void Stop(AudioSource source) => _audio.Stop(source);
+
+    public void SetMuted(AudioSource source, bool muted) => _audio.SetMuted(source, muted);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _world.Dispose();
+        _sprites.Dispose();
+        _atlas?.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static Camera? FindMainCamera(World world)
+    {
+        foreach (var c in world.Cameras)
+        {
+            if (c.isActiveAndEnabled && c.gameObject.name == "Main Camera")
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe under X11.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        // The batch must reach the framebuffer before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var directory = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            ScreenshotWritten = Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

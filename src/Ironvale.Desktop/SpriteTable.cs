@@ -1,0 +1,100 @@
+using System.Numerics;
+using Ironvale.Desktop.Art;
+using Ironvale.Engine;
+using Raylib_cs;
+
+namespace Ironvale.Desktop;
+
+/// <summary>
+/// Resolves the game's sprite names to atlas regions once per sprite: the region's index is stored in
+/// <see cref="Sprite.BackendHandle"/>, so drawing reads an array instead of looking a name up. A name the atlas does
+/// not know draws as a magenta square (logged once), so a missing picture is obvious but never fatal.
+/// </summary>
+internal sealed class SpriteTable : IDisposable
+{
+    /// <summary>Side of the stand-in for an unknown world sprite, world units.</summary>
+    public const float MissingWorldSize = 0.5f;
+
+    /// <summary>Side of the stand-in for an unknown interface sprite, reference-canvas pixels.</summary>
+    public const float MissingUiSize = 64f;
+
+    // Handles carry the table's generation in their high bits, so a handle cached on an interned sprite by an
+    // earlier table (an earlier window in the same process) is never taken for one of ours.
+    private const int IndexBits = 16;
+    private const int IndexMask = (1 << IndexBits) - 1;
+    private static int _lastGeneration;
+
+    private readonly SpriteAtlas? _atlas;
+    private readonly int _generation;
+    private readonly List<AtlasSprite> _entries = new();
+    private Texture2D _missing;
+    private bool _disposed;
+
+    public SpriteTable(SpriteAtlas? atlas)
+    {
+        _atlas = atlas;
+        _generation = (Interlocked.Increment(ref _lastGeneration) & 0x3FFF) + 1;
+        var image = Raylib.GenImageColor(8, 8, new Raylib_cs.Color(255, 0, 255, 255));
+        _missing = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Names that had no picture and draw as the stand-in.</summary>
+    public List<string> MissingNames { get; } = new();
+
+    /// <summary>The region of a sprite, resolved on first use.</summary>
+    public ref readonly AtlasSprite Get(Sprite sprite)
+    {
+        var handle = sprite.BackendHandle;
+        if (handle < 0 || (handle >> IndexBits) != _generation)
+        {
+            handle = Resolve(sprite);
+        }
+
+        return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[handle & IndexMask];
+    }
+
+    /// <summary>Whether the sprite is one of the stand-ins for a missing picture.</summary>
+    public bool IsMissing(in AtlasSprite entry) => entry.Texture.Id == _missing.Id;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Raylib.UnloadTexture(_missing);
+        _missing = default;
+        _entries.Clear();
+    }
+
+    private int Resolve(Sprite sprite)
+    {
+        AtlasSprite entry;
+        if (_atlas is null || !_atlas.TryGet(sprite.name, out entry))
+        {
+            var side = IsCanvasSized(sprite.name) ? MissingUiSize : MissingWorldSize;
+            entry = new AtlasSprite(_missing, new Rectangle(0f, 0f, _missing.Width, _missing.Height), new Vector2(side, side), new Vector2(0.5f, 0.5f));
+            MissingNames.Add(sprite.name);
+            Log.Warning($"Desktop: no picture named '{sprite.name}'; it is drawn as a magenta square.");
+        }
+
+        if (_entries.Count > IndexMask)
+        {
+            throw new InvalidOperationException("More sprites than a handle can index.");
+        }
+
+        _entries.Add(entry);
+        var handle = (_generation << IndexBits) | (_entries.Count - 1);
+        sprite.BackendHandle = handle;
+        return handle;
+    }
+
+    /// <summary>Interface pictures are sized in canvas pixels, except the marks and bars placed in the world.</summary>
+    private static bool IsCanvasSized(string name) =>
+        name.StartsWith("ui/", StringComparison.Ordinal)
+        && !name.StartsWith("ui/wave_", StringComparison.Ordinal)
+        && !name.StartsWith("ui/hpbar_", StringComparison.Ordinal);
+}

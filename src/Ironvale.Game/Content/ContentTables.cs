@@ -1,0 +1,524 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Ironvale.Game;
+
+/// <summary>
+/// The authored tables of enemies, towers, upgrades and tips, read from the content data folder and checked. A broken
+/// record is left out with an error that names its file and field, and the game starts with everything that loaded
+/// cleanly. The files are parsed once per process and folder; every data manager gets copies of the records, because
+/// a run changes some of their state (tower unit prices, bought upgrades, the last hit points of an enemy kind) and
+/// one run must not see another's.
+/// </summary>
+public sealed class ContentTables
+{
+    public const string EnemiesFile = "enemies.json";
+    public const string TowersFile = "towers.json";
+    public const string UpgradesFile = "upgrades.json";
+    public const string TipsFile = "tips.json";
+
+    /// <summary>The key under which each record table holds its list: the field name of the manager it fills.</summary>
+    public const string ListKey = "MY_LIST";
+
+    /// <summary>Larger than any table by two orders of magnitude; anything bigger is not ours.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The kinds the game builds or sends into battle; <c>tower_soldier</c> is never placed.</summary>
+    private static readonly TheEnumManager.TOWER[] RequiredTowers =
+    [
+        TheEnumManager.TOWER.tower_archer,
+        TheEnumManager.TOWER.tower_magic,
+        TheEnumManager.TOWER.tower_cannonner,
+        TheEnumManager.TOWER.tower_gunmen,
+        TheEnumManager.TOWER.tower_poison,
+        TheEnumManager.TOWER.tower_rocket_laucher,
+        TheEnumManager.TOWER.tower_thunder,
+        TheEnumManager.TOWER.soldier,
+    ];
+
+    private static readonly Dictionary<string, ContentTables> Cache = new(StringComparer.Ordinal);
+
+    private readonly List<EnemiesData> _enemies;
+    private readonly List<TowerData> _towers;
+    private readonly List<UpgradeConfig> _upgrades;
+    private readonly List<string> _tips;
+    private readonly List<string> _problems;
+
+    private ContentTables(List<EnemiesData> enemies, List<TowerData> towers, List<UpgradeConfig> upgrades,
+        List<string> tips, List<string> problems)
+    {
+        _enemies = enemies;
+        _towers = towers;
+        _upgrades = upgrades;
+        _tips = tips;
+        _problems = problems;
+    }
+
+    /// <summary>The records that loaded cleanly, in file order. Shared definitions: never change them, change the
+    /// copies a data manager holds.</summary>
+    public IReadOnlyList<EnemiesData> Enemies => _enemies;
+
+    public IReadOnlyList<TowerData> Towers => _towers;
+
+    public IReadOnlyList<UpgradeConfig> Upgrades => _upgrades;
+
+    public IReadOnlyList<string> Tips => _tips;
+
+    /// <summary>One line per fault, each beginning with the file name and the field.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    /// <summary>Fills the configuration managers of <paramref name="_dataManager"/> from the shipped tables.</summary>
+    public static void Fill(TheDataManager _dataManager) => ForDirectory(ContentPaths.Data).FillInto(_dataManager);
+
+    /// <summary>The tables of a folder, parsed at the first request and kept for the rest of the process.</summary>
+    public static ContentTables ForDirectory(string directory)
+    {
+        var key = Path.GetFullPath(directory);
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(key, out var tables))
+            {
+                tables = Read(key);
+                Cache[key] = tables;
+            }
+
+            return tables;
+        }
+    }
+
+    /// <summary>Reads and checks the four tables of a folder, bypassing the cache.</summary>
+    public static ContentTables Read(string directory)
+    {
+        var problems = new List<string>();
+        var enemies = CheckEnemies(ReadRecords<EnemiesData>(directory, EnemiesFile, problems), problems);
+        var towers = CheckTowers(ReadRecords<TowerData>(directory, TowersFile, problems), problems);
+        var upgrades = CheckUpgrades(ReadRecords<UpgradeConfig>(directory, UpgradesFile, problems), problems);
+        var tips = ReadTips(directory, problems);
+        return new ContentTables(enemies, towers, upgrades, tips, problems);
+    }
+
+    /// <summary>Logs this folder's faults (every run logs them anew) and replaces the managers' lists with fresh copies
+    /// of the records, in file order.</summary>
+    public void FillInto(TheDataManager _dataManager)
+    {
+        foreach (var problem in _problems)
+        {
+            Log.Error("CONTENT: " + problem);
+        }
+
+        var enemies = _dataManager.ENEMY_DATA_MANAGER.MY_LIST;
+        enemies.Clear();
+        foreach (var record in _enemies)
+        {
+            enemies.Add(record.Copy());
+        }
+
+        var towers = _dataManager.TOWER_DATA_MANAGER.MY_LIST;
+        towers.Clear();
+        foreach (var record in _towers)
+        {
+            var copy = record.Copy();
+            copy.sprIcon = Sprite.Get("ui/tower/" + copy.eTower);
+            towers.Add(copy);
+        }
+
+        var upgrades = _dataManager.UPGRADE_DATA_MANAGER.MY_LIST;
+        upgrades.Clear();
+        foreach (var record in _upgrades)
+        {
+            upgrades.Add(record.Copy());
+        }
+
+        _dataManager.TIP_MANAGER.LIST_TIPS = new List<string>(_tips);
+    }
+
+    private static List<T> ReadRecords<T>(string directory, string fileName, List<string> problems)
+        where T : class, new()
+    {
+        var records = new List<T>();
+        var bytes = ReadFile(directory, fileName, problems);
+        if (bytes is null)
+        {
+            return records;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"{fileName}: not valid JSON ({e.Message})");
+            return records;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(ListKey, out var list) ||
+                list.ValueKind != JsonValueKind.Array)
+            {
+                problems.Add($"{fileName}: {ListKey}: expected an array of records");
+                return records;
+            }
+
+            var index = 0;
+            foreach (var element in list.EnumerateArray())
+            {
+                // Each record is read on its own, so one bad record costs only itself.
+                try
+                {
+                    var raw = Encoding.UTF8.GetBytes(element.GetRawText());
+                    records.Add(JsonRecord.ReadContent<T>(raw, $"{fileName}: {ListKey}[{index}]"));
+                }
+                catch (JsonRecordException e)
+                {
+                    problems.Add(e.Message);
+                }
+
+                index++;
+            }
+        }
+
+        return records;
+    }
+
+    private static List<string> ReadTips(string directory, List<string> problems)
+    {
+        var tips = new List<string>();
+        var bytes = ReadFile(directory, TipsFile, problems);
+        if (bytes is null)
+        {
+            return tips;
+        }
+
+        DATA_CONFIG.TipManager table;
+        try
+        {
+            table = JsonRecord.ReadContent<DATA_CONFIG.TipManager>(bytes, TipsFile);
+        }
+        catch (JsonRecordException e)
+        {
+            problems.Add(e.Message);
+            return tips;
+        }
+
+        for (var i = 0; i < table.LIST_TIPS.Count; i++)
+        {
+            var tip = table.LIST_TIPS[i];
+            if (string.IsNullOrWhiteSpace(tip))
+            {
+                problems.Add($"{TipsFile}: LIST_TIPS[{i}]: a tip needs some text");
+                continue;
+            }
+
+            tips.Add(tip);
+        }
+
+        if (tips.Count == 0)
+        {
+            problems.Add($"{TipsFile}: LIST_TIPS: at least one tip is needed");
+        }
+
+        return tips;
+    }
+
+    private static byte[]? ReadFile(string directory, string fileName, List<string> problems)
+    {
+        var path = Path.Combine(directory, fileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                problems.Add($"{fileName}: (file): not found in {directory}");
+                return null;
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                problems.Add($"{fileName}: (file): larger than {MaxFileBytes} bytes");
+                return null;
+            }
+
+            var bytes = File.ReadAllBytes(path);
+            // JsonDocument does not take a byte-order mark, which some editors put in front.
+            return bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{fileName}: (file): {e.Message}");
+            return null;
+        }
+    }
+
+    private static List<EnemiesData> CheckEnemies(List<EnemiesData> records, List<string> problems)
+    {
+        var clean = new List<EnemiesData>(records.Count);
+        var seen = new HashSet<TheEnumManager.ENEMY>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            var at = $"{EnemiesFile}: {ListKey}[{i}]";
+            var fault = EnemyFault(at, record)
+                ?? (seen.Contains(record.eEnemy) ? $"{at}.eEnemy: {record.eEnemy} is already described by an earlier record" : null);
+            Keep(record, fault, clean, problems);
+            seen.Add(record.eEnemy);
+        }
+
+        foreach (var kind in Enum.GetValues<TheEnumManager.ENEMY>())
+        {
+            if (!clean.Exists(record => record.eEnemy == kind))
+            {
+                problems.Add($"{EnemiesFile}: {ListKey}: no record for enemy kind {kind}");
+            }
+        }
+
+        return clean;
+    }
+
+    private static List<TowerData> CheckTowers(List<TowerData> records, List<string> problems)
+    {
+        var clean = new List<TowerData>(records.Count);
+        var seen = new HashSet<TheEnumManager.TOWER>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            var at = $"{TowersFile}: {ListKey}[{i}]";
+            var fault = TowerFault(at, record)
+                ?? (seen.Contains(record.eTower) ? $"{at}.eTower: {record.eTower} is already described by an earlier record" : null);
+            Keep(record, fault, clean, problems);
+            seen.Add(record.eTower);
+        }
+
+        foreach (var kind in RequiredTowers)
+        {
+            if (!clean.Exists(record => record.eTower == kind))
+            {
+                problems.Add($"{TowersFile}: {ListKey}: no record for tower kind {kind}");
+            }
+        }
+
+        return clean;
+    }
+
+    private static List<UpgradeConfig> CheckUpgrades(List<UpgradeConfig> records, List<string> problems)
+    {
+        var clean = new List<UpgradeConfig>(records.Count);
+        var seen = new HashSet<TheEnumManager.UPGRADE>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            var at = $"{UpgradesFile}: {ListKey}[{i}]";
+            var fault = UpgradeFault(at, record)
+                ?? (seen.Contains(record.eUpgrade) ? $"{at}.eUpgrade: {record.eUpgrade} is already described by an earlier record" : null);
+            Keep(record, fault, clean, problems);
+            seen.Add(record.eUpgrade);
+        }
+
+        foreach (var kind in Enum.GetValues<TheEnumManager.UPGRADE>())
+        {
+            if (!clean.Exists(record => record.eUpgrade == kind))
+            {
+                problems.Add($"{UpgradesFile}: {ListKey}: no record for upgrade {kind}");
+            }
+        }
+
+        return clean;
+    }
+
+    private static void Keep<T>(T record, string? fault, List<T> clean, List<string> problems)
+    {
+        if (fault is null)
+        {
+            clean.Add(record);
+        }
+        else
+        {
+            problems.Add(fault);
+        }
+    }
+
+    private static string? EnemyFault(string at, EnemiesData e)
+    {
+        if (!Enum.IsDefined(e.eEnemy))
+        {
+            return $"{at}.eEnemy: unknown enemy kind {(int)e.eEnemy}";
+        }
+
+        if (string.IsNullOrWhiteSpace(e.strName))
+        {
+            return $"{at}.strName: a name is needed";
+        }
+
+        if (e.iHeart < 1)
+        {
+            return $"{at}.iHeart: an enemy that gets through takes at least one heart";
+        }
+
+        if (e.iConfig_Damage < 0)
+        {
+            return $"{at}.iConfig_Damage: damage cannot be negative";
+        }
+
+        if (!float.IsFinite(e.fConfig_RangeToAttack) || e.fConfig_RangeToAttack < 0f)
+        {
+            return $"{at}.fConfig_RangeToAttack: the reach must be a finite number of world units, at least 0";
+        }
+
+        if (!IsPositive(e.fConfig_AttackSpeed))
+        {
+            return $"{at}.fConfig_AttackSpeed: the time between blows must be a positive number of seconds";
+        }
+
+        if (!IsPositive(e.fConfig_MoveSpeed))
+        {
+            return $"{at}.fConfig_MoveSpeed: the walking speed must be a positive number of world units per second";
+        }
+
+        if (e.iConfig_BaseHp < 1)
+        {
+            return $"{at}.iConfig_BaseHp: an enemy needs at least one hit point";
+        }
+
+        if (e.iConfigCoin < 0)
+        {
+            return $"{at}.iConfigCoin: the coin reward cannot be negative";
+        }
+
+        if (e.bIsInfantry == e.bIsAirForece)
+        {
+            return $"{at}.bIsAirForece: an enemy either walks (bIsInfantry) or flies (bIsAirForece)";
+        }
+
+        var boss = LevelLoader.IsBoss(e.eEnemy);
+        if (e.bIsBoss != boss)
+        {
+            return $"{at}.bIsBoss: must be {(boss ? "true" : "false")} for {e.eEnemy}";
+        }
+
+        return null;
+    }
+
+    private static string? TowerFault(string at, TowerData t)
+    {
+        if (!Enum.IsDefined(t.eTower))
+        {
+            return $"{at}.eTower: unknown tower kind {(int)t.eTower}";
+        }
+
+        if (string.IsNullOrWhiteSpace(t.strTowerName))
+        {
+            return $"{at}.strTowerName: a name is needed";
+        }
+
+        var levels = Enum.GetValues<TheEnumManager.TOWER_LEVEL>().Length;
+        var fault = CountFault(at, nameof(TowerData.LIST_DAMAGE), t.LIST_DAMAGE.Count, levels)
+            ?? CountFault(at, nameof(TowerData.LIST_FIRE_RATE), t.LIST_FIRE_RATE.Count, levels)
+            ?? CountFault(at, nameof(TowerData.LIST_RANGE), t.LIST_RANGE.Count, levels)
+            ?? CountFault(at, nameof(TowerData.NUMBER_OF_BULLET), t.NUMBER_OF_BULLET.Count, levels);
+        if (fault is not null)
+        {
+            return fault;
+        }
+
+        for (var l = 0; l < levels; l++)
+        {
+            if (t.LIST_DAMAGE[l] < 0)
+            {
+                return $"{at}.LIST_DAMAGE[{l}]: damage cannot be negative";
+            }
+
+            if (!IsPositive(t.LIST_FIRE_RATE[l]))
+            {
+                return $"{at}.LIST_FIRE_RATE[{l}]: the reload time must be a positive number of seconds";
+            }
+
+            if (!IsPositive(t.LIST_RANGE[l]))
+            {
+                return $"{at}.LIST_RANGE[{l}]: the range must be a positive number of world units";
+            }
+
+            if (t.NUMBER_OF_BULLET[l] < 1)
+            {
+                return $"{at}.NUMBER_OF_BULLET[{l}]: an attack fires at least one projectile";
+            }
+        }
+
+        if (t.iBasePriceToBuild < 0)
+        {
+            return $"{at}.iBasePriceToBuild: the base price cannot be negative";
+        }
+
+        if (t.iLevelToUnlock < 0)
+        {
+            return $"{at}.iLevelToUnlock: the unlock level cannot be negative";
+        }
+
+        if (t.iPriceToUnlock_gem < 0)
+        {
+            return $"{at}.iPriceToUnlock_gem: the gem price cannot be negative";
+        }
+
+        // Only the melee unit walks and can be hurt; for a tower both values are unused.
+        if (t.eTower == TheEnumManager.TOWER.soldier && t.iHp < 1)
+        {
+            return $"{at}.iHp: a soldier needs at least one hit point";
+        }
+
+        if (t.eTower == TheEnumManager.TOWER.soldier && !IsPositive(t.fSpeedMove))
+        {
+            return $"{at}.fSpeedMove: a soldier's walking speed must be a positive number of world units per second";
+        }
+
+        return null;
+    }
+
+    private static string? CountFault(string at, string field, int count, int levels) =>
+        count == levels ? null : $"{at}.{field}: needs {levels} entries, one per level, not {count}";
+
+    private static string? UpgradeFault(string at, UpgradeConfig u)
+    {
+        if (!Enum.IsDefined(u.eUpgrade))
+        {
+            return $"{at}.eUpgrade: unknown upgrade {(int)u.eUpgrade}";
+        }
+
+        if (!Enum.IsDefined(u.eFactorType))
+        {
+            return $"{at}.eFactorType: unknown factor type {(int)u.eFactorType}";
+        }
+
+        if (!Enum.IsDefined(u.eStarType))
+        {
+            return $"{at}.eStarType: unknown star colour {(int)u.eStarType}";
+        }
+
+        if (string.IsNullOrWhiteSpace(u.strName))
+        {
+            return $"{at}.strName: a name is needed";
+        }
+
+        // Lowering a value by 100 % or more would leave a price, a reload time or a speed at zero or below.
+        if (u.fValueConfig < 0 || (u.eFactorType == TheEnumManager.FACTOR_TYPE.down && u.fValueConfig >= 100))
+        {
+            return $"{at}.fValueConfig: the percentage must be at least 0, and below 100 for a down upgrade";
+        }
+
+        if (u.fValueDefaul < 0)
+        {
+            return $"{at}.fValueDefaul: the base value cannot be negative";
+        }
+
+        if (u.iStarPrice < 0)
+        {
+            return $"{at}.iStarPrice: the star price cannot be negative";
+        }
+
+        return null;
+    }
+
+    private static bool IsPositive(float value) => float.IsFinite(value) && value > 0f;
+
+}

@@ -1,0 +1,282 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ironvale.Desktop.Art;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Ironvale.Desktop.Tests.Art;
+
+/// <summary>Paints the real atlas and map backgrounds in a hidden window and reads the pixels back.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SpriteAtlasTests(ITestOutputHelper output)
+{
+    private static readonly string[] Enemies =
+    [
+        "enemy_bad", "enemy_bandit_with_axe", "enemy_bandit_with_knife", "enemy_bandit_with_sword",
+        "enemy_bandit_with_woodden_mace", "enemy_bandit_with_woodden_sword", "enemy_bandit_with_mace", "enemy_bone",
+        "enemy_bug", "enemy_executioner", "enemy_fat_man", "enemy_mercenary_green", "enemy_mercenary_red_hair",
+        "enemy_red_bull", "enemy_snail", "enemy_spide_blue", "enemy_spide_gray", "enemy_spide_red", "enemy_spide_yellow",
+        "enemy_the_dead", "enemy_wofl_blue", "enemy_wofl_gray", "enemy_wofl_green", "enemy_wofl_horn_blue",
+        "enemy_wofl_horn_gray", "enemy_wofl_horn_green", "enemy_wofl_soldier_blue", "enemy_wofl_soldier_gray",
+        "enemy_wofl_soldier_green", "enemy_soldier_axe", "enemy_soldier_sword", "enemy_flying_wood", "enemy_airship",
+        "boss_bad", "boss_bear", "boss_bone", "boss_kingkong", "boss_sung_bo", "boss_toc_vang", "boss_ariship",
+        "boss_bad_black", "boss_bandit_with_sword", "boss_bandit_with_woodden_mace", "boss_bug", "boss_flying_wood",
+        "boss_spide_blue", "boss_spide_red", "boss_the_dead", "boss_bandit_with_mace", "boss_spide_yellow",
+    ];
+
+    private static readonly string[] Towers =
+    [
+        "tower_magic", "tower_archer", "tower_cannonner", "tower_gunmen", "tower_poison", "tower_rocket_laucher", "tower_thunder",
+    ];
+
+    private static readonly string[] Fixed =
+    [
+        "spot/GlassMap", "spot/RedLand", "spot/SnowLand", "ui/wave_skull", "ui/wave_empty",
+        "tower/tower_magic/witch", "tower/tower_magic/witch_attack", "tower/tower_gunmen/flash_0", "tower/tower_gunmen/flash_45",
+        "tower/tower_gunmen/flash_90", "tower/tower_gunmen/flash_135", "tower/tower_gunmen/flash_180", "tower/tower_thunder/flash",
+        "fx/lightning", "fx/range_circle", "fx/magic_circle", "fx/shadow", "ui/hpbar_back", "ui/hpbar_fill",
+        "unit/soldier/idle", "unit/soldier/walk0", "unit/soldier/walk1", "unit/soldier/attack",
+        "bullet/arrow", "bullet/stone", "bullet/magic", "bullet/rocket", "bullet/poison", "fx/fireball",
+        "fx/bow_detail", "fx/crack_hole", "fx/blood", "fx/blood_mark", "fx/explosion_0", "fx/explosion_1", "fx/explosion_2",
+        "fx/explosion_3", "fx/freeze", "fx/smoke_0", "fx/smoke_1", "fx/smoke_2", "fx/circle_light", "fx/poison_explosion",
+        "fx/poison_bubble", "fx/poison_pond", "fx/mine", "fx/marker", "fx/coin_gift", "fx/star_fall", "fx/white",
+        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed",
+        "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
+        "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
+        "ui/icon_music", "ui/icon_sound", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
+        "ui/level_star_1", "ui/level_star_2", "ui/level_star_3", "ui/level_star_4", "ui/skill/guardian", "ui/skill/freeze",
+        "ui/skill/fire_of_lord", "ui/skill/mine_on_road", "ui/skill/poison", "ui/dial",
+    ];
+
+    public static IEnumerable<string> RequiredNames()
+    {
+        foreach (string name in Fixed)
+        {
+            yield return name;
+        }
+
+        foreach (string kind in Towers)
+        {
+            for (int level = 1; level <= 4; level++)
+            {
+                yield return $"tower/{kind}/{level}";
+            }
+
+            yield return $"ui/tower/{kind}";
+        }
+
+        foreach (string kind in Enemies)
+        {
+            yield return $"enemy/{kind}/walk0";
+            yield return $"enemy/{kind}/walk1";
+            yield return $"enemy/{kind}/attack";
+        }
+    }
+
+    [DisplayFact]
+    public void EveryNamedSpriteIsPaintedUprightIntoTheAtlasPages()
+    {
+        string export = Path.Combine(Path.GetTempPath(), "ironvale-atlas-" + Guid.NewGuid().ToString("N"));
+        OpenWindow();
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            using SpriteAtlas atlas = SpriteAtlas.Build();
+            output.WriteLine($"atlas painted in {clock.ElapsedMilliseconds} ms: {atlas.Pages.Count} pages, {atlas.Names.Count} sprites");
+
+            var pages = new Dictionary<uint, Image>();
+            try
+            {
+                foreach (Texture2D page in atlas.Pages)
+                {
+                    output.WriteLine($"page {page.Width}x{page.Height}");
+                    pages[page.Id] = Raylib.LoadImageFromTexture(page);
+                }
+
+                var missing = new List<string>();
+                var blank = new List<string>();
+                foreach (string name in RequiredNames())
+                {
+                    if (!atlas.TryGet(name, out AtlasSprite sprite))
+                    {
+                        missing.Add(name);
+                        continue;
+                    }
+
+                    Assert.True(sprite.Source.Width > 0 && sprite.Source.Height > 0, $"{name} has an empty region");
+                    Assert.True(sprite.WorldSize.X > 0 && sprite.WorldSize.Y > 0, $"{name} has no size");
+                    Assert.InRange(sprite.Pivot.X, 0f, 1f);
+                    Assert.InRange(sprite.Pivot.Y, 0f, 1f);
+                    if (Coverage(pages[sprite.Texture.Id], sprite.Source, 0f, 1f) == 0)
+                    {
+                        blank.Add(name);
+                    }
+                }
+
+                Assert.True(missing.Count == 0, "missing sprites: " + string.Join(", ", missing));
+                Assert.True(blank.Count == 0, "fully transparent sprites: " + string.Join(", ", blank));
+
+                // Figures and buildings fit their pictures: paint reaching a region's border means it was cut off.
+                var clipped = new List<string>();
+                foreach (string name in RequiredNames())
+                {
+                    if ((name.StartsWith("tower/", StringComparison.Ordinal) || name.StartsWith("enemy/", StringComparison.Ordinal) || name.StartsWith("unit/", StringComparison.Ordinal))
+                        && atlas.TryGet(name, out AtlasSprite s) && TouchesBorder(pages[s.Texture.Id], s.Source))
+                    {
+                        clipped.Add(name);
+                    }
+                }
+
+                Assert.True(clipped.Count == 0, "cut-off sprites: " + string.Join(", ", clipped));
+
+                // Standing figures keep empty air above the head and their feet and shadow at the bottom: a picture
+                // read upside down would show it the other way round.
+                foreach (string name in new[] { "unit/soldier/idle", "enemy/enemy_bandit_with_axe/walk0", "enemy/enemy_wofl_gray/walk1", "tower/tower_cannonner/1" })
+                {
+                    Assert.True(atlas.TryGet(name, out AtlasSprite s));
+                    Image page = pages[s.Texture.Id];
+                    Assert.True(Coverage(page, s.Source, 0f, 0.08f) == 0, $"{name} has paint in its top rows");
+                    Assert.True(Coverage(page, s.Source, 0.9f, 1f) > 0, $"{name} has nothing at its feet");
+                }
+
+                // Interface pictures are sized in reference pixels, world pictures in world units.
+                Assert.True(atlas.TryGet("ui/icon_heart", out AtlasSprite heart) && heart.WorldSize.X > 20f);
+                Assert.True(atlas.TryGet("enemy/enemy_bug/walk0", out AtlasSprite bug) && bug.WorldSize.X < 3f);
+                Assert.True(atlas.TryGet("enemy/boss_bug/walk0", out AtlasSprite boss) && boss.WorldSize.Y > bug.WorldSize.Y * 1.8f);
+                Assert.True(SpriteAtlas.PanelBorder > 0);
+            }
+            finally
+            {
+                foreach (Image img in pages.Values)
+                {
+                    Raylib.UnloadImage(img);
+                }
+            }
+
+            atlas.ExportPng(export);
+            Assert.Equal(atlas.Pages.Count, Directory.GetFiles(export, "atlas_*.png").Length);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            if (Directory.Exists(export))
+            {
+                Directory.Delete(export, recursive: true);
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void MapBackgroundsCoverTheFieldUprightAndKeepTheirRoadsClear()
+    {
+        const int Ppu = 40;
+        OpenWindow();
+        try
+        {
+            // One straight road across the upper half of the field.
+            Vector2[][] roads = [[new(-9.5f, 2.5f), new(0f, 2.5f), new(9.5f, 2.5f)]];
+            for (int kind = 0; kind < 3; kind++)
+            {
+                RenderTexture2D map = MapPainter.Bake(kind, roads, 42, Ppu);
+                Image img = Raylib.LoadImageFromTexture(map.Texture);
+                try
+                {
+                    Assert.Equal((int)MathF.Round(MapPainter.FieldWidth * Ppu), img.Width);
+                    Assert.Equal((int)MathF.Round(MapPainter.FieldHeight * Ppu), img.Height);
+                    Color road = Raylib.GetImageColor(img, img.Width / 2, Row(2.5f, Ppu));
+                    Color mirrored = Raylib.GetImageColor(img, img.Width / 2, Row(-2.5f, Ppu));
+                    Assert.True(Distance(road, mirrored) > 30, $"map {kind}: the road is not in the upper half");
+
+                    // No scenery on the road: the band within half a unit of its centre line stays free of leaf and needle green.
+                    int green = 0;
+                    for (int y = Row(3f, Ppu); y <= Row(2f, Ppu); y++)
+                    {
+                        for (int x = 0; x < img.Width; x++)
+                        {
+                            Color c = Raylib.GetImageColor(img, x, y);
+                            Assert.Equal(255, c.A);
+                            if (c.G > c.R + 20)
+                            {
+                                green++;
+                            }
+                        }
+                    }
+
+                    Assert.True(green == 0, $"map {kind}: {green} green pixels on the road");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(img);
+                    Raylib.UnloadRenderTexture(map);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(640, 360, "atlas test");
+        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
+    }
+
+    private static int Row(float worldY, int ppu)
+    {
+        return (int)((MapPainter.FieldHeight * 0.5f - worldY) * ppu);
+    }
+
+    private static int Distance(Color a, Color b)
+    {
+        return Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+    }
+
+    private static bool TouchesBorder(Image page, Rectangle r)
+    {
+        int x0 = (int)r.X;
+        int y0 = (int)r.Y;
+        int x1 = (int)(r.X + r.Width) - 1;
+        int y1 = (int)(r.Y + r.Height) - 1;
+        for (int x = x0; x <= x1; x++)
+        {
+            if (Raylib.GetImageColor(page, x, y0).A > 8 || Raylib.GetImageColor(page, x, y1).A > 8)
+            {
+                return true;
+            }
+        }
+
+        for (int y = y0; y <= y1; y++)
+        {
+            if (Raylib.GetImageColor(page, x0, y).A > 8 || Raylib.GetImageColor(page, x1, y).A > 8)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Painted pixels (alpha above a trace) in the rows between the two fractions of the region's height.
+    private static int Coverage(Image page, Rectangle r, float from, float to)
+    {
+        int count = 0;
+        int y0 = (int)(r.Y + (r.Height * from));
+        int y1 = (int)(r.Y + (r.Height * to));
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+            {
+                if (Raylib.GetImageColor(page, x, y).A > 8)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,150 @@
+using Ironvale.Desktop.Audio;
+
+namespace Ironvale.Desktop.Tests.Audio;
+
+public sealed class SoundBankTests
+{
+    private const int Rate = 44100;
+
+    // The game's sound ids in id order, then the two deaths.
+    private static readonly string[] Ids =
+    [
+        "ui_buy_something", "ui_can_not", "ui_click_back", "ui_click_next", "ui_coin", "ui_winning", "ui_defeat",
+        "ui_upgrade_upgrade", "ui_upgrade_reset", "ui_star_1", "ui_star_2", "ui_star_3", "battle_new_wave", "battle_start",
+        "battle_last_wave", "heart", "stone_crack", "explosion", "explosion_mine_on_road", "explosion_poison",
+        "skill_freeze", "skill_lord_fire", "skill_soldier", "skill_poison", "touch_tower_pos", "tower_build", "tower_sell",
+        "tower_upgrade", "attack_archer", "attack_cannonner", "attack_gunmen", "attack_thunder", "attack_magic",
+        "attack_rocket_laucher", "attack_soldier", "attack_soldier1", "attack_soldier2", "attack_poison", "soldier_no_fair",
+        "enemy_die", "soldier_die",
+    ];
+
+    public static TheoryData<string> EveryEffect()
+    {
+        var data = new TheoryData<string>();
+        foreach (string id in Ids)
+        {
+            data.Add(id);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryEffect))]
+    public void EveryEffectIsAudibleAndLastsBetweenATwentiethOfASecondAndOnePointTwoSeconds(string name)
+    {
+        short[] pcm = SoundBank.Synthesise(name, Rate, 1);
+
+        double seconds = pcm.Length / (double)Rate;
+        Assert.InRange(seconds, 0.05, 1.2);
+        Assert.True(Rms(pcm) > 0.02, $"{name} is nearly silent (rms {Rms(pcm):F4})");
+        Assert.InRange(Peak(pcm), 0.3, 0.86);
+
+        // Edges are faded so a play neither starts nor stops with a click.
+        Assert.True(Math.Abs((int)pcm[0]) < 200 && Math.Abs((int)pcm[^1]) < 200, $"{name} starts or ends on a click");
+    }
+
+    [Fact]
+    public void NoTwoEffectsShareAWaveform()
+    {
+        var waves = new short[Ids.Length][];
+        for (int i = 0; i < Ids.Length; i++)
+        {
+            waves[i] = SoundBank.Synthesise(Ids[i], Rate, 1);
+        }
+
+        for (int a = 0; a < Ids.Length; a++)
+        {
+            for (int b = a + 1; b < Ids.Length; b++)
+            {
+                double similarity = Correlation(waves[a], waves[b]);
+                Assert.True(similarity < 0.9, $"{Ids[a]} and {Ids[b]} sound alike (correlation {similarity:F3})");
+            }
+        }
+    }
+
+    [Fact]
+    public void SynthesisIsDeterministicForASeedAndTheSeedOnlyMovesTheNoise()
+    {
+        Assert.Equal(SoundBank.Synthesise("explosion", Rate, 7), SoundBank.Synthesise("explosion", Rate, 7));
+        Assert.NotEqual(SoundBank.Synthesise("explosion", Rate, 7), SoundBank.Synthesise("explosion", Rate, 8));
+
+        // A pure tone has no noise in it, so the seed does not change it.
+        Assert.Equal(SoundBank.Synthesise("ui_star_1", Rate, 7), SoundBank.Synthesise("ui_star_1", Rate, 8));
+    }
+
+    [Fact]
+    public void ASilentBankKnowsEveryIdByItsIndexAndIgnoresPlays()
+    {
+        using SoundBank bank = SoundBank.Create(audioAvailable: false);
+
+        Assert.Equal(Ids.Length, bank.Count);
+        for (int i = 0; i < Ids.Length; i++)
+        {
+            Assert.Equal(i, bank.IndexOf(Ids[i]));
+        }
+
+        Assert.Equal(-1, bank.IndexOf("no_such_sound"));
+        Assert.Equal(-1, bank.IndexOf("UI_COIN"));
+        bank.Play(4);
+        bank.Play(-1);
+        bank.Play(Ids.Length);
+        bank.Muted = true;
+        Assert.True(bank.Muted);
+    }
+
+    [Fact]
+    public void SynthesisFollowsTheSampleRate()
+    {
+        short[] low = SoundBank.Synthesise("ui_coin", 22050, 1);
+        short[] high = SoundBank.Synthesise("ui_coin", 44100, 1);
+
+        Assert.InRange(high.Length, (low.Length * 2) - 2, (low.Length * 2) + 2);
+    }
+
+    [Fact]
+    public void AnUnknownNameCannotBeSynthesised()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Synthesise("no_such_sound", Rate, 1));
+    }
+
+    internal static double Rms(short[] pcm)
+    {
+        double sum = 0;
+        foreach (short s in pcm)
+        {
+            sum += (double)s * s;
+        }
+
+        return Math.Sqrt(sum / pcm.Length) / short.MaxValue;
+    }
+
+    internal static double Peak(short[] pcm)
+    {
+        int max = 0;
+        foreach (short s in pcm)
+        {
+            max = Math.Max(max, Math.Abs((int)s));
+        }
+
+        return max / (double)short.MaxValue;
+    }
+
+    // Normalised cross-correlation at zero lag over the shorter length: 1 means the same waveform.
+    private static double Correlation(short[] a, short[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double ab = 0;
+        double aa = 0;
+        double bb = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ab += (double)a[i] * b[i];
+            aa += (double)a[i] * a[i];
+            bb += (double)b[i] * b[i];
+        }
+
+        double lengthRatio = Math.Min(a.Length, b.Length) / (double)Math.Max(a.Length, b.Length);
+        return aa > 0 && bb > 0 ? Math.Abs(ab) / Math.Sqrt(aa * bb) * lengthRatio : 0;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Text.Json;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>Runs the real executable: in a window under a virtual screen, headless, and with good and bad flags.</summary>
+public sealed class DesktopSmokeTests : IDisposable
+{
+    /// <summary>Where screenshots are kept after the run, for a person to look at.</summary>
+    public const string ArtefactDirectory = "/tmp/ironvale-shots";
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopSmokeTests()
+    {
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [DisplayFact]
+    public void TheBattleSceneOpensAWindowDrawsTheLevelAndWritesANewSaveAtOnce()
+    {
+        var shot = Path.Combine(_dataDir, "shot.png");
+
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "120", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + run.Describe());
+        KeepArtefact(shot, "gameplay.png");
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // A painted field has thousands of shades; a blank, cleared or single-colour frame has a handful.
+        Assert.True(picture.DistinctColours() > 50, $"only {picture.DistinctColours()} colours in {shot}");
+        Assert.True(picture.BlackShare(480, 270, 320, 180) < 0.5, $"the centre of {shot} is black");
+        Assert.True(File.Exists(Path.Combine(_dataDir, "PlayerData.json")), "the first start wrote no save");
+        var prefs = ReadPrefs();
+        Assert.Equal("1280", prefs.GetValueOrDefault("window.width"));
+        Assert.Equal("720", prefs.GetValueOrDefault("window.height"));
+        Assert.Equal("0", prefs.GetValueOrDefault("window.fullscreen"));
+    }
+
+    [DisplayFact]
+    public void AWindowSizeRememberedFromTheLastRunOpensAgainWithTheGameLetterboxedTo16By9()
+    {
+        // 1000 × 700 is taller than 16:9: the view is 1000 × 562.5, leaving bars of about 69 pixels above and below.
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), """{"window.fullscreen":"0","window.height":"700","window.width":"1000"}""");
+        var shot = Path.Combine(_dataDir, "letterbox.png");
+
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "30", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        KeepArtefact(shot, "letterbox-1000x700.png");
+        var picture = Picture.Load(shot);
+        Assert.Equal((1000, 700), (picture.Width, picture.Height));
+        Assert.True(picture.IsBlack(0, 0, 1000, 66), "the bar above the view is not black");
+        Assert.True(picture.IsBlack(0, 634, 1000, 66), "the bar below the view is not black");
+        Assert.True(picture.BlackShare(0, 72, 1000, 556) < 0.5, "the view between the bars is black");
+        Assert.Equal("1000", ReadPrefs().GetValueOrDefault("window.width"));
+    }
+
+    [DisplayFact]
+    public void AFullscreenRememberedFromTheLastRunCoversTheScreenAndKeepsTheWindowedSizeForLater()
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), """{"window.fullscreen":"1","window.height":"450","window.width":"800"}""");
+        var shot = Path.Combine(_dataDir, "fullscreen.png");
+
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--frames", "20", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var picture = Picture.Load(shot);
+        Assert.True(picture.Width > 800 && picture.Height > 450, $"the fullscreen window is only {picture.Width}x{picture.Height}");
+        var prefs = ReadPrefs();
+        Assert.Equal(("800", "450", "1"), (prefs.GetValueOrDefault("window.width"), prefs.GetValueOrDefault("window.height"), prefs.GetValueOrDefault("window.fullscreen")));
+    }
+
+    [Fact]
+    public void AHeadlessRunPlaysItsFramesAndWritesTheSaveWithoutADisplay()
+    {
+        var run = DesktopProcess.Run(
+            ["--headless", "--data-dir", _dataDir, "--frames", "60", "--seed", "5"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(Path.Combine(_dataDir, "PlayerData.json")), "the headless run wrote no save");
+        Assert.DoesNotContain("Exception", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoInsteadOfCrashing()
+    {
+        var run = DesktopProcess.Run(
+            ["--data-dir", _dataDir, "--frames", "5"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("no display to open the window on", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CtrlCEndsAnOpenEndedRunCleanlyAndTheGameSavesOnTheWayOut()
+    {
+        var save = Path.Combine(_dataDir, "PlayerData.json");
+        var savedBeforeSignal = DateTime.MinValue;
+
+        var run = DesktopProcess.Run(
+            ["--headless", "--data-dir", _dataDir],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            process =>
+            {
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (!File.Exists(save) && !process.HasExited && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(50);
+                }
+
+                // Frames go on for a while, so the signal lands inside the loop rather than during start-up, and the
+                // save on the way out gets a later time stamp than the one written at the start.
+                Thread.Sleep(1100);
+                savedBeforeSignal = File.GetLastWriteTimeUtc(save);
+                DesktopProcess.Interrupt(process);
+            });
+
+        // Killed by the signal, the process would end with 130 (or -2) and write nothing more.
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.GetLastWriteTimeUtc(save) > savedBeforeSignal, "the game did not save on the way out");
+    }
+
+    [Theory]
+    [InlineData("--help shows the options and succeeds", new[] { "--help" }, 0, "--data-dir DIR")]
+    [InlineData("an unknown flag is refused", new[] { "--fly" }, 2, "unknown option '--fly'")]
+    [InlineData("a flag without its value is refused", new[] { "--data-dir" }, 2, "--data-dir needs a value")]
+    [InlineData("a frame count must be a whole number", new[] { "--frames", "ten" }, 2, "--frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData("a frame count must be positive", new[] { "--frames", "0" }, 2, "--frames needs a whole number of at least 1")]
+    [InlineData("a seed must be a number", new[] { "--seed", "x1" }, 2, "--seed needs a whole number, not 'x1'")]
+    [InlineData("a screenshot needs a window", new[] { "--headless", "--screenshot", "a.png" }, 2, "--screenshot needs a window")]
+    public void TheCommandLineAnswersWithUsageOrAClearRefusal(string description, string[] args, int exitCode, string message)
+    {
+        // Should a refusal ever be accepted by mistake, the run that follows stays inside the test's folder.
+        var run = DesktopProcess.Run(args, new Dictionary<string, string?> { ["IRONVALE_DATA_DIR"] = _dataDir });
+
+        Assert.True(run.ExitCode == exitCode, description + ": " + run.Describe());
+        var text = exitCode == 0 ? run.Output : run.Error;
+        Assert.Contains(message, text, StringComparison.Ordinal);
+    }
+
+    private static void KeepArtefact(string shot, string name)
+    {
+        Directory.CreateDirectory(ArtefactDirectory);
+        File.Copy(shot, Path.Combine(ArtefactDirectory, name), overwrite: true);
+    }
+
+    private Dictionary<string, string> ReadPrefs()
+    {
+        var path = Path.Combine(_dataDir, "prefs.json");
+        Assert.True(File.Exists(path), "no preferences were written");
+        return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>A fact that needs a display (a real one or xvfb-run's); it is skipped when DISPLAY is empty.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!HasDisplay)
+        {
+            Skip = "needs a display: run under xvfb-run (see .ci/run)";
+        }
+    }
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+}

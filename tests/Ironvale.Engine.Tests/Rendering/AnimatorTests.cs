@@ -1,0 +1,76 @@
+namespace Ironvale.Engine.Tests.Rendering;
+
+public sealed class AnimatorTests
+{
+    public static TheoryData<string, float, float, int, string> FrameCases => new()
+    {
+        // description, animator speed, time scale, frames of 0.1 s real time, sprite shown
+        { "a tenth of a second shows the second of four frames of a 0.4 s clip", 1f, 1f, 1, "walk1" },
+        { "speed 2 advances twice as fast", 2f, 1f, 1, "walk2" },
+        { "a time scale of 2 advances twice as fast", 1f, 2f, 1, "walk2" },
+        { "a looping clip starts over after its length", 1f, 1f, 5, "walk1" },
+        { "speed 0 holds the frame", 0f, 1f, 3, "walk0" },
+        { "a paused game holds the frame", 1f, 0f, 3, "walk0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameCases))]
+    public void Frames_advance_on_game_time_times_the_speed(
+        string description, float speed, float scale, int frames, string expected)
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var (animator, sprite) = Walker();
+        animator.speed = speed;
+        Time.timeScale = scale;
+
+        animator.Play("walk");
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step(0.1f);
+        }
+
+        Assert.True(expected == sprite.sprite?.name, $"{description}: {sprite.sprite?.name}");
+    }
+
+    [Fact]
+    public void Playing_the_clip_already_playing_continues_it_and_another_clip_starts_from_its_beginning()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var (animator, sprite) = Walker();
+        animator.Play("walk");
+        host.Step(0.1f);
+        host.Step(0.1f);
+
+        animator.Play("walk");
+        Assert.Equal("walk2", sprite.sprite?.name);
+        Assert.Equal(0.5f, animator.normalizedTime, 5);
+        host.Step(0.1f);
+        Assert.Equal("walk3", sprite.sprite?.name);
+
+        animator.Play("attack");
+        Assert.Equal("attack0", sprite.sprite?.name);
+        Assert.Equal(0f, animator.normalizedTime);
+        Assert.Equal("attack", animator.current?.name);
+    }
+
+    private static (Animator Animator, SpriteRenderer Sprite) Walker()
+    {
+        var go = new GameObject("walker");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        var animator = go.AddComponent<Animator>();
+        animator.AddClip(new AnimationClip("walk", 0.4f, loop: true, Frames("walk", 4)));
+        animator.AddClip(new AnimationClip("attack", 0.2f, loop: false, Frames("attack", 2)));
+        return (animator, sprite);
+    }
+
+    private static Sprite[] Frames(string name, int count)
+    {
+        var frames = new Sprite[count];
+        for (var i = 0; i < count; i++)
+        {
+            frames[i] = Sprite.Get($"{name}{i}");
+        }
+
+        return frames;
+    }
+}

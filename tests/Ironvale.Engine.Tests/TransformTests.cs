@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Ironvale.Engine.Tests;
+
+public sealed class TransformTests
+{
+    public static TheoryData<string, Vector3, Vector3, Vector3, Vector3, Vector3> WorldPositionCases => new()
+    {
+        // description, parent position, parent euler angles, parent scale, child local position, child world position
+        { "an unrotated parent adds its position", new(1f, 2f, 3f), Vector3.Zero, Vector3.One, new(1f, 1f, 0f), new(2f, 3f, 3f) },
+        { "the parent's scale scales the child's offset", new(1f, 2f, 0f), Vector3.Zero, new(2f, 3f, 1f), new(1f, 1f, 0f), new(3f, 5f, 0f) },
+        { "a Z turn of 90° turns the offset anticlockwise", new(1f, 0f, 0f), new(0f, 0f, 90f), Vector3.One, new(1f, 0f, 0f), new(1f, 1f, 0f) },
+        { "a (0,180,0) flip mirrors x and z", new(2f, 0f, 0f), new(0f, 180f, 0f), Vector3.One, new(1f, 0.5f, 0.25f), new(1f, 0.5f, -0.25f) },
+        { "scale applies before the turn", Vector3.Zero, new(0f, 0f, 90f), new(2f, 1f, 1f), new(1f, 1f, 0f), new(-1f, 2f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldPositionCases))]
+    public void A_child_world_position_goes_through_its_parent(
+        string description, Vector3 parentPosition, Vector3 parentEuler, Vector3 parentScale, Vector3 local, Vector3 expected)
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.transform);
+
+        parent.transform.localPosition = parentPosition;
+        parent.transform.localEulerAngles = parentEuler;
+        parent.transform.localScale = parentScale;
+        child.transform.localPosition = local;
+
+        Assert.True(Vector3.Distance(expected, child.transform.position) < 1e-4f, $"{description}: {child.transform.position}");
+    }
+
+    [Fact]
+    public void Moving_a_grandparent_after_reading_moves_the_grandchild()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var top = GameObject.Create("top", null, new Vector3(1f, 0f, 0f));
+        var middle = GameObject.Create("middle", top.transform, new Vector3(1f, 0f, 0f));
+        var leaf = GameObject.Create("leaf", middle.transform, new Vector3(1f, 0f, 0f));
+        VectorAssert.Near(new Vector3(3f, 0f, 0f), leaf.transform.position);
+
+        top.transform.localScale = new Vector3(2f, 2f, 1f);
+        middle.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+
+        VectorAssert.Near(new Vector3(3f, 2f, 0f), leaf.transform.position);
+    }
+
+    [Fact]
+    public void Setting_a_world_position_under_a_parent_solves_the_local_position()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var parent = GameObject.Create("parent", null, new Vector3(1f, 1f, 0f));
+        parent.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        parent.transform.localScale = new Vector3(2f, 2f, 1f);
+        var child = new GameObject("child", parent.transform);
+
+        child.transform.position = new Vector3(3f, 5f, 0f);
+
+        VectorAssert.Near(new Vector3(2f, -1f, 0f), child.transform.localPosition);
+        VectorAssert.Near(new Vector3(3f, 5f, 0f), child.transform.position);
+    }
+
+    [Fact]
+    public void SetAsLastSibling_moves_a_child_to_the_end_of_its_parent()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var parent = new GameObject("parent");
+        var a = new GameObject("a", parent.transform);
+        new GameObject("b", parent.transform);
+        new GameObject("c", parent.transform);
+
+        a.transform.SetAsLastSibling();
+
+        Assert.Equal("b c a", string.Join(' ', Enumerable.Range(0, parent.transform.childCount).Select(i => parent.transform.GetChild(i).name)));
+        Assert.Equal(2, a.transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Find_returns_a_direct_child_by_name()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var parent = new GameObject("parent");
+        var first = new GameObject("item", parent.transform);
+        new GameObject("item", parent.transform);
+        var other = new GameObject("other", parent.transform);
+        new GameObject("deep", other.transform);
+
+        Assert.Same(first.transform, parent.transform.Find("item"));
+        Assert.Same(other.transform, parent.transform.Find("other"));
+        Assert.Null(parent.transform.Find("deep"));
+        Assert.Null(parent.transform.Find("missing"));
+    }
+
+    [Theory]
+    [InlineData("everything active", true, true, true, true)]
+    [InlineData("own flag off", true, true, false, false)]
+    [InlineData("parent off", true, false, true, false)]
+    [InlineData("grandparent off", false, true, true, false)]
+    public void An_object_is_active_in_hierarchy_when_it_and_all_its_ancestors_are_active(
+        string description, bool grandparentActive, bool parentActive, bool ownActive, bool expected)
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent", grandparent.transform);
+        var obj = new GameObject("obj", parent.transform);
+
+        grandparent.SetActive(grandparentActive);
+        parent.SetActive(parentActive);
+        obj.SetActive(ownActive);
+
+        Assert.True(expected == obj.activeInHierarchy, description);
+        Assert.Equal(ownActive, obj.activeSelf);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Text.Json.Nodes;
+using static Ironvale.Game.TheEnumManager;
+
+namespace Ironvale.Game.Tests.Content;
+
+public sealed class ContentTablesTests
+{
+    private static readonly TOWER[] Buildable =
+    [
+        TOWER.tower_archer, TOWER.tower_magic, TOWER.tower_cannonner, TOWER.tower_gunmen,
+        TOWER.tower_poison, TOWER.tower_rocket_laucher, TOWER.tower_thunder,
+    ];
+
+    private static readonly TOWER_LEVEL[] Levels = Enum.GetValues<TOWER_LEVEL>();
+
+    [Fact]
+    public void TheShippedTablesFillTheManagersWithoutAnErrorLine()
+    {
+        Assert.Empty(ContentTables.Read(ContentPaths.Data).Problems);
+
+        using var game = GameFixture.Boot();
+        Assert.DoesNotContain(game.LogSink.Lines, line => line.Level == LogLevel.Error);
+        var data = DataRecords.Data;
+
+        var enemies = data.ENEMY_DATA_MANAGER.MY_LIST.Select(e => e.eEnemy).ToList();
+        Assert.Equal(Enum.GetValues<ENEMY>().OrderBy(e => e), enemies.OrderBy(e => e));
+        var upgrades = data.UPGRADE_DATA_MANAGER.MY_LIST.Select(u => u.eUpgrade).ToList();
+        Assert.Equal(Enum.GetValues<UPGRADE>().OrderBy(u => u), upgrades.OrderBy(u => u));
+        foreach (var kind in Buildable.Append(TOWER.soldier))
+        {
+            var tower = data.TOWER_DATA_MANAGER.Get(kind)!;
+            Assert.Equal("ui/tower/" + kind, tower.sprIcon!.name);
+            Assert.Null(tower.objPrefab);
+        }
+
+        Assert.True(data.TIP_MANAGER.iTotal >= 12);
+        Assert.All(data.TIP_MANAGER.LIST_TIPS, tip => Assert.InRange(tip.Length, 10, 120));
+    }
+
+    [Fact]
+    public void EveryDataManagerGetsItsOwnRecordsFromOneParse()
+    {
+        Assert.Same(ContentTables.ForDirectory(ContentPaths.Data), ContentTables.ForDirectory(ContentPaths.Data));
+        var shipped = ContentTables.ForDirectory(ContentPaths.Data);
+        int firstDamage;
+        using (var first = GameFixture.Boot())
+        {
+            var archer = DataRecords.Data.TOWER_DATA_MANAGER.Get(TOWER.tower_archer)!;
+            Assert.DoesNotContain(archer, shipped.Towers);
+            firstDamage = archer.LIST_DAMAGE[0];
+            archer.LIST_DAMAGE[0] = 999;
+            archer._unitPrice_Range = 99;
+            DataRecords.Data.ENEMY_DATA_MANAGER.Get(ENEMY.enemy_bug)!.iConfig_BaseHp = 1;
+        }
+
+        using var second = GameFixture.Boot();
+        var fresh = DataRecords.Data.TOWER_DATA_MANAGER.Get(TOWER.tower_archer)!;
+        Assert.Equal(firstDamage, fresh.LIST_DAMAGE[0]);
+        Assert.Equal(15, fresh._unitPrice_Range);
+        Assert.NotEqual(1, DataRecords.Data.ENEMY_DATA_MANAGER.Get(ENEMY.enemy_bug)!.iConfig_BaseHp);
+    }
+
+    [Fact]
+    public void AnEarlyPurseBuysTwoOrThreeFirstLevelTowers()
+    {
+        using var game = GameFixture.Boot();
+        var towers = DataRecords.Data.TOWER_DATA_MANAGER;
+        var level1 = LevelCatalog.TryLoad(1)!;
+        // The purse of the first level plus the bonus for calling its first wave.
+        var purse = level1.iBasePriceForTowerPos * level1.iMAX_WAVE_CONFIG + 30;
+        Assert.InRange(purse, 200, 280);
+
+        var firstPrices = new List<int>();
+        foreach (var kind in Buildable)
+        {
+            var price = towers.Get(kind)!.GetPriceToBuild(TOWER_LEVEL.level_1);
+            Assert.InRange(price, 60, 120);
+            firstPrices.Add(price);
+        }
+
+        var openAtStart = Buildable.Where(kind => towers.Get(kind)!.iLevelToUnlock <= 1).ToList();
+        Assert.Equal(new[] { TOWER.tower_archer, TOWER.tower_magic }, openAtStart);
+        var openPrices = openAtStart.Select(kind => towers.Get(kind)!.GetPriceToBuild(TOWER_LEVEL.level_1)).ToList();
+        Assert.True(2 * openPrices.Max() <= purse, "two of any open kind must be affordable");
+        Assert.True(4 * firstPrices.Min() > purse, "four towers at once would make the first waves trivial");
+
+        foreach (var kind in openAtStart)
+        {
+            towers.Get(kind)!.SetUnlockWithLevel(1);
+            Assert.True(towers.Get(kind)!.bUNLOCK);
+        }
+    }
+
+    [Fact]
+    public void TowerStatsAndPricesRiseWithTheLevelAndUnlocksSpreadOverTheFirstLevels()
+    {
+        using var game = GameFixture.Boot();
+        var towers = DataRecords.Data.TOWER_DATA_MANAGER;
+        var unlocks = Buildable.Select(kind => towers.Get(kind)!.iLevelToUnlock).ToList();
+        Assert.Equal(new[] { 1, 1, 2, 3, 4, 5, 6 }, unlocks);
+
+        foreach (var kind in Buildable)
+        {
+            var tower = towers.Get(kind)!;
+            for (var i = 0; i < Levels.Length; i++)
+            {
+                Assert.InRange(tower.GetRange(Levels[i]), 2.2f, 3.6f);
+                if (i == 0)
+                {
+                    continue;
+                }
+
+                var damage = tower.GetDamage(Levels[i]) * tower.GetNumberOfBullet(Levels[i]) / tower.GetFireRate(Levels[i]);
+                var before = tower.GetDamage(Levels[i - 1]) * tower.GetNumberOfBullet(Levels[i - 1]) / tower.GetFireRate(Levels[i - 1]);
+                Assert.True(damage > before, $"{kind} damage per second at {Levels[i]}");
+                Assert.True(tower.GetPriceToBuild(Levels[i]) > tower.GetPriceToBuild(Levels[i - 1]), $"{kind} price at {Levels[i]}");
+                Assert.True(tower.GetRange(Levels[i]) >= tower.GetRange(Levels[i - 1]), $"{kind} range at {Levels[i]}");
+            }
+
+            Assert.True(tower.iPriceToUnlock_gem > 0, $"{kind} gem price");
+        }
+
+        var soldier = towers.Get(TOWER.soldier)!;
+        Assert.InRange(soldier.GetHp(), 50, 400);
+        Assert.InRange(soldier.fSpeedMove, 1.0f, 2.5f);
+    }
+
+    [Fact]
+    public void EnemyKindsKeepTheirCharacter()
+    {
+        using var game = GameFixture.Boot();
+        var all = DataRecords.Data.ENEMY_DATA_MANAGER.MY_LIST;
+        EnemiesData Of(ENEMY kind) => DataRecords.Data.ENEMY_DATA_MANAGER.Get(kind)!;
+        var bosses = all.Where(e => e.bIsBoss).ToList();
+        var walkers = all.Where(e => !e.bIsBoss).ToList();
+
+        Assert.Equal(17, bosses.Count);
+        Assert.All(bosses, b => Assert.InRange(b.iHeart, 5, 10));
+        Assert.True(bosses.Min(b => b.iConfig_BaseHp) > 5 * walkers.Max(w => w.iConfig_BaseHp));
+        Assert.All(bosses, b => Assert.InRange(b.fConfig_MoveSpeed, 0.35f, 0.6f));
+        Assert.All(walkers, w => Assert.InRange(w.fConfig_MoveSpeed, 0.5f, 1.3f));
+        Assert.All(walkers, w => Assert.InRange(w.iHeart, 1, 2));
+
+        foreach (var flyer in new[] { ENEMY.enemy_airship, ENEMY.enemy_flying_wood, ENEMY.enemy_bad, ENEMY.boss_ariship, ENEMY.boss_bad, ENEMY.boss_bad_black, ENEMY.boss_flying_wood })
+        {
+            Assert.True(Of(flyer).bIsAirForece && !Of(flyer).bIsInfantry, flyer.ToString());
+        }
+
+        var bandit = Of(ENEMY.enemy_bandit_with_knife);
+        Assert.True(Of(ENEMY.enemy_wofl_gray).fConfig_MoveSpeed > bandit.fConfig_MoveSpeed);
+        Assert.True(Of(ENEMY.enemy_spide_gray).iConfig_BaseHp < bandit.iConfig_BaseHp);
+        Assert.True(Of(ENEMY.enemy_bug).iConfigCoin < bandit.iConfigCoin);
+        Assert.True(Of(ENEMY.enemy_bone).iConfig_BaseHp > 2 * bandit.iConfig_BaseHp);
+        Assert.True(Of(ENEMY.enemy_the_dead).iConfig_BaseHp > 2 * bandit.iConfig_BaseHp);
+    }
+
+    [Theory]
+    [InlineData("an unknown kind name drops only its record", ContentTables.EnemiesFile, "MY_LIST[2].eEnemy=\"enemy_dragon\"", "enemies.json: MY_LIST[2]: eEnemy", -1)]
+    [InlineData("a walking speed of zero", ContentTables.EnemiesFile, "MY_LIST[3].fConfig_MoveSpeed=0", "enemies.json: MY_LIST[3].fConfig_MoveSpeed", -1)]
+    [InlineData("a second record of a kind", ContentTables.EnemiesFile, "MY_LIST[+]=MY_LIST[0]", "enemies.json: MY_LIST[50].eEnemy", 0)]
+    [InlineData("a boss that is not flagged as one", ContentTables.EnemiesFile, "MY_LIST[40].bIsBoss=false", "enemies.json: MY_LIST[40].bIsBoss", -1)]
+    [InlineData("three ranges for four levels", ContentTables.TowersFile, "MY_LIST[1].LIST_RANGE=[2,2,2]", "towers.json: MY_LIST[1].LIST_RANGE", -1)]
+    [InlineData("a reload time of zero", ContentTables.TowersFile, "MY_LIST[0].LIST_FIRE_RATE=[1,1,0,1]", "towers.json: MY_LIST[0].LIST_FIRE_RATE[2]", -1)]
+    [InlineData("a soldier without hit points", ContentTables.TowersFile, "MY_LIST[7].iHp=0", "towers.json: MY_LIST[7].iHp", -1)]
+    [InlineData("a star price of the wrong type", ContentTables.UpgradesFile, "MY_LIST[4].iStarPrice=\"three\"", "upgrades.json: MY_LIST[4]: iStarPrice", -1)]
+    [InlineData("a 100 % down upgrade", ContentTables.UpgradesFile, "MY_LIST[33].fValueConfig=100", "upgrades.json: MY_LIST[33].fValueConfig", -1)]
+    [InlineData("a missing upgrade", ContentTables.UpgradesFile, "MY_LIST[-]=34", "upgrades.json: MY_LIST: no record for upgrade Other_MoreAttackSpeedForAllTower", -1)]
+    [InlineData("an empty tip", ContentTables.TipsFile, "LIST_TIPS[1]=\"\"", "tips.json: LIST_TIPS[1]", -1)]
+    [InlineData("a table that is not JSON", ContentTables.TipsFile, "!{ tips", "tips.json: not valid JSON", 0)]
+    [InlineData("a table without its list", ContentTables.TowersFile, "!{}", "towers.json: MY_LIST", 0)]
+    public void ABrokenTableNamesTheFileAndFieldAndKeepsWhatLoadedCleanly(string description, string file, string edit,
+        string expected, int recordsLost)
+    {
+        _ = description;
+        var dir = Path.Combine(Path.GetTempPath(), "ironvale-tables-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            foreach (var name in new[] { ContentTables.EnemiesFile, ContentTables.TowersFile, ContentTables.UpgradesFile, ContentTables.TipsFile })
+            {
+                File.Copy(Path.Combine(ContentPaths.Data, name), Path.Combine(dir, name));
+            }
+
+            Edit(Path.Combine(dir, file), edit);
+            var shipped = ContentTables.Read(ContentPaths.Data);
+            var broken = ContentTables.Read(dir);
+
+            Assert.Contains(broken.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+            var counts = new[] { broken.Enemies.Count - shipped.Enemies.Count, broken.Towers.Count - shipped.Towers.Count,
+                broken.Upgrades.Count - shipped.Upgrades.Count, broken.Tips.Count - shipped.Tips.Count };
+            if (recordsLost < 0)
+            {
+                // Exactly one record of the edited table is gone; the other tables are whole.
+                Assert.Equal(1, counts.Count(c => c == -1));
+                Assert.Equal(3, counts.Count(c => c == 0));
+            }
+
+            using var game = GameFixture.Boot();
+            using var sink = TestLogSink.Attach();
+            broken.FillInto(DataRecords.Data);
+            Assert.True(sink.Contains(LogLevel.Error, "CONTENT: " + expected));
+            Assert.Equal(broken.Enemies.Count, DataRecords.Data.ENEMY_DATA_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.Towers.Count, DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.Upgrades.Count, DataRecords.Data.UPGRADE_DATA_MANAGER.MY_LIST.Count);
+            game.Step(3);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Applies a small edit to a JSON table: "!text" replaces the file, "LIST[i].field=json" sets a field,
+    /// "LIST[i]=json" sets an element, "LIST[+]=LIST[j]" appends a copy of element j, "LIST[-]=j" removes element j.</summary>
+    private static void Edit(string path, string edit)
+    {
+        if (edit.StartsWith('!'))
+        {
+            File.WriteAllText(path, edit[1..]);
+            return;
+        }
+
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        var (target, value) = (edit[..edit.IndexOf('=')], edit[(edit.IndexOf('=') + 1)..]);
+        var list = root[target[..target.IndexOf('[')]]!.AsArray();
+        var index = target[(target.IndexOf('[') + 1)..target.IndexOf(']')];
+        var field = target.Contains("].") ? target[(target.IndexOf("].") + 2)..] : null;
+        if (index == "+")
+        {
+            var source = int.Parse(value[(value.IndexOf('[') + 1)..value.IndexOf(']')]);
+            list.Add(list[source]!.DeepClone());
+        }
+        else if (index == "-")
+        {
+            list.RemoveAt(int.Parse(value));
+        }
+        else if (field is null)
+        {
+            list[int.Parse(index)] = JsonNode.Parse(value);
+        }
+        else
+        {
+            list[int.Parse(index)]![field] = JsonNode.Parse(value);
+        }
+
+        File.WriteAllText(path, root.ToJsonString());
+    }
+}
