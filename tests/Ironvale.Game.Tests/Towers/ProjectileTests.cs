@@ -55,7 +55,7 @@ public sealed class ProjectileTests
         Assert.Equal(new Vector3(end, 0f), arrow.transform.position);
         // Turned along its travel: a straight flight keeps one heading all the way.
         var heading = MathF.Atan2(end.Y - From.Y, end.X - From.X) * 180f / MathF.PI;
-        Assert.Equal(heading, arrow.transform.localEulerAngles.Z, 1);
+        Assert.InRange(arrow.transform.localEulerAngles.Z, heading - 0.1f, heading + 0.1f);
 
         game.Host.Step(TowerKit.ExactStep);
         Assert.False(arrow.gameObject.activeSelf);

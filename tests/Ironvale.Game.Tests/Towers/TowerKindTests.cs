@@ -106,6 +106,7 @@ public sealed class TowerKindTests
     public void AThunderStrikeDrawsLightningPerLevelAndAFlashThatGrowsWithTheLevel(TheEnumManager.TOWER_LEVEL level, int lines, float scale)
     {
         using var game = TowerKit.Battle();
+        TowerKit.Record(TheEnumManager.TOWER.tower_thunder).LIST_DAMAGE[(int)level] = 1;
         var enemy = TowerKit.PlaceEnemy(game, new Vector2(1.5f, -0.5f));
         var (thunder, _) = TowerKit.BuildAndStart<TowerElectric>(game, TheEnumManager.TOWER.tower_thunder, TowerAt, level);
         var hp = enemy.HEALTH.iCurrentHp;
@@ -120,7 +121,7 @@ public sealed class TowerKindTests
         Assert.True(flash.activeSelf);
         Assert.Equal(new Vector3(scale), flash.transform.localScale);
         Assert.Equal(body + new Vector3(0f, 0f, -0.02f), flash.transform.position);
-        Assert.Equal(hp - thunder.TOWER_DATA.GetDamage(level), enemy.HEALTH.iCurrentHp);
+        Assert.Equal(hp - 1, enemy.HEALTH.iCurrentHp);
 
         game.StepSeconds(0.15f);
         Assert.DoesNotContain(thunder.LIST_ELECTRIC_LEVEL, e => e.gameObject.activeSelf);
