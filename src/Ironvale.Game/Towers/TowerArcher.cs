@@ -1,0 +1,81 @@
+using System.Collections;
+
+namespace Ironvale.Game;
+
+/// <summary>The archer tower: one arrow per reload at the first two levels, a volley of as many arrows as its record
+/// says, 0.2 s apart, at the last two.</summary>
+public sealed class TowerArcher : Tower
+{
+    /// <summary>Seconds of game time between two arrows of a volley.</summary>
+    private const float VolleyGap = 0.2f;
+
+    public BulletArcher? _bullet;
+    public Transform? m_StartBullet1;
+    public GameObject? m_objCricleRange;
+    public List<Sprite> LIST_TOWER_SPRITE = new();
+    public SpriteRenderer? sprTowerRender;
+    public GameObject? objEffMagicCircle;
+    public WaitForSeconds _wait = new(VolleyGap);
+
+    public override void Init()
+    {
+        base.Init();
+        objEffMagicCircle?.SetActive(false);
+    }
+
+    public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
+
+    public override void Attack(Enemy _enemy)
+    {
+        if (!CanAttack(_enemy))
+        {
+            return;
+        }
+
+        if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
+        {
+            // A single arrow needs no waiting, so it is launched at once rather than through a routine.
+            ShotOne(_enemy);
+            return;
+        }
+
+        // PERF: one routine per volley, a few times a second across the map; arrows themselves allocate nothing.
+        StartCoroutine(Shot(_enemy));
+    }
+
+    /// <summary>The volley: the count is read again before every arrow, and the pauses go on when arrows are skipped.</summary>
+    public IEnumerator Shot(Enemy _enemy)
+    {
+        if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
+        {
+            ShotOne(_enemy);
+            yield break;
+        }
+
+        for (var i = 0; i < TOWER_DATA.GetNumberOfBullet(eTowerLevel); i++)
+        {
+            ShotOne(_enemy);
+            yield return _wait;
+        }
+    }
+
+    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
+    {
+        TowerRenders.ShowSprite(sprTowerRender, LIST_TOWER_SPRITE, _level);
+        RaiseTopParts(_level);
+        if (_level == TheEnumManager.TOWER_LEVEL.level_4)
+        {
+            objEffMagicCircle?.SetActive(true);
+        }
+    }
+
+    private void ShotOne(Enemy _enemy)
+    {
+        if (!_enemy.isInGameplay)
+        {
+            return;
+        }
+
+        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerArcher, TheSound.SOUND_IN_GAME.attack_archer, m_StartBullet1, _enemy) as BulletArcher ?? _bullet;
+    }
+}

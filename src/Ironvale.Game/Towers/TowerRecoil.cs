@@ -1,0 +1,46 @@
+namespace Ironvale.Game;
+
+/// <summary>A short squash of a tower's body when it fires, so every shot reads at a glance.</summary>
+public sealed class TowerRecoil : Component
+{
+    /// <summary>Seconds of game time one recoil lasts.</summary>
+    private const float Duration = 0.14f;
+
+    /// <summary>Largest squash, as a fraction of the body's height.</summary>
+    private const float Amount = 0.07f;
+
+    private float _left;
+    private Vector3 _restScale = Vector3.One;
+    private bool _restCaptured;
+
+    public void Kick()
+    {
+        if (!_restCaptured)
+        {
+            _restScale = transform.localScale;
+            _restCaptured = true;
+        }
+
+        _left = Duration;
+    }
+
+    protected override void Update()
+    {
+        if (_left <= 0f)
+        {
+            return;
+        }
+
+        _left -= Time.deltaTime;
+        if (_left <= 0f)
+        {
+            _left = 0f;
+            transform.localScale = _restScale;
+            return;
+        }
+
+        // One bump: squash down and widen, then spring back.
+        var k = MathF.Sin(_left / Duration * MathF.PI) * Amount;
+        transform.localScale = new Vector3(_restScale.X * (1f + (k * 0.5f)), _restScale.Y * (1f - k), _restScale.Z);
+    }
+}

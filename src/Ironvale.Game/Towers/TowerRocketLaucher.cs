@@ -1,0 +1,71 @@
+using System.Collections;
+
+namespace Ironvale.Game;
+
+/// <summary>The rocket launcher: one rocket per reload at the first two levels, a salvo of three rockets 0.2 s apart at
+/// the last two, whatever its record's bullet count.</summary>
+public sealed class TowerRocketLaucher : Tower
+{
+    /// <summary>Seconds of game time between two rockets of a salvo.</summary>
+    private const float SalvoGap = 0.2f;
+
+    /// <summary>Rockets in a salvo.</summary>
+    private const int SalvoSize = 3;
+
+    public BulletArcher? _bullet;
+    public GameObject? m_objCricleRange;
+    public Transform? m_tranBulletPos1;
+    public List<GameObject> LIST_TOWER_LEVEL = new();
+    public WaitForSeconds _wait = new(SalvoGap);
+
+    public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
+
+    public override void Attack(Enemy _enemy)
+    {
+        if (!CanAttack(_enemy))
+        {
+            return;
+        }
+
+        if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
+        {
+            // A single rocket needs no waiting, so it is launched at once rather than through a routine.
+            ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
+            return;
+        }
+
+        // PERF: one routine per salvo; the rockets themselves allocate nothing.
+        StartCoroutine(Shot(_enemy));
+    }
+
+    public IEnumerator Shot(Enemy _enemy)
+    {
+        if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
+        {
+            ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
+            yield break;
+        }
+
+        for (var i = 0; i < SalvoSize; i++)
+        {
+            ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_rocket_laucher);
+            yield return _wait;
+        }
+    }
+
+    public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
+    {
+        TowerRenders.ShowLevelObject(LIST_TOWER_LEVEL, _level);
+        RaiseTopParts(_level);
+    }
+
+    private void ShotOne(Enemy _enemy, TheSound.SOUND_IN_GAME _sound)
+    {
+        if (!_enemy.isInGameplay)
+        {
+            return;
+        }
+
+        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_RocketLaucher, _sound, m_tranBulletPos1, _enemy) as BulletArcher ?? _bullet;
+    }
+}
