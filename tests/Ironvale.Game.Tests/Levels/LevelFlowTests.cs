@@ -43,12 +43,26 @@ public sealed class LevelFlowTests
             Assert.Equal(wave, level.iCurrentWave);
             Assert.Equal(expectedTotals[wave], level.iTotalNumberEnemyOfWave);
 
-            for (var k = 0; k < expectedTotals[wave]; k++)
+            // Every enemy of the wave is struck down as soon as it walks onto the field.
+            var killed = 0;
+            var cleared = game.Host.StepUntil(() =>
             {
-                TheEventManager.PostEvent_OnEnemyIsDetroyOnRoad(GameFixture.FakeEnemy(coins: 4));
-                coins += 4;
-            }
+                var inPlay = TheEnemyPooling.Instance!.LIST_ENEMY_IN_GAMEPLAY;
+                for (var i = inPlay.Count - 1; i >= 0; i--)
+                {
+                    var enemy = inPlay[i];
+                    if (enemy.isInGameplay)
+                    {
+                        coins += enemy.DATA.iConfigCoin;
+                        killed++;
+                        enemy.HEALTH.ReduceHp(enemy.HEALTH.iCurrentHp + 1);
+                    }
+                }
 
+                return level.iTotalNumberEnemyOfWave == 0;
+            }, 120f);
+            Assert.True(cleared, $"wave {wave} cleared");
+            Assert.Equal(expectedTotals[wave], killed);
             Assert.Equal(0, level.iTotalNumberEnemyOfWave);
             Assert.Equal(coins, level.iOriginalCoin);
             game.Step();

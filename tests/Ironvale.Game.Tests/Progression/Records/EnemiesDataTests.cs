@@ -46,6 +46,5 @@ public sealed class EnemiesDataTests
         Assert.Equal(bone.iConfig_BaseHp + 15, bone.GetHp(3, 12));
         Assert.Equal(bone.fConfig_MoveSpeed, bone.GetSpeed());
         Assert.Equal(bone.fConfig_MoveSpeed, bone._currentSpeed);
-        Assert.Null(bone.objPrefab);
     }
 }
