@@ -229,7 +229,7 @@ public sealed class World
             _pendingStarts.Add(c);
         }
 
-        Guard(c.OnEnable, c);
+        Call(Callback.OnEnable, c);
     }
 
     internal void DisableComponent(Component c)
@@ -241,7 +241,7 @@ public sealed class World
 
         c.EnabledCalled = false;
         Routines.StopAll(c);
-        Guard(c.OnDisable, c);
+        Call(Callback.OnDisable, c);
     }
 
     internal void RequestDestroy(GameObject? obj)
@@ -310,6 +310,51 @@ public sealed class World
         return null;
     }
 
+    /// <summary>The lifecycle callbacks, dispatched without building a delegate per call (pooled objects are
+    /// enabled and disabled many times a second).</summary>
+    internal enum Callback
+    {
+        Awake,
+        OnEnable,
+        Start,
+        OnDisable,
+        OnDestroy,
+        OnApplicationQuit,
+    }
+
+    internal void Call(Callback callback, Component c)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Awake:
+                    c.Awake();
+                    break;
+                case Callback.OnEnable:
+                    c.OnEnable();
+                    break;
+                case Callback.Start:
+                    c.Start();
+                    break;
+                case Callback.OnDisable:
+                    c.OnDisable();
+                    break;
+                case Callback.OnDestroy:
+                    c.OnDestroy();
+                    break;
+                case Callback.OnApplicationQuit:
+                    c.OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name}.{callback} on '{c.gameObject.name}' failed: {e}");
+            ReportError(e);
+        }
+    }
+
     /// <summary>Runs one callback; an exception is logged and recorded, and the frame goes on.</summary>
     internal void Guard(Action action, Component owner)
     {
@@ -360,7 +405,7 @@ public sealed class World
 
             c.StartPending = false;
             c.Started = true;
-            Guard(c.Start, c);
+            Call(Callback.Start, c);
         }
 
         _scratchComponents.Clear();
@@ -473,7 +518,7 @@ public sealed class World
             {
                 if (c.Awoken)
                 {
-                    Guard(c.OnApplicationQuit, c);
+                    Call(Callback.OnApplicationQuit, c);
                 }
             }
         }
@@ -542,7 +587,7 @@ public sealed class World
     {
         c.Awoken = true;
         c.gameObject.Awoken = true;
-        Guard(c.Awake, c);
+        Call(Callback.Awake, c);
         if (c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed)
         {
             EnableComponent(c);
@@ -591,7 +636,7 @@ public sealed class World
 
             if (c.Awoken)
             {
-                Guard(c.OnDestroy, c);
+                Call(Callback.OnDestroy, c);
             }
 
             FinishComponent(c);
@@ -611,7 +656,7 @@ public sealed class World
         DisableComponent(c);
         if (c.Awoken)
         {
-            Guard(c.OnDestroy, c);
+            Call(Callback.OnDestroy, c);
         }
 
         FinishComponent(c);
