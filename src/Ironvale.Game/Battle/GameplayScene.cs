@@ -18,8 +18,8 @@ public static class GameplayScene
     }
 
     /// <summary>Fills a registry with the game's templates: every tower kind that has one, the ordinary enemy kinds in
-    /// kind order, one pool per pool kind in kind order (projectiles or effects, sized by the pool file), the
-    /// building spots and the coin gift.</summary>
+    /// kind order, one pool per pool kind in kind order (projectiles or effects, sized by the pool file), the soldier
+    /// groups, the building spots and the coin gift.</summary>
     public static void FillRegistry(TheObjPoolingManager registry)
     {
         registry.LIST_TOWER_PREFAB.Clear();
@@ -46,6 +46,8 @@ public static class GameplayScene
             });
         }
 
+        registry.objSkill_Reinforcements_2Mans = TowerTemplates.Reinforcements(2);
+        registry.objSkill_Reinforcements_3Mans = TowerTemplates.Reinforcements(3);
         registry.objTowerPos_OfGlassMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.GlassMap);
         registry.objTowerPos_OfSnowMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.SnowLand);
         registry.objCoinGift = EffectTemplates.CoinGift;

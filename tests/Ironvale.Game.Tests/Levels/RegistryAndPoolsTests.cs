@@ -89,6 +89,8 @@ public sealed class RegistryAndPoolsTests
         Assert.All(kinds.Where(k => EffectTemplates.For(k) is not null), k => Assert.True(sizes[(int)k] > 0, k + " has copies"));
         Assert.True(sizes[(int)TheEnumManager.ITEMS_POOLING.BloodOfEnemy] >= 100);
         Assert.Same(EffectTemplates.CoinGift, registry.objCoinGift);
+        Assert.Same(TowerTemplates.Reinforcements(2), registry.objSkill_Reinforcements_2Mans);
+        Assert.Same(TowerTemplates.Reinforcements(3), registry.objSkill_Reinforcements_3Mans);
     }
 
     [Fact]
