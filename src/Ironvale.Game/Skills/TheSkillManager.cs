@@ -6,10 +6,35 @@ public sealed class TheSkillManager : Component
 {
     public delegate void UsedSkill(TheEnumManager.POWER_UP _power, Vector2 _pos);
 
-    public static event UsedSkill? OnUsedPower;
+    private static readonly HandlerList<UsedSkill> _onUsedPower = new();
 
-    /// <summary>Raises <see cref="OnUsedPower"/> when it has listeners.</summary>
-    public static void PostPowerUpEvent(TheEnumManager.POWER_UP _power, Vector2 _pos) => OnUsedPower?.Invoke(_power, _pos);
+    public static event UsedSkill OnUsedPower
+    {
+        add => _onUsedPower.Add(value);
+        remove => _onUsedPower.Remove(value);
+    }
 
-    internal static void ResetStatics() => OnUsedPower = null;
+    /// <summary>Raises <see cref="OnUsedPower"/> when it has listeners, on a snapshot of them.</summary>
+    public static void PostPowerUpEvent(TheEnumManager.POWER_UP _power, Vector2 _pos)
+    {
+        if (_onUsedPower.Count == 0)
+        {
+            return;
+        }
+
+        var handlers = _onUsedPower.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i](_power, _pos);
+            }
+        }
+        finally
+        {
+            HandlerList<UsedSkill>.Return(handlers, count);
+        }
+    }
+
+    internal static void ResetStatics() => _onUsedPower.Clear();
 }

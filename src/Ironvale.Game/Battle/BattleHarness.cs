@@ -1,0 +1,260 @@
+namespace Ironvale.Game;
+
+/// <summary>
+/// A real battle run headless, for tests and the benchmark: boots the game in its own data directory, opens a level,
+/// places towers on its spots, releases enemies onto its roads, steps frames and reports what happened.
+/// </summary>
+public sealed class BattleHarness : IDisposable
+{
+    /// <summary>Real seconds per frame.</summary>
+    public const float Frame = 1f / 60f;
+
+    private readonly bool _ownsDirectory;
+    private EnemyRefill? _refill;
+
+    private BattleHarness(string dataDirectory, bool ownsDirectory, int levelNumber, int seed)
+    {
+        DataDirectory = dataDirectory;
+        _ownsDirectory = ownsDirectory;
+        Directory.CreateDirectory(dataDirectory);
+        if (levelNumber > 1)
+        {
+            var record = new ThePlayerData { iCurrentLevel = levelNumber - 1 };
+            File.WriteAllBytes(Path.Combine(dataDirectory, PlayerDataFile.FileName), JsonRecord.Write(record));
+        }
+
+        Platform = new HeadlessPlatform();
+        Host = new GameHost(Platform);
+        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = dataDirectory, Seed = seed });
+        Host.Step(Frame);
+    }
+
+    public GameHost Host { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public string DataDirectory { get; }
+
+    public TheLevel Level => TheLevel.Instance ?? throw new InvalidOperationException("No level is running.");
+
+    public TheGameStatusManager.GAME_STATUS Status => TheGameStatusManager.CURRENT_STATUS;
+
+    public int EnemiesInPlay => TheEnemyPooling.Instance?.LIST_ENEMY_IN_GAMEPLAY.Count ?? 0;
+
+    /// <summary>Starts a battle of a level (1-based) in a fresh temporary data directory.</summary>
+    public static BattleHarness Start(int levelNumber = 1, int seed = 1)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ironvale-battle-" + Guid.NewGuid().ToString("N"));
+        return new BattleHarness(dir, ownsDirectory: true, levelNumber, seed);
+    }
+
+    /// <summary>The building spots still free, in level order.</summary>
+    public List<GameObject> FreeSpots()
+    {
+        var spots = new List<GameObject>();
+        var group = Level.transform.Find("TowerPos");
+        if (group is null)
+        {
+            return spots;
+        }
+
+        for (var i = 0; i < group.childCount; i++)
+        {
+            var spot = group.GetChild(i).gameObject;
+            if (spot.activeInHierarchy && !spot.IsDestroyRequested)
+            {
+                spots.Add(spot);
+            }
+        }
+
+        return spots;
+    }
+
+    /// <summary>Builds a tower on a free spot, paying from the purse when <paramref name="pay"/> is set (a purse too
+    /// small gives null).</summary>
+    public Tower? BuildTower(TheEnumManager.TOWER kind, GameObject spot, bool pay = true)
+    {
+        var template = TowerTemplates.Get(kind) ?? throw new InvalidOperationException("No template for " + kind);
+        var data = TheDataManager.Instance!.TOWER_DATA_MANAGER.Get(kind)!;
+        if (pay)
+        {
+            var price = data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1);
+            if (Level.iOriginalCoin < price)
+            {
+                return null;
+            }
+
+            Level.iOriginalCoin -= price;
+        }
+
+        var tower = EngineObject.Instantiate(template, spot.transform.position, Vector3.Zero).GetComponent<Tower>()!;
+        EngineObject.Destroy(spot);
+        return tower;
+    }
+
+    /// <summary>Places a tower anywhere, without paying.</summary>
+    public Tower PlaceTower(TheEnumManager.TOWER kind, Vector2 at)
+    {
+        var template = TowerTemplates.Get(kind) ?? throw new InvalidOperationException("No template for " + kind);
+        return EngineObject.Instantiate(template, new Vector3(at.X, at.Y, at.Y), Vector3.Zero).GetComponent<Tower>()!;
+    }
+
+    /// <summary>Calls the next wave as a tap on its first shown mark would; false when no mark is shown.</summary>
+    public bool CallWave()
+    {
+        foreach (var mark in Level.LIST_STARTING_MARK)
+        {
+            if (mark.gameObject.activeInHierarchy)
+            {
+                mark.OnTapped();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Keeps <paramref name="count"/> enemies of the level's kinds walking its roads: the level's own waves
+    /// are set aside, hearts never run out, and every enemy that leaves play is replaced from its pool at once. The
+    /// first <paramref name="count"/> are spread along the roads.</summary>
+    public void KeepEnemiesWalking(int count)
+    {
+        var level = Level;
+        level.StopAllCoroutines();
+        level.CancelInvoke();
+        level.iCurrentHeart = int.MaxValue / 2;
+        level.iTotalNumberEnemyOfWave = int.MaxValue / 2;
+        var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
+        var pooling = TheEnemyPooling.Instance!;
+        foreach (var kind in kinds)
+        {
+            pooling.GetZombiePool(kind)?.Init(count / kinds.Count + 2);
+        }
+
+        _refill = new GameObject("EnemyRefill").AddComponent<EnemyRefill>();
+        _refill.Target = count;
+        _refill.Harness = this;
+        var rng = new System.Random(7);
+        for (var i = 0; i < count; i++)
+        {
+            var enemy = Release(kinds[i % kinds.Count], i);
+            if (enemy is not null)
+            {
+                SpreadAlongRoad(enemy, (float)rng.NextDouble());
+            }
+        }
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(Frame);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.Close();
+        if (_ownsDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    internal Enemy? Release(TheEnumManager.ENEMY kind, int roadPick)
+    {
+        var level = Level;
+        var enemy = TheEnemyPooling.Instance!.GetZombiePool(kind)?.GetEnemy();
+        if (enemy is null || level.LIST_THE_ROAD.Count == 0)
+        {
+            return null;
+        }
+
+        enemy.gameObject.SetActive(true);
+        enemy.m_EnemyMove!.SetRoad(level.LIST_THE_ROAD[roadPick % level.LIST_THE_ROAD.Count]);
+        enemy.SetStatus(Enemy.STATUS.Init);
+        return enemy;
+    }
+
+    private static void SpreadAlongRoad(Enemy enemy, float share)
+    {
+        var move = enemy.m_EnemyMove!;
+        var road = move.m_theRoad!;
+        var segment = Math.Clamp((int)(share * (road.iTotalPos - 1)), 0, road.iTotalPos - 2);
+        var from = road.LIST_POS[segment];
+        var to = road.LIST_POS[segment + 1];
+        var p = Vector2.Lerp(from, to, (share * (road.iTotalPos - 1)) - segment);
+        enemy.transform.position = new Vector3(p.X, p.Y, p.Y);
+        move.iIndexTheRoad = segment + 1;
+        move.vTargetPos = new Vector3(to.X, to.Y, 0f);
+    }
+
+    private static bool HasIdle(TheEnemyPooling.ClassUnitPool? pool)
+    {
+        if (pool is null)
+        {
+            return false;
+        }
+
+        foreach (var enemy in pool.LIST_ENEMY)
+        {
+            if (!enemy.gameObject.activeSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Replaces enemies that left play, so the battle keeps its size.</summary>
+    private sealed class EnemyRefill : Component
+    {
+        public int Target;
+        public BattleHarness? Harness;
+        private int _next;
+
+        protected override void Update()
+        {
+            var level = TheLevel.Instance;
+            if (level is null || Harness is null)
+            {
+                return;
+            }
+
+            level.iCurrentHeart = int.MaxValue / 2;
+            level.iTotalNumberEnemyOfWave = int.MaxValue / 2;
+            var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
+            var missing = Target - Harness.EnemiesInPlay;
+            var pooling = TheEnemyPooling.Instance!;
+            for (var i = 0; i < missing; i++)
+            {
+                // Prefer a kind with an idle enemy, so the pools keep their size instead of growing for one kind
+                // while another kind's enemies wait.
+                _next++;
+                var kind = kinds[_next % kinds.Count];
+                for (var k = 0; k < kinds.Count; k++)
+                {
+                    var candidate = kinds[(_next + k) % kinds.Count];
+                    if (HasIdle(pooling.GetZombiePool(candidate)))
+                    {
+                        kind = candidate;
+                        break;
+                    }
+                }
+
+                Harness.Release(kind, _next);
+            }
+        }
+    }
+}
