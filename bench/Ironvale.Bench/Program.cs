@@ -8,6 +8,18 @@ if (args.Length > 0 && args[0] == "--quick")
     return QuickMeasure.Run(Console.Out);
 }
 
+if (args.Length > 0 && args[0] == "--soak")
+{
+    // A long steady battle for an outside profiler to sample.
+    using var soak = BattleScenario.Build(2000, 40, out _, out _);
+    for (var i = 0; i < 3000; i++)
+    {
+        soak.Host.Step(Ironvale.Game.BattleHarness.Frame);
+    }
+
+    return 0;
+}
+
 if (args.Length > 0 && args[0] == "--alloc-trace")
 {
     return AllocationTrace.Run(Console.Out, enemies: 2000, frames: 20000);

@@ -10,6 +10,8 @@ internal sealed class Physics2DWorld
     private readonly Dictionary<long, long> _contacts = new();
     private readonly List<long> _stale = new();
     private int _nextId;
+    private Vector4[] _bounds = Array.Empty<Vector4>();
+    private bool[] _active = Array.Empty<bool>();
 
     public int Count => _colliders.Count;
 
@@ -46,7 +48,9 @@ internal sealed class Physics2DWorld
         return best;
     }
 
-    /// <summary>Calls OnTriggerEnter2D once per new overlap between a trigger and another collider, on both objects.</summary>
+    /// <summary>Calls OnTriggerEnter2D once per new overlap between a trigger and another collider, on both objects.
+    /// Each collider's bounds and activity are read once per frame, so a few triggers over thousands of colliders stay
+    /// cheap.</summary>
     public void RunContacts(World world, long frame)
     {
         _triggers.Clear();
@@ -58,43 +62,9 @@ internal sealed class Physics2DWorld
             }
         }
 
-        for (var t = 0; t < _triggers.Count; t++)
+        if (_triggers.Count > 0)
         {
-            var trigger = _triggers[t];
-            if (!trigger.isActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var tb = trigger.Bounds();
-            for (var i = 0; i < _colliders.Count; i++)
-            {
-                var other = _colliders[i];
-                if (ReferenceEquals(other, trigger) || !other.isActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                // A pair of triggers is visited from both sides; count it once.
-                if (other.isTrigger && other.PhysicsId < trigger.PhysicsId)
-                {
-                    continue;
-                }
-
-                if (ReferenceEquals(other.gameObject, trigger.gameObject) || !Overlaps(trigger, tb, other))
-                {
-                    continue;
-                }
-
-                var key = PairKey(trigger.PhysicsId, other.PhysicsId);
-                var isNew = !_contacts.ContainsKey(key);
-                _contacts[key] = frame;
-                if (isNew)
-                {
-                    Notify(world, trigger, other);
-                    Notify(world, other, trigger);
-                }
-            }
+            FindContacts(world, frame);
         }
 
         _stale.Clear();
@@ -109,6 +79,71 @@ internal sealed class Physics2DWorld
         foreach (var key in _stale)
         {
             _contacts.Remove(key);
+        }
+    }
+
+    private void FindContacts(World world, long frame)
+    {
+        var count = _colliders.Count;
+        if (_bounds.Length < count)
+        {
+            _bounds = new Vector4[count * 2];
+            _active = new bool[count * 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var c = _colliders[i];
+            _active[i] = c.isActiveAndEnabled;
+            if (_active[i])
+            {
+                _bounds[i] = c.Bounds();
+            }
+        }
+
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            if (!trigger.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var tb = trigger.Bounds();
+            for (var i = 0; i < count && i < _colliders.Count; i++)
+            {
+                var other = _colliders[i];
+                if (!_active[i] || ReferenceEquals(other, trigger))
+                {
+                    continue;
+                }
+
+                var ob = _bounds[i];
+                if (tb.X > ob.Z || ob.X > tb.Z || tb.Y > ob.W || ob.Y > tb.W)
+                {
+                    continue;
+                }
+
+                // A pair of triggers is visited from both sides; count it once.
+                if (other.isTrigger && other.PhysicsId < trigger.PhysicsId)
+                {
+                    continue;
+                }
+
+                if (!other.isActiveAndEnabled || ReferenceEquals(other.gameObject, trigger.gameObject) || !Overlaps(trigger, tb, other, ob))
+                {
+                    continue;
+                }
+
+                var key = PairKey(trigger.PhysicsId, other.PhysicsId);
+                var isNew = !_contacts.ContainsKey(key);
+                _contacts[key] = frame;
+                if (isNew)
+                {
+                    Notify(world, trigger, other);
+                    Notify(world, other, trigger);
+                }
+            }
         }
     }
 
@@ -142,9 +177,8 @@ internal sealed class Physics2DWorld
         }
     }
 
-    private static bool Overlaps(Collider2D a, Vector4 ab, Collider2D b)
+    private static bool Overlaps(Collider2D a, Vector4 ab, Collider2D b, Vector4 bb)
     {
-        var bb = b.Bounds();
         if (ab.X > bb.Z || bb.X > ab.Z || ab.Y > bb.W || bb.Y > ab.W)
         {
             return false;
