@@ -14,6 +14,11 @@ public static class SkillTemplates
     /// <summary>Where the pond's bubbles rise, world units from its centre.</summary>
     private static readonly Vector3[] BubbleSpots = { new(-0.7f, 0.05f, 0f), new(0.15f, 0.2f, 0f), new(0.75f, -0.1f, 0f), new(-0.2f, -0.25f, 0f) };
 
+    /// <summary>The mine's warning blink and the pond's shimmer: tints the picture swings to and back.</summary>
+    private static readonly Color MineBlink = new(1f, 0.55f, 0.45f, 1f);
+
+    private static readonly Color PondShimmer = new(0.85f, 1f, 0.8f, 0.85f);
+
     /// <summary>Seconds of game time the landing marker shows.</summary>
     private const float MarkerLife = 0.8f;
 
@@ -42,38 +47,41 @@ public static class SkillTemplates
 
     private static GameObject BuildMine()
     {
-        var root = Ground("objSkill_MineOfRoad", MineRadius);
+        var root = Ground("objSkill_MineOfRoad", "fx/mine", MineRadius, out var picture);
         root.AddComponent<Supporter>().eSupporter = Supporter.SUPPORTER.MineOnTheRoad;
-        var picture = TowerTemplates.AddSprite(root.transform, "Render", "fx/mine", Vector3.Zero, SortingOrders.GroundDecal + 1);
         var motion = root.AddComponent<SupporterMotion>();
-        motion.Body = picture.transform;
-        motion.Pulse = 0.06f;
+        motion.Picture = picture;
+        motion.PulseTint = MineBlink;
         motion.Period = 0.8f;
         return root;
     }
 
     private static GameObject BuildPond()
     {
-        var root = Ground("objSkill_PondOfPoison", PondRadius);
+        var root = Ground("objSkill_PondOfPoison", "fx/poison_pond", PondRadius, out var picture);
         root.AddComponent<Supporter>().eSupporter = Supporter.SUPPORTER.PondOfWater;
-        var picture = TowerTemplates.AddSprite(root.transform, "Render", "fx/poison_pond", Vector3.Zero, SortingOrders.GroundDecal);
         var motion = root.AddComponent<SupporterMotion>();
-        motion.Body = picture.transform;
-        motion.Pulse = 0.03f;
+        motion.Picture = picture;
+        motion.PulseTint = PondShimmer;
         motion.Period = 2.4f;
         motion.Bubbles = new SpriteRenderer[BubbleSpots.Length];
         motion.BubbleRest = BubbleSpots;
         for (var i = 0; i < BubbleSpots.Length; i++)
         {
-            motion.Bubbles[i] = TowerTemplates.AddSprite(root.transform, "Bubble", "fx/poison_bubble", BubbleSpots[i], SortingOrders.GroundDecal + 1);
+            motion.Bubbles[i] = TowerTemplates.AddSprite(root.transform, "Bubble", "fx/poison_bubble", BubbleSpots[i], SortingOrders.GroundDecal);
         }
 
         return root;
     }
 
-    private static GameObject Ground(string name, float radius)
+    /// <summary>A root that is its own picture and trigger. A tap query ranks colliders by their object's sprite, so
+    /// drawn just under the ground marks the mine or pond loses a tap to a building spot, a tower or a unit over it.</summary>
+    private static GameObject Ground(string name, string sprite, float radius, out SpriteRenderer picture)
     {
         var root = new GameObject(name);
+        picture = root.AddComponent<SpriteRenderer>();
+        picture.sprite = Sprite.Get(sprite);
+        picture.sortingOrder = SortingOrders.GroundDecal - 1;
         var trigger = root.AddComponent<CircleCollider2D>();
         trigger.isTrigger = true;
         trigger.radius = radius;

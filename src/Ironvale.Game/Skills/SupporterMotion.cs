@@ -1,18 +1,18 @@
 namespace Ironvale.Game;
 
-/// <summary>The idle motion of a mine or a pond on game time: the picture breathes, and a pond's bubbles rise from
-/// their spots and fade, each a little later than the one before. It moves only children, and allocates nothing.</summary>
+/// <summary>The idle motion of a mine or a pond on game time: the picture's tint swings to a second tint and back (the
+/// mine blinks, the pond shimmers), and a pond's bubbles rise from their spots and fade, each a little later than the
+/// one before. The object itself is never moved or scaled, so its trigger stays put. Allocates nothing.</summary>
 internal sealed class SupporterMotion : Component
 {
     /// <summary>Height a bubble rises before it bursts, world units.</summary>
     private const float BubbleRise = 0.35f;
 
-    public Transform? Body;
+    public SpriteRenderer? Picture;
 
-    /// <summary>Share by which the picture grows and shrinks.</summary>
-    public float Pulse;
+    public Color PulseTint = Color.white;
 
-    /// <summary>Seconds of one breath, and of one bubble's rise.</summary>
+    /// <summary>Seconds of one swing of the tint, and of one bubble's rise.</summary>
     public float Period = 1f;
 
     public SpriteRenderer[]? Bubbles;
@@ -26,10 +26,11 @@ internal sealed class SupporterMotion : Component
     {
         _clock += Time.deltaTime;
         var phase = _clock / Period;
-        if (Body is not null)
+        if (Picture is not null)
         {
-            var s = 1f + (Pulse * MathF.Sin(phase * MathF.Tau));
-            Body.localScale = new Vector3(s, s, 1f);
+            var k = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));
+            var c = PulseTint;
+            Picture.color = new Color(1f + ((c.r - 1f) * k), 1f + ((c.g - 1f) * k), 1f + ((c.b - 1f) * k), 1f + ((c.a - 1f) * k));
         }
 
         if (Bubbles is null || BubbleRest is null)

@@ -202,6 +202,23 @@ public sealed class SkillEffectTests
         Assert.Contains(poisonedWhenItWent, p => !p.Enemy.isInGameplay || p.Enemy.HEALTH.iCurrentHp < p.Hp);
     }
 
+    [Theory]
+    [InlineData(TheEnumManager.POWER_UP.mine_on_road)]
+    [InlineData(TheEnumManager.POWER_UP.poison)]
+    public void AMineOrPondTakesATapAsGroundButLeavesABuildingSpotUnderItTappable(TheEnumManager.POWER_UP skill)
+    {
+        using var game = SkillKit.Battle();
+        var road = new Vector2(0f, -2.9f);
+        var spot = new Vector2(-0.1f, -1.15f);
+        SkillKit.Use(skill, road);
+        game.StepSeconds(3.1f);
+        SkillKit.Use(skill, spot);
+        game.Step();
+
+        Assert.Equal(TheEnumManager.ITEMS.Background, Physics2D.OverlapPoint(road)!.GetComponent<TheItems>()!.m_items);
+        Assert.Equal(TheEnumManager.ITEMS.PointBuilding, Physics2D.OverlapPoint(spot)!.GetComponent<TheItems>()!.m_items);
+    }
+
     private sealed class Life
     {
         public bool Entered;
