@@ -20,6 +20,8 @@ public sealed class CommandLine
           --seed N           seed the random numbers, so a run can be repeated
           --frames N         quit after N frames
           --screenshot FILE  after the last frame, save the window as a PNG to FILE and quit
+                             (the built-in player plays meanwhile; --no-autoplay turns it off)
+          --autoplay         let the built-in player build towers and call the waves
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
           --bench-draw       measure the drawing of a full battle against a plain baseline
@@ -41,6 +43,13 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>The built-in player builds and calls waves: asked with --autoplay, and on by default for screenshot
+    /// runs (--no-autoplay turns it off) so a screenshot shows a battle in progress.</summary>
+    public bool AutoPlay { get; private set; }
+
+    private bool _autoPlayAsked;
+    private bool _autoPlayRefused;
 
     public bool ShowHelp { get; private set; }
 
@@ -64,6 +73,12 @@ public sealed class CommandLine
                     break;
                 case "--headless":
                     result.Headless = true;
+                    break;
+                case "--autoplay":
+                    result._autoPlayAsked = true;
+                    break;
+                case "--no-autoplay":
+                    result._autoPlayRefused = true;
                     break;
                 case "--check-levels":
                     result.CheckLevels = true;
@@ -128,6 +143,7 @@ public sealed class CommandLine
             result.Frames = DefaultScreenshotFrames;
         }
 
+        result.AutoPlay = !result._autoPlayRefused && (result._autoPlayAsked || result.ScreenshotPath is not null);
         return result;
     }
 

@@ -10,6 +10,6 @@ public static class LevelCheckCommand
     {
         var count = LevelCatalog.CountLevels();
         output.WriteLine($"Levels found: {count.ToString(System.Globalization.CultureInfo.InvariantCulture)} in {LevelCatalog.Directory}");
-        return 0;
+        return LevelChecks.RunAll(output.WriteLine);
     }
 }

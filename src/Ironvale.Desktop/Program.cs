@@ -70,6 +70,7 @@ public static class Program
             DataDirectory = options.DataDirectory,
             StartScene = options.Scene,
             Seed = options.Seed,
+            AutoPlay = options.AutoPlay,
         });
 
         // Loop: every frame updates the game, then draws it.

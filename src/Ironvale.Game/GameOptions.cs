@@ -9,4 +9,7 @@ public sealed class GameOptions
     public string? StartScene { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Let the built-in player build towers and call waves (demonstrations, screenshots).</summary>
+    public bool AutoPlay { get; init; }
 }

@@ -30,6 +30,11 @@ public static class IronvaleGame
             world.EndConstruction();
         }
 
+        if (options.AutoPlay)
+        {
+            new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        }
+
         // One frame of no time starts the managers, so the player record is loaded (or a new one written) before the
         // first scene reads it at its creation.
         host.Step(0f);

@@ -22,7 +22,7 @@ public static class MapPainter
     public const float FieldHeight = 10f;
 
     /// <summary>Width of a road band, world units.</summary>
-    public const float RoadWidth = 1.3f;
+    public const float RoadWidth = 1.7f;
 
     // Extra width of the darker border and the lighter edge line on each side of the road, world units.
     private const float RoadBorder = 0.12f;
