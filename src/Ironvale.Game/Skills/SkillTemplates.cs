@@ -22,6 +22,7 @@ public static class SkillTemplates
     /// <summary>Seconds of game time the landing marker shows.</summary>
     private const float MarkerLife = 0.8f;
 
+    /// <summary>Marker colours in power-up order: gold for the men, ice, fire, iron for the mine, poison green.</summary>
     private static readonly Color[] MarkerTints =
     {
         new(1f, 0.9f, 0.55f, 1f),
