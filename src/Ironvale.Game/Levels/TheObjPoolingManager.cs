@@ -76,8 +76,8 @@ public sealed class TheObjPoolingManager : Component
     public List<ClassTower> LIST_TOWER_PREFAB = new();
     public List<ClassEnemyPrefab> LIST_ENEMY_PREFAB = new();
     public List<OBJ_POOLING> LIST_OBJ_POOLING = new();
-    public Template? objSkill_MineOfRoad;
-    public Template? objSkill_PondOfPoison;
+    public Template? objSkill_MineOfRoad = SkillTemplates.MineOfRoad;
+    public Template? objSkill_PondOfPoison = SkillTemplates.PondOfPoison;
     public Template? objSkill_BoomFromSky;
     public Template? objSkill_Reinforcements_2Mans;
     public Template? objSkill_Reinforcements_3Mans;

@@ -1,17 +1,85 @@
+using System.Collections;
+
 namespace Ironvale.Game;
 
-/// <summary>The battle's power-up skills. Every enabled enemy listens to <see cref="OnUsedPower"/>, raised whenever a
-/// skill takes effect at a point of the map.</summary>
+/// <summary>The battle's power-up skills: the five skill buttons, the armed skill and the skill-used event. Every
+/// enabled enemy listens to <see cref="OnUsedPower"/>, raised whenever a skill takes effect at a point of the map.</summary>
 public sealed class TheSkillManager : Component
 {
     public delegate void UsedSkill(TheEnumManager.POWER_UP _power, Vector2 _pos);
 
+    /// <summary>Seconds of game time between two fireballs of one rain.</summary>
+    private const float FireballPeriod = 0.3f;
+
+    /// <summary>Horizontal scatter of a fireball around the tapped point, world units either way.</summary>
+    private const float FireballScatterX = 1.5f;
+
     private static readonly HandlerList<UsedSkill> _onUsedPower = new();
+
+    public TheEnumManager.POWER_UP eCURRENT_SKILL = TheEnumManager.POWER_UP.Null;
+    public PowerUIManager POWER_UI_MANAGER = new();
+    public Image? imaMainIcon;
+    public Sprite? sprMainIcon;
+
+    public static TheSkillManager? Instance { get; private set; }
 
     public static event UsedSkill OnUsedPower
     {
         add => _onUsedPower.Add(value);
         remove => _onUsedPower.Remove(value);
+    }
+
+    private TheEventManager.GameEvent? _onUpdateSkillBoard;
+    private WaitForSeconds _fireballWait = null!;
+
+    protected override void Awake()
+    {
+        if (Instance is null || !Exists(Instance))
+        {
+            Instance = this;
+        }
+
+        _onUpdateSkillBoard = HandleUpdateUIStatus;
+        _fireballWait = new WaitForSeconds(FireballPeriod);
+    }
+
+    protected override void OnEnable() => TheEventManager.OnUpdateSkillBoard += _onUpdateSkillBoard;
+
+    protected override void OnDisable() => TheEventManager.OnUpdateSkillBoard -= _onUpdateSkillBoard;
+
+    protected override void Start()
+    {
+        var list = POWER_UI_MANAGER.MY_LIST;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].Init(this);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Takes the HUD's skill-board button icon: it shows the armed skill, and its sprite at this moment is the
+    /// default the button returns to.</summary>
+    public void BindMainIcon(Image _icon)
+    {
+        imaMainIcon = _icon;
+        sprMainIcon = _icon.sprite;
+    }
+
+    /// <summary>Rewrites every skill button: its charge count and colour.</summary>
+    public void HandleUpdateUIStatus()
+    {
+        var list = POWER_UI_MANAGER.MY_LIST;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].UpdateUIStatus();
+        }
     }
 
     /// <summary>Raises <see cref="OnUsedPower"/> when it has listeners, on a snapshot of them.</summary>
@@ -36,5 +104,44 @@ public sealed class TheSkillManager : Component
         }
     }
 
-    internal static void ResetStatics() => _onUsedPower.Clear();
+    /// <summary>The rain of fire: <paramref name="_count"/> fireballs around a point, one every 0.3 s of game time.
+    /// A strike with no free fireball is skipped, the rain's timing stays the same.</summary>
+    public IEnumerator IEFireFromSky(int _count, Vector2 _pos)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            var fireball = TheObjPoolingManager.Take(TheEnumManager.ITEMS_POOLING.FireFromSky);
+            if (fireball is not null)
+            {
+                var dx = Random.Range(-FireballScatterX, FireballScatterX);
+                // On the point's level or one unit below it.
+                var dy = Random.Range(-1, 1);
+                fireball.GetComponent<FireMove>()?.Play(new Vector2(_pos.X + dx, _pos.Y + dy));
+                fireball.SetActive(true);
+            }
+
+            yield return _fireballWait;
+        }
+    }
+
+    /// <summary>Shows a sprite on the main icon and tints the mark under it (its first child image).</summary>
+    internal void ShowMainIcon(Sprite? _sprite, Color _mark)
+    {
+        if (imaMainIcon is null)
+        {
+            return;
+        }
+
+        imaMainIcon.sprite = _sprite;
+        if (imaMainIcon.transform.childCount > 0 && imaMainIcon.transform.GetChild(0).gameObject.GetComponent<Image>() is { } mark)
+        {
+            mark.color = _mark;
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        _onUsedPower.Clear();
+        Instance = null;
+    }
 }

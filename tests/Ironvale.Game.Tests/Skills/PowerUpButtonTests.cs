@@ -1,0 +1,153 @@
+namespace Ironvale.Game.Tests.Skills;
+
+public sealed class PowerUpButtonTests
+{
+    private static readonly Vector2 OnTheRoad = new(0f, -2.9f);
+
+    [Theory]
+    [InlineData(TheEnumManager.POWER_UP.guardian)]
+    [InlineData(TheEnumManager.POWER_UP.freeze)]
+    [InlineData(TheEnumManager.POWER_UP.fire_of_lord)]
+    [InlineData(TheEnumManager.POWER_UP.mine_on_road)]
+    [InlineData(TheEnumManager.POWER_UP.poison)]
+    public void WithOneChargeArmingAndReleasingSpendsItSavesItAndLeavesTheButtonGreyAndUnarmable(TheEnumManager.POWER_UP skill)
+    {
+        using var game = SkillKit.Battle(charges: 1);
+        var manager = SkillKit.Manager;
+        var button = SkillKit.Button(skill);
+        var face = button.buCall!.GetComponent<Image>()!;
+        var icon = manager.imaMainIcon!;
+        var mark = icon.transform.GetChild(0).gameObject.GetComponent<Image>()!;
+        var defaultIcon = manager.sprMainIcon;
+        Assert.Equal(skill, button.ePowerUp);
+        Assert.Equal("ui/skill/" + skill, button.sptSprite!.name);
+        Assert.Equal(("1", Color.white), (button.txtCurrentValue!.text, face.color));
+        Assert.Equal(TheEnumManager.POWER_UP.Null, manager.eCURRENT_SKILL);
+
+        SkillKit.Arm(skill);
+        Assert.Equal(skill, manager.eCURRENT_SKILL);
+        Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, SkillKit.Input);
+        Assert.Same(button.sptSprite, icon.sprite);
+        Assert.Equal(Color.white, mark.color);
+
+        SkillKit.Release(OnTheRoad);
+        Assert.Equal(0, button.iCurrentValue);
+        Assert.Equal(("0", button.coGray), (button.txtCurrentValue.text, face.color));
+        Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.Normal, SkillKit.Input);
+        // The last released skill stays selected; only the input mode guards against a second release.
+        Assert.Equal(skill, manager.eCURRENT_SKILL);
+        Assert.Same(defaultIcon, icon.sprite);
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), mark.color);
+        var marker = Assert.Single(SkillKit.Roots(game, "Marker"));
+        Assert.Equal(new Vector3(OnTheRoad, 0f), marker.transform.position);
+        var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(game.DataDir, "PlayerData.json")))!;
+        Assert.Equal(0, saved.GetNumberOfSkill(skill));
+
+        game.StepSeconds(3.5f);
+        Assert.True(button.thisCircleTime!.IsReady());
+        Assert.False(button.isReady);
+        SkillKit.Arm(skill);
+        Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.Normal, SkillKit.Input);
+    }
+
+    [Theory]
+    [InlineData("no charges left", 0, false)]
+    [InlineData("the cooldown of the last use still running", 2, true)]
+    public void ATapOnAButtonThatIsNotReadyDoesNothing(string description, int charges, bool usedJustBefore)
+    {
+        _ = description;
+        using var game = SkillKit.Battle(charges);
+        var skill = TheEnumManager.POWER_UP.freeze;
+        if (usedJustBefore)
+        {
+            SkillKit.Use(skill, OnTheRoad);
+            game.StepSeconds(2.5f);
+        }
+
+        var selected = SkillKit.Manager.eCURRENT_SKILL;
+        var clicks = TowerKit.Sounds(game, TheSound.SOUND_IN_GAME.ui_click_next);
+        SkillKit.Arm(skill);
+
+        Assert.False(SkillKit.Button(skill).isReady);
+        Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.Normal, SkillKit.Input);
+        Assert.Equal(selected, SkillKit.Manager.eCURRENT_SKILL);
+        Assert.Equal(clicks, TowerKit.Sounds(game, TheSound.SOUND_IN_GAME.ui_click_next));
+        Assert.Equal(charges - (usedJustBefore ? 1 : 0), SkillKit.Button(skill).iCurrentValue);
+    }
+
+    [Fact]
+    public void AReleaseOnAButtonThatIsNoLongerReadyDoesNothingAndTheSkillStaysArmed()
+    {
+        using var game = SkillKit.Battle(charges: 1);
+        var skill = TheEnumManager.POWER_UP.mine_on_road;
+        SkillKit.Arm(skill);
+        // The charge is spent elsewhere before the map is tapped.
+        SkillKit.SetCharges(skill, 0);
+
+        SkillKit.Release(OnTheRoad);
+        game.Step();
+
+        Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, SkillKit.Input);
+        Assert.Equal(0, SkillKit.Button(skill).iCurrentValue);
+        Assert.True(SkillKit.Button(skill).thisCircleTime!.IsReady());
+        Assert.Empty(SkillKit.Roots(game, "Marker"));
+        Assert.Empty(SkillKit.Roots(game, "objSkill_MineOfRoad"));
+    }
+
+    [Theory]
+    [InlineData("normal speed", 1f, 3f)]
+    [InlineData("double speed: 3 s of game time in 1.5 s", 2f, 1.5f)]
+    public void TheDialIsFullRightAfterUseAndEmptyAfterThreeSecondsOfGameTime(string description, float timeScale, float realSeconds)
+    {
+        _ = description;
+        using var game = SkillKit.Battle();
+        var button = SkillKit.Button(TheEnumManager.POWER_UP.freeze);
+        var dial = button.thisCircleTime!;
+        Time.timeScale = timeScale;
+
+        SkillKit.Use(TheEnumManager.POWER_UP.freeze, OnTheRoad);
+        Assert.Equal(dial.fTimeLife, dial.fCountTime);
+        Assert.Equal(3f, dial.fTimeLife);
+        game.StepSeconds(realSeconds - (2f * GameFixture.Frame));
+        Assert.InRange(dial.m_Image!.fillAmount, 0.001f, 0.03f);
+        Assert.False(button.isReady);
+
+        game.Step(3);
+        Assert.Equal(0f, dial.m_Image.fillAmount);
+        Assert.True(button.isReady);
+    }
+
+    [Fact]
+    public void TheDialDoesNotMoveWhileTheGameIsPaused()
+    {
+        using var game = SkillKit.Battle();
+        var button = SkillKit.Button(TheEnumManager.POWER_UP.poison);
+        SkillKit.Use(TheEnumManager.POWER_UP.poison, OnTheRoad);
+        Time.timeScale = 0f;
+
+        game.StepSeconds(5f);
+
+        Assert.Equal(1f, button.thisCircleTime!.m_Image!.fillAmount);
+        Assert.False(button.isReady);
+    }
+
+    [Fact]
+    public void RunningDialsAndTheObjectsSkillsLeaveOnTheMapAllocateNothingPerFrame()
+    {
+        using var game = SkillKit.Battle();
+        SkillKit.Use(TheEnumManager.POWER_UP.poison, new Vector2(6f, -4f));
+        SkillKit.Use(TheEnumManager.POWER_UP.mine_on_road, new Vector2(-6f, -4f));
+        SkillKit.Use(TheEnumManager.POWER_UP.freeze, new Vector2(0f, 4f));
+        // Measured once the landing markers are gone and the first frames have filled their caches.
+        game.StepSeconds(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(1.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(SkillKit.Roots(game, "objSkill_PondOfPoison"));
+        Assert.Single(SkillKit.Roots(game, "objSkill_MineOfRoad"));
+        Assert.InRange(SkillKit.Button(TheEnumManager.POWER_UP.freeze).thisCircleTime!.m_Image!.fillAmount, 0.05f, 0.5f);
+        Assert.Equal(0, allocated);
+    }
+}
