@@ -27,5 +27,6 @@ internal static class GameStatics
         Shop.ResetStatics();
         ThePlatformManager.ResetStatics();
         TheSkillManager.ResetStatics();
+        TheButtonTower.ResetStatics();
     }
 }

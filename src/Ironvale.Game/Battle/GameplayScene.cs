@@ -1,9 +1,22 @@
 namespace Ironvale.Game;
 
-/// <summary>Builds the battle scene: camera, template registry, enemy pools, HUD and the controller that loads the
+/// <summary>Builds the battle scene: camera, template registry, enemy pools, the tappable ground, the selection mark,
+/// the HUD canvas with the build boards, the tower information and the HUD, and the controller that loads the
 /// level.</summary>
 public static class GameplayScene
 {
+    /// <summary>The tappable ground covers far more than the view, world units.</summary>
+    private static readonly Vector2 GroundTapSize = new(60f, 40f);
+
+    /// <summary>Sorting order of the ground's tap area: below every other tappable object.</summary>
+    private const int GroundTapOrder = -1000;
+
+    /// <summary>Size of the selection mark, world units, and the picture's own width in its units.</summary>
+    private const float MarkSize = 0.6f;
+    private const float MarkPictureSize = 96f;
+
+    private static readonly Color MarkTint = new(1f, 0.84f, 0.35f, 1f);
+
     public static void Build(Scene scene)
     {
         var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
@@ -11,10 +24,44 @@ public static class GameplayScene
 
         FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
         new GameObject("TheEnemyPooling").AddComponent<TheEnemyPooling>();
-        var hud = new GameObject("UIGameplay").AddComponent<UIGameplay>();
-        hud.objLastWave = new GameObject("LastWave", hud.transform);
-        hud.objLastWave.SetActive(false);
-        new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
+
+        var ground = BuildGroundTap();
+        var mark = BuildBoardMark();
+        var canvas = UiKit.Canvas("HUD", UiLayers.Hud);
+        TheButtonTower.Build(canvas.transform, ground);
+        var info = BoardInfoTower.Build(canvas.transform);
+        UIGameplay.Build(canvas.transform);
+
+        var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
+        controller.m_BoardMark = mark;
+        controller.m_boardInfoTower = info;
+    }
+
+    /// <summary>The open ground: a tap on it closes the boards.</summary>
+    private static GameObject BuildGroundTap()
+    {
+        var ground = new GameObject("objBackgroundColliderForUI");
+        ground.AddComponent<BoxCollider2D>().size = GroundTapSize;
+        // No picture; the renderer's order alone puts the ground under every other tappable object.
+        ground.AddComponent<SpriteRenderer>().sortingOrder = GroundTapOrder;
+        ground.AddComponent<TheItems>().m_items = TheEnumManager.ITEMS.Background;
+        return ground;
+    }
+
+    /// <summary>A gold arrow pointing down at the tapped spot or tower.</summary>
+    private static GameObject BuildBoardMark()
+    {
+        var mark = new GameObject("BoardMark");
+        var arrow = GameObject.Create("Arrow", mark.transform, Vector3.Zero);
+        arrow.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
+        // The icon is painted in canvas pixels; scaled down to the mark's size in world units.
+        var scale = MarkSize / MarkPictureSize;
+        arrow.transform.localScale = new Vector3(scale, scale, 1f);
+        var sprite = arrow.AddComponent<SpriteRenderer>();
+        sprite.sprite = Sprite.Get("ui/icon_next");
+        sprite.color = MarkTint;
+        sprite.sortingOrder = SortingOrders.Effects;
+        return mark;
     }
 
     /// <summary>Fills a registry with the game's templates: every tower kind that has one, the ordinary enemy kinds in

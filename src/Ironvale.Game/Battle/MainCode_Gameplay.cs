@@ -1,6 +1,10 @@
+using System.Globalization;
+
 namespace Ironvale.Game;
 
-/// <summary>The battle scene's controller: sets the scene up and loads the level the player record names.</summary>
+/// <summary>The battle scene's controller: sets the scene up, loads the level the player record names, and turns each
+/// tap on the map into an action: the buy board on a spot, the upgrade/sell board on a tower, the armed skill at the
+/// tapped point, or closing the boards.</summary>
 public sealed class MainCode_Gameplay : Component
 {
     public enum INPUT_PLAYER { Normal, SHOW_UI, ReadyToUseSkill, ClickHero }
@@ -8,12 +12,28 @@ public sealed class MainCode_Gameplay : Component
     /// <summary>Where objects wait while not in use, world units.</summary>
     public static readonly Vector3 ParkingPosition = new(1000f, 1000f, 0f);
 
+    /// <summary>Position code of the banner advert asked for in battle.</summary>
+    private const int BannerPosition = 7;
+
+    /// <summary>Seconds of real time before the first level's tutorial opens.</summary>
+    private const float TutorialDelay = 1.2f;
+
+    /// <summary>How far above a spot and a tower the selection mark floats, world units.</summary>
+    private static readonly Vector3 SpotMarkLift = new(0f, 1.0f, 0f);
+    private static readonly Vector3 TowerMarkLift = new(0f, 1.5f, 0f);
+
     public static MainCode_Gameplay? Instance { get; private set; }
 
     public INPUT_PLAYER eCURRENT_INPUT;
+    public GameObject? m_objPreBuildingPos;
     public GameObject? m_BoardMark;
-    public Camera? m_CameraMain;
+    public BoardInfoTower? m_boardInfoTower;
+    public GameObject? m_objPosIcon;
+    public Collider2D? _hit;
+    public TheItems? _currentObj;
     public Vector2 vInputMouse;
+    public Camera? m_CameraMain;
+    public Tower? TOWER_IS_SELECTED;
 
     /// <summary>The level spawned into the scene.</summary>
     public GameObject? LevelObject { get; private set; }
@@ -22,6 +42,7 @@ public sealed class MainCode_Gameplay : Component
     {
         Application.targetFrameRate = 60;
         m_CameraMain = GameObject.Find("Main Camera")?.GetComponent<Camera>();
+        ThePopupManager.Instance?.SetCameraForPopupCanvas(m_CameraMain);
         if (Instance is null || !Exists(Instance))
         {
             Instance = this;
@@ -33,6 +54,38 @@ public sealed class MainCode_Gameplay : Component
         {
             m_BoardMark.transform.position = ParkingPosition;
         }
+    }
+
+    protected override void Start()
+    {
+        HostManager.ShowBanner(BannerPosition);
+        TheMusic.Instance?.Play();
+        var player = TheDataManager.THE_PLAYER_DATA;
+        if (player.iCurrentLevel == 0 && player.GAME_DIFFICUFT == TheEnumManager.DIFFICUFT.Normal)
+        {
+            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Tutorial, TutorialDelay);
+        }
+    }
+
+    protected override void Update()
+    {
+        // Only a press that began this frame and did not land on the interface; none while a popup is up.
+        if (!Input.GetMouseButtonDown(0) || ThePopupManager.Instance is { IsShowing: true } || m_CameraMain is null)
+        {
+            return;
+        }
+
+        var world = m_CameraMain.ScreenToWorldPoint(Input.mousePosition);
+        vInputMouse = new Vector2(world.X, world.Y);
+        _hit = Physics2D.OverlapPoint(vInputMouse);
+        var item = _hit?.GetComponent<TheItems>();
+        if (item is null)
+        {
+            return;
+        }
+
+        _currentObj = item;
+        ProcessItem(item);
     }
 
     protected override void OnDisable()
@@ -50,6 +103,77 @@ public sealed class MainCode_Gameplay : Component
 
     public void SetInput(INPUT_PLAYER _input) => eCURRENT_INPUT = _input;
 
+    /// <summary>Acts on a tapped map object; with a skill armed, every tap releases the skill instead.</summary>
+    public void ProcessItem(TheItems _item)
+    {
+        if (eCURRENT_INPUT == INPUT_PLAYER.ReadyToUseSkill)
+        {
+            UseArmedSkill();
+            return;
+        }
+
+        var boards = TheButtonTower.Instance;
+        switch (_item.m_items)
+        {
+            case TheEnumManager.ITEMS.Background:
+                CloseBoards();
+                break;
+            case TheEnumManager.ITEMS.PointBuilding:
+                MoveBoardMark(_item.transform.position + SpotMarkLift);
+                boards?.SetTowerPosToBuild(_item.gameObject);
+                boards?.ShowBoard(TheButtonTower.Board.BuyTower);
+                m_boardInfoTower?.Hide();
+                TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.touch_tower_pos);
+                break;
+            case TheEnumManager.ITEMS.Tower:
+                var tower = _item.GetComponent<Tower>();
+                if (tower is null)
+                {
+                    break;
+                }
+
+                MoveBoardMark(tower.transform.position + TowerMarkLift);
+                TOWER_IS_SELECTED = tower;
+                tower.ShowCircle();
+                boards?.SetSelectedTower(tower);
+                boards?.ShowBoard(TheButtonTower.Board.UpgradeOfSell);
+                m_boardInfoTower?.ShowContent(tower);
+                TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.touch_tower_pos);
+                break;
+            case TheEnumManager.ITEMS.Hero:
+                eCURRENT_INPUT = INPUT_PLAYER.ClickHero;
+                TOWER_IS_SELECTED = _item.GetComponent<Tower>();
+                break;
+        }
+    }
+
+    /// <summary>A tap on the area around an open board: closes the boards, and when it landed on another spot or tower,
+    /// opens that one's board at once, so moving from one spot to the next takes one tap, not two.</summary>
+    public void TapThroughBoards()
+    {
+        CloseBoards();
+        if (m_CameraMain is null || eCURRENT_INPUT == INPUT_PLAYER.ReadyToUseSkill)
+        {
+            return;
+        }
+
+        var world = m_CameraMain.ScreenToWorldPoint(Input.mousePosition);
+        var item = Physics2D.OverlapPoint(new Vector2(world.X, world.Y))?.GetComponent<TheItems>();
+        if (item is { m_items: TheEnumManager.ITEMS.PointBuilding or TheEnumManager.ITEMS.Tower })
+        {
+            vInputMouse = new Vector2(world.X, world.Y);
+            _currentObj = item;
+            ProcessItem(item);
+        }
+    }
+
+    /// <summary>Closes the build boards and the tower information, as a tap on the open ground does.</summary>
+    public void CloseBoards()
+    {
+        TheButtonTower.Instance?.ShowBoard(TheButtonTower.Board.HideAll);
+        m_boardInfoTower?.Hide();
+    }
+
     /// <summary>Loads "Levels/LEVEL_" + (current level index + 1), falling back to the first level. The argument is
     /// not used: the level comes from the player record.</summary>
     public void LoadLevel(int _index)
@@ -66,7 +190,24 @@ public sealed class MainCode_Gameplay : Component
     }
 
     public static string LevelPath(int levelIndex) =>
-        "Levels/LEVEL_" + (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        "Levels/LEVEL_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+    private void MoveBoardMark(Vector3 position)
+    {
+        if (m_BoardMark is not null)
+        {
+            m_BoardMark.transform.position = position;
+        }
+    }
+
+    /// <summary>Releases the armed skill at the last tap.</summary>
+    private void UseArmedSkill()
+    {
+        if (TheSkillManager.Instance is { } skills)
+        {
+            skills.POWER_UI_MANAGER.Get((int)skills.eCURRENT_SKILL)?.Active(vInputMouse);
+        }
+    }
 
     internal static void ResetStatics() => Instance = null;
 }

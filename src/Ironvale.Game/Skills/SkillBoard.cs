@@ -39,13 +39,14 @@ public static class SkillBoard
 
     /// <summary>Builds the board under <paramref name="_parent"/> (a canvas or an element filling it) and a skill
     /// manager for it, and returns the board's panel. The buttons are connected when the manager starts.</summary>
-    public static GameObject Build(Transform _parent)
+    public static GameObject Build(Transform _parent, out TheSkillManager _manager)
     {
         var width = (Skills.Length * ButtonStep) + (2f * Margin) - (ButtonStep - ButtonSize);
         var height = ButtonSize + (2f * Margin);
         var panel = UiKit.WoodStrip(_parent, new Vector2(width, height), new Vector2(0f, Lift), new Vector2(0.5f, 0f), "objBoardSkill");
 
         var manager = new GameObject("TheSkillManager").AddComponent<TheSkillManager>();
+        _manager = manager;
         var first = -((Skills.Length - 1) * ButtonStep * 0.5f);
         for (var i = 0; i < Skills.Length; i++)
         {

@@ -13,6 +13,8 @@ public sealed class SmallComponentsTests
         game.Platform.ScreenHeight = height;
         game.Step();
         var camera = Camera.main!;
+        // The whole window, not the battle's 16:9 letterbox.
+        camera.rect = new Vector4(0f, 0f, 1f, 1f);
         camera.orthographicSize = 5f;
 
         new GameObject("Fit").AddComponent<FixScreen>();

@@ -27,10 +27,16 @@ public sealed class GameFixture : IDisposable
 
     public TheLevel Level => TheLevel.Instance ?? throw new InvalidOperationException("No level is running.");
 
-    /// <summary>Boots the game straight into a battle of the given level (1-based) and runs its first frame.</summary>
-    public static GameFixture Battle(int levelNumber = 1, int seed = 1234)
+    /// <summary>Boots the game straight into a battle of the given level (1-based) and runs its first frame. The first
+    /// level's tutorial, which would pause the battle 1.2 s in, is called off unless a test asks for it.</summary>
+    public static GameFixture Battle(int levelNumber = 1, int seed = 1234, bool tutorial = false)
     {
         var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1));
+        if (!tutorial)
+        {
+            fixture.CallOffTutorial();
+        }
+
         fixture.Host.Step(Frame);
         return fixture;
     }
@@ -66,8 +72,31 @@ public sealed class GameFixture : IDisposable
         return file;
     }
 
-    public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null) =>
-        new(scene, seed, prepareDataDir);
+    /// <summary>Boots the game into a scene (the battle by default) without running a frame. The first level's
+    /// tutorial, which would pause a battle 1.2 s in, is called off unless a test asks for it.</summary>
+    public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null, bool tutorial = false)
+    {
+        var fixture = new GameFixture(scene, seed, prepareDataDir);
+        if (!tutorial)
+        {
+            fixture.CallOffTutorial();
+        }
+
+        return fixture;
+    }
+
+    /// <summary>Runs the scene's start in a frame of no length, then drops the tutorial's delayed show: it is the only
+    /// routine the popup manager runs at the start of a battle.</summary>
+    private void CallOffTutorial()
+    {
+        if (MainCode_Gameplay.Instance is null)
+        {
+            return;
+        }
+
+        Host.Step(0f);
+        ThePopupManager.Instance?.StopAllCoroutines();
+    }
 
     public void Step(int frames = 1)
     {

@@ -24,13 +24,16 @@ public static class SkillKit
             TheDataManager.THE_PLAYER_DATA.SetNumberOfSkill(skill, charges);
         }
 
+        // The battle's own board has started already; it rewrites its counts on the event.
+        TheEventManager.PostGameEvent_OnUpdateSkillBoard();
+
         if (TheSkillManager.Instance is null)
         {
             var canvas = UiKit.Canvas("SkillHud", UiLayers.Hud);
-            SkillBoard.Build(canvas.transform);
+            SkillBoard.Build(canvas.transform, out var manager);
             var icon = UiKit.Icon(canvas.transform, "ui/icon_skill", new Vector2(100f, 100f), name: "imaMainIcon");
             UiKit.Icon(icon.transform, "ui/dial", new Vector2(120f, 120f), name: "Mark").color = new Color(0f, 0f, 0f, 0f);
-            TheSkillManager.Instance!.BindMainIcon(icon);
+            manager.BindMainIcon(icon);
         }
 
         game.Step();

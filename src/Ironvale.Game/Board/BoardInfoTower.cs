@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Ironvale.Game;
+
+/// <summary>The information panel of the selected tower: icon, name, range, reload time, the damage of a full volley
+/// and the level as a row of stars. It sits at the bottom edge of the view, or at the top edge when the tower stands
+/// in the lower part of the map, so it never hides the tower it describes.</summary>
+public sealed class BoardInfoTower : Component
+{
+    /// <summary>Size of the panel, canvas pixels.</summary>
+    private static readonly Vector2 PanelSize = new(740f, 180f);
+
+    /// <summary>Centre of the panel on the canvas at the bottom edge, and at the top edge below the HUD, both to the
+    /// right of the HUD's wave counter.</summary>
+    private static readonly Vector2 BottomPlace = new(1530f, 16f + 90f);
+    private static readonly Vector2 TopPlace = new(1530f, 1080f - 132f - 90f);
+
+    /// <summary>Towers standing below this canvas height get the panel at the top edge.</summary>
+    private const float LowerPartHeight = 400f;
+
+    private const float BadgeSize = 140f;
+    private const float StatIconSize = 46f;
+
+    public Image? iImageIconTower;
+    public Text? txtRange;
+    public Text? txtSpeedAttack;
+    public Text? txtDamage;
+    public Text? txtTowerName;
+    public Image? imaStarLevel;
+    public readonly List<Sprite> LIST_STAR = new();
+
+    /// <summary>Builds the hidden panel on a canvas.</summary>
+    public static BoardInfoTower Build(Transform canvas)
+    {
+        var panel = UiKit.Panel(canvas, PanelSize, BottomPlace, "BoardInfoTower");
+        var rect = panel.GetComponent<RectTransform>()!;
+        rect.anchor = Vector2.Zero;
+        var info = panel.gameObject.AddComponent<BoardInfoTower>();
+        var t = panel.transform;
+
+        info.iImageIconTower = UiKit.Icon(t, "ui/tower/tower_archer", new Vector2(BadgeSize, BadgeSize), new Vector2(-290f, 0f), name: "iImageIconTower");
+        info.txtTowerName = UiKit.Body(t, string.Empty, new Vector2(300f, 64f), new Vector2(-55f, 34f), UiKit.BodyFontSize + 6, TextAnchor.MiddleLeft, "txtTowerName");
+        info.imaStarLevel = UiKit.Icon(t, "ui/level_star_1", new Vector2(184f, 52f), new Vector2(-113f, -36f), name: "imaStarLevel");
+        for (var level = 1; level <= 4; level++)
+        {
+            info.LIST_STAR.Add(Sprite.Get("ui/level_star_" + level.ToString(CultureInfo.InvariantCulture)));
+        }
+
+        info.txtRange = StatRow(t, "fx/range_circle", 52f, "txtRange");
+        info.txtSpeedAttack = StatRow(t, "ui/icon_speed", 0f, "txtSpeedAttack");
+        info.txtDamage = StatRow(t, "bullet/arrow", -52f, "txtDamage");
+        panel.gameObject.SetActive(false);
+        return info;
+    }
+
+    /// <summary>Fills the panel from a tower's current stats and shows it.</summary>
+    public void ShowContent(Tower _tower)
+    {
+        if (_tower is null || !Exists(_tower))
+        {
+            return;
+        }
+
+        var data = _tower.TOWER_DATA;
+        if (iImageIconTower is not null)
+        {
+            iImageIconTower.sprite = data.sprIcon;
+        }
+
+        if (txtTowerName is not null)
+        {
+            txtTowerName.text = data.strTowerName;
+        }
+
+        if (txtRange is not null)
+        {
+            txtRange.text = _tower.fCurrentRange.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+
+        if (txtSpeedAttack is not null)
+        {
+            txtSpeedAttack.text = _tower.fCurrentFireRate.ToString(CultureInfo.InvariantCulture) + " s";
+        }
+
+        if (txtDamage is not null)
+        {
+            txtDamage.text = (_tower.iCurrentDamage * data.GetNumberOfBullet(_tower.eTowerLevel)).ToString(CultureInfo.InvariantCulture);
+        }
+
+        ShowLevelStar(_tower.eTowerLevel);
+        var towerOnCanvas = BoardPlacement.WorldToCanvas(_tower.transform.position);
+        BoardPlacement.Place(gameObject, towerOnCanvas.Y < LowerPartHeight ? TopPlace : BottomPlace);
+        gameObject.SetActive(true);
+    }
+
+    public void ShowLevelStar(TheEnumManager.TOWER_LEVEL _level)
+    {
+        var index = (int)_level;
+        if (imaStarLevel is not null && index >= 0 && index < LIST_STAR.Count)
+        {
+            imaStarLevel.sprite = LIST_STAR[index];
+        }
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+
+    private static Text StatRow(Transform panel, string icon, float y, string name)
+    {
+        UiKit.Icon(panel, icon, new Vector2(StatIconSize, StatIconSize), new Vector2(170f, y), name: name + "Icon");
+        return UiKit.Body(panel, string.Empty, new Vector2(150f, 50f), new Vector2(275f, y), UiKit.BodyFontSize, TextAnchor.MiddleLeft, name);
+    }
+}

@@ -1,0 +1,352 @@
+namespace Ironvale.Game;
+
+/// <summary>
+/// The build board of a battle: the buy board, a ring of one badge per tower kind around the tapped spot, and the
+/// upgrade/sell board beside the tapped tower. It spends and refunds coins of the level's purse, replaces a spot by a
+/// tower and back, and keeps the buy buttons' prices and locks current. While a board is open a transparent layer
+/// under it takes every press that misses the board, and closes the board.
+/// </summary>
+public sealed class TheButtonTower : Component
+{
+    public enum Board { BuyTower, UpgradeOfSell, HideAll }
+
+    public enum Properties { Upgrade, Sell }
+
+    /// <summary>The kinds offered on the buy board, clockwise from the top.</summary>
+    public static readonly TheEnumManager.TOWER[] BuyOrder =
+    {
+        TheEnumManager.TOWER.tower_archer,
+        TheEnumManager.TOWER.tower_magic,
+        TheEnumManager.TOWER.tower_cannonner,
+        TheEnumManager.TOWER.tower_gunmen,
+        TheEnumManager.TOWER.tower_poison,
+        TheEnumManager.TOWER.tower_rocket_laucher,
+        TheEnumManager.TOWER.tower_thunder,
+    };
+
+    /// <summary>Diameter of a buy badge and radius of their ring around the spot, canvas pixels.</summary>
+    private const float BuyButtonSize = 116f;
+    private const float RingRadius = 172f;
+
+    /// <summary>Diameter of the upgrade and sell buttons, and how far they stand left and right of the tower and
+    /// above its foot, canvas pixels.</summary>
+    private const float UpgradeButtonSize = 124f;
+    private const float UpgradeSideOffset = 150f;
+    private const float UpgradeLift = 96f;
+
+    /// <summary>The wooden price tag under a button, canvas pixels.</summary>
+    private static readonly Vector2 PriceTagSize = new(104f, 46f);
+    private const int PriceFontSize = 34;
+
+    /// <summary>Canvas pixels every board keeps from the edge of the view.</summary>
+    private const float EdgeMargin = 8f;
+
+    public static TheButtonTower? Instance { get; private set; }
+
+    public readonly List<ClassBuyTowerUI> LIST_BUY_TOWER_UI = new();
+    public GameObject? AREA_NOT_ALLOW_PLAYER_INPUT;
+    public Button? buUpgradeTower;
+    public Button? buSellTower;
+    public GameObject? objBoardBuyTower;
+    public GameObject? objBoardUpradeTower;
+    public GameObject? objBackgroundColliderForUI;
+
+    public static GameObject? BACKGROUND_COLLIDER;
+    public static GameObject? BOARD_BUY_TOWER;
+    public static GameObject? ARROW;
+    public static Tower? SELECTED_TOWER;
+    public static GameObject? OBJ_BUILD_POS;
+
+    private Text? _txtUpgradePrice;
+    private Text? _txtSellPrice;
+    private TheEventManager.GameEvent? _updateBuyTowerUiInfo;
+
+    /// <summary>Builds the boards on a canvas: the input-blocking layer first, so the boards lie above it.</summary>
+    public static TheButtonTower Build(Transform canvas, GameObject backgroundCollider)
+    {
+        var blocker = UiKit.FullScreen("AREA_NOT_ALLOW_PLAYER_INPUT", canvas);
+        var blockerImage = blocker.gameObject.AddComponent<Image>();
+        blockerImage.color = Color.clear;
+        blocker.gameObject.AddComponent<Button>();
+
+        var root = new GameObject("TheButtonTower", canvas);
+        var manager = root.AddComponent<TheButtonTower>();
+        manager.AREA_NOT_ALLOW_PLAYER_INPUT = blocker.gameObject;
+        manager.objBackgroundColliderForUI = backgroundCollider;
+
+        var buy = UiKit.Element("objBoardBuyTower", canvas, Vector2.Zero, anchor: Vector2.Zero);
+        manager.objBoardBuyTower = buy.gameObject;
+        for (var i = 0; i < BuyOrder.Length; i++)
+        {
+            var angle = i * MathF.Tau / BuyOrder.Length;
+            var offset = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * RingRadius;
+            manager.LIST_BUY_TOWER_UI.Add(new ClassBuyTowerUI
+            {
+                eTowerKind = BuyOrder[i],
+                buButtonBuyTower = BuyButton(buy.transform, BuyOrder[i], offset),
+            });
+        }
+
+        var upgrade = UiKit.Element("objBoardUpradeTower", canvas, Vector2.Zero, anchor: Vector2.Zero);
+        manager.objBoardUpradeTower = upgrade.gameObject;
+        manager.buUpgradeTower = PriceButton(upgrade.transform, "buUpgradeTower", "ui/icon_upgrade", new Vector2(-UpgradeSideOffset, UpgradeLift));
+        manager.buSellTower = PriceButton(upgrade.transform, "buSellTower", "ui/icon_sell", new Vector2(UpgradeSideOffset, UpgradeLift));
+
+        blocker.gameObject.SetActive(false);
+        buy.gameObject.SetActive(false);
+        upgrade.gameObject.SetActive(false);
+        blocker.gameObject.GetComponent<Button>()!.onClick.AddListener(() => MainCode_Gameplay.Instance?.TapThroughBoards());
+        return manager;
+    }
+
+    /// <summary>The buy board or the upgrade/sell board is open.</summary>
+    public bool IsShowing() =>
+        (objBoardBuyTower is not null && objBoardBuyTower.activeSelf) || (objBoardUpradeTower is not null && objBoardUpradeTower.activeSelf);
+
+    public void SetSelectedTower(Tower _tower) => SELECTED_TOWER = _tower;
+
+    public void SetTowerPosToBuild(GameObject _obj) => OBJ_BUILD_POS = _obj;
+
+    public void InitBuyTowerUi()
+    {
+        foreach (var ui in LIST_BUY_TOWER_UI)
+        {
+            ui.Init();
+        }
+    }
+
+    public void UpdateBuyTowerUiInfo()
+    {
+        foreach (var ui in LIST_BUY_TOWER_UI)
+        {
+            ui.ShowInfo();
+        }
+    }
+
+    public void ShowBoard(Board _board)
+    {
+        switch (_board)
+        {
+            case Board.BuyTower:
+                AREA_NOT_ALLOW_PLAYER_INPUT?.SetActive(true);
+                objBoardBuyTower?.SetActive(true);
+                objBoardUpradeTower?.SetActive(false);
+                objBackgroundColliderForUI?.SetActive(false);
+                PlaceBuyBoard();
+                break;
+            case Board.UpgradeOfSell:
+                AREA_NOT_ALLOW_PLAYER_INPUT?.SetActive(true);
+                objBoardBuyTower?.SetActive(false);
+                objBoardUpradeTower?.SetActive(true);
+                objBackgroundColliderForUI?.SetActive(false);
+                if (SELECTED_TOWER is { } t && Exists(t))
+                {
+                    ShowUpgradeState(t);
+                    PlaceUpgradeBoard(t);
+                }
+
+                break;
+            default:
+                AREA_NOT_ALLOW_PLAYER_INPUT?.SetActive(false);
+                objBoardBuyTower?.SetActive(false);
+                objBoardUpradeTower?.SetActive(false);
+                objBackgroundColliderForUI?.SetActive(true);
+                if (ARROW is not null)
+                {
+                    ARROW.transform.position = MainCode_Gameplay.ParkingPosition;
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Upgrades or sells the selected tower. An upgrade keeps the board open; a sale puts a fresh spot where
+    /// the tower stood and closes it.</summary>
+    public void UpgradeTower(Properties _properties)
+    {
+        var t = SELECTED_TOWER;
+        if (t is null || !Exists(t))
+        {
+            return;
+        }
+
+        var info = MainCode_Gameplay.Instance?.m_boardInfoTower;
+        if (_properties == Properties.Upgrade)
+        {
+            if (t.eTowerLevel == TheEnumManager.TOWER_LEVEL.level_4)
+            {
+                ShowUpgradeButton(false);
+                info?.ShowContent(t);
+                return;
+            }
+
+            // The smoke shows even when the purchase fails for lack of coins.
+            var smoke = TheObjPoolingManager.Instance?.GetObj(TheEnumManager.ITEMS_POOLING.Smock).GetItem();
+            if (smoke is not null)
+            {
+                smoke.transform.position = t.transform.position;
+                smoke.SetActive(true);
+            }
+
+            t.UpgradeTower();
+            ShowUpgradeState(t);
+            info?.ShowContent(t);
+            return;
+        }
+
+        var spot = TheObjPoolingManager.Instance?.GetTowerPosObj(TheLevel.Instance?.eKindOfMap ?? TheEnumManager.KIND_OF_MAPS.GlassMap);
+        if (spot is not null)
+        {
+            Instantiate(spot, t.transform.position, Vector3.Zero);
+        }
+
+        t.SellTower();
+        ShowBoard(Board.HideAll);
+        info?.Hide();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Exists(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        _updateBuyTowerUiInfo = UpdateBuyTowerUiInfo;
+        _txtUpgradePrice = buUpgradeTower is null ? null : UiKit.LabelOf(buUpgradeTower);
+        _txtSellPrice = buSellTower is null ? null : UiKit.LabelOf(buSellTower);
+    }
+
+    protected override void OnEnable()
+    {
+        _updateBuyTowerUiInfo ??= UpdateBuyTowerUiInfo;
+        TheEventManager.OnUpdateBoardInfo += _updateBuyTowerUiInfo;
+    }
+
+    protected override void OnDisable()
+    {
+        TheEventManager.OnUpdateBoardInfo -= _updateBuyTowerUiInfo;
+    }
+
+    protected override void Start()
+    {
+        BOARD_BUY_TOWER = objBoardBuyTower;
+        ARROW = MainCode_Gameplay.Instance?.m_BoardMark;
+        BACKGROUND_COLLIDER = objBackgroundColliderForUI;
+        InitBuyTowerUi();
+        buUpgradeTower?.onClick.AddListener(() => UpgradeTower(Properties.Upgrade));
+        buSellTower?.onClick.AddListener(() => UpgradeTower(Properties.Sell));
+        ShowBoard(Board.HideAll);
+        AREA_NOT_ALLOW_PLAYER_INPUT?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Prices for the tower's level; at the last level the upgrade button turns grey without a price.</summary>
+    private void ShowUpgradeState(Tower t)
+    {
+        if (_txtUpgradePrice is not null)
+        {
+            _txtUpgradePrice.text = CountTexts.Get(t.TOWER_DATA.GetPriceToUpgrade(t.eTowerLevel));
+        }
+
+        if (_txtSellPrice is not null)
+        {
+            _txtSellPrice.text = CountTexts.Get(t.TOWER_DATA.GetPriceToSell(t.eTowerLevel));
+        }
+
+        ShowUpgradeButton(t.eTowerLevel != TheEnumManager.TOWER_LEVEL.level_4);
+    }
+
+    private void ShowUpgradeButton(bool available)
+    {
+        if (buUpgradeTower?.targetGraphic is { } face)
+        {
+            face.color = available ? Color.white : UiKit.Greyed;
+        }
+
+        if (!available && _txtUpgradePrice is not null)
+        {
+            _txtUpgradePrice.text = string.Empty;
+        }
+    }
+
+    private void PlaceBuyBoard()
+    {
+        if (objBoardBuyTower is null || OBJ_BUILD_POS is null || !Exists(OBJ_BUILD_POS))
+        {
+            return;
+        }
+
+        var reach = RingRadius + (BuyButtonSize * 0.5f);
+        var centre = BoardPlacement.WorldToCanvas(OBJ_BUILD_POS.transform.position);
+        // The price tags hang below the lowest badges.
+        BoardPlacement.Place(objBoardBuyTower, BoardPlacement.ClampInside(centre, new Vector2(reach, reach + (PriceTagSize.Y * 0.5f)), EdgeMargin));
+    }
+
+    private void PlaceUpgradeBoard(Tower t)
+    {
+        if (objBoardUpradeTower is null)
+        {
+            return;
+        }
+
+        // The buttons stand above the tower's foot, so it is their row, tags included, that is kept inside the view.
+        var lift = new Vector2(0f, UpgradeLift);
+        var buttons = BoardPlacement.WorldToCanvas(t.transform.position) + lift;
+        var half = new Vector2(UpgradeSideOffset + (UpgradeButtonSize * 0.5f), (UpgradeButtonSize * 0.5f) + PriceTagSize.Y);
+        BoardPlacement.Place(objBoardUpradeTower, BoardPlacement.ClampInside(buttons, half, EdgeMargin) - lift);
+    }
+
+    /// <summary>A tower badge as a round button: its first child is the price tag holding the price text, its second
+    /// the padlock that covers the tag of a locked kind.</summary>
+    private static Button BuyButton(Transform board, TheEnumManager.TOWER kind, Vector2 offset)
+    {
+        var rect = UiKit.Element("buBuy_" + kind, board, new Vector2(BuyButtonSize, BuyButtonSize), offset);
+        var face = rect.gameObject.AddComponent<Image>();
+        face.sprite = Sprite.Get("ui/tower/" + kind);
+        PriceTag(rect.transform, BuyButtonSize);
+        var padlock = UiKit.Icon(rect.transform, "ui/icon_lock", new Vector2(56f, 56f), new Vector2(0f, -(BuyButtonSize * 0.5f) - 4f), name: "Lock");
+        padlock.color = Color.clear;
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        return button;
+    }
+
+    /// <summary>A round wooden button with a white icon and a price tag below it.</summary>
+    private static Button PriceButton(Transform board, string name, string icon, Vector2 offset)
+    {
+        var rect = UiKit.Element(name, board, new Vector2(UpgradeButtonSize, UpgradeButtonSize), offset);
+        var face = rect.gameObject.AddComponent<Image>();
+        face.sprite = Sprite.Get(UiKit.RoundButtonSprite);
+        PriceTag(rect.transform, UpgradeButtonSize);
+        UiKit.Icon(rect.transform, icon, new Vector2(UpgradeButtonSize * 0.55f, UpgradeButtonSize * 0.55f), new Vector2(0f, UpgradeButtonSize * 0.06f));
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        return button;
+    }
+
+    private static void PriceTag(Transform button, float buttonSize)
+    {
+        var tag = UiKit.WoodStrip(button, PriceTagSize, new Vector2(0f, -(buttonSize * 0.5f) - 4f), name: "PriceTag");
+        UiKit.Label(tag.transform, string.Empty, PriceFontSize, PriceTagSize, color: UiKit.Gold, name: "Price");
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        BACKGROUND_COLLIDER = null;
+        BOARD_BUY_TOWER = null;
+        ARROW = null;
+        SELECTED_TOWER = null;
+        OBJ_BUILD_POS = null;
+    }
+}

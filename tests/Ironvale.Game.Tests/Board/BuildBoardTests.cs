@@ -1,0 +1,228 @@
+namespace Ironvale.Game.Tests.Board;
+
+public sealed class BuildBoardTests
+{
+    private const TheEnumManager.TOWER Archer = TheEnumManager.TOWER.tower_archer;
+
+    [Fact]
+    public void BuildingWithExactlyThePriceLeavesNoCoinsAndPutsTheTowerWhereTheSpotWas()
+    {
+        using var game = BoardKit.Battle();
+        var spot = BoardKit.Spots(game)[0];
+        var at = spot.transform.position;
+        var sounds = game.Platform.PlayedOneShots.Count;
+
+        game.TapWorld(at);
+
+        Assert.True(BoardKit.Boards.IsShowing());
+        Assert.True(BoardKit.Boards.objBoardBuyTower!.activeSelf);
+        Assert.False(BoardKit.Boards.objBoardUpradeTower!.activeSelf);
+        Assert.False(TheButtonTower.BACKGROUND_COLLIDER!.activeSelf);
+        Assert.Same(spot, TheButtonTower.OBJ_BUILD_POS);
+        Assert.Equal(at + new Vector3(0f, 1f, 0f), MainCode_Gameplay.Instance!.m_BoardMark!.transform.position);
+        // The ring surrounds the spot on the canvas and stays inside it.
+        var centre = Screen.ScreenToCanvas(Camera.main!.WorldToScreenPoint(at));
+        foreach (var b in BoardKit.Boards.LIST_BUY_TOWER_UI)
+        {
+            var rect = b.buButtonBuyTower!.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.InRange(Vector2.Distance(rect.center, centre), 100f, 260f);
+            Assert.True(rect.x >= 0f && rect.y >= 0f && rect.x + rect.width <= 1920f && rect.y + rect.height <= 1080f, $"{b.eTowerKind} at {rect}");
+            Assert.True(rect.width >= 90f);
+        }
+
+        game.Level.iOriginalCoin = BoardKit.BuildPrice(Archer);
+        BoardKit.Tap(game, BoardKit.Buy(Archer).buButtonBuyTower!);
+        game.Step();
+
+        Assert.Equal(0, game.Level.iOriginalCoin);
+        Assert.False(EngineObject.Exists(spot));
+        var tower = BoardKit.TowerAt(at);
+        Assert.NotNull(tower);
+        Assert.Equal(Archer, tower.eTower);
+        Assert.Equal(new Vector2(at.X, at.Y), new Vector2(tower.transform.position.X, tower.transform.position.Y));
+        Assert.False(BoardKit.Boards.IsShowing());
+        Assert.True(TheButtonTower.BACKGROUND_COLLIDER!.activeSelf);
+        Assert.Equal(MainCode_Gameplay.ParkingPosition, MainCode_Gameplay.Instance.m_BoardMark.transform.position);
+        Assert.Equal(1, BoardKit.ActiveSmoke());
+        Assert.Equal(ShellTestKit.Clips("touch_tower_pos tower_build"), ShellTestKit.HeardSince(game, sounds).Where(s => s != "Audio/ui_click_next").ToArray());
+        Assert.Equal("0", BoardKit.Hud.txtCoin!.text);
+    }
+
+    [Theory]
+    [InlineData("building a tower", false)]
+    [InlineData("upgrading a tower", true)]
+    public void OneCoinShortShowsTheNotEnoughCoinNoteAndChangesNothing(string description, bool upgrade)
+    {
+        using var game = BoardKit.Battle();
+        var spot = BoardKit.Spots(game)[0];
+        Tower? tower = null;
+        Button button;
+        int price;
+        if (upgrade)
+        {
+            tower = BoardKit.BuildOn(game, spot, Archer)!;
+            BoardKit.Select(game, tower);
+            button = BoardKit.Boards.buUpgradeTower!;
+            price = BoardKit.Record(Archer).GetPriceToUpgrade(TheEnumManager.TOWER_LEVEL.level_1);
+        }
+        else
+        {
+            game.TapWorld(spot.transform.position);
+            button = BoardKit.Buy(Archer).buButtonBuyTower!;
+            price = BoardKit.BuildPrice(Archer);
+        }
+
+        game.Level.iOriginalCoin = price - 1;
+        var smoke = BoardKit.ActiveSmoke();
+        BoardKit.Tap(game, button);
+
+        Assert.True(game.LogSink.Contains(LogLevel.Info, "NOT ENOUGHT COIN"), "the log says so");
+        Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Note), description);
+        Assert.Equal(Note.TextOf(Note.NOTE.NotEnoughtCoin), ShellTestKit.Popup<Note>(ThePopupManager.POP_UP.Note).txtContent!.text);
+        Assert.Equal(price - 1, game.Level.iOriginalCoin);
+        Assert.True(BoardKit.Boards.IsShowing(), "the board stays open");
+        if (upgrade)
+        {
+            Assert.Equal(TheEnumManager.TOWER_LEVEL.level_1, tower!.eTowerLevel);
+            Assert.Equal(smoke + 1, BoardKit.ActiveSmoke());
+        }
+        else
+        {
+            Assert.True(EngineObject.Exists(spot));
+            Assert.Equal(smoke, BoardKit.ActiveSmoke());
+        }
+    }
+
+    [Fact]
+    public void TheUpgradeBoardShowsEachLevelsPricesAndAtLevelFourAGreyButtonThatChargesNothing()
+    {
+        using var game = BoardKit.Battle();
+        var record = BoardKit.Record(Archer);
+        game.Level.iOriginalCoin = 10_000;
+        var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
+        BoardKit.Select(game, tower);
+        var boards = BoardKit.Boards;
+        Assert.True(boards.objBoardUpradeTower!.activeSelf);
+        Assert.Same(tower, TheButtonTower.SELECTED_TOWER);
+        Assert.True(BoardKit.Info.gameObject.activeSelf);
+
+        for (var level = TheEnumManager.TOWER_LEVEL.level_1; level < TheEnumManager.TOWER_LEVEL.level_4; level++)
+        {
+            Assert.Equal(level, tower.eTowerLevel);
+            Assert.Equal(CountTexts.Get(record.GetPriceToUpgrade(level)), BoardKit.TextOf(boards.buUpgradeTower!));
+            Assert.Equal(CountTexts.Get(record.GetPriceToSell(level)), BoardKit.TextOf(boards.buSellTower!));
+            Assert.Equal(Color.white, BoardKit.FaceOf(boards.buUpgradeTower!));
+            var coins = game.Level.iOriginalCoin;
+            BoardKit.Tap(game, boards.buUpgradeTower!);
+            Assert.Equal(coins - record.GetPriceToUpgrade(level), game.Level.iOriginalCoin);
+            Assert.True(boards.objBoardUpradeTower.activeSelf, "an upgrade keeps the board open");
+        }
+
+        Assert.Equal(TheEnumManager.TOWER_LEVEL.level_4, tower.eTowerLevel);
+        Assert.Equal(UiKit.Greyed, BoardKit.FaceOf(boards.buUpgradeTower!));
+        Assert.Equal(string.Empty, BoardKit.TextOf(boards.buUpgradeTower!));
+        Assert.Equal(CountTexts.Get(record.GetPriceToSell(TheEnumManager.TOWER_LEVEL.level_4)), BoardKit.TextOf(boards.buSellTower!));
+        Assert.Same(BoardKit.Info.LIST_STAR[3], BoardKit.Info.imaStarLevel!.sprite);
+        Assert.Equal(Sprite.Get("ui/level_star_4"), BoardKit.Info.imaStarLevel.sprite);
+
+        game.StepSeconds(3f);
+        var before = (game.Level.iOriginalCoin, BoardKit.ActiveSmoke());
+        BoardKit.Tap(game, boards.buUpgradeTower!);
+        Assert.Equal(before, (game.Level.iOriginalCoin, BoardKit.ActiveSmoke()));
+        Assert.Equal(TheEnumManager.TOWER_LEVEL.level_4, tower.eTowerLevel);
+    }
+
+    [Theory]
+    [InlineData("a grass map", 2, "spot/GlassMap")]
+    [InlineData("a snow map", 4, "spot/SnowLand")]
+    public void SellingALevelTwoTowerRefundsFortyFivePercentAndRestoresTheMapsSpot(string description, int levelNumber, string spotSprite)
+    {
+        using var game = BoardKit.Battle(levelNumber);
+        var record = BoardKit.Record(Archer);
+        var at = BoardKit.Spots(game)[0].transform.position;
+        game.Level.iOriginalCoin = 1000;
+        var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
+        BoardKit.Select(game, tower);
+        BoardKit.Tap(game, BoardKit.Boards.buUpgradeTower!);
+        Assert.Equal(TheEnumManager.TOWER_LEVEL.level_2, tower.eTowerLevel);
+        var coins = game.Level.iOriginalCoin;
+
+        BoardKit.Tap(game, BoardKit.Boards.buSellTower!);
+        game.Step();
+
+        Assert.Equal(coins + (int)(0.45f * record.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_2)), game.Level.iOriginalCoin);
+        Assert.False(EngineObject.Exists(tower), description);
+        var spot = Physics2D.OverlapPoint(new Vector2(at.X, at.Y));
+        Assert.NotNull(spot);
+        Assert.Equal(TheEnumManager.ITEMS.PointBuilding, spot.GetComponent<TheItems>()!.m_items);
+        Assert.Equal(Sprite.Get(spotSprite), spot.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.False(BoardKit.Boards.IsShowing());
+        Assert.False(BoardKit.Info.gameObject.activeSelf);
+
+        // The fresh spot opens the buy board again.
+        game.TapWorld(at);
+        Assert.True(BoardKit.Boards.objBoardBuyTower!.activeSelf);
+    }
+
+    [Fact]
+    public void LockedKindsStayGreyWithoutAPriceEvenWithCoinsAndAKindUnlockedByThisLevelShowsItsPriceAtOnce()
+    {
+        // The second level unlocks the cannon, whose unlock level is 2; the gunner (3) and the later kinds stay locked.
+        using var game = BoardKit.Battle(2);
+        game.Level.iOriginalCoin = 5000;
+        TheEventManager.PostGameEvent_OnUpdateBoardInfo();
+        game.TapWorld(BoardKit.Spots(game)[0].transform.position);
+
+        foreach (var b in BoardKit.Boards.LIST_BUY_TOWER_UI)
+        {
+            var unlocked = BoardKit.Record(b.eTowerKind).iLevelToUnlock <= 2;
+            var button = b.buButtonBuyTower!;
+            Assert.Equal(unlocked ? Color.white : UiKit.Greyed, BoardKit.FaceOf(button));
+            Assert.Equal(unlocked ? CountTexts.Get(BoardKit.BuildPrice(b.eTowerKind)) : string.Empty, BoardKit.TextOf(button));
+            Assert.Equal(unlocked ? Color.clear : Color.white, button.transform.GetChild(1).gameObject.GetComponent<Image>()!.color);
+        }
+
+        Assert.True(BoardKit.Buy(TheEnumManager.TOWER.tower_cannonner).TOWER_DATA!.bUNLOCK);
+        var sounds = game.Platform.PlayedOneShots.Count;
+        BoardKit.Tap(game, BoardKit.Buy(TheEnumManager.TOWER.tower_gunmen).buButtonBuyTower!);
+        Assert.Equal(5000, game.Level.iOriginalCoin);
+        Assert.Equal(ShellTestKit.Clips("ui_click_back"), ShellTestKit.HeardSince(game, sounds));
+        Assert.True(BoardKit.Boards.objBoardBuyTower!.activeSelf);
+    }
+
+    [Fact]
+    public void AWaveCalledEarlyRewritesEveryBuyButton()
+    {
+        using var game = BoardKit.Battle();
+        foreach (var b in BoardKit.Boards.LIST_BUY_TOWER_UI)
+        {
+            UiKit.LabelOf(b.buButtonBuyTower!)!.text = "?";
+            b.buButtonBuyTower!.targetGraphic!.color = Color.clear;
+        }
+
+        game.TapMark(game.Level.LIST_STARTING_MARK[0]);
+
+        Assert.All(BoardKit.Boards.LIST_BUY_TOWER_UI, b => Assert.NotEqual("?", BoardKit.TextOf(b.buButtonBuyTower!)));
+        Assert.All(BoardKit.Boards.LIST_BUY_TOWER_UI, b => Assert.NotEqual(Color.clear, BoardKit.FaceOf(b.buButtonBuyTower!)));
+    }
+
+    [Fact]
+    public void ATappedTowersPanelShowsItsNameIconRangeReloadAndVolleyDamage()
+    {
+        using var game = BoardKit.Battle();
+        game.Level.iOriginalCoin = 10_000;
+        var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
+        BoardKit.Select(game, tower);
+        BoardKit.Tap(game, BoardKit.Boards.buUpgradeTower!);
+        BoardKit.Tap(game, BoardKit.Boards.buUpgradeTower!);
+        var record = BoardKit.Record(Archer);
+        var info = BoardKit.Info;
+
+        // Level 3 of the archer: range 3.2, reload 0.75 s, two arrows of 14.
+        Assert.Equal(
+            (record.strTowerName, record.sprIcon, "3.2 m", "0.75 s", (14 * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "ui/level_star_3"),
+            (info.txtTowerName!.text, info.iImageIconTower!.sprite, info.txtRange!.text, info.txtSpeedAttack!.text, info.txtDamage!.text, info.imaStarLevel!.sprite!.name));
+        var rect = info.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(rect.y <= 20f || rect.y + rect.height >= 1060f, $"the panel is at an edge: {rect}");
+    }
+}
