@@ -2,8 +2,9 @@ namespace Ironvale.Game;
 
 /// <summary>
 /// A simple player for demonstrations and screenshots: in every battle it builds towers on the spots nearest the
-/// roads as the purse allows, upgrades them when coins pile up, and calls each wave a moment after its marks show.
-/// It acts only through the game's own rules (prices, purse, marks).
+/// roads as the purse allows, upgrades them when coins pile up, calls each wave a moment after its marks show, and
+/// reads the tutorial for a moment before closing it. It acts only through the boards, marks and popups a player
+/// uses, so every rule (prices, purse, locks, smoke, sounds) applies.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -15,6 +16,12 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Coins kept aside before an upgrade is bought, as a share of its price.</summary>
     private const float UpgradeReserve = 1.5f;
+
+    /// <summary>Seconds of real time the tutorial is read before it is closed.</summary>
+    private const float TutorialReading = 2f;
+
+    /// <summary>Height above a tower's foot at which its body takes taps, world units.</summary>
+    private const float TowerBodyLift = 0.7f;
 
     private static readonly TheEnumManager.TOWER[] BuildOrder =
     {
@@ -30,6 +37,7 @@ public sealed class AutoPlayer : Component
     private float _nextThink;
     private float _markSeenAt = -1f;
     private int _builds;
+    private float _tutorialSeenAt = -1f;
     private TheLevel? _level;
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
@@ -45,7 +53,13 @@ public sealed class AutoPlayer : Component
             _markSeenAt = -1f;
         }
 
-        if (level is null || !TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) || Time.time < _nextThink)
+        if (CloseTutorialWhenRead())
+        {
+            return;
+        }
+
+        if (level is null || !TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) || Time.time < _nextThink
+            || ThePopupManager.Instance is { IsShowing: true })
         {
             return;
         }
@@ -60,45 +74,56 @@ public sealed class AutoPlayer : Component
         CallWaveWhenReady(level);
     }
 
+    /// <summary>True while the tutorial is open: it is read for a while, then closed.</summary>
+    private bool CloseTutorialWhenRead()
+    {
+        var popups = ThePopupManager.Instance;
+        if (popups?.Get(ThePopupManager.POP_UP.Tutorial) is not { isShowing: true })
+        {
+            _tutorialSeenAt = -1f;
+            return false;
+        }
+
+        if (_tutorialSeenAt < 0f)
+        {
+            _tutorialSeenAt = Time.unscaledTime;
+        }
+        else if (Time.unscaledTime - _tutorialSeenAt >= TutorialReading)
+        {
+            popups.Hide(ThePopupManager.POP_UP.Tutorial);
+        }
+
+        return true;
+    }
+
+    /// <summary>Taps the best free spot and the next kind's buy button, when the purse allows.</summary>
     private bool TryBuild(TheLevel level)
     {
+        var boards = TheButtonTower.Instance;
+        var controller = MainCode_Gameplay.Instance;
         var kind = BuildOrder[_builds % BuildOrder.Length];
-        var data = TheDataManager.Instance?.TOWER_DATA_MANAGER.Get(kind);
-        var template = TowerTemplates.Get(kind);
-        if (data is null || template is null)
+        var button = boards?.LIST_BUY_TOWER_UI.Find(b => b.eTowerKind == kind);
+        var spot = BestFreeSpot(level)?.GetComponent<TheItems>();
+        if (controller is null || button?.TOWER_DATA is not { bUNLOCK: true } data || spot is null
+            || level.iOriginalCoin < data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1))
         {
             return false;
         }
 
-        var price = data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1);
-        var spot = BestFreeSpot(level);
-        if (spot is null || level.iOriginalCoin < price)
-        {
-            return false;
-        }
-
-        level.iOriginalCoin -= price;
-        TheEventManager.PostGameEvent_OnUpdateBoardInfo();
-        var tower = Instantiate(template, spot.transform.position, Vector3.Zero).GetComponent<Tower>();
+        var at = spot.transform.position;
+        controller.ProcessItem(spot);
+        button.BuyTower();
+        var tower = Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift))?.GetComponent<Tower>();
         if (tower is not null)
         {
             _built.Add(tower);
         }
 
-        var smoke = TheObjPoolingManager.Instance?.GetObj(TheEnumManager.ITEMS_POOLING.Smock).GetItem();
-        if (smoke is not null)
-        {
-            smoke.transform.position = spot.transform.position;
-            smoke.SetActive(true);
-        }
-
-        Destroy(spot);
-        TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.tower_build);
-        TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         _builds++;
         return true;
     }
 
+    /// <summary>Taps the lowest tower and its upgrade button when coins pile up, then the open ground.</summary>
     private void TryUpgrade(TheLevel level)
     {
         Tower? lowest = null;
@@ -110,10 +135,17 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        if (lowest is not null && level.iOriginalCoin >= lowest.TOWER_DATA.GetPriceToUpgrade(lowest.eTowerLevel) * UpgradeReserve)
+        var controller = MainCode_Gameplay.Instance;
+        var item = lowest?.GetComponent<TheItems>();
+        if (lowest is null || item is null || controller is null
+            || level.iOriginalCoin < lowest.TOWER_DATA.GetPriceToUpgrade(lowest.eTowerLevel) * UpgradeReserve)
         {
-            lowest.UpgradeTower();
+            return;
         }
+
+        controller.ProcessItem(item);
+        TheButtonTower.Instance?.UpgradeTower(TheButtonTower.Properties.Upgrade);
+        controller.CloseBoards();
     }
 
     private void CallWaveWhenReady(TheLevel level)

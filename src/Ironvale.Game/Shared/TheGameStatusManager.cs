@@ -24,6 +24,12 @@ public static class TheGameStatusManager
             HostManager.ShowInterstitial();
         }
 
+        if (_status != CURRENT_STATUS)
+        {
+            // A status changes a few times a battle; the line shows in the log how each battle went.
+            Log.Info("game status: " + _status.ToString());
+        }
+
         CURRENT_STATUS = _status;
     }
 
