@@ -7,6 +7,7 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -27,6 +28,21 @@ public sealed class GameObject : EngineObject
     }
 
     public string name { get; set; }
+
+    /// <summary>The object's layer, 0 to 31; point queries can take a mask of layers.</summary>
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+            }
+
+            _layer = value;
+        }
+    }
 
     public Transform transform { get; }
 

@@ -29,12 +29,12 @@ internal sealed class Physics2DWorld
 
     /// <summary>The topmost active collider at the point: the higher sorting order of its object's sprite wins, then the
     /// nearer depth (smaller z), then the later created.</summary>
-    public Collider2D? OverlapPoint(Vector2 point)
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask)
     {
         Collider2D? best = null;
         foreach (var c in _colliders)
         {
-            if (!c.isActiveAndEnabled || !c.OverlapPoint(point))
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || !c.isActiveAndEnabled || !c.OverlapPoint(point))
             {
                 continue;
             }

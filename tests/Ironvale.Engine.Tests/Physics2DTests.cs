@@ -80,6 +80,19 @@ public sealed class Physics2DTests
     }
 
     [Fact]
+    public void A_layer_mask_passes_over_objects_on_other_layers_and_layers_stay_within_0_to_31()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        Collider("ground", order: -10, z: 0f);
+        Collider("walker", order: 5, z: 0f).gameObject.layer = 8;
+
+        Assert.Equal("walker", Physics2D.OverlapPoint(Vector2.Zero)?.gameObject.name);
+        Assert.Equal("ground", Physics2D.OverlapPoint(Vector2.Zero, ~(1 << 8))?.gameObject.name);
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new GameObject("x").layer = 32);
+    }
+
+    [Fact]
     public void A_trigger_reports_each_new_overlap_once_to_both_objects()
     {
         using var host = new GameHost(new HeadlessPlatform());

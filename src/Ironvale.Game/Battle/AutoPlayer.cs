@@ -113,7 +113,7 @@ public sealed class AutoPlayer : Component
         var at = spot.transform.position;
         controller.ProcessItem(spot);
         button.BuyTower();
-        var tower = Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift))?.GetComponent<Tower>();
+        var tower = Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift), Layers.Taps)?.GetComponent<Tower>();
         if (tower is not null)
         {
             _built.Add(tower);

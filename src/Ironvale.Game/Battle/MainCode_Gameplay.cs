@@ -77,7 +77,7 @@ public sealed class MainCode_Gameplay : Component
 
         var world = m_CameraMain.ScreenToWorldPoint(Input.mousePosition);
         vInputMouse = new Vector2(world.X, world.Y);
-        _hit = Physics2D.OverlapPoint(vInputMouse);
+        _hit = Physics2D.OverlapPoint(vInputMouse, Layers.Taps);
         var item = _hit?.GetComponent<TheItems>();
         if (item is null)
         {
@@ -158,7 +158,7 @@ public sealed class MainCode_Gameplay : Component
         }
 
         var world = m_CameraMain.ScreenToWorldPoint(Input.mousePosition);
-        var item = Physics2D.OverlapPoint(new Vector2(world.X, world.Y))?.GetComponent<TheItems>();
+        var item = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), Layers.Taps)?.GetComponent<TheItems>();
         if (item is { m_items: TheEnumManager.ITEMS.PointBuilding or TheEnumManager.ITEMS.Tower })
         {
             vInputMouse = new Vector2(world.X, world.Y);

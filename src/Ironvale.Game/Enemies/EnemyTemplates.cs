@@ -68,7 +68,7 @@ public static class EnemyTemplates
         var size = record is { bIsBoss: true } ? 2f : 1f;
         var flyer = record is { bIsAirForece: true };
 
-        var root = new GameObject(kind.ToString());
+        var root = new GameObject(kind.ToString()) { layer = Layers.Enemies };
         var enemy = root.AddComponent<Enemy>();
         enemy.eEnemyID = kind;
         enemy.m_auEnemyDie = AudioClip.Get("Audio/enemy_die");

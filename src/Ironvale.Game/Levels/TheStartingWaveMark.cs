@@ -117,7 +117,7 @@ public sealed class TheStartingWaveMark : Component
         }
 
         var world = cam.ScreenToWorldPoint(Input.mousePosition);
-        return Physics2D.OverlapPoint(new Vector2(world.X, world.Y)) == _collider;
+        return Physics2D.OverlapPoint(new Vector2(world.X, world.Y), Layers.Taps) == _collider;
     }
 
     private IEnumerator ShowSkullWhenRegistryExists()

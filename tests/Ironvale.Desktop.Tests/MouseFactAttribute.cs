@@ -1,0 +1,18 @@
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>A fact that clicks the real window with the display's mouse: it needs a display and xdotool (.ci/run
+/// installs both), and is skipped without them.</summary>
+public sealed class MouseFactAttribute : FactAttribute
+{
+    public MouseFactAttribute()
+    {
+        if (!DisplayFactAttribute.HasDisplay)
+        {
+            Skip = "needs a display: run under xvfb-run (see .ci/run)";
+        }
+        else if (!XMouse.Available)
+        {
+            Skip = "needs xdotool to move and press the mouse (see .ci/run)";
+        }
+    }
+}

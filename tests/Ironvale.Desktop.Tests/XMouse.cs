@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>The X server's own mouse, driven with xdotool: the presses reach the game window exactly as a player's
+/// would, through the display and the window library's event queue.</summary>
+public sealed class XMouse
+{
+    private readonly string _window;
+
+    private XMouse(string window)
+    {
+        _window = window;
+    }
+
+    public static bool Available => FindOnPath("xdotool") is not null;
+
+    /// <summary>The mouse over the visible window with the given title.</summary>
+    public static XMouse ForWindow(string title)
+    {
+        var ids = Run("search", "--onlyvisible", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (ids.Length == 0)
+        {
+            throw new InvalidOperationException($"no visible window titled {title}");
+        }
+
+        return new XMouse(ids[^1].Trim());
+    }
+
+    /// <summary>Moves to a point of the window, pixels from its top-left corner.</summary>
+    public void MoveTo(Vector2 windowPixel) =>
+        Run("mousemove", "--window", _window, ((int)MathF.Round(windowPixel.X)).ToString(), ((int)MathF.Round(windowPixel.Y)).ToString());
+
+    public void Press() => Run("mousedown", "1");
+
+    public void Release() => Run("mouseup", "1");
+
+    private static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0 && args[0] != "search")
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error}");
+        }
+
+        return output;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+}
