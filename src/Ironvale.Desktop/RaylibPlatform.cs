@@ -50,6 +50,13 @@ public sealed class RaylibPlatform : IPlatform
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
 
+        // Raylib keeps configuration flags from any earlier window of the process (a hidden one, say) and adds ours
+        // to them; the game's window is always shown.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
         var fitted = settings.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted.Width != settings.Width || fitted.Height != settings.Height)

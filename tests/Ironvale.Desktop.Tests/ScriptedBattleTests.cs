@@ -57,8 +57,7 @@ public sealed class ScriptedBattleTests : IDisposable
         using (_host = new GameHost(_platform))
         {
             IronvaleGame.Boot(_host, new GameOptions { DataDirectory = _dataDir, StartScene = "Gameplay", Seed = 7 });
-            Frames(2);
-            _mouse = XMouse.ForWindow(RaylibPlatform.WindowTitle);
+            FramesUntil(() => (_mouse = XMouse.ForOwnWindow()) is not null, 120, "the window to show on the display");
             Play();
             IronvaleGame.Shutdown(_host);
         }

@@ -16,16 +16,11 @@ public sealed class XMouse
 
     public static bool Available => FindOnPath("xdotool") is not null;
 
-    /// <summary>The mouse over the visible window with the given title.</summary>
-    public static XMouse ForWindow(string title)
+    /// <summary>The mouse over this process's visible window, or null while the display has not shown it yet.</summary>
+    public static XMouse? ForOwnWindow()
     {
-        var ids = Run("search", "--onlyvisible", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (ids.Length == 0)
-        {
-            throw new InvalidOperationException($"no visible window titled {title}");
-        }
-
-        return new XMouse(ids[^1].Trim());
+        var ids = Run("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return ids.Length == 0 ? null : new XMouse(ids[^1].Trim());
     }
 
     /// <summary>Moves to a point of the window, pixels from its top-left corner.</summary>
