@@ -11,7 +11,7 @@ public static class EffectTemplates
     private const float DieWordHeight = 0.75f;
 
     /// <summary>Seconds of game time the death word takes to pop and fade; it is gone before its coin text.</summary>
-    private const float DieWordLife = 0.6f;
+    private const float DieWordLife = 0.8f;
 
     /// <summary>Text of the coin gift: the bonus for calling a wave early.</summary>
     private const string CoinGiftText = "+30";
@@ -128,8 +128,8 @@ public static class EffectTemplates
         pop.Visual = word.transform;
         pop.Renderer = sprite;
         pop.Duration = DieWordLife;
-        pop.StartScale = 0.55f;
-        pop.EndScale = 1.15f;
+        pop.StartScale = 0.8f;
+        pop.EndScale = 1.25f;
         pop.EndAlpha = 0f;
         // World units per second: a short hop, slower than the coins below it.
         pop.Rise = 0.35f;

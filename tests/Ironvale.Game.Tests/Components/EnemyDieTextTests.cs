@@ -66,12 +66,12 @@ public sealed class EnemyDieTextTests
         Assert.True(word.transform.position.Y > effect.transform.position.Y, "the word sits above the fallen enemy");
         Assert.True(word.sortingOrder > effect.GetComponentInChildren<TextMesh>()!.sortingOrder, "the word draws over the coins");
 
-        game.StepSeconds(0.7f);
+        game.StepSeconds(0.85f);
         Assert.True(effect.activeSelf);
         Assert.Equal(0f, word.color.a);
         Assert.True(effect.GetComponentInChildren<TextMesh>()!.color.a > 0f, "the coins still show");
 
-        game.StepSeconds(0.4f);
+        game.StepSeconds(0.25f);
         Assert.False(effect.activeSelf);
     }
 
