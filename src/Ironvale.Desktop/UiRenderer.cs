@@ -11,7 +11,8 @@ namespace Ironvale.Desktop;
 /// Draws the canvases over the world: canvases by sorting order, then creation; inside each, the active children
 /// depth-first in sibling order, so later siblings cover earlier ones. Rectangles come from the 1920×1080 reference
 /// canvas (origin bottom-left) and are scaled into the letterboxed view. Buttons give feedback on their target
-/// picture: hover brightens it, a press darkens it and sinks the button with its content.
+/// picture: hover brightens it, a press darkens it and sinks the button's content; a plain button picture is swapped
+/// for its pressed version, whose face sits down on the lip.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -29,6 +30,12 @@ internal sealed class UiRenderer
     private const int RadialCorners = 4;
 
     private static readonly RayColor TextOutlineColor = new(24, 16, 12, 235);
+
+    // The plain button pictures and their pressed versions, whose face sits down on the lip.
+    private static readonly Sprite RoundButton = Sprite.Get("ui/button_round");
+    private static readonly Sprite RoundButtonPressed = Sprite.Get("ui/button_round_pressed");
+    private static readonly Sprite RectButton = Sprite.Get("ui/button_rect");
+    private static readonly Sprite RectButtonPressed = Sprite.Get("ui/button_rect_pressed");
 
     private readonly SpriteTable _sprites;
     private readonly FontSet _fonts;
@@ -123,6 +130,8 @@ internal sealed class UiRenderer
         }
 
         var button = obj.GetComponent<Button>();
+        var ownShift = shift;
+        Sprite? pressedPicture = null;
         if (button is { enabled: true })
         {
             feedbackTarget = button.targetGraphic;
@@ -131,6 +140,7 @@ internal sealed class UiRenderer
             {
                 shift += PressShift;
                 feedback = PressBrightness;
+                pressedPicture = PressedVersion(feedbackTarget?.sprite);
             }
             else if (button.interactable && button.isHovered)
             {
@@ -148,7 +158,16 @@ internal sealed class UiRenderer
             var image = obj.GetComponent<Image>();
             if (image is { enabled: true })
             {
-                DrawImage(image, screen, ReferenceEquals(image, feedbackTarget) ? feedback : 1f);
+                if (pressedPicture is not null && ReferenceEquals(image, feedbackTarget))
+                {
+                    // The pressed picture sinks its own face; its lip stays put, only the content goes down with it.
+                    var rest = ToScreen(new UiRect(rect.x, rect.y - ownShift, rect.width, rect.height));
+                    DrawImage(image, rest, feedback, pressedPicture);
+                }
+                else
+                {
+                    DrawImage(image, screen, ReferenceEquals(image, feedbackTarget) ? feedback : 1f);
+                }
             }
 
             var text = obj.GetComponent<Text>();
@@ -185,7 +204,18 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawImage(Image image, Rectangle dest, float brightness)
+    /// <summary>The pressed version of a plain button picture, or null for any other picture.</summary>
+    private static Sprite? PressedVersion(Sprite? sprite)
+    {
+        if (ReferenceEquals(sprite, RoundButton))
+        {
+            return RoundButtonPressed;
+        }
+
+        return ReferenceEquals(sprite, RectButton) ? RectButtonPressed : null;
+    }
+
+    private void DrawImage(Image image, Rectangle dest, float brightness, Sprite? picture = null)
     {
         var color = image.color;
         if (color.a <= 0f || dest.Width <= 0f || dest.Height <= 0f)
@@ -195,13 +225,14 @@ internal sealed class UiRenderer
 
         LastElementCount++;
         var tint = brightness == 1f ? ColorConvert.ToRay(color) : ColorConvert.Scaled(color, brightness);
-        if (image.sprite is null)
+        var sprite = picture ?? image.sprite;
+        if (sprite is null)
         {
             DrawPlain(image, dest, tint);
             return;
         }
 
-        ref readonly var entry = ref _sprites.Get(image.sprite);
+        ref readonly var entry = ref _sprites.Get(sprite);
         if (image.preserveAspect && entry.WorldSize.X > 0f && entry.WorldSize.Y > 0f)
         {
             dest = FitAspect(dest, entry.WorldSize.X / entry.WorldSize.Y);

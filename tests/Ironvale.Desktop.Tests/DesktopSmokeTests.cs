@@ -83,6 +83,32 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal(("800", "450", "1"), (prefs.GetValueOrDefault("window.width"), prefs.GetValueOrDefault("window.height"), prefs.GetValueOrDefault("window.fullscreen")));
     }
 
+    [DisplayFact]
+    public void AudioSwitchesSurviveRestartsInTheSamePreferencesAsTheWindow()
+    {
+        var first = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "30"]);
+        Assert.True(first.ExitCode == 0, first.Describe());
+        var prefs = ReadPrefs();
+        Assert.Equal(("no", "no"), (prefs.GetValueOrDefault("music"), prefs.GetValueOrDefault("sound")));
+
+        // What the settings popup's music switch writes when the player turns the music off.
+        prefs["music"] = "mute";
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), JsonSerializer.Serialize(prefs));
+        for (var run = 0; run < 2; run++)
+        {
+            var again = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "30"]);
+            Assert.True(again.ExitCode == 0, again.Describe());
+            Assert.DoesNotContain("Exception", again.Output + again.Error, StringComparison.Ordinal);
+            prefs = ReadPrefs();
+            Assert.Equal(("mute", "no"), (prefs.GetValueOrDefault("music"), prefs.GetValueOrDefault("sound")));
+            Assert.Equal("1280", prefs.GetValueOrDefault("window.width"));
+        }
+
+        // A machine without a sound card (a virtual screen has none) plays the game silent instead of failing.
+        var log = File.ReadAllText(Path.Combine(_dataDir, "ironvale.log"));
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AHeadlessRunPlaysItsFramesAndWritesTheSaveWithoutADisplay()
     {

@@ -45,6 +45,7 @@ public sealed class SpriteAtlas : IDisposable
         EnemyPainter.Register(builder);
         UnitPainter.Register(builder);
         EffectPainter.Register(builder);
+        ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
         (List<RenderTexture2D> pages, Dictionary<string, AtlasSprite> sprites) = builder.Build();
         return new SpriteAtlas(pages, sprites);

@@ -4,8 +4,14 @@ namespace Ironvale.Game;
 /// returns to its pool) and animates a visual child, leaving its own placement and scale to whoever shows it.</summary>
 public static class EffectTemplates
 {
-    /// <summary>Font size of the death text, points (0.01 world units each).</summary>
+    /// <summary>Font size of the coin texts, points (0.01 world units each).</summary>
     private const int CoinTextSize = 36;
+
+    /// <summary>Height of the death word above the fallen enemy's feet, world units.</summary>
+    private const float DieWordHeight = 0.75f;
+
+    /// <summary>Seconds of game time the death word takes to pop and fade; it is gone before its coin text.</summary>
+    private const float DieWordLife = 0.8f;
 
     /// <summary>Text of the coin gift: the bonus for calling a wave early.</summary>
     private const string CoinGiftText = "+30";
@@ -17,6 +23,12 @@ public static class EffectTemplates
     private static readonly Sprite[] ExplosionFrames =
     {
         Sprite.Get("fx/explosion_0"), Sprite.Get("fx/explosion_1"), Sprite.Get("fx/explosion_2"), Sprite.Get("fx/explosion_3"),
+    };
+
+    /// <summary>The comic words of a kill, one picked at random each time.</summary>
+    private static readonly Sprite[] DieWords =
+    {
+        Sprite.Get("fx/die_text_0"), Sprite.Get("fx/die_text_1"), Sprite.Get("fx/die_text_2"), Sprite.Get("fx/die_text_3"),
     };
 
     private static readonly Sprite[] SmokeFrames = { Sprite.Get("fx/smoke_0"), Sprite.Get("fx/smoke_1"), Sprite.Get("fx/smoke_2") };
@@ -78,9 +90,12 @@ public static class EffectTemplates
         return root;
     }
 
+    /// <summary>The death mark of a common enemy: its pay floating up from the body and a comic word popping above it.
+    /// Built inactive, so the pool's many copies draw no random numbers before they are first shown.</summary>
     private static GameObject BuildCoinText()
     {
         var root = new GameObject(nameof(TheEnumManager.ITEMS_POOLING.EffEnemyText));
+        root.SetActive(false);
         var life = root.AddComponent<TimeLife>();
         life.eActive = TimeLife.ACTIVE.ACTIVE;
         life.fTimelife = 1.0f;
@@ -93,7 +108,31 @@ public static class EffectTemplates
         // World units per second: the text floats up from the body while it fades.
         motion.Rise = 0.8f;
         motion.EndAlpha = 0f;
+        AddDieWord(root);
         return root;
+    }
+
+    private static void AddDieWord(GameObject root)
+    {
+        var word = new GameObject("DieText", root.transform);
+        word.transform.localPosition = new Vector3(0f, DieWordHeight, 0f);
+        var sprite = word.AddComponent<SpriteRenderer>();
+        sprite.sprite = DieWords[0];
+        // Above the coin text: the word is the louder of the two.
+        sprite.sortingOrder = SortingOrders.Effects + 2;
+        var text = root.AddComponent<EnemyDieText>();
+        text.m_tranOfRender = word.transform;
+        text.m_spriteRender = sprite;
+        text.LIST_SPRITE.AddRange(DieWords);
+        var pop = word.AddComponent<EffectMotion>();
+        pop.Visual = word.transform;
+        pop.Renderer = sprite;
+        pop.Duration = DieWordLife;
+        pop.StartScale = 0.8f;
+        pop.EndScale = 1.25f;
+        pop.EndAlpha = 0f;
+        // World units per second: a short hop, slower than the coins below it.
+        pop.Rise = 0.35f;
     }
 
     private static GameObject BuildCoinGift()

@@ -221,6 +221,6 @@ public class Tower : Component
     private static void ShowNotEnoughtCoinNote()
     {
         ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);
-        // NOTE-TEXT: the note popup's not-enough-coin text is chosen here: Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin).
+        Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin);
     }
 }

@@ -97,7 +97,9 @@ public sealed class ContentTablesTests
         using var game = GameFixture.Boot();
         var towers = DataRecords.Data.TOWER_DATA_MANAGER;
         var unlocks = Buildable.Select(kind => towers.Get(kind)!.iLevelToUnlock).ToList();
-        Assert.Equal(new[] { 1, 1, 2, 3, 4, 5, 6 }, unlocks);
+        Assert.Equal(new[] { 1, 1, 2, 3, 3, 4, 5 }, unlocks);
+        // Every kind comes free within the levels the game has, the last one at its final level.
+        Assert.Equal(ThePlatformManager.TOTAL_LEVEL_IN_GAME, unlocks.Max());
 
         foreach (var kind in Buildable)
         {
