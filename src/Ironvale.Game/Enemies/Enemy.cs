@@ -70,6 +70,7 @@ public sealed class Enemy : Component
     private Action? _attackSoldier;
     private Action? _exitFreezingMode;
     private SpriteRenderer? _bodySprite;
+    private bool _flashing;
 
     // Poison routines that ended, kept for the next pond contacts.
     private readonly Stack<PoisonTicks> _freePoisons = new();
@@ -108,10 +109,21 @@ public sealed class Enemy : Component
 
     protected override void Update()
     {
-        // The renderer only draws the flash; counting it down belongs to the one who started it.
+        // The renderer only draws the flash; counting it down belongs to the one who started it. Only this enemy
+        // starts it, so the renderer is touched only while a flash runs.
+        if (!_flashing)
+        {
+            return;
+        }
+
         if (_bodySprite is not null && _bodySprite.flashTime > 0f)
         {
             _bodySprite.flashTime = MathF.Max(0f, _bodySprite.flashTime - Time.unscaledDeltaTime);
+            _flashing = _bodySprite.flashTime > 0f;
+        }
+        else
+        {
+            _flashing = false;
         }
     }
 
@@ -121,6 +133,7 @@ public sealed class Enemy : Component
         if (_bodySprite is not null)
         {
             _bodySprite.flashTime = HitFlashTime;
+            _flashing = true;
         }
     }
 
@@ -176,7 +189,8 @@ public sealed class Enemy : Component
 
     public Vector2 GetCurrentPos()
     {
-        var p = transform.position;
+        // The cached transform saves a hop per enemy in the nearest-enemy scans.
+        var p = (m_tranform ?? transform).position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -190,7 +204,7 @@ public sealed class Enemy : Component
                 return false;
             }
 
-            var p = transform.position;
+            var p = (m_tranform ?? transform).position;
             return p.X >= -FieldHalfWidth && p.X <= FieldHalfWidth && p.Y >= -FieldHalfHeight && p.Y <= FieldHalfHeight;
         }
     }
