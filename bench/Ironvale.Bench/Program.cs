@@ -10,9 +10,11 @@ if (args.Length > 0 && args[0] == "--quick")
 
 if (args.Length > 0 && args[0] == "--soak")
 {
-    // A long steady battle for an outside profiler to sample.
-    using var soak = BattleScenario.Build(2000, 40, out _, out _);
-    for (var i = 0; i < 3000; i++)
+    // A long steady battle for an outside profiler to sample; optional arguments set the enemy count and the frames.
+    var enemies = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 2000;
+    using var soak = BattleScenario.Build(enemies, 40, out _, out _);
+    var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 3000;
+    for (var i = 0; i < frames; i++)
     {
         soak.Host.Step(Ironvale.Game.BattleHarness.Frame);
     }

@@ -9,10 +9,15 @@ public static class QuickMeasure
     /// <summary>Frames measured per case.</summary>
     private const int Frames = 600;
 
+    /// <summary>Frames run before measuring, enough for the JIT to settle on its optimised code.</summary>
+    private const int WarmUpFrames = 600;
+
     public static int Run(TextWriter output)
     {
         output.WriteLine("enemies | battle ms/frame | battle B/frame | bare ms/frame | ratio");
-        foreach (var enemies in new[] { 300, 2000 })
+        var first = true;
+        // The first case runs once unreported: it pays for the JIT's first passes over the battle code.
+        foreach (var enemies in new[] { 300, 300, 2000 })
         {
             using var battle = BattleScenario.Build(enemies, 40, out var roads, out var towers);
             var baseline = new BareLoopBaseline(roads, enemies, towers, 2.6f, 0.9f, seed: 42);
@@ -21,6 +26,12 @@ public static class QuickMeasure
             var poolAfter = TheEnemyPooling.Instance!.LIST_ENEMY_POOL.Sum(p => p.LIST_ENEMY.Count);
             output.WriteLine($"pooled enemies {poolBefore} -> {poolAfter}, timers {battle.Host.World.ActiveTimerCount}, routines {battle.Host.World.RunningRoutineCount}");
             var (bareMs, _) = Measure(() => baseline.Frame(BattleHarness.Frame));
+            if (first)
+            {
+                first = false;
+                continue;
+            }
+
             output.WriteLine(FormattableString.Invariant(
                 $"{enemies,7} | {battleMs,15:F3} | {battleBytes,14:F1} | {bareMs,13:F3} | {battleMs / bareMs,5:F1} (in play {battle.EnemiesInPlay})"));
         }
@@ -30,7 +41,7 @@ public static class QuickMeasure
 
     private static (double Ms, double Bytes) Measure(Action frame)
     {
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             frame();
         }

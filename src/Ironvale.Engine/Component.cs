@@ -61,6 +61,8 @@ public abstract class Component : EngineObject
 
     internal bool HasUpdate { get; set; }
 
+    internal UpdateSlot UpdateSlot { get; set; }
+
     internal List<Coroutine>? Routines { get; set; }
 
     internal bool StartPending { get; set; }

@@ -11,9 +11,9 @@ public sealed class Coroutine
         Body = body;
     }
 
-    internal Component Owner { get; }
+    internal Component Owner { get; private set; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
 
     internal bool Finished { get; set; }
 
@@ -25,4 +25,24 @@ public sealed class Coroutine
     internal double ResumeAt { get; set; }
 
     public bool IsRunning => !Finished;
+
+    /// <summary>Takes the handle out of the free list for a new run.</summary>
+    internal Coroutine Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+        Finished = false;
+        YieldFrame = 0;
+        Waiting = null;
+        ResumeAt = 0;
+        return this;
+    }
+
+    /// <summary>Lets go of the finished run's owner and body.</summary>
+    internal void Clear()
+    {
+        Owner = null!;
+        Body = null!;
+        Waiting = null;
+    }
 }

@@ -3,20 +3,27 @@ using System.Collections;
 namespace Ironvale.Engine;
 
 /// <summary>Waiting routines. Each resumes at most once per frame, never in the frame it yielded in, and stops when its
-/// object is deactivated or destroyed.</summary>
+/// object is deactivated or destroyed. Runs of reusable bodies give their bookkeeping back when they end.</summary>
 internal sealed class RoutineSet
 {
     private readonly List<Coroutine> _running = new();
+    private readonly Stack<Coroutine> _free = new();
 
     public int Count => _running.Count;
 
     public Coroutine Start(Component owner, IEnumerator body)
     {
-        var routine = new Coroutine(owner, body);
+        var reusable = body as IReusableRoutine;
+        var routine = reusable is not null && _free.Count > 0 ? _free.Pop().Reuse(owner, body) : new Coroutine(owner, body);
         if (!owner.gameObject.activeInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"Routine not started: '{owner.gameObject.name}' is inactive.");
             routine.Finished = true;
+            if (reusable is not null)
+            {
+                Recycle(routine);
+            }
+
             return routine;
         }
 
@@ -72,6 +79,11 @@ internal sealed class RoutineSet
             if (r.Finished)
             {
                 r.Owner.Routines?.Remove(r);
+                if (r.Body is IReusableRoutine)
+                {
+                    Recycle(r);
+                }
+
                 continue;
             }
 
@@ -81,7 +93,19 @@ internal sealed class RoutineSet
         _running.RemoveRange(write, _running.Count - write);
     }
 
-    public void Clear() => _running.Clear();
+    public void Clear()
+    {
+        _running.Clear();
+        _free.Clear();
+    }
+
+    private void Recycle(Coroutine r)
+    {
+        var body = (IReusableRoutine)r.Body;
+        r.Clear();
+        _free.Push(r);
+        body.Release();
+    }
 
     private static bool IsWaitOver(Coroutine r) => r.Waiting switch
     {

@@ -4,7 +4,9 @@ namespace Ironvale.Engine;
 
 /// <summary>
 /// Position, Euler rotation (degrees, applied Z then X then Y) and scale relative to the parent, with ordered children.
-/// World values are derived on demand and cached until this transform or an ancestor changes.
+/// World values are derived on demand and cached until this transform or an ancestor changes. A change only marks the
+/// transform itself; a descendant sees it on its next read, because each cached world matrix remembers which version of
+/// its parent's it was made from. So moving an object with many children costs the same as moving a lone one.
 /// </summary>
 public sealed class Transform
 {
@@ -14,6 +16,10 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
+
+    // Counts the recomputations of _world; a child compares it with the count its own matrix was made from.
+    private long _worldVersion;
+    private long _parentVersion;
 
     internal Transform(GameObject owner)
     {
@@ -77,8 +83,14 @@ public sealed class Transform
     {
         get
         {
-            var m = localToWorldMatrix;
-            return new Vector3(m.M41, m.M42, m.M43);
+            // A root's world matrix has its local position as translation.
+            if (parent is null)
+            {
+                return _localPosition;
+            }
+
+            Refresh();
+            return new Vector3(_world.M41, _world.M42, _world.M43);
         }
         set
         {
@@ -107,13 +119,7 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
-            {
-                var local = LocalMatrix();
-                _world = parent is null ? local : local * parent.localToWorldMatrix;
-                _dirty = false;
-            }
-
+            Refresh();
             return _world;
         }
     }
@@ -239,17 +245,31 @@ public sealed class Transform
         }
     }
 
-    private void MarkDirty()
+    private void MarkDirty() => _dirty = true;
+
+    /// <summary>Brings the cached world matrix up to date with this transform and every ancestor.</summary>
+    private void Refresh()
     {
-        if (_dirty)
+        var p = parent;
+        if (p is null)
         {
+            if (_dirty)
+            {
+                _world = LocalMatrix();
+                _dirty = false;
+                _worldVersion++;
+            }
+
             return;
         }
 
-        _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        p.Refresh();
+        if (_dirty || _parentVersion != p._worldVersion)
         {
-            _children[i].MarkDirty();
+            _world = LocalMatrix() * p._world;
+            _parentVersion = p._worldVersion;
+            _dirty = false;
+            _worldVersion++;
         }
     }
 }

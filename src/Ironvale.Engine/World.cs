@@ -11,7 +11,7 @@ public sealed class World
     private static World? _current;
     private static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
-    private readonly List<Component> _updatables = new();
+    private readonly UpdateList _updates = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _constructed = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -68,6 +68,9 @@ public sealed class World
     public int ActiveTimerCount => Timers.Count;
 
     public int RunningRoutineCount => Routines.Count;
+
+    /// <summary>Components the update phase walks: the qualifying ones and those not yet dropped.</summary>
+    public int UpdateListCount => _updates.Count;
 
     public bool IsConstructing => _constructionDepth > 0;
 
@@ -133,11 +136,6 @@ public sealed class World
     {
         c.CreationIndex = ++_creationCounter;
         c.HasUpdate = OverridesUpdate(c.GetType());
-        if (c.HasUpdate)
-        {
-            _updatables.Add(c);
-        }
-
         c.OnAddedToWorld(this);
         if (_constructionDepth > 0)
         {
@@ -223,7 +221,11 @@ public sealed class World
         }
 
         c.EnabledCalled = true;
-        if (!c.Started && !c.StartPending)
+        if (c.Started)
+        {
+            _updates.Join(c);
+        }
+        else if (!c.StartPending)
         {
             c.StartPending = true;
             _pendingStarts.Add(c);
@@ -405,32 +407,14 @@ public sealed class World
 
             c.StartPending = false;
             c.Started = true;
+            _updates.Join(c);
             Call(Callback.Start, c);
         }
 
         _scratchComponents.Clear();
     }
 
-    internal void RunUpdates()
-    {
-        var count = _updatables.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _updatables[i];
-            if (c.Started && c.EnabledCalled && !c.IsDestroyed)
-            {
-                try
-                {
-                    c.Update();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{c.GetType().Name}.Update on '{c.gameObject.name}' failed: {e}");
-                    ReportError(e);
-                }
-            }
-        }
-    }
+    internal void RunUpdates() => _updates.Run(this);
 
     internal void RunDestroys()
     {
@@ -449,7 +433,6 @@ public sealed class World
         }
 
         _destroyQueue.Clear();
-        CompactUpdatables();
     }
 
     internal void LoadPendingScene()
@@ -537,7 +520,7 @@ public sealed class World
         _destroyQueue.Clear();
         Timers.Clear();
         Routines.Clear();
-        _updatables.Clear();
+        _updates.Clear();
         _pendingStarts.Clear();
     }
 
@@ -669,20 +652,5 @@ public sealed class World
         Routines.StopAll(c);
         c.OnRemovedFromWorld(this);
         c.IsDestroyed = true;
-    }
-
-    private void CompactUpdatables()
-    {
-        var write = 0;
-        for (var read = 0; read < _updatables.Count; read++)
-        {
-            var c = _updatables[read];
-            if (!c.IsDestroyed)
-            {
-                _updatables[write++] = c;
-            }
-        }
-
-        _updatables.RemoveRange(write, _updatables.Count - write);
     }
 }

@@ -47,6 +47,35 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_grandchild_sees_every_ancestor_change_whichever_ancestor_was_read_in_between()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var top = GameObject.Create("top", null, new Vector3(1f, 0f, 0f));
+        var middle = GameObject.Create("middle", top.transform, new Vector3(1f, 0f, 0f));
+        var leaf = GameObject.Create("leaf", middle.transform, new Vector3(1f, 0f, 0f));
+        var other = GameObject.Create("other", null, new Vector3(0f, 5f, 0f));
+        VectorAssert.Near(new Vector3(3f, 0f, 0f), leaf.transform.position);
+
+        // The middle is read after the top moved, so its matrix is fresh when the leaf is read next.
+        top.transform.position = new Vector3(2f, 0f, 0f);
+        VectorAssert.Near(new Vector3(3f, 0f, 0f), middle.transform.position);
+        VectorAssert.Near(new Vector3(4f, 0f, 0f), leaf.transform.position);
+
+        // Two changes to the top between reads of the leaf, and a read of the top alone in between.
+        top.transform.position = new Vector3(0f, 1f, 0f);
+        _ = top.transform.localToWorldMatrix;
+        top.transform.position = new Vector3(0f, 2f, 0f);
+        VectorAssert.Near(new Vector3(2f, 2f, 0f), leaf.transform.position);
+
+        // A new parent for the middle whose matrix is as old as the former one's.
+        _ = other.transform.localToWorldMatrix;
+        middle.transform.SetParent(other.transform);
+        VectorAssert.Near(new Vector3(2f, 5f, 0f), leaf.transform.position);
+        middle.transform.SetParent(null);
+        VectorAssert.Near(new Vector3(2f, 0f, 0f), leaf.transform.position);
+    }
+
+    [Fact]
     public void Setting_a_world_position_under_a_parent_solves_the_local_position()
     {
         using var host = new GameHost(new HeadlessPlatform());

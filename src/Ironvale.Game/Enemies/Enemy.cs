@@ -29,7 +29,7 @@ public sealed class Enemy : Component
     private const float FirstCounterAttack = 0.05f;
 
     /// <summary>Poison: ticks per pond contact, and the share of the starting hit points plus the flat part of a tick.</summary>
-    private const int PoisonTicks = 10;
+    private const int PoisonTickCount = 10;
 
     private const float PoisonShare = 0.05f;
 
@@ -70,6 +70,10 @@ public sealed class Enemy : Component
     private Action? _attackSoldier;
     private Action? _exitFreezingMode;
     private SpriteRenderer? _bodySprite;
+    private bool _flashing;
+
+    // Poison routines that ended, kept for the next pond contacts.
+    private readonly Stack<PoisonTicks> _freePoisons = new();
 
     /// <summary>The drawn body, the first child; it flashes when hit.</summary>
     public SpriteRenderer? BodySprite => _bodySprite;
@@ -105,10 +109,21 @@ public sealed class Enemy : Component
 
     protected override void Update()
     {
-        // The renderer only draws the flash; counting it down belongs to the one who started it.
+        // The renderer only draws the flash; counting it down belongs to the one who started it. Only this enemy
+        // starts it, so the renderer is touched only while a flash runs.
+        if (!_flashing)
+        {
+            return;
+        }
+
         if (_bodySprite is not null && _bodySprite.flashTime > 0f)
         {
             _bodySprite.flashTime = MathF.Max(0f, _bodySprite.flashTime - Time.unscaledDeltaTime);
+            _flashing = _bodySprite.flashTime > 0f;
+        }
+        else
+        {
+            _flashing = false;
         }
     }
 
@@ -118,6 +133,7 @@ public sealed class Enemy : Component
         if (_bodySprite is not null)
         {
             _bodySprite.flashTime = HitFlashTime;
+            _flashing = true;
         }
     }
 
@@ -173,7 +189,8 @@ public sealed class Enemy : Component
 
     public Vector2 GetCurrentPos()
     {
-        var p = transform.position;
+        // The cached transform saves a hop per enemy in the nearest-enemy scans.
+        var p = (m_tranform ?? transform).position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -187,7 +204,7 @@ public sealed class Enemy : Component
                 return false;
             }
 
-            var p = transform.position;
+            var p = (m_tranform ?? transform).position;
             return p.X >= -FieldHalfWidth && p.X <= FieldHalfWidth && p.Y >= -FieldHalfHeight && p.Y <= FieldHalfHeight;
         }
     }
@@ -259,11 +276,9 @@ public sealed class Enemy : Component
     /// <summary>Ten ticks, one per second of game time; stops when the enemy is deactivated.</summary>
     public IEnumerator IeHitPondOfPoison()
     {
-        for (var i = 0; i < PoisonTicks; i++)
-        {
-            yield return _wait;
-            HEALTH.ReduceHp((int)(HEALTH.iOriginalHp * PoisonShare) + PoisonFlat);
-        }
+        var poison = _freePoisons.Count > 0 ? _freePoisons.Pop() : new PoisonTicks(this);
+        poison.Begin();
+        return poison;
     }
 
     /// <summary>A rocket exploded at a point: hurts when the body point is within reach.</summary>
@@ -355,5 +370,53 @@ public sealed class Enemy : Component
     {
         transform.position = ParkingPosition;
         gameObject.SetActive(false);
+    }
+
+    /// <summary>The steps of <see cref="IeHitPondOfPoison"/>, reused from contact to contact.</summary>
+    private sealed class PoisonTicks : IReusableRoutine
+    {
+        private readonly Enemy _enemy;
+        private int _ticks;
+        private bool _begun;
+
+        public PoisonTicks(Enemy enemy) => _enemy = enemy;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            _ticks = 0;
+            _begun = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_ticks >= PoisonTickCount)
+            {
+                return false;
+            }
+
+            if (_begun)
+            {
+                var health = _enemy.HEALTH;
+                health.ReduceHp((int)(health.iOriginalHp * PoisonShare) + PoisonFlat);
+                _ticks++;
+            }
+
+            _begun = true;
+            if (_ticks >= PoisonTickCount)
+            {
+                Current = null;
+                return false;
+            }
+
+            Current = _enemy._wait;
+            return true;
+        }
+
+        public void Reset() => Begin();
+
+        public void Release() => _enemy._freePoisons.Push(this);
     }
 }

@@ -17,6 +17,9 @@ public sealed class TowerArcher : Tower
     public GameObject? objEffMagicCircle;
     public WaitForSeconds _wait = new(VolleyGap);
 
+    // Volley routines that ended, kept for the next volleys.
+    private readonly Stack<Volley> _freeVolleys = new();
+
     public override void Init()
     {
         base.Init();
@@ -39,24 +42,15 @@ public sealed class TowerArcher : Tower
             return;
         }
 
-        // PERF: one routine per volley, a few times a second across the map; arrows themselves allocate nothing.
         StartCoroutine(Shot(_enemy));
     }
 
     /// <summary>The volley: the count is read again before every arrow, and the pauses go on when arrows are skipped.</summary>
     public IEnumerator Shot(Enemy _enemy)
     {
-        if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
-        {
-            ShotOne(_enemy);
-            yield break;
-        }
-
-        for (var i = 0; i < TOWER_DATA.GetNumberOfBullet(eTowerLevel); i++)
-        {
-            ShotOne(_enemy);
-            yield return _wait;
-        }
+        var volley = _freeVolleys.Count > 0 ? _freeVolleys.Pop() : new Volley(this);
+        volley.Begin(_enemy);
+        return volley;
     }
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
@@ -77,5 +71,75 @@ public sealed class TowerArcher : Tower
         }
 
         _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerArcher, TheSound.SOUND_IN_GAME.attack_archer, m_StartBullet1, _enemy) as BulletArcher ?? _bullet;
+    }
+
+    /// <summary>The steps of <see cref="Shot"/>, reused from volley to volley.</summary>
+    private sealed class Volley : IReusableRoutine
+    {
+        private readonly TowerArcher _tower;
+        private Enemy _enemy = null!;
+        private int _shots;
+        private bool _begun;
+        private bool _done;
+
+        public Volley(TowerArcher tower) => _tower = tower;
+
+        public object? Current { get; private set; }
+
+        public void Begin(Enemy enemy)
+        {
+            _enemy = enemy;
+            _shots = 0;
+            _begun = false;
+            _done = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done)
+            {
+                return false;
+            }
+
+            var tower = _tower;
+            if (!_begun)
+            {
+                _begun = true;
+                if (tower.eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
+                {
+                    tower.ShotOne(_enemy);
+                    return Finish();
+                }
+            }
+            else
+            {
+                _shots++;
+            }
+
+            if (_shots >= tower.TOWER_DATA.GetNumberOfBullet(tower.eTowerLevel))
+            {
+                return Finish();
+            }
+
+            tower.ShotOne(_enemy);
+            Current = tower._wait;
+            return true;
+        }
+
+        public void Reset() => Begin(_enemy);
+
+        public void Release()
+        {
+            _enemy = null!;
+            _tower._freeVolleys.Push(this);
+        }
+
+        private bool Finish()
+        {
+            _done = true;
+            Current = null;
+            return false;
+        }
     }
 }

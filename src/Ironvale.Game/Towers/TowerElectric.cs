@@ -23,6 +23,9 @@ public sealed class TowerElectric : Tower
     public List<TheElectric> LIST_ELECTRIC_LEVEL = new();
     public WaitForSeconds _wait = new(FlashTime);
 
+    // Flash routines that ended, kept for the next strikes: one runs per strike.
+    private readonly Stack<ThunderFlash> _freeFlashes = new();
+
     public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
 
     public override void Attack(Enemy _enemy)
@@ -37,7 +40,6 @@ public sealed class TowerElectric : Tower
         var target = new Vector2(body.X, body.Y);
         m_MainTheElectric1?.ShowElectric(target);
         m_MainTheElectric2?.ShowElectric(target);
-        // PERF: one short routine per strike for the flash.
         StartCoroutine(ShowThunder(body));
         _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel));
         Kick();
@@ -46,17 +48,9 @@ public sealed class TowerElectric : Tower
     /// <summary>Shows the flash at a point for a moment. Overlapping strikes share the one flash: the first to end hides it.</summary>
     public IEnumerator ShowThunder(Vector3 _pos)
     {
-        if (m_objThunder is null)
-        {
-            yield break;
-        }
-
-        var s = FlashScale[Math.Clamp((int)eTowerLevel, 0, FlashScale.Length - 1)];
-        m_objThunder.transform.position = _pos + new Vector3(0f, 0f, FlashDepthOffset);
-        m_objThunder.transform.localScale = new Vector3(s, s, s);
-        m_objThunder.SetActive(true);
-        yield return _wait;
-        m_objThunder.SetActive(false);
+        var flash = _freeFlashes.Count > 0 ? _freeFlashes.Pop() : new ThunderFlash(this);
+        flash.Begin(_pos);
+        return flash;
     }
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
@@ -76,4 +70,54 @@ public sealed class TowerElectric : Tower
 
     private TheElectric? ElectricAt(int _index) =>
         _index >= 0 && _index < LIST_ELECTRIC_LEVEL.Count ? LIST_ELECTRIC_LEVEL[_index] : null;
+
+    /// <summary>The steps of <see cref="ShowThunder"/>, reused from strike to strike.</summary>
+    private sealed class ThunderFlash : IReusableRoutine
+    {
+        private readonly TowerElectric _tower;
+        private Vector3 _pos;
+        private int _step;
+
+        public ThunderFlash(TowerElectric tower) => _tower = tower;
+
+        public object? Current { get; private set; }
+
+        public void Begin(Vector3 pos)
+        {
+            _pos = pos;
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    var thunder = _tower.m_objThunder;
+                    if (thunder is null)
+                    {
+                        _step = 2;
+                        return false;
+                    }
+
+                    var s = FlashScale[Math.Clamp((int)_tower.eTowerLevel, 0, FlashScale.Length - 1)];
+                    thunder.transform.position = _pos + new Vector3(0f, 0f, FlashDepthOffset);
+                    thunder.transform.localScale = new Vector3(s, s, s);
+                    thunder.SetActive(true);
+                    Current = _tower._wait;
+                    return true;
+                case 1:
+                    _tower.m_objThunder!.SetActive(false);
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Begin(_pos);
+
+        public void Release() => _tower._freeFlashes.Push(this);
+    }
 }

@@ -20,6 +20,9 @@ public sealed class TowerMagic : Tower
     public SpriteRenderer? sprTowerRender;
     public WaitForSeconds _wait = new(PoseTime);
 
+    // Pose routines that ended, kept for the next shots: one runs per shot, a few times a second.
+    private readonly Stack<WitchPose> _freePoses = new();
+
     public override void Init()
     {
         base.Init();
@@ -36,7 +39,6 @@ public sealed class TowerMagic : Tower
         }
 
         var angle = _enemy.GetCurrentPos().X > vCurrentPos.X ? 180f : 0f;
-        // PERF: one short routine per shot for the pose.
         StartCoroutine(AnimationWitch(angle));
         _bullet = LaunchStraight(TheEnumManager.ITEMS_POOLING.Bullet_TowerMagic, TheSound.SOUND_IN_GAME.attack_magic, m_tranStartBullet, _enemy) ?? _bullet;
     }
@@ -44,17 +46,9 @@ public sealed class TowerMagic : Tower
     /// <summary>The attack pose, then the normal pose facing the side given by <paramref name="_angle"/>.</summary>
     public IEnumerator AnimationWitch(float _angle)
     {
-        if (m_WitchSpriterRenderer is not null)
-        {
-            m_WitchSpriterRenderer.sprite = m_spriteWitch_attack;
-        }
-
-        yield return _wait;
-        if (m_WitchSpriterRenderer is not null)
-        {
-            m_WitchSpriterRenderer.sprite = m_spriteWitch_normal;
-            m_WitchSpriterRenderer.transform.localEulerAngles = new Vector3(0f, _angle, 0f);
-        }
+        var pose = _freePoses.Count > 0 ? _freePoses.Pop() : new WitchPose(this);
+        pose.Begin(_angle);
+        return pose;
     }
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
@@ -65,5 +59,55 @@ public sealed class TowerMagic : Tower
         {
             objEffMagicCircle?.SetActive(true);
         }
+    }
+
+    /// <summary>The steps of <see cref="AnimationWitch"/>, reused from shot to shot.</summary>
+    private sealed class WitchPose : IReusableRoutine
+    {
+        private readonly TowerMagic _tower;
+        private float _angle;
+        private int _step;
+
+        public WitchPose(TowerMagic tower) => _tower = tower;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float angle)
+        {
+            _angle = angle;
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var witch = _tower.m_WitchSpriterRenderer;
+            switch (_step++)
+            {
+                case 0:
+                    if (witch is not null)
+                    {
+                        witch.sprite = _tower.m_spriteWitch_attack;
+                    }
+
+                    Current = _tower._wait;
+                    return true;
+                case 1:
+                    if (witch is not null)
+                    {
+                        witch.sprite = _tower.m_spriteWitch_normal;
+                        witch.transform.localEulerAngles = new Vector3(0f, _angle, 0f);
+                    }
+
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Begin(_angle);
+
+        public void Release() => _tower._freePoses.Push(this);
     }
 }

@@ -18,6 +18,9 @@ public sealed class TowerRocketLaucher : Tower
     public List<GameObject> LIST_TOWER_LEVEL = new();
     public WaitForSeconds _wait = new(SalvoGap);
 
+    // Salvo routines that ended, kept for the next salvos.
+    private readonly Stack<Salvo> _freeSalvos = new();
+
     public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
 
     public override void Attack(Enemy _enemy)
@@ -34,23 +37,15 @@ public sealed class TowerRocketLaucher : Tower
             return;
         }
 
-        // PERF: one routine per salvo; the rockets themselves allocate nothing.
         StartCoroutine(Shot(_enemy));
     }
 
+    /// <summary>The salvo: at the first two levels one rocket, else three rockets with a pause after each.</summary>
     public IEnumerator Shot(Enemy _enemy)
     {
-        if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
-        {
-            ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
-            yield break;
-        }
-
-        for (var i = 0; i < SalvoSize; i++)
-        {
-            ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_rocket_laucher);
-            yield return _wait;
-        }
+        var salvo = _freeSalvos.Count > 0 ? _freeSalvos.Pop() : new Salvo(this);
+        salvo.Begin(_enemy);
+        return salvo;
     }
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
@@ -67,5 +62,75 @@ public sealed class TowerRocketLaucher : Tower
         }
 
         _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_RocketLaucher, _sound, m_tranBulletPos1, _enemy) as BulletArcher ?? _bullet;
+    }
+
+    /// <summary>The steps of <see cref="Shot"/>, reused from salvo to salvo.</summary>
+    private sealed class Salvo : IReusableRoutine
+    {
+        private readonly TowerRocketLaucher _tower;
+        private Enemy _enemy = null!;
+        private int _shots;
+        private bool _begun;
+        private bool _done;
+
+        public Salvo(TowerRocketLaucher tower) => _tower = tower;
+
+        public object? Current { get; private set; }
+
+        public void Begin(Enemy enemy)
+        {
+            _enemy = enemy;
+            _shots = 0;
+            _begun = false;
+            _done = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done)
+            {
+                return false;
+            }
+
+            var tower = _tower;
+            if (!_begun)
+            {
+                _begun = true;
+                if (tower.eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
+                {
+                    tower.ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
+                    return Finish();
+                }
+            }
+            else
+            {
+                _shots++;
+            }
+
+            if (_shots >= SalvoSize)
+            {
+                return Finish();
+            }
+
+            tower.ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_rocket_laucher);
+            Current = tower._wait;
+            return true;
+        }
+
+        public void Reset() => Begin(_enemy);
+
+        public void Release()
+        {
+            _enemy = null!;
+            _tower._freeSalvos.Push(this);
+        }
+
+        private bool Finish()
+        {
+            _done = true;
+            Current = null;
+            return false;
+        }
     }
 }
