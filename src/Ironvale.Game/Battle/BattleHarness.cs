@@ -9,6 +9,15 @@ public sealed class BattleHarness : IDisposable
     /// <summary>Real seconds per frame.</summary>
     public const float Frame = 1f / 60f;
 
+    /// <summary>Hearts a kept-walking battle is topped up to every frame: more than a frame's arrivals can take, and a
+    /// number the HUD shows as a player could see it.</summary>
+    private const int EndlessHearts = 900;
+
+    /// <summary>A kept-walking battle's purse goes back to the floor once the kills push it past the ceiling, so the
+    /// coin counter stays in the range a battle really shows.</summary>
+    private const int PurseCeiling = 20_000;
+    private const int PurseFloor = 1_000;
+
     private readonly bool _ownsDirectory;
     private EnemyRefill? _refill;
 
@@ -127,7 +136,7 @@ public sealed class BattleHarness : IDisposable
         var level = Level;
         level.StopAllCoroutines();
         level.CancelInvoke();
-        level.iCurrentHeart = int.MaxValue / 2;
+        level.iCurrentHeart = EndlessHearts;
         level.iTotalNumberEnemyOfWave = int.MaxValue / 2;
         var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
         var pooling = TheEnemyPooling.Instance!;
@@ -237,8 +246,13 @@ public sealed class BattleHarness : IDisposable
                 return;
             }
 
-            level.iCurrentHeart = int.MaxValue / 2;
+            level.iCurrentHeart = EndlessHearts;
             level.iTotalNumberEnemyOfWave = int.MaxValue / 2;
+            if (level.iOriginalCoin > PurseCeiling)
+            {
+                level.iOriginalCoin = PurseFloor;
+            }
+
             var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
             var missing = Target - Harness.EnemiesInPlay;
             var pooling = TheEnemyPooling.Instance!;

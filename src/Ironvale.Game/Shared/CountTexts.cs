@@ -2,25 +2,22 @@ using System.Globalization;
 
 namespace Ironvale.Game;
 
-/// <summary>Cached decimal texts of small whole numbers, so counters shown every frame build no strings.</summary>
+/// <summary>Cached decimal texts of whole numbers up to 99,999, made on first use, so counters rewritten on every kill
+/// (coins, hearts, charges) build a string only the first time a value shows.</summary>
 public static class CountTexts
 {
-    /// <summary>Largest number kept in the cache.</summary>
-    private const int Cached = 1000;
+    /// <summary>Numbers below this are kept once made.</summary>
+    private const int Cached = 100_000;
 
-    private static readonly string[] Texts = Build();
+    private static readonly string?[] Texts = new string?[Cached];
 
-    public static string Get(int value) =>
-        value >= 0 && value < Cached ? Texts[value] : value.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] Build()
+    public static string Get(int value)
     {
-        var texts = new string[Cached];
-        for (var i = 0; i < Cached; i++)
+        if (value < 0 || value >= Cached)
         {
-            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+            return value.ToString(CultureInfo.InvariantCulture);
         }
 
-        return texts;
+        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }
