@@ -27,5 +27,6 @@ if (args.Length > 0 && args[0] == "--alloc-trace")
     return AllocationTrace.Run(Console.Out, enemies: 2000, frames: 20000);
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(BattleFrameBenchmark).Assembly).Run(args);
+// With no arguments every benchmark runs, rather than the switcher asking which.
+BenchmarkSwitcher.FromAssembly(typeof(BattleFrameBenchmark).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
 return 0;
