@@ -95,6 +95,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsHeadless => false;
 
+
     /// <summary>Why no window can be opened here, or null when one can be tried. Raylib crashes rather than
     /// failing cleanly when it finds no display, so this is asked first.</summary>
     public static string? MissingDisplayReason()
@@ -206,8 +207,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             var p = camera.transform.position;
             var worldView = WorldView.For(camera.rect, new Vector2(p.X, p.Y), camera.orthographicSize, width, height);
-            Raylib.DrawRectangleRec(worldView.Viewport, ColorConvert.ToRay(camera.backgroundColor));
-            _world.Draw(world, worldView);
+            _world.Draw(world, worldView, ColorConvert.ToRay(camera.backgroundColor));
         }
 
         _ui.Draw(world, view, view);

@@ -7,10 +7,12 @@ using RayColor = Raylib_cs.Color;
 namespace Ironvale.Desktop;
 
 /// <summary>
-/// Draws the world through the main camera: the baked grounds first, then every sprite, line and world text
-/// interleaved by sorting order (ascending), depth (farther, larger z, first) and creation order. Every world picture
-/// is an atlas region drawn with DrawTexturePro, so the whole field is a few texture batches. Reuses its arrays,
-/// so a frame allocates nothing once the arrays have grown to the scene.
+/// Draws the world through the main camera: the camera's background (unless a ground covers it), the baked grounds,
+/// then every sprite, line and world text interleaved by sorting order (ascending), depth (farther, larger z,
+/// first) and creation order. Every world picture is an atlas region, so the whole field is one texture batch.
+/// On software GL the frame is paid for by the pixels filled, so a sprite is drawn as its trimmed bands only (the
+/// texels a filtered draw can show) and the opaque ground is copied without blending. Reuses its arrays, so a
+/// frame allocates nothing once the arrays have grown to the scene.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -22,6 +24,10 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Height of a world text's outline per pixel of font size (a 1 px rim on a 36 px text).</summary>
     private const float TextOutlinePerPixel = 1f / 36f;
+
+    /// <summary>Below this, an axis of a sprite counts as turned: its bands could leave hairline seams where they
+    /// meet, so it is drawn as its single trimmed rectangle.</summary>
+    private const float TurnedEpsilon = 1e-6f;
 
     private const byte KindSprite = 0;
     private const byte KindLine = 1;
@@ -45,7 +51,6 @@ internal sealed class WorldRenderer : IDisposable
         """;
 
     private static readonly RayColor OutlineColor = new(24, 16, 12, 230);
-    private static readonly Comparison<DrawItem> ItemOrder = CompareItems;
     private static readonly Sprite LineSprite = Sprite.Get("fx/lightning");
 
     private readonly SpriteTable _sprites;
@@ -54,7 +59,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly HashSet<int> _failedGroundKinds = new();
     private readonly Shader _silhouette;
     private readonly bool _hasSilhouette;
-    private DrawItem[] _items = new DrawItem[1024];
+    private readonly int[] _sortCounts = new int[DrawOrder.CountsLength];
+    private DrawOrder.Item[] _items = new DrawOrder.Item[1024];
+    private DrawOrder.Item[] _sortScratch = new DrawOrder.Item[1024];
     private FlashQuad[] _flashes = new FlashQuad[64];
     private int _flashCount;
     private uint _lastTexture;
@@ -117,27 +124,38 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    public void Draw(World world, in WorldView view)
+    /// <summary>Draws the world; <paramref name="background"/> fills whatever of the view no ground covers.</summary>
+    public void Draw(World world, in WorldView view, RayColor background)
     {
-        DrawGrounds(world, view);
+        if (!DrawGrounds(world, view, background))
+        {
+            Raylib.DrawRectangleRec(view.Viewport, background);
+        }
+
         var count = Collect(world);
         LastItemCount = count;
+        _lastTexture = 0;
+        LastTextureChanges = 0;
         if (count == 0)
         {
             return;
         }
 
-        _items.AsSpan(0, count).Sort(ItemOrder);
-        _lastTexture = 0;
-        LastTextureChanges = 0;
-        var currentOrder = _items[0].Order;
+        if (_sortScratch.Length < count)
+        {
+            // PERF: grows only when the scene holds more drawables than ever before.
+            _sortScratch = new DrawOrder.Item[_items.Length];
+        }
+
+        DrawOrder.Sort(_items.AsSpan(0, count), _sortScratch, _sortCounts);
+        var currentOrder = _items[0].Key >> 32;
         for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref _items[i];
-            if (item.Order != currentOrder)
+            if (item.Key >> 32 != currentOrder)
             {
                 FlushFlashes();
-                currentOrder = item.Order;
+                currentOrder = item.Key >> 32;
             }
 
             switch (item.Kind)
@@ -176,22 +194,6 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _grounds.Clear();
-    }
-
-    private static int CompareItems(DrawItem a, DrawItem b)
-    {
-        if (a.Order != b.Order)
-        {
-            return a.Order.CompareTo(b.Order);
-        }
-
-        if (a.Z != b.Z)
-        {
-            // Farther (larger z) first, so nearer objects cover them.
-            return b.Z.CompareTo(a.Z);
-        }
-
-        return a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.Index.CompareTo(b.Index);
     }
 
     private static void Unload(BakedGround baked)
@@ -234,8 +236,11 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawGrounds(World world, in WorldView view)
+    /// <summary>Draws the baked grounds; returns whether one of them covers the whole view, so the background
+    /// under it need not be filled.</summary>
+    private bool DrawGrounds(World world, in WorldView view, RayColor background)
     {
+        var covered = false;
         foreach (var ground in world.Grounds)
         {
             if (!ground.isActiveAndEnabled)
@@ -257,8 +262,26 @@ internal sealed class WorldRenderer : IDisposable
             // The painter hands the bake over with its top row at the top of the field.
             var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
             var dest = new Rectangle(centre.X - (width * 0.5f), centre.Y - (height * 0.5f), width, height);
+            var viewport = view.Viewport;
+            var covers = dest.X <= viewport.X && dest.Y <= viewport.Y
+                && dest.X + dest.Width >= viewport.X + viewport.Width && dest.Y + dest.Height >= viewport.Y + viewport.Height;
+            if (!covered && !covers)
+            {
+                // A ground that leaves part of the view open lies on the background, so the background goes first.
+                Raylib.DrawRectangleRec(viewport, background);
+                covered = true;
+            }
+
+            // The bake is opaque everywhere, so blending it would only read back pixels it replaces.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RayColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            covered |= covers;
         }
+
+        return covered;
     }
 
     private int Collect(World world)
@@ -273,7 +296,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            Add(ref count, new DrawItem(s.sortingOrder, s.transform.localToWorldMatrix.M43, KindSprite, i));
+            Add(ref count, new DrawOrder.Item(DrawOrder.Key(s.sortingOrder, s.transform.localToWorldMatrix.M43), KindSprite, i));
         }
 
         var lines = world.Lines;
@@ -285,7 +308,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            Add(ref count, new DrawItem(l.sortingOrder, l.transform.localToWorldMatrix.M43, KindLine, i));
+            Add(ref count, new DrawOrder.Item(DrawOrder.Key(l.sortingOrder, l.transform.localToWorldMatrix.M43), KindLine, i));
         }
 
         var texts = world.TextMeshes;
@@ -297,13 +320,13 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            Add(ref count, new DrawItem(t.sortingOrder, t.transform.localToWorldMatrix.M43, KindText, i));
+            Add(ref count, new DrawOrder.Item(DrawOrder.Key(t.sortingOrder, t.transform.localToWorldMatrix.M43), KindText, i));
         }
 
         return count;
     }
 
-    private void Add(ref int count, in DrawItem item)
+    private void Add(ref int count, in DrawOrder.Item item)
     {
         if (count == _items.Length)
         {
@@ -346,36 +369,120 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
+        // World angles turn counter-clockwise with y up; the screen's y runs down, so the picture's right-hand axis
+        // on screen is (cos, -sin) of the world angle and its downward axis is (sin, cos).
+        var cos = ax / scaleX;
+        var sin = ay / scaleX;
         var flipX = mirrored ^ renderer.flipX;
         var flipY = renderer.flipY;
-        var source = entry.Source;
-        if (flipX)
-        {
-            source.Width = -source.Width;
-        }
-
-        if (flipY)
-        {
-            source.Height = -source.Height;
-        }
 
         // A flip mirrors the picture about its pivot, so the pivot moves to the mirrored point of the region.
-        var pivotX = flipX ? 1f - entry.Pivot.X : entry.Pivot.X;
-        var pivotY = flipY ? 1f - entry.Pivot.Y : entry.Pivot.Y;
-        var origin = new Vector2(pivotX * width, pivotY * height);
-        var dest = new Rectangle(position.X, position.Y, width, height);
-
-        // World angles turn counter-clockwise with y up; Raylib turns clockwise with y down.
-        var rotation = -MathF.Atan2(ay, ax) * (180f / MathF.PI);
+        var placement = new Placement(
+            position,
+            new Vector2(cos * width, -sin * width),
+            new Vector2(sin * height, cos * height),
+            flipX ? 1f - entry.Pivot.X : entry.Pivot.X,
+            flipY ? 1f - entry.Pivot.Y : entry.Pivot.Y,
+            flipX,
+            flipY,
+            MathF.Abs(sin) < TurnedEpsilon);
         var tint = ColorConvert.ToRay(renderer.color);
         CountTexture(entry.Texture.Id);
-        Raylib.DrawTexturePro(entry.Texture, source, dest, origin, rotation, tint);
+        DrawPicture(entry, placement, tint);
 
         if (renderer.flashTime > 0f)
         {
             var strength = Math.Clamp(renderer.flashTime / FlashFullStrength, 0.35f, 1f) * renderer.color.a;
-            QueueFlash(new FlashQuad(entry.Texture, source, dest, origin, rotation, ColorConvert.ToByte(strength)));
+            QueueFlash(new FlashQuad(entry, placement, ColorConvert.ToByte(strength)));
         }
+    }
+
+    /// <summary>Draws a picture's trimmed bands (its single trimmed rectangle when it is turned) into the batch.</summary>
+    private static void DrawPicture(in AtlasSprite entry, in Placement placement, RayColor tint)
+    {
+        var bands = entry.Bands;
+        var pieces = bands is null ? 1 : placement.Upright ? bands.Length : Math.Min(1, bands.Length);
+        if (pieces == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4 * pieces);
+        Rlgl.SetTexture(entry.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var source = entry.Source;
+        var texelU = 1f / entry.Texture.Width;
+        var texelV = 1f / entry.Texture.Height;
+        if (bands is null)
+        {
+            Piece(placement, source, new Rectangle(0f, 0f, source.Width, source.Height), texelU, texelV);
+        }
+        else if (!placement.Upright)
+        {
+            Piece(placement, source, entry.Trim, texelU, texelV);
+        }
+        else
+        {
+            foreach (var band in bands)
+            {
+                Piece(placement, source, band, texelU, texelV);
+            }
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>One quad: the part <paramref name="piece"/> (texels from the region's top-left) of the region,
+    /// where the whole region would be drawn. Corners go top-left, bottom-left, bottom-right, top-right on screen,
+    /// as Raylib's own quads do, whatever the flips: a flip swaps texture coordinates, never the winding.</summary>
+    private static void Piece(in Placement p, Rectangle source, Rectangle piece, float texelU, float texelV)
+    {
+        // The piece's span across the region, 0..1 from the region's left and top edges.
+        var u0 = piece.X / source.Width;
+        var u1 = (piece.X + piece.Width) / source.Width;
+        var v0 = piece.Y / source.Height;
+        var v1 = (piece.Y + piece.Height) / source.Height;
+
+        // Where that span lands in the drawn quad, as offsets from the pivot in quad widths and heights.
+        var left = (p.FlipX ? 1f - u1 : u0) - p.PivotX;
+        var right = (p.FlipX ? 1f - u0 : u1) - p.PivotX;
+        var top = (p.FlipY ? 1f - v1 : v0) - p.PivotY;
+        var bottom = (p.FlipY ? 1f - v0 : v1) - p.PivotY;
+
+        var texLeft = (source.X + (p.FlipX ? piece.X + piece.Width : piece.X)) * texelU;
+        var texRight = (source.X + (p.FlipX ? piece.X : piece.X + piece.Width)) * texelU;
+        var texTop = (source.Y + (p.FlipY ? piece.Y + piece.Height : piece.Y)) * texelV;
+        var texBottom = (source.Y + (p.FlipY ? piece.Y : piece.Y + piece.Height)) * texelV;
+
+        if (p.Upright)
+        {
+            // Unturned quads are computed edge by edge, so bands that meet share their edge to the bit.
+            var x0 = p.Position.X + (left * p.AxisX.X);
+            var x1 = p.Position.X + (right * p.AxisX.X);
+            var y0 = p.Position.Y + (top * p.AxisY.Y);
+            var y1 = p.Position.Y + (bottom * p.AxisY.Y);
+            Vertex(texLeft, texTop, x0, y0);
+            Vertex(texLeft, texBottom, x0, y1);
+            Vertex(texRight, texBottom, x1, y1);
+            Vertex(texRight, texTop, x1, y0);
+            return;
+        }
+
+        var topLeft = p.Position + (left * p.AxisX) + (top * p.AxisY);
+        var bottomLeft = p.Position + (left * p.AxisX) + (bottom * p.AxisY);
+        var bottomRight = p.Position + (right * p.AxisX) + (bottom * p.AxisY);
+        var topRight = p.Position + (right * p.AxisX) + (top * p.AxisY);
+        Vertex(texLeft, texTop, topLeft.X, topLeft.Y);
+        Vertex(texLeft, texBottom, bottomLeft.X, bottomLeft.Y);
+        Vertex(texRight, texBottom, bottomRight.X, bottomRight.Y);
+        Vertex(texRight, texTop, topRight.X, topRight.Y);
+    }
+
+    private static void Vertex(float u, float v, float x, float y)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     private void CountTexture(uint id)
@@ -416,7 +523,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _flashCount; i++)
         {
             ref readonly var f = ref _flashes[i];
-            Raylib.DrawTexturePro(f.Texture, f.Source, f.Dest, f.Origin, f.Rotation, new RayColor((byte)255, (byte)255, (byte)255, f.Alpha));
+            DrawPicture(f.Entry, f.Placement, new RayColor((byte)255, (byte)255, (byte)255, f.Alpha));
         }
 
         Raylib.EndBlendMode();
@@ -475,9 +582,11 @@ internal sealed class WorldRenderer : IDisposable
         _fonts.DrawCentered(mesh.text, centre, size, ColorConvert.ToRay(mesh.color), outline, outlineColor);
     }
 
-    private readonly record struct DrawItem(int Order, float Z, byte Kind, int Index);
+    /// <summary>Where a sprite's whole region lands on screen: the pivot's position, the region's right-hand and
+    /// downward edges as screen vectors, the pivot within the drawn quad, the flips, and whether it is unturned.</summary>
+    private readonly record struct Placement(Vector2 Position, Vector2 AxisX, Vector2 AxisY, float PivotX, float PivotY, bool FlipX, bool FlipY, bool Upright);
 
-    private readonly record struct FlashQuad(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, byte Alpha);
+    private readonly record struct FlashQuad(AtlasSprite Entry, Placement Placement, byte Alpha);
 
     private readonly record struct BakedGround(GroundRenderer Ground, int Version, RenderTexture2D Texture);
 }

@@ -75,6 +75,7 @@ internal sealed class AtlasBuilder
                     Raylib.BeginTextureMode(page);
                     Raylib.ClearBackground(Palette.Transparent);
                     Raylib.EndTextureMode();
+                    var placed = new List<(Placed Item, Rectangle Source)>();
                     for (int b = 0; b < count; b++)
                     {
                         Bin bin = bins[first + b];
@@ -84,12 +85,11 @@ internal sealed class AtlasBuilder
                         resolver.Resolve(big, page, ox, oy, BinSize);
                         foreach (Placed p in bin.Items)
                         {
-                            var source = new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height);
-                            var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
-                            sprites[p.Request.Name] = new AtlasSprite(page.Texture, source, worldSize, p.Request.Pivot);
+                            placed.Add((p, new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height)));
                         }
                     }
 
+                    AddSprites(sprites, page, placed, trim: group == SpriteGroup.World);
                     Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
                     pages.Add(page);
                 }
@@ -101,6 +101,38 @@ internal sealed class AtlasBuilder
         }
 
         return (pages, sprites);
+    }
+
+    // Lists the pictures of a finished page. World pictures are trimmed to what can show, read back from the page
+    // itself; interface pictures are stretched, sliced and filled by the interface, so they keep their regions.
+    private static unsafe void AddSprites(Dictionary<string, AtlasSprite> sprites, RenderTexture2D page, List<(Placed Item, Rectangle Source)> placed, bool trim)
+    {
+        Image image = trim ? Raylib.LoadImageFromTexture(page.Texture) : default;
+        try
+        {
+            var pixels = trim ? new ReadOnlySpan<Color>(image.Data, image.Width * image.Height) : default;
+            foreach ((Placed p, Rectangle source) in placed)
+            {
+                var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
+                var sprite = new AtlasSprite(page.Texture, source, worldSize, p.Request.Pivot);
+
+                // A solid picture paints beyond its region on purpose (it is stretched far), so it is drawn whole.
+                if (trim && !p.Request.Solid)
+                {
+                    (Rectangle bounds, Rectangle[] bands) = SpriteTrim.Find(pixels, image.Width, (int)source.X, (int)source.Y, p.Width, p.Height);
+                    sprite = sprite with { Trim = bounds, Bands = bands };
+                }
+
+                sprites[p.Request.Name] = sprite;
+            }
+        }
+        finally
+        {
+            if (trim)
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
     }
 
     // A page of a single row of bins is only as tall as its tallest shelf stack (rounded up to a multiple of 16).
@@ -199,7 +231,7 @@ internal sealed class AtlasBuilder
             Raylib.BeginScissorMode(cellX - bleed, cellY - bleed, cellW + (2 * bleed), cellH + (2 * bleed));
             var origin = new Vector2(cellX + (r.Pivot.X * cellW), cellY + (r.Pivot.Y * cellH));
             pen.SetFrame(origin, r.PixelsPerUnit * Supersample, 1f / r.PixelsPerUnit);
-            if (Environment.GetEnvironmentVariable("NOPAINT") == null) { r.Paint(pen); }
+            r.Paint(pen);
             Raylib.EndScissorMode();
         }
 

@@ -153,6 +153,31 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                     }
                 }
 
+                // World pictures are drawn as their trim only, so the trim must hold every texel a filtered draw can
+                // reach (each painted texel and its neighbours), its bands must not overlap (a texel drawn twice
+                // blends twice) and all of it must lie in the region. Interface pictures keep their whole region.
+                var badTrims = new List<string>();
+                foreach (string name in RequiredNames())
+                {
+                    Assert.True(atlas.TryGet(name, out AtlasSprite s));
+                    if (s.Bands is null)
+                    {
+                        continue;
+                    }
+
+                    string? fault = TrimFault(pages[s.Texture.Id], s);
+                    if (fault is not null)
+                    {
+                        badTrims.Add($"{name} ({fault})");
+                    }
+                }
+
+                Assert.True(badTrims.Count == 0, "wrong trims: " + string.Join(", ", badTrims));
+                Assert.True(atlas.TryGet("ui/icon_heart", out AtlasSprite icon) && icon.Bands is null, "interface pictures are not trimmed");
+                Assert.True(atlas.TryGet("fx/white", out AtlasSprite solid) && solid.Bands is null, "solid pictures are not trimmed");
+                Assert.True(atlas.TryGet("enemy/enemy_bandit_with_axe/walk0", out AtlasSprite bandit)
+                    && bandit.Trim.Width * bandit.Trim.Height < 0.5f * bandit.Source.Width * bandit.Source.Height, "a figure's trim cuts its empty air");
+
                 // Interface pictures are sized in reference pixels, world pictures in world units.
                 Assert.True(atlas.TryGet("ui/icon_heart", out AtlasSprite heart) && heart.WorldSize.X > 20f);
                 Assert.True(atlas.TryGet("enemy/enemy_bug/walk0", out AtlasSprite bug) && bug.WorldSize.X < 3f);
@@ -178,6 +203,61 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 Directory.Delete(export, recursive: true);
             }
         }
+    }
+
+    /// <summary>What is wrong with a sprite's trim, or null when it covers exactly what it must.</summary>
+    private static string? TrimFault(Image page, AtlasSprite s)
+    {
+        int w = (int)s.Source.Width;
+        int h = (int)s.Source.Height;
+        var covered = new int[w, h];
+        foreach (Rectangle band in s.Bands!)
+        {
+            if (band.X < 0 || band.Y < 0 || band.X + band.Width > w || band.Y + band.Height > h)
+            {
+                return $"band {band.X},{band.Y} {band.Width}x{band.Height} leaves the region";
+            }
+
+            if (band.X < s.Trim.X || band.Y < s.Trim.Y || band.X + band.Width > s.Trim.X + s.Trim.Width || band.Y + band.Height > s.Trim.Y + s.Trim.Height)
+            {
+                return "a band leaves the trim rectangle";
+            }
+
+            for (int y = (int)band.Y; y < (int)(band.Y + band.Height); y++)
+            {
+                for (int x = (int)band.X; x < (int)(band.X + band.Width); x++)
+                {
+                    if (++covered[x, y] > 1)
+                    {
+                        return $"bands overlap at {x},{y}";
+                    }
+                }
+            }
+        }
+
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                if (Raylib.GetImageColor(page, (int)s.Source.X + x, (int)s.Source.Y + y).A == 0)
+                {
+                    continue;
+                }
+
+                for (int ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
+                {
+                    for (int nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
+                    {
+                        if (covered[nx, ny] == 0)
+                        {
+                            return $"texel {nx},{ny} next to paint is not drawn";
+                        }
+                    }
+                }
+            }
+        }
+
+        return null;
     }
 
     [DisplayFact]
