@@ -26,6 +26,9 @@ public static class BattleScenario
     public static BattleHarness Build(int enemies, int towers, out Vector2[][] roads, out Vector2[] towerPositions)
     {
         var harness = BattleHarness.Start(levelNumber: 5, seed: 42);
+
+        // Nobody listens here: a platform that kept every sound's name would grow a list all through the run.
+        harness.Platform.RecordsSounds = false;
         harness.StepSeconds(0.6f);
         var positions = new List<Vector2>();
         foreach (var spot in harness.FreeSpots())

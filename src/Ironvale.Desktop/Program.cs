@@ -63,7 +63,8 @@ public static class Program
         Storage.Initialise(options.DataDirectory);
         Log.OpenFile(Storage.DataDirectory);
         RaylibPlatform? window = options.Headless ? null : new RaylibPlatform(interrupt);
-        IPlatform platform = window is not null ? window : new HeadlessPlatform();
+        // A headless run plays no sound and keeps no record of the sounds it would have played.
+        IPlatform platform = window is not null ? window : new HeadlessPlatform { RecordsSounds = false };
         using var host = new GameHost(platform);
         IronvaleGame.Boot(host, new GameOptions
         {

@@ -28,6 +28,10 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int FramesRendered { get; private set; }
 
+    /// <summary>Keep the names of the clips played (tests read them); a long run without a listener turns this off, so
+    /// the lists do not grow with every sound.</summary>
+    public bool RecordsSounds { get; set; } = true;
+
     /// <summary>Names of the one-shot clips played, in order.</summary>
     public List<string> PlayedOneShots { get; } = new();
 
@@ -74,11 +78,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public Vector2 MeasureText(string text, int fontSize) => Text.ApproximateMeasure(text, fontSize);
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => PlayedOneShots.Add(clip.name);
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        if (RecordsSounds)
+        {
+            PlayedOneShots.Add(clip.name);
+        }
+    }
 
     public void Play(AudioSource source)
     {
-        if (source.clip is not null)
+        if (RecordsSounds && source.clip is not null)
         {
             PlayedStreams.Add(source.clip.name);
         }
