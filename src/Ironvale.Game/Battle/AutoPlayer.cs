@@ -31,6 +31,9 @@ public sealed class AutoPlayer : Component
         TheEnumManager.TOWER.tower_cannonner,
         TheEnumManager.TOWER.tower_magic,
         TheEnumManager.TOWER.tower_gunmen,
+        TheEnumManager.TOWER.tower_poison,
+        TheEnumManager.TOWER.tower_rocket_laucher,
+        TheEnumManager.TOWER.tower_thunder,
     };
 
     private readonly List<Tower> _built = new();
@@ -101,8 +104,18 @@ public sealed class AutoPlayer : Component
     {
         var boards = TheButtonTower.Instance;
         var controller = MainCode_Gameplay.Instance;
-        var kind = BuildOrder[_builds % BuildOrder.Length];
-        var button = boards?.LIST_BUY_TOWER_UI.Find(b => b.eTowerKind == kind);
+        // Kinds still locked on this level are passed over for the next in the order.
+        ClassBuyTowerUI? button = null;
+        for (var tried = 0; tried < BuildOrder.Length && button is null; tried++)
+        {
+            var kind = BuildOrder[(_builds + tried) % BuildOrder.Length];
+            button = boards?.LIST_BUY_TOWER_UI.Find(b => b.eTowerKind == kind && b.TOWER_DATA is { bUNLOCK: true });
+            if (button is not null)
+            {
+                _builds += tried;
+            }
+        }
+
         var spot = BestFreeSpot(level)?.GetComponent<TheItems>();
         if (controller is null || button?.TOWER_DATA is not { bUNLOCK: true } data || spot is null
             || level.iOriginalCoin < data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1))

@@ -13,10 +13,9 @@ public sealed class BattleHarness : IDisposable
     /// number the HUD shows as a player could see it.</summary>
     private const int EndlessHearts = 900;
 
-    /// <summary>A kept-walking battle's purse goes back to the floor once the kills push it past the ceiling, so the
-    /// coin counter stays in the range a battle really shows.</summary>
-    private const int PurseCeiling = 20_000;
-    private const int PurseFloor = 1_000;
+    /// <summary>A kept-walking battle's purse is set back to this every frame: the kills of a frame move it a little,
+    /// as in a real battle, instead of letting it climb through numbers no battle reaches.</summary>
+    private const int SteadyPurse = 1_000;
 
     private readonly bool _ownsDirectory;
     private EnemyRefill? _refill;
@@ -248,10 +247,7 @@ public sealed class BattleHarness : IDisposable
 
             level.iCurrentHeart = EndlessHearts;
             level.iTotalNumberEnemyOfWave = int.MaxValue / 2;
-            if (level.iOriginalCoin > PurseCeiling)
-            {
-                level.iOriginalCoin = PurseFloor;
-            }
+            level.iOriginalCoin = SteadyPurse;
 
             var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
             var missing = Target - Harness.EnemiesInPlay;
