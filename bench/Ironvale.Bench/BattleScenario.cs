@@ -9,8 +9,10 @@ public static class BattleScenario
     /// <summary>Offset of the extra towers from the road centre line, world units.</summary>
     private const float RoadsideOffset = 1.6f;
 
-    /// <summary>Game seconds run before measuring, so pools, projectiles and effects reach their steady size.</summary>
-    public const float WarmUpSeconds = 12f;
+    /// <summary>Game seconds run before measuring, so pools, projectiles and effects reach their steady size and every
+    /// text the battle shows has been made once (a soak run shows the allocations settle to none within about 20,000
+    /// frames).</summary>
+    public const float WarmUpSeconds = 360f;
 
     public static readonly TheEnumManager.TOWER[] Kinds =
     {

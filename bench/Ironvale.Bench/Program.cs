@@ -14,9 +14,23 @@ if (args.Length > 0 && args[0] == "--soak")
     var enemies = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 2000;
     using var soak = BattleScenario.Build(enemies, 40, out _, out _);
     var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 3000;
-    for (var i = 0; i < frames; i++)
+    // Allocated bytes per block of frames show whether a long battle settles (pools full, texts cached) or keeps
+    // allocating.
+    const int Block = 10_000;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var beforeAll = GC.GetTotalAllocatedBytes(precise: true);
+    for (var i = 1; i <= frames; i++)
     {
         soak.Host.Step(Ironvale.Game.BattleHarness.Frame);
+        if (i % Block == 0)
+        {
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            var nowAll = GC.GetTotalAllocatedBytes(precise: true);
+            Console.WriteLine($"frames {i - Block + 1}-{i}: {(double)(now - before) / Block:F1} B/frame on the game thread, "
+                + $"{(double)(nowAll - beforeAll) / Block:F1} B/frame in the process, in play {soak.EnemiesInPlay}");
+            before = now;
+            beforeAll = nowAll;
+        }
     }
 
     return 0;

@@ -18,7 +18,6 @@ public sealed class Health
     public Vector3 vHpBar = new(1f, BarHeight, 0f);
 
     private SpriteRenderer? _fill;
-    private string? _coinText;
 
     public void Init(Enemy _enemy)
     {
@@ -77,9 +76,7 @@ public sealed class Health
         var text = Place(TheEnumManager.ITEMS_POOLING.EffEnemyText, pos);
         if (text is not null)
         {
-            // Built once per enemy, at its first death: the pay of a kind never changes during a battle.
-            _coinText ??= "+" + CountTexts.Get(enemy.DATA.iConfigCoin);
-            text.GetComponent<CoinText>()?.SetText(_coinText);
+            text.GetComponent<CoinText>()?.SetText(CountTexts.Plus(enemy.DATA.iConfigCoin));
         }
 
         if (enemy.DATA.bIsInfantry)

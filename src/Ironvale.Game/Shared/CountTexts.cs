@@ -9,7 +9,11 @@ public static class CountTexts
     /// <summary>Numbers below this are kept once made.</summary>
     private const int Cached = 100_000;
 
+    /// <summary>Gains ("+N") below this are kept once made.</summary>
+    private const int CachedGains = 1_000;
+
     private static readonly string?[] Texts = new string?[Cached];
+    private static readonly string?[] Gains = new string?[CachedGains];
 
     public static string Get(int value)
     {
@@ -19,5 +23,16 @@ public static class CountTexts
         }
 
         return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A gain as the floating texts show it: "+" and the number.</summary>
+    public static string Plus(int value)
+    {
+        if (value < 0 || value >= CachedGains)
+        {
+            return "+" + value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return Gains[value] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 }
