@@ -6,6 +6,10 @@ public static class LevelTemplates
     /// <summary>Tap radius of a wave-call mark, world units.</summary>
     private const float MarkTapRadius = 0.6f;
 
+    /// <summary>World units per font-size step of the count-down: the mark's font size of 130 at its 1.5 scale makes
+    /// digits about 0.6 units tall, a little smaller than the mark itself.</summary>
+    private const float CountCharacterSize = 0.003f;
+
     /// <summary>Finds the template of a boss kind; the enemy system provides it.</summary>
     public static Func<TheEnumManager.ENEMY, Template?> BossTemplates { get; set; } = _ => null;
 
@@ -76,6 +80,7 @@ public static class LevelTemplates
         icon.sortingOrder = SortingOrders.WaveMark;
 
         var count = GameObject.Create("Count", obj.transform, new Vector3(0f, 0.02f, 0f)).AddComponent<TextMesh>();
+        count.characterSize = CountCharacterSize;
         count.sortingOrder = SortingOrders.WaveMarkText;
         mark.m_textMesh = count;
     }
