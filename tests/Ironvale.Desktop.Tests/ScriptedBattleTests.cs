@@ -88,7 +88,7 @@ public sealed class ScriptedBattleTests : IDisposable
 
         // A spot opens the buy board; the archer's button builds an archer tower for its price.
         var boards = TheButtonTower.Instance!;
-        var spot = BestFreeSpot(level)!;
+        var spot = AutoPlayer.BestFreeSpot(level)!;
         var spotAt = spot.transform.position;
         ClickWorld(spotAt);
         Assert.True(boards.objBoardBuyTower!.activeSelf, "the buy board opens on the spot");
@@ -116,7 +116,7 @@ public sealed class ScriptedBattleTests : IDisposable
         Click(boards.buUpgradeTower!);
         Assert.Equal(TheEnumManager.TOWER_LEVEL.level_2, first.eTowerLevel);
         Shot("06-upgraded");
-        ClickWorld(FarFromEverything(level));
+        ClickWorld(FarFromEverything());
         Assert.False(boards.IsShowing());
 
         // The skill board, the freeze button, then a tap on the walkers freezes them.
@@ -176,7 +176,7 @@ public sealed class ScriptedBattleTests : IDisposable
     {
         var kind = BuildOrder[_builds % BuildOrder.Length];
         var button = Buy(kind);
-        var spot = BestFreeSpot(level);
+        var spot = AutoPlayer.BestFreeSpot(level);
         if (spot is null || button.TOWER_DATA is not { bUNLOCK: true } data || level.iOriginalCoin < data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1))
         {
             return false;
@@ -209,7 +209,7 @@ public sealed class ScriptedBattleTests : IDisposable
 
         ClickWorld(lowest.transform.position + new Vector3(0f, 0.7f, 0f));
         Click(TheButtonTower.Instance!.buUpgradeTower!);
-        ClickWorld(FarFromEverything(level));
+        ClickWorld(FarFromEverything());
     }
 
     private static ClassBuyTowerUI Buy(TheEnumManager.TOWER kind) => TheButtonTower.Instance!.LIST_BUY_TOWER_UI.Find(b => b.eTowerKind == kind)!;
@@ -251,53 +251,9 @@ public sealed class ScriptedBattleTests : IDisposable
         return towers;
     }
 
-    /// <summary>The free spot closest to a road.</summary>
-    private static GameObject? BestFreeSpot(TheLevel level)
-    {
-        var group = level.transform.Find("TowerPos")!;
-        GameObject? best = null;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < group.childCount; i++)
-        {
-            var spot = group.GetChild(i).gameObject;
-            if (!spot.activeInHierarchy || spot.IsDestroyRequested)
-            {
-                continue;
-            }
-
-            var p = spot.transform.position;
-            var d = DistanceToRoads(new Vector2(p.X, p.Y), level);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = spot;
-            }
-        }
-
-        return best;
-    }
-
-    private static float DistanceToRoads(Vector2 p, TheLevel level)
-    {
-        var best = float.MaxValue;
-        foreach (var road in level.LIST_THE_ROAD)
-        {
-            for (var i = 0; i + 1 < road.LIST_POS.Count; i++)
-            {
-                var a = road.LIST_POS[i];
-                var ab = road.LIST_POS[i + 1] - a;
-                var t = Math.Clamp(Vector2.Dot(p - a, ab) / Math.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
-                best = MathF.Min(best, Vector2.Distance(p, a + (ab * t)));
-            }
-        }
-
-        return best;
-    }
-
     /// <summary>Open ground in the middle of the view, away from spots, towers, marks and the interface.</summary>
-    private static Vector3 FarFromEverything(TheLevel level)
+    private static Vector3 FarFromEverything()
     {
-        _ = level;
         for (var y = -2.5f; y <= 2.5f; y += 0.5f)
         {
             for (var x = -5f; x <= 5f; x += 0.5f)

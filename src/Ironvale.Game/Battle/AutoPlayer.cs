@@ -191,7 +191,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>The free spot closest to a road, so towers cover the path.</summary>
-    private static GameObject? BestFreeSpot(TheLevel level)
+    public static GameObject? BestFreeSpot(TheLevel level)
     {
         var group = level.transform.Find("TowerPos");
         if (group is null)
