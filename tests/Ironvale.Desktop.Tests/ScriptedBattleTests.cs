@@ -169,6 +169,14 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.InRange(victory.iStar, 1, 3);
         Assert.Equal("+" + victory.iGemVitory, victory.txtGemGift!.text);
         Shot("08-victory");
+
+        // Continue goes on to a fresh battle of the second level, the level map standing in until it exists.
+        Click(victory.buContinue!);
+        FramesUntil(() => TheLevel.Instance is { } next && next != level && TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing), 600, "the next battle");
+        Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.iCurrentLevel);
+        Assert.False(victory.isShowing);
+        Frames(60);
+        Shot("09-next-level");
     }
 
     /// <summary>Builds the next kind on the best free spot when the purse allows, through the spot and its button.</summary>
