@@ -12,4 +12,8 @@ public sealed class GameOptions
 
     /// <summary>Let the built-in player build towers and call waves (demonstrations, screenshots).</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Show the first level's tutorial. Runs without a person to close it (tests, benchmarks) turn it off, as
+    /// it pauses the battle.</summary>
+    public bool Tutorials { get; init; } = true;
 }

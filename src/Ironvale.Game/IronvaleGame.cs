@@ -13,6 +13,7 @@ public static class IronvaleGame
         Storage.Initialise(options.DataDirectory);
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
+        MainCode_Gameplay.ShowsTutorial = options.Tutorials;
         GameHost.RegisterStaticReset(GameStatics.ResetAll);
         Resources.AddProvider(LevelCatalog.Provide);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);

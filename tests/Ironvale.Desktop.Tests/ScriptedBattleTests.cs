@@ -27,6 +27,9 @@ public sealed class ScriptedBattleTests : IDisposable
     };
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-scripted-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The towers this player built, for its upgrades.</summary>
+    private readonly List<Tower> _towers = new();
     private GameHost? _host;
     private RaylibPlatform? _platform;
     private XMouse? _mouse;
@@ -100,6 +103,7 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal(coins - archer.TOWER_DATA!.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1), level.iOriginalCoin);
         Assert.False(boards.IsShowing());
+        _towers.Add(first!);
         _builds++;
         while (TryBuild(level))
         {
@@ -193,7 +197,9 @@ public sealed class ScriptedBattleTests : IDisposable
         var at = spot.transform.position;
         ClickWorld(at);
         Click(button.buButtonBuyTower!);
-        Assert.NotNull(TowerAt(at));
+        var built = TowerAt(at);
+        Assert.NotNull(built);
+        _towers.Add(built);
         _builds++;
         return true;
     }
@@ -202,11 +208,11 @@ public sealed class ScriptedBattleTests : IDisposable
     private void TryUpgrade(TheLevel level)
     {
         Tower? lowest = null;
-        foreach (var spotOrTower in AllTowers(level))
+        foreach (var tower in _towers)
         {
-            if (spotOrTower.eTowerLevel < TheEnumManager.TOWER_LEVEL.level_4 && (lowest is null || spotOrTower.eTowerLevel < lowest.eTowerLevel))
+            if (tower.eTowerLevel < TheEnumManager.TOWER_LEVEL.level_4 && (lowest is null || tower.eTowerLevel < lowest.eTowerLevel))
             {
-                lowest = spotOrTower;
+                lowest = tower;
             }
         }
 
@@ -241,23 +247,6 @@ public sealed class ScriptedBattleTests : IDisposable
     }
 
     private static Tower? TowerAt(Vector3 at) => Physics2D.OverlapPoint(new Vector2(at.X, at.Y + 0.7f))?.GetComponent<Tower>();
-
-    private static IEnumerable<Tower> AllTowers(TheLevel level)
-    {
-        var towers = new List<Tower>();
-        for (var x = -8f; x <= 8f; x += 0.25f)
-        {
-            for (var y = -4.5f; y <= 4.5f; y += 0.25f)
-            {
-                if (Physics2D.OverlapPoint(new Vector2(x, y))?.GetComponent<Tower>() is { } t && !towers.Contains(t))
-                {
-                    towers.Add(t);
-                }
-            }
-        }
-
-        return towers;
-    }
 
     /// <summary>Open ground in the middle of the view, away from spots, towers, marks and the interface.</summary>
     private static Vector3 FarFromEverything()

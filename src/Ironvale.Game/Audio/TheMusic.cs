@@ -19,16 +19,7 @@ public sealed class TheMusic : Component
     public bool Mute
     {
         get => m_AudioSource?.mute ?? false;
-        set
-        {
-            if (m_AudioSource is not null)
-            {
-                m_AudioSource.mute = value;
-            }
-
-            PlayerPrefs.SetString(PrefsKey, value ? "mute" : "no");
-            PlayerPrefs.Save();
-        }
+        set => MuteSwitch.Set(m_AudioSource, PrefsKey, value);
     }
 
     protected override void Awake()

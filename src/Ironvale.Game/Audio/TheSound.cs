@@ -64,16 +64,7 @@ public sealed class TheSound : Component
     public bool Mute
     {
         get => m_AudioSource?.mute ?? false;
-        set
-        {
-            if (m_AudioSource is not null)
-            {
-                m_AudioSource.mute = value;
-            }
-
-            PlayerPrefs.SetString(PrefsKey, value ? "mute" : "no");
-            PlayerPrefs.Save();
-        }
+        set => MuteSwitch.Set(m_AudioSource, PrefsKey, value);
     }
 
     protected override void Awake()

@@ -33,12 +33,8 @@ public sealed class BattleHarness : IDisposable
 
         Platform = new HeadlessPlatform();
         Host = new GameHost(Platform);
-        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = dataDirectory, Seed = seed });
-
-        // Nobody reads the first level's tutorial here, and it would pause the battle 1.2 s in: a frame of no length
-        // starts the scene, then its delayed show, the only routine the popup manager runs at this point, is dropped.
-        Host.Step(0f);
-        ThePopupManager.Instance?.StopAllCoroutines();
+        // Nobody reads the first level's tutorial here, and it would pause the battle 1.2 s in.
+        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = dataDirectory, Seed = seed, Tutorials = false });
         Host.Step(Frame);
     }
 

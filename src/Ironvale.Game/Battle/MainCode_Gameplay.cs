@@ -24,6 +24,9 @@ public sealed class MainCode_Gameplay : Component
 
     public static MainCode_Gameplay? Instance { get; private set; }
 
+    /// <summary>The run shows the first level's tutorial (see <see cref="GameOptions.Tutorials"/>).</summary>
+    internal static bool ShowsTutorial { get; set; } = true;
+
     public INPUT_PLAYER eCURRENT_INPUT;
     public GameObject? m_objPreBuildingPos;
     public GameObject? m_BoardMark;
@@ -61,7 +64,7 @@ public sealed class MainCode_Gameplay : Component
         HostManager.ShowBanner(BannerPosition);
         TheMusic.Instance?.Play();
         var player = TheDataManager.THE_PLAYER_DATA;
-        if (player.iCurrentLevel == 0 && player.GAME_DIFFICUFT == TheEnumManager.DIFFICUFT.Normal)
+        if (ShowsTutorial && player.iCurrentLevel == 0 && player.GAME_DIFFICUFT == TheEnumManager.DIFFICUFT.Normal)
         {
             ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Tutorial, TutorialDelay);
         }
@@ -75,17 +78,11 @@ public sealed class MainCode_Gameplay : Component
             return;
         }
 
-        var world = m_CameraMain.ScreenToWorldPoint(Input.mousePosition);
-        vInputMouse = new Vector2(world.X, world.Y);
-        _hit = Physics2D.OverlapPoint(vInputMouse, Layers.Taps);
-        var item = _hit?.GetComponent<TheItems>();
-        if (item is null)
+        if (ReadTap(m_CameraMain) is { } item)
         {
-            return;
+            _currentObj = item;
+            ProcessItem(item);
         }
-
-        _currentObj = item;
-        ProcessItem(item);
     }
 
     protected override void OnDisable()
@@ -157,14 +154,20 @@ public sealed class MainCode_Gameplay : Component
             return;
         }
 
-        var world = m_CameraMain.ScreenToWorldPoint(Input.mousePosition);
-        var item = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), Layers.Taps)?.GetComponent<TheItems>();
-        if (item is { m_items: TheEnumManager.ITEMS.PointBuilding or TheEnumManager.ITEMS.Tower })
+        if (ReadTap(m_CameraMain) is { m_items: TheEnumManager.ITEMS.PointBuilding or TheEnumManager.ITEMS.Tower } item)
         {
-            vInputMouse = new Vector2(world.X, world.Y);
             _currentObj = item;
             ProcessItem(item);
         }
+    }
+
+    /// <summary>The pointer in world coordinates and the tappable map object under it, kept as the last tap.</summary>
+    private TheItems? ReadTap(Camera camera)
+    {
+        var world = camera.ScreenToWorldPoint(Input.mousePosition);
+        vInputMouse = new Vector2(world.X, world.Y);
+        _hit = Physics2D.OverlapPoint(vInputMouse, Layers.Taps);
+        return _hit?.GetComponent<TheItems>();
     }
 
     /// <summary>Closes the build boards and the tower information, as a tap on the open ground does.</summary>
@@ -209,5 +212,9 @@ public sealed class MainCode_Gameplay : Component
         }
     }
 
-    internal static void ResetStatics() => Instance = null;
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        ShowsTutorial = true;
+    }
 }

@@ -284,18 +284,11 @@ public sealed class UIGameplay : Component
             return;
         }
 
-        if (buShowBoardSkill is not null && buShowBoardSkill.transform.childCount > 0
-            && buShowBoardSkill.transform.GetChild(0).gameObject.GetComponent<Image>() is { } mark)
-        {
-            mark.color = Color.clear;
-        }
-
         skills.eCURRENT_SKILL = TheEnumManager.POWER_UP.Null;
         MainCode_Gameplay.Instance?.SetInput(MainCode_Gameplay.INPUT_PLAYER.Normal);
-        if (buShowBoardSkill?.GetComponent<Image>() is { } icon)
-        {
-            icon.sprite = skills.sprMainIcon;
-        }
+
+        // The manager's main icon is this button's picture: the default sprite goes back and its armed ring clears.
+        skills.ShowMainIcon(skills.sprMainIcon, Color.clear);
     }
 
     private void Connect(Button? button)

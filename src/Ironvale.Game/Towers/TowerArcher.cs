@@ -4,7 +4,7 @@ namespace Ironvale.Game;
 
 /// <summary>The archer tower: one arrow per reload at the first two levels, a volley of as many arrows as its record
 /// says, 0.2 s apart, at the last two.</summary>
-public sealed class TowerArcher : Tower
+public sealed class TowerArcher : Tower, IVolleyTower
 {
     /// <summary>Seconds of game time between two arrows of a volley.</summary>
     private const float VolleyGap = 0.2f;
@@ -17,8 +17,7 @@ public sealed class TowerArcher : Tower
     public GameObject? objEffMagicCircle;
     public WaitForSeconds _wait = new(VolleyGap);
 
-    // Volley routines that ended, kept for the next volleys.
-    private readonly Stack<Volley> _freeVolleys = new();
+    private readonly Stack<VolleyRoutine> _freeVolleys = new();
 
     public override void Init()
     {
@@ -46,12 +45,19 @@ public sealed class TowerArcher : Tower
     }
 
     /// <summary>The volley: the count is read again before every arrow, and the pauses go on when arrows are skipped.</summary>
-    public IEnumerator Shot(Enemy _enemy)
-    {
-        var volley = _freeVolleys.Count > 0 ? _freeVolleys.Pop() : new Volley(this);
-        volley.Begin(_enemy);
-        return volley;
-    }
+    public IEnumerator Shot(Enemy _enemy) => VolleyRoutine.Take(this, _enemy);
+
+    TheEnumManager.TOWER_LEVEL IVolleyTower.VolleyLevel => eTowerLevel;
+
+    int IVolleyTower.VolleyShots => TOWER_DATA.GetNumberOfBullet(eTowerLevel);
+
+    WaitForSeconds IVolleyTower.VolleyWait => _wait;
+
+    Stack<VolleyRoutine> IVolleyTower.FreeVolleys => _freeVolleys;
+
+    void IVolleyTower.FireLoneShot(Enemy _enemy) => ShotOne(_enemy);
+
+    void IVolleyTower.FireVolleyShot(Enemy _enemy) => ShotOne(_enemy);
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
     {
@@ -71,75 +77,5 @@ public sealed class TowerArcher : Tower
         }
 
         _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerArcher, TheSound.SOUND_IN_GAME.attack_archer, m_StartBullet1, _enemy) as BulletArcher ?? _bullet;
-    }
-
-    /// <summary>The steps of <see cref="Shot"/>, reused from volley to volley.</summary>
-    private sealed class Volley : IReusableRoutine
-    {
-        private readonly TowerArcher _tower;
-        private Enemy _enemy = null!;
-        private int _shots;
-        private bool _begun;
-        private bool _done;
-
-        public Volley(TowerArcher tower) => _tower = tower;
-
-        public object? Current { get; private set; }
-
-        public void Begin(Enemy enemy)
-        {
-            _enemy = enemy;
-            _shots = 0;
-            _begun = false;
-            _done = false;
-            Current = null;
-        }
-
-        public bool MoveNext()
-        {
-            if (_done)
-            {
-                return false;
-            }
-
-            var tower = _tower;
-            if (!_begun)
-            {
-                _begun = true;
-                if (tower.eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
-                {
-                    tower.ShotOne(_enemy);
-                    return Finish();
-                }
-            }
-            else
-            {
-                _shots++;
-            }
-
-            if (_shots >= tower.TOWER_DATA.GetNumberOfBullet(tower.eTowerLevel))
-            {
-                return Finish();
-            }
-
-            tower.ShotOne(_enemy);
-            Current = tower._wait;
-            return true;
-        }
-
-        public void Reset() => Begin(_enemy);
-
-        public void Release()
-        {
-            _enemy = null!;
-            _tower._freeVolleys.Push(this);
-        }
-
-        private bool Finish()
-        {
-            _done = true;
-            Current = null;
-            return false;
-        }
     }
 }

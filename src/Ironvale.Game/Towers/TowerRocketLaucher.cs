@@ -4,7 +4,7 @@ namespace Ironvale.Game;
 
 /// <summary>The rocket launcher: one rocket per reload at the first two levels, a salvo of three rockets 0.2 s apart at
 /// the last two, whatever its record's bullet count.</summary>
-public sealed class TowerRocketLaucher : Tower
+public sealed class TowerRocketLaucher : Tower, IVolleyTower
 {
     /// <summary>Seconds of game time between two rockets of a salvo.</summary>
     private const float SalvoGap = 0.2f;
@@ -18,8 +18,7 @@ public sealed class TowerRocketLaucher : Tower
     public List<GameObject> LIST_TOWER_LEVEL = new();
     public WaitForSeconds _wait = new(SalvoGap);
 
-    // Salvo routines that ended, kept for the next salvos.
-    private readonly Stack<Salvo> _freeSalvos = new();
+    private readonly Stack<VolleyRoutine> _freeSalvos = new();
 
     public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
 
@@ -41,12 +40,19 @@ public sealed class TowerRocketLaucher : Tower
     }
 
     /// <summary>The salvo: at the first two levels one rocket, else three rockets with a pause after each.</summary>
-    public IEnumerator Shot(Enemy _enemy)
-    {
-        var salvo = _freeSalvos.Count > 0 ? _freeSalvos.Pop() : new Salvo(this);
-        salvo.Begin(_enemy);
-        return salvo;
-    }
+    public IEnumerator Shot(Enemy _enemy) => VolleyRoutine.Take(this, _enemy);
+
+    TheEnumManager.TOWER_LEVEL IVolleyTower.VolleyLevel => eTowerLevel;
+
+    int IVolleyTower.VolleyShots => SalvoSize;
+
+    WaitForSeconds IVolleyTower.VolleyWait => _wait;
+
+    Stack<VolleyRoutine> IVolleyTower.FreeVolleys => _freeSalvos;
+
+    void IVolleyTower.FireLoneShot(Enemy _enemy) => ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
+
+    void IVolleyTower.FireVolleyShot(Enemy _enemy) => ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_rocket_laucher);
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
     {
@@ -62,75 +68,5 @@ public sealed class TowerRocketLaucher : Tower
         }
 
         _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_RocketLaucher, _sound, m_tranBulletPos1, _enemy) as BulletArcher ?? _bullet;
-    }
-
-    /// <summary>The steps of <see cref="Shot"/>, reused from salvo to salvo.</summary>
-    private sealed class Salvo : IReusableRoutine
-    {
-        private readonly TowerRocketLaucher _tower;
-        private Enemy _enemy = null!;
-        private int _shots;
-        private bool _begun;
-        private bool _done;
-
-        public Salvo(TowerRocketLaucher tower) => _tower = tower;
-
-        public object? Current { get; private set; }
-
-        public void Begin(Enemy enemy)
-        {
-            _enemy = enemy;
-            _shots = 0;
-            _begun = false;
-            _done = false;
-            Current = null;
-        }
-
-        public bool MoveNext()
-        {
-            if (_done)
-            {
-                return false;
-            }
-
-            var tower = _tower;
-            if (!_begun)
-            {
-                _begun = true;
-                if (tower.eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
-                {
-                    tower.ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
-                    return Finish();
-                }
-            }
-            else
-            {
-                _shots++;
-            }
-
-            if (_shots >= SalvoSize)
-            {
-                return Finish();
-            }
-
-            tower.ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_rocket_laucher);
-            Current = tower._wait;
-            return true;
-        }
-
-        public void Reset() => Begin(_enemy);
-
-        public void Release()
-        {
-            _enemy = null!;
-            _tower._freeSalvos.Push(this);
-        }
-
-        private bool Finish()
-        {
-            _done = true;
-            Current = null;
-            return false;
-        }
     }
 }

@@ -5,7 +5,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir)
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -14,7 +14,7 @@ public sealed class GameFixture : IDisposable
         Host = new GameHost(Platform);
         LogSink = new TestLogSink();
         Log.AddSink(LogSink);
-        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = DataDir, StartScene = scene, Seed = seed });
+        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = DataDir, StartScene = scene, Seed = seed, Tutorials = tutorial });
     }
 
     public string DataDir { get; }
@@ -31,12 +31,7 @@ public sealed class GameFixture : IDisposable
     /// level's tutorial, which would pause the battle 1.2 s in, is called off unless a test asks for it.</summary>
     public static GameFixture Battle(int levelNumber = 1, int seed = 1234, bool tutorial = false)
     {
-        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1));
-        if (!tutorial)
-        {
-            fixture.CallOffTutorial();
-        }
-
+        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1), tutorial);
         fixture.Host.Step(Frame);
         return fixture;
     }
@@ -44,7 +39,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Boots the game and opens a battle of an in-memory level file, as the battle scene would.</summary>
     public static GameFixture CustomBattle(LevelFile file, int seed = 1234)
     {
-        var fixture = new GameFixture(null, seed, null);
+        var fixture = new GameFixture(null, seed, null, tutorial: false);
         var template = LevelTemplates.Build(file, 99);
         SceneManager.RegisterScene("CustomBattle", scene =>
         {
@@ -72,30 +67,18 @@ public sealed class GameFixture : IDisposable
         return file;
     }
 
-    /// <summary>Boots the game into a scene (the battle by default) without running a frame. The first level's
-    /// tutorial, which would pause a battle 1.2 s in, is called off unless a test asks for it.</summary>
+    /// <summary>Boots the game into a scene (the battle by default). A battle's start runs in a frame of no length, so
+    /// a test begins with the battle's own start behind it (its sounds, subscriptions and the skill board put away).
+    /// The first level's tutorial, which would pause a battle 1.2 s in, is called off unless a test asks for it.</summary>
     public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null, bool tutorial = false)
     {
-        var fixture = new GameFixture(scene, seed, prepareDataDir);
-        if (!tutorial)
+        var fixture = new GameFixture(scene, seed, prepareDataDir, tutorial);
+        if (MainCode_Gameplay.Instance is not null)
         {
-            fixture.CallOffTutorial();
+            fixture.Host.Step(0f);
         }
 
         return fixture;
-    }
-
-    /// <summary>Runs the scene's start in a frame of no length, then drops the tutorial's delayed show: it is the only
-    /// routine the popup manager runs at the start of a battle.</summary>
-    private void CallOffTutorial()
-    {
-        if (MainCode_Gameplay.Instance is null)
-        {
-            return;
-        }
-
-        Host.Step(0f);
-        ThePopupManager.Instance?.StopAllCoroutines();
     }
 
     public void Step(int frames = 1)
