@@ -12,6 +12,7 @@ public sealed class World
     private static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
     private readonly UpdateList _updates = new();
+    private readonly List<Action> _frameSteps = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _constructed = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -371,7 +372,8 @@ public sealed class World
         }
     }
 
-    internal void ReportError(Exception e)
+    /// <summary>Keeps a failure of game code that was logged and survived, for tests and diagnostics.</summary>
+    public void ReportError(Exception e)
     {
         // Keep the first few for tests and diagnostics; a broken callback in every frame must not grow memory.
         if (Errors.Count < 100)
@@ -414,7 +416,28 @@ public sealed class World
         _scratchComponents.Clear();
     }
 
-    internal void RunUpdates() => _updates.Run(this);
+    /// <summary>Adds a step that the update phase runs every frame, before the components' updates, for as long as
+    /// this world lives. It is for systems that walk many small members in compact arrays: one call a frame instead
+    /// of one Update on each member's component.</summary>
+    public void AddFrameStep(Action step) => _frameSteps.Add(step);
+
+    internal void RunUpdates()
+    {
+        for (var i = 0; i < _frameSteps.Count; i++)
+        {
+            try
+            {
+                _frameSteps[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A frame step ({_frameSteps[i].Method.DeclaringType?.Name}) failed: {e}");
+                ReportError(e);
+            }
+        }
+
+        _updates.Run(this);
+    }
 
     internal void RunDestroys()
     {
@@ -522,6 +545,7 @@ public sealed class World
         Routines.Clear();
         _updates.Clear();
         _pendingStarts.Clear();
+        _frameSteps.Clear();
     }
 
     private static GameObject? FindIn(GameObject obj, string name)

@@ -49,7 +49,6 @@ public sealed class Enemy : Component
     private static readonly Vector2 GoneSoldierPosition = new(1000f, 1000f);
 
     public TheEnumManager.ENEMY eEnemyID;
-    public STATUS eStatus;
     public bool ALIVE;
     public AudioClip? m_auEnemyDie;
     public Health HEALTH = new();
@@ -70,10 +69,20 @@ public sealed class Enemy : Component
     private Action? _attackSoldier;
     private Action? _exitFreezingMode;
     private SpriteRenderer? _bodySprite;
-    private bool _flashing;
+    private STATUS _currentStatus;
 
     // Poison routines that ended, kept for the next pond contacts.
     private readonly Stack<PoisonTicks> _freePoisons = new();
+
+    public STATUS eStatus
+    {
+        get => _currentStatus;
+        set
+        {
+            _currentStatus = value;
+            m_EnemyMove?.RefreshWalking();
+        }
+    }
 
     /// <summary>The drawn body, the first child; it flashes when hit.</summary>
     public SpriteRenderer? BodySprite => _bodySprite;
@@ -107,34 +116,27 @@ public sealed class Enemy : Component
 
     protected override void Start() => SetStatus(STATUS.Init);
 
-    protected override void Update()
-    {
-        // The renderer only draws the flash; counting it down belongs to the one who started it. Only this enemy
-        // starts it, so the renderer is touched only while a flash runs.
-        if (!_flashing)
-        {
-            return;
-        }
-
-        if (_bodySprite is not null && _bodySprite.flashTime > 0f)
-        {
-            _bodySprite.flashTime = MathF.Max(0f, _bodySprite.flashTime - Time.unscaledDeltaTime);
-            _flashing = _bodySprite.flashTime > 0f;
-        }
-        else
-        {
-            _flashing = false;
-        }
-    }
-
-    /// <summary>Starts the white hit flash of the body.</summary>
+    /// <summary>Starts the white hit flash of the body; the world's crowd counts it down on real time.</summary>
     public void Flash()
     {
         if (_bodySprite is not null)
         {
             _bodySprite.flashTime = HitFlashTime;
-            _flashing = true;
+            EnemyCrowd.Current.StartFlash(this);
         }
+    }
+
+    /// <summary>Counts the flash down by <paramref name="dt"/> real seconds; returns whether it still shows. The
+    /// renderer only draws the flash, so only this enemy, which started it, touches it.</summary>
+    internal bool TickFlash(float dt)
+    {
+        if (_bodySprite is null || _bodySprite.flashTime <= 0f)
+        {
+            return false;
+        }
+
+        _bodySprite.flashTime = MathF.Max(0f, _bodySprite.flashTime - dt);
+        return _bodySprite.flashTime > 0f;
     }
 
     public void SetStatus(STATUS _status)

@@ -60,6 +60,45 @@ public sealed class EnemyWalkingTests
     }
 
     [Fact]
+    public void WalkersThatFinishInTheMiddleOfAFrameLeaveEveryOtherWalkerItsStep()
+    {
+        // Five walkers on one straight road; the second and fourth stand a hair before the end, so they complete and
+        // leave the crowd during its pass. Everyone else still takes exactly one step that frame, and the next.
+        using var game = EnemyKit.QuietBattle(new(-8f, 0f), new(8f, 0f));
+        var walkers = Enumerable.Range(0, 5).Select(_ => Release(game, speed: 3f, hearts: 1)).ToList();
+        game.Step();
+        var end = walkers[0].m_EnemyMove!.m_theRoad!.LIST_POS[^1];
+        // Walkers released by hand are not counted in a wave; count them, so their arrival does not end the level.
+        game.Level.iTotalNumberEnemyOfWave = walkers.Count;
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            var move = walkers[i].m_EnemyMove!;
+            var finishing = i is 1 or 3;
+            move.vTargetPos = new Vector3(finishing ? end.X : 8f, 0f, 0f);
+            move.iIndexTheRoad = finishing ? move.m_theRoad!.iTotalPos - 1 : move.iIndexTheRoad;
+            walkers[i].transform.position = finishing ? new Vector3(end.X - 0.01f, 0f, 0f) : new Vector3(-6f + i, 0f, 0f);
+        }
+
+        for (var frame = 1; frame <= 2; frame++)
+        {
+            game.Step();
+            Assert.True(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing));
+            for (var i = 0; i < walkers.Count; i++)
+            {
+                if (i is 1 or 3)
+                {
+                    Assert.Equal(Enemy.STATUS.CompleteMission, walkers[i].eStatus);
+                    continue;
+                }
+
+                var step = walkers[i].m_EnemyMove!.fMoveSpeed * Time.deltaTime;
+                Assert.True(step > 0f);
+                Assert.Equal(-6f + i + (frame * step), walkers[i].transform.position.X, 4);
+            }
+        }
+    }
+
+    [Fact]
     public void SetRoadPutsTheEnemyOnTheExactFirstPointAndAMissingRoadFallsBackToTheFirst()
     {
         using var game = EnemyKit.QuietBattle();

@@ -1,0 +1,224 @@
+namespace Ironvale.Game;
+
+/// <summary>
+/// Walks every enabled enemy of the world in one pass a frame. A battle holds up to thousands of walkers; giving each
+/// its own Update meant visiting the walker, its enemy and its transform, scattered over the heap, every frame. Here
+/// the numbers a step needs (target point, speed, whether it walks) sit in compact arrays beside the transform, so a
+/// frame touches one object per walker, and the walker itself only when it reaches a point. The crowd also counts
+/// down the white hit flashes, which are few at a time.
+/// </summary>
+public sealed class EnemyCrowd
+{
+    /// <summary>Squared world units under which a target point counts as reached.</summary>
+    public const float ArrivalEpsilon = 1e-10f;
+
+    private static EnemyCrowd? _current;
+
+    private readonly World _world;
+    private readonly List<Enemy> _flashing = new();
+    private EnemyMove?[] _moves = new EnemyMove?[64];
+    private Transform?[] _transforms = new Transform?[64];
+    private Vector2[] _targets = new Vector2[64];
+    private float[] _speeds = new float[64];
+    private bool[] _walking = new bool[64];
+    private int _count;
+    private bool _stepping;
+    private bool _vacated;
+
+    private EnemyCrowd(World world)
+    {
+        _world = world;
+        world.AddFrameStep(Step);
+    }
+
+    /// <summary>The crowd of the current world, made on first use.</summary>
+    public static EnemyCrowd Current
+    {
+        get
+        {
+            var world = World.Current;
+            if (_current is null || !ReferenceEquals(_current._world, world))
+            {
+                _current = new EnemyCrowd(world);
+            }
+
+            return _current;
+        }
+    }
+
+    /// <summary>Walkers taking part, walking or standing.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                n += _moves[i] is null ? 0 : 1;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>One step towards <paramref name="target"/> of at most <paramref name="step"/> world units, landing
+    /// exactly on it; the depth follows the height. Returns whether the target was reached.</summary>
+    public static bool Walk(Transform transform, Vector2 target, float step, out Vector2 current)
+    {
+        var p = transform.position;
+        current = new Vector2(p.X, p.Y);
+        var delta = target - current;
+        var remaining = delta.Length();
+        current = remaining <= step || remaining == 0f ? target : current + (delta / remaining * step);
+        transform.position = new Vector3(current.X, current.Y, current.Y);
+        return Vector2.DistanceSquared(current, target) < ArrivalEpsilon;
+    }
+
+    internal int Add(EnemyMove move, Transform transform, Vector2 target, float speed, bool walking)
+    {
+        if (_count == _moves.Length)
+        {
+            // PERF: grows only when more walkers are enabled at once than ever before.
+            var size = _moves.Length * 2;
+            Array.Resize(ref _moves, size);
+            Array.Resize(ref _transforms, size);
+            Array.Resize(ref _targets, size);
+            Array.Resize(ref _speeds, size);
+            Array.Resize(ref _walking, size);
+        }
+
+        var slot = _count++;
+        _moves[slot] = move;
+        _transforms[slot] = transform;
+        _targets[slot] = target;
+        _speeds[slot] = speed;
+        _walking[slot] = walking;
+        return slot;
+    }
+
+    /// <summary>Takes a walker out. During the pass its slot is only emptied, so no other walker changes place
+    /// under the pass; the slots close up after it.</summary>
+    internal void Remove(int slot)
+    {
+        if (slot < 0 || slot >= _count)
+        {
+            return;
+        }
+
+        if (_stepping)
+        {
+            _moves[slot] = null;
+            _transforms[slot] = null;
+            _walking[slot] = false;
+            _vacated = true;
+            return;
+        }
+
+        MoveLastInto(slot);
+    }
+
+    internal void SetTarget(int slot, Vector2 target) => _targets[slot] = target;
+
+    internal void SetSpeed(int slot, float speed) => _speeds[slot] = speed;
+
+    internal void SetWalking(int slot, bool walking) => _walking[slot] = walking;
+
+    /// <summary>Counts the enemy's hit flash down from now on, until it ends.</summary>
+    internal void StartFlash(Enemy enemy)
+    {
+        if (!_flashing.Contains(enemy))
+        {
+            _flashing.Add(enemy);
+        }
+    }
+
+    private void Step()
+    {
+        _stepping = true;
+        try
+        {
+            if (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+            {
+                WalkAll(Time.deltaTime);
+            }
+
+            TickFlashes(Time.unscaledDeltaTime);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+
+        if (_vacated)
+        {
+            CloseUp();
+        }
+    }
+
+    private void WalkAll(float dt)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (!_walking[i])
+            {
+                continue;
+            }
+
+            if (!Walk(_transforms[i]!, _targets[i], dt * _speeds[i], out var current))
+            {
+                continue;
+            }
+
+            var move = _moves[i]!;
+            try
+            {
+                move.Arrive(current);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"EnemyMove on '{move.gameObject.name}' failed at a road point: {e}");
+                _world.ReportError(e);
+            }
+        }
+    }
+
+    private void TickFlashes(float dt)
+    {
+        for (var i = _flashing.Count - 1; i >= 0; i--)
+        {
+            if (!_flashing[i].TickFlash(dt))
+            {
+                _flashing.RemoveAt(i);
+            }
+        }
+    }
+
+    private void CloseUp()
+    {
+        _vacated = false;
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            if (_moves[i] is null)
+            {
+                MoveLastInto(i);
+            }
+        }
+    }
+
+    private void MoveLastInto(int slot)
+    {
+        var last = --_count;
+        if (slot != last)
+        {
+            _moves[slot] = _moves[last];
+            _transforms[slot] = _transforms[last];
+            _targets[slot] = _targets[last];
+            _speeds[slot] = _speeds[last];
+            _walking[slot] = _walking[last];
+            _moves[slot]?.MovedTo(slot);
+        }
+
+        _moves[last] = null;
+        _transforms[last] = null;
+    }
+}
