@@ -46,6 +46,8 @@ public sealed class World
 
     internal RoutineSet Routines { get; } = new();
 
+    internal AnimatorSet Animators { get; } = new();
+
     internal Physics2DWorld Physics { get; } = new();
 
     internal string? PendingSceneLoad { get; set; }
@@ -437,6 +439,7 @@ public sealed class World
         }
 
         _updates.Run(this);
+        Animators.Step(this);
     }
 
     internal void RunDestroys()
@@ -546,6 +549,7 @@ public sealed class World
         _updates.Clear();
         _pendingStarts.Clear();
         _frameSteps.Clear();
+        Animators.Clear();
     }
 
     private static GameObject? FindIn(GameObject obj, string name)

@@ -143,13 +143,20 @@ public sealed class TheEnemyPooling : Component
 
     public void AddToEnemylistGameplay(Enemy _enemy)
     {
-        if (!LIST_ENEMY_IN_GAMEPLAY.Contains(_enemy))
+        if (IndexInGameplay(_enemy) < 0)
         {
             LIST_ENEMY_IN_GAMEPLAY.Add(_enemy);
         }
     }
 
-    public void RemoveEnemyFormListGameplay(Enemy _enemy) => LIST_ENEMY_IN_GAMEPLAY.Remove(_enemy);
+    public void RemoveEnemyFormListGameplay(Enemy _enemy)
+    {
+        var index = IndexInGameplay(_enemy);
+        if (index >= 0)
+        {
+            LIST_ENEMY_IN_GAMEPLAY.RemoveAt(index);
+        }
+    }
 
     /// <summary>The nearest enemy strictly within range that passes the kind filter and is in play. The search radius
     /// shrinks to every enemy that passes distance and kind, even one outside the field or dead, so a later enemy must
@@ -190,4 +197,20 @@ public sealed class TheEnemyPooling : Component
     }
 
     internal static void ResetStatics() => Instance = null;
+
+    /// <summary>Where the enemy stands in the list of enemies in play, or -1. Compares references: the list's own
+    /// search asks every element's Equals, which with thousands in play costs more than the rest of a spawn.</summary>
+    private int IndexInGameplay(Enemy enemy)
+    {
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(LIST_ENEMY_IN_GAMEPLAY);
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (ReferenceEquals(list[i], enemy))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

@@ -53,6 +53,35 @@ public sealed class AnimatorTests
         Assert.Equal("attack", animator.current?.name);
     }
 
+    [Fact]
+    public void The_motion_wave_follows_the_sine_over_several_turns()
+    {
+        for (var turns = -2f; turns <= 2f; turns += 0.01f)
+        {
+            Assert.InRange(Animator.Wave(turns) - MathF.Sin(turns * MathF.PI * 2f), -0.0011f, 0.0011f);
+        }
+    }
+
+    [Fact]
+    public void A_disabled_animator_holds_its_frame_and_goes_on_when_enabled_again()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var (animator, sprite) = Walker();
+        var (other, otherSprite) = Walker();
+        animator.Play("walk");
+        other.Play("walk");
+        host.Step(0.1f);
+        animator.enabled = false;
+        host.Step(0.1f);
+        host.Step(0.1f);
+        Assert.Equal("walk1", sprite.sprite?.name);
+        Assert.Equal("walk3", otherSprite.sprite?.name);
+
+        animator.enabled = true;
+        host.Step(0.1f);
+        Assert.Equal("walk2", sprite.sprite?.name);
+    }
+
     private static (Animator Animator, SpriteRenderer Sprite) Walker()
     {
         var go = new GameObject("walker");
