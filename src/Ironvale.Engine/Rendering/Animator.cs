@@ -3,31 +3,63 @@ using System.Numerics;
 namespace Ironvale.Engine;
 
 /// <summary>Plays named clips on a target sprite renderer and transform, on game time times <see cref="speed"/>.
-/// The world steps every enabled animator after the components' updates (see <see cref="AnimatorSet"/>).</summary>
+/// While enabled it is stepped by the world's <see cref="AnimatorSet"/> after the components' updates; the set then
+/// keeps the clip time, and the picture on the target is changed only when the frame changes.</summary>
 public sealed class Animator : Component
 {
     private readonly List<AnimationClip> _clips = new();
-    private Vector3 _restPosition;
-    private bool _restCaptured;
+    private AnimatorSet? _set;
+    private float _speed = 1f;
+    private SpriteRenderer? _target;
+    private float _time;
 
-    // The frame last put on the target, so a frame that shows the same picture leaves the renderer untouched, and the
-    // target's transform, kept to save two hops a frame.
-    private AnimationClip? _shownClip;
-    private SpriteRenderer? _shownTarget;
-    private int _shownFrame = -1;
-    private SpriteRenderer? _transformOwner;
-    private Transform? _targetTransform;
+    public float speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = value;
+            Refresh();
+        }
+    }
 
-    public float speed = 1f;
-    public SpriteRenderer? target;
+    public SpriteRenderer? target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            ShownFrame = -1;
+            Refresh();
+        }
+    }
 
     public AnimationClip? current { get; private set; }
 
     /// <summary>Progress through the current clip, in clip lengths (0 at its start).</summary>
-    public float normalizedTime { get; private set; }
+    public float normalizedTime
+    {
+        get => SetSlot >= 0 ? _set!.TimeAt(SetSlot) : _time;
+        private set
+        {
+            _time = value;
+            if (SetSlot >= 0)
+            {
+                _set!.SetTime(SetSlot, value);
+            }
+        }
+    }
 
     /// <summary>Place in the world's animator set, or -1 while not stepped.</summary>
     internal int SetSlot { get; set; } = -1;
+
+    /// <summary>The frame last put on the target, or -1.</summary>
+    internal int ShownFrame { get; private set; } = -1;
+
+    /// <summary>Where the target's transform rests, taken the first time a bob or lunge moves it.</summary>
+    internal Vector3 RestPosition { get; private set; }
+
+    internal bool RestCaptured { get; private set; }
 
     public void AddClip(AnimationClip clip) => _clips.Add(clip);
 
@@ -45,7 +77,9 @@ public sealed class Animator : Component
             {
                 current = clip;
                 normalizedTime = 0f;
+                ShownFrame = -1;
                 Apply();
+                Refresh();
                 return;
             }
         }
@@ -69,87 +103,18 @@ public sealed class Animator : Component
         target ??= GetComponent<SpriteRenderer>();
     }
 
-    protected internal override void OnEnable() => World.Current.Animators.Add(this);
-
-    protected internal override void OnDisable() => World.Current.Animators.Remove(this);
-
-    /// <summary>One frame of <paramref name="dt"/> seconds of game time.</summary>
-    internal void Step(float dt)
+    protected internal override void OnEnable()
     {
-        if (current is null || current.length <= 0f)
-        {
-            return;
-        }
-
-        normalizedTime += dt * speed / current.length;
-        if (current.loop)
-        {
-            normalizedTime -= MathF.Floor(normalizedTime);
-        }
-        else if (normalizedTime > 1f)
-        {
-            normalizedTime = 1f;
-        }
-
-        Apply();
+        _set = World.Current.Animators;
+        _set.Add(this);
+        _set.SetTime(SetSlot, _time);
     }
 
-    private void Apply()
+    protected internal override void OnDisable()
     {
-        var clip = current!;
-        if (target is null)
+        if (SetSlot >= 0)
         {
-            return;
-        }
-
-        var frames = clip.frames;
-        if (frames.Length > 0)
-        {
-            var index = Math.Min(frames.Length - 1, (int)(normalizedTime * frames.Length));
-            if (index != _shownFrame || !ReferenceEquals(clip, _shownClip) || !ReferenceEquals(target, _shownTarget))
-            {
-                target.sprite = frames[index];
-                _shownFrame = index;
-                _shownClip = clip;
-                _shownTarget = target;
-            }
-        }
-
-        if (clip.motion == ClipMotion.None)
-        {
-            return;
-        }
-
-        if (!ReferenceEquals(target, _transformOwner))
-        {
-            _transformOwner = target;
-            _targetTransform = target.transform;
-        }
-
-        var t = _targetTransform!;
-        if (!_restCaptured)
-        {
-            _restPosition = t.localPosition;
-            _restCaptured = true;
-        }
-
-        switch (clip.motion)
-        {
-            case ClipMotion.Bob:
-                t.localPosition = _restPosition + new Vector3(0f, MathF.Abs(Wave(normalizedTime)) * clip.amount, 0f);
-                break;
-            case ClipMotion.Lunge:
-                t.localPosition = _restPosition + new Vector3(MathF.Max(0f, Wave(normalizedTime)) * clip.amount, 0f, 0f);
-                break;
-            case ClipMotion.Fade:
-                var c = target.color;
-                c.a = 1f - (normalizedTime * clip.amount);
-                target.color = c;
-                break;
-            case ClipMotion.Pulse:
-                var s = 1f + (Wave(normalizedTime) * clip.amount);
-                t.localScale = new Vector3(s, s, 1f);
-                break;
+            _time = _set!.Remove(this);
         }
     }
 
@@ -161,5 +126,85 @@ public sealed class Animator : Component
         var u = turns - MathF.Round(turns);
         var y = 8f * u * (1f - (2f * MathF.Abs(u)));
         return (0.225f * ((y * MathF.Abs(y)) - y)) + y;
+    }
+
+    /// <summary>Puts frame <paramref name="index"/> of the current clip on the target.</summary>
+    internal void ShowFrame(int index)
+    {
+        ShownFrame = index;
+        if (_target is not null && current is not null)
+        {
+            _target.sprite = current.frames[index];
+        }
+    }
+
+    /// <summary>Takes the target's resting position, once.</summary>
+    internal Vector3 CaptureRest()
+    {
+        if (!RestCaptured && _target is not null)
+        {
+            RestPosition = _target.transform.localPosition;
+            RestCaptured = true;
+        }
+
+        return RestPosition;
+    }
+
+    /// <summary>Applies the current clip's motion at clip time <paramref name="t"/>.</summary>
+    internal void ApplyMotion(float t)
+    {
+        var clip = current;
+        if (_target is null || clip is null)
+        {
+            return;
+        }
+
+        var transform = _target.transform;
+        switch (clip.motion)
+        {
+            case ClipMotion.Bob:
+                transform.localPosition = CaptureRest() + new Vector3(0f, MathF.Abs(Wave(t)) * clip.amount, 0f);
+                break;
+            case ClipMotion.Lunge:
+                transform.localPosition = CaptureRest() + new Vector3(MathF.Max(0f, Wave(t)) * clip.amount, 0f, 0f);
+                break;
+            case ClipMotion.Fade:
+                var c = _target.color;
+                c.a = 1f - (t * clip.amount);
+                _target.color = c;
+                break;
+            case ClipMotion.Pulse:
+                var s = 1f + (Wave(t) * clip.amount);
+                transform.localScale = new Vector3(s, s, 1f);
+                break;
+        }
+    }
+
+    /// <summary>Shows the current clip at the current time at once, as a step would.</summary>
+    private void Apply()
+    {
+        var clip = current!;
+        if (_target is null)
+        {
+            return;
+        }
+
+        if (clip.frames.Length > 0)
+        {
+            ShowFrame(Math.Min(clip.frames.Length - 1, (int)(normalizedTime * clip.frames.Length)));
+        }
+
+        if (clip.motion != ClipMotion.None)
+        {
+            ApplyMotion(normalizedTime);
+        }
+    }
+
+    private void Refresh()
+    {
+        if (SetSlot >= 0)
+        {
+            _set!.Refresh(SetSlot, this);
+        }
     }
 }

@@ -1,14 +1,18 @@
+using System.Numerics;
+
 namespace Ironvale.Engine;
 
 /// <summary>
 /// Every enabled animator of the world, stepped in one pass after the components' updates. A battle runs thousands of
-/// animators; stepping them from one packed array saves each a place in the update list and a virtual call, which
-/// at that count cost more than the stepping. Animators taken out during the pass leave a hole that closes after it,
-/// so none changes place under the pass.
+/// animators, one on each walker; a place in the update list and a visit to each animator object cost more than the
+/// stepping itself. So while an animator is enabled, what a step needs (clip time and rate, frame count, motion, the
+/// target's transform and rest position) sits in one packed slot here, and the pass reads the slots in a row. It
+/// calls on the animator only when the picture changes or for the rarer fade and pulse motions. Animators taken out
+/// during the pass leave a hole that closes after it, so none changes place under the pass.
 /// </summary>
 internal sealed class AnimatorSet
 {
-    private Animator?[] _members = new Animator?[64];
+    private Slot[] _slots = new Slot[64];
     private int _count;
     private bool _stepping;
     private bool _holes;
@@ -22,33 +26,60 @@ internal sealed class AnimatorSet
             return;
         }
 
-        if (_count == _members.Length)
+        if (_count == _slots.Length)
         {
             // PERF: grows only when more animators are enabled at once than ever before.
-            Array.Resize(ref _members, _members.Length * 2);
+            Array.Resize(ref _slots, _slots.Length * 2);
         }
 
         animator.SetSlot = _count;
-        _members[_count++] = animator;
+        _slots[_count] = new Slot { Owner = animator };
+        Refresh(_count, animator);
+        _count++;
     }
 
-    public void Remove(Animator animator)
+    /// <summary>Takes the animator out and returns its clip time, which the set kept meanwhile.</summary>
+    public float Remove(Animator animator)
     {
         var slot = animator.SetSlot;
-        if (slot < 0 || slot >= _count || !ReferenceEquals(_members[slot], animator))
+        if (slot < 0 || slot >= _count || !ReferenceEquals(_slots[slot].Owner, animator))
         {
-            return;
+            return 0f;
         }
 
+        var time = _slots[slot].Time;
         animator.SetSlot = -1;
         if (_stepping)
         {
-            _members[slot] = null;
+            _slots[slot] = default;
             _holes = true;
-            return;
+            return time;
         }
 
         FillFromEnd(slot);
+        return time;
+    }
+
+    public float TimeAt(int slot) => _slots[slot].Time;
+
+    public void SetTime(int slot, float time) => _slots[slot].Time = time;
+
+    /// <summary>Copies what a step needs from the animator, after its clip, speed, target or rest position changed.</summary>
+    public void Refresh(int slot, Animator animator)
+    {
+        ref var s = ref _slots[slot];
+        var clip = animator.current;
+        var target = animator.target;
+        s.Active = clip is not null && clip.length > 0f;
+        s.Rate = s.Active ? animator.speed / clip!.length : 0f;
+        s.Loop = clip is { loop: true };
+        s.Frames = target is null || clip is null ? 0 : clip.frames.Length;
+        s.Motion = target is null || clip is null ? ClipMotion.None : clip.motion;
+        s.Amount = clip?.amount ?? 0f;
+        s.Transform = target?.transform;
+        s.Rest = animator.RestPosition;
+        s.RestKnown = animator.RestCaptured;
+        s.Shown = animator.ShownFrame;
     }
 
     /// <summary>Advances every member by the frame's game time; a failing one is logged and the pass goes on.</summary>
@@ -60,19 +91,19 @@ internal sealed class AnimatorSet
         {
             for (var i = 0; i < _count; i++)
             {
-                var animator = _members[i];
-                if (animator is null)
+                ref var s = ref _slots[i];
+                if (!s.Active)
                 {
                     continue;
                 }
 
                 try
                 {
-                    animator.Step(dt);
+                    Advance(ref s, dt);
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"Animator on '{animator.gameObject.name}' failed: {e}");
+                    Log.Error($"Animator on '{s.Owner?.gameObject.name}' failed: {e}");
                     world.ReportError(e);
                 }
             }
@@ -87,7 +118,7 @@ internal sealed class AnimatorSet
             _holes = false;
             for (var i = _count - 1; i >= 0; i--)
             {
-                if (_members[i] is null)
+                if (_slots[i].Owner is null)
                 {
                     FillFromEnd(i);
                 }
@@ -99,14 +130,60 @@ internal sealed class AnimatorSet
     {
         for (var i = 0; i < _count; i++)
         {
-            if (_members[i] is { } a)
+            if (_slots[i].Owner is { } a)
             {
                 a.SetSlot = -1;
             }
         }
 
-        Array.Clear(_members, 0, _count);
+        Array.Clear(_slots, 0, _count);
         _count = 0;
+    }
+
+    private static void Advance(ref Slot s, float dt)
+    {
+        var t = s.Time + (dt * s.Rate);
+        if (s.Loop)
+        {
+            t -= MathF.Floor(t);
+        }
+        else if (t > 1f)
+        {
+            t = 1f;
+        }
+
+        s.Time = t;
+        if (s.Frames > 0)
+        {
+            var index = Math.Min(s.Frames - 1, (int)(t * s.Frames));
+            if (index != s.Shown)
+            {
+                s.Shown = index;
+                s.Owner!.ShowFrame(index);
+            }
+        }
+
+        switch (s.Motion)
+        {
+            case ClipMotion.None:
+                return;
+            case ClipMotion.Bob:
+            case ClipMotion.Lunge:
+                if (!s.RestKnown)
+                {
+                    s.Rest = s.Owner!.CaptureRest();
+                    s.RestKnown = true;
+                }
+
+                var wave = Animator.Wave(t);
+                s.Transform!.localPosition = s.Motion == ClipMotion.Bob
+                    ? s.Rest + new Vector3(0f, MathF.Abs(wave) * s.Amount, 0f)
+                    : s.Rest + new Vector3(MathF.Max(0f, wave) * s.Amount, 0f, 0f);
+                return;
+            default:
+                s.Owner!.ApplyMotion(t);
+                return;
+        }
     }
 
     private void FillFromEnd(int slot)
@@ -114,10 +191,26 @@ internal sealed class AnimatorSet
         var last = --_count;
         if (slot != last)
         {
-            _members[slot] = _members[last];
-            _members[slot]!.SetSlot = slot;
+            _slots[slot] = _slots[last];
+            _slots[slot].Owner!.SetSlot = slot;
         }
 
-        _members[last] = null;
+        _slots[last] = default;
+    }
+
+    private struct Slot
+    {
+        public Animator? Owner;
+        public Transform? Transform;
+        public Vector3 Rest;
+        public float Time;
+        public float Rate;
+        public float Amount;
+        public int Frames;
+        public int Shown;
+        public ClipMotion Motion;
+        public bool Active;
+        public bool Loop;
+        public bool RestKnown;
     }
 }

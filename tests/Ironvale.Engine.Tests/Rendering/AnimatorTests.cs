@@ -62,6 +62,29 @@ public sealed class AnimatorTests
         }
     }
 
+    [Theory]
+    [InlineData("a bob lifts the picture by its height at a quarter of the clip", ClipMotion.Bob, 0.1f, 0f, 0.5f)]
+    [InlineData("a bob is back at rest after half the clip", ClipMotion.Bob, 0.2f, 0f, 0f)]
+    [InlineData("a lunge pushes the picture forward at a quarter of the clip", ClipMotion.Lunge, 0.1f, 0.5f, 0f)]
+    [InlineData("a lunge stays at rest in the back half of the clip", ClipMotion.Lunge, 0.3f, 0f, 0f)]
+    public void Motions_move_the_target_about_where_it_rests(string description, ClipMotion motion, float seconds, float dx, float dy)
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var go = new GameObject("walker");
+        var body = GameObject.Create("body", go.transform, new System.Numerics.Vector3(1f, 2f, 0f));
+        var animator = go.AddComponent<Animator>();
+        animator.target = body.AddComponent<SpriteRenderer>();
+        animator.AddClip(new AnimationClip("move", 0.4f, loop: true, Frames("walk", 2), motion, 0.5f));
+        animator.Play("move");
+        for (var i = 0; i < (int)MathF.Round(seconds / 0.1f); i++)
+        {
+            host.Step(0.1f);
+        }
+
+        var p = body.transform.localPosition;
+        Assert.True(MathF.Abs(p.X - (1f + dx)) < 0.01f && MathF.Abs(p.Y - (2f + dy)) < 0.01f, $"{description}: {p}");
+    }
+
     [Fact]
     public void A_disabled_animator_holds_its_frame_and_goes_on_when_enabled_again()
     {
