@@ -76,7 +76,7 @@ public sealed class TheEnemyPooling : Component
 
     public int iTotalKindOfEnemy;
     public List<ClassUnitPool> LIST_ENEMY_POOL = new();
-    public List<Enemy> LIST_ENEMY_IN_GAMEPLAY = new();
+    public EnemyList LIST_ENEMY_IN_GAMEPLAY = new();
 
     private TheEventManager.EnemyEvent? _add;
     private TheEventManager.EnemyEvent? _remove;
@@ -143,20 +143,13 @@ public sealed class TheEnemyPooling : Component
 
     public void AddToEnemylistGameplay(Enemy _enemy)
     {
-        if (IndexInGameplay(_enemy) < 0)
+        if (!LIST_ENEMY_IN_GAMEPLAY.Contains(_enemy))
         {
             LIST_ENEMY_IN_GAMEPLAY.Add(_enemy);
         }
     }
 
-    public void RemoveEnemyFormListGameplay(Enemy _enemy)
-    {
-        var index = IndexInGameplay(_enemy);
-        if (index >= 0)
-        {
-            LIST_ENEMY_IN_GAMEPLAY.RemoveAt(index);
-        }
-    }
+    public void RemoveEnemyFormListGameplay(Enemy _enemy) => LIST_ENEMY_IN_GAMEPLAY.Remove(_enemy);
 
     /// <summary>The nearest enemy strictly within range that passes the kind filter and is in play. The search radius
     /// shrinks to every enemy that passes distance and kind, even one outside the field or dead, so a later enemy must
@@ -165,16 +158,19 @@ public sealed class TheEnemyPooling : Component
     {
         Enemy? result = null;
         var radius = _range;
-        var count = LIST_ENEMY_IN_GAMEPLAY.Count;
-        for (var i = 0; i < count && i < LIST_ENEMY_IN_GAMEPLAY.Count; i++)
+        // Positions come from the list's transforms, so an enemy object is visited only when it is closer.
+        var transforms = LIST_ENEMY_IN_GAMEPLAY.Transforms;
+        var enemies = LIST_ENEMY_IN_GAMEPLAY.Enemies;
+        for (var i = 0; i < transforms.Length; i++)
         {
-            var enemy = LIST_ENEMY_IN_GAMEPLAY[i];
-            var d = Vector2.Distance(_fromPos, enemy.GetCurrentPos());
+            var p = transforms[i].position;
+            var d = Vector2.Distance(_fromPos, new Vector2(p.X, p.Y));
             if (!(d < radius))
             {
                 continue;
             }
 
+            var enemy = enemies[i];
             var accepted = eKindOfEnemy switch
             {
                 TheEnumManager.ENEMY_KIND.Infantry => enemy.DATA is { bIsInfantry: true },
@@ -197,20 +193,4 @@ public sealed class TheEnemyPooling : Component
     }
 
     internal static void ResetStatics() => Instance = null;
-
-    /// <summary>Where the enemy stands in the list of enemies in play, or -1. Compares references: the list's own
-    /// search asks every element's Equals, which with thousands in play costs more than the rest of a spawn.</summary>
-    private int IndexInGameplay(Enemy enemy)
-    {
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(LIST_ENEMY_IN_GAMEPLAY);
-        for (var i = 0; i < list.Length; i++)
-        {
-            if (ReferenceEquals(list[i], enemy))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
 }
