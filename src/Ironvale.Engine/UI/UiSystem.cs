@@ -9,6 +9,11 @@ internal sealed class UiSystem
     /// <summary>Canvas pixels a press may travel before it turns into a drag and no longer clicks.</summary>
     private const float DragThreshold = 18f;
 
+    /// <summary>Frames a still pointer keeps its hover before the interface under it is tested again. Hover is all a
+    /// still pointer changes, and testing every element of every canvas each frame costs more than the rest of a
+    /// quiet interface; an element that opens under a still pointer lights up within a tenth of a second.</summary>
+    private const int StillPointerRetest = 6;
+
     private readonly List<Canvas> _sorted = new();
     private Button? _pressed;
     private Button? _hovered;
@@ -16,11 +21,21 @@ internal sealed class UiSystem
     private Vector2 _pressPoint;
     private Vector2 _lastPoint;
     private bool _dragged;
+    private Vector2 _testedPoint = new(float.NaN, float.NaN);
+    private int _stillFrames;
 
     public void Process(World world)
     {
         var state = Input.State;
         var point = Screen.ScreenToCanvas(state.pointer);
+        var still = !state.pointerPressed && !state.pointerDown && !state.pointerReleased && state.wheel == 0f && point == _testedPoint;
+        if (still && ++_stillFrames < StillPointerRetest)
+        {
+            return;
+        }
+
+        _stillFrames = 0;
+        _testedPoint = point;
         var hit = HitTest(world, point, out var hitButton, out var hitScroll);
 
         if (_hovered is not null && !ReferenceEquals(_hovered, hitButton))

@@ -126,6 +126,33 @@ public sealed class UiSystemTests
         Assert.True(CallLog.Trace == "| | probe clicked", $"{description}: {CallLog.Trace}");
     }
 
+    [Fact]
+    public void A_still_pointer_hovers_a_button_that_opens_under_it_soon_and_a_moving_one_at_once()
+    {
+        var platform = new HeadlessPlatform();
+        using var host = new GameHost(platform);
+        var centre = new Vector2(platform.ScreenWidth / 2f, platform.ScreenHeight / 2f);
+        platform.Enqueue(new InputState { pointer = centre });
+        host.Step(1f / 60f);
+        host.Step(1f / 60f);
+
+        var button = Button("late", Canvas(0), Centre);
+        var frames = 0;
+        while (!button.isHovered && frames < 10)
+        {
+            host.Step(1f / 60f);
+            frames++;
+        }
+
+        Assert.InRange(frames, 1, 6);
+        platform.Enqueue(new InputState { pointer = centre + new Vector2(300f, 0f) });
+        host.Step(1f / 60f);
+        Assert.False(button.isHovered);
+        platform.Enqueue(new InputState { pointer = centre });
+        host.Step(1f / 60f);
+        Assert.True(button.isHovered);
+    }
+
     private static Canvas Canvas(int sortingOrder)
     {
         var canvas = new GameObject($"canvas {sortingOrder}").AddComponent<Canvas>();
