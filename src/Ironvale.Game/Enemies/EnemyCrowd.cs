@@ -63,14 +63,26 @@ public sealed class EnemyCrowd
 
     /// <summary>One step towards <paramref name="target"/> of at most <paramref name="step"/> world units, landing
     /// exactly on it; the depth follows the height. Returns whether the target was reached.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool Walk(Transform transform, Vector2 target, float step, out Vector2 current)
     {
-        var p = transform.position;
-        current = new Vector2(p.X, p.Y);
-        var delta = target - current;
+        // Enemies are roots, whose local position is their world position: the common case skips the parent maths.
+        var rooted = transform.parent is null;
+        var p = rooted ? transform.localPosition : transform.position;
+        var here = new Vector2(p.X, p.Y);
+        var delta = target - here;
         var remaining = delta.Length();
-        current = remaining <= step || remaining == 0f ? target : current + (delta / remaining * step);
-        transform.position = new Vector3(current.X, current.Y, current.Y);
+        current = remaining <= step || remaining == 0f ? target : here + (delta * (step / remaining));
+        var placed = new Vector3(current.X, current.Y, current.Y);
+        if (rooted)
+        {
+            transform.localPosition = placed;
+        }
+        else
+        {
+            transform.position = placed;
+        }
+
         return Vector2.DistanceSquared(current, target) < ArrivalEpsilon;
     }
 
