@@ -12,6 +12,9 @@ namespace Ironvale.Engine;
 /// </summary>
 internal sealed class AnimatorSet
 {
+    /// <summary>Slots ahead whose target transform is asked for before the pass moves it.</summary>
+    private const int PrefetchAhead = 8;
+
     private Slot[] _slots = new Slot[64];
     private int _count;
     private bool _stepping;
@@ -91,6 +94,11 @@ internal sealed class AnimatorSet
         {
             for (var i = 0; i < _count; i++)
             {
+                if (i + PrefetchAhead < _count)
+                {
+                    MemoryHints.Prefetch(_slots[i + PrefetchAhead].Transform);
+                }
+
                 ref var s = ref _slots[i];
                 if (!s.Active)
                 {

@@ -12,6 +12,9 @@ public sealed class EnemyCrowd
     /// <summary>Squared world units under which a target point counts as reached.</summary>
     public const float ArrivalEpsilon = 1e-10f;
 
+    /// <summary>Walkers ahead whose transform is asked for before it is needed.</summary>
+    private const int PrefetchAhead = 8;
+
     private static EnemyCrowd? _current;
 
     private readonly World _world;
@@ -171,6 +174,11 @@ public sealed class EnemyCrowd
     {
         for (var i = 0; i < _count; i++)
         {
+            if (i + PrefetchAhead < _count)
+            {
+                MemoryHints.Prefetch(_transforms[i + PrefetchAhead]);
+            }
+
             if (!_walking[i])
             {
                 continue;

@@ -1,0 +1,26 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Ironvale.Engine;
+
+/// <summary>
+/// Hints to the processor about memory a loop will soon read. A pass over thousands of objects scattered on the heap
+/// waits on memory at every one; asking for an object a few steps ahead lets those waits overlap. A hint never faults
+/// and never changes a result: if the collector moves the object meanwhile, the hint is merely wasted.
+/// </summary>
+public static class MemoryHints
+{
+    /// <summary>Starts loading the first two cache lines of the object, where its fields begin.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch(object? obj)
+    {
+        if (!Sse.IsSupported || obj is null)
+        {
+            return;
+        }
+
+        var address = (byte*)Unsafe.As<object, nint>(ref obj);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + 64);
+    }
+}
