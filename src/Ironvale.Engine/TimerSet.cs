@@ -10,6 +10,9 @@ internal sealed class TimerSet
     private readonly List<Timer> _timers = new();
     private readonly Stack<Timer> _free = new();
 
+    // Set when a timer ends, so a frame in which none ended leaves the list as it is.
+    private bool _ended;
+
     public int Count => _timers.Count;
 
     public void Add(Component owner, Action action, float delay, float period)
@@ -30,6 +33,7 @@ internal sealed class TimerSet
             if (ReferenceEquals(t.Owner, owner))
             {
                 t.Cancelled = true;
+                _ended = true;
             }
         }
     }
@@ -41,6 +45,7 @@ internal sealed class TimerSet
             if (ReferenceEquals(t.Owner?.gameObject, obj))
             {
                 t.Cancelled = true;
+                _ended = true;
             }
         }
     }
@@ -52,6 +57,7 @@ internal sealed class TimerSet
             if (ReferenceEquals(t.Owner, owner) && !t.Cancelled && t.Action == action)
             {
                 t.Cancelled = true;
+                _ended = true;
             }
         }
     }
@@ -83,6 +89,7 @@ internal sealed class TimerSet
                 if (t.Period < 0f)
                 {
                     t.Cancelled = true;
+                    _ended = true;
                 }
                 else
                 {
@@ -102,10 +109,17 @@ internal sealed class TimerSet
     {
         _timers.Clear();
         _free.Clear();
+        _ended = false;
     }
 
     private void Compact()
     {
+        if (!_ended)
+        {
+            return;
+        }
+
+        _ended = false;
         var write = 0;
         for (var read = 0; read < _timers.Count; read++)
         {
