@@ -120,6 +120,7 @@ public sealed class Animator : Component
 
     /// <summary>sin(2π·<paramref name="turns"/>) to within 0.001, several times cheaper than the library sine; the
     /// motions only move a picture by a few pixels, and thousands of them run every frame.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static float Wave(float turns)
     {
         // Turns folded into [-1/2, 1/2], a parabola through each half-wave, then a correction towards the sine's shape.
