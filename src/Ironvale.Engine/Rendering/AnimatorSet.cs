@@ -20,8 +20,6 @@ internal sealed class AnimatorSet
     private bool _stepping;
     private bool _holes;
 
-    public int Count => _count;
-
     public void Add(Animator animator)
     {
         if (animator.SetSlot >= 0)

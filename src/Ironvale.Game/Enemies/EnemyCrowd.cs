@@ -49,21 +49,6 @@ public sealed class EnemyCrowd
         }
     }
 
-    /// <summary>Walkers taking part, walking or standing.</summary>
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < _count; i++)
-            {
-                n += _moves[i] is null ? 0 : 1;
-            }
-
-            return n;
-        }
-    }
-
     /// <summary>One step towards <paramref name="target"/> of at most <paramref name="step"/> world units, landing
     /// exactly on it; the depth follows the height. Returns whether the target was reached.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
