@@ -134,15 +134,12 @@ public static class DrawBenchmark
             body.flipX = (i & 1) == 1;
             body.flashTime = random.NextDouble() < FlashingShare ? 0.05f : 0f;
 
-            var back = GameObject.Create("HpBack", enemy.transform, new Vector3(0f, 0.9f, 0f)).AddComponent<SpriteRenderer>();
-            back.sprite = Sprite.Get("ui/hpbar_back");
-            back.sortingOrder = 20;
-            var fill = GameObject.Create("HpFill", enemy.transform, new Vector3(0f, 0.9f, 0f)).AddComponent<SpriteRenderer>();
-            fill.sprite = Sprite.Get("ui/hpbar_fill");
-            fill.sortingOrder = 21;
-            fill.transform.localScale = new Vector3(Range(random, 0.2f, 1f), 1f, 1f);
+            // The bar as the game draws an enemy's: one picture of the bar at its step.
+            var bar = GameObject.Create("HpBar", enemy.transform, new Vector3(0f, 0.9f, 0f)).AddComponent<SpriteRenderer>();
+            bar.sprite = Sprite.Get(Health.BarPictureName(Health.BarStep(Range(random, 0.2f, 1f))));
+            bar.sortingOrder = 20;
             walkers.Add(enemy.transform);
-            spriteCount += 3;
+            spriteCount += 2;
         }
 
         for (var i = 0; i < TowerCount; i++)

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ironvale.Game;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
 
 /// <summary>
-/// Projectiles ("bullet/…"), ground marks and animated effects ("fx/…"), the ground shadow and the hit-point bar.
+/// Projectiles ("bullet/…"), ground marks and animated effects ("fx/…"), the ground shadow and the hit-point bars:
+/// the back and fill that soldiers' bars stack, and the enemies' bars whole at every step ("ui/hpbar_00" to "_64").
 /// Pictures meant to be tinted by the renderer ("fx/range_circle", "fx/circle_light", "fx/white",
 /// "ui/hpbar_fill") are painted white.
 /// </summary>
@@ -46,6 +48,12 @@ internal static class EffectPainter
         b.Add("fx/shadow", new Vector2(1f, 0.36f), Centre, p => p.Shadow(Vector2.Zero, 0.48f, 0.16f));
         b.Add("ui/hpbar_back", new Vector2(0.8f, 0.1f), Centre, HpBarBack);
         b.Add("ui/hpbar_fill", new Vector2(0.8f, 0.1f), Centre, HpBarFill);
+        for (int step = 0; step <= Health.BarSteps; step++)
+        {
+            float fraction = (float)step / Health.BarSteps;
+            b.Add(Health.BarPictureName(step), new Vector2(0.8f, 0.1f), Centre, p => HpBarState(p, fraction));
+        }
+
         float white = 4f / AtlasBuilder.WorldPixelsPerUnit;
         b.Add(new SpriteRequest("fx/white", new Vector2(white, white), Centre, AtlasBuilder.WorldPixelsPerUnit, SpriteGroup.World, p => p.FillRect(-1f, -1f, 1f, 1f, Palette.White), Solid: true));
 
@@ -150,6 +158,26 @@ internal static class EffectPainter
         p.FillRect(-0.4f, -0.05f, 0.4f, 0.05f, HpShade);
         p.FillRect(-0.4f, -0.01f, 0.4f, 0.05f, Palette.White);
     }
+
+    /// <summary>The whole bar at a fraction: the back, and over it the fill as the bar's scaled fill node would lie,
+    /// cut at the fraction from the left end, at the fill's height, tinted as the game tints it.</summary>
+    private static void HpBarState(Pen p, float fraction)
+    {
+        HpBarBack(p);
+        if (fraction <= 0f)
+        {
+            return;
+        }
+
+        Ironvale.Engine.Color tint = Health.BarColor(fraction);
+        float right = -0.4f + (0.8f * fraction);
+        float h = Health.BarHeight;
+        p.FillRect(-0.4f, -0.05f * h, right, 0.05f * h, Tinted(HpShade, tint));
+        p.FillRect(-0.4f, -0.01f * h, right, 0.05f * h, Tinted(Palette.White, tint));
+    }
+
+    private static Color Tinted(Color c, Ironvale.Engine.Color tint) => new(
+        ColorConvert.ToByte(c.R / 255f * tint.r), ColorConvert.ToByte(c.G / 255f * tint.g), ColorConvert.ToByte(c.B / 255f * tint.b), c.A);
 
     // ---------------------------------------------------------------- projectiles
 

@@ -57,6 +57,9 @@ public sealed class Enemy : Component
     public GameObject m_gameobject = null!;
     public Transform? m_tranBodyPoint;
     public Transform? tranHPBar;
+
+    /// <summary>The drawn hit-point bar; <see cref="tranHPBar"/> carries its fraction as a scale.</summary>
+    public SpriteRenderer? HpBarPicture;
     public Soldier? CURRENT_SOLDIER_TARGET;
     public EnemyAnimation? m_enemyAnimation;
     public EnemiesData DATA = null!;

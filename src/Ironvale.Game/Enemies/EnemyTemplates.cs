@@ -1,7 +1,7 @@
 namespace Ironvale.Game;
 
 /// <summary>The templates of enemies, one per kind, laid out from the kind's record: the drawn body first (walk and
-/// strike clips), then the body point, the ground shadow and the hit-point bar.</summary>
+/// strike clips), then the body point, the ground shadow and the hit-point bar (one picture per step of the bar).</summary>
 public static class EnemyTemplates
 {
     /// <summary>Layout in world units for an ordinary walker; a boss doubles it (its pictures are twice the size).</summary>
@@ -102,13 +102,13 @@ public static class EnemyTemplates
         var barRoot = GameObject.Create("HPBarRoot", root.transform, new Vector3(0f, (flyer ? FlyerBarHeight : BarHeight) * size, 0f));
         var barScale = size > 1f ? 1.5f : 1f;
         barRoot.transform.localScale = new Vector3(barScale, barScale, 1f);
-        var back = new GameObject("Back", barRoot.transform).AddComponent<SpriteRenderer>();
-        back.sprite = Sprite.Get("ui/hpbar_back");
-        back.sortingOrder = SortingOrders.Units + 1;
+        var picture = new GameObject("Bar", barRoot.transform).AddComponent<SpriteRenderer>();
+        picture.sprite = Sprite.Get(Health.BarPictureName(Health.BarSteps));
+        picture.sortingOrder = SortingOrders.Units + 1;
+        enemy.HpBarPicture = picture;
+
+        // The fraction is kept as the scale of a node at the bar's left end, as the bar would be scaled.
         var bar = GameObject.Create("HPBar", barRoot.transform, new Vector3(-BarHalfWidth, 0f, 0f));
-        var fill = GameObject.Create("Fill", bar.transform, new Vector3(BarHalfWidth, 0f, 0f)).AddComponent<SpriteRenderer>();
-        fill.sprite = Sprite.Get("ui/hpbar_fill");
-        fill.sortingOrder = SortingOrders.Units + 2;
         enemy.tranHPBar = bar.transform;
         return root;
     }

@@ -4,11 +4,18 @@ namespace Ironvale.Game;
 /// <see cref="ReduceHp"/>.</summary>
 public sealed class Health
 {
-    /// <summary>Bar height as a share of the bar sprite's.</summary>
-    private const float BarHeight = 0.9f;
+    /// <summary>Height of the bar's fill as a share of the bar's.</summary>
+    public const float BarHeight = 0.9f;
+
+    /// <summary>Steps of the drawn bar: it is one picture per step, back and tinted fill painted together, so a bar
+    /// is a single quad to draw, and thousands of bars are a large share of a crowded frame on a software renderer.
+    /// At this many steps a step is about a pixel and a half of a full-height screen.</summary>
+    public const int BarSteps = 64;
 
     private static readonly Color Full = new(0.25f, 0.85f, 0.2f, 1f);
     private static readonly Color Empty = new(0.9f, 0.15f, 0.1f, 1f);
+
+    private static readonly Sprite[] BarPictures = MakeBarPictures();
 
     public Enemy m_Enemy = null!;
     public Transform? TranHpBar;
@@ -17,13 +24,13 @@ public sealed class Health
     public GameObject? objBloodMark;
     public Vector3 vHpBar = new(1f, BarHeight, 0f);
 
-    private SpriteRenderer? _fill;
+    private SpriteRenderer? _bar;
 
     public void Init(Enemy _enemy)
     {
         m_Enemy = _enemy;
         TranHpBar = _enemy.tranHPBar;
-        _fill = TranHpBar is { childCount: > 0 } ? TranHpBar.GetChild(0).gameObject.GetComponent<SpriteRenderer>() : null;
+        _bar = _enemy.HpBarPicture;
         var level = TheLevel.Instance;
         var wave = level is null ? 0 : level.iCurrentWave + 1;
         var waves = level?.iMAX_WAVE_CONFIG ?? 0;
@@ -85,7 +92,8 @@ public sealed class Health
         }
     }
 
-    /// <summary>Scales the bar from its left end to the fraction and tints it from green (full) to red (empty).</summary>
+    /// <summary>Scales the bar from its left end to the fraction and shows the bar's picture of that step, its fill
+    /// tinted from green (full) to red (empty).</summary>
     public void ShowHpBar(float _fraction)
     {
         vHpBar = new Vector3(_fraction, BarHeight, 0f);
@@ -94,15 +102,35 @@ public sealed class Health
             TranHpBar.localScale = vHpBar;
         }
 
-        if (_fill is not null)
+        if (_bar is not null)
         {
-            var t = Math.Clamp(_fraction, 0f, 1f);
-            _fill.color = new Color(
-                Empty.r + ((Full.r - Empty.r) * t),
-                Empty.g + ((Full.g - Empty.g) * t),
-                Empty.b + ((Full.b - Empty.b) * t),
-                1f);
+            _bar.sprite = BarPictures[BarStep(_fraction)];
         }
+    }
+
+    /// <summary>The step of the bar's picture for a fraction of hit points; any hit points left show at least one.</summary>
+    public static int BarStep(float _fraction)
+    {
+        if (!(_fraction > 0f))
+        {
+            return 0;
+        }
+
+        return Math.Clamp((int)MathF.Round(_fraction * BarSteps), 1, BarSteps);
+    }
+
+    /// <summary>The name of the bar's picture at a step.</summary>
+    public static string BarPictureName(int _step) => "ui/hpbar_" + _step.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The fill's tint at a fraction of hit points.</summary>
+    public static Color BarColor(float _fraction)
+    {
+        var t = Math.Clamp(_fraction, 0f, 1f);
+        return new Color(
+            Empty.r + ((Full.r - Empty.r) * t),
+            Empty.g + ((Full.g - Empty.g) * t),
+            Empty.b + ((Full.b - Empty.b) * t),
+            1f);
     }
 
     public float GetFactor() => iOriginalHp == 0 ? 0f : (float)iCurrentHp / iOriginalHp;
@@ -120,5 +148,16 @@ public sealed class Health
         objBloodMark = item;
         item.SetActive(true);
         return item;
+    }
+
+    private static Sprite[] MakeBarPictures()
+    {
+        var pictures = new Sprite[BarSteps + 1];
+        for (var i = 0; i <= BarSteps; i++)
+        {
+            pictures[i] = Sprite.Get(BarPictureName(i));
+        }
+
+        return pictures;
     }
 }

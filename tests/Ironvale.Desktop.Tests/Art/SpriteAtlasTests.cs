@@ -44,6 +44,11 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             yield return name;
         }
 
+        for (int step = 0; step <= Ironvale.Game.Health.BarSteps; step++)
+        {
+            yield return Ironvale.Game.Health.BarPictureName(step);
+        }
+
         foreach (string kind in Towers)
         {
             for (int level = 1; level <= 4; level++)

@@ -23,6 +23,34 @@ public sealed class EnemyTests
         Assert.Equal(Enemy.STATUS.Moving, enemy.eStatus);
     }
 
+    [Theory]
+    [InlineData("no hit points show an empty bar", 0f, 0)]
+    [InlineData("a sliver of hit points still shows one step", 0.001f, 1)]
+    [InlineData("half shows half the steps", 0.5f, 32)]
+    [InlineData("a fraction between steps shows the nearest", 0.74f, 47)]
+    [InlineData("full shows the whole bar", 1f, 64)]
+    [InlineData("more than full stays whole", 1.2f, 64)]
+    [InlineData("a negative fraction shows an empty bar", -0.1f, 0)]
+    public void TheBarShowsThePictureOfItsStep(string description, float fraction, int step)
+    {
+        Assert.True(step == Health.BarStep(fraction), description);
+    }
+
+    [Fact]
+    public void AHitChangesTheDrawnBarToItsNewStep()
+    {
+        using var game = EnemyKit.QuietBattle();
+        EnemyKit.Record(Kind);
+        var enemy = EnemyKit.Spawn(game, Kind, Spot, hp: null);
+        enemy.HEALTH.iOriginalHp = 100;
+        enemy.HEALTH.iCurrentHp = 100;
+        Assert.Equal(Health.BarPictureName(64), enemy.HpBarPicture!.sprite!.name);
+
+        enemy.HEALTH.ReduceHp(25);
+        Assert.Equal("ui/hpbar_48", enemy.HpBarPicture.sprite!.name);
+        Assert.Equal(0.75f, enemy.tranHPBar!.localScale.X, 5);
+    }
+
     [Fact]
     public void AnEnemyLeftAtExactlyZeroLivesAndTheNextPointKillsItAndPays()
     {
