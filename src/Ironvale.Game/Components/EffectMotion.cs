@@ -29,9 +29,14 @@ public sealed class EffectMotion : Component
     private Vector3 _rest;
     private bool _restTaken;
 
+    // The last state was put on the pictures; many effects stay on long after their pass, and rewriting the same
+    // state every frame would visit their pictures for nothing.
+    private bool _held;
+
     protected override void OnEnable()
     {
         _elapsed = 0f;
+        _held = false;
         if (Visual is not null && !_restTaken)
         {
             _rest = Visual.localPosition;
@@ -43,8 +48,14 @@ public sealed class EffectMotion : Component
 
     protected override void Update()
     {
+        if (_held)
+        {
+            return;
+        }
+
         _elapsed += Time.deltaTime;
         Apply();
+        _held = _elapsed >= Duration;
     }
 
     private void Apply()

@@ -23,6 +23,41 @@ public sealed class SmallComponentsTests
     }
 
     [Fact]
+    public void AnEffectsPassEndsOnItsLastStateHoldsItAndStartsOverAtTheNextEnable()
+    {
+        using var game = GameFixture.Boot();
+        var root = new GameObject("Effect");
+        var visual = new GameObject("Visual", root.transform);
+        var picture = visual.AddComponent<SpriteRenderer>();
+        var motion = root.AddComponent<EffectMotion>();
+        motion.Visual = visual.transform;
+        motion.Renderer = picture;
+        motion.Frames = new[] { Sprite.Get("fx/explosion_0"), Sprite.Get("fx/explosion_3") };
+        motion.Duration = 0.2f;
+        motion.StartAlpha = 1f;
+        motion.EndAlpha = 0f;
+        motion.StartScale = 1f;
+        motion.EndScale = 2f;
+        motion.Rise = 1f;
+        root.SetActive(false);
+        root.SetActive(true);
+
+        game.StepSeconds(0.6f);
+        Assert.Equal("fx/explosion_3", picture.sprite!.name);
+        Assert.Equal(0f, picture.color.a, 4);
+        Assert.Equal(new Vector3(2f, 2f, 1f), visual.transform.localScale);
+        Assert.Equal(0.2f, visual.transform.localPosition.Y, 4);
+
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal("fx/explosion_0", picture.sprite!.name);
+        Assert.Equal(1f, picture.color.a, 4);
+        Assert.Equal(0f, visual.transform.localPosition.Y, 4);
+        game.StepSeconds(0.1f);
+        Assert.InRange(picture.color.a, 0.05f, 0.95f);
+    }
+
+    [Fact]
     public void FixScreenOfCameraFitsItsCameraByHeight()
     {
         using var game = GameFixture.Boot();
