@@ -3,7 +3,7 @@ namespace Ironvale.Game;
 /// <summary>
 /// Walks every enabled enemy of the world in one pass a frame. A battle holds up to thousands of walkers; giving each
 /// its own Update meant visiting the walker, its enemy and its transform, scattered over the heap, every frame. Here
-/// the numbers a step needs (target point, speed, whether it walks) sit in compact arrays beside the transform, so a
+/// the numbers a step needs (target point, speed, whether it walks) sit packed in an array beside the transforms, so a
 /// frame touches one object per walker, and the walker itself only when it reaches a point. The crowd also counts
 /// down the white hit flashes, which are few at a time.
 /// </summary>
@@ -21,9 +21,7 @@ public sealed class EnemyCrowd
     private readonly List<Enemy> _flashing = new();
     private EnemyMove?[] _moves = new EnemyMove?[64];
     private Transform?[] _transforms = new Transform?[64];
-    private Vector2[] _targets = new Vector2[64];
-    private float[] _speeds = new float[64];
-    private bool[] _walking = new bool[64];
+    private Stride[] _strides = new Stride[64];
     private int _count;
     private bool _stepping;
     private bool _vacated;
@@ -82,17 +80,13 @@ public sealed class EnemyCrowd
             var size = _moves.Length * 2;
             Array.Resize(ref _moves, size);
             Array.Resize(ref _transforms, size);
-            Array.Resize(ref _targets, size);
-            Array.Resize(ref _speeds, size);
-            Array.Resize(ref _walking, size);
+            Array.Resize(ref _strides, size);
         }
 
         var slot = _count++;
         _moves[slot] = move;
         _transforms[slot] = transform;
-        _targets[slot] = target;
-        _speeds[slot] = speed;
-        _walking[slot] = walking;
+        _strides[slot] = new Stride { Target = target, Speed = speed, Walking = walking };
         return slot;
     }
 
@@ -109,7 +103,7 @@ public sealed class EnemyCrowd
         {
             _moves[slot] = null;
             _transforms[slot] = null;
-            _walking[slot] = false;
+            _strides[slot].Walking = false;
             _vacated = true;
             return;
         }
@@ -117,11 +111,11 @@ public sealed class EnemyCrowd
         MoveLastInto(slot);
     }
 
-    internal void SetTarget(int slot, Vector2 target) => _targets[slot] = target;
+    internal void SetTarget(int slot, Vector2 target) => _strides[slot].Target = target;
 
-    internal void SetSpeed(int slot, float speed) => _speeds[slot] = speed;
+    internal void SetSpeed(int slot, float speed) => _strides[slot].Speed = speed;
 
-    internal void SetWalking(int slot, bool walking) => _walking[slot] = walking;
+    internal void SetWalking(int slot, bool walking) => _strides[slot].Walking = walking;
 
     /// <summary>Counts the enemy's hit flash down from now on, until it ends.</summary>
     internal void StartFlash(Enemy enemy)
@@ -164,12 +158,13 @@ public sealed class EnemyCrowd
                 MemoryHints.Prefetch(_transforms[i + PrefetchAhead]);
             }
 
-            if (!_walking[i])
+            ref readonly var stride = ref _strides[i];
+            if (!stride.Walking)
             {
                 continue;
             }
 
-            if (!Walk(_transforms[i]!, _targets[i], dt * _speeds[i], out var current))
+            if (!Walk(_transforms[i]!, stride.Target, dt * stride.Speed, out var current))
             {
                 continue;
             }
@@ -217,13 +212,19 @@ public sealed class EnemyCrowd
         {
             _moves[slot] = _moves[last];
             _transforms[slot] = _transforms[last];
-            _targets[slot] = _targets[last];
-            _speeds[slot] = _speeds[last];
-            _walking[slot] = _walking[last];
+            _strides[slot] = _strides[last];
             _moves[slot]?.MovedTo(slot);
         }
 
         _moves[last] = null;
         _transforms[last] = null;
+    }
+
+    /// <summary>What one walker's step needs, packed together.</summary>
+    private struct Stride
+    {
+        public Vector2 Target;
+        public float Speed;
+        public bool Walking;
     }
 }
