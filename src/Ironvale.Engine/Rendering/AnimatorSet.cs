@@ -20,6 +20,9 @@ internal sealed class AnimatorSet
     private bool _stepping;
     private bool _holes;
 
+    // The member being stepped, so a failure can be reported and passed over.
+    private int _cursor;
+
     public void Add(Animator animator)
     {
         if (animator.SetSlot >= 0)
@@ -90,27 +93,20 @@ internal sealed class AnimatorSet
         _stepping = true;
         try
         {
-            for (var i = 0; i < _count; i++)
+            // The handler sits outside the loop, which would otherwise keep its values out of registers; after a
+            // failure the pass resumes with the next member.
+            var next = 0;
+            while (next < _count)
             {
-                if (i + PrefetchAhead < _count)
-                {
-                    MemoryHints.Prefetch(_slots[i + PrefetchAhead].Transform);
-                }
-
-                ref var s = ref _slots[i];
-                if (!s.Active)
-                {
-                    continue;
-                }
-
                 try
                 {
-                    Advance(ref s, dt);
+                    next = Run(next, dt);
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"Animator on '{s.Owner?.gameObject.name}' failed: {e}");
+                    Log.Error($"Animator on '{_slots[_cursor].Owner?.gameObject.name}' failed: {e}");
                     world.ReportError(e);
+                    next = _cursor + 1;
                 }
             }
         }
@@ -130,6 +126,27 @@ internal sealed class AnimatorSet
                 }
             }
         }
+    }
+
+    /// <summary>Steps the members from <paramref name="start"/> to the end; returns where it stopped.</summary>
+    private int Run(int start, float dt)
+    {
+        for (var i = start; i < _count; i++)
+        {
+            _cursor = i;
+            if (i + PrefetchAhead < _count)
+            {
+                MemoryHints.Prefetch(_slots[i + PrefetchAhead].Transform);
+            }
+
+            ref var s = ref _slots[i];
+            if (s.Active)
+            {
+                Advance(ref s, dt);
+            }
+        }
+
+        return _count;
     }
 
     public void Clear()

@@ -164,21 +164,26 @@ public sealed class EnemyCrowd
                 continue;
             }
 
-            if (!Walk(_transforms[i]!, stride.Target, dt * stride.Speed, out var current))
+            if (Walk(_transforms[i]!, stride.Target, dt * stride.Speed, out var current))
             {
-                continue;
+                Arrive(_moves[i]!, current);
             }
+        }
+    }
 
-            var move = _moves[i]!;
-            try
-            {
-                move.Arrive(current);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"EnemyMove on '{move.gameObject.name}' failed at a road point: {e}");
-                _world.ReportError(e);
-            }
+    /// <summary>Kept out of the pass: a handler or a call inside the loop would keep the loop's values out of
+    /// registers for every walker, for the sake of the few that reach a point.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Arrive(EnemyMove move, Vector2 current)
+    {
+        try
+        {
+            move.Arrive(current);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"EnemyMove on '{move.gameObject.name}' failed at a road point: {e}");
+            _world.ReportError(e);
         }
     }
 
