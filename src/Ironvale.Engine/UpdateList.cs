@@ -27,6 +27,12 @@ internal sealed class UpdateList
     private int _joinCursor;
     private long _current;
 
+    // Where a walk interrupted by a failing Update goes on, and which list that component came from (a reference
+    // kept per component would cost a write barrier each).
+    private int _resumeAt;
+    private int _stale;
+    private bool _failedJoiner;
+
     /// <summary>Entries of the main list and joiners, qualifying or not yet dropped.</summary>
     public int Count => _count + _joining.Count;
 
@@ -74,39 +80,24 @@ internal sealed class UpdateList
 
         _walking = true;
         _joinCursor = 0;
-        var stale = 0;
-        var i = 0;
+        _resumeAt = 0;
+        _stale = 0;
         try
         {
-            while (true)
+            // The handler sits outside the walk, which would otherwise keep the walk's values out of registers for
+            // every component; after a failure the walk resumes with the next component.
+            var done = false;
+            while (!done)
             {
-                Component c;
-                if (_joinCursor < _joining.Count && (i >= _count || _joining[_joinCursor].Index < _main[i].Index))
-                {
-                    c = _joining[_joinCursor++].Component;
-                }
-                else if (i < _count)
-                {
-                    c = _main[i++].Component;
-                }
-                else
-                {
-                    break;
-                }
-
-                if (!Qualifies(c))
-                {
-                    stale++;
-                    continue;
-                }
-
-                _current = c.CreationIndex;
                 try
                 {
-                    c.Update();
+                    Walk(_resumeAt, _stale);
+                    done = true;
                 }
                 catch (Exception e)
                 {
+                    // A joiner that came in during the failing Update is put before it, so it is still the last passed.
+                    var c = _failedJoiner ? _joining[_joinCursor - 1].Component : _main[_resumeAt - 1].Component;
                     Log.Error($"{c.GetType().Name}.Update on '{c.gameObject.name}' failed: {e}");
                     world.ReportError(e);
                 }
@@ -117,7 +108,7 @@ internal sealed class UpdateList
             _walking = false;
         }
 
-        if (_joining.Count > JoinLimit || stale * StaleShare > _count)
+        if (_joining.Count > JoinLimit || _stale * StaleShare > _count)
         {
             Compact();
         }
@@ -138,6 +129,44 @@ internal sealed class UpdateList
         Array.Clear(_main, 0, _count);
         _count = 0;
         _joining.Clear();
+    }
+
+    /// <summary>The walk from main-list index <paramref name="i"/>, with <paramref name="stale"/> entries passed
+    /// over so far. Before each call it notes where to resume, so a failing Update costs only itself.</summary>
+    private void Walk(int i, int stale)
+    {
+        while (true)
+        {
+            Component c;
+            bool joiner;
+            if (_joinCursor < _joining.Count && (i >= _count || _joining[_joinCursor].Index < _main[i].Index))
+            {
+                c = _joining[_joinCursor++].Component;
+                joiner = true;
+            }
+            else if (i < _count)
+            {
+                c = _main[i++].Component;
+                joiner = false;
+            }
+            else
+            {
+                _stale = stale;
+                return;
+            }
+
+            if (!Qualifies(c))
+            {
+                stale++;
+                continue;
+            }
+
+            _current = c.CreationIndex;
+            _resumeAt = i;
+            _stale = stale;
+            _failedJoiner = joiner;
+            c.Update();
+        }
     }
 
     private static bool Qualifies(Component c) => c.Started && c.EnabledCalled && !c.IsDestroyed;

@@ -58,6 +58,42 @@ public sealed class CallbackErrorTests
         Assert.True(log.Contains(LogLevel.Error, $"boom in {part}"), part);
     }
 
+    [Fact]
+    public void An_update_that_fails_every_frame_costs_only_itself_whether_it_waits_to_join_or_is_listed()
+    {
+        // Forty updaters outgrow the short list of joiners, so from the second frame on they are walked from the
+        // main list; the one in the middle fails in every frame.
+        using var log = TestLogSink.Attach();
+        using var host = new GameHost(new HeadlessPlatform());
+        var updates = new int[40];
+        for (var n = 0; n < updates.Length; n++)
+        {
+            var index = n;
+            Recorder.On($"u{n}").then = callback =>
+            {
+                if (callback != "Update")
+                {
+                    return;
+                }
+
+                updates[index]++;
+                if (index == 20)
+                {
+                    throw new InvalidOperationException("boom in the middle");
+                }
+            };
+        }
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        Assert.All(updates, count => Assert.Equal(3, count));
+        Assert.Equal(3, host.World.Errors.Count);
+        Assert.True(log.Contains(LogLevel.Error, "Update on 'u20' failed"));
+    }
+
     private static IEnumerator FailingInTheNextFrame(Exception failure)
     {
         yield return null;
