@@ -6,6 +6,9 @@ namespace Ironvale.Engine;
 internal sealed class Physics2DWorld
 {
     private readonly List<Collider2D> _colliders = new();
+
+    // Every trigger collider, active or not, and the frame's active ones.
+    private readonly List<Collider2D> _allTriggers = new();
     private readonly List<Collider2D> _triggers = new();
     private readonly Dictionary<long, long> _contacts = new();
     private readonly List<long> _stale = new();
@@ -19,12 +22,33 @@ internal sealed class Physics2DWorld
     {
         c.PhysicsId = ++_nextId;
         _colliders.Add(c);
+        if (c.isTrigger)
+        {
+            _allTriggers.Add(c);
+        }
     }
 
     public void Remove(Collider2D c)
     {
         _colliders.Remove(c);
+        _allTriggers.Remove(c);
         _triggers.Remove(c);
+    }
+
+    /// <summary>A registered collider became a trigger or stopped being one.</summary>
+    public void TriggerChanged(Collider2D c)
+    {
+        if (c.isTrigger)
+        {
+            if (!_allTriggers.Contains(c))
+            {
+                _allTriggers.Add(c);
+            }
+        }
+        else
+        {
+            _allTriggers.Remove(c);
+        }
     }
 
     /// <summary>The topmost active collider at the point: the higher sorting order of its object's sprite wins, then the
@@ -54,9 +78,9 @@ internal sealed class Physics2DWorld
     public void RunContacts(World world, long frame)
     {
         _triggers.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in _allTriggers)
         {
-            if (c.isTrigger && c.isActiveAndEnabled)
+            if (c.isActiveAndEnabled)
             {
                 _triggers.Add(c);
             }
@@ -150,6 +174,7 @@ internal sealed class Physics2DWorld
     public void Clear()
     {
         _colliders.Clear();
+        _allTriggers.Clear();
         _triggers.Clear();
         _contacts.Clear();
     }

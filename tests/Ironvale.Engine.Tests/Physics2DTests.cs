@@ -122,6 +122,28 @@ public sealed class Physics2DTests
     }
 
     [Fact]
+    public void A_collider_reports_overlaps_only_while_it_is_a_trigger()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var switched = Collider("s", order: null, z: 0f);
+        switched.gameObject.AddComponent<Recorder>();
+        var body = Collider("b", order: null, z: 0f, x: 5f);
+
+        CallLog.Frame(host);
+        body.transform.position = new Vector3(0.8f, 0f, 0f);
+        CallLog.Frame(host);
+        switched.isTrigger = true;
+        CallLog.Frame(host);
+        switched.isTrigger = false;
+        body.transform.position = new Vector3(5f, 0f, 0f);
+        CallLog.Frame(host);
+        body.transform.position = Vector3.Zero;
+        CallLog.Frame(host);
+
+        Assert.Equal("| | | s.OnTriggerEnter2D(b) | |", CallLog.TraceOf("OnTriggerEnter2D"));
+    }
+
+    [Fact]
     public void Two_overlapping_triggers_meet_once()
     {
         using var host = new GameHost(new HeadlessPlatform());
