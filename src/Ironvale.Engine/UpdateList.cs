@@ -96,7 +96,7 @@ internal sealed class UpdateList
                 }
                 catch (Exception e)
                 {
-                    // A joiner that came in during the failing Update is put before it, so it is still the last passed.
+                    // A joiner let in during the failing Update moves the cursor along, so the last one passed is still it.
                     var c = _failedJoiner ? _joining[_joinCursor - 1].Component : _main[_resumeAt - 1].Component;
                     Log.Error($"{c.GetType().Name}.Update on '{c.gameObject.name}' failed: {e}");
                     world.ReportError(e);

@@ -60,6 +60,7 @@ public sealed class Enemy : Component
 
     /// <summary>The drawn hit-point bar; <see cref="tranHPBar"/> carries its fraction as a scale.</summary>
     public SpriteRenderer? HpBarPicture;
+
     public Soldier? CURRENT_SOLDIER_TARGET;
     public EnemyAnimation? m_enemyAnimation;
     public EnemiesData DATA = null!;
@@ -77,6 +78,7 @@ public sealed class Enemy : Component
     // Poison routines that ended, kept for the next pond contacts.
     private readonly Stack<PoisonTicks> _freePoisons = new();
 
+    /// <summary>The status; a change tells the walker whether to walk.</summary>
     public STATUS eStatus
     {
         get => _currentStatus;
