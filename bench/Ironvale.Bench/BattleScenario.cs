@@ -14,16 +14,7 @@ public static class BattleScenario
     /// frames).</summary>
     public const float WarmUpSeconds = 360f;
 
-    public static readonly TheEnumManager.TOWER[] Kinds =
-    {
-        TheEnumManager.TOWER.tower_archer,
-        TheEnumManager.TOWER.tower_magic,
-        TheEnumManager.TOWER.tower_cannonner,
-        TheEnumManager.TOWER.tower_gunmen,
-        TheEnumManager.TOWER.tower_poison,
-        TheEnumManager.TOWER.tower_rocket_laucher,
-        TheEnumManager.TOWER.tower_thunder,
-    };
+    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerTemplates.BuildableKinds;
 
     public static BattleHarness Build(int enemies, int towers, out Vector2[][] roads, out Vector2[] towerPositions)
     {
@@ -42,7 +33,7 @@ public static class BattleScenario
 
             var p = spot.transform.position;
             positions.Add(new Vector2(p.X, p.Y));
-            harness.BuildTower(Kinds[positions.Count % Kinds.Length], spot, pay: false);
+            harness.BuildTower(Kinds[positions.Count % Kinds.Count], spot, pay: false);
         }
 
         var level = harness.Level;
@@ -60,7 +51,7 @@ public static class BattleScenario
             side = -side;
             at = new Vector2(Math.Clamp(at.X, -8.2f, 8.2f), Math.Clamp(at.Y, -4.4f, 4.4f));
             positions.Add(at);
-            harness.PlaceTower(Kinds[positions.Count % Kinds.Length], at);
+            harness.PlaceTower(Kinds[positions.Count % Kinds.Count], at);
         }
 
         harness.KeepEnemiesWalking(enemies);

@@ -10,6 +10,10 @@ namespace Ironvale.Engine;
 /// </summary>
 public static class MemoryHints
 {
+    /// <summary>How many members ahead of the one being worked on a pass asks for: far enough for the load to land
+    /// in time, near enough that it is still in the cache when its turn comes.</summary>
+    public const int Ahead = 8;
+
     /// <summary>Starts loading the first two cache lines of the object, where its fields begin.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Prefetch(object? obj)

@@ -129,6 +129,17 @@ public sealed class Animator : Component
         return (0.225f * ((y * MathF.Abs(y)) - y)) + y;
     }
 
+    /// <summary>Where a bob or lunge puts the target at clip time <paramref name="t"/>, from its rest: a bob hops up
+    /// twice a clip, a lunge pushes forward in the clip's first half.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 Offset(ClipMotion motion, float t, float amount)
+    {
+        var wave = Wave(t);
+        return motion == ClipMotion.Bob
+            ? new Vector3(0f, MathF.Abs(wave) * amount, 0f)
+            : new Vector3(MathF.Max(0f, wave) * amount, 0f, 0f);
+    }
+
     /// <summary>Puts frame <paramref name="index"/> of the current clip on the target.</summary>
     internal void ShowFrame(int index)
     {
@@ -164,10 +175,8 @@ public sealed class Animator : Component
         switch (clip.motion)
         {
             case ClipMotion.Bob:
-                transform.localPosition = CaptureRest() + new Vector3(0f, MathF.Abs(Wave(t)) * clip.amount, 0f);
-                break;
             case ClipMotion.Lunge:
-                transform.localPosition = CaptureRest() + new Vector3(MathF.Max(0f, Wave(t)) * clip.amount, 0f, 0f);
+                transform.localPosition = CaptureRest() + Offset(clip.motion, t, clip.amount);
                 break;
             case ClipMotion.Fade:
                 var c = _target.color;

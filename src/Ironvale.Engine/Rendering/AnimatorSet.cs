@@ -12,9 +12,6 @@ namespace Ironvale.Engine;
 /// </summary>
 internal sealed class AnimatorSet
 {
-    /// <summary>Slots ahead whose target transform is asked for before the pass moves it.</summary>
-    private const int PrefetchAhead = 8;
-
     private Slot[] _slots = new Slot[64];
     private int _count;
     private bool _stepping;
@@ -134,9 +131,9 @@ internal sealed class AnimatorSet
         for (var i = start; i < _count; i++)
         {
             _cursor = i;
-            if (i + PrefetchAhead < _count)
+            if (i + MemoryHints.Ahead < _count)
             {
-                MemoryHints.Prefetch(_slots[i + PrefetchAhead].Transform);
+                MemoryHints.Prefetch(_slots[i + MemoryHints.Ahead].Transform);
             }
 
             ref var s = ref _slots[i];
@@ -198,10 +195,7 @@ internal sealed class AnimatorSet
                     s.RestKnown = true;
                 }
 
-                var wave = Animator.Wave(t);
-                s.Transform!.localPosition = s.Motion == ClipMotion.Bob
-                    ? s.Rest + new Vector3(0f, MathF.Abs(wave) * s.Amount, 0f)
-                    : s.Rest + new Vector3(MathF.Max(0f, wave) * s.Amount, 0f, 0f);
+                s.Transform!.localPosition = s.Rest + Animator.Offset(s.Motion, t, s.Amount);
                 return;
             default:
                 s.Owner!.ApplyMotion(t);

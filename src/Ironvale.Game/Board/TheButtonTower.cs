@@ -12,17 +12,8 @@ public sealed class TheButtonTower : Component
 
     public enum Properties { Upgrade, Sell }
 
-    /// <summary>The kinds offered on the buy board, clockwise from the top.</summary>
-    public static readonly TheEnumManager.TOWER[] BuyOrder =
-    {
-        TheEnumManager.TOWER.tower_archer,
-        TheEnumManager.TOWER.tower_magic,
-        TheEnumManager.TOWER.tower_cannonner,
-        TheEnumManager.TOWER.tower_gunmen,
-        TheEnumManager.TOWER.tower_poison,
-        TheEnumManager.TOWER.tower_rocket_laucher,
-        TheEnumManager.TOWER.tower_thunder,
-    };
+    /// <summary>The kinds offered on the buy board, clockwise from the top: every buildable kind, in its order.</summary>
+    public static readonly IReadOnlyList<TheEnumManager.TOWER> BuyOrder = TowerTemplates.BuildableKinds;
 
     /// <summary>Diameter of a buy badge and radius of their ring around the spot, canvas pixels.</summary>
     private const float BuyButtonSize = 116f;
@@ -76,9 +67,9 @@ public sealed class TheButtonTower : Component
 
         var buy = UiKit.Element("objBoardBuyTower", canvas, Vector2.Zero, anchor: Vector2.Zero);
         manager.objBoardBuyTower = buy.gameObject;
-        for (var i = 0; i < BuyOrder.Length; i++)
+        for (var i = 0; i < BuyOrder.Count; i++)
         {
-            var angle = i * MathF.Tau / BuyOrder.Length;
+            var angle = i * MathF.Tau / BuyOrder.Count;
             var offset = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * RingRadius;
             manager.LIST_BUY_TOWER_UI.Add(new ClassBuyTowerUI
             {

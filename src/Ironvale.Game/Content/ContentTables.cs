@@ -24,17 +24,7 @@ public sealed class ContentTables
     private const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>The kinds the game builds or sends into battle; <c>tower_soldier</c> is never placed.</summary>
-    private static readonly TheEnumManager.TOWER[] RequiredTowers =
-    [
-        TheEnumManager.TOWER.tower_archer,
-        TheEnumManager.TOWER.tower_magic,
-        TheEnumManager.TOWER.tower_cannonner,
-        TheEnumManager.TOWER.tower_gunmen,
-        TheEnumManager.TOWER.tower_poison,
-        TheEnumManager.TOWER.tower_rocket_laucher,
-        TheEnumManager.TOWER.tower_thunder,
-        TheEnumManager.TOWER.soldier,
-    ];
+    private static readonly TheEnumManager.TOWER[] RequiredTowers = [.. TowerTemplates.BuildableKinds, TheEnumManager.TOWER.soldier];
 
     private static readonly Dictionary<string, ContentTables> Cache = new(StringComparer.Ordinal);
 

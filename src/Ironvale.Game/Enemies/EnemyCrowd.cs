@@ -12,9 +12,6 @@ public sealed class EnemyCrowd
     /// <summary>Squared world units under which a target point counts as reached.</summary>
     public const float ArrivalEpsilon = 1e-10f;
 
-    /// <summary>Walkers ahead whose transform is asked for before it is needed.</summary>
-    private const int PrefetchAhead = 8;
-
     private static EnemyCrowd? _current;
 
     private readonly World _world;
@@ -153,9 +150,9 @@ public sealed class EnemyCrowd
     {
         for (var i = 0; i < _count; i++)
         {
-            if (i + PrefetchAhead < _count)
+            if (i + MemoryHints.Ahead < _count)
             {
-                MemoryHints.Prefetch(_transforms[i + PrefetchAhead]);
+                MemoryHints.Prefetch(_transforms[i + MemoryHints.Ahead]);
             }
 
             ref readonly var stride = ref _strides[i];

@@ -7,9 +7,6 @@ public sealed class TheEnemyPooling : Component
     /// <summary>Enemies made per pool when the level starts.</summary>
     private const int EnemiesPerPool = 10;
 
-    /// <summary>Enemies ahead whose transform the nearest-enemy scan asks for before it reads it.</summary>
-    private const int ScanPrefetchAhead = 8;
-
     public sealed class ClassUnitPool
     {
         public TheEnumManager.ENEMY eEnemy;
@@ -166,9 +163,9 @@ public sealed class TheEnemyPooling : Component
         var enemies = LIST_ENEMY_IN_GAMEPLAY.Enemies;
         for (var i = 0; i < transforms.Length; i++)
         {
-            if (i + ScanPrefetchAhead < transforms.Length)
+            if (i + MemoryHints.Ahead < transforms.Length)
             {
-                MemoryHints.Prefetch(transforms[i + ScanPrefetchAhead]);
+                MemoryHints.Prefetch(transforms[i + MemoryHints.Ahead]);
             }
 
             var p = transforms[i].position;
