@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Ironvale.Engine;
 
@@ -6,13 +9,48 @@ namespace Ironvale.Engine;
 /// Every enabled animator of the world, stepped in one pass after the components' updates. A battle runs thousands of
 /// animators, one on each walker; a place in the update list and a visit to each animator object cost more than the
 /// stepping itself. So while an animator is enabled, what a step needs (clip time and rate, frame count, motion, the
-/// target's transform and rest position) sits in one packed slot here, and the pass reads the slots in a row. It
-/// calls on the animator only when the picture changes or for the rarer fade and pulse motions. Animators taken out
-/// during the pass leave a hole that closes after it, so none changes place under the pass.
+/// target's transform and rest position) sits in columns here, one entry per member. A step first works out every
+/// member's clip time, frame and bob or lunge offset several members at a time, then writes the offsets to the
+/// transforms, then changes the pictures of the members whose frame changed; it calls on an animator object only for
+/// a new picture or for the rarer fade and pulse motions. Animators taken out during the pass leave a hole that closes
+/// after it, so none changes place under the pass.
 /// </summary>
 internal sealed class AnimatorSet
 {
-    private Slot[] _slots = new Slot[64];
+    private const byte MoveNone = 0;
+    private const byte MoveBob = 1;
+    private const byte MoveLunge = 2;
+
+    /// <summary>Fade, pulse and any other motion the animator object applies itself.</summary>
+    private const byte MoveOther = 3;
+
+    private static readonly int Lanes = Vector<float>.Count;
+
+    // Columns, one entry per member; their length is a whole number of vector blocks, and entries past the count are
+    // inactive, so the block pass may run over them.
+    private Animator?[] _owner = new Animator?[64];
+    private Transform?[] _transform = new Transform?[64];
+    private Vector3[] _rest = new Vector3[64];
+    private float[] _time = new float[64];
+    private float[] _rate = new float[64];
+    private float[] _amount = new float[64];
+    private float[] _offsetX = new float[64];
+    private float[] _offsetY = new float[64];
+    private int[] _frames = new int[64];
+    private int[] _shown = new int[64];
+    private int[] _next = new int[64];
+
+    // All bits set where the member advances (and loops), for selecting lane by lane.
+    private int[] _activeMask = new int[64];
+    private int[] _loopMask = new int[64];
+
+    // The motion applied by the transform pass: none while inactive.
+    private byte[] _move = new byte[64];
+    private bool[] _restKnown = new bool[64];
+
+    // For each block, a bit for each member whose frame changes this step.
+    private uint[] _changed = new uint[64];
+
     private int _count;
     private bool _stepping;
     private bool _holes;
@@ -27,32 +65,33 @@ internal sealed class AnimatorSet
             return;
         }
 
-        if (_count == _slots.Length)
+        if (_count == _owner.Length)
         {
             // PERF: grows only when more animators are enabled at once than ever before.
-            Array.Resize(ref _slots, _slots.Length * 2);
+            Grow(_owner.Length * 2);
         }
 
-        animator.SetSlot = _count;
-        _slots[_count] = new Slot { Owner = animator };
-        Refresh(_count, animator);
-        _count++;
+        var slot = _count++;
+        animator.SetSlot = slot;
+        _owner[slot] = animator;
+        _time[slot] = 0f;
+        Refresh(slot, animator);
     }
 
     /// <summary>Takes the animator out and returns its clip time, which the set kept meanwhile.</summary>
     public float Remove(Animator animator)
     {
         var slot = animator.SetSlot;
-        if (slot < 0 || slot >= _count || !ReferenceEquals(_slots[slot].Owner, animator))
+        if (slot < 0 || slot >= _count || !ReferenceEquals(_owner[slot], animator))
         {
             return 0f;
         }
 
-        var time = _slots[slot].Time;
+        var time = _time[slot];
         animator.SetSlot = -1;
         if (_stepping)
         {
-            _slots[slot] = default;
+            ClearEntry(slot);
             _holes = true;
             return time;
         }
@@ -61,26 +100,33 @@ internal sealed class AnimatorSet
         return time;
     }
 
-    public float TimeAt(int slot) => _slots[slot].Time;
+    public float TimeAt(int slot) => _time[slot];
 
-    public void SetTime(int slot, float time) => _slots[slot].Time = time;
+    public void SetTime(int slot, float time) => _time[slot] = time;
 
     /// <summary>Copies what a step needs from the animator, after its clip, speed, target or rest position changed.</summary>
     public void Refresh(int slot, Animator animator)
     {
-        ref var s = ref _slots[slot];
         var clip = animator.current;
         var target = animator.target;
-        s.Active = clip is not null && clip.length > 0f;
-        s.Rate = s.Active ? animator.speed / clip!.length : 0f;
-        s.Loop = clip is { loop: true };
-        s.Frames = target is null || clip is null ? 0 : clip.frames.Length;
-        s.Motion = target is null || clip is null ? ClipMotion.None : clip.motion;
-        s.Amount = clip?.amount ?? 0f;
-        s.Transform = target?.transform;
-        s.Rest = animator.RestPosition;
-        s.RestKnown = animator.RestCaptured;
-        s.Shown = animator.ShownFrame;
+        var active = clip is not null && clip.length > 0f;
+        _activeMask[slot] = active ? -1 : 0;
+        _rate[slot] = active ? animator.speed / clip!.length : 0f;
+        _loopMask[slot] = clip is { loop: true } ? -1 : 0;
+        _frames[slot] = target is null || clip is null ? 0 : clip.frames.Length;
+        var motion = target is null || clip is null ? ClipMotion.None : clip.motion;
+        _move[slot] = !active ? MoveNone : motion switch
+        {
+            ClipMotion.None => MoveNone,
+            ClipMotion.Bob => MoveBob,
+            ClipMotion.Lunge => MoveLunge,
+            _ => MoveOther,
+        };
+        _amount[slot] = clip?.amount ?? 0f;
+        _transform[slot] = target?.transform;
+        _rest[slot] = animator.RestPosition;
+        _restKnown[slot] = animator.RestCaptured;
+        _shown[slot] = animator.ShownFrame;
     }
 
     /// <summary>Advances every member by the frame's game time; a failing one is logged and the pass goes on.</summary>
@@ -90,19 +136,34 @@ internal sealed class AnimatorSet
         _stepping = true;
         try
         {
-            // The handler sits outside the loop, which would otherwise keep its values out of registers; after a
+            Advance(dt);
+
+            // The handlers sit outside the loops, which would otherwise keep their values out of registers; after a
             // failure the pass resumes with the next member.
             var next = 0;
             while (next < _count)
             {
                 try
                 {
-                    next = Run(next, dt);
+                    next = Move(next);
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"Animator on '{_slots[_cursor].Owner?.gameObject.name}' failed: {e}");
-                    world.ReportError(e);
+                    Report(world, e);
+                    next = _cursor + 1;
+                }
+            }
+
+            next = 0;
+            while (next < _count)
+            {
+                try
+                {
+                    next = ShowFrames(next);
+                }
+                catch (Exception e)
+                {
+                    Report(world, e);
                     next = _cursor + 1;
                 }
             }
@@ -117,7 +178,7 @@ internal sealed class AnimatorSet
             _holes = false;
             for (var i = _count - 1; i >= 0; i--)
             {
-                if (_slots[i].Owner is null)
+                if (_owner[i] is null)
                 {
                     FillFromEnd(i);
                 }
@@ -125,82 +186,176 @@ internal sealed class AnimatorSet
         }
     }
 
-    /// <summary>Steps the members from <paramref name="start"/> to the end; returns where it stopped.</summary>
-    private int Run(int start, float dt)
+    public void Clear()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (_owner[i] is { } a)
+            {
+                a.SetSlot = -1;
+            }
+
+            ClearEntry(i);
+        }
+
+        _count = 0;
+    }
+
+    /// <summary>The motion wave of <see cref="Animator.Wave"/>, lane by lane, with the same operations in the same
+    /// order, so both give the same offsets to the bit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Wave(Vector<float> turns)
+    {
+        var u = turns - Vector.Round(turns);
+        var y = new Vector<float>(8f) * u * (Vector<float>.One - (new Vector<float>(2f) * Vector.Abs(u)));
+        return (new Vector<float>(0.225f) * ((y * Vector.Abs(y)) - y)) + y;
+    }
+
+    /// <summary>Works out every member's new clip time, frame and offset, a block of members at a time. It only
+    /// writes the columns, so it cannot fail.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Advance(float dt)
+    {
+        var step = new Vector<float>(dt);
+        var one = Vector<float>.One;
+        var blocks = (_count + Lanes - 1) / Lanes;
+        ref var time = ref MemoryMarshal.GetArrayDataReference(_time);
+        ref var rate = ref MemoryMarshal.GetArrayDataReference(_rate);
+        ref var amount = ref MemoryMarshal.GetArrayDataReference(_amount);
+        ref var frames = ref MemoryMarshal.GetArrayDataReference(_frames);
+        ref var shown = ref MemoryMarshal.GetArrayDataReference(_shown);
+        ref var next = ref MemoryMarshal.GetArrayDataReference(_next);
+        ref var activeMask = ref MemoryMarshal.GetArrayDataReference(_activeMask);
+        ref var loopMask = ref MemoryMarshal.GetArrayDataReference(_loopMask);
+        ref var offsetX = ref MemoryMarshal.GetArrayDataReference(_offsetX);
+        ref var offsetY = ref MemoryMarshal.GetArrayDataReference(_offsetY);
+        for (var b = 0; b < blocks; b++)
+        {
+            var at = (nuint)(b * Lanes);
+            var active = Vector.LoadUnsafe(ref activeMask, at);
+            var loop = Vector.LoadUnsafe(ref loopMask, at).As<int, float>();
+            var before = Vector.LoadUnsafe(ref time, at);
+
+            // A looping clip wraps into [0, 1); a clip played once stops at its end.
+            var t = before + (step * Vector.LoadUnsafe(ref rate, at));
+            var wrapped = t - Vector.Floor(t);
+            var stopped = Vector.ConditionalSelect(Vector.GreaterThan(t, one), one, t);
+            t = Vector.ConditionalSelect(loop, wrapped, stopped);
+            t = Vector.ConditionalSelect(active.As<int, float>(), t, before);
+            t.StoreUnsafe(ref time, at);
+
+            var count = Vector.LoadUnsafe(ref frames, at);
+            var index = Vector.Min(count - Vector<int>.One, Vector.ConvertToInt32(t * Vector.ConvertToSingle(count)));
+            index.StoreUnsafe(ref next, at);
+            var changed = active & Vector.GreaterThan(count, Vector<int>.Zero) & ~Vector.Equals(index, Vector.LoadUnsafe(ref shown, at));
+            _changed[b] = SignBits(changed);
+
+            // Both offsets for every lane; the transform pass takes the one of the member's motion.
+            var wave = Wave(t);
+            var size = Vector.LoadUnsafe(ref amount, at);
+            (Vector.Max(Vector<float>.Zero, wave) * size).StoreUnsafe(ref offsetX, at);
+            (Vector.Abs(wave) * size).StoreUnsafe(ref offsetY, at);
+        }
+    }
+
+    /// <summary>A bit for each lane whose top bit is set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint SignBits(Vector<int> lanes)
+    {
+        if (Vector<int>.Count == Vector256<int>.Count)
+        {
+            return lanes.AsVector256().ExtractMostSignificantBits();
+        }
+
+        if (Vector<int>.Count == Vector128<int>.Count)
+        {
+            return lanes.AsVector128().ExtractMostSignificantBits();
+        }
+
+        if (Vector<int>.Count == Vector512<int>.Count)
+        {
+            return (uint)lanes.AsVector512().ExtractMostSignificantBits();
+        }
+
+        var bits = 0u;
+        for (var i = 0; i < Vector<int>.Count; i++)
+        {
+            bits |= lanes[i] < 0 ? 1u << i : 0u;
+        }
+
+        return bits;
+    }
+
+    /// <summary>Moves the targets of the bobbing and lunging members from <paramref name="start"/> on, and has the
+    /// animators apply their other motions; returns where it stopped.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Move(int start)
     {
         for (var i = start; i < _count; i++)
         {
-            _cursor = i;
             if (i + MemoryHints.Ahead < _count)
             {
-                MemoryHints.Prefetch(_slots[i + MemoryHints.Ahead].Transform);
+                _transform[i + MemoryHints.Ahead]?.PrefetchPosition();
             }
 
-            ref var s = ref _slots[i];
-            if (s.Active)
+            var move = _move[i];
+            if (move == MoveNone)
             {
-                Advance(ref s, dt);
+                continue;
+            }
+
+            _cursor = i;
+            if (move == MoveOther)
+            {
+                _owner[i]!.ApplyMotion(_time[i]);
+                continue;
+            }
+
+            if (!_restKnown[i])
+            {
+                _rest[i] = _owner[i]!.CaptureRest();
+                _restKnown[i] = true;
+            }
+
+            var rest = _rest[i];
+            var offset = move == MoveBob ? new Vector3(0f, _offsetY[i], 0f) : new Vector3(_offsetX[i], 0f, 0f);
+            _transform[i]!.localPosition = rest + offset;
+        }
+
+        return _count;
+    }
+
+    /// <summary>Puts the new frame on the target of each member from <paramref name="start"/> on whose frame changed;
+    /// returns where it stopped.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int ShowFrames(int start)
+    {
+        var blocks = (_count + Lanes - 1) / Lanes;
+        for (var b = start / Lanes; b < blocks; b++)
+        {
+            var bits = _changed[b];
+            while (bits != 0)
+            {
+                var i = (b * Lanes) + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                if (i < start || i >= _count || _owner[i] is not { } owner)
+                {
+                    continue;
+                }
+
+                _cursor = i;
+                _shown[i] = _next[i];
+                owner.ShowFrame(_next[i]);
             }
         }
 
         return _count;
     }
 
-    public void Clear()
+    private void Report(World world, Exception e)
     {
-        for (var i = 0; i < _count; i++)
-        {
-            if (_slots[i].Owner is { } a)
-            {
-                a.SetSlot = -1;
-            }
-        }
-
-        Array.Clear(_slots, 0, _count);
-        _count = 0;
-    }
-
-    private static void Advance(ref Slot s, float dt)
-    {
-        var t = s.Time + (dt * s.Rate);
-        if (s.Loop)
-        {
-            t -= MathF.Floor(t);
-        }
-        else if (t > 1f)
-        {
-            t = 1f;
-        }
-
-        s.Time = t;
-        if (s.Frames > 0)
-        {
-            var index = Math.Min(s.Frames - 1, (int)(t * s.Frames));
-            if (index != s.Shown)
-            {
-                s.Shown = index;
-                s.Owner!.ShowFrame(index);
-            }
-        }
-
-        switch (s.Motion)
-        {
-            case ClipMotion.None:
-                return;
-            case ClipMotion.Bob:
-            case ClipMotion.Lunge:
-                if (!s.RestKnown)
-                {
-                    s.Rest = s.Owner!.CaptureRest();
-                    s.RestKnown = true;
-                }
-
-                s.Transform!.localPosition = s.Rest + Animator.Offset(s.Motion, t, s.Amount);
-                return;
-            default:
-                s.Owner!.ApplyMotion(t);
-                return;
-        }
+        Log.Error($"Animator on '{_owner[_cursor]?.gameObject.name}' failed: {e}");
+        world.ReportError(e);
     }
 
     private void FillFromEnd(int slot)
@@ -208,26 +363,53 @@ internal sealed class AnimatorSet
         var last = --_count;
         if (slot != last)
         {
-            _slots[slot] = _slots[last];
-            _slots[slot].Owner!.SetSlot = slot;
+            _owner[slot] = _owner[last];
+            _transform[slot] = _transform[last];
+            _rest[slot] = _rest[last];
+            _time[slot] = _time[last];
+            _rate[slot] = _rate[last];
+            _amount[slot] = _amount[last];
+            _frames[slot] = _frames[last];
+            _shown[slot] = _shown[last];
+            _activeMask[slot] = _activeMask[last];
+            _loopMask[slot] = _loopMask[last];
+            _move[slot] = _move[last];
+            _restKnown[slot] = _restKnown[last];
+            _owner[slot]!.SetSlot = slot;
         }
 
-        _slots[last] = default;
+        ClearEntry(last);
     }
 
-    private struct Slot
+    /// <summary>Leaves the entry inactive and holding nothing, as the block pass expects of entries past the count.</summary>
+    private void ClearEntry(int slot)
     {
-        public Animator? Owner;
-        public Transform? Transform;
-        public Vector3 Rest;
-        public float Time;
-        public float Rate;
-        public float Amount;
-        public int Frames;
-        public int Shown;
-        public ClipMotion Motion;
-        public bool Active;
-        public bool Loop;
-        public bool RestKnown;
+        _owner[slot] = null;
+        _transform[slot] = null;
+        _activeMask[slot] = 0;
+        _loopMask[slot] = 0;
+        _frames[slot] = 0;
+        _rate[slot] = 0f;
+        _move[slot] = MoveNone;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _owner, size);
+        Array.Resize(ref _transform, size);
+        Array.Resize(ref _rest, size);
+        Array.Resize(ref _time, size);
+        Array.Resize(ref _rate, size);
+        Array.Resize(ref _amount, size);
+        Array.Resize(ref _offsetX, size);
+        Array.Resize(ref _offsetY, size);
+        Array.Resize(ref _frames, size);
+        Array.Resize(ref _shown, size);
+        Array.Resize(ref _next, size);
+        Array.Resize(ref _activeMask, size);
+        Array.Resize(ref _loopMask, size);
+        Array.Resize(ref _move, size);
+        Array.Resize(ref _restKnown, size);
+        Array.Resize(ref _changed, (size / Lanes) + 1);
     }
 }

@@ -105,6 +105,55 @@ public sealed class AnimatorTests
         Assert.Equal("walk2", sprite.sprite?.name);
     }
 
+    [Fact]
+    public void A_crowd_of_animators_matches_each_animator_stepped_on_its_own()
+    {
+        // More animators than the set steps side by side, with every kind of member among them: bobs and lunges at
+        // different speeds, a clip played once, a held one, and one switched off for a while. Each must show the frame
+        // and stand where its own clip time puts it, worked out one animator at a time.
+        using var host = new GameHost(new HeadlessPlatform());
+        const int count = 19;
+        var members = new List<(Animator Animator, SpriteRenderer Sprite, AnimationClip Clip, System.Numerics.Vector3 RestAt)>();
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject("walker" + i);
+            var rest = new System.Numerics.Vector3(i, -i * 0.5f, 0.25f * i);
+            var body = GameObject.Create("body", go.transform, rest);
+            var animator = go.AddComponent<Animator>();
+            var sprite = body.AddComponent<SpriteRenderer>();
+            animator.target = sprite;
+            var motion = i % 3 == 2 ? ClipMotion.Lunge : ClipMotion.Bob;
+            var clip = new AnimationClip("move", 0.3f + (0.05f * i), loop: i != 5, Frames("f", 2 + (i % 4)), motion, 0.1f + (0.01f * i));
+            animator.AddClip(clip);
+            animator.speed = i == 7 ? 0f : 0.5f + (0.1f * i);
+            animator.Play("move");
+            members.Add((animator, sprite, clip, rest));
+        }
+
+        var times = new float[count];
+        for (var frame = 0; frame < 90; frame++)
+        {
+            members[11].Animator.enabled = frame is < 20 or >= 40;
+            var dt = 1f / 60f;
+            host.Step(dt);
+            for (var i = 0; i < count; i++)
+            {
+                var (animator, sprite, clip, rest) = members[i];
+                if (animator.enabled)
+                {
+                    var t = times[i] + (Time.deltaTime * (animator.speed / clip.length));
+                    times[i] = clip.loop ? t - MathF.Floor(t) : MathF.Min(t, 1f);
+                }
+
+                var index = Math.Min(clip.frames.Length - 1, (int)(times[i] * clip.frames.Length));
+                var expected = rest + Animator.Offset(clip.motion, times[i], clip.amount);
+                Assert.True(times[i] == animator.normalizedTime, $"member {i} frame {frame}: time {animator.normalizedTime}, expected {times[i]}");
+                Assert.True(expected == sprite.transform.localPosition, $"member {i} frame {frame}: at {sprite.transform.localPosition}, expected {expected}");
+                Assert.Same(clip.frames[index], sprite.sprite);
+            }
+        }
+    }
+
     private static (Animator Animator, SpriteRenderer Sprite) Walker()
     {
         var go = new GameObject("walker");
