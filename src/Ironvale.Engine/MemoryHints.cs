@@ -14,17 +14,20 @@ public static class MemoryHints
     /// in time, near enough that it is still in the cache when its turn comes.</summary>
     public const int Ahead = 8;
 
-    /// <summary>Starts loading the first two cache lines of the object, where its fields begin.</summary>
+    /// <summary>Starts loading the line (or the two lines) that hold the field: for a pass that needs only a few
+    /// fields of each object, this asks for what it will touch and nothing more.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Prefetch(object? obj)
+    public static unsafe void Prefetch<T>(ref T field)
+        where T : unmanaged
     {
-        if (!Sse.IsSupported || obj is null)
+        if (!Sse.IsSupported)
         {
             return;
         }
 
-        var address = (byte*)Unsafe.As<object, nint>(ref obj);
+        // Taking the field's address does not pin it; a move by the collector meanwhile only wastes the hint.
+        var address = (byte*)Unsafe.AsPointer(ref field);
         Sse.Prefetch0(address);
-        Sse.Prefetch0(address + 64);
+        Sse.Prefetch0(address + sizeof(T) - 1);
     }
 }

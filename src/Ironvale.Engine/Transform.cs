@@ -17,6 +17,16 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    // Whether there is no parent, kept beside the dirty flag and the local position: the passes over thousands of
+    // walkers read and write only these, so they stay within one cache line of the object.
+    private bool _isRoot = true;
+
+    // Who keeps its own copy of the local position, and under which key; told of every change it did not make. The
+    // flag sits beside the position, so an unwatched write need not reach the reference at the head of the object.
+    private bool _watched;
+    private IPositionWatcher? _watcher;
+    private int _watchKey;
+
     // Counts the recomputations of _world; a child compares it with the count its own matrix was made from.
     private long _worldVersion;
     private long _parentVersion;
@@ -55,6 +65,10 @@ public sealed class Transform
         {
             _localPosition = value;
             MarkDirty();
+            if (_watched)
+            {
+                _watcher!.PositionChanged(_watchKey);
+            }
         }
     }
 
@@ -81,27 +95,18 @@ public sealed class Transform
     /// <summary>World position. Setting it keeps the parent and solves for the local position.</summary>
     public Vector3 position
     {
-        get
-        {
-            // A root's world matrix has its local position as translation.
-            if (parent is null)
-            {
-                return _localPosition;
-            }
-
-            Refresh();
-            return new Vector3(_world.M41, _world.M42, _world.M43);
-        }
+        // A root's world position is its local one. The parent maths stays out of line, so a pass over thousands of
+        // roots inlines only the short path, without the matrix temporaries it would otherwise clear every time.
+        get => _isRoot ? _localPosition : WorldPositionUnderParent();
         set
         {
-            if (parent is null)
+            if (_isRoot)
             {
                 localPosition = value;
                 return;
             }
 
-            Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            SetWorldPositionUnderParent(value);
         }
     }
 
@@ -122,6 +127,23 @@ public sealed class Transform
             Refresh();
             return _world;
         }
+    }
+
+    /// <summary>Makes <paramref name="watcher"/> the one told, under <paramref name="key"/>, whenever the local
+    /// position or the parent changes other than through <see cref="SetLocalPositionQuietly"/>; null stops it.</summary>
+    public void Watch(IPositionWatcher? watcher, int key)
+    {
+        _watcher = watcher;
+        _watchKey = key;
+        _watched = watcher is not null;
+    }
+
+    /// <summary>Sets the local position without telling the watcher: for the watcher's own writes, which its copy
+    /// already holds.</summary>
+    public void SetLocalPositionQuietly(Vector3 value)
+    {
+        _localPosition = value;
+        MarkDirty();
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -182,6 +204,7 @@ public sealed class Transform
         }
 
         parent = newParent;
+        _isRoot = newParent is null;
         if (newParent is null)
         {
             gameObject.scene?.AddRoot(gameObject);
@@ -195,6 +218,11 @@ public sealed class Transform
         }
 
         MarkDirty();
+        if (_watched)
+        {
+            _watcher!.PositionChanged(_watchKey);
+        }
+
         if (worldPositionStays)
         {
             position = worldPos;
@@ -207,9 +235,28 @@ public sealed class Transform
     {
         parent?._children.Remove(this);
         parent = null;
+        _isRoot = true;
     }
 
+    /// <summary>Asks the processor to start loading the line that holds the local position (and the flags beside
+    /// it), for a pass that reaches this transform a few steps later.</summary>
+    public void PrefetchPosition() => MemoryHints.Prefetch(ref _localPosition);
+
     internal List<Transform> ChildList => _children;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Vector3 WorldPositionUnderParent()
+    {
+        Refresh();
+        return new Vector3(_world.M41, _world.M42, _world.M43);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void SetWorldPositionUnderParent(Vector3 value)
+    {
+        Matrix4x4.Invert(parent!.localToWorldMatrix, out var inverse);
+        localPosition = Vector3.Transform(value, inverse);
+    }
 
     private Matrix4x4 LocalMatrix()
     {

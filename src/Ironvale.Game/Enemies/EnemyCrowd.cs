@@ -1,24 +1,48 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Ironvale.Game;
 
 /// <summary>
 /// Walks every enabled enemy of the world in one pass a frame. A battle holds up to thousands of walkers; giving each
 /// its own Update meant visiting the walker, its enemy and its transform, scattered over the heap, every frame. Here
-/// the numbers a step needs (target point, speed, whether it walks) sit packed in an array beside the transforms, so a
-/// frame touches one object per walker, and the walker itself only when it reaches a point. The crowd also counts
-/// down the white hit flashes, which are few at a time.
+/// the numbers a step needs (position, target point, speed, whether it walks) sit in columns beside the transforms: a
+/// frame works out the steps several walkers at a time and writes the positions to the transforms, and visits a
+/// walker itself only when it reaches a point. The crowd watches the transforms, so a position set by anyone else is
+/// read back before the next step. The crowd also counts down the white hit flashes, which are few at a
+/// time.
 /// </summary>
-public sealed class EnemyCrowd
+public sealed class EnemyCrowd : IPositionWatcher
 {
     /// <summary>Squared world units under which a target point counts as reached.</summary>
     public const float ArrivalEpsilon = 1e-10f;
+
+    private static readonly int Lanes = Vector<float>.Count;
 
     private static EnemyCrowd? _current;
 
     private readonly World _world;
     private readonly List<Enemy> _flashing = new();
+
+    // Columns, one entry per walker; their length is a whole number of vector blocks, and entries past the count do
+    // not walk, so the block pass may run over them.
     private EnemyMove?[] _moves = new EnemyMove?[64];
     private Transform?[] _transforms = new Transform?[64];
-    private Stride[] _strides = new Stride[64];
+    private float[] _targetX = new float[64];
+    private float[] _targetY = new float[64];
+    private float[] _speed = new float[64];
+    private float[] _x = new float[64];
+    private float[] _y = new float[64];
+
+    // All bits set where the walker walks; and where the columns hold its position (nobody else moved it since the
+    // crowd did, and it is a root, so the local position is the position).
+    private int[] _walking = new int[64];
+    private int[] _placed = new int[64];
+
+    // For each block, a bit for each walker that took this step, and for each that reached its target with it.
+    private uint[] _stepped = new uint[64];
+    private uint[] _arrived = new uint[64];
+
     private int _count;
     private bool _stepping;
     private bool _vacated;
@@ -45,27 +69,18 @@ public sealed class EnemyCrowd
     }
 
     /// <summary>One step towards <paramref name="target"/> of at most <paramref name="step"/> world units, landing
-    /// exactly on it; the depth follows the height. Returns whether the target was reached.</summary>
+    /// exactly on it; the depth follows the height. Returns whether the target was reached. The crowd's block pass
+    /// does the same sums in the same order, so a walker lands on the same point either way.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool Walk(Transform transform, Vector2 target, float step, out Vector2 current)
     {
-        // Enemies are roots, whose local position is their world position: the common case skips the parent maths.
-        var rooted = transform.parent is null;
-        var p = rooted ? transform.localPosition : transform.position;
+        // Enemies are roots, whose world position is their local one: the transform skips the parent maths then.
+        var p = transform.position;
         var here = new Vector2(p.X, p.Y);
         var delta = target - here;
         var remaining = delta.Length();
         current = remaining <= step || remaining == 0f ? target : here + (delta * (step / remaining));
-        var placed = new Vector3(current.X, current.Y, current.Y);
-        if (rooted)
-        {
-            transform.localPosition = placed;
-        }
-        else
-        {
-            transform.position = placed;
-        }
-
+        transform.position = new Vector3(current.X, current.Y, current.Y);
         return Vector2.DistanceSquared(current, target) < ArrivalEpsilon;
     }
 
@@ -74,16 +89,18 @@ public sealed class EnemyCrowd
         if (_count == _moves.Length)
         {
             // PERF: grows only when more walkers are enabled at once than ever before.
-            var size = _moves.Length * 2;
-            Array.Resize(ref _moves, size);
-            Array.Resize(ref _transforms, size);
-            Array.Resize(ref _strides, size);
+            Grow(_moves.Length * 2);
         }
 
         var slot = _count++;
         _moves[slot] = move;
         _transforms[slot] = transform;
-        _strides[slot] = new Stride { Target = target, Speed = speed, Walking = walking };
+        _targetX[slot] = target.X;
+        _targetY[slot] = target.Y;
+        _speed[slot] = speed;
+        _walking[slot] = walking ? -1 : 0;
+        _placed[slot] = 0;
+        transform.Watch(this, slot);
         return slot;
     }
 
@@ -96,11 +113,12 @@ public sealed class EnemyCrowd
             return;
         }
 
+        _transforms[slot]?.Watch(null, -1);
         if (_stepping)
         {
             _moves[slot] = null;
             _transforms[slot] = null;
-            _strides[slot].Walking = false;
+            _walking[slot] = 0;
             _vacated = true;
             return;
         }
@@ -108,11 +126,24 @@ public sealed class EnemyCrowd
         MoveLastInto(slot);
     }
 
-    internal void SetTarget(int slot, Vector2 target) => _strides[slot].Target = target;
+    internal void SetTarget(int slot, Vector2 target)
+    {
+        _targetX[slot] = target.X;
+        _targetY[slot] = target.Y;
+    }
 
-    internal void SetSpeed(int slot, float speed) => _strides[slot].Speed = speed;
+    internal void SetSpeed(int slot, float speed) => _speed[slot] = speed;
 
-    internal void SetWalking(int slot, bool walking) => _strides[slot].Walking = walking;
+    internal void SetWalking(int slot, bool walking) => _walking[slot] = walking ? -1 : 0;
+
+    /// <summary>Someone else moved the walker: its position is read back before its next step.</summary>
+    void IPositionWatcher.PositionChanged(int key)
+    {
+        if (key >= 0 && key < _count)
+        {
+            _placed[key] = 0;
+        }
+    }
 
     /// <summary>Counts the enemy's hit flash down from now on, until it ends.</summary>
     internal void StartFlash(Enemy enemy)
@@ -130,7 +161,11 @@ public sealed class EnemyCrowd
         {
             if (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
             {
-                WalkAll(Time.deltaTime);
+                // Walkers that join during the pass (one spawned by an arrival, say) take their first step next frame.
+                var walkers = _count;
+                ReadPositions();
+                StepAll(Time.deltaTime);
+                WritePositions(walkers);
             }
 
             TickFlashes(Time.unscaledDeltaTime);
@@ -146,26 +181,126 @@ public sealed class EnemyCrowd
         }
     }
 
-    private void WalkAll(float dt)
+    /// <summary>Reads back into the columns the positions of the walkers that someone else moved (or that just
+    /// joined); the others' columns already hold them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ReadPositions()
     {
         for (var i = 0; i < _count; i++)
         {
-            if (i + MemoryHints.Ahead < _count)
-            {
-                MemoryHints.Prefetch(_transforms[i + MemoryHints.Ahead]);
-            }
-
-            ref readonly var stride = ref _strides[i];
-            if (!stride.Walking)
+            if (_placed[i] != 0 || _walking[i] == 0)
             {
                 continue;
             }
 
-            if (Walk(_transforms[i]!, stride.Target, dt * stride.Speed, out var current))
+            var transform = _transforms[i]!;
+            var p = transform.position;
+            _x[i] = p.X;
+            _y[i] = p.Y;
+            _placed[i] = transform.parent is null ? -1 : 0;
+        }
+    }
+
+    /// <summary>The step of every walker, a block of walkers at a time: the sums of <see cref="Walk"/>, lane by
+    /// lane. It only writes the columns, so it cannot fail.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void StepAll(float dt)
+    {
+        var blocks = (_count + Lanes - 1) / Lanes;
+        var frame = new Vector<float>(dt);
+        var epsilon = new Vector<float>(ArrivalEpsilon);
+        ref var xs = ref MemoryMarshal.GetArrayDataReference(_x);
+        ref var ys = ref MemoryMarshal.GetArrayDataReference(_y);
+        ref var targetXs = ref MemoryMarshal.GetArrayDataReference(_targetX);
+        ref var targetYs = ref MemoryMarshal.GetArrayDataReference(_targetY);
+        ref var speeds = ref MemoryMarshal.GetArrayDataReference(_speed);
+        ref var walking = ref MemoryMarshal.GetArrayDataReference(_walking);
+        for (var b = 0; b < blocks; b++)
+        {
+            var at = (nuint)(b * Lanes);
+            var walks = Vector.LoadUnsafe(ref walking, at);
+            var x = Vector.LoadUnsafe(ref xs, at);
+            var y = Vector.LoadUnsafe(ref ys, at);
+            var targetX = Vector.LoadUnsafe(ref targetXs, at);
+            var targetY = Vector.LoadUnsafe(ref targetYs, at);
+            var step = frame * Vector.LoadUnsafe(ref speeds, at);
+            var dx = targetX - x;
+            var dy = targetY - y;
+            var remaining = Vector.SquareRoot((dx * dx) + (dy * dy));
+            var scale = step / remaining;
+            var lands = Vector.LessThanOrEqual(remaining, step) | Vector.Equals(remaining, Vector<float>.Zero);
+            var nextX = Vector.ConditionalSelect(lands, targetX, x + (dx * scale));
+            var nextY = Vector.ConditionalSelect(lands, targetY, y + (dy * scale));
+            var leftX = nextX - targetX;
+            var leftY = nextY - targetY;
+            var arrived = Vector.LessThan((leftX * leftX) + (leftY * leftY), epsilon) & walks;
+            Vector.ConditionalSelect(walks.As<int, float>(), nextX, x).StoreUnsafe(ref xs, at);
+            Vector.ConditionalSelect(walks.As<int, float>(), nextY, y).StoreUnsafe(ref ys, at);
+            _stepped[b] = SignBits(walks);
+            _arrived[b] = SignBits(arrived);
+        }
+    }
+
+    /// <summary>Writes the new positions back and hands the walkers that reached their point to their next one.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void WritePositions(int walkers)
+    {
+        for (var i = 0; i < walkers && i < _count; i++)
+        {
+            if (i + MemoryHints.Ahead < _count)
             {
-                Arrive(_moves[i]!, current);
+                _transforms[i + MemoryHints.Ahead]?.PrefetchPosition();
+            }
+
+            // A walker that stopped or left during the pass (an earlier arrival ended the battle, say) stays put, and
+            // one that started walking meanwhile takes its first step next frame.
+            var bit = 1u << (i % Lanes);
+            if ((_stepped[i / Lanes] & bit) == 0 || _walking[i] == 0)
+            {
+                continue;
+            }
+
+            var x = _x[i];
+            var y = _y[i];
+            var placed = new Vector3(x, y, y);
+            if (_placed[i] != 0)
+            {
+                _transforms[i]!.SetLocalPositionQuietly(placed);
+            }
+            else
+            {
+                // Not a root: the world position is solved for through the parent, and read back next frame.
+                _transforms[i]!.position = placed;
+            }
+
+            if ((_arrived[i / Lanes] & bit) != 0)
+            {
+                Arrive(_moves[i]!, new Vector2(x, y));
             }
         }
+    }
+
+    /// <summary>A bit for each lane whose top bit is set.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static uint SignBits(Vector<int> lanes)
+    {
+        if (Vector<int>.Count == Vector256<int>.Count)
+        {
+            return lanes.AsVector256().ExtractMostSignificantBits();
+        }
+
+        if (Vector<int>.Count == Vector128<int>.Count)
+        {
+            return lanes.AsVector128().ExtractMostSignificantBits();
+        }
+
+        var bits = 0u;
+        for (var i = 0; i < Vector<int>.Count; i++)
+        {
+            bits |= lanes[i] < 0 ? 1u << i : 0u;
+        }
+
+        return bits;
     }
 
     /// <summary>Kept out of the pass: a handler or a call inside the loop would keep the loop's values out of
@@ -214,19 +349,35 @@ public sealed class EnemyCrowd
         {
             _moves[slot] = _moves[last];
             _transforms[slot] = _transforms[last];
-            _strides[slot] = _strides[last];
+            _targetX[slot] = _targetX[last];
+            _targetY[slot] = _targetY[last];
+            _speed[slot] = _speed[last];
+            _walking[slot] = _walking[last];
+            _placed[slot] = _placed[last];
+            _x[slot] = _x[last];
+            _y[slot] = _y[last];
+            _transforms[slot]?.Watch(this, slot);
             _moves[slot]?.MovedTo(slot);
         }
 
         _moves[last] = null;
         _transforms[last] = null;
+        _walking[last] = 0;
+        _placed[last] = 0;
     }
 
-    /// <summary>What one walker's step needs, packed together.</summary>
-    private struct Stride
+    private void Grow(int size)
     {
-        public Vector2 Target;
-        public float Speed;
-        public bool Walking;
+        Array.Resize(ref _moves, size);
+        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _targetX, size);
+        Array.Resize(ref _targetY, size);
+        Array.Resize(ref _speed, size);
+        Array.Resize(ref _x, size);
+        Array.Resize(ref _y, size);
+        Array.Resize(ref _walking, size);
+        Array.Resize(ref _placed, size);
+        Array.Resize(ref _stepped, (size / Lanes) + 1);
+        Array.Resize(ref _arrived, (size / Lanes) + 1);
     }
 }

@@ -165,7 +165,7 @@ public sealed class TheEnemyPooling : Component
         {
             if (i + MemoryHints.Ahead < transforms.Length)
             {
-                MemoryHints.Prefetch(transforms[i + MemoryHints.Ahead]);
+                transforms[i + MemoryHints.Ahead].PrefetchPosition();
             }
 
             var p = transforms[i].position;

@@ -99,6 +99,40 @@ public sealed class EnemyWalkingTests
     }
 
     [Fact]
+    public void ACrowdStepsEveryWalkerExactlyAsOneWalkStepAndOneMovedByHandWalksOnFromThere()
+    {
+        // More walkers than the crowd steps side by side, at different speeds on a slanted road. After every frame each
+        // stands exactly where a single walk step from its last place puts it; one is put elsewhere by hand halfway,
+        // and walks on from there rather than from where the crowd last left it.
+        using var game = EnemyKit.QuietBattle(new(-8f, -4f), new(8f, 4f));
+        var walkers = Enumerable.Range(0, 11).Select(_ => Release(game, hearts: 1)).ToList();
+        game.Step();
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            walkers[i].m_EnemyMove!.fMoveSpeed = 0.5f + (0.3f * i);
+        }
+
+        var ghost = new GameObject("ghost").transform;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (frame == 20)
+            {
+                walkers[9].transform.position = new Vector3(-3f, 1f, 1f);
+            }
+
+            var before = walkers.Select(w => (w.transform.position, w.m_EnemyMove!.vTargetPos)).ToList();
+            game.Step();
+            for (var i = 0; i < walkers.Count; i++)
+            {
+                var move = walkers[i].m_EnemyMove!;
+                ghost.position = before[i].position;
+                EnemyCrowd.Walk(ghost, new Vector2(before[i].vTargetPos.X, before[i].vTargetPos.Y), Time.deltaTime * move.fMoveSpeed, out _);
+                Assert.True(ghost.position == walkers[i].transform.position, $"walker {i} frame {frame}: at {walkers[i].transform.position}, expected {ghost.position}");
+            }
+        }
+    }
+
+    [Fact]
     public void SetRoadPutsTheEnemyOnTheExactFirstPointAndAMissingRoadFallsBackToTheFirst()
     {
         using var game = EnemyKit.QuietBattle();
