@@ -1,35 +1,44 @@
 namespace Ironvale.Engine;
 
 /// <summary>Delayed and repeating calls of components on game time. They keep running while their object is inactive
-/// and end only when it is destroyed or they are cancelled.</summary>
+/// and end only when it is destroyed or they are cancelled. The timers sit in one array of entries in the order they
+/// were set: a heavy wave keeps hundreds waiting, and every frame looks at each one's due time, which then costs a read
+/// along the array instead of a visit to an object of its own.</summary>
 internal sealed class TimerSet
 {
     /// <summary>How many times one repeating timer may fire in a single frame when its period is shorter than the step.</summary>
     private const int MaxRepeatsPerFrame = 8;
 
-    private readonly List<Timer> _timers = new();
-    private readonly Stack<Timer> _free = new();
+    private Entry[] _timers = new Entry[64];
+    private int _count;
 
-    // Set when a timer ends, so a frame in which none ended leaves the list as it is.
+    // Set when a timer ends, so a frame in which none ended leaves the array as it is.
     private bool _ended;
 
-    public int Count => _timers.Count;
+    public int Count => _count;
 
     public void Add(Component owner, Action action, float delay, float period)
     {
-        var timer = _free.Count > 0 ? _free.Pop() : new Timer();
-        timer.Owner = owner;
-        timer.Action = action;
-        timer.Due = Time.timeAsDouble + Math.Max(0f, delay);
-        timer.Period = period;
-        timer.Cancelled = false;
-        _timers.Add(timer);
+        if (_count == _timers.Length)
+        {
+            // PERF: grows only when more timers wait at once than ever before.
+            Array.Resize(ref _timers, _timers.Length * 2);
+        }
+
+        _timers[_count++] = new Entry
+        {
+            Owner = owner,
+            Action = action,
+            Due = Time.timeAsDouble + Math.Max(0f, delay),
+            Period = period,
+        };
     }
 
     public void CancelAll(Component owner)
     {
-        foreach (var t in _timers)
+        for (var i = 0; i < _count; i++)
         {
+            ref var t = ref _timers[i];
             if (ReferenceEquals(t.Owner, owner))
             {
                 t.Cancelled = true;
@@ -40,8 +49,9 @@ internal sealed class TimerSet
 
     public void CancelAllOf(GameObject obj)
     {
-        foreach (var t in _timers)
+        for (var i = 0; i < _count; i++)
         {
+            ref var t = ref _timers[i];
             if (ReferenceEquals(t.Owner?.gameObject, obj))
             {
                 t.Cancelled = true;
@@ -52,8 +62,9 @@ internal sealed class TimerSet
 
     public void Cancel(Component owner, Action action)
     {
-        foreach (var t in _timers)
+        for (var i = 0; i < _count; i++)
         {
+            ref var t = ref _timers[i];
             if (ReferenceEquals(t.Owner, owner) && !t.Cancelled && t.Action == action)
             {
                 t.Cancelled = true;
@@ -64,8 +75,9 @@ internal sealed class TimerSet
 
     public bool IsInvoking(Component owner, Action? action)
     {
-        foreach (var t in _timers)
+        for (var i = 0; i < _count; i++)
         {
+            ref readonly var t = ref _timers[i];
             if (!t.Cancelled && ReferenceEquals(t.Owner, owner) && (action is null || t.Action == action))
             {
                 return true;
@@ -75,17 +87,20 @@ internal sealed class TimerSet
         return false;
     }
 
-    /// <summary>Fires every timer due at the current game time, in the order they were set.</summary>
     public void RunDue(World world)
     {
         var now = Time.timeAsDouble + Time.DueTolerance;
-        var count = _timers.Count;
-        for (var i = 0; i < count; i++)
+
+        // Timers set by a call this frame wait for the next frame.
+        var count = _count;
+        for (var i = 0; i < count && i < _count; i++)
         {
-            var t = _timers[i];
             var fired = 0;
-            while (!t.Cancelled && t.Due <= now && fired < MaxRepeatsPerFrame)
+
+            // The entry is read afresh after every call: the call may cancel it, or set timers and grow the array.
+            while (!_timers[i].Cancelled && _timers[i].Due <= now && fired < MaxRepeatsPerFrame)
             {
+                ref var t = ref _timers[i];
                 if (t.Period < 0f)
                 {
                     t.Cancelled = true;
@@ -107,8 +122,8 @@ internal sealed class TimerSet
 
     public void Clear()
     {
-        _timers.Clear();
-        _free.Clear();
+        Array.Clear(_timers, 0, _count);
+        _count = 0;
         _ended = false;
     }
 
@@ -121,24 +136,19 @@ internal sealed class TimerSet
 
         _ended = false;
         var write = 0;
-        for (var read = 0; read < _timers.Count; read++)
+        for (var read = 0; read < _count; read++)
         {
-            var t = _timers[read];
-            if (t.Cancelled)
+            if (!_timers[read].Cancelled)
             {
-                t.Owner = null;
-                t.Action = null;
-                _free.Push(t);
-                continue;
+                _timers[write++] = _timers[read];
             }
-
-            _timers[write++] = t;
         }
 
-        _timers.RemoveRange(write, _timers.Count - write);
+        Array.Clear(_timers, write, _count - write);
+        _count = write;
     }
 
-    private sealed class Timer
+    private struct Entry
     {
         public Component? Owner;
         public Action? Action;

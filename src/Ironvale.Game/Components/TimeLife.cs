@@ -13,23 +13,33 @@ public sealed class TimeLife : Component
     /// <summary>Counts real seconds at the game speed current when the object was enabled.</summary>
     public bool bUnscaleTime;
 
-    // The wait is an end time on the game clock checked each frame, like a routine's wait, but without a routine
-    // and its allocation for every effect shown.
-    private double _endTime;
+    // The wait is a timer on game time, cancelled when the object goes out early: hundreds of effects are alive at
+    // once in a heavy wave, and a timer costs the frame less than an Update that checks the clock, and allocates
+    // nothing, unlike a routine for every effect shown. The end is cached, so scheduling it allocates nothing either.
+    private Action? _end;
+    private bool _waiting;
 
     protected override void OnEnable()
     {
         var t = bUnscaleTime ? fTimelife * Time.timeScale : fTimelife;
-        _endTime = Time.timeAsDouble + t;
+        _end ??= End;
+        _waiting = true;
+        Invoke(_end, t);
     }
 
-    protected override void Update()
+    protected override void OnDisable()
     {
-        if (Time.timeAsDouble < _endTime)
+        // Only an early end has a wait to cancel; the timer's own end has already finished it.
+        if (_waiting)
         {
-            return;
+            _waiting = false;
+            CancelInvoke(_end!);
         }
+    }
 
+    private void End()
+    {
+        _waiting = false;
         if (eActive == ACTIVE.ACTIVE)
         {
             gameObject.SetActive(false);

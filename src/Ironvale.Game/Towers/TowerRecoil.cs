@@ -1,6 +1,7 @@
 namespace Ironvale.Game;
 
-/// <summary>A short squash of a tower's body when it fires, so every shot reads at a glance.</summary>
+/// <summary>A short squash of a tower's body when it fires, so every shot reads at a glance. Between shots it switches
+/// itself off, so the frame does not call on every tower to find nothing to do.</summary>
 public sealed class TowerRecoil : Component
 {
     /// <summary>Seconds of game time one recoil lasts.</summary>
@@ -22,20 +23,26 @@ public sealed class TowerRecoil : Component
         }
 
         _left = Duration;
+        enabled = true;
+    }
+
+    protected override void Start()
+    {
+        // Built on, so it is found and set up with its tower; it first runs at the first shot.
+        if (_left <= 0f)
+        {
+            enabled = false;
+        }
     }
 
     protected override void Update()
     {
-        if (_left <= 0f)
-        {
-            return;
-        }
-
         _left -= Time.deltaTime;
         if (_left <= 0f)
         {
             _left = 0f;
             transform.localScale = _restScale;
+            enabled = false;
             return;
         }
 
