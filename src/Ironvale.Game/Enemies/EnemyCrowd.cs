@@ -47,6 +47,9 @@ public sealed class EnemyCrowd : IPositionWatcher
     private bool _stepping;
     private bool _vacated;
 
+    // The enemies in play, told where their walkers are, so their scans can read positions from the columns.
+    private EnemyList? _listing;
+
     private EnemyCrowd(World world)
     {
         _world = world;
@@ -101,6 +104,11 @@ public sealed class EnemyCrowd : IPositionWatcher
         _walking[slot] = walking ? -1 : 0;
         _placed[slot] = 0;
         transform.Watch(this, slot);
+        if (_listing is not null && move.m_enemy is { } enemy)
+        {
+            _listing.WalkerJoined(enemy, slot);
+        }
+
         return slot;
     }
 
@@ -114,6 +122,7 @@ public sealed class EnemyCrowd : IPositionWatcher
         }
 
         _transforms[slot]?.Watch(null, -1);
+        _listing?.WalkerLeft(slot);
         if (_stepping)
         {
             _moves[slot] = null;
@@ -135,6 +144,19 @@ public sealed class EnemyCrowd : IPositionWatcher
     internal void SetSpeed(int slot, float speed) => _speed[slot] = speed;
 
     internal void SetWalking(int slot, bool walking) => _walking[slot] = walking ? -1 : 0;
+
+    /// <summary>Tells <paramref name="list"/>, from now on, where walkers come, go and move to.</summary>
+    internal void Attach(EnemyList list) => _listing = list;
+
+    /// <summary>The walker's slot, or -1 when it is not in this crowd.</summary>
+    internal int SlotOf(EnemyMove? move)
+    {
+        var slot = move?.CrowdSlot ?? -1;
+        return slot >= 0 && slot < _count && ReferenceEquals(_moves[slot], move) ? slot : -1;
+    }
+
+    /// <summary>The positions the columns hold; none while the pass runs, when they are ahead of the transforms.</summary>
+    internal Columns ReadColumns() => _stepping ? default : new Columns(_x, _y, _placed, _count);
 
     /// <summary>Someone else moved the walker: its position is read back before its next step.</summary>
     void IPositionWatcher.PositionChanged(int key)
@@ -358,12 +380,42 @@ public sealed class EnemyCrowd : IPositionWatcher
             _y[slot] = _y[last];
             _transforms[slot]?.Watch(this, slot);
             _moves[slot]?.MovedTo(slot);
+            _listing?.WalkerMoved(last, slot);
         }
 
         _moves[last] = null;
         _transforms[last] = null;
         _walking[last] = 0;
         _placed[last] = 0;
+    }
+
+    /// <summary>A view of the positions held in the columns.</summary>
+    internal readonly ref struct Columns
+    {
+        private readonly ReadOnlySpan<float> _x;
+        private readonly ReadOnlySpan<float> _y;
+        private readonly ReadOnlySpan<int> _placed;
+
+        internal Columns(float[] x, float[] y, int[] placed, int count)
+        {
+            _x = x.AsSpan(0, count);
+            _y = y.AsSpan(0, count);
+            _placed = placed.AsSpan(0, count);
+        }
+
+        /// <summary>The position of the walker at <paramref name="slot"/>, when the columns hold it.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public bool TryGet(int slot, out Vector2 position)
+        {
+            if ((uint)slot < (uint)_placed.Length && _placed[slot] != 0)
+            {
+                position = new Vector2(_x[slot], _y[slot]);
+                return true;
+            }
+
+            position = default;
+            return false;
+        }
     }
 
     private void Grow(int size)

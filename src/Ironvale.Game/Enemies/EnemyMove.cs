@@ -167,6 +167,9 @@ public sealed class EnemyMove : Component
         m_enemy.SetStatus(Enemy.STATUS.CompleteMission);
     }
 
+    /// <summary>The walker's place in its crowd, or -1 while it walks in none.</summary>
+    internal int CrowdSlot => _slot;
+
     /// <summary>The crowd moved this walker to another slot while closing up.</summary>
     internal void MovedTo(int slot) => _slot = slot;
 

@@ -64,6 +64,46 @@ public sealed class TowersInBattleTests
     }
 
     [Fact]
+    public void TheTargetSearchReadsEveryEnemyAtItsTruePlaceThroughWavesOfSpawnsDeathsAndArrivals()
+    {
+        // The search reads positions from the walkers' columns where it can; through real waves, with enemies coming
+        // into play, dying under fire and completing their road, every entry it reads must stand where its transform is.
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        game.StepSeconds(0.6f);
+        foreach (var spot in BestSpots(level, 2))
+        {
+            EngineObject.Instantiate(TowerTemplates.Get(TheEnumManager.TOWER.tower_archer)!, spot.position, Vector3.Zero);
+            EngineObject.Destroy(spot.gameObject);
+        }
+
+        var list = TheEnemyPooling.Instance!.LIST_ENEMY_IN_GAMEPLAY;
+        var fromCrowd = 0;
+        var kills = 0;
+        TheEventManager.OnEnemyIsDetroyOnRoad += _ => kills++;
+        var mark = level.LIST_STARTING_MARK[0];
+        for (var wave = 0; wave < 2; wave++)
+        {
+            game.TapMark(mark);
+            for (var frame = 0; frame < 60 * 25; frame++)
+            {
+                game.Step();
+                var positions = list.ReadPositions();
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var p = list[i].transform.position;
+                    Assert.Equal(new Vector2(p.X, p.Y), positions[i]);
+                    fromCrowd += positions.HeldByCrowd(i) ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.True(kills > 0, "enemies died under fire");
+        Assert.True(level.iCurrentHeart < level.iOriginalHeart, "enemies completed their road");
+        Assert.True(fromCrowd > 1000, $"positions read from the walkers' columns: {fromCrowd}");
+    }
+
+    [Fact]
     public void FlightsWalksAndTargetSearchesAllocateNothingPerFrame()
     {
         using var game = TowerKit.Battle();
