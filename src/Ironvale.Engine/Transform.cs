@@ -15,7 +15,12 @@ public sealed class Transform
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
+    private Matrix4x4 _linear = Matrix4x4.Identity;
     private bool _dirty = true;
+
+    // The local scale and rotation as a matrix, kept until one of them changes: most changes are moves, and
+    // rebuilding the rotation from its angles costs three sines and cosines each time a child's world place is read.
+    private bool _linearDirty = true;
 
     // Whether there is no parent, kept beside the dirty flag and the local position: the passes over thousands of
     // walkers read and write only these, so they stay within one cache line of the object.
@@ -78,6 +83,7 @@ public sealed class Transform
         set
         {
             _localEulerAngles = value;
+            _linearDirty = true;
             MarkDirty();
         }
     }
@@ -88,6 +94,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _linearDirty = true;
             MarkDirty();
         }
     }
@@ -254,29 +261,44 @@ public sealed class Transform
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void SetWorldPositionUnderParent(Vector3 value)
     {
-        Matrix4x4.Invert(parent!.localToWorldMatrix, out var inverse);
+        // Under a parent at the origin, unturned and unscaled (a holder of pooled objects, say), the world position
+        // is the local one; inverting its matrix for every move of every child would be wasted.
+        var world = parent!.localToWorldMatrix;
+        if (world.IsIdentity)
+        {
+            localPosition = value;
+            return;
+        }
+
+        Matrix4x4.Invert(world, out var inverse);
         localPosition = Vector3.Transform(value, inverse);
     }
 
     private Matrix4x4 LocalMatrix()
     {
-        const float degToRad = MathF.PI / 180f;
-        var scale = Matrix4x4.CreateScale(_localScale);
-        Matrix4x4 rotation;
-        if (_localEulerAngles == Vector3.Zero)
+        if (_linearDirty)
         {
-            rotation = Matrix4x4.Identity;
-        }
-        else
-        {
-            var q = Quaternion.CreateFromYawPitchRoll(
-                _localEulerAngles.Y * degToRad,
-                _localEulerAngles.X * degToRad,
-                _localEulerAngles.Z * degToRad);
-            rotation = Matrix4x4.CreateFromQuaternion(q);
+            _linearDirty = false;
+            const float degToRad = MathF.PI / 180f;
+            var scale = Matrix4x4.CreateScale(_localScale);
+            Matrix4x4 rotation;
+            if (_localEulerAngles == Vector3.Zero)
+            {
+                rotation = Matrix4x4.Identity;
+            }
+            else
+            {
+                var q = Quaternion.CreateFromYawPitchRoll(
+                    _localEulerAngles.Y * degToRad,
+                    _localEulerAngles.X * degToRad,
+                    _localEulerAngles.Z * degToRad);
+                rotation = Matrix4x4.CreateFromQuaternion(q);
+            }
+
+            _linear = scale * rotation;
         }
 
-        var m = scale * rotation;
+        var m = _linear;
         m.M41 = _localPosition.X;
         m.M42 = _localPosition.Y;
         m.M43 = _localPosition.Z;
