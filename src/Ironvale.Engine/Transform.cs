@@ -22,15 +22,16 @@ public sealed class Transform
     // rebuilding the rotation from its angles costs three sines and cosines each time a child's world place is read.
     private bool _linearDirty = true;
 
-    // Whether there is no parent, kept beside the dirty flag and the local position: the passes over thousands of
-    // walkers read and write only these, so they stay within one cache line of the object.
+    // Whether there is no parent, kept beside the position, so reading a root's world position touches nothing else.
     private bool _isRoot = true;
 
-    // Who keeps its own copy of the local position, and under which key; told of every change it did not make. The
-    // flag sits beside the position, so an unwatched write need not reach the reference at the head of the object.
-    private bool _watched;
-    private IPositionWatcher? _watcher;
-    private int _watchKey;
+    // Who keeps the local position, and under which key, while it does; and which of its versions the world matrix
+    // was last made from. The flag sits beside the position, so a transform nobody keeps need not reach the
+    // reference at the head of the object.
+    private bool _kept;
+    private IPositionKeeper? _keeper;
+    private int _keepKey;
+    private int _keptVersion;
 
     // Counts the recomputations of _world; a child compares it with the count its own matrix was made from.
     private long _worldVersion;
@@ -65,15 +66,17 @@ public sealed class Transform
 
     public Vector3 localPosition
     {
-        get => _localPosition;
+        get => _kept ? _keeper!.PositionOf(_keepKey) : _localPosition;
         set
         {
+            // A position set from outside ends the keeping: the transform holds its own position again.
+            if (_kept)
+            {
+                EndKeeping(tell: true);
+            }
+
             _localPosition = value;
             MarkDirty();
-            if (_watched)
-            {
-                _watcher!.PositionChanged(_watchKey);
-            }
         }
     }
 
@@ -104,7 +107,7 @@ public sealed class Transform
     {
         // A root's world position is its local one. The parent maths stays out of line, so a pass over thousands of
         // roots inlines only the short path, without the matrix temporaries it would otherwise clear every time.
-        get => _isRoot ? _localPosition : WorldPositionUnderParent();
+        get => _isRoot ? localPosition : WorldPositionUnderParent();
         set
         {
             if (_isRoot)
@@ -136,22 +139,36 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Makes <paramref name="watcher"/> the one told, under <paramref name="key"/>, whenever the local
-    /// position or the parent changes other than through <see cref="SetLocalPositionQuietly"/>; null stops it.</summary>
-    public void Watch(IPositionWatcher? watcher, int key)
+    /// <summary>Hands the local position to <paramref name="keeper"/>, which holds it under <paramref name="key"/>
+    /// from now on, starting from the position this transform has now: reads ask the keeper, and a pass that moves
+    /// thousands of objects need not write to any of them. Setting the position or the parent hands it back (and
+    /// tells the keeper); so does <see cref="EndKeeping()"/>.</summary>
+    public void Keep(IPositionKeeper keeper, int key)
     {
-        _watcher = watcher;
-        _watchKey = key;
-        _watched = watcher is not null;
-    }
+        if (_kept)
+        {
+            EndKeeping(tell: false);
+        }
 
-    /// <summary>Sets the local position without telling the watcher: for the watcher's own writes, which its copy
-    /// already holds.</summary>
-    public void SetLocalPositionQuietly(Vector3 value)
-    {
-        _localPosition = value;
+        _keeper = keeper;
+        _keepKey = key;
+        _kept = true;
+        _keptVersion = keeper.VersionOf(key) - 1;
         MarkDirty();
     }
+
+    /// <summary>The keeper holds the position under another key now.</summary>
+    public void Rekey(int key)
+    {
+        if (_kept)
+        {
+            _keepKey = key;
+            _keptVersion = _keeper!.VersionOf(key) - 1;
+        }
+    }
+
+    /// <summary>Takes the position back from the keeper, as it holds it now; the keeper is not told.</summary>
+    public void EndKeeping() => EndKeeping(tell: false);
 
     public Transform GetChild(int index) => _children[index];
 
@@ -201,6 +218,13 @@ public sealed class Transform
 
         var worldPos = position;
         var wasActive = gameObject.activeInHierarchy;
+
+        // A keeper holds a root's position as its world position; under a new parent that no longer holds.
+        if (_kept)
+        {
+            EndKeeping(tell: true);
+        }
+
         if (parent is null)
         {
             gameObject.scene?.RemoveRoot(gameObject);
@@ -225,11 +249,6 @@ public sealed class Transform
         }
 
         MarkDirty();
-        if (_watched)
-        {
-            _watcher!.PositionChanged(_watchKey);
-        }
-
         if (worldPositionStays)
         {
             position = worldPos;
@@ -244,10 +263,6 @@ public sealed class Transform
         parent = null;
         _isRoot = true;
     }
-
-    /// <summary>Asks the processor to start loading the line that holds the local position (and the flags beside
-    /// it), for a pass that reaches this transform a few steps later.</summary>
-    public void PrefetchPosition() => MemoryHints.Prefetch(ref _localPosition);
 
     internal List<Transform> ChildList => _children;
 
@@ -299,9 +314,10 @@ public sealed class Transform
         }
 
         var m = _linear;
-        m.M41 = _localPosition.X;
-        m.M42 = _localPosition.Y;
-        m.M43 = _localPosition.Z;
+        var p = localPosition;
+        m.M41 = p.X;
+        m.M42 = p.Y;
+        m.M43 = p.Z;
         return m;
     }
 
@@ -316,13 +332,49 @@ public sealed class Transform
 
     private void MarkDirty() => _dirty = true;
 
+    private void EndKeeping(bool tell)
+    {
+        var keeper = _keeper!;
+        var key = _keepKey;
+        _localPosition = keeper.PositionOf(key);
+        _kept = false;
+        _keeper = null;
+        MarkDirty();
+        if (tell)
+        {
+            keeper.Released(key);
+        }
+    }
+
+    /// <summary>Whether the local matrix changed since the world matrix was made: a change of its own, or a move by
+    /// the keeper, which counts its moves instead of marking every transform it moves.</summary>
+    private bool Stale()
+    {
+        if (_dirty)
+        {
+            return true;
+        }
+
+        if (_kept)
+        {
+            var version = _keeper!.VersionOf(_keepKey);
+            if (version != _keptVersion)
+            {
+                _keptVersion = version;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Brings the cached world matrix up to date with this transform and every ancestor.</summary>
     private void Refresh()
     {
         var p = parent;
         if (p is null)
         {
-            if (_dirty)
+            if (Stale())
             {
                 _world = LocalMatrix();
                 _dirty = false;
@@ -333,7 +385,7 @@ public sealed class Transform
         }
 
         p.Refresh();
-        if (_dirty || _parentVersion != p._worldVersion)
+        if (Stale() || _parentVersion != p._worldVersion)
         {
             _world = LocalMatrix() * p._world;
             _parentVersion = p._worldVersion;

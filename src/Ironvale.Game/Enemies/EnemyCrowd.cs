@@ -7,12 +7,12 @@ namespace Ironvale.Game;
 /// Walks every enabled enemy of the world in one pass a frame. A battle holds up to thousands of walkers; giving each
 /// its own Update meant visiting the walker, its enemy and its transform, scattered over the heap, every frame. Here
 /// the numbers a step needs (position, target point, speed, whether it walks) sit in columns beside the transforms: a
-/// frame works out the steps several walkers at a time and writes the positions to the transforms, and visits a
-/// walker itself only when it reaches a point. The crowd watches the transforms, so a position set by anyone else is
-/// read back before the next step. The crowd also counts down the white hit flashes, which are few at a
+/// frame works out the steps several walkers at a time, and visits a walker itself only when it reaches a point. The
+/// crowd keeps its walkers' positions (<see cref="IPositionKeeper"/>), so a step writes to no transform at all; a
+/// transform reads its position from the crowd, and one set by anyone else is read back before the next step. The crowd also counts down the white hit flashes, which are few at a
 /// time.
 /// </summary>
-public sealed class EnemyCrowd : IPositionWatcher
+public sealed class EnemyCrowd : IPositionKeeper
 {
     /// <summary>Squared world units under which a target point counts as reached.</summary>
     public const float ArrivalEpsilon = 1e-10f;
@@ -34,10 +34,11 @@ public sealed class EnemyCrowd : IPositionWatcher
     private float[] _x = new float[64];
     private float[] _y = new float[64];
 
-    // All bits set where the walker walks; and where the columns hold its position (nobody else moved it since the
-    // crowd did, and it is a root, so the local position is the position).
+    // All bits set where the walker walks; and where the crowd keeps its position (nobody else moved it since, and it
+    // is a root, so the local position is the position). A walker's version counts its steps, for its transform.
     private int[] _walking = new int[64];
     private int[] _placed = new int[64];
+    private int[] _version = new int[64];
 
     // For each block, a bit for each walker that took this step, and for each that reached its target with it.
     private uint[] _stepped = new uint[64];
@@ -103,7 +104,6 @@ public sealed class EnemyCrowd : IPositionWatcher
         _speed[slot] = speed;
         _walking[slot] = walking ? -1 : 0;
         _placed[slot] = 0;
-        transform.Watch(this, slot);
         if (_listing is not null && move.m_enemy is { } enemy)
         {
             _listing.WalkerJoined(enemy, slot);
@@ -121,7 +121,13 @@ public sealed class EnemyCrowd : IPositionWatcher
             return;
         }
 
-        _transforms[slot]?.Watch(null, -1);
+        // The transform takes its position back as the crowd last left it.
+        if (_placed[slot] != 0)
+        {
+            _placed[slot] = 0;
+            _transforms[slot]?.EndKeeping();
+        }
+
         _listing?.WalkerLeft(slot);
         if (_stepping)
         {
@@ -158,8 +164,12 @@ public sealed class EnemyCrowd : IPositionWatcher
     /// <summary>The positions the columns hold; none while the pass runs, when they are ahead of the transforms.</summary>
     internal Columns ReadColumns() => _stepping ? default : new Columns(_x, _y, _placed, _count);
 
+    public Vector3 PositionOf(int key) => new(_x[key], _y[key], _y[key]);
+
+    public int VersionOf(int key) => _version[key];
+
     /// <summary>Someone else moved the walker: its position is read back before its next step.</summary>
-    void IPositionWatcher.PositionChanged(int key)
+    public void Released(int key)
     {
         if (key >= 0 && key < _count)
         {
@@ -219,7 +229,12 @@ public sealed class EnemyCrowd : IPositionWatcher
             var p = transform.position;
             _x[i] = p.X;
             _y[i] = p.Y;
-            _placed[i] = transform.parent is null ? -1 : 0;
+            if (transform.parent is null)
+            {
+                // The depth follows the height from the first step on, as the walk puts it.
+                transform.Keep(this, i);
+                _placed[i] = -1;
+            }
         }
     }
 
@@ -237,6 +252,8 @@ public sealed class EnemyCrowd : IPositionWatcher
         ref var targetYs = ref MemoryMarshal.GetArrayDataReference(_targetY);
         ref var speeds = ref MemoryMarshal.GetArrayDataReference(_speed);
         ref var walking = ref MemoryMarshal.GetArrayDataReference(_walking);
+        ref var placed = ref MemoryMarshal.GetArrayDataReference(_placed);
+        ref var versions = ref MemoryMarshal.GetArrayDataReference(_version);
         for (var b = 0; b < blocks; b++)
         {
             var at = (nuint)(b * Lanes);
@@ -260,44 +277,45 @@ public sealed class EnemyCrowd : IPositionWatcher
             Vector.ConditionalSelect(walks.As<int, float>(), nextY, y).StoreUnsafe(ref ys, at);
             _stepped[b] = SignBits(walks);
             _arrived[b] = SignBits(arrived);
+
+            // A kept walker that stepped has moved: its transform's world matrix is made afresh when next read.
+            (Vector.LoadUnsafe(ref versions, at) - (walks & Vector.LoadUnsafe(ref placed, at))).StoreUnsafe(ref versions, at);
         }
     }
 
-    /// <summary>Writes the new positions back and hands the walkers that reached their point to their next one.</summary>
+    /// <summary>Writes the new positions of the walkers the crowd does not keep (those under a parent) to their
+    /// transforms, and hands the walkers that reached their point to their next one.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void WritePositions(int walkers)
     {
-        for (var i = 0; i < walkers && i < _count; i++)
+        var blocks = (Math.Min(walkers, _count) + Lanes - 1) / Lanes;
+        for (var b = 0; b < blocks; b++)
         {
-            if (i + MemoryHints.Ahead < _count)
+            var bits = _stepped[b] | _arrived[b];
+            while (bits != 0)
             {
-                _transforms[i + MemoryHints.Ahead]?.PrefetchPosition();
-            }
+                var i = (b * Lanes) + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
 
-            // A walker that stopped or left during the pass (an earlier arrival ended the battle, say) stays put, and
-            // one that started walking meanwhile takes its first step next frame.
-            var bit = 1u << (i % Lanes);
-            if ((_stepped[i / Lanes] & bit) == 0 || _walking[i] == 0)
-            {
-                continue;
-            }
+                // A walker that stopped or left during the pass (an earlier arrival ended the battle, say) stays put,
+                // and one that started walking meanwhile takes its first step next frame.
+                if (i >= walkers || i >= _count || _walking[i] == 0)
+                {
+                    continue;
+                }
 
-            var x = _x[i];
-            var y = _y[i];
-            var placed = new Vector3(x, y, y);
-            if (_placed[i] != 0)
-            {
-                _transforms[i]!.SetLocalPositionQuietly(placed);
-            }
-            else
-            {
-                // Not a root: the world position is solved for through the parent, and read back next frame.
-                _transforms[i]!.position = placed;
-            }
+                var x = _x[i];
+                var y = _y[i];
+                if (_placed[i] == 0)
+                {
+                    // Under a parent: the world position is solved for through it, and read back next frame.
+                    _transforms[i]!.position = new Vector3(x, y, y);
+                }
 
-            if ((_arrived[i / Lanes] & bit) != 0)
-            {
-                Arrive(_moves[i]!, new Vector2(x, y));
+                if ((_arrived[b] & (1u << (i - (b * Lanes)))) != 0)
+                {
+                    Arrive(_moves[i]!, new Vector2(x, y));
+                }
             }
         }
     }
@@ -376,9 +394,14 @@ public sealed class EnemyCrowd : IPositionWatcher
             _speed[slot] = _speed[last];
             _walking[slot] = _walking[last];
             _placed[slot] = _placed[last];
+            _version[slot] = _version[last];
             _x[slot] = _x[last];
             _y[slot] = _y[last];
-            _transforms[slot]?.Watch(this, slot);
+            if (_placed[slot] != 0)
+            {
+                _transforms[slot]?.Rekey(slot);
+            }
+
             _moves[slot]?.MovedTo(slot);
             _listing?.WalkerMoved(last, slot);
         }
@@ -429,6 +452,7 @@ public sealed class EnemyCrowd : IPositionWatcher
         Array.Resize(ref _y, size);
         Array.Resize(ref _walking, size);
         Array.Resize(ref _placed, size);
+        Array.Resize(ref _version, size);
         Array.Resize(ref _stepped, (size / Lanes) + 1);
         Array.Resize(ref _arrived, (size / Lanes) + 1);
     }

@@ -86,6 +86,34 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_bobbing_target_moved_by_hand_is_back_on_its_bob_at_the_next_step_and_stays_put_once_disabled()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var go = new GameObject("walker");
+        var rest = new System.Numerics.Vector3(1f, 2f, 0f);
+        var body = GameObject.Create("body", go.transform, rest);
+        var animator = go.AddComponent<Animator>();
+        animator.target = body.AddComponent<SpriteRenderer>();
+        var clip = new AnimationClip("move", 0.4f, loop: true, Frames("walk", 2), ClipMotion.Bob, 0.5f);
+        animator.AddClip(clip);
+        animator.Play("move");
+        host.Step(0.05f);
+        host.Step(0.05f);
+
+        body.transform.localPosition = new System.Numerics.Vector3(-3f, -3f, 0f);
+        Assert.Equal(new System.Numerics.Vector3(-3f, -3f, 0f), body.transform.position);
+        host.Step(0.05f);
+        Assert.Equal(rest + Animator.Offset(ClipMotion.Bob, animator.normalizedTime, 0.5f), body.transform.localPosition);
+
+        animator.enabled = false;
+        var held = body.transform.localPosition;
+        host.Step(0.05f);
+        host.Step(0.05f);
+        Assert.Equal(held, body.transform.localPosition);
+        Assert.Equal(held + go.transform.position, body.transform.position);
+    }
+
+    [Fact]
     public void A_disabled_animator_holds_its_frame_and_goes_on_when_enabled_again()
     {
         using var host = new GameHost(new HeadlessPlatform());
