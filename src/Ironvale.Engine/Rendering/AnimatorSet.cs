@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Ironvale.Engine;
 
@@ -273,7 +272,7 @@ internal sealed class AnimatorSet : IPositionKeeper
             var index = Vector.Min(count - Vector<int>.One, Vector.ConvertToInt32(t * Vector.ConvertToSingle(count)));
             index.StoreUnsafe(ref next, at);
             var changed = active & Vector.GreaterThan(count, Vector<int>.Zero) & ~Vector.Equals(index, Vector.LoadUnsafe(ref shown, at));
-            _changed[b] = SignBits(changed);
+            _changed[b] = LaneBits.Of(changed);
 
             // Both offsets for every lane; the transform pass takes the one of the member's motion.
             var wave = Wave(t);
@@ -284,34 +283,6 @@ internal sealed class AnimatorSet : IPositionKeeper
             // A bobbing or lunging member has moved its target: the target's world matrix is made afresh when read.
             (Vector.LoadUnsafe(ref versions, at) - (active & Vector.LoadUnsafe(ref offsetMask, at))).StoreUnsafe(ref versions, at);
         }
-    }
-
-    /// <summary>A bit for each lane whose top bit is set.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint SignBits(Vector<int> lanes)
-    {
-        if (Vector<int>.Count == Vector256<int>.Count)
-        {
-            return lanes.AsVector256().ExtractMostSignificantBits();
-        }
-
-        if (Vector<int>.Count == Vector128<int>.Count)
-        {
-            return lanes.AsVector128().ExtractMostSignificantBits();
-        }
-
-        if (Vector<int>.Count == Vector512<int>.Count)
-        {
-            return (uint)lanes.AsVector512().ExtractMostSignificantBits();
-        }
-
-        var bits = 0u;
-        for (var i = 0; i < Vector<int>.Count; i++)
-        {
-            bits |= lanes[i] < 0 ? 1u << i : 0u;
-        }
-
-        return bits;
     }
 
     /// <summary>Takes up the positions of the targets of the bobbing and lunging members from <paramref name="start"/>

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Ironvale.Game;
 
@@ -275,8 +274,8 @@ public sealed class EnemyCrowd : IPositionKeeper
             var arrived = Vector.LessThan((leftX * leftX) + (leftY * leftY), epsilon) & walks;
             Vector.ConditionalSelect(walks.As<int, float>(), nextX, x).StoreUnsafe(ref xs, at);
             Vector.ConditionalSelect(walks.As<int, float>(), nextY, y).StoreUnsafe(ref ys, at);
-            _stepped[b] = SignBits(walks);
-            _arrived[b] = SignBits(arrived);
+            _stepped[b] = LaneBits.Of(walks);
+            _arrived[b] = LaneBits.Of(arrived);
 
             // A kept walker that stepped has moved: its transform's world matrix is made afresh when next read.
             (Vector.LoadUnsafe(ref versions, at) - (walks & Vector.LoadUnsafe(ref placed, at))).StoreUnsafe(ref versions, at);
@@ -318,29 +317,6 @@ public sealed class EnemyCrowd : IPositionKeeper
                 }
             }
         }
-    }
-
-    /// <summary>A bit for each lane whose top bit is set.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static uint SignBits(Vector<int> lanes)
-    {
-        if (Vector<int>.Count == Vector256<int>.Count)
-        {
-            return lanes.AsVector256().ExtractMostSignificantBits();
-        }
-
-        if (Vector<int>.Count == Vector128<int>.Count)
-        {
-            return lanes.AsVector128().ExtractMostSignificantBits();
-        }
-
-        var bits = 0u;
-        for (var i = 0; i < Vector<int>.Count; i++)
-        {
-            bits |= lanes[i] < 0 ? 1u << i : 0u;
-        }
-
-        return bits;
     }
 
     /// <summary>Kept out of the pass: a handler or a call inside the loop would keep the loop's values out of
