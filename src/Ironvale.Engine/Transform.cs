@@ -153,7 +153,7 @@ public sealed class Transform
         _keeper = keeper;
         _keepKey = key;
         _kept = true;
-        _keptVersion = keeper.VersionOf(key) - 1;
+        _keptVersion = keeper.VersionOf(key);
         MarkDirty();
     }
 
@@ -163,7 +163,8 @@ public sealed class Transform
         if (_kept)
         {
             _keepKey = key;
-            _keptVersion = _keeper!.VersionOf(key) - 1;
+            _keptVersion = _keeper!.VersionOf(key);
+            MarkDirty();
         }
     }
 
@@ -350,22 +351,18 @@ public sealed class Transform
     /// the keeper, which counts its moves instead of marking every transform it moves.</summary>
     private bool Stale()
     {
-        if (_dirty)
-        {
-            return true;
-        }
-
+        var stale = _dirty;
         if (_kept)
         {
             var version = _keeper!.VersionOf(_keepKey);
             if (version != _keptVersion)
             {
                 _keptVersion = version;
-                return true;
+                stale = true;
             }
         }
 
-        return false;
+        return stale;
     }
 
     /// <summary>Brings the cached world matrix up to date with this transform and every ancestor.</summary>

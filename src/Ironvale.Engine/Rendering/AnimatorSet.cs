@@ -12,8 +12,8 @@ namespace Ironvale.Engine;
 /// member's clip time, frame and bob or lunge offset several members at a time, then changes the pictures of the
 /// members whose frame changed; it calls on an animator object only for a new picture or for the rarer fade and pulse
 /// motions. The set keeps the positions of the targets it bobs and lunges (<see cref="IPositionKeeper"/>): a target's
-/// transform reads its place from the set, so a step writes to none of them. Animators taken out during the pass leave a hole that closes
-/// after it, so none changes place under the pass.
+/// transform reads its place from the set, so a step writes to none of them. Animators taken out during the pass leave
+/// a hole that closes after it, so none changes place under the pass.
 /// </summary>
 internal sealed class AnimatorSet : IPositionKeeper
 {
@@ -44,7 +44,7 @@ internal sealed class AnimatorSet : IPositionKeeper
     private int[] _activeMask = new int[64];
     private int[] _loopMask = new int[64];
 
-    // The motion applied by the transform pass: none while inactive. All bits set where it is a bob or a lunge,
+    // The member's motion: none while inactive. All bits set where it is a bob or a lunge,
     // whose target's position the set keeps once it holds the rest position; a version counts the steps of each.
     private byte[] _move = new byte[64];
     private int[] _offsetMask = new int[64];
@@ -158,36 +158,8 @@ internal sealed class AnimatorSet : IPositionKeeper
         try
         {
             Advance(dt);
-
-            // The handlers sit outside the loops, which would otherwise keep their values out of registers; after a
-            // failure the pass resumes with the next member.
-            var next = 0;
-            while (next < _count)
-            {
-                try
-                {
-                    next = Move(next);
-                }
-                catch (Exception e)
-                {
-                    Report(world, e);
-                    next = _cursor + 1;
-                }
-            }
-
-            next = 0;
-            while (next < _count)
-            {
-                try
-                {
-                    next = ShowFrames(next);
-                }
-                catch (Exception e)
-                {
-                    Report(world, e);
-                    next = _cursor + 1;
-                }
-            }
+            RunGuarded(world, frames: false);
+            RunGuarded(world, frames: true);
         }
         finally
         {
@@ -203,6 +175,26 @@ internal sealed class AnimatorSet : IPositionKeeper
                 {
                     FillFromEnd(i);
                 }
+            }
+        }
+    }
+
+    /// <summary>Runs the motion pass or the picture pass over every member. The handler sits outside the pass's loop,
+    /// which would otherwise keep its values out of registers; after a failure the pass resumes with the next member.</summary>
+    private void RunGuarded(World world, bool frames)
+    {
+        var next = 0;
+        while (next < _count)
+        {
+            try
+            {
+                next = frames ? ShowFrames(next) : Move(next);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Animator on '{_owner[_cursor]?.gameObject.name}' failed: {e}");
+                world.ReportError(e);
+                next = _cursor + 1;
             }
         }
     }
@@ -274,7 +266,7 @@ internal sealed class AnimatorSet : IPositionKeeper
             var changed = active & Vector.GreaterThan(count, Vector<int>.Zero) & ~Vector.Equals(index, Vector.LoadUnsafe(ref shown, at));
             _changed[b] = LaneBits.Of(changed);
 
-            // Both offsets for every lane; the transform pass takes the one of the member's motion.
+            // Both offsets for every lane; the target's position takes the one of the member's motion.
             var wave = Wave(t);
             var size = Vector.LoadUnsafe(ref amount, at);
             (Vector.Max(Vector<float>.Zero, wave) * size).StoreUnsafe(ref offsetX, at);
@@ -358,12 +350,6 @@ internal sealed class AnimatorSet : IPositionKeeper
         }
 
         return _count;
-    }
-
-    private void Report(World world, Exception e)
-    {
-        Log.Error($"Animator on '{_owner[_cursor]?.gameObject.name}' failed: {e}");
-        world.ReportError(e);
     }
 
     private void FillFromEnd(int slot)

@@ -8,8 +8,8 @@ namespace Ironvale.Game;
 /// the numbers a step needs (position, target point, speed, whether it walks) sit in columns beside the transforms: a
 /// frame works out the steps several walkers at a time, and visits a walker itself only when it reaches a point. The
 /// crowd keeps its walkers' positions (<see cref="IPositionKeeper"/>), so a step writes to no transform at all; a
-/// transform reads its position from the crowd, and one set by anyone else is read back before the next step. The crowd also counts down the white hit flashes, which are few at a
-/// time.
+/// transform reads its position from the crowd, and one set by anyone else is read back before the next step. The
+/// crowd also counts down the white hit flashes, which are few at a time.
 /// </summary>
 public sealed class EnemyCrowd : IPositionKeeper
 {
@@ -160,8 +160,8 @@ public sealed class EnemyCrowd : IPositionKeeper
         return slot >= 0 && slot < _count && ReferenceEquals(_moves[slot], move) ? slot : -1;
     }
 
-    /// <summary>The positions the columns hold; none while the pass runs, when they are ahead of the transforms.</summary>
-    internal Columns ReadColumns() => _stepping ? default : new Columns(_x, _y, _placed, _count);
+    /// <summary>The positions the columns hold: those the crowd keeps, which their transforms read too.</summary>
+    internal Columns ReadColumns() => new(_x, _y, _placed, _count);
 
     public Vector3 PositionOf(int key) => new(_x[key], _y[key], _y[key]);
 
@@ -290,7 +290,8 @@ public sealed class EnemyCrowd : IPositionKeeper
         var blocks = (Math.Min(walkers, _count) + Lanes - 1) / Lanes;
         for (var b = 0; b < blocks; b++)
         {
-            var bits = _stepped[b] | _arrived[b];
+            // Every walker that arrived stepped.
+            var bits = _stepped[b];
             while (bits != 0)
             {
                 var i = (b * Lanes) + BitOperations.TrailingZeroCount(bits);
