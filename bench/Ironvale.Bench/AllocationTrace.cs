@@ -1,5 +1,4 @@
 using System.Diagnostics.Tracing;
-using Ironvale.Game;
 
 namespace Ironvale.Bench;
 

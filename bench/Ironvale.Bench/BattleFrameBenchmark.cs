@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Ironvale.Game;
 
 namespace Ironvale.Bench;
 

@@ -1,5 +1,3 @@
-using Ironvale.Game;
-
 namespace Ironvale.Bench;
 
 /// <summary>One steady battle of a given size: LEVEL_5 (two roads) with enemies kept walking and towers of every kind

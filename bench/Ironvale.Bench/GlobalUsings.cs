@@ -1,2 +1,5 @@
 global using System.Numerics;
-global using Ironvale.Engine;
+global using Ironvale.Game.Battle;
+global using Ironvale.Game.Enemies;
+global using Ironvale.Game.Shared;
+global using Ironvale.Game.Towers;

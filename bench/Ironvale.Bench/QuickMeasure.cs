@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ironvale.Game;
 
 namespace Ironvale.Bench;
 

@@ -27,13 +27,13 @@ internal static class DrawOrder
     /// for the passes; the result ends up in <paramref name="items"/>.</summary>
     public static void Sort(Span<Item> items, Span<Item> scratch, Span<int> counts)
     {
-        const int bytes = sizeof(ulong);
-        counts = counts[..(bytes * Radix)];
+        const int Bytes = sizeof(ulong);
+        counts = counts[..(Bytes * Radix)];
         counts.Clear();
         for (var i = 0; i < items.Length; i++)
         {
             var key = items[i].Key;
-            for (var b = 0; b < bytes; b++)
+            for (var b = 0; b < Bytes; b++)
             {
                 counts[(b * Radix) + (int)((key >> (b * 8)) & 0xFF)]++;
             }
@@ -41,7 +41,7 @@ internal static class DrawOrder
 
         var from = items;
         var to = scratch[..items.Length];
-        for (var b = 0; b < bytes; b++)
+        for (var b = 0; b < Bytes; b++)
         {
             var histogram = counts.Slice(b * Radix, Radix);
             var shift = b * 8;

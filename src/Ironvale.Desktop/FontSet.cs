@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Ironvale.Engine;
+using Ironvale.Engine.Services;
+using Ironvale.Engine.UI;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 

@@ -1,4 +1,4 @@
-using Ironvale.Game;
+using Ironvale.Game.Content;
 
 namespace Ironvale.Desktop;
 

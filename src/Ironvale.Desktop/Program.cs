@@ -1,4 +1,5 @@
 using Ironvale.Engine;
+using Ironvale.Engine.Services;
 using Ironvale.Game;
 
 namespace Ironvale.Desktop;
@@ -62,7 +63,7 @@ public static class Program
         // fullscreen state are kept in its preferences, and the backend logs what it could not load.
         Storage.Initialise(options.DataDirectory);
         Log.OpenFile(Storage.DataDirectory);
-        RaylibPlatform? window = options.Headless ? null : new RaylibPlatform(interrupt);
+        var window = options.Headless ? null : new RaylibPlatform(interrupt);
         // A headless run plays no sound and keeps no record of the sounds it would have played.
         IPlatform platform = window is not null ? window : new HeadlessPlatform { RecordsSounds = false };
         using var host = new GameHost(platform);

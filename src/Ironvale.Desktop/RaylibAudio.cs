@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironvale.Desktop.Audio;
-using Ironvale.Engine;
+using Ironvale.Engine.Audio;
+using Ironvale.Engine.Services;
 using Raylib_cs;
 
 namespace Ironvale.Desktop;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ironvale.Desktop.Art;
 using Ironvale.Engine;
+using Ironvale.Engine.Audio;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.Services;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironvale.Desktop.Art;
-using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.Services;
 using Raylib_cs;
 
 namespace Ironvale.Desktop;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ironvale.Desktop.Art;
 using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.UI;
 using Raylib_cs;
-using Image = Ironvale.Engine.Image;
+using Image = Ironvale.Engine.UI.Image;
 using RayColor = Raylib_cs.Color;
 
 namespace Ironvale.Desktop;
@@ -54,6 +56,8 @@ internal sealed class UiRenderer
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastElementCount { get; private set; }
 
+    /// <summary>Draws every active canvas of the world, lowest sorting order first.</summary>
+    /// <param name="world">The world whose canvases are drawn.</param>
     /// <param name="view">The letterboxed view in Raylib pixels (origin top-left).</param>
     /// <param name="clip">The scissor rectangle in force, restored after a scroll view's own clip.</param>
     public void Draw(World world, Rectangle view, Rectangle clip)
@@ -120,8 +124,11 @@ internal sealed class UiRenderer
         }
     }
 
+    /// <summary>Draws an element and its children.</summary>
+    /// <param name="obj">The element.</param>
     /// <param name="shift">Canvas pixels the subtree is moved down by pressed buttons above it.</param>
     /// <param name="feedbackTarget">The picture of the nearest button above, which shows its feedback.</param>
+    /// <param name="feedback">The brightness that button's hover or press gives its picture (1 for none).</param>
     private void DrawNode(GameObject obj, float shift, Image? feedbackTarget, float feedback)
     {
         if (!obj.activeSelf)

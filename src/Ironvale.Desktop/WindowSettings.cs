@@ -1,4 +1,4 @@
-using Ironvale.Engine;
+using Ironvale.Engine.Services;
 
 namespace Ironvale.Desktop;
 

@@ -1,3 +1,6 @@
+using Ironvale.Engine.Audio;
+using Ironvale.Engine.UI;
+
 namespace Ironvale.Engine;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironvale.Engine.Audio;
+using Ironvale.Engine.UI;
 
 namespace Ironvale.Engine;
 

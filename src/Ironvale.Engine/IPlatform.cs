@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Engine.Audio;
 
 namespace Ironvale.Engine;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.Services;
 
 namespace Ironvale.Engine;
 

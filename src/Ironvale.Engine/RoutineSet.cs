@@ -1,4 +1,5 @@
 using System.Collections;
+using Ironvale.Engine.Services;
 
 namespace Ironvale.Engine;
 

@@ -1,3 +1,5 @@
+using Ironvale.Engine.Services;
+
 namespace Ironvale.Engine;
 
 /// <summary>Scenes by name. Each is built by a registered builder; a load replaces the current scene at the end of the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Engine.UI;
 
 namespace Ironvale.Engine;
 
@@ -25,13 +26,13 @@ public static class Screen
     {
         width = Math.Max(1, w);
         height = Math.Max(1, h);
-        const float aspect = 16f / 9f;
+        const float Aspect = 16f / 9f;
         float vw = width;
-        float vh = width / aspect;
+        var vh = width / Aspect;
         if (vh > height)
         {
             vh = height;
-            vw = height * aspect;
+            vw = height * Aspect;
         }
 
         viewport = new Vector4((width - vw) * 0.5f, (height - vh) * 0.5f, vw, vh);

@@ -295,7 +295,7 @@ public sealed class Transform
         if (_linearDirty)
         {
             _linearDirty = false;
-            const float degToRad = MathF.PI / 180f;
+            const float DegToRad = MathF.PI / 180f;
             var scale = Matrix4x4.CreateScale(_localScale);
             Matrix4x4 rotation;
             if (_localEulerAngles == Vector3.Zero)
@@ -305,9 +305,9 @@ public sealed class Transform
             else
             {
                 var q = Quaternion.CreateFromYawPitchRoll(
-                    _localEulerAngles.Y * degToRad,
-                    _localEulerAngles.X * degToRad,
-                    _localEulerAngles.Z * degToRad);
+                    _localEulerAngles.Y * DegToRad,
+                    _localEulerAngles.X * DegToRad,
+                    _localEulerAngles.Z * DegToRad);
                 rotation = Matrix4x4.CreateFromQuaternion(q);
             }
 

@@ -1,3 +1,5 @@
+using Ironvale.Engine.Services;
+
 namespace Ironvale.Engine;
 
 /// <summary>

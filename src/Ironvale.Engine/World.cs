@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.Services;
+using Ironvale.Engine.UI;
 
 namespace Ironvale.Engine;
 

@@ -1,3 +1,15 @@
+using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Board;
+using Ironvale.Game.Content;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
+
 namespace Ironvale.Game;
 
 /// <summary>Clears the game's process-wide state when a host is torn down, so the next run starts clean.</summary>

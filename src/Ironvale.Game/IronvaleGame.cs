@@ -1,3 +1,11 @@
+using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Content;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+
 namespace Ironvale.Game;
 
 /// <summary>Starts the game on a host: storage and log, content, scenes, the long-lived managers, the first scene.</summary>

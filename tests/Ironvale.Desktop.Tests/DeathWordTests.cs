@@ -1,6 +1,11 @@
 using System.Numerics;
 using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
 using Ironvale.Game;
+using Ironvale.Game.Components;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop.Tests;
 

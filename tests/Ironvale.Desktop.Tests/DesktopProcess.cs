@@ -11,6 +11,8 @@ public static class DesktopProcess
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Ironvale.Desktop.dll");
 
+    /// <summary>Runs the built game as a separate process and waits for it to end.</summary>
+    /// <param name="args">The command-line flags.</param>
     /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
     /// <param name="whileRunning">Called with the running process before waiting for its end.</param>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)

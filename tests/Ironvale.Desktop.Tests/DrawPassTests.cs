@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.UI;
 using Color = Ironvale.Engine.Color;
 
 namespace Ironvale.Desktop.Tests;
@@ -125,12 +127,12 @@ public sealed class DrawPassTests
         bar.fillAmount = 0.5f;
 
         var dial = Element(canvas, "Dial", new Vector2(1f, 1f), new Vector2(400f, 400f)).AddComponent<Image>();
-        dial.sprite = Engine.Sprite.Get("test/no_such_dial");
+        dial.sprite = Engine.Rendering.Sprite.Get("test/no_such_dial");
         dial.fillMethod = ImageFill.Radial360;
         dial.fillAmount = 0.25f;
 
         var panel = Element(canvas, "Panel", new Vector2(0f, 0.5f), new Vector2(300f, 150f)).AddComponent<Image>();
-        panel.sprite = Engine.Sprite.Get("test/no_such_panel");
+        panel.sprite = Engine.Rendering.Sprite.Get("test/no_such_panel");
         panel.type = ImageType.Sliced;
 
         var label = Element(canvas, "Label", new Vector2(0.5f, 0f), new Vector2(800f, 200f)).AddComponent<Text>();
@@ -147,7 +149,7 @@ public sealed class DrawPassTests
     private static SpriteRenderer Sprite(string name, Vector3 position, Color color, int order)
     {
         var renderer = GameObject.Create(name, null, position).AddComponent<SpriteRenderer>();
-        renderer.sprite = Engine.Sprite.Get("test/no_such_picture");
+        renderer.sprite = Engine.Rendering.Sprite.Get("test/no_such_picture");
         renderer.color = color;
         renderer.sortingOrder = order;
         return renderer;

@@ -1,6 +1,18 @@
 using System.Numerics;
 using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
+using Ironvale.Engine.Services;
+using Ironvale.Engine.UI;
 using Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Board;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Desktop.Tests;
 

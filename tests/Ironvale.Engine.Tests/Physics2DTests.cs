@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ironvale.Engine.Tests;
 
 public sealed class Physics2DTests

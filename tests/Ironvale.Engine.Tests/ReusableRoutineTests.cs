@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Ironvale.Engine.Tests;
 
 /// <summary>Reusable routine bodies run exactly like iterator routines, are handed back once per run however the run

@@ -1,6 +1,3 @@
-using Ironvale.Engine;
-using Ironvale.Game;
-
 // Saves the player record as fast as it can until it is killed, so that a test can kill it at an arbitrary instant
 // and check that the save file is still readable. Each saved record is internally consistent (see Checksum), so a
 // file mixing two saves would show. Gives up by itself after a while in case nobody kills it.

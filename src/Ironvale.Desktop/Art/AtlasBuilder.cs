@@ -56,34 +56,34 @@ internal sealed class AtlasBuilder
     {
         var pages = new List<RenderTexture2D>();
         var sprites = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
-        RenderTexture2D big = Raylib.LoadRenderTexture(BinSize * Supersample, BinSize * Supersample);
+        var big = Raylib.LoadRenderTexture(BinSize * Supersample, BinSize * Supersample);
         Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
         using var resolver = new AtlasResolver();
         var pen = new Pen();
         try
         {
-            foreach (SpriteGroup group in Enum.GetValues<SpriteGroup>())
+            foreach (var group in Enum.GetValues<SpriteGroup>())
             {
-                List<Bin> bins = Pack(group);
-                for (int first = 0; first < bins.Count; first += BinsPerPage)
+                var bins = Pack(group);
+                for (var first = 0; first < bins.Count; first += BinsPerPage)
                 {
-                    int count = Math.Min(BinsPerPage, bins.Count - first);
-                    int rows = (count + BinsPerRow - 1) / BinsPerRow;
-                    int pageW = Math.Min(count, BinsPerRow) * BinSize;
-                    int pageH = rows > 1 ? rows * BinSize : UsedHeight(bins, first, count);
-                    RenderTexture2D page = Raylib.LoadRenderTexture(pageW, pageH);
+                    var count = Math.Min(BinsPerPage, bins.Count - first);
+                    var rows = (count + BinsPerRow - 1) / BinsPerRow;
+                    var pageW = Math.Min(count, BinsPerRow) * BinSize;
+                    var pageH = rows > 1 ? rows * BinSize : UsedHeight(bins, first, count);
+                    var page = Raylib.LoadRenderTexture(pageW, pageH);
                     Raylib.BeginTextureMode(page);
                     Raylib.ClearBackground(Palette.Transparent);
                     Raylib.EndTextureMode();
                     var placed = new List<(Placed Item, Rectangle Source)>();
-                    for (int b = 0; b < count; b++)
+                    for (var b = 0; b < count; b++)
                     {
-                        Bin bin = bins[first + b];
-                        int ox = (b % BinsPerRow) * BinSize;
-                        int oy = (b / BinsPerRow) * BinSize;
+                        var bin = bins[first + b];
+                        var ox = (b % BinsPerRow) * BinSize;
+                        var oy = (b / BinsPerRow) * BinSize;
                         PaintBin(bin.Items, big, pen);
                         resolver.Resolve(big, page, ox, oy, BinSize);
-                        foreach (Placed p in bin.Items)
+                        foreach (var p in bin.Items)
                         {
                             placed.Add((p, new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height)));
                         }
@@ -107,11 +107,11 @@ internal sealed class AtlasBuilder
     // itself; interface pictures are stretched, sliced and filled by the interface, so they keep their regions.
     private static unsafe void AddSprites(Dictionary<string, AtlasSprite> sprites, RenderTexture2D page, List<(Placed Item, Rectangle Source)> placed, bool trim)
     {
-        Image image = trim ? Raylib.LoadImageFromTexture(page.Texture) : default;
+        var image = trim ? Raylib.LoadImageFromTexture(page.Texture) : default;
         try
         {
             var pixels = trim ? new ReadOnlySpan<Color>(image.Data, image.Width * image.Height) : default;
-            foreach ((Placed p, Rectangle source) in placed)
+            foreach ((var p, var source) in placed)
             {
                 var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
                 var sprite = new AtlasSprite(page.Texture, source, worldSize, p.Request.Pivot);
@@ -119,7 +119,7 @@ internal sealed class AtlasBuilder
                 // A solid picture paints beyond its region on purpose (it is stretched far), so it is drawn whole.
                 if (trim && !p.Request.Solid)
                 {
-                    (Rectangle bounds, Rectangle[] bands) = SpriteTrim.Find(pixels, image.Width, (int)source.X, (int)source.Y, p.Width, p.Height);
+                    (var bounds, var bands) = SpriteTrim.Find(pixels, image.Width, (int)source.X, (int)source.Y, p.Width, p.Height);
                     sprite = sprite with { Trim = bounds, Bands = bands };
                 }
 
@@ -138,8 +138,8 @@ internal sealed class AtlasBuilder
     // A page of a single row of bins is only as tall as its tallest shelf stack (rounded up to a multiple of 16).
     private static int UsedHeight(List<Bin> bins, int first, int count)
     {
-        int used = 16;
-        for (int b = 0; b < count; b++)
+        var used = 16;
+        for (var b = 0; b < count; b++)
         {
             used = Math.Max(used, bins[first + b].UsedHeight);
         }
@@ -151,12 +151,12 @@ internal sealed class AtlasBuilder
     private List<Bin> Pack(SpriteGroup group)
     {
         var items = new List<Placed>();
-        foreach (SpriteRequest r in _requests)
+        foreach (var r in _requests)
         {
             if (r.Group == group)
             {
-                int w = (int)MathF.Ceiling(r.Size.X * r.PixelsPerUnit);
-                int h = (int)MathF.Ceiling(r.Size.Y * r.PixelsPerUnit);
+                var w = (int)MathF.Ceiling(r.Size.X * r.PixelsPerUnit);
+                var h = (int)MathF.Ceiling(r.Size.Y * r.PixelsPerUnit);
                 if (w + (2 * Gutter) > BinSize || h + (2 * Gutter) > BinSize)
                 {
                     throw new InvalidOperationException($"Sprite '{r.Name}' is larger than an atlas bin.");
@@ -170,13 +170,13 @@ internal sealed class AtlasBuilder
         // new shelf, else into a new bin.
         items.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Request.Name, b.Request.Name));
         var bins = new List<Bin>();
-        foreach (Placed item in items)
+        foreach (var item in items)
         {
-            int w = item.Width + (2 * Gutter);
-            int h = item.Height + (2 * Gutter);
+            var w = item.Width + (2 * Gutter);
+            var h = item.Height + (2 * Gutter);
             if (!TryShelf(bins, item, w, h))
             {
-                Bin? open = bins.Find(b => b.UsedHeight + h <= BinSize);
+                var open = bins.Find(b => b.UsedHeight + h <= BinSize);
                 if (open is null)
                 {
                     open = new Bin();
@@ -194,9 +194,9 @@ internal sealed class AtlasBuilder
 
     private static bool TryShelf(List<Bin> bins, Placed item, int w, int h)
     {
-        foreach (Bin bin in bins)
+        foreach (var bin in bins)
         {
-            foreach (Shelf shelf in bin.Shelves)
+            foreach (var shelf in bin.Shelves)
             {
                 if (h <= shelf.Height && shelf.Used + w <= BinSize)
                 {
@@ -220,14 +220,14 @@ internal sealed class AtlasBuilder
 
         // Straight-alpha colours in, premultiplied colour and correct coverage out.
         PaintBlend.Begin();
-        foreach (Placed p in bin)
+        foreach (var p in bin)
         {
-            SpriteRequest r = p.Request;
-            int cellX = (p.X + Gutter) * Supersample;
-            int cellY = (p.Y + Gutter) * Supersample;
-            int cellW = p.Width * Supersample;
-            int cellH = p.Height * Supersample;
-            int bleed = r.Solid ? Gutter * Supersample : 0;
+            var r = p.Request;
+            var cellX = (p.X + Gutter) * Supersample;
+            var cellY = (p.Y + Gutter) * Supersample;
+            var cellW = p.Width * Supersample;
+            var cellH = p.Height * Supersample;
+            var bleed = r.Solid ? Gutter * Supersample : 0;
             Raylib.BeginScissorMode(cellX - bleed, cellY - bleed, cellW + (2 * bleed), cellH + (2 * bleed));
             var origin = new Vector2(cellX + (r.Pivot.X * cellW), cellY + (r.Pivot.Y * cellH));
             pen.SetFrame(origin, r.PixelsPerUnit * Supersample, 1f / r.PixelsPerUnit);

@@ -53,7 +53,7 @@ internal sealed class AtlasResolver : IDisposable
 
     public unsafe AtlasResolver()
     {
-        byte[] code = Encoding.UTF8.GetBytes(FragmentShader + "\0");
+        var code = Encoding.UTF8.GetBytes(FragmentShader + "\0");
         fixed (byte* fs = code)
         {
             _shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
@@ -127,17 +127,17 @@ internal sealed class AtlasResolver : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        int rows = Math.Min(binSize, page.Texture.Height - oy);
+        var rows = Math.Min(binSize, page.Texture.Height - oy);
         var pixels = new Color[binSize * rows];
-        Image img = Raylib.LoadImageFromTexture(_halved.Texture);
+        var img = Raylib.LoadImageFromTexture(_halved.Texture);
         try
         {
             var data = new ReadOnlySpan<Color>(img.Data, img.Width * img.Height);
-            for (int y = 0; y < rows; y++)
+            for (var y = 0; y < rows; y++)
             {
-                for (int x = 0; x < binSize; x++)
+                for (var x = 0; x < binSize; x++)
                 {
-                    Color c = data[(y * binSize) + x];
+                    var c = data[(y * binSize) + x];
                     pixels[(y * binSize) + x] = c.A == 0 ? Bleed(data, binSize, binSize, x, y) : c.A < 255 ? Straight(c) : c;
                 }
             }
@@ -181,7 +181,7 @@ internal sealed class AtlasResolver : IDisposable
             return default;
         }
 
-        Color s = Straight(best);
+        var s = Straight(best);
         return new Color(s.R, s.G, s.B, (byte)0);
     }
 

@@ -19,18 +19,18 @@ internal static class BeastRig
 
     public static void Paint(Pen p, EnemyLook look, Pose pose, bool bull)
     {
-        float size = bull ? 1.18f : 1f;
+        var size = bull ? 1.18f : 1f;
         p.Shadow(new Vector2(0f, 0.01f), 0.36f * size, 0.075f);
-        Material fur = Material.Of(look.Primary);
-        Material belly = Material.Of(look.Secondary);
-        Material far = Material.Of(Palette.Mix(look.Primary, Palette.ShadowTint, FarSideShade));
-        bool attack = pose == Pose.Attack;
-        float bob = pose == Pose.Walk1 ? 0.025f : 0f;
-        float dip = attack ? -0.04f : 0f;
-        float legW = bull ? 0.085f : 0.065f;
+        var fur = Material.Of(look.Primary);
+        var belly = Material.Of(look.Secondary);
+        var far = Material.Of(Palette.Mix(look.Primary, Palette.ShadowTint, FarSideShade));
+        var attack = pose == Pose.Attack;
+        var bob = pose == Pose.Walk1 ? 0.025f : 0f;
+        var dip = attack ? -0.04f : 0f;
+        var legW = bull ? 0.085f : 0.065f;
 
         // Feet: near front, far front, near back, far back.
-        (Vector2 nf, Vector2 ff, Vector2 nb, Vector2 fb) = pose switch
+        (var nf, var ff, var nb, var fb) = pose switch
         {
             Pose.Walk0 => (new Vector2(0.26f, 0f), new Vector2(0.1f, 0f), new Vector2(-0.1f, 0f), new Vector2(-0.27f, 0f)),
             Pose.Walk1 => (new Vector2(0.12f, 0.04f), new Vector2(0.22f, 0f), new Vector2(-0.25f, 0.03f), new Vector2(-0.14f, 0f)),
@@ -40,7 +40,7 @@ internal static class BeastRig
         ff *= size;
         nb *= size;
         fb *= size;
-        float bodyY = (0.36f * size) + bob;
+        var bodyY = (0.36f * size) + bob;
         Vector2 shoulder = new(0.16f * size, bodyY - (0.04f * size) + dip);
         Vector2 haunch = new(-0.17f * size, bodyY - (0.04f * size));
 
@@ -57,7 +57,7 @@ internal static class BeastRig
         }
         else
         {
-            float lift = pose == Pose.Walk1 ? 0.04f : 0f;
+            var lift = pose == Pose.Walk1 ? 0.04f : 0f;
             p.Ellipse(tailRoot + new Vector2(-0.09f, 0.04f + lift), 0.13f, 0.05f, fur, Shade.Three, 25f + (lift * 200f));
         }
 
@@ -83,7 +83,7 @@ internal static class BeastRig
 
     private static void Leg(Pen p, Vector2 top, Vector2 foot, float width, Material m)
     {
-        Vector2 joint = ((top + foot) * 0.5f) + new Vector2(-0.02f, 0.01f);
+        var joint = ((top + foot) * 0.5f) + new Vector2(-0.02f, 0.01f);
         p.Limb(top, joint, width * 1.2f, m);
         p.Limb(joint, foot + new Vector2(0f, 0.025f), width * 0.85f, m);
         p.Ellipse(foot + new Vector2(0.02f, 0.02f), width * 0.6f, 0.025f, Material.Of(Claw), Shade.Flat);
@@ -91,13 +91,13 @@ internal static class BeastRig
 
     private static void Head(Pen p, EnemyLook look, Vector2 h, float size, bool bull, bool attack)
     {
-        Material fur = Material.Of(look.Primary);
-        Material light = Material.Of(look.Secondary);
+        var fur = Material.Of(look.Primary);
+        var light = Material.Of(look.Secondary);
         if (bull)
         {
             p.Circle(h, 0.11f * size, fur);
             p.Ellipse(h + new Vector2(0.1f, -0.06f) * size, 0.08f * size, 0.065f * size, light, Shade.Two);
-            Material horn = Material.Of(HornColor);
+            var horn = Material.Of(HornColor);
             p.Poly(horn, [h + (new Vector2(-0.03f, 0.06f) * size), h + (new Vector2(-0.1f, 0.25f) * size), h + (new Vector2(0.06f, 0.09f) * size)]);
             p.Poly(horn, [h + (new Vector2(0.03f, 0.08f) * size), h + (new Vector2(0.13f, 0.24f) * size), h + (new Vector2(0.1f, 0.05f) * size)]);
             p.Ink();
@@ -118,7 +118,7 @@ internal static class BeastRig
 
         if (look.Horned)
         {
-            Material horn = Material.Of(look.Boss ? HornColor : DarkHorn);
+            var horn = Material.Of(look.Boss ? HornColor : DarkHorn);
             p.Poly(horn, [h + new Vector2(-0.05f, 0.07f), h + new Vector2(-0.2f, 0.2f), h + new Vector2(-0.01f, 0.1f)]);
             p.Poly(horn, [h + new Vector2(0.0f, 0.09f), h + new Vector2(-0.08f, 0.25f), h + new Vector2(0.05f, 0.08f)]);
         }

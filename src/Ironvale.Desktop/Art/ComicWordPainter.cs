@@ -61,9 +61,9 @@ internal static class ComicWordPainter
 
     public static void Register(AtlasBuilder b)
     {
-        for (int i = 0; i < Words.Length; i++)
+        for (var i = 0; i < Words.Length; i++)
         {
-            int index = i;
+            var index = i;
             var (text, burst, letters) = Words[i];
             b.Add($"fx/die_text_{i}", CellSize, Centre, p => Paint(p, text, burst, letters, index));
         }
@@ -72,13 +72,13 @@ internal static class ComicWordPainter
     private static void Paint(Pen p, string text, Color burst, Color letters, int seed)
     {
         Burst(p, burst, seed);
-        List<Vector2[]> strokes = Layout(text);
+        var strokes = Layout(text);
 
         // The shadow is the letters' silhouette in ink, pushed down-right: it lifts the word off the burst.
-        foreach (Vector2[] stroke in strokes)
+        foreach (var stroke in strokes)
         {
-            Vector2[] moved = new Vector2[stroke.Length];
-            for (int k = 0; k < stroke.Length; k++)
+            var moved = new Vector2[stroke.Length];
+            for (var k = 0; k < stroke.Length; k++)
             {
                 moved[k] = stroke[k] + ShadowOffset;
             }
@@ -86,10 +86,10 @@ internal static class ComicWordPainter
             p.Polyline(moved, StrokeWidth + (p.OutlineWidth * 2f), Palette.Ink);
         }
 
-        Material ink = Material.Of(letters);
-        foreach (Vector2[] stroke in strokes)
+        var ink = Material.Of(letters);
+        foreach (var stroke in strokes)
         {
-            for (int k = 0; k + 1 < stroke.Length; k++)
+            for (var k = 0; k + 1 < stroke.Length; k++)
             {
                 p.Limb(stroke[k], stroke[k + 1], StrokeWidth, ink, Shade.Flat);
             }
@@ -102,13 +102,13 @@ internal static class ComicWordPainter
     private static void Burst(Pen p, Color colour, int seed)
     {
         var rng = new Random(31 + seed);
-        int n = BurstSpikes * 2;
+        var n = BurstSpikes * 2;
         var outer = new Vector2[n];
         var rim = new Vector2[n];
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
-            float a = (i * MathF.Tau / n) + 0.15f;
-            float r = i % 2 == 0 ? 1f : 1f - SpikeDepth - ((float)rng.NextDouble() * 0.12f);
+            var a = (i * MathF.Tau / n) + 0.15f;
+            var r = i % 2 == 0 ? 1f : 1f - SpikeDepth - ((float)rng.NextDouble() * 0.12f);
             r *= i % 2 == 0 ? 0.9f + ((float)rng.NextDouble() * 0.1f) : 1f;
             Vector2 d = new(MathF.Cos(a) * BurstRadiusX, MathF.Sin(a) * BurstRadiusY);
             outer[i] = d * r * 0.92f;
@@ -123,25 +123,25 @@ internal static class ComicWordPainter
     /// <summary>The word's strokes, slanted, centred on the sprite's pivot.</summary>
     private static List<Vector2[]> Layout(string text)
     {
-        float total = 0f;
-        foreach (char c in text)
+        var total = 0f;
+        foreach (var c in text)
         {
             total += Glyphs[c].Width;
         }
 
         total += LetterGap * (text.Length - 1);
-        float x = -total * 0.5f;
+        var x = -total * 0.5f;
         var strokes = new List<Vector2[]>();
-        foreach (char c in text)
+        foreach (var c in text)
         {
             var (width, glyph) = Glyphs[c];
-            foreach (Vector2[] stroke in glyph)
+            foreach (var stroke in glyph)
             {
                 var placed = new Vector2[stroke.Length];
-                for (int k = 0; k < stroke.Length; k++)
+                for (var k = 0; k < stroke.Length; k++)
                 {
-                    float gx = x + stroke[k].X;
-                    float gy = stroke[k].Y - 0.5f;
+                    var gx = x + stroke[k].X;
+                    var gy = stroke[k].Y - 0.5f;
                     placed[k] = new Vector2((gx + (gy * Slant)) * LetterHeight, gy * LetterHeight);
                 }
 
@@ -157,9 +157,9 @@ internal static class ComicWordPainter
     private static Vector2[] Oval(Vector2 centre, float rx, float ry, int count)
     {
         var pts = new Vector2[count + 1];
-        for (int i = 0; i <= count; i++)
+        for (var i = 0; i <= count; i++)
         {
-            float a = i * MathF.Tau / count;
+            var a = i * MathF.Tau / count;
             pts[i] = centre + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
         }
 

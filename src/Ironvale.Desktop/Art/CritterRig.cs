@@ -17,16 +17,16 @@ internal static class CritterRig
     public static void Beetle(Pen p, EnemyLook look, Pose pose)
     {
         p.Shadow(new Vector2(0f, 0.01f), 0.36f, 0.075f);
-        bool attack = pose == Pose.Attack;
-        float phase = pose == Pose.Walk1 ? 1f : 0f;
-        Material shell = Material.Of(look.Primary);
-        Material leg = Material.Of(Chitin);
-        Material farLeg = Material.Of(Palette.Mix(Chitin, Palette.ShadowTint, FarSideShade));
+        var attack = pose == Pose.Attack;
+        var phase = pose == Pose.Walk1 ? 1f : 0f;
+        var shell = Material.Of(look.Primary);
+        var leg = Material.Of(Chitin);
+        var farLeg = Material.Of(Palette.Mix(Chitin, Palette.ShadowTint, FarSideShade));
 
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            float x = -0.14f + (i * 0.14f);
-            float swing = ((i + (int)phase) % 2 == 0 ? 0.05f : -0.05f) * (attack ? 0.4f : 1f);
+            var x = -0.14f + (i * 0.14f);
+            var swing = ((i + (int)phase) % 2 == 0 ? 0.05f : -0.05f) * (attack ? 0.4f : 1f);
             Vector2 root = new(x + 0.03f, 0.2f);
             Vector2 knee = new(x + 0.05f + swing, 0.14f);
             p.Limb(root, knee, 0.035f, farLeg, Shade.Flat);
@@ -35,7 +35,7 @@ internal static class CritterRig
 
         p.Ink();
         Vector2 head = new(attack ? 0.3f : 0.26f, 0.2f);
-        float jaw = attack ? 0.05f : 0.02f;
+        var jaw = attack ? 0.05f : 0.02f;
         p.Poly(leg, [head + new Vector2(0.03f, 0.02f), head + new Vector2(0.17f, 0.02f + jaw), head + new Vector2(0.08f, 0.05f)], Shade.Flat);
         p.Poly(leg, [head + new Vector2(0.03f, -0.03f), head + new Vector2(0.17f, -0.03f - jaw), head + new Vector2(0.08f, -0.06f)], Shade.Flat);
         p.Circle(head, 0.085f, Material.Of(look.Secondary));
@@ -52,10 +52,10 @@ internal static class CritterRig
         p.LineFlat(new Vector2(-0.04f, 0.47f), new Vector2(-0.1f, 0.1f), p.Detail * 2.5f, shell.Outline);
         p.FillEllipse(new Vector2(-0.14f, 0.38f), 0.08f, 0.035f, Palette.Alpha(Palette.HighlightTint, (byte)110), -25f);
         p.FillCircle(head + new Vector2(0.04f, 0.02f), 0.02f, Eye);
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            float x = -0.1f + (i * 0.15f);
-            float swing = ((i + (int)phase) % 2 == 0 ? -0.05f : 0.05f) * (attack ? 0.4f : 1f);
+            var x = -0.1f + (i * 0.15f);
+            var swing = ((i + (int)phase) % 2 == 0 ? -0.05f : 0.05f) * (attack ? 0.4f : 1f);
             Vector2 root = new(x, 0.11f);
             Vector2 knee = new(x + 0.04f + swing, 0.08f);
             p.Limb(root, knee, 0.032f, leg, Shade.Flat);
@@ -72,15 +72,15 @@ internal static class CritterRig
     public static void Snail(Pen p, EnemyLook look, Pose pose)
     {
         p.Shadow(new Vector2(-0.02f, 0.01f), 0.38f, 0.07f);
-        bool attack = pose == Pose.Attack;
-        float stretch = pose switch
+        var attack = pose == Pose.Attack;
+        var stretch = pose switch
         {
             Pose.Walk0 => 0.04f,
             Pose.Walk1 => -0.03f,
             _ => 0.08f,
         };
-        Material body = Material.Of(look.Secondary);
-        Material shell = Material.Of(look.Primary);
+        var body = Material.Of(look.Secondary);
+        var shell = Material.Of(look.Primary);
         Vector2 head = new(0.3f + stretch, attack ? 0.2f : 0.25f);
         p.Poly(body, [new(-0.36f, 0.01f), new(0.22f + stretch, 0.01f), new(0.3f + stretch, 0.05f), new(0.25f + stretch, 0.12f), new(-0.3f, 0.08f)]);
         p.Limb(new Vector2(0.18f + stretch, 0.08f), head, 0.1f, body);
@@ -97,10 +97,10 @@ internal static class CritterRig
         Vector2 sc = new(-0.06f - (stretch * 0.3f), 0.3f);
         p.Circle(sc, 0.24f, shell);
         p.Ink();
-        for (int i = 1; i < 4; i++)
+        for (var i = 1; i < 4; i++)
         {
-            float r = 0.24f - (i * 0.055f);
-            Vector2 c = sc + new Vector2(0.02f * i, -0.012f * i);
+            var r = 0.24f - (i * 0.055f);
+            var c = sc + new Vector2(0.02f * i, -0.012f * i);
             p.Ring(c, r - 0.012f, r, shell.Outline, 0f, 300f);
         }
 
@@ -113,19 +113,19 @@ internal static class CritterRig
     public static void Spider(Pen p, EnemyLook look, Pose pose)
     {
         p.Shadow(new Vector2(0f, 0.01f), 0.4f, 0.08f);
-        bool attack = pose == Pose.Attack;
-        float phase = pose == Pose.Walk1 ? 1f : 0f;
-        Material body = Material.Of(look.Primary);
-        Material legs = Material.Of(Palette.Mix(look.Primary, Palette.Ink, 0.25f));
-        Material farLegs = Material.Of(Palette.Mix(look.Primary, Palette.Ink, 0.45f));
-        float lift = attack ? 0.06f : 0f;
+        var attack = pose == Pose.Attack;
+        var phase = pose == Pose.Walk1 ? 1f : 0f;
+        var body = Material.Of(look.Primary);
+        var legs = Material.Of(Palette.Mix(look.Primary, Palette.Ink, 0.25f));
+        var farLegs = Material.Of(Palette.Mix(look.Primary, Palette.Ink, 0.45f));
+        var lift = attack ? 0.06f : 0f;
 
         SpiderLegs(p, farLegs, phase, -0.02f, attack, true);
         SpiderLegs(p, legs, phase, 0.02f, attack, false);
         p.Ellipse(new Vector2(-0.16f, 0.36f + lift * 0.3f), 0.2f, 0.17f, body, Shade.Three, -10f);
         p.Circle(new Vector2(0.1f, 0.3f + lift), 0.12f, body);
         p.Ink();
-        Vector2[] mark = Pen.StarPoints(new Vector2(-0.17f, 0.39f), 0.08f, 0.035f, 4, 90f);
+        var mark = Pen.StarPoints(new Vector2(-0.17f, 0.39f), 0.08f, 0.035f, 4, 90f);
         p.FillPoly(look.Accent, mark);
         Vector2 face = new(0.18f, 0.32f + lift);
         p.FillCircle(face + new Vector2(0.0f, 0.02f), 0.022f, Eye);
@@ -144,11 +144,11 @@ internal static class CritterRig
     {
         // Roots on the front body, knees arched high above it, feet splayed wide: the spider's crouch.
         float[] reach = [-0.5f, -0.26f, 0.18f, 0.4f];
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
             Vector2 root = new((i < 2 ? 0.02f : 0.14f) + shift, 0.34f);
-            float swing = (i + (int)phase + (far ? 1 : 0)) % 2 == 0 ? 0.04f : -0.04f;
-            float x = reach[i] * (far ? 0.85f : 1f);
+            var swing = (i + (int)phase + (far ? 1 : 0)) % 2 == 0 ? 0.04f : -0.04f;
+            var x = reach[i] * (far ? 0.85f : 1f);
             Vector2 knee = new(root.X + (x * 0.5f), 0.74f - (MathF.Abs(x) * 0.18f));
             Vector2 foot = new(root.X + (x * 1.05f) + swing, 0f);
             if (attack && i == 3)

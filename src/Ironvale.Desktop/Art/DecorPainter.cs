@@ -25,7 +25,7 @@ internal static class DecorPainter
     public static void Oak(Pen p, Vector2 at, float size)
     {
         p.Shadow(at + new Vector2(0.12f, -0.02f) * size, 0.55f * size, 0.16f * size);
-        Material leaves = Material.Of(Leaves);
+        var leaves = Material.Of(Leaves);
         p.Limb(at, at + new Vector2(0f, 0.55f) * size, 0.16f * size, Material.Of(Trunk), Shade.Two);
         p.Ink();
         p.Circle(at + new Vector2(-0.26f, 0.68f) * size, 0.3f * size, leaves);
@@ -39,7 +39,7 @@ internal static class DecorPainter
     public static void Bush(Pen p, Vector2 at, float size, bool flowering)
     {
         p.Shadow(at + new Vector2(0.05f, 0f), 0.34f * size, 0.1f * size);
-        Material green = Material.Of(BushGreen);
+        var green = Material.Of(BushGreen);
         p.Circle(at + new Vector2(-0.16f, 0.14f) * size, 0.16f * size, green);
         p.Circle(at + new Vector2(0.16f, 0.13f) * size, 0.15f * size, green);
         p.Circle(at + new Vector2(0f, 0.24f) * size, 0.2f * size, green);
@@ -54,9 +54,9 @@ internal static class DecorPainter
 
     public static void GrassTuft(Pen p, Vector2 at, float size, Color colour)
     {
-        for (int i = -2; i <= 2; i++)
+        for (var i = -2; i <= 2; i++)
         {
-            Vector2 tip = at + new Vector2(i * 0.035f, 0.12f - (MathF.Abs(i) * 0.025f)) * size;
+            var tip = at + new Vector2(i * 0.035f, 0.12f - (MathF.Abs(i) * 0.025f)) * size;
             p.FillTriangle(at + new Vector2((i * 0.02f) - 0.015f, 0f) * size, tip, at + new Vector2((i * 0.02f) + 0.015f, 0f) * size, colour);
         }
     }
@@ -71,7 +71,7 @@ internal static class DecorPainter
     public static void Rock(Pen p, Vector2 at, float size, Color colour)
     {
         p.Shadow(at + new Vector2(0.06f, -0.01f), 0.36f * size, 0.1f * size);
-        Material rock = Material.Of(colour);
+        var rock = Material.Of(colour);
         p.Poly(rock, [at + new Vector2(-0.32f, 0f) * size, at + new Vector2(-0.26f, 0.22f) * size, at + new Vector2(-0.06f, 0.36f) * size, at + new Vector2(0.2f, 0.3f) * size, at + new Vector2(0.32f, 0.08f) * size, at + new Vector2(0.26f, 0f) * size]);
         p.Ink();
         p.LineFlat(at + new Vector2(-0.06f, 0.34f) * size, at + new Vector2(0.02f, 0.1f) * size, 0.02f * size, rock.Dark);
@@ -80,7 +80,7 @@ internal static class DecorPainter
     public static void Mesa(Pen p, Vector2 at, float size)
     {
         p.Shadow(at + new Vector2(0.1f, -0.02f), 0.62f * size, 0.16f * size);
-        Material rock = Material.Of(RedRock);
+        var rock = Material.Of(RedRock);
         p.Poly(rock, [at + new Vector2(-0.55f, 0f) * size, at + new Vector2(-0.42f, 0.5f) * size, at + new Vector2(0.38f, 0.52f) * size, at + new Vector2(0.55f, 0f) * size]);
         p.Ink();
         p.Poly(Material.Of(Palette.Mix(RedRock, Palette.HighlightTint, 0.25f)), [at + new Vector2(-0.44f, 0.46f) * size, at + new Vector2(-0.38f, 0.6f) * size, at + new Vector2(0.32f, 0.62f) * size, at + new Vector2(0.4f, 0.48f) * size], Shade.Flat);
@@ -92,8 +92,8 @@ internal static class DecorPainter
     public static void DryShrub(Pen p, Vector2 at, float size)
     {
         p.Shadow(at + new Vector2(0.04f, 0f), 0.24f * size, 0.07f * size);
-        Color branch = DryBranch;
-        float w = 0.025f * size;
+        var branch = DryBranch;
+        var w = 0.025f * size;
         p.Line(at, at + new Vector2(-0.16f, 0.26f) * size, w, branch);
         p.Line(at, at + new Vector2(0.02f, 0.32f) * size, w, branch);
         p.Line(at, at + new Vector2(0.18f, 0.24f) * size, w, branch);
@@ -121,11 +121,11 @@ internal static class DecorPainter
         p.Shadow(at + new Vector2(0.1f, -0.02f), 0.42f * size, 0.12f * size);
         p.Limb(at, at + new Vector2(0f, 0.3f) * size, 0.12f * size, Material.Of(Trunk), Shade.Two);
         p.Ink();
-        Material needles = Material.Of(PineGreen);
-        for (int i = 0; i < 3; i++)
+        var needles = Material.Of(PineGreen);
+        for (var i = 0; i < 3; i++)
         {
-            float y = 0.22f + (i * 0.3f);
-            float half = 0.42f - (i * 0.1f);
+            var y = 0.22f + (i * 0.3f);
+            var half = 0.42f - (i * 0.1f);
             p.Poly(needles, [at + new Vector2(-half, y) * size, at + new Vector2(0f, y + 0.52f) * size, at + new Vector2(half, y) * size]);
             p.Ink();
             if (snowy)
@@ -139,7 +139,7 @@ internal static class DecorPainter
     public static void IceRocks(Pen p, Vector2 at, float size)
     {
         p.Shadow(at + new Vector2(0.06f, 0f), 0.34f * size, 0.09f * size);
-        Material ice = Material.Of(IceRock);
+        var ice = Material.Of(IceRock);
         p.Poly(ice, [at + new Vector2(-0.26f, 0f) * size, at + new Vector2(-0.2f, 0.34f) * size, at + new Vector2(-0.08f, 0.44f) * size, at + new Vector2(0.02f, 0.2f) * size, at + new Vector2(0.0f, 0f) * size]);
         p.Poly(ice, [at + new Vector2(-0.04f, 0f) * size, at + new Vector2(0.04f, 0.26f) * size, at + new Vector2(0.16f, 0.32f) * size, at + new Vector2(0.28f, 0f) * size]);
         p.Ink();
@@ -149,7 +149,7 @@ internal static class DecorPainter
     public static void SnowMound(Pen p, Vector2 at, float size)
     {
         p.Shadow(at + new Vector2(0.06f, 0f), 0.32f * size, 0.08f * size);
-        Material snow = Material.Of(Frost);
+        var snow = Material.Of(Frost);
         p.Ellipse(at + new Vector2(-0.08f, 0.1f) * size, 0.18f * size, 0.12f * size, snow);
         p.Ellipse(at + new Vector2(0.1f, 0.08f) * size, 0.15f * size, 0.09f * size, snow);
         p.Ink();
@@ -163,7 +163,7 @@ internal static class DecorPainter
     public static void Cactus(Pen p, Vector2 at, float size)
     {
         p.Shadow(at + new Vector2(0.05f, 0f), 0.22f * size, 0.07f * size);
-        Material green = Material.Of(new Color(110, 150, 80, 255));
+        var green = Material.Of(new Color(110, 150, 80, 255));
         p.Limb(at + new Vector2(0f, 0.04f) * size, at + new Vector2(0f, 0.52f) * size, 0.14f * size, green);
         p.Limb(at + new Vector2(0f, 0.26f) * size, at + new Vector2(0.16f, 0.3f) * size, 0.08f * size, green);
         p.Limb(at + new Vector2(0.16f, 0.3f) * size, at + new Vector2(0.16f, 0.44f) * size, 0.08f * size, green);

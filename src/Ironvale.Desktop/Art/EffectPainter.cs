@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironvale.Game;
+using Ironvale.Game.Enemies;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -48,13 +48,13 @@ internal static class EffectPainter
         b.Add("fx/shadow", new Vector2(1f, 0.36f), Centre, p => p.Shadow(Vector2.Zero, 0.48f, 0.16f));
         b.Add("ui/hpbar_back", new Vector2(0.8f, 0.1f), Centre, HpBarBack);
         b.Add("ui/hpbar_fill", new Vector2(0.8f, 0.1f), Centre, HpBarFill);
-        for (int step = 0; step <= Health.BarSteps; step++)
+        for (var step = 0; step <= Health.BarSteps; step++)
         {
-            float fraction = (float)step / Health.BarSteps;
+            var fraction = (float)step / Health.BarSteps;
             b.Add(Health.BarPictureName(step), new Vector2(0.8f, 0.1f), Centre, p => HpBarState(p, fraction));
         }
 
-        float white = 4f / AtlasBuilder.WorldPixelsPerUnit;
+        var white = 4f / AtlasBuilder.WorldPixelsPerUnit;
         b.Add(new SpriteRequest("fx/white", new Vector2(white, white), Centre, AtlasBuilder.WorldPixelsPerUnit, SpriteGroup.World, p => p.FillRect(-1f, -1f, 1f, 1f, Palette.White), Solid: true));
 
         b.Add("bullet/arrow", new Vector2(0.5f, 0.14f), Centre, Arrow);
@@ -72,16 +72,16 @@ internal static class EffectPainter
         b.Add("fx/crack_hole", new Vector2(0.9f, 0.45f), Centre, CrackHole);
         b.Add("fx/blood", new Vector2(0.6f, 0.5f), Centre, BloodSplash);
         b.Add("fx/blood_mark", new Vector2(0.6f, 0.3f), Centre, BloodMark);
-        for (int i = 0; i < ExplosionFrames; i++)
+        for (var i = 0; i < ExplosionFrames; i++)
         {
-            int frame = i;
+            var frame = i;
             b.Add($"fx/explosion_{i}", new Vector2(1.6f, 1.6f), Centre, p => Explosion(p, frame));
         }
 
         b.Add("fx/freeze", new Vector2(0.9f, 1f), Feet, Freeze);
-        for (int i = 0; i < SmokeFrames; i++)
+        for (var i = 0; i < SmokeFrames; i++)
         {
-            int frame = i;
+            var frame = i;
             b.Add($"fx/smoke_{i}", new Vector2(0.9f, 0.9f), Centre, p => SmokePuff(p, frame));
         }
 
@@ -102,13 +102,13 @@ internal static class EffectPainter
     {
         const int Segments = 6;
         var rng = new Random(seed);
-        Vector2 d = to - from;
-        Vector2 n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+        var d = to - from;
+        var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
         var pts = new Vector2[Segments + 1];
-        for (int i = 0; i <= Segments; i++)
+        for (var i = 0; i <= Segments; i++)
         {
-            float t = (float)i / Segments;
-            float jitter = (i == 0 || i == Segments) ? 0f : ((float)rng.NextDouble() - 0.5f) * d.Length() * 0.25f;
+            var t = (float)i / Segments;
+            var jitter = (i == 0 || i == Segments) ? 0f : ((float)rng.NextDouble() - 0.5f) * d.Length() * 0.25f;
             pts[i] = from + (d * t) + (n * jitter);
         }
 
@@ -119,10 +119,10 @@ internal static class EffectPainter
     /// <summary>A muzzle flash bursting along <paramref name="directionDeg"/> from the picture's centre.</summary>
     public static void MuzzleFlash(Pen p, float directionDeg)
     {
-        float a = directionDeg * MathF.PI / 180f;
+        var a = directionDeg * MathF.PI / 180f;
         Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
         Vector2 n = new(-u.Y, u.X);
-        Vector2 c = -u * 0.16f;
+        var c = -u * 0.16f;
         p.Glow(c + (u * 0.16f), 0.26f, 0.26f, Palette.Alpha(Palette.Fire, (byte)190), Palette.Alpha(Palette.Fire, (byte)0));
         p.FillPoly(Palette.Fire, [c + (n * 0.09f), c + (u * 0.5f), c - (n * 0.09f), c - (u * 0.03f)]);
         p.FillPoly(Palette.Fire, [c + (u * 0.06f), c + (u * 0.26f) + (n * 0.2f), c + (u * 0.18f)]);
@@ -134,9 +134,9 @@ internal static class EffectPainter
     public static void ThunderBurst(Pen p)
     {
         p.Glow(Vector2.Zero, 0.58f, 0.58f, Palette.Alpha(Palette.Spark, (byte)200), Palette.Alpha(Palette.Spark, (byte)0));
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
-            float a = (i * MathF.Tau / 6f) + 0.3f;
+            var a = (i * MathF.Tau / 6f) + 0.3f;
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a));
             Bolt(p, d * 0.06f, d * 0.5f, 0.025f, 11 + i);
         }
@@ -169,9 +169,9 @@ internal static class EffectPainter
             return;
         }
 
-        Ironvale.Engine.Color tint = Health.BarColor(fraction);
-        float right = -0.4f + (0.8f * fraction);
-        float h = Health.BarHeight;
+        var tint = Health.BarColor(fraction);
+        var right = -0.4f + (0.8f * fraction);
+        var h = Health.BarHeight;
         p.FillRect(-0.4f, -0.05f * h, right, 0.05f * h, Tinted(HpShade, tint));
         p.FillRect(-0.4f, -0.01f * h, right, 0.05f * h, Tinted(Palette.White, tint));
     }
@@ -192,7 +192,7 @@ internal static class EffectPainter
 
     private static void StoneBall(Pen p)
     {
-        Material stone = Material.Of(StoneGrey);
+        var stone = Material.Of(StoneGrey);
         p.Poly(stone, Pen.EllipseOutline(Vector2.Zero, 0.1f, 0.095f, 7, 12f));
         p.Ink();
         p.FillCircle(new Vector2(0.03f, -0.02f), 0.015f, stone.Dark);
@@ -224,12 +224,12 @@ internal static class EffectPainter
     private static void Fireball(Pen p)
     {
         // Trail rises to the upper right: the ball falls toward the lower left.
-        Vector2 up = Vector2.Normalize(new Vector2(1f, 1f));
-        for (int i = 5; i >= 1; i--)
+        var up = Vector2.Normalize(new Vector2(1f, 1f));
+        for (var i = 5; i >= 1; i--)
         {
-            float t = i / 5f;
-            Vector2 c = up * (0.12f + (t * 0.55f));
-            float r = 0.15f * (1f - (t * 0.7f));
+            var t = i / 5f;
+            var c = up * (0.12f + (t * 0.55f));
+            var r = 0.15f * (1f - (t * 0.7f));
             p.FillCircle(c, r, Palette.Alpha(Palette.Mix(Palette.Fire, Ember, t), (byte)(220 * (1f - (t * 0.75f)))));
         }
 
@@ -264,17 +264,17 @@ internal static class EffectPainter
         p.FillPoly(Palette.Alpha(Palette.Arcane, (byte)60), Pen.EllipseOutline(Vector2.Zero, Radius, Radius * Squash, 64));
         DrawFlatRing(p, Radius * 0.94f, Radius, Squash, Rune);
         DrawFlatRing(p, Radius * 0.72f, Radius * 0.76f, Squash, Rune);
-        Vector2[] star = Pen.StarPoints(Vector2.Zero, Radius * 0.72f, Radius * 0.72f, 5, 90f);
-        for (int i = 0; i < 5; i++)
+        var star = Pen.StarPoints(Vector2.Zero, Radius * 0.72f, Radius * 0.72f, 5, 90f);
+        for (var i = 0; i < 5; i++)
         {
-            Vector2 a = Flat(star[i * 2]);
-            Vector2 b = Flat(star[((i * 2) + 4) % 10]);
+            var a = Flat(star[i * 2]);
+            var b = Flat(star[((i * 2) + 4) % 10]);
             p.LineFlat(a, b, 0.025f, Palette.Alpha(Rune, (byte)220));
         }
 
-        for (int i = 0; i < 16; i++)
+        for (var i = 0; i < 16; i++)
         {
-            float t = i * MathF.Tau / 16f;
+            var t = i * MathF.Tau / 16f;
             Vector2 d = new(MathF.Cos(t), MathF.Sin(t));
             p.FillCircle(Flat(d * Radius * 0.85f), 0.025f, Palette.White);
         }
@@ -283,10 +283,10 @@ internal static class EffectPainter
     private static void DrawFlatRing(Pen p, float inner, float outer, float squash, Color c)
     {
         const int Steps = 64;
-        for (int i = 0; i < Steps; i++)
+        for (var i = 0; i < Steps; i++)
         {
-            float t0 = i * MathF.Tau / Steps;
-            float t1 = (i + 1) * MathF.Tau / Steps;
+            var t0 = i * MathF.Tau / Steps;
+            var t1 = (i + 1) * MathF.Tau / Steps;
             Vector2 d0 = new(MathF.Cos(t0), MathF.Sin(t0) * squash);
             Vector2 d1 = new(MathF.Cos(t1), MathF.Sin(t1) * squash);
             p.FillQuad(d0 * inner, d0 * outer, d1 * outer, d1 * inner, c);
@@ -298,7 +298,7 @@ internal static class EffectPainter
     private static void StuckArrow(Pen p)
     {
         p.FillEllipse(Vector2.Zero, 0.07f, 0.025f, Palette.Alpha(Palette.GroundShadow, (byte)120));
-        Vector2 u = Vector2.Normalize(new Vector2(-0.5f, 1f));
+        var u = Vector2.Normalize(new Vector2(-0.5f, 1f));
         p.Limb(Vector2.Zero, u * 0.24f, 0.022f, Material.Of(Shaft), Shade.Flat);
         Vector2 n = new(-u.Y, u.X);
         p.Poly(Material.Of(Fletch), [(u * 0.18f) + (n * 0.045f), (u * 0.27f) + (n * 0.04f), (u * 0.25f), (u * 0.17f)], Shade.Flat);
@@ -311,9 +311,9 @@ internal static class EffectPainter
         p.FillPoly(CrackRim, Pen.EllipseOutline(Vector2.Zero, 0.4f, 0.18f, 11, 8f));
         p.FillPoly(Crack, Pen.EllipseOutline(new Vector2(0.02f, -0.01f), 0.26f, 0.1f, 9, -6f));
         var rng = new Random(3);
-        for (int i = 0; i < 7; i++)
+        for (var i = 0; i < 7; i++)
         {
-            float a = (i * MathF.Tau / 7f) + ((float)rng.NextDouble() * 0.4f);
+            var a = (i * MathF.Tau / 7f) + ((float)rng.NextDouble() * 0.4f);
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a) * 0.45f);
             p.Polyline([d * 0.2f, (d * 0.32f) + new Vector2(0.02f, 0.01f), d * 0.43f], 0.02f, Crack);
         }
@@ -323,10 +323,10 @@ internal static class EffectPainter
     {
         var rng = new Random(5);
         p.FillCircle(Vector2.Zero, 0.08f, Blood);
-        for (int i = 0; i < 9; i++)
+        for (var i = 0; i < 9; i++)
         {
-            float a = (float)(rng.NextDouble() * MathF.Tau);
-            float dist = 0.1f + ((float)rng.NextDouble() * 0.14f);
+            var a = (float)(rng.NextDouble() * MathF.Tau);
+            var dist = 0.1f + ((float)rng.NextDouble() * 0.14f);
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a));
             p.Line(d * 0.05f, d * dist, 0.03f, Blood);
             p.FillCircle(d * (dist + 0.03f), 0.025f + ((float)rng.NextDouble() * 0.015f), Blood);
@@ -343,9 +343,9 @@ internal static class EffectPainter
 
     private static void Explosion(Pen p, int frame)
     {
-        float t = (frame + 1f) / ExplosionFrames;
-        float fade = 1f - (frame / (float)ExplosionFrames);
-        float ring = 0.25f + (t * 0.5f);
+        var t = (frame + 1f) / ExplosionFrames;
+        var fade = 1f - (frame / (float)ExplosionFrames);
+        var ring = 0.25f + (t * 0.5f);
         p.Glow(Vector2.Zero, ring, ring, Palette.Alpha(Palette.Flame, fade * 0.9f), Palette.Alpha(Palette.Fire, 0f));
         p.RingGradient(Vector2.Zero, ring * 0.8f, ring, Palette.Alpha(Palette.Fire, fade * 0.2f), Palette.Alpha(Palette.Flame, fade));
         if (frame < 2)
@@ -361,10 +361,10 @@ internal static class EffectPainter
         }
 
         var rng = new Random(21);
-        for (int i = 0; i < 10; i++)
+        for (var i = 0; i < 10; i++)
         {
-            float a = (float)(rng.NextDouble() * MathF.Tau);
-            float dist = ring * (0.9f + ((float)rng.NextDouble() * 0.35f));
+            var a = (float)(rng.NextDouble() * MathF.Tau);
+            var dist = ring * (0.9f + ((float)rng.NextDouble() * 0.35f));
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a));
             p.FillCircle(d * dist, 0.035f * (1.3f - t), Palette.Alpha(i % 2 == 0 ? Ember : Palette.Flame, fade));
         }
@@ -372,7 +372,7 @@ internal static class EffectPainter
 
     private static void Freeze(Pen p)
     {
-        Material ice = Material.Of(Palette.Ice).WithAlpha(210);
+        var ice = Material.Of(Palette.Ice).WithAlpha(210);
         p.FillEllipse(new Vector2(0f, 0.05f), 0.36f, 0.1f, Palette.Alpha(Palette.Ice, (byte)140));
         (float X, float H, float W)[] shards = [(-0.22f, 0.45f, 0.1f), (-0.06f, 0.78f, 0.13f), (0.12f, 0.62f, 0.12f), (0.26f, 0.4f, 0.09f), (0.0f, 0.3f, 0.16f)];
         foreach (var (x, h, w) in shards)
@@ -385,9 +385,9 @@ internal static class EffectPainter
 
     private static void SmokePuff(Pen p, int frame)
     {
-        float grow = 1f + (frame * 0.3f);
-        float alpha = 1f - (frame * 0.28f);
-        Material smoke = Material.Of(Smoke).WithAlpha((byte)(230 * alpha));
+        var grow = 1f + (frame * 0.3f);
+        var alpha = 1f - (frame * 0.28f);
+        var smoke = Material.Of(Smoke).WithAlpha((byte)(230 * alpha));
         (float X, float Y, float R)[] puffs = [(-0.14f, -0.04f, 0.13f), (0.12f, -0.06f, 0.12f), (0f, 0.06f, 0.16f), (0.16f, 0.1f, 0.1f), (-0.16f, 0.12f, 0.09f)];
         foreach (var (x, y, r) in puffs)
         {
@@ -407,10 +407,10 @@ internal static class EffectPainter
     {
         p.Glow(Vector2.Zero, 0.55f, 0.55f, Palette.Alpha(Palette.Poison, (byte)170), Palette.Alpha(Palette.Poison, (byte)0));
         var rng = new Random(9);
-        Material slime = Material.Of(Palette.Poison);
-        for (int i = 0; i < 8; i++)
+        var slime = Material.Of(Palette.Poison);
+        for (var i = 0; i < 8; i++)
         {
-            float a = (i * MathF.Tau / 8f) + ((float)rng.NextDouble() * 0.3f);
+            var a = (i * MathF.Tau / 8f) + ((float)rng.NextDouble() * 0.3f);
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a));
             p.Circle(d * (0.3f + ((float)rng.NextDouble() * 0.12f)), 0.05f + ((float)rng.NextDouble() * 0.03f), slime);
         }
@@ -443,13 +443,13 @@ internal static class EffectPainter
     private static void Mine(Pen p)
     {
         p.Shadow(new Vector2(0.02f, -0.06f), 0.22f, 0.07f);
-        Material body = Material.Of(MineBody);
+        var body = Material.Of(MineBody);
         p.Ellipse(new Vector2(0f, -0.02f), 0.18f, 0.09f, body);
         p.Ellipse(new Vector2(0f, 0.03f), 0.13f, 0.07f, body);
         p.Ink();
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
-            float x = -0.12f + (i * 0.08f);
+            var x = -0.12f + (i * 0.08f);
             p.FillRect(x - 0.012f, 0.05f, x + 0.012f, 0.1f, Palette.Iron);
         }
 
@@ -462,12 +462,12 @@ internal static class EffectPainter
         const float Squash = 0.45f;
         DrawFlatRing(p, 0.5f, 0.6f, Squash, Palette.Alpha(MarkerRed, (byte)220));
         DrawFlatRing(p, 0.3f, 0.34f, Squash, Palette.Alpha(MarkerRed, (byte)160));
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
-            float a = (i * MathF.Tau / 4f) + (MathF.PI / 4f);
+            var a = (i * MathF.Tau / 4f) + (MathF.PI / 4f);
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a) * Squash);
-            Vector2 tip = d * 0.36f;
-            Vector2 side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * 0.06f;
+            var tip = d * 0.36f;
+            var side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * 0.06f;
             p.FillTriangle(tip, (d * 0.5f) + side, (d * 0.5f) - side, MarkerRed);
         }
     }
@@ -481,17 +481,17 @@ internal static class EffectPainter
             UiPainter.Coin(p, new Vector2(x, y), 0.12f * s, CoinEdge);
         }
 
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
-            float a = i * MathF.Tau / 6f;
+            var a = i * MathF.Tau / 6f;
             p.FillStar(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.38f, 0.04f, 0.015f, 4, Palette.White, 45f);
         }
     }
 
     private static void StarFall(Pen p)
     {
-        Vector2 up = Vector2.Normalize(new Vector2(1f, 1f));
-        for (int i = 3; i >= 1; i--)
+        var up = Vector2.Normalize(new Vector2(1f, 1f));
+        for (var i = 3; i >= 1; i--)
         {
             p.FillCircle(up * (0.05f * i), 0.05f - (i * 0.01f), Palette.Alpha(Palette.Flame, (byte)(200 - (i * 50))));
         }

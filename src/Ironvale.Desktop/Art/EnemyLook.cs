@@ -2,6 +2,10 @@ using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
 
+/// <summary>
+/// What tells one enemy from another: plan and build from its family, colours from its variant; bosses are the
+/// same picture at twice the size with a crown or horns.
+/// </summary>
 internal sealed record EnemyLook(
     BodyPlan Plan,
     Color Primary,

@@ -72,11 +72,11 @@ internal static class EnemyPainter
 
     public static void Register(AtlasBuilder b)
     {
-        foreach (string kind in GameNames.Enemies)
+        foreach (var kind in GameNames.Enemies)
         {
-            EnemyLook look = Looks[kind];
-            Vector2 cell = CellFor(look.Plan);
-            Vector2 size = cell * look.Scale;
+            var look = Looks[kind];
+            var cell = CellFor(look.Plan);
+            var size = cell * look.Scale;
             var feet = new Vector2(0.5f, 1f - (BelowFeet / cell.Y));
             AddPose(b, kind, "walk0", look, Pose.Walk0, size, feet);
             AddPose(b, kind, "walk1", look, Pose.Walk1, size, feet);
@@ -142,7 +142,7 @@ internal static class EnemyPainter
 
     private static Dictionary<string, EnemyLook> BuildLooks()
     {
-        Color skin = Palette.Skin;
+        var skin = Palette.Skin;
         EnemyLook Bandit(Color shirt, Weapon w) => new(BodyPlan.Humanoid, shirt, Trousers, skin, Palette.Mix(shirt, Palette.Ink, 0.3f), Gear: Headgear.Bandana, Weapon: w);
         EnemyLook Spider(Color c, Color mark) => new(BodyPlan.Spider, c, c, c, mark);
         EnemyLook Wolf(Color c) => new(BodyPlan.Beast, c, WolfBelly, c, c);

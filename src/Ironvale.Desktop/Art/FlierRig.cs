@@ -24,28 +24,28 @@ internal static class FlierRig
 
     public static void Bat(Pen p, EnemyLook look, Pose pose)
     {
-        Material fur = Material.Of(look.Primary);
-        Material wing = Material.Of(look.Secondary);
+        var fur = Material.Of(look.Primary);
+        var wing = Material.Of(look.Secondary);
         Vector2 body = new(0f, HoverHeight + 0.1f + (pose == Pose.Walk1 ? -0.04f : 0f));
-        bool attack = pose == Pose.Attack;
+        var attack = pose == Pose.Attack;
 
         // Wings spread both ways from the shoulders: raised on the first step, lowered on the second, swept back on the dive.
-        float lift = pose switch
+        var lift = pose switch
         {
             Pose.Walk0 => 1f,
             Pose.Walk1 => -0.8f,
             _ => 0.25f,
         };
-        float reach = attack ? 0.85f : 1f;
+        var reach = attack ? 0.85f : 1f;
         Wing(p, wing, body + new Vector2(-0.04f, 0.03f), -1f, lift, reach);
         p.Ellipse(body, 0.11f, 0.12f, fur, Shade.Three, attack ? -30f : 0f);
-        Vector2 head = body + new Vector2(attack ? 0.12f : 0.07f, attack ? 0.02f : 0.09f);
+        var head = body + new Vector2(attack ? 0.12f : 0.07f, attack ? 0.02f : 0.09f);
         p.Poly(fur, [head + new Vector2(-0.06f, 0.03f), head + new Vector2(-0.05f, 0.15f), head + new Vector2(0.0f, 0.05f)]);
         p.Poly(fur, [head + new Vector2(0.0f, 0.05f), head + new Vector2(0.05f, 0.16f), head + new Vector2(0.06f, 0.03f)]);
         p.Circle(head, 0.075f, fur);
         if (look.Horned)
         {
-            Material horn = Material.Of(Palette.Bone);
+            var horn = Material.Of(Palette.Bone);
             p.Poly(horn, [head + new Vector2(-0.04f, 0.06f), head + new Vector2(-0.1f, 0.2f), head + new Vector2(0.0f, 0.07f)]);
         }
 
@@ -64,14 +64,14 @@ internal static class FlierRig
     private static void Wing(Pen p, Material m, Vector2 shoulder, float side, float lift, float reach)
     {
         Vector2 Pt(float x, float y) => shoulder + new Vector2(x * side * reach, y * lift);
-        Vector2 wrist = Pt(0.16f, 0.2f);
-        Vector2 f1 = Pt(0.44f, 0.26f);
-        Vector2 f2 = Pt(0.42f, 0.06f);
-        Vector2 f3 = Pt(0.26f, -0.04f);
-        Vector2 root = Pt(0.02f, -0.06f);
-        Vector2 dip1 = Vector2.Lerp(f1, f2, 0.5f) + ((wrist - Vector2.Lerp(f1, f2, 0.5f)) * 0.22f);
-        Vector2 dip2 = Vector2.Lerp(f2, f3, 0.5f) + ((wrist - Vector2.Lerp(f2, f3, 0.5f)) * 0.22f);
-        Vector2 dip3 = Vector2.Lerp(f3, root, 0.5f) + ((wrist - Vector2.Lerp(f3, root, 0.5f)) * 0.2f);
+        var wrist = Pt(0.16f, 0.2f);
+        var f1 = Pt(0.44f, 0.26f);
+        var f2 = Pt(0.42f, 0.06f);
+        var f3 = Pt(0.26f, -0.04f);
+        var root = Pt(0.02f, -0.06f);
+        var dip1 = Vector2.Lerp(f1, f2, 0.5f) + ((wrist - Vector2.Lerp(f1, f2, 0.5f)) * 0.22f);
+        var dip2 = Vector2.Lerp(f2, f3, 0.5f) + ((wrist - Vector2.Lerp(f2, f3, 0.5f)) * 0.22f);
+        var dip3 = Vector2.Lerp(f3, root, 0.5f) + ((wrist - Vector2.Lerp(f3, root, 0.5f)) * 0.2f);
         p.Poly(m, [shoulder, wrist, f1, dip1], Shade.Two);
         p.Poly(m, [wrist, dip1, f2, dip2], Shade.Two);
         p.Poly(m, [shoulder, wrist, dip2, f3, dip3, root], Shade.Two);
@@ -85,29 +85,29 @@ internal static class FlierRig
 
     public static void Log(Pen p, EnemyLook look, Pose pose)
     {
-        Material bark = Material.Of(look.Primary);
-        Material leaf = Material.Of(Leaf);
-        bool attack = pose == Pose.Attack;
-        float tilt = attack ? -14f : 0f;
-        float rad = tilt * MathF.PI / 180f;
+        var bark = Material.Of(look.Primary);
+        var leaf = Material.Of(Leaf);
+        var attack = pose == Pose.Attack;
+        var tilt = attack ? -14f : 0f;
+        var rad = tilt * MathF.PI / 180f;
         Vector2 axis = new(MathF.Cos(rad), MathF.Sin(rad));
         Vector2 c = new(attack ? 0.05f : 0f, HoverHeight + 0.1f + (pose == Pose.Walk1 ? 0.03f : 0f));
 
-        float flap = pose == Pose.Walk1 ? -1f : 1f;
+        var flap = pose == Pose.Walk1 ? -1f : 1f;
         p.Ellipse(c + new Vector2(-0.14f, 0.14f + (0.06f * flap)), 0.13f, 0.05f, leaf, Shade.Two, 30f * flap);
         p.Ink();
         p.Ellipse(c, 0.34f, 0.12f, bark, Shade.Three, tilt);
         p.Ellipse(c + (axis * 0.31f), 0.055f, 0.115f, Material.Of(CutWood), Shade.Two, tilt);
         p.Ink();
         p.Ring(c + (axis * 0.31f), 0.03f, 0.04f, Palette.Mix(CutWood, Palette.Ink, 0.35f));
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            Vector2 s = c + (axis * (-0.22f + (i * 0.13f)));
+            var s = c + (axis * (-0.22f + (i * 0.13f)));
             p.LineFlat(s + new Vector2(0f, 0.06f), s + new Vector2(0.06f, 0.045f), p.Detail * 2.5f, bark.Outline);
             p.LineFlat(s + new Vector2(0.03f, -0.05f), s + new Vector2(0.09f, -0.06f), p.Detail * 2.5f, bark.Outline);
         }
 
-        Vector2 eye = c + (axis * 0.16f) + new Vector2(0f, 0.02f);
+        var eye = c + (axis * 0.16f) + new Vector2(0f, 0.02f);
         p.FillCircle(eye, 0.035f, WhiteEye);
         p.FillCircle(eye + new Vector2(0.012f, -0.005f), 0.017f, Pupil);
         p.LineFlat(eye + new Vector2(-0.05f, 0.06f), eye + new Vector2(0.04f, 0.035f), 0.018f, bark.Outline);
@@ -123,11 +123,11 @@ internal static class FlierRig
 
     public static void Airship(Pen p, EnemyLook look, Pose pose)
     {
-        Material cloth = Material.Of(look.Primary);
-        Material stripe = Material.Of(look.Secondary);
-        Material hull = Material.Of(Palette.Wood);
-        Material trim = Material.Of(look.Boss ? Palette.Gold : Palette.Bronze);
-        float bob = pose == Pose.Walk1 ? 0.025f : 0f;
+        var cloth = Material.Of(look.Primary);
+        var stripe = Material.Of(look.Secondary);
+        var hull = Material.Of(Palette.Wood);
+        var trim = Material.Of(look.Boss ? Palette.Gold : Palette.Bronze);
+        var bob = pose == Pose.Walk1 ? 0.025f : 0f;
         Vector2 balloon = new(0f, HoverHeight + 0.3f + bob);
         Vector2 gondola = new(0.02f, HoverHeight + 0.06f + bob);
 
@@ -151,9 +151,9 @@ internal static class FlierRig
         p.FillRect(gondola.X - 0.17f, gondola.Y + 0.02f, gondola.X + 0.19f, gondola.Y + 0.045f, trim.Base);
 
         // Propeller at the stern: blades across on one step, upright on the other.
-        Vector2 hub = gondola + new Vector2(-0.2f, -0.01f);
-        bool across = pose != Pose.Walk1;
-        Material metal = Material.Of(Palette.Iron);
+        var hub = gondola + new Vector2(-0.2f, -0.01f);
+        var across = pose != Pose.Walk1;
+        var metal = Material.Of(Palette.Iron);
         p.Ellipse(hub + new Vector2(0f, across ? 0.07f : 0f), across ? 0.018f : 0.07f, across ? 0.07f : 0.018f, metal, Shade.Flat);
         p.Ellipse(hub - new Vector2(0f, across ? 0.07f : 0f), across ? 0.018f : 0.07f, across ? 0.07f : 0.018f, metal, Shade.Flat);
         p.Circle(hub, 0.025f, trim, Shade.Flat);
@@ -161,7 +161,7 @@ internal static class FlierRig
 
         if (look.Boss)
         {
-            Vector2 mast = balloon + new Vector2(0.02f, 0.17f);
+            var mast = balloon + new Vector2(0.02f, 0.17f);
             p.Limb(mast, mast + new Vector2(0f, 0.13f), 0.015f, hull, Shade.Flat);
             p.Poly(Material.Of(Palette.Ink), [mast + new Vector2(0f, 0.13f), mast + new Vector2(0.15f, 0.1f), mast + new Vector2(0f, 0.05f)], Shade.Flat);
             p.Ink();
@@ -170,7 +170,7 @@ internal static class FlierRig
 
         if (pose == Pose.Attack)
         {
-            Vector2 bomb = gondola + new Vector2(0.04f, -0.2f);
+            var bomb = gondola + new Vector2(0.04f, -0.2f);
             p.Circle(bomb, 0.05f, Material.Of(Bomb));
             p.Ink();
             p.Line(bomb + new Vector2(0.02f, 0.04f), bomb + new Vector2(0.05f, 0.08f), 0.012f, Fuse);

@@ -39,18 +39,18 @@ internal static class HumanoidRig
 
     public static void Paint(Pen p, EnemyLook look, Pose pose)
     {
-        Stance s = Stance.For(pose, look.Build);
+        var s = Stance.For(pose, look.Build);
         p.Shadow(new Vector2(0.01f, 0.01f), look.Build is Build.Fat or Build.Brute or Build.Hunched ? 0.34f : 0.28f, 0.075f);
 
-        Material shirt = Material.Of(look.Primary);
-        Material pants = Material.Of(look.Secondary);
-        Material skin = Material.Of(look.Skin);
-        bool bony = look.Build == Build.Skeleton;
-        bool furry = look.Head is HeadKind.Bear or HeadKind.Ape or HeadKind.Wolf;
-        Material limbSkin = bony ? Material.Of(Palette.Bone) : furry ? shirt : skin;
-        float legW = bony ? BoneWidth : look.Build is Build.Fat or Build.Brute ? LegWidth * 1.25f : LegWidth;
-        float armW = bony ? BoneWidth : look.Build is Build.Brute or Build.Hunched ? ArmWidth * 1.35f : ArmWidth;
-        Material legMat = bony ? limbSkin : furry && look.Head != HeadKind.Wolf ? shirt : pants;
+        var shirt = Material.Of(look.Primary);
+        var pants = Material.Of(look.Secondary);
+        var skin = Material.Of(look.Skin);
+        var bony = look.Build == Build.Skeleton;
+        var furry = look.Head is HeadKind.Bear or HeadKind.Ape or HeadKind.Wolf;
+        var limbSkin = bony ? Material.Of(Palette.Bone) : furry ? shirt : skin;
+        var legW = bony ? BoneWidth : look.Build is Build.Fat or Build.Brute ? LegWidth * 1.25f : LegWidth;
+        var armW = bony ? BoneWidth : look.Build is Build.Brute or Build.Hunched ? ArmWidth * 1.35f : ArmWidth;
+        var legMat = bony ? limbSkin : furry && look.Head != HeadKind.Wolf ? shirt : pants;
 
         Vector2 hip = new(s.Lean * 0.3f, s.HipHeight + s.Bob);
         Vector2 shoulderFront = new(0.05f + s.Lean, s.ShoulderHeight + s.Bob);
@@ -58,8 +58,8 @@ internal static class HumanoidRig
         Vector2 head = new(s.HeadX + s.Lean, s.HeadHeight + s.Bob);
 
         // Far side: back arm and back leg.
-        Material farLeg = Darker(legMat);
-        Material farArm = Darker(limbSkin);
+        var farLeg = Darker(legMat);
+        var farArm = Darker(limbSkin);
         Leg(p, hip + new Vector2(-0.03f, 0f), s.BackFoot, legW, farLeg, bony, false);
         p.Ink();
         p.Limb(shoulderBack, s.BackHand, armW, farArm);
@@ -85,8 +85,8 @@ internal static class HumanoidRig
         if (look.Weapon != Weapon.None)
         {
             // Long weapons strike lower so they stay inside the picture.
-            bool reach = look.Weapon is Weapon.BigAxe or Weapon.Club or Weapon.GreatSword or Weapon.Spear;
-            float angle = pose == Pose.Attack && reach ? LongStrikeAngle : s.WeaponAngle;
+            var reach = look.Weapon is Weapon.BigAxe or Weapon.Club or Weapon.GreatSword or Weapon.Spear;
+            var angle = pose == Pose.Attack && reach ? LongStrikeAngle : s.WeaponAngle;
             WeaponPainter.Paint(p, look.Weapon, s.FrontHand, angle);
         }
 
@@ -107,34 +107,34 @@ internal static class HumanoidRig
 
     private static void Leg(Pen p, Vector2 hip, Vector2 foot, float width, Material m, bool bony, bool lifted)
     {
-        Vector2 knee = ((hip + foot) * 0.5f) + new Vector2(lifted ? KneeBend * 2.2f : KneeBend, 0f);
+        var knee = ((hip + foot) * 0.5f) + new Vector2(lifted ? KneeBend * 2.2f : KneeBend, 0f);
         p.Limb(hip, knee, width, m);
         p.Limb(knee, foot + new Vector2(0f, 0.03f), width * 0.92f, m);
-        Material boot = bony ? m : Material.Of(Boot);
+        var boot = bony ? m : Material.Of(Boot);
         p.Ellipse(foot + new Vector2(0.03f, 0.028f), width * 0.62f, 0.032f, boot, Shade.Two);
     }
 
     private static void Torso(Pen p, EnemyLook look, Stance s, Material shirt, Material skin)
     {
-        float b = s.Bob;
-        float l = s.Lean;
+        var b = s.Bob;
+        var l = s.Lean;
         switch (look.Build)
         {
             case Build.Skeleton:
-            {
-                Material bone = Material.Of(Palette.Bone);
-                p.Limb(new Vector2(l * 0.3f, 0.33f + b), new Vector2(l, 0.6f + b), 0.04f, bone);
-                p.Ellipse(new Vector2(l * 0.3f, 0.34f + b), 0.08f, 0.04f, bone, Shade.Two);
-                for (int i = 0; i < 3; i++)
                 {
-                    float y = 0.44f + (i * 0.055f) + b;
-                    float half = 0.1f - (i * 0.008f);
-                    p.Limb(new Vector2(l - half, y + 0.01f), new Vector2(l + half, y - 0.01f), 0.03f, bone, Shade.Two);
-                }
+                    var bone = Material.Of(Palette.Bone);
+                    p.Limb(new Vector2(l * 0.3f, 0.33f + b), new Vector2(l, 0.6f + b), 0.04f, bone);
+                    p.Ellipse(new Vector2(l * 0.3f, 0.34f + b), 0.08f, 0.04f, bone, Shade.Two);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var y = 0.44f + (i * 0.055f) + b;
+                        var half = 0.1f - (i * 0.008f);
+                        p.Limb(new Vector2(l - half, y + 0.01f), new Vector2(l + half, y - 0.01f), 0.03f, bone, Shade.Two);
+                    }
 
-                p.Ink();
-                return;
-            }
+                    p.Ink();
+                    return;
+                }
 
             case Build.Fat:
                 p.Ellipse(new Vector2(0.03f + l, 0.45f + b), 0.21f, 0.2f, shirt);
@@ -170,114 +170,114 @@ internal static class HumanoidRig
 
     private static void Head(Pen p, EnemyLook look, Vector2 h, Pose pose)
     {
-        Material skin = Material.Of(look.Skin);
-        Material fur = Material.Of(look.Primary);
-        float r = look.Build is Build.Fat or Build.Brute ? 0.12f : 0.13f;
+        var skin = Material.Of(look.Skin);
+        var fur = Material.Of(look.Primary);
+        var r = look.Build is Build.Fat or Build.Brute ? 0.12f : 0.13f;
         Vector2 top;
         switch (look.Head)
         {
             case HeadKind.Skull:
-            {
-                Material bone = Material.Of(Palette.Bone);
-                p.Circle(h, 0.12f, bone);
-                p.Box(h.X - 0.01f, h.Y - 0.12f, h.X + 0.11f, h.Y - 0.04f, bone, Shade.Two);
-                p.Ink();
-                p.FillCircle(h + new Vector2(0.05f, 0.0f), 0.036f, Pupil);
-                p.FillCircle(h + new Vector2(0.05f, 0.0f), 0.014f, SocketGlow);
-                for (int i = 0; i < 3; i++)
                 {
-                    float x = h.X + 0.02f + (i * 0.03f);
-                    p.LineFlat(new Vector2(x, h.Y - 0.115f), new Vector2(x, h.Y - 0.07f), p.Detail * 2f, Pupil);
-                }
-
-                top = h + new Vector2(0f, 0.12f);
-                break;
-            }
-
-            case HeadKind.Wolf:
-            {
-                bool open = pose == Pose.Attack;
-                p.Poly(fur, [h + new Vector2(-0.06f, 0.06f), h + new Vector2(-0.02f, 0.2f), h + new Vector2(0.04f, 0.07f)]);
-                p.Circle(h, 0.105f, fur);
-                p.Poly(fur, [h + new Vector2(0.02f, 0.06f), h + new Vector2(0.2f, 0.0f), h + new Vector2(0.2f, -0.045f), h + new Vector2(0.02f, -0.07f)]);
-                if (open)
-                {
-                    p.Poly(Material.Of(look.Secondary), [h + new Vector2(0.02f, -0.05f), h + new Vector2(0.17f, -0.12f), h + new Vector2(0.04f, -0.09f)]);
-                }
-
-                p.Ink();
-                p.FillCircle(h + new Vector2(0.2f, -0.015f), 0.022f, Nose);
-                p.FillCircle(h + new Vector2(0.04f, 0.03f), 0.02f, WolfEye);
-                p.FillCircle(h + new Vector2(0.047f, 0.03f), 0.009f, Pupil);
-                top = h + new Vector2(0f, 0.1f);
-                break;
-            }
-
-            case HeadKind.Bear:
-            {
-                p.Circle(h + new Vector2(-0.07f, 0.1f), 0.045f, fur, Shade.Two);
-                p.Circle(h + new Vector2(0.05f, 0.11f), 0.045f, fur, Shade.Two);
-                p.Circle(h, 0.13f, fur);
-                p.Ellipse(h + new Vector2(0.11f, -0.03f), 0.07f, 0.055f, Material.Of(look.Secondary), Shade.Two);
-                p.Ink();
-                p.FillCircle(h + new Vector2(0.17f, -0.015f), 0.024f, Nose);
-                p.FillCircle(h + new Vector2(0.05f, 0.035f), 0.018f, Pupil);
-                if (pose == Pose.Attack)
-                {
-                    p.FillEllipse(h + new Vector2(0.12f, -0.07f), 0.04f, 0.02f, Mouth);
-                }
-
-                top = h + new Vector2(0f, 0.13f);
-                break;
-            }
-
-            case HeadKind.Ape:
-            {
-                p.Circle(h, 0.14f, fur);
-                p.Ellipse(h + new Vector2(0.07f, -0.03f), 0.09f, 0.085f, skin, Shade.Two);
-                p.Ink();
-                p.LineFlat(h + new Vector2(0.01f, 0.05f), h + new Vector2(0.15f, 0.04f), 0.03f, Palette.Mix(look.Primary, Palette.Ink, 0.5f));
-                p.FillCircle(h + new Vector2(0.08f, 0.02f), 0.017f, Pupil);
-                p.FillCircle(h + new Vector2(0.13f, -0.04f), 0.012f, Pupil);
-                p.FillEllipse(h + new Vector2(0.1f, -0.09f), pose == Pose.Attack ? 0.045f : 0.035f, pose == Pose.Attack ? 0.025f : 0.008f, Mouth);
-                top = h + new Vector2(0f, 0.14f);
-                break;
-            }
-
-            default:
-            {
-                Material face = look.Head == HeadKind.Ghoul ? Material.Of(look.Skin) : skin;
-                if (look.Gear == Headgear.Hood)
-                {
-                    p.Circle(h + new Vector2(-0.02f, 0.01f), r + 0.035f, Material.Of(look.Accent));
-                }
-
-                p.Circle(h, r, face);
-                p.Circle(h + new Vector2(-0.025f, 0f), 0.03f, face, Shade.Two);
-                p.Ink();
-                if (look.Gear == Headgear.ExecutionerHood)
-                {
-                    p.Circle(h, r + 0.012f, Material.Of(Hood));
-                    p.Poly(Material.Of(Hood), [h + new Vector2(-0.1f, -0.05f), h + new Vector2(0.1f, -0.05f), h + new Vector2(0.09f, -0.2f), h + new Vector2(-0.12f, -0.18f)]);
+                    var bone = Material.Of(Palette.Bone);
+                    p.Circle(h, 0.12f, bone);
+                    p.Box(h.X - 0.01f, h.Y - 0.12f, h.X + 0.11f, h.Y - 0.04f, bone, Shade.Two);
                     p.Ink();
-                    p.FillEllipse(h + new Vector2(0.07f, 0.02f), 0.03f, 0.02f, SocketGlow);
-                    top = h + new Vector2(0f, r);
+                    p.FillCircle(h + new Vector2(0.05f, 0.0f), 0.036f, Pupil);
+                    p.FillCircle(h + new Vector2(0.05f, 0.0f), 0.014f, SocketGlow);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var x = h.X + 0.02f + (i * 0.03f);
+                        p.LineFlat(new Vector2(x, h.Y - 0.115f), new Vector2(x, h.Y - 0.07f), p.Detail * 2f, Pupil);
+                    }
+
+                    top = h + new Vector2(0f, 0.12f);
                     break;
                 }
 
-                Color eye = look.Head == HeadKind.Ghoul ? GhoulEye : Pupil;
-                p.FillEllipse(h + new Vector2(0.07f, 0.015f), 0.018f, 0.026f, eye);
-                p.FillCircle(h + new Vector2(r - 0.005f, -0.01f), 0.022f, face.Dark);
-                p.FillEllipse(h + new Vector2(0.08f, -0.06f), pose == Pose.Attack ? 0.03f : 0.025f, pose == Pose.Attack ? 0.018f : 0.006f, Mouth);
-                if (look.Head == HeadKind.Ghoul)
+            case HeadKind.Wolf:
                 {
-                    p.LineFlat(h + new Vector2(-0.06f, 0.07f), h + new Vector2(0.01f, 0.02f), p.Detail * 2.5f, face.Outline);
+                    var open = pose == Pose.Attack;
+                    p.Poly(fur, [h + new Vector2(-0.06f, 0.06f), h + new Vector2(-0.02f, 0.2f), h + new Vector2(0.04f, 0.07f)]);
+                    p.Circle(h, 0.105f, fur);
+                    p.Poly(fur, [h + new Vector2(0.02f, 0.06f), h + new Vector2(0.2f, 0.0f), h + new Vector2(0.2f, -0.045f), h + new Vector2(0.02f, -0.07f)]);
+                    if (open)
+                    {
+                        p.Poly(Material.Of(look.Secondary), [h + new Vector2(0.02f, -0.05f), h + new Vector2(0.17f, -0.12f), h + new Vector2(0.04f, -0.09f)]);
+                    }
+
+                    p.Ink();
+                    p.FillCircle(h + new Vector2(0.2f, -0.015f), 0.022f, Nose);
+                    p.FillCircle(h + new Vector2(0.04f, 0.03f), 0.02f, WolfEye);
+                    p.FillCircle(h + new Vector2(0.047f, 0.03f), 0.009f, Pupil);
+                    top = h + new Vector2(0f, 0.1f);
+                    break;
                 }
 
-                top = h + new Vector2(0f, r);
-                Gear(p, look, h, r);
-                break;
-            }
+            case HeadKind.Bear:
+                {
+                    p.Circle(h + new Vector2(-0.07f, 0.1f), 0.045f, fur, Shade.Two);
+                    p.Circle(h + new Vector2(0.05f, 0.11f), 0.045f, fur, Shade.Two);
+                    p.Circle(h, 0.13f, fur);
+                    p.Ellipse(h + new Vector2(0.11f, -0.03f), 0.07f, 0.055f, Material.Of(look.Secondary), Shade.Two);
+                    p.Ink();
+                    p.FillCircle(h + new Vector2(0.17f, -0.015f), 0.024f, Nose);
+                    p.FillCircle(h + new Vector2(0.05f, 0.035f), 0.018f, Pupil);
+                    if (pose == Pose.Attack)
+                    {
+                        p.FillEllipse(h + new Vector2(0.12f, -0.07f), 0.04f, 0.02f, Mouth);
+                    }
+
+                    top = h + new Vector2(0f, 0.13f);
+                    break;
+                }
+
+            case HeadKind.Ape:
+                {
+                    p.Circle(h, 0.14f, fur);
+                    p.Ellipse(h + new Vector2(0.07f, -0.03f), 0.09f, 0.085f, skin, Shade.Two);
+                    p.Ink();
+                    p.LineFlat(h + new Vector2(0.01f, 0.05f), h + new Vector2(0.15f, 0.04f), 0.03f, Palette.Mix(look.Primary, Palette.Ink, 0.5f));
+                    p.FillCircle(h + new Vector2(0.08f, 0.02f), 0.017f, Pupil);
+                    p.FillCircle(h + new Vector2(0.13f, -0.04f), 0.012f, Pupil);
+                    p.FillEllipse(h + new Vector2(0.1f, -0.09f), pose == Pose.Attack ? 0.045f : 0.035f, pose == Pose.Attack ? 0.025f : 0.008f, Mouth);
+                    top = h + new Vector2(0f, 0.14f);
+                    break;
+                }
+
+            default:
+                {
+                    var face = look.Head == HeadKind.Ghoul ? Material.Of(look.Skin) : skin;
+                    if (look.Gear == Headgear.Hood)
+                    {
+                        p.Circle(h + new Vector2(-0.02f, 0.01f), r + 0.035f, Material.Of(look.Accent));
+                    }
+
+                    p.Circle(h, r, face);
+                    p.Circle(h + new Vector2(-0.025f, 0f), 0.03f, face, Shade.Two);
+                    p.Ink();
+                    if (look.Gear == Headgear.ExecutionerHood)
+                    {
+                        p.Circle(h, r + 0.012f, Material.Of(Hood));
+                        p.Poly(Material.Of(Hood), [h + new Vector2(-0.1f, -0.05f), h + new Vector2(0.1f, -0.05f), h + new Vector2(0.09f, -0.2f), h + new Vector2(-0.12f, -0.18f)]);
+                        p.Ink();
+                        p.FillEllipse(h + new Vector2(0.07f, 0.02f), 0.03f, 0.02f, SocketGlow);
+                        top = h + new Vector2(0f, r);
+                        break;
+                    }
+
+                    var eye = look.Head == HeadKind.Ghoul ? GhoulEye : Pupil;
+                    p.FillEllipse(h + new Vector2(0.07f, 0.015f), 0.018f, 0.026f, eye);
+                    p.FillCircle(h + new Vector2(r - 0.005f, -0.01f), 0.022f, face.Dark);
+                    p.FillEllipse(h + new Vector2(0.08f, -0.06f), pose == Pose.Attack ? 0.03f : 0.025f, pose == Pose.Attack ? 0.018f : 0.006f, Mouth);
+                    if (look.Head == HeadKind.Ghoul)
+                    {
+                        p.LineFlat(h + new Vector2(-0.06f, 0.07f), h + new Vector2(0.01f, 0.02f), p.Detail * 2.5f, face.Outline);
+                    }
+
+                    top = h + new Vector2(0f, r);
+                    Gear(p, look, h, r);
+                    break;
+                }
         }
 
         if (look.Horned || look.Gear == Headgear.Horns)
@@ -292,7 +292,7 @@ internal static class HumanoidRig
 
     private static void Gear(Pen p, EnemyLook look, Vector2 h, float r)
     {
-        Material accent = Material.Of(look.Accent);
+        var accent = Material.Of(look.Accent);
         switch (look.Gear)
         {
             case Headgear.Bandana:
@@ -302,20 +302,20 @@ internal static class HumanoidRig
                 break;
             case Headgear.Helmet:
             case Headgear.HornedHelmet:
-            {
-                Material steel = Material.Of(Palette.Steel);
-                p.Poly(steel, [h + new Vector2(-r - 0.015f, -0.005f), h + new Vector2(-0.1f, 0.11f), h + new Vector2(0f, r + 0.025f), h + new Vector2(0.1f, 0.11f), h + new Vector2(r + 0.015f, -0.005f)]);
-                p.Box(h.X + 0.06f, h.Y - 0.06f, h.X + 0.085f, h.Y + 0.02f, steel, Shade.Flat);
-                if (look.Gear == Headgear.HornedHelmet)
                 {
-                    Material horn = Material.Of(HornColor);
-                    p.Poly(horn, [h + new Vector2(-0.09f, 0.09f), h + new Vector2(-0.2f, 0.27f), h + new Vector2(-0.03f, 0.12f)]);
-                    p.Poly(horn, [h + new Vector2(0.04f, 0.12f), h + new Vector2(0.16f, 0.28f), h + new Vector2(0.1f, 0.08f)]);
-                }
+                    var steel = Material.Of(Palette.Steel);
+                    p.Poly(steel, [h + new Vector2(-r - 0.015f, -0.005f), h + new Vector2(-0.1f, 0.11f), h + new Vector2(0f, r + 0.025f), h + new Vector2(0.1f, 0.11f), h + new Vector2(r + 0.015f, -0.005f)]);
+                    p.Box(h.X + 0.06f, h.Y - 0.06f, h.X + 0.085f, h.Y + 0.02f, steel, Shade.Flat);
+                    if (look.Gear == Headgear.HornedHelmet)
+                    {
+                        var horn = Material.Of(HornColor);
+                        p.Poly(horn, [h + new Vector2(-0.09f, 0.09f), h + new Vector2(-0.2f, 0.27f), h + new Vector2(-0.03f, 0.12f)]);
+                        p.Poly(horn, [h + new Vector2(0.04f, 0.12f), h + new Vector2(0.16f, 0.28f), h + new Vector2(0.1f, 0.08f)]);
+                    }
 
-                p.Ink();
-                break;
-            }
+                    p.Ink();
+                    break;
+                }
 
             case Headgear.Hair:
                 p.Poly(accent, [h + new Vector2(-r - 0.015f, -0.04f), h + new Vector2(-0.11f, 0.09f), h + new Vector2(-0.02f, r + 0.03f), h + new Vector2(0.09f, 0.11f), h + new Vector2(r, 0.05f), h + new Vector2(0.02f, 0.06f)]);
@@ -330,8 +330,8 @@ internal static class HumanoidRig
 
     private static void Mane(Pen p, Vector2 h, Color colour)
     {
-        Material mane = Material.Of(colour);
-        Vector2[] spikes = Pen.StarPoints(h + new Vector2(-0.05f, 0.0f), 0.25f, 0.15f, 9, 100f);
+        var mane = Material.Of(colour);
+        var spikes = Pen.StarPoints(h + new Vector2(-0.05f, 0.0f), 0.25f, 0.15f, 9, 100f);
         p.Poly(Material.Of(ManeDark), spikes, Shade.Two);
         p.Circle(h + new Vector2(-0.04f, 0.02f), 0.17f, mane);
         p.Ink();
@@ -339,7 +339,7 @@ internal static class HumanoidRig
 
     private static void Horns(Pen p, Vector2 h, float size)
     {
-        Material horn = Material.Of(HornColor);
+        var horn = Material.Of(HornColor);
         p.Poly(horn, [h + new Vector2(-0.08f, 0.08f), h + (new Vector2(-0.22f, 0.3f) * size), h + new Vector2(-0.01f, 0.12f)]);
         p.Poly(horn, [h + new Vector2(0.02f, 0.11f), h + (new Vector2(0.17f, 0.3f) * size), h + new Vector2(0.09f, 0.07f)]);
         p.Ink();
@@ -348,10 +348,10 @@ internal static class HumanoidRig
     /// <summary>A small gold crown standing on <paramref name="baseCentre"/>; shared with the other body plans.</summary>
     public static void Crown(Pen p, Vector2 baseCentre, float size = 1f)
     {
-        Material gold = Material.Of(Palette.Gold);
-        float w = 0.1f * size;
-        float hgt = 0.1f * size;
-        Vector2 c = baseCentre;
+        var gold = Material.Of(Palette.Gold);
+        var w = 0.1f * size;
+        var hgt = 0.1f * size;
+        var c = baseCentre;
         p.Poly(gold, [c + new Vector2(-w, 0f), c + new Vector2(w, 0f), c + new Vector2(w * 1.1f, hgt), c + new Vector2(w * 0.5f, hgt * 0.55f), c + new Vector2(0f, hgt * 1.15f), c + new Vector2(-w * 0.5f, hgt * 0.55f), c + new Vector2(-w * 1.1f, hgt)], Shade.Two);
         p.Ink();
         p.FillCircle(c + new Vector2(0f, hgt * 0.35f), 0.022f * size, CrownGem);
@@ -359,7 +359,7 @@ internal static class HumanoidRig
 
     private static void Shield(Pen p, Vector2 at, EnemyLook look)
     {
-        Material face = Material.Of(look.Accent);
+        var face = Material.Of(look.Accent);
         p.Poly(face, [at + new Vector2(-0.11f, 0.13f), at + new Vector2(0.11f, 0.13f), at + new Vector2(0.1f, -0.04f), at + new Vector2(0f, -0.15f), at + new Vector2(-0.1f, -0.04f)]);
         p.Ink();
         p.LineFlat(at + new Vector2(0f, 0.11f), at + new Vector2(0f, -0.12f), 0.03f, Palette.Steel);
@@ -382,7 +382,7 @@ internal static class HumanoidRig
     {
         public static Stance For(Pose pose, Build build)
         {
-            Stance s = pose switch
+            var s = pose switch
             {
                 Pose.Walk0 => new Stance(0f, 0.01f, 0.34f, 0.56f, 0.74f, 0.04f, new(0.12f, 0f), new(-0.11f, 0f), false, new(0.13f, 0.4f), new(-0.1f, 0.39f), 65f),
                 Pose.Walk1 => new Stance(0.025f, 0.01f, 0.34f, 0.56f, 0.74f, 0.04f, new(0.04f, 0.06f), new(-0.03f, 0f), true, new(0.1f, 0.41f), new(-0.05f, 0.4f), 72f),

@@ -66,12 +66,12 @@ public static class MapPainter
     {
         ArgumentNullException.ThrowIfNull(roads);
         _clearings = clearings ?? Array.Empty<Vector2>();
-        MapTheme theme = MapTheme.ForKind(mapKind);
-        int w = (int)MathF.Round(FieldWidth * pixelsPerUnit);
-        int h = (int)MathF.Round(FieldHeight * pixelsPerUnit);
-        int ss = w * 2 <= MaxSupersampledWidth ? 2 : 1;
+        var theme = MapTheme.ForKind(mapKind);
+        var w = (int)MathF.Round(FieldWidth * pixelsPerUnit);
+        var h = (int)MathF.Round(FieldHeight * pixelsPerUnit);
+        var ss = w * 2 <= MaxSupersampledWidth ? 2 : 1;
         List<Vector2[]> smooth = [];
-        foreach (Vector2[] road in roads)
+        foreach (var road in roads)
         {
             if (road.Length >= 2)
             {
@@ -84,7 +84,7 @@ public static class MapPainter
 
         // The soft ground needs no supersampling: paint it straight into the result, upside down, because a render
         // target's rows are sampled bottom-up; the sharp roads and scenery come through the supersampled target.
-        RenderTexture2D result = Raylib.LoadRenderTexture(w, h);
+        var result = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(result);
         Raylib.ClearBackground(theme.Ground);
         Rlgl.DisableBackfaceCulling();
@@ -94,27 +94,27 @@ public static class MapPainter
         PaintBlend.End();
         Raylib.EndTextureMode();
 
-        RenderTexture2D big = Raylib.LoadRenderTexture(w * ss, h * ss);
+        var big = Raylib.LoadRenderTexture(w * ss, h * ss);
         Raylib.BeginTextureMode(big);
         Raylib.ClearBackground(Palette.Transparent);
         PaintBlend.Begin();
         pen.SetFrame(new Vector2(w * ss * 0.5f, h * ss * 0.5f), pixelsPerUnit * ss, 1f / pixelsPerUnit);
-        foreach (Vector2[] road in smooth)
+        foreach (var road in smooth)
         {
             RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
         }
 
-        foreach (Vector2[] road in smooth)
+        foreach (var road in smooth)
         {
             RoadBand(pen, road, RoadWidth + (2f * RoadEdgeLine), theme.RoadEdge);
         }
 
-        foreach (Vector2[] road in smooth)
+        foreach (var road in smooth)
         {
             RoadBand(pen, road, RoadWidth - 0.1f, theme.Road);
         }
 
-        foreach (Vector2[] road in smooth)
+        foreach (var road in smooth)
         {
             RoadBand(pen, road, RoadWidth * 0.42f, theme.RoadLight);
         }
@@ -141,10 +141,10 @@ public static class MapPainter
     internal static void Register(AtlasBuilder b)
     {
         MapTheme[] themes = [MapTheme.Glass, MapTheme.Red, MapTheme.Snow];
-        for (int i = 0; i < GameNames.MapKinds.Length; i++)
+        for (var i = 0; i < GameNames.MapKinds.Length; i++)
         {
-            MapTheme theme = themes[i];
-            bool snowy = i == 2;
+            var theme = themes[i];
+            var snowy = i == 2;
             b.Add($"spot/{GameNames.MapKinds[i]}", new Vector2(1.3f, 1.1f), new Vector2(0.5f, 0.7f), p => Spot(p, theme, snowy));
         }
 
@@ -157,7 +157,7 @@ public static class MapPainter
     private static void Spot(Pen p, MapTheme theme, bool snowy)
     {
         p.Shadow(new Vector2(0.04f, -0.05f), 0.64f, 0.24f);
-        Material stone = Material.Of(theme.SpotStone);
+        var stone = Material.Of(theme.SpotStone);
         p.Ellipse(new Vector2(0f, -0.04f), 0.56f, 0.22f, stone, Shade.Two);
         p.Ink();
         p.FillEllipse(new Vector2(0f, 0f), 0.46f, 0.16f, theme.SpotFloor);
@@ -165,12 +165,12 @@ public static class MapPainter
 
         // A ring of rounded stones, the back ones first.
         const int Stones = 12;
-        for (int pass = 0; pass < 2; pass++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < Stones; i++)
+            for (var i = 0; i < Stones; i++)
             {
-                float a = (i + 0.5f) * MathF.Tau / Stones;
-                bool back = MathF.Sin(a) > 0f;
+                var a = (i + 0.5f) * MathF.Tau / Stones;
+                var back = MathF.Sin(a) > 0f;
                 if (back != (pass == 0))
                 {
                     continue;
@@ -195,11 +195,11 @@ public static class MapPainter
     private static void WaveShield(Pen p, bool skull)
     {
         Vector2[] shape = [new(-0.4f, 0.4f), new(0.4f, 0.4f), new(0.4f, 0.05f), new(0.22f, -0.3f), new(0f, -0.46f), new(-0.22f, -0.3f), new(-0.4f, 0.05f)];
-        Material gold = Material.Of(Palette.Gold);
+        var gold = Material.Of(Palette.Gold);
         p.Poly(gold, shape, Shade.Three);
         p.Ink();
-        Vector2[] inner = new Vector2[shape.Length];
-        for (int i = 0; i < shape.Length; i++)
+        var inner = new Vector2[shape.Length];
+        for (var i = 0; i < shape.Length; i++)
         {
             inner[i] = (shape[i] * 0.8f) + new Vector2(0f, 0.01f);
         }
@@ -212,7 +212,7 @@ public static class MapPainter
 
         p.Poly(Material.Of(ShieldRed), inner, Shade.Two);
         p.Ink();
-        Material bone = Material.Of(SkullWhite);
+        var bone = Material.Of(SkullWhite);
         p.Circle(new Vector2(0f, 0.08f), 0.17f, bone, Shade.Two);
         p.Box(-0.09f, -0.14f, 0.09f, -0.02f, bone, Shade.Two);
         p.Ink();
@@ -227,14 +227,14 @@ public static class MapPainter
 
     private static void Ground(Pen p, MapTheme theme, Random rng)
     {
-        float hw = FieldWidth * 0.5f;
-        float hh = FieldHeight * 0.5f;
+        var hw = FieldWidth * 0.5f;
+        var hh = FieldHeight * 0.5f;
         p.FillRectGradient(-hw, -hh, hw, hh, theme.GroundDark, theme.Ground);
-        for (int i = 0; i < GroundBlobs; i++)
+        for (var i = 0; i < GroundBlobs; i++)
         {
             Vector2 c = new(Range(rng, -hw, hw), Range(rng, -hh, hh));
-            float r = Range(rng, 0.8f, 2.4f);
-            Color tone = i % 2 == 0 ? theme.GroundLight : theme.GroundDark;
+            var r = Range(rng, 0.8f, 2.4f);
+            var tone = i % 2 == 0 ? theme.GroundLight : theme.GroundDark;
             p.Glow(c, r, r * 0.62f, Palette.Alpha(tone, (byte)110), Palette.Alpha(tone, (byte)0));
         }
     }
@@ -251,21 +251,21 @@ public static class MapPainter
             return;
         }
 
-        Color pebble = mapKind == 2 ? SnowPebble : Palette.Mix(theme.Road, Palette.Ink, 0.18f);
-        for (int i = 0; i < RoadPebbles; i++)
+        var pebble = mapKind == 2 ? SnowPebble : Palette.Mix(theme.Road, Palette.Ink, 0.18f);
+        for (var i = 0; i < RoadPebbles; i++)
         {
-            Vector2[] road = roads[rng.Next(roads.Count)];
-            int k = rng.Next(road.Length - 1);
-            Vector2 a = road[k];
-            Vector2 b = road[k + 1];
-            Vector2 d = b - a;
+            var road = roads[rng.Next(roads.Count)];
+            var k = rng.Next(road.Length - 1);
+            var a = road[k];
+            var b = road[k + 1];
+            var d = b - a;
             if (d.LengthSquared() < 1e-6f)
             {
                 continue;
             }
 
-            Vector2 n = Vector2.Normalize(new Vector2(-d.Y, d.X));
-            Vector2 at = Vector2.Lerp(a, b, (float)rng.NextDouble()) + (n * Range(rng, -RoadWidth * 0.4f, RoadWidth * 0.4f));
+            var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+            var at = Vector2.Lerp(a, b, (float)rng.NextDouble()) + (n * Range(rng, -RoadWidth * 0.4f, RoadWidth * 0.4f));
             p.FillEllipse(at, Range(rng, 0.025f, 0.05f), Range(rng, 0.015f, 0.03f), pebble);
         }
     }
@@ -297,7 +297,7 @@ public static class MapPainter
 
     private static void Draw(Pen p, int mapKind, int kind, Vector2 at, float size, Random rng)
     {
-        bool alt = rng.Next(2) == 0;
+        var alt = rng.Next(2) == 0;
         switch (mapKind)
         {
             case 1:
@@ -375,11 +375,11 @@ public static class MapPainter
 
     private static void Place(List<(Vector2 At, int Kind, float Size)> items, List<Vector2[]> roads, Random rng, int count, float clearance, int kind, float minSize, float maxSize)
     {
-        float hw = (FieldWidth * 0.5f) - 0.2f;
-        float hh = (FieldHeight * 0.5f) - 0.2f;
-        for (int i = 0; i < count; i++)
+        var hw = (FieldWidth * 0.5f) - 0.2f;
+        var hh = (FieldHeight * 0.5f) - 0.2f;
+        for (var i = 0; i < count; i++)
         {
-            for (int attempt = 0; attempt < PlacementTries; attempt++)
+            for (var attempt = 0; attempt < PlacementTries; attempt++)
             {
                 Vector2 at = new(Range(rng, -hw, hw), Range(rng, -hh, hh));
                 if (DistanceToRoads(at, roads) < clearance || IsNearClearing(at, clearance))
@@ -410,10 +410,10 @@ public static class MapPainter
     /// <summary>Shortest distance from <paramref name="point"/> to any road polyline, world units.</summary>
     internal static float DistanceToRoads(Vector2 point, IReadOnlyList<Vector2[]> roads)
     {
-        float best = float.MaxValue;
-        foreach (Vector2[] road in roads)
+        var best = float.MaxValue;
+        foreach (var road in roads)
         {
-            for (int i = 0; i + 1 < road.Length; i++)
+            for (var i = 0; i + 1 < road.Length; i++)
             {
                 best = MathF.Min(best, DistanceToSegment(point, road[i], road[i + 1]));
             }
@@ -429,9 +429,9 @@ public static class MapPainter
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
-        Vector2 d = b - a;
-        float len2 = d.LengthSquared();
-        float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, d) / len2, 0f, 1f) : 0f;
+        var d = b - a;
+        var len2 = d.LengthSquared();
+        var t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, d) / len2, 0f, 1f) : 0f;
         return Vector2.Distance(p, a + (d * t));
     }
 
@@ -439,16 +439,16 @@ public static class MapPainter
     internal static Vector2[] Smooth(Vector2[] pts)
     {
         var result = new List<Vector2>();
-        for (int i = 0; i + 1 < pts.Length; i++)
+        for (var i = 0; i + 1 < pts.Length; i++)
         {
-            Vector2 p0 = pts[Math.Max(0, i - 1)];
-            Vector2 p1 = pts[i];
-            Vector2 p2 = pts[i + 1];
-            Vector2 p3 = pts[Math.Min(pts.Length - 1, i + 2)];
-            int steps = Math.Max(1, (int)(Vector2.Distance(p1, p2) / RoadStep));
-            for (int s = 0; s < steps; s++)
+            var p0 = pts[Math.Max(0, i - 1)];
+            var p1 = pts[i];
+            var p2 = pts[i + 1];
+            var p3 = pts[Math.Min(pts.Length - 1, i + 2)];
+            var steps = Math.Max(1, (int)(Vector2.Distance(p1, p2) / RoadStep));
+            for (var s = 0; s < steps; s++)
             {
-                float t = (float)s / steps;
+                var t = (float)s / steps;
                 result.Add(CatmullRom(p0, p1, p2, p3, t));
             }
         }
@@ -459,8 +459,8 @@ public static class MapPainter
 
     private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
     {
-        float t2 = t * t;
-        float t3 = t2 * t;
+        var t2 = t * t;
+        var t3 = t2 * t;
         return 0.5f * ((2f * p1) + ((p2 - p0) * t) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * t2) + (((3f * p1) - p0 - (3f * p2) + p3) * t3));
     }
 

@@ -118,13 +118,13 @@ internal sealed class Pen
     /// <summary>Draws the recorded group: all outlines, then all fills, then forgets the group.</summary>
     public void Ink()
     {
-        float w = OutlineWidth;
-        foreach (Shape s in _pending)
+        var w = OutlineWidth;
+        foreach (var s in _pending)
         {
             DrawOutline(s, w);
         }
 
-        foreach (Shape s in _pending)
+        foreach (var s in _pending)
         {
             DrawFill(s);
         }
@@ -141,14 +141,14 @@ internal sealed class Pen
 
     public void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color color, float rotationDeg = 0f)
     {
-        int n = EllipsePoints(centre, radiusX, radiusY, rotationDeg);
+        var n = EllipsePoints(centre, radiusX, radiusY, rotationDeg);
         FanTarget(ToTarget(centre), n, color, color);
     }
 
     /// <summary>An ellipse fading from <paramref name="inner"/> at the centre to <paramref name="outer"/> at the rim.</summary>
     public void Glow(Vector2 centre, float radiusX, float radiusY, Color inner, Color outer)
     {
-        int n = EllipsePoints(centre, radiusX, radiusY, 0f);
+        var n = EllipsePoints(centre, radiusX, radiusY, 0f);
         FanTarget(ToTarget(centre), n, inner, outer);
     }
 
@@ -156,8 +156,8 @@ internal sealed class Pen
     public void FillPoly(Color color, ReadOnlySpan<Vector2> points)
     {
         EnsureScratch(points.Length + 1);
-        Vector2 c = Vector2.Zero;
-        for (int i = 0; i < points.Length; i++)
+        var c = Vector2.Zero;
+        for (var i = 0; i < points.Length; i++)
         {
             c += points[i];
             _scratch[i] = ToTarget(points[i]);
@@ -186,10 +186,10 @@ internal sealed class Pen
     /// <summary>A rectangle shading from <paramref name="bottom"/> at y0 to <paramref name="top"/> at y1.</summary>
     public void FillRectGradient(float x0, float y0, float x1, float y1, Color bottom, Color top)
     {
-        Vector2 a = ToTarget(new Vector2(x0, y0));
-        Vector2 b = ToTarget(new Vector2(x1, y0));
-        Vector2 c = ToTarget(new Vector2(x1, y1));
-        Vector2 d = ToTarget(new Vector2(x0, y1));
+        var a = ToTarget(new Vector2(x0, y0));
+        var b = ToTarget(new Vector2(x1, y0));
+        var c = ToTarget(new Vector2(x1, y1));
+        var d = ToTarget(new Vector2(x0, y1));
         Rlgl.CheckRenderBatchLimit(6);
         Rlgl.Begin(GlTriangles);
         Colored(a, bottom);
@@ -212,14 +212,14 @@ internal sealed class Pen
     /// <summary>A stroke with square ends.</summary>
     public void LineFlat(Vector2 from, Vector2 to, float width, Color color)
     {
-        Vector2 d = to - from;
-        float len = d.Length();
+        var d = to - from;
+        var len = d.Length();
         if (len <= 0f)
         {
             return;
         }
 
-        Vector2 n = new Vector2(-d.Y, d.X) / len * (width * 0.5f);
+        var n = new Vector2(-d.Y, d.X) / len * (width * 0.5f);
         FillQuad(from + n, to + n, to - n, from - n, color);
     }
 
@@ -240,12 +240,12 @@ internal sealed class Pen
     /// <summary>A round-jointed polyline.</summary>
     public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color)
     {
-        for (int i = 0; i + 1 < points.Length; i++)
+        for (var i = 0; i + 1 < points.Length; i++)
         {
             LineFlat(points[i], points[i + 1], width, color);
         }
 
-        for (int i = 0; i < points.Length; i++)
+        for (var i = 0; i < points.Length; i++)
         {
             FillCircle(points[i], width * 0.5f, color);
         }
@@ -259,22 +259,22 @@ internal sealed class Pen
 
     public void RingGradient(Vector2 centre, float innerRadius, float outerRadius, Color inner, Color outer, float startDeg = 0f, float endDeg = 360f)
     {
-        float sweep = MathF.Abs(endDeg - startDeg) / 360f;
-        int n = Math.Max(4, (int)(Segments(outerRadius, outerRadius) * sweep));
-        float a0 = startDeg * MathF.PI / 180f;
-        float step = (endDeg - startDeg) * MathF.PI / 180f / n;
+        var sweep = MathF.Abs(endDeg - startDeg) / 360f;
+        var n = Math.Max(4, (int)(Segments(outerRadius, outerRadius) * sweep));
+        var a0 = startDeg * MathF.PI / 180f;
+        var step = (endDeg - startDeg) * MathF.PI / 180f / n;
         Rlgl.CheckRenderBatchLimit(n * 6);
         Rlgl.Begin(GlTriangles);
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
-            float t0 = a0 + (i * step);
-            float t1 = t0 + step;
+            var t0 = a0 + (i * step);
+            var t1 = t0 + step;
             Vector2 d0 = new(MathF.Cos(t0), MathF.Sin(t0));
             Vector2 d1 = new(MathF.Cos(t1), MathF.Sin(t1));
-            Vector2 i0 = ToTarget(centre + (d0 * innerRadius));
-            Vector2 i1 = ToTarget(centre + (d1 * innerRadius));
-            Vector2 o0 = ToTarget(centre + (d0 * outerRadius));
-            Vector2 o1 = ToTarget(centre + (d1 * outerRadius));
+            var i0 = ToTarget(centre + (d0 * innerRadius));
+            var i1 = ToTarget(centre + (d1 * innerRadius));
+            var o0 = ToTarget(centre + (d0 * outerRadius));
+            var o1 = ToTarget(centre + (d1 * outerRadius));
             Colored(i0, inner);
             Colored(o0, outer);
             Colored(o1, outer);
@@ -290,7 +290,7 @@ internal sealed class Pen
     public void Shadow(Vector2 centre, float radiusX, float radiusY)
     {
         // A solid core with a soft rim: dark enough to seat the object, soft enough to stay a shadow.
-        Color core = Palette.GroundShadow;
+        var core = Palette.GroundShadow;
         Glow(centre, radiusX, radiusY, core, Palette.Alpha(core, (byte)0));
         Glow(centre, radiusX * 0.8f, radiusY * 0.8f, Palette.Alpha(core, (byte)(core.A / 2)), Palette.Alpha(core, (byte)(core.A / 3)));
     }
@@ -298,17 +298,17 @@ internal sealed class Pen
     /// <summary>A five-pointed (or n-pointed) star, filled.</summary>
     public void FillStar(Vector2 centre, float outerRadius, float innerRadius, int points, Color color, float rotationDeg = 90f)
     {
-        Vector2[] pts = StarPoints(centre, outerRadius, innerRadius, points, rotationDeg);
+        var pts = StarPoints(centre, outerRadius, innerRadius, points, rotationDeg);
         FillPoly(color, pts);
     }
 
     public static Vector2[] StarPoints(Vector2 centre, float outerRadius, float innerRadius, int points, float rotationDeg = 90f)
     {
         var pts = new Vector2[points * 2];
-        for (int i = 0; i < pts.Length; i++)
+        for (var i = 0; i < pts.Length; i++)
         {
-            float a = (rotationDeg * MathF.PI / 180f) + (i * MathF.PI / points);
-            float r = (i % 2 == 0) ? outerRadius : innerRadius;
+            var a = (rotationDeg * MathF.PI / 180f) + (i * MathF.PI / points);
+            var r = (i % 2 == 0) ? outerRadius : innerRadius;
             pts[i] = centre + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
 
@@ -319,14 +319,14 @@ internal sealed class Pen
     public static Vector2[] EllipseOutline(Vector2 centre, float radiusX, float radiusY, int count, float rotationDeg = 0f)
     {
         var pts = new Vector2[count];
-        float rot = rotationDeg * MathF.PI / 180f;
-        float cr = MathF.Cos(rot);
-        float sr = MathF.Sin(rot);
-        for (int i = 0; i < count; i++)
+        var rot = rotationDeg * MathF.PI / 180f;
+        var cr = MathF.Cos(rot);
+        var sr = MathF.Sin(rot);
+        for (var i = 0; i < count; i++)
         {
-            float a = i * MathF.Tau / count;
-            float x = MathF.Cos(a) * radiusX;
-            float y = MathF.Sin(a) * radiusY;
+            var a = i * MathF.Tau / count;
+            var x = MathF.Cos(a) * radiusX;
+            var y = MathF.Sin(a) * radiusY;
             pts[i] = centre + new Vector2((x * cr) - (y * sr), (x * sr) + (y * cr));
         }
 
@@ -337,7 +337,7 @@ internal sealed class Pen
 
     private void DrawOutline(Shape s, float w)
     {
-        Color ink = s.Material.Outline;
+        var ink = s.Material.Outline;
         switch (s.Kind)
         {
             case ShapeKind.Ellipse:
@@ -347,9 +347,9 @@ internal sealed class Pen
                 Line(s.A, s.B, (s.R1 + w) * 2f, ink);
                 break;
             default:
-                Vector2[] p = s.Points!;
+                var p = s.Points!;
                 FillPoly(ink, p);
-                for (int i = 0; i < p.Length; i++)
+                for (var i = 0; i < p.Length; i++)
                 {
                     Line(p[i], p[(i + 1) % p.Length], w * 2f, ink);
                 }
@@ -360,7 +360,7 @@ internal sealed class Pen
 
     private void DrawFill(Shape s)
     {
-        Material m = s.Material;
+        var m = s.Material;
         switch (s.Kind)
         {
             case ShapeKind.Ellipse:
@@ -398,43 +398,43 @@ internal sealed class Pen
 
     private void DrawShadedCapsule(Shape s, Material m)
     {
-        float width = s.R1 * 2f;
+        var width = s.R1 * 2f;
         if (s.Shade == Shade.Flat)
         {
             Line(s.A, s.B, width, m.Base);
             return;
         }
 
-        Vector2 upLeft = -AwayFromLight;
+        var upLeft = -AwayFromLight;
         Line(s.A, s.B, width, m.Dark);
         if (s.Shade == Shade.Three)
         {
-            Vector2 o1 = upLeft * (0.13f * width);
+            var o1 = upLeft * (0.13f * width);
             Line(s.A + o1, s.B + o1, width * 0.7f, m.Light);
-            Vector2 o2 = upLeft * (0.05f * width);
+            var o2 = upLeft * (0.05f * width);
             Line(s.A + o2, s.B + o2, width * 0.62f, m.Base);
         }
         else
         {
-            Vector2 o1 = upLeft * (0.12f * width);
+            var o1 = upLeft * (0.12f * width);
             Line(s.A + o1, s.B + o1, width * 0.72f, m.Base);
         }
     }
 
     private void DrawShadedPolygon(Shape s, Material m)
     {
-        Vector2[] p = s.Points!;
+        var p = s.Points!;
         if (s.Shade == Shade.Flat)
         {
             FillPoly(m.Base, p);
             return;
         }
 
-        float minExtent = MinExtent(p);
-        float shadow = MathF.Min(ShadowBandPixels * Detail, minExtent * MaxBandShare);
-        float light = s.Shade == Shade.Three ? MathF.Min(LightBandPixels * Detail, minExtent * MaxBandShare * 0.6f) : 0f;
+        var minExtent = MinExtent(p);
+        var shadow = MathF.Min(ShadowBandPixels * Detail, minExtent * MaxBandShare);
+        var light = s.Shade == Shade.Three ? MathF.Min(LightBandPixels * Detail, minExtent * MaxBandShare * 0.6f) : 0f;
         FillPoly(m.Dark, p);
-        Vector2[] lit = Inset(p, shadow, 0f);
+        var lit = Inset(p, shadow, 0f);
         if (s.Shade == Shade.Three)
         {
             FillPoly(m.Light, lit);
@@ -449,26 +449,26 @@ internal sealed class Pen
     // Moves every edge inward: edges facing away from the light by up to shadowBand, edges facing it by up to lightBand.
     private static Vector2[] Inset(Vector2[] p, float shadowBand, float lightBand)
     {
-        int n = p.Length;
-        float orientation = SignedArea(p) >= 0f ? 1f : -1f;
+        var n = p.Length;
+        var orientation = SignedArea(p) >= 0f ? 1f : -1f;
         var lines = new (Vector2 Point, Vector2 Dir)[n];
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
-            Vector2 a = p[i];
-            Vector2 b = p[(i + 1) % n];
-            Vector2 d = b - a;
-            float len = d.Length();
-            Vector2 dir = len > 0f ? d / len : Vector2.UnitX;
+            var a = p[i];
+            var b = p[(i + 1) % n];
+            var d = b - a;
+            var len = d.Length();
+            var dir = len > 0f ? d / len : Vector2.UnitX;
 
             // Outward normal for a counter-clockwise polygon is (dy, -dx).
-            Vector2 outward = new Vector2(dir.Y, -dir.X) * orientation;
-            float facing = Vector2.Dot(outward, AwayFromLight);
-            float inset = (shadowBand * MathF.Max(0f, facing)) + (lightBand * MathF.Max(0f, -facing));
+            var outward = new Vector2(dir.Y, -dir.X) * orientation;
+            var facing = Vector2.Dot(outward, AwayFromLight);
+            var inset = (shadowBand * MathF.Max(0f, facing)) + (lightBand * MathF.Max(0f, -facing));
             lines[i] = (a - (outward * inset), dir);
         }
 
         var result = new Vector2[n];
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             var prev = lines[(i + n - 1) % n];
             var cur = lines[i];
@@ -480,26 +480,26 @@ internal sealed class Pen
 
     private static Vector2 Intersect(Vector2 p1, Vector2 d1, Vector2 p2, Vector2 d2, Vector2 fallback)
     {
-        float cross = (d1.X * d2.Y) - (d1.Y * d2.X);
+        var cross = (d1.X * d2.Y) - (d1.Y * d2.X);
         if (MathF.Abs(cross) < 1e-4f)
         {
             // Parallel neighbours: keep the vertex on the current edge's moved line.
-            Vector2 off = p2 - fallback;
+            var off = p2 - fallback;
             return fallback + (off - (d2 * Vector2.Dot(off, d2)));
         }
 
-        Vector2 w = p2 - p1;
-        float t = ((w.X * d2.Y) - (w.Y * d2.X)) / cross;
+        var w = p2 - p1;
+        var t = ((w.X * d2.Y) - (w.Y * d2.X)) / cross;
         return p1 + (d1 * t);
     }
 
     private static float SignedArea(Vector2[] p)
     {
-        float a = 0f;
-        for (int i = 0; i < p.Length; i++)
+        var a = 0f;
+        for (var i = 0; i < p.Length; i++)
         {
-            Vector2 u = p[i];
-            Vector2 v = p[(i + 1) % p.Length];
+            var u = p[i];
+            var v = p[(i + 1) % p.Length];
             a += (u.X * v.Y) - (v.X * u.Y);
         }
 
@@ -508,15 +508,15 @@ internal sealed class Pen
 
     private static float MinExtent(Vector2[] p)
     {
-        Vector2 lo = p[0];
-        Vector2 hi = p[0];
-        foreach (Vector2 v in p)
+        var lo = p[0];
+        var hi = p[0];
+        foreach (var v in p)
         {
             lo = Vector2.Min(lo, v);
             hi = Vector2.Max(hi, v);
         }
 
-        Vector2 size = hi - lo;
+        var size = hi - lo;
         return MathF.Min(size.X, size.Y);
     }
 
@@ -524,23 +524,23 @@ internal sealed class Pen
 
     private int Segments(float radiusX, float radiusY)
     {
-        float perimeterPx = MathF.Tau * MathF.Max(radiusX, radiusY) * _scale;
+        var perimeterPx = MathF.Tau * MathF.Max(radiusX, radiusY) * _scale;
         return Math.Clamp((int)(perimeterPx / SegmentLengthPx), MinSegments, MaxSegments);
     }
 
     // Fills _scratch with target-space rim points; returns their count.
     private int EllipsePoints(Vector2 centre, float radiusX, float radiusY, float rotationDeg)
     {
-        int n = Segments(radiusX, radiusY);
+        var n = Segments(radiusX, radiusY);
         EnsureScratch(n + 1);
-        float rot = rotationDeg * MathF.PI / 180f;
-        float cr = MathF.Cos(rot);
-        float sr = MathF.Sin(rot);
-        for (int i = 0; i < n; i++)
+        var rot = rotationDeg * MathF.PI / 180f;
+        var cr = MathF.Cos(rot);
+        var sr = MathF.Sin(rot);
+        for (var i = 0; i < n; i++)
         {
-            float a = i * MathF.Tau / n;
-            float x = MathF.Cos(a) * radiusX;
-            float y = MathF.Sin(a) * radiusY;
+            var a = i * MathF.Tau / n;
+            var x = MathF.Cos(a) * radiusX;
+            var y = MathF.Sin(a) * radiusY;
             _scratch[i] = ToTarget(centre + new Vector2((x * cr) - (y * sr), (x * sr) + (y * cr)));
         }
 
@@ -555,7 +555,7 @@ internal sealed class Pen
         {
             // One colour call serves every vertex: rlgl keeps the current colour.
             Rlgl.Color4ub(inner.R, inner.G, inner.B, inner.A);
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
                 Vertex(centre);
                 Vertex(_scratch[i]);
@@ -564,7 +564,7 @@ internal sealed class Pen
         }
         else
         {
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
                 Colored(centre, inner);
                 Colored(_scratch[i], outer);

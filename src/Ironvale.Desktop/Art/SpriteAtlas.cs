@@ -22,7 +22,7 @@ public sealed class SpriteAtlas : IDisposable
     {
         _pages = pages;
         _sprites = sprites;
-        foreach (RenderTexture2D page in pages)
+        foreach (var page in pages)
         {
             _pageTextures.Add(page.Texture);
         }
@@ -47,7 +47,7 @@ public sealed class SpriteAtlas : IDisposable
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
-        (List<RenderTexture2D> pages, Dictionary<string, AtlasSprite> sprites) = builder.Build();
+        (var pages, var sprites) = builder.Build();
         return new SpriteAtlas(pages, sprites);
     }
 
@@ -60,9 +60,9 @@ public sealed class SpriteAtlas : IDisposable
     public void ExportPng(string directory)
     {
         Directory.CreateDirectory(directory);
-        for (int i = 0; i < _pages.Count; i++)
+        for (var i = 0; i < _pages.Count; i++)
         {
-            Image img = Raylib.LoadImageFromTexture(_pageTextures[i]);
+            var img = Raylib.LoadImageFromTexture(_pageTextures[i]);
             try
             {
                 Raylib.ExportImage(img, Path.Combine(directory, $"atlas_{i}.png"));
@@ -82,7 +82,7 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         _disposed = true;
-        foreach (RenderTexture2D page in _pages)
+        foreach (var page in _pages)
         {
             Raylib.UnloadRenderTexture(page);
         }

@@ -25,12 +25,12 @@ internal static class SpriteTrim
         // Covered columns of each row, grown by a texel each way and across the rows above and below.
         var rowMin = new int[h];
         var rowMax = new int[h];
-        for (int r = 0; r < h; r++)
+        for (var r = 0; r < h; r++)
         {
             rowMin[r] = int.MaxValue;
             rowMax[r] = -1;
-            ReadOnlySpan<Color> row = page.Slice(((y + r) * pageWidth) + x, w);
-            for (int c = 0; c < w; c++)
+            var row = page.Slice(((y + r) * pageWidth) + x, w);
+            for (var c = 0; c < w; c++)
             {
                 if (row[c].A > 0)
                 {
@@ -39,7 +39,7 @@ internal static class SpriteTrim
                 }
             }
 
-            for (int c = w - 1; c >= rowMin[r]; c--)
+            for (var c = w - 1; c >= rowMin[r]; c--)
             {
                 if (row[c].A > 0)
                 {
@@ -51,13 +51,13 @@ internal static class SpriteTrim
 
         var min = new int[h];
         var max = new int[h];
-        int top = -1;
-        int bottom = -1;
-        for (int r = 0; r < h; r++)
+        var top = -1;
+        var bottom = -1;
+        for (var r = 0; r < h; r++)
         {
-            int lo = int.MaxValue;
-            int hi = -1;
-            for (int n = Math.Max(0, r - 1); n <= Math.Min(h - 1, r + 1); n++)
+            var lo = int.MaxValue;
+            var hi = -1;
+            for (var n = Math.Max(0, r - 1); n <= Math.Min(h - 1, r + 1); n++)
             {
                 lo = Math.Min(lo, rowMin[n]);
                 hi = Math.Max(hi, rowMax[n]);
@@ -77,27 +77,27 @@ internal static class SpriteTrim
             return (default, []);
         }
 
-        int rows = bottom - top + 1;
-        long[,] area = Areas(min, max, top, rows);
+        var rows = bottom - top + 1;
+        var area = Areas(min, max, top, rows);
 
         // Cheapest split of the rows into k bands for every k, by dynamic programming over the band ends; a band's
         // cost is its area (empty rows inside a band still count, empty bands cost nothing).
         var cost = new long[MaxBands + 1, rows + 1];
         var cut = new int[MaxBands + 1, rows + 1];
-        for (int e = 1; e <= rows; e++)
+        for (var e = 1; e <= rows; e++)
         {
             cost[1, e] = area[0, e];
         }
 
-        for (int k = 2; k <= MaxBands; k++)
+        for (var k = 2; k <= MaxBands; k++)
         {
-            for (int e = 1; e <= rows; e++)
+            for (var e = 1; e <= rows; e++)
             {
                 cost[k, e] = cost[k - 1, e];
                 cut[k, e] = e;
-                for (int s = 1; s < e; s++)
+                for (var s = 1; s < e; s++)
                 {
-                    long c = cost[k - 1, s] + area[s, e];
+                    var c = cost[k - 1, s] + area[s, e];
                     if (c < cost[k, e])
                     {
                         cost[k, e] = c;
@@ -107,8 +107,8 @@ internal static class SpriteTrim
             }
         }
 
-        int best = 1;
-        for (int k = 2; k <= MaxBands; k++)
+        var best = 1;
+        for (var k = 2; k <= MaxBands; k++)
         {
             if (cost[k, rows] + ((long)k * BandCost) < cost[best, rows] + ((long)best * BandCost))
             {
@@ -117,10 +117,10 @@ internal static class SpriteTrim
         }
 
         var bands = new List<Rectangle>(best);
-        int end = rows;
-        for (int k = best; k >= 1; k--)
+        var end = rows;
+        for (var k = best; k >= 1; k--)
         {
-            int start = k == 1 ? 0 : cut[k, end];
+            var start = k == 1 ? 0 : cut[k, end];
             if (start < end)
             {
                 AddBand(bands, min, max, top, start, end);
@@ -130,9 +130,9 @@ internal static class SpriteTrim
         }
 
         bands.Reverse();
-        int left = int.MaxValue;
-        int right = -1;
-        for (int r = top; r <= bottom; r++)
+        var left = int.MaxValue;
+        var right = -1;
+        for (var r = top; r <= bottom; r++)
         {
             left = Math.Min(left, min[r]);
             right = Math.Max(right, max[r]);
@@ -145,11 +145,11 @@ internal static class SpriteTrim
     private static long[,] Areas(int[] min, int[] max, int top, int rows)
     {
         var area = new long[rows + 1, rows + 1];
-        for (int start = 0; start < rows; start++)
+        for (var start = 0; start < rows; start++)
         {
-            int lo = int.MaxValue;
-            int hi = -1;
-            for (int end = start + 1; end <= rows; end++)
+            var lo = int.MaxValue;
+            var hi = -1;
+            for (var end = start + 1; end <= rows; end++)
             {
                 lo = Math.Min(lo, min[top + end - 1]);
                 hi = Math.Max(hi, max[top + end - 1]);
@@ -162,9 +162,9 @@ internal static class SpriteTrim
 
     private static void AddBand(List<Rectangle> bands, int[] min, int[] max, int top, int start, int end)
     {
-        int lo = int.MaxValue;
-        int hi = -1;
-        for (int r = top + start; r < top + end; r++)
+        var lo = int.MaxValue;
+        var hi = -1;
+        for (var r = top + start; r < top + end; r++)
         {
             lo = Math.Min(lo, min[r]);
             hi = Math.Max(hi, max[r]);

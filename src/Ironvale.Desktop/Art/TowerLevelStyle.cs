@@ -20,7 +20,7 @@ internal readonly record struct TowerLevelStyle(int Level, Material Body, Materi
 
     public static TowerLevelStyle For(int level)
     {
-        float height = 1f + ((level - 1) * GrowthPerLevel);
+        var height = 1f + ((level - 1) * GrowthPerLevel);
         return level switch
         {
             1 => new TowerLevelStyle(1, Material.Of(Palette.Wood), Material.Of(Palette.DarkWood), Material.Of(LevelOneBanner), height, false, false, false),

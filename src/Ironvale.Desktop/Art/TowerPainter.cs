@@ -40,24 +40,24 @@ internal static class TowerPainter
 
     public static void Register(AtlasBuilder b)
     {
-        foreach (string kind in GameNames.Towers)
+        foreach (var kind in GameNames.Towers)
         {
-            for (int level = 1; level <= GameNames.TowerLevels; level++)
+            for (var level = 1; level <= GameNames.TowerLevels; level++)
             {
-                TowerLevelStyle style = TowerLevelStyle.For(level);
-                float height = Height(kind, style) + BelowPivot;
+                var style = TowerLevelStyle.For(level);
+                var height = Height(kind, style) + BelowPivot;
                 var size = new Vector2(CellWidth, height);
                 var pivot = new Vector2(0.5f, (height - BelowPivot) / height);
-                string name = kind;
+                var name = kind;
                 b.Add($"tower/{kind}/{level}", size, pivot, p => Paint(p, name, style));
             }
         }
 
         b.Add("tower/tower_magic/witch", new Vector2(1f, 1.1f), new Vector2(0.5f, 1f - (0.08f / 1.1f)), p => Witch(p, false));
         b.Add("tower/tower_magic/witch_attack", new Vector2(1f, 1.1f), new Vector2(0.5f, 1f - (0.08f / 1.1f)), p => Witch(p, true));
-        foreach (int angle in GameNames.GunFlashAngles)
+        foreach (var angle in GameNames.GunFlashAngles)
         {
-            float dir = GunFlashDirection(angle);
+            var dir = GunFlashDirection(angle);
             b.Add($"tower/tower_gunmen/flash_{angle}", new Vector2(0.8f, 0.8f), new Vector2(0.5f, 0.5f), p => EffectPainter.MuzzleFlash(p, dir));
         }
 
@@ -83,7 +83,7 @@ internal static class TowerPainter
     private static float Height(string kind, TowerLevelStyle s)
     {
         const float Air = 0.12f;
-        float top = kind switch
+        var top = kind switch
         {
             "tower_cannonner" => (0.62f * s.Height) + 0.62f,
             "tower_rocket_laucher" => (0.5f * s.Height) + 0.72f,
@@ -136,7 +136,7 @@ internal static class TowerPainter
     private static void Foundation(Pen p, TowerLevelStyle s)
     {
         p.Shadow(new Vector2(0.06f, -0.06f), 0.8f, 0.26f);
-        Material stone = Material.Of(Palette.WarmStone);
+        var stone = Material.Of(Palette.WarmStone);
         p.Ellipse(new Vector2(0f, -0.07f), 0.64f, 0.2f, stone, Shade.Two);
         p.Box(-0.64f, -0.07f, 0.64f, 0f, stone, Shade.Two);
         p.Ink();
@@ -151,7 +151,7 @@ internal static class TowerPainter
     // An upright drum: bottom rim, side and a lighter top, outlined as one.
     private static void Drum(Pen p, float cx, float y0, float y1, float halfWidth, Material side, Material top)
     {
-        float ry = halfWidth * 0.3f;
+        var ry = halfWidth * 0.3f;
         p.Ellipse(new Vector2(cx, y0), halfWidth, ry, side, Shade.Two);
         p.Box(cx - halfWidth, y0, cx + halfWidth, y1, side);
         p.Ellipse(new Vector2(cx, y1), halfWidth, ry, top, Shade.Flat);
@@ -160,11 +160,11 @@ internal static class TowerPainter
 
     private static void Masonry(Pen p, TowerLevelStyle s, float cx, float y0, float y1, float halfWidth)
     {
-        Color line = Palette.Alpha(s.Body.Outline, (byte)150);
-        float hair = p.Detail * 2f;
+        var line = Palette.Alpha(s.Body.Outline, (byte)150);
+        var hair = p.Detail * 2f;
         if (!s.Stone)
         {
-            for (float x = cx - halfWidth + 0.12f; x < cx + halfWidth - 0.05f; x += 0.14f)
+            for (var x = cx - halfWidth + 0.12f; x < cx + halfWidth - 0.05f; x += 0.14f)
             {
                 p.LineFlat(new Vector2(x, y0 + 0.02f), new Vector2(x, y1 - 0.02f), hair, line);
             }
@@ -172,12 +172,12 @@ internal static class TowerPainter
             return;
         }
 
-        int row = 0;
-        for (float y = y0 + 0.15f; y < y1 - 0.04f; y += 0.15f, row++)
+        var row = 0;
+        for (var y = y0 + 0.15f; y < y1 - 0.04f; y += 0.15f, row++)
         {
             p.LineFlat(new Vector2(cx - halfWidth + 0.03f, y), new Vector2(cx + halfWidth - 0.03f, y), hair, line);
-            float start = cx - halfWidth + (row % 2 == 0 ? 0.12f : 0.2f);
-            for (float x = start; x < cx + halfWidth - 0.06f; x += 0.18f)
+            var start = cx - halfWidth + (row % 2 == 0 ? 0.12f : 0.2f);
+            for (var x = start; x < cx + halfWidth - 0.06f; x += 0.18f)
             {
                 p.LineFlat(new Vector2(x, y), new Vector2(x, MathF.Min(y + 0.15f, y1 - 0.02f)), hair, line);
             }
@@ -187,10 +187,10 @@ internal static class TowerPainter
     private static void Battlements(Pen p, float cx, float y, float halfWidth, Material m)
     {
         const int Merlons = 4;
-        float step = (halfWidth * 2f) / ((Merlons * 2) - 1);
-        for (int i = 0; i < Merlons; i++)
+        var step = (halfWidth * 2f) / ((Merlons * 2) - 1);
+        for (var i = 0; i < Merlons; i++)
         {
-            float x0 = cx - halfWidth + (i * 2 * step);
+            var x0 = cx - halfWidth + (i * 2 * step);
             p.Box(x0, y - 0.02f, x0 + step, y + 0.12f, m);
         }
 
@@ -210,7 +210,7 @@ internal static class TowerPainter
 
     private static void Banner(Pen p, TowerLevelStyle s, Vector2 foot, float height)
     {
-        Vector2 top = foot + new Vector2(0f, height);
+        var top = foot + new Vector2(0f, height);
         p.Limb(foot, top, 0.035f, Material.Of(Palette.DarkWood), Shade.Flat);
         p.Poly(s.Banner, [top + new Vector2(0.01f, -0.01f), top + new Vector2(0.34f, -0.07f), top + new Vector2(0.26f, -0.13f), top + new Vector2(0.32f, -0.2f), top + new Vector2(0.01f, -0.22f)], Shade.Two);
         p.Ink();
@@ -225,7 +225,7 @@ internal static class TowerPainter
         }
 
         p.Glow(at, 0.3f * size, 0.3f * size, CrestGlow, Palette.Alpha(CrestGlow, (byte)0));
-        Material gold = Material.Of(Palette.Gold);
+        var gold = Material.Of(Palette.Gold);
         p.Poly(gold, [at + new Vector2(0f, 0.13f * size), at + new Vector2(0.1f * size, 0f), at + new Vector2(0f, -0.13f * size), at + new Vector2(-0.1f * size, 0f)]);
         p.Ink();
         p.FillCircle(at, 0.04f * size, Palette.White);
@@ -241,12 +241,12 @@ internal static class TowerPainter
 
     private static void Archer(Pen p, TowerLevelStyle s)
     {
-        float top = TallBody * s.Height;
+        var top = TallBody * s.Height;
         const float Half = 0.34f;
         if (!s.Stone)
         {
             // Wooden watchtower on stilts with cross braces.
-            Material post = s.Body;
+            var post = s.Body;
             p.Limb(new Vector2(-0.3f, 0.02f), new Vector2(-0.24f, top), 0.08f, post);
             p.Limb(new Vector2(0.3f, 0.02f), new Vector2(0.24f, top), 0.08f, post);
             p.Limb(new Vector2(-0.28f, 0.2f), new Vector2(0.25f, top - 0.15f), 0.05f, post, Shade.Flat);
@@ -268,7 +268,7 @@ internal static class TowerPainter
             Bowman(p, new Vector2(-0.16f, top + 0.18f), 0.9f);
         }
 
-        Material parapet = s.Stone ? s.Body : s.Trim;
+        var parapet = s.Stone ? s.Body : s.Trim;
         p.Box(-0.46f, top - 0.08f, 0.46f, top + 0.12f, parapet);
         p.Ink();
         Battlements(p, 0f, top + 0.14f, 0.46f, parapet);
@@ -278,7 +278,7 @@ internal static class TowerPainter
 
     private static void Bowman(Pen p, Vector2 at, float size)
     {
-        Material hood = Material.Of(HoodGreen);
+        var hood = Material.Of(HoodGreen);
         p.Ellipse(at + new Vector2(0f, 0.06f * size), 0.09f * size, 0.1f * size, hood);
         p.Circle(at + new Vector2(0.01f, 0.2f * size), 0.075f * size, Material.Of(Palette.Skin));
         p.Poly(hood, [at + new Vector2(-0.08f, 0.2f) * size, at + new Vector2(0.0f, 0.33f * size), at + new Vector2(0.08f, 0.22f) * size]);
@@ -289,8 +289,8 @@ internal static class TowerPainter
 
     private static void Magic(Pen p, TowerLevelStyle s)
     {
-        float top = TallBody * s.Height;
-        Material body = s.Level == 1 ? Material.Of(Palette.Stone) : s.Body;
+        var top = TallBody * s.Height;
+        var body = s.Level == 1 ? Material.Of(Palette.Stone) : s.Body;
         p.Trapezoid(-0.38f, 0.38f, 0.02f, -0.22f, 0.22f, top, body);
         p.Ellipse(new Vector2(0f, 0.02f), 0.38f, 0.11f, body, Shade.Two);
         p.Ink();
@@ -300,7 +300,7 @@ internal static class TowerPainter
         ArchWindow(p, new Vector2(0.0f, top * 0.5f), 0.03f, 0.09f, Orb);
 
         // Platform for the witch, with crystal shards at its corners.
-        Material rim = s.Gilded ? s.Trim : Material.Of(Palette.Mix(body.Base, Palette.Ink, 0.2f));
+        var rim = s.Gilded ? s.Trim : Material.Of(Palette.Mix(body.Base, Palette.Ink, 0.2f));
         p.Ellipse(new Vector2(0f, top), 0.34f, 0.1f, rim);
         p.Box(-0.34f, top - 0.07f, 0.34f, top, rim);
         p.Ink();
@@ -319,7 +319,7 @@ internal static class TowerPainter
 
     private static void Shard(Pen p, Vector2 foot, float size)
     {
-        Material c = Material.Of(Crystal);
+        var c = Material.Of(Crystal);
         p.Poly(c, [foot + new Vector2(-0.06f, 0f) * size, foot + new Vector2(-0.07f, 0.16f) * size, foot + new Vector2(0f, 0.28f * size), foot + new Vector2(0.07f, 0.16f) * size, foot + new Vector2(0.06f, 0f) * size]);
         p.Ink();
         p.FillPoly(Palette.Alpha(Palette.White, (byte)150), [foot + new Vector2(-0.04f, 0.02f) * size, foot + new Vector2(-0.045f, 0.15f) * size, foot + new Vector2(0f, 0.24f * size)]);
@@ -327,14 +327,14 @@ internal static class TowerPainter
 
     private static void Cannon(Pen p, TowerLevelStyle s)
     {
-        float top = 0.62f * s.Height;
+        var top = 0.62f * s.Height;
         const float Half = 0.56f;
         Drum(p, 0f, 0.02f, top, Half, s.Body, Material.Of(s.Body.Light));
         Masonry(p, s, 0f, 0.02f, top, Half);
         TrimBand(p, s, 0f, top - 0.05f, Half);
 
         // Bronze barrel on a wooden carriage, aimed up-right.
-        Material bronze = Material.Of(s.Crest ? Palette.Gold : Palette.Bronze);
+        var bronze = Material.Of(s.Crest ? Palette.Gold : Palette.Bronze);
         Vector2 breech = new(-0.1f, top + 0.2f);
         Vector2 muzzle = new(0.46f, top + 0.46f);
         p.Limb(breech, muzzle, s.Level >= 3 ? 0.24f : 0.2f, bronze);
@@ -356,7 +356,7 @@ internal static class TowerPainter
 
     private static void Gunmen(Pen p, TowerLevelStyle s)
     {
-        float top = 0.8f * s.Height;
+        var top = 0.8f * s.Height;
         const float Half = 0.46f;
         Drum(p, 0f, 0.02f, top, Half, s.Body, Material.Of(s.Body.Light));
         Masonry(p, s, 0f, 0.02f, top, Half);
@@ -364,7 +364,7 @@ internal static class TowerPainter
         ArchWindow(p, new Vector2(0.18f, top * 0.5f), 0.05f, 0.08f, Window);
 
         // Musketeers behind the parapet and five barrels poking out around it.
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             Vector2 head = new(-0.22f + (i * 0.22f), top + 0.22f);
             p.Circle(head, 0.075f, Material.Of(Palette.Skin));
@@ -372,18 +372,18 @@ internal static class TowerPainter
             p.Ink();
         }
 
-        Material iron = Material.Of(Palette.Iron);
+        var iron = Material.Of(Palette.Iron);
         Vector2 ring = new(0f, top + 0.1f);
-        foreach (int angle in GameNames.GunFlashAngles)
+        foreach (var angle in GameNames.GunFlashAngles)
         {
-            float dir = GunFlashDirection(angle) * MathF.PI / 180f;
+            var dir = GunFlashDirection(angle) * MathF.PI / 180f;
             Vector2 d = new(MathF.Cos(dir), MathF.Sin(dir) * 0.5f);
-            Vector2 from = ring + new Vector2(d.X * 0.3f, d.Y * 0.25f);
+            var from = ring + new Vector2(d.X * 0.3f, d.Y * 0.25f);
             p.Limb(from, from + (d * 0.28f), 0.045f, iron, Shade.Two);
         }
 
         p.Ink();
-        Material parapet = s.Stone ? s.Body : s.Trim;
+        var parapet = s.Stone ? s.Body : s.Trim;
         p.Box(-Half - 0.04f, top - 0.04f, Half + 0.04f, top + 0.14f, parapet);
         p.Ink();
         TrimBand(p, s, 0f, top - 0.02f, Half + 0.02f);
@@ -393,14 +393,14 @@ internal static class TowerPainter
 
     private static void PoisonTower(Pen p, TowerLevelStyle s)
     {
-        float top = 0.66f * s.Height;
+        var top = 0.66f * s.Height;
         const float Half = 0.42f;
         Drum(p, 0f, 0.02f, top, Half, s.Body, Material.Of(s.Body.Light));
         Masonry(p, s, 0f, 0.02f, top, Half);
         TrimBand(p, s, 0f, top - 0.04f, Half);
 
         // Cauldron with bubbling green brew and drips down the wall.
-        Material iron = Material.Of(Palette.Iron);
+        var iron = Material.Of(Palette.Iron);
         Vector2 pot = new(0f, top + 0.2f);
         p.Ellipse(pot, 0.42f, 0.26f, iron);
         p.Limb(pot + new Vector2(-0.38f, -0.18f), pot + new Vector2(-0.42f, -0.3f), 0.06f, iron, Shade.Flat);
@@ -430,26 +430,26 @@ internal static class TowerPainter
 
     private static void Rocket(Pen p, TowerLevelStyle s)
     {
-        float top = 0.5f * s.Height;
+        var top = 0.5f * s.Height;
         const float Half = 0.5f;
-        Material iron = Material.Of(Palette.Iron);
+        var iron = Material.Of(Palette.Iron);
         Drum(p, 0f, 0.02f, top, Half, s.Body, Material.Of(s.Body.Light));
         Masonry(p, s, 0f, 0.02f, top, Half);
         TrimBand(p, s, 0f, top - 0.04f, Half);
 
         // Iron rack on two struts, tilted up-right, loaded with rockets.
         const float Tilt = 35f;
-        float rad = Tilt * MathF.PI / 180f;
+        var rad = Tilt * MathF.PI / 180f;
         Vector2 u = new(MathF.Cos(rad), MathF.Sin(rad));
         Vector2 n = new(-u.Y, u.X);
         Vector2 c = new(0f, top + 0.38f);
         p.Limb(new Vector2(-0.25f, top), c - (u * 0.25f), 0.07f, iron);
         p.Limb(new Vector2(0.25f, top), c + (u * 0.15f), 0.07f, iron);
         p.Ink();
-        int rockets = s.Level >= 3 ? 3 : 2;
-        for (int i = 0; i < rockets; i++)
+        var rockets = s.Level >= 3 ? 3 : 2;
+        for (var i = 0; i < rockets; i++)
         {
-            Vector2 mid = c + (n * ((i - ((rockets - 1) * 0.5f)) * 0.15f)) + (u * 0.05f);
+            var mid = c + (n * ((i - ((rockets - 1) * 0.5f)) * 0.15f)) + (u * 0.05f);
             RocketShape(p, mid - (u * 0.3f), u, 0.6f);
         }
 
@@ -466,10 +466,10 @@ internal static class TowerPainter
     public static void RocketShape(Pen p, Vector2 tail, Vector2 u, float length)
     {
         Vector2 n = new(-u.Y, u.X);
-        float w = length * 0.12f;
-        Material body = Material.Of(RocketRed);
-        Material tip = Material.Of(RocketTip);
-        Vector2 nose = tail + (u * (length * 0.78f));
+        var w = length * 0.12f;
+        var body = Material.Of(RocketRed);
+        var tip = Material.Of(RocketTip);
+        var nose = tail + (u * (length * 0.78f));
         p.Poly(body, [tail + (n * w) + (u * 0.02f), nose + (n * w), nose - (n * w), tail - (n * w) + (u * 0.02f)]);
         p.Poly(tip, [nose + (n * w), tail + (u * length), nose - (n * w)]);
         p.Poly(tip, [tail + (n * w), tail + (n * w * 2.2f) - (u * 0.04f), tail + (n * w) + (u * length * 0.2f)]);
@@ -480,20 +480,20 @@ internal static class TowerPainter
 
     private static void Thunder(Pen p, TowerLevelStyle s)
     {
-        float top = TallBody * s.Height;
+        var top = TallBody * s.Height;
         const float Half = 0.22f;
-        Material body = s.Level == 1 ? Material.Of(Palette.Stone) : s.Body;
+        var body = s.Level == 1 ? Material.Of(Palette.Stone) : s.Body;
         p.Trapezoid(-0.34f, 0.34f, 0.02f, -0.28f, 0.28f, 0.26f, body);
         p.Ink();
         Drum(p, 0f, 0.24f, top, Half, body, Material.Of(body.Light));
         Masonry(p, s with { Stone = true }, 0f, 0.24f, top, Half);
 
         // Copper coil wound round the upper pillar.
-        Material copper = Material.Of(s.Crest ? Palette.Gold : Palette.Copper);
-        int turns = 2 + s.Level;
-        for (int i = 0; i < turns; i++)
+        var copper = Material.Of(s.Crest ? Palette.Gold : Palette.Copper);
+        var turns = 2 + s.Level;
+        for (var i = 0; i < turns; i++)
         {
-            float y = top - 0.08f - (i * 0.11f);
+            var y = top - 0.08f - (i * 0.11f);
             p.Ellipse(new Vector2(0f, y), Half + 0.06f, 0.05f, copper, Shade.Two);
             p.Ink();
         }
@@ -514,13 +514,13 @@ internal static class TowerPainter
     private static void Witch(Pen p, bool attack)
     {
         p.Shadow(new Vector2(0f, 0.01f), 0.2f, 0.05f);
-        Material robe = Material.Of(RobePurple);
-        Material hat = Material.Of(HatPurple);
-        Material skin = Material.Of(Palette.Skin);
-        Material wood = Material.Of(Palette.Wood);
-        Vector2 hand = attack ? new Vector2(0.2f, 0.5f) : new Vector2(0.14f, 0.3f);
-        Vector2 staffTop = attack ? hand + new Vector2(0.06f, 0.26f) : hand + new Vector2(0.02f, 0.3f);
-        Vector2 staffFoot = attack ? hand - new Vector2(0.06f, 0.2f) : new Vector2(0.16f, 0.02f);
+        var robe = Material.Of(RobePurple);
+        var hat = Material.Of(HatPurple);
+        var skin = Material.Of(Palette.Skin);
+        var wood = Material.Of(Palette.Wood);
+        var hand = attack ? new Vector2(0.2f, 0.5f) : new Vector2(0.14f, 0.3f);
+        var staffTop = attack ? hand + new Vector2(0.06f, 0.26f) : hand + new Vector2(0.02f, 0.3f);
+        var staffFoot = attack ? hand - new Vector2(0.06f, 0.2f) : new Vector2(0.16f, 0.02f);
         p.Limb(staffFoot, staffTop, 0.035f, wood, Shade.Flat);
         p.Ink();
         p.Trapezoid(-0.17f, 0.17f, 0.02f, -0.07f, 0.07f, 0.42f, robe);
@@ -533,14 +533,14 @@ internal static class TowerPainter
         p.Limb(new Vector2(0.02f, 0.36f), hand, 0.06f, robe);
         p.Circle(hand, 0.035f, skin, Shade.Flat);
         p.Ink();
-        float glow = attack ? 0.2f : 0.11f;
+        var glow = attack ? 0.2f : 0.11f;
         p.Glow(staffTop, glow, glow, Palette.Alpha(Orb, (byte)220), Palette.Alpha(Palette.Arcane, (byte)0));
         p.FillCircle(staffTop, 0.045f, attack ? Palette.White : Crystal);
         if (attack)
         {
-            for (int i = 0; i < 5; i++)
+            for (var i = 0; i < 5; i++)
             {
-                float a = i * MathF.Tau / 5f;
+                var a = i * MathF.Tau / 5f;
                 Vector2 d = new(MathF.Cos(a), MathF.Sin(a));
                 p.FillStar(staffTop + (d * 0.15f), 0.035f, 0.014f, 4, Orb, 45f);
             }

@@ -71,9 +71,9 @@ internal static class UiPainter
         b.AddUi("ui/star_white", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, StarWhite));
         b.AddUi("ui/star_blue", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, StarBlue));
         b.AddUi("ui/star_yellow", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, Palette.Gold));
-        for (int n = 1; n <= GameNames.TowerLevels; n++)
+        for (var n = 1; n <= GameNames.TowerLevels; n++)
         {
-            int count = n;
+            var count = n;
             b.AddUi($"ui/level_star_{n}", new Vector2((count * SmallStar) + 8f, SmallStar + 8f), centre, p => StarRow(p, count));
         }
 
@@ -82,9 +82,9 @@ internal static class UiPainter
         b.AddUi("ui/skill/fire_of_lord", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, FireBadge, FireSymbol));
         b.AddUi("ui/skill/mine_on_road", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, MineBadge, MineSymbol));
         b.AddUi("ui/skill/poison", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, PoisonBadge, FlaskSymbol));
-        foreach (string kind in GameNames.Towers)
+        foreach (var kind in GameNames.Towers)
         {
-            string k = kind;
+            var k = kind;
             b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k)));
         }
 
@@ -98,7 +98,7 @@ internal static class UiPainter
     /// <summary>A coin face at <paramref name="c"/>; shared with the coin burst effect.</summary>
     public static void Coin(Pen p, Vector2 c, float r, Color edge)
     {
-        Material gold = Material.Of(Palette.Gold);
+        var gold = Material.Of(Palette.Gold);
         p.Circle(c, r, gold);
         p.Ink();
         p.Ring(c, r * 0.68f, r * 0.78f, edge);
@@ -109,8 +109,8 @@ internal static class UiPainter
 
     private static void Panel(Pen p)
     {
-        float h = PanelSize * 0.5f;
-        Material wood = Material.Of(PanelFrame);
+        var h = PanelSize * 0.5f;
+        var wood = Material.Of(PanelFrame);
         RoundedRect(p, -h + 2f, -h + 2f, h - 2f, h - 2f, PanelCorner, wood.Outline);
         RoundedRect(p, -h + 5f, -h + 5f, h - 5f, h - 5f, PanelCorner - 3f, wood.Base);
 
@@ -119,15 +119,15 @@ internal static class UiPainter
         p.FillRect(-h + 7f, -h + 16f, -h + 12f, h - 16f, wood.Light);
         p.FillRect(-h + 16f, -h + 7f, h - 16f, -h + 12f, wood.Dark);
         p.FillRect(h - 12f, -h + 16f, h - 7f, h - 16f, wood.Dark);
-        float inner = h - PanelWood;
+        var inner = h - PanelWood;
         RoundedRect(p, -inner - PanelGoldLine, -inner - PanelGoldLine, inner + PanelGoldLine, inner + PanelGoldLine, 8f, Palette.Gold);
         RoundedRect(p, -inner, -inner, inner, inner, 6f, Palette.Parchment);
     }
 
     private static void RoundButtonShape(Pen p, bool pressed)
     {
-        float r = (RoundButton * 0.5f) - 4f;
-        float lift = ButtonLip * 0.5f;
+        var r = (RoundButton * 0.5f) - 4f;
+        var lift = ButtonLip * 0.5f;
         Vector2 face = new(0f, lift - (pressed ? ButtonSink : 0f));
         p.Circle(new Vector2(0f, -lift + 1f), r, Material.Of(ButtonLipColor), Shade.Flat);
         p.Ink();
@@ -140,16 +140,16 @@ internal static class UiPainter
 
     private static void RectButtonShape(Pen p, bool pressed)
     {
-        float hw = (RectButtonWidth * 0.5f) - 4f;
-        float hh = (RectButtonHeight * 0.5f) - 4f;
-        float lift = ButtonLip * 0.5f;
-        float top = lift - (pressed ? ButtonSink : 0f);
-        Material lipMat = Material.Of(ButtonLipColor);
+        var hw = (RectButtonWidth * 0.5f) - 4f;
+        var hh = (RectButtonHeight * 0.5f) - 4f;
+        var lift = ButtonLip * 0.5f;
+        var top = lift - (pressed ? ButtonSink : 0f);
+        var lipMat = Material.Of(ButtonLipColor);
         RoundedRect(p, -hw - 2.5f, -hh - lift - 2.5f, hw + 2.5f, hh - lift + 2.5f, 22f, lipMat.Outline);
         RoundedRect(p, -hw, -hh - lift, hw, hh - lift, 20f, lipMat.Base);
         RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(Palette.Gold).Outline);
         RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, Palette.Gold);
-        Color face = pressed ? Palette.Mix(ButtonFace, Palette.Ink, 0.12f) : ButtonFace;
+        var face = pressed ? Palette.Mix(ButtonFace, Palette.Ink, 0.12f) : ButtonFace;
         RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
         RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);
         RoundedRect(p, -hw + 18f, top + 6f, hw - 18f, hh + top - 12f, 8f, Palette.Alpha(Palette.White, (byte)(pressed ? 30 : 60)));
@@ -157,7 +157,7 @@ internal static class UiPainter
 
     private static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
     {
-        float r = MathF.Min(radius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        var r = MathF.Min(radius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
         p.FillRect(x0 + r, y0, x1 - r, y1, c);
         p.FillRect(x0, y0 + r, x0 + r, y1 - r, c);
         p.FillRect(x1 - r, y0 + r, x1, y1 - r, c);
@@ -189,7 +189,7 @@ internal static class UiPainter
     {
         p.Poly(Icon, [new(-36f, 10f), new(-20f, 30f), new(20f, 30f), new(36f, 10f), new(0f, -34f)], Shade.Two);
         p.Ink();
-        float hair = 3f;
+        var hair = 3f;
         p.LineFlat(new Vector2(-36f, 10f), new Vector2(36f, 10f), hair, Palette.Ink);
         p.LineFlat(new Vector2(-12f, 10f), new Vector2(0f, -34f), hair, Palette.Ink);
         p.LineFlat(new Vector2(12f, 10f), new Vector2(0f, -34f), hair, Palette.Ink);
@@ -207,9 +207,9 @@ internal static class UiPainter
     private static void Gear(Pen p)
     {
         const int Teeth = 8;
-        for (int i = 0; i < Teeth; i++)
+        for (var i = 0; i < Teeth; i++)
         {
-            float a = i * MathF.Tau / Teeth;
+            var a = i * MathF.Tau / Teeth;
             Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
             Vector2 n = new(-u.Y, u.X);
             p.Poly(Icon, [(u * 22f) + (n * 8f), (u * 38f) + (n * 6f), (u * 38f) - (n * 6f), (u * 22f) - (n * 8f)], Shade.Flat);
@@ -321,10 +321,10 @@ internal static class UiPainter
 
     private static void Star(Pen p, Vector2 c, float r, Color? colour)
     {
-        Vector2[] outer = Pen.StarPoints(c, r, r * 0.46f, 5);
+        var outer = Pen.StarPoints(c, r, r * 0.46f, 5);
         if (colour is null)
         {
-            for (int i = 0; i < outer.Length; i++)
+            for (var i = 0; i < outer.Length; i++)
             {
                 p.Line(outer[i], outer[(i + 1) % outer.Length], r * 0.1f, Palette.Ink);
             }
@@ -333,25 +333,25 @@ internal static class UiPainter
             return;
         }
 
-        Material m = Material.Of(colour.Value);
+        var m = Material.Of(colour.Value);
 
         // A star is concave: outline and fill it as five points around a pentagon core.
-        Vector2[] core = new Vector2[5];
-        for (int i = 0; i < 5; i++)
+        var core = new Vector2[5];
+        for (var i = 0; i < 5; i++)
         {
             core[i] = outer[(i * 2) + 1];
         }
 
         p.Poly(m, core, Shade.Flat);
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
             p.Poly(m, [outer[((i * 2) + 9) % 10], outer[i * 2], outer[(i * 2) + 1]], Shade.Flat);
         }
 
         p.Ink();
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
-            Color face = i is 1 or 2 ? m.Light : i is 4 or 3 ? m.Dark : m.Base;
+            var face = i is 1 or 2 ? m.Light : i is 4 or 3 ? m.Dark : m.Base;
             p.FillTriangle(c, outer[i * 2], outer[(i * 2) + 1], face);
             p.FillTriangle(c, outer[((i * 2) + 9) % 10], outer[i * 2], Palette.Mix(face, m.Base, 0.5f));
         }
@@ -359,8 +359,8 @@ internal static class UiPainter
 
     private static void StarRow(Pen p, int count)
     {
-        float start = -(count - 1) * SmallStar * 0.5f;
-        for (int i = 0; i < count; i++)
+        var start = -(count - 1) * SmallStar * 0.5f;
+        for (var i = 0; i < count; i++)
         {
             Star(p, new Vector2(start + (i * SmallStar), 0f), SmallStar * 0.46f, Palette.Gold);
         }
@@ -370,7 +370,7 @@ internal static class UiPainter
 
     private static void Badge(Pen p, Color disc, Action<Pen> symbol)
     {
-        float r = (BadgeSize * 0.5f) - 4f;
+        var r = (BadgeSize * 0.5f) - 4f;
         p.Circle(Vector2.Zero, r, Material.Of(Palette.Gold), Shade.Two);
         p.Ink();
         p.Circle(Vector2.Zero, r - 8f, Material.Of(disc), Shade.Three);
@@ -380,7 +380,7 @@ internal static class UiPainter
 
     private static void GuardianSymbol(Pen p)
     {
-        Material steel = Material.Of(Palette.Steel);
+        var steel = Material.Of(Palette.Steel);
         p.Limb(new Vector2(-24f, -24f), new Vector2(26f, 30f), 8f, steel);
         p.Limb(new Vector2(-16f, -6f), new Vector2(-4f, -18f), 7f, Material.Of(Palette.Gold), Shade.Flat);
         p.Ink();
@@ -391,9 +391,9 @@ internal static class UiPainter
 
     private static void Snowflake(Pen p)
     {
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
-            float a = i * MathF.Tau / 6f;
+            var a = i * MathF.Tau / 6f;
             Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
             Vector2 n = new(-u.Y, u.X);
             p.Line(Vector2.Zero, u * 34f, 10f, Palette.Ink);
@@ -401,9 +401,9 @@ internal static class UiPainter
             p.Line(u * 20f, (u * 30f) - (n * 10f), 8f, Palette.Ink);
         }
 
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
-            float a = i * MathF.Tau / 6f;
+            var a = i * MathF.Tau / 6f;
             Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
             Vector2 n = new(-u.Y, u.X);
             p.Line(Vector2.Zero, u * 34f, 5f, Palette.White);
@@ -421,7 +421,7 @@ internal static class UiPainter
 
     private static void MineSymbol(Pen p)
     {
-        Material body = Material.Of(Palette.Iron);
+        var body = Material.Of(Palette.Iron);
         p.Ellipse(new Vector2(0f, -8f), 30f, 16f, body);
         p.Ellipse(new Vector2(0f, 2f), 20f, 12f, body);
         p.Ink();
@@ -431,7 +431,7 @@ internal static class UiPainter
 
     private static void FlaskSymbol(Pen p)
     {
-        Material glass = Material.Of(Palette.Ice);
+        var glass = Material.Of(Palette.Ice);
         p.Box(-8f, 10f, 8f, 32f, glass, Shade.Two);
         p.Circle(new Vector2(0f, -10f), 24f, glass);
         p.Ink();

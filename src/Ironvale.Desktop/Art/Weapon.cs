@@ -14,8 +14,3 @@ internal enum Weapon
     GreatSword,
     Spear,
 }
-
-/// <summary>
-/// What tells one enemy from another: plan and build from its family, colours from its variant; bosses are the
-/// same picture at twice the size with a crown or horns.
-/// </summary>

@@ -13,15 +13,15 @@ internal static class WeaponPainter
 
     public static void Paint(Pen p, Weapon weapon, Vector2 hand, float angleDeg)
     {
-        float a = angleDeg * MathF.PI / 180f;
+        var a = angleDeg * MathF.PI / 180f;
         Vector2 u = new(MathF.Cos(a), MathF.Sin(a));
 
         // Blades face the way the figure faces: the right-hand normal of the weapon's direction.
         Vector2 n = new(u.Y, -u.X);
         Vector2 At(float along, float side) => hand + (u * along) + (n * side);
 
-        Material steel = Material.Of(Palette.Steel);
-        Material wood = Material.Of(Handle);
+        var steel = Material.Of(Palette.Steel);
+        var wood = Material.Of(Handle);
         switch (weapon)
         {
             case Weapon.Axe:
@@ -39,14 +39,14 @@ internal static class WeaponPainter
                 break;
             case Weapon.Sword:
             case Weapon.GreatSword:
-            {
-                float len = weapon == Weapon.GreatSword ? 0.52f : 0.42f;
-                float half = weapon == Weapon.GreatSword ? 0.036f : 0.026f;
-                p.Limb(At(-0.06f, 0f), At(0.04f, 0f), 0.03f, Material.Of(Grip));
-                p.Poly(steel, [At(0.05f, half), At(len - 0.06f, half), At(len, 0f), At(len - 0.06f, -half), At(0.05f, -half)]);
-                p.Limb(At(0.045f, 0.08f), At(0.045f, -0.08f), 0.03f, Material.Of(Palette.Gold), Shade.Two);
-                break;
-            }
+                {
+                    var len = weapon == Weapon.GreatSword ? 0.52f : 0.42f;
+                    var half = weapon == Weapon.GreatSword ? 0.036f : 0.026f;
+                    p.Limb(At(-0.06f, 0f), At(0.04f, 0f), 0.03f, Material.Of(Grip));
+                    p.Poly(steel, [At(0.05f, half), At(len - 0.06f, half), At(len, 0f), At(len - 0.06f, -half), At(0.05f, -half)]);
+                    p.Limb(At(0.045f, 0.08f), At(0.045f, -0.08f), 0.03f, Material.Of(Palette.Gold), Shade.Two);
+                    break;
+                }
 
             case Weapon.WoodenSword:
                 p.Limb(At(-0.06f, 0f), At(0.04f, 0f), 0.03f, Material.Of(Grip));
@@ -55,30 +55,30 @@ internal static class WeaponPainter
                 break;
             case Weapon.WoodenMace:
             case Weapon.Club:
-            {
-                float len = weapon == Weapon.Club ? 0.5f : 0.36f;
-                float head = weapon == Weapon.Club ? 0.09f : 0.065f;
-                Material club = Material.Of(RawWood);
-                p.Poly(club, [At(-0.05f, 0.022f), At(len - 0.05f, head), At(len, head * 0.5f), At(len, -head * 0.5f), At(len - 0.05f, -head), At(-0.05f, -0.022f)]);
-                break;
-            }
-
-            case Weapon.Mace:
-            {
-                p.Limb(At(-0.05f, 0f), At(0.3f, 0f), 0.035f, wood);
-                Vector2 ball = At(0.34f, 0f);
-                Material iron = Material.Of(Palette.Iron);
-                for (int i = 0; i < 6; i++)
                 {
-                    float t = i * MathF.Tau / 6f;
-                    Vector2 d = new(MathF.Cos(t), MathF.Sin(t));
-                    Vector2 side = new(-d.Y, d.X);
-                    p.Poly(iron, [ball + (d * 0.05f) + (side * 0.025f), ball + (d * 0.105f), ball + (d * 0.05f) - (side * 0.025f)], Shade.Flat);
+                    var len = weapon == Weapon.Club ? 0.5f : 0.36f;
+                    var head = weapon == Weapon.Club ? 0.09f : 0.065f;
+                    var club = Material.Of(RawWood);
+                    p.Poly(club, [At(-0.05f, 0.022f), At(len - 0.05f, head), At(len, head * 0.5f), At(len, -head * 0.5f), At(len - 0.05f, -head), At(-0.05f, -0.022f)]);
+                    break;
                 }
 
-                p.Circle(ball, 0.068f, iron);
-                break;
-            }
+            case Weapon.Mace:
+                {
+                    p.Limb(At(-0.05f, 0f), At(0.3f, 0f), 0.035f, wood);
+                    var ball = At(0.34f, 0f);
+                    var iron = Material.Of(Palette.Iron);
+                    for (var i = 0; i < 6; i++)
+                    {
+                        var t = i * MathF.Tau / 6f;
+                        Vector2 d = new(MathF.Cos(t), MathF.Sin(t));
+                        Vector2 side = new(-d.Y, d.X);
+                        p.Poly(iron, [ball + (d * 0.05f) + (side * 0.025f), ball + (d * 0.105f), ball + (d * 0.05f) - (side * 0.025f)], Shade.Flat);
+                    }
+
+                    p.Circle(ball, 0.068f, iron);
+                    break;
+                }
 
             case Weapon.Spear:
                 p.Limb(At(-0.25f, 0f), At(0.44f, 0f), 0.03f, wood);

@@ -38,9 +38,9 @@ public sealed class MusicBank : IDisposable
             return;
         }
 
-        for (int i = 0; i < _tracks.Length; i++)
+        for (var i = 0; i < _tracks.Length; i++)
         {
-            int track = i;
+            var track = i;
             _tracks[i] = Task.Run(() => RenderTrack(track, SampleRate));
         }
 
@@ -113,9 +113,9 @@ public sealed class MusicBank : IDisposable
         }
 
         // At most both halves of the stream's buffer need refilling.
-        for (int refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(_stream); refill++)
+        for (var refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(_stream); refill++)
         {
-            for (int i = 0; i < ChunkFrames; i++)
+            for (var i = 0; i < ChunkFrames; i++)
             {
                 _chunk[i] = _playing[_cursor];
                 _cursor = (_cursor + 1) % _playing.Length;

@@ -42,20 +42,20 @@ internal static class MusicComposer
 
     public static short[] Render(int track, int sampleRate)
     {
-        Tune tune = Tunes[track];
-        float beat = 60f / tune.Bpm;
-        float eighth = beat * 0.5f;
-        int bars = tune.Form.Length * BarsPerPhrase;
-        float length = bars * BeatsPerBar * beat;
+        var tune = Tunes[track];
+        var beat = 60f / tune.Bpm;
+        var eighth = beat * 0.5f;
+        var bars = tune.Form.Length * BarsPerPhrase;
+        var length = bars * BeatsPerBar * beat;
         var buffer = new float[(int)(length * sampleRate)];
         var tones = new List<Tone>();
         var rng = new Random(tune.Seed);
         List<(int Start, int Length, int Semitone)>[] phrases = [WritePhrase(tune, rng), WritePhrase(tune, rng)];
 
-        for (int bar = 0; bar < bars; bar++)
+        for (var bar = 0; bar < bars; bar++)
         {
-            float barStart = bar * BeatsPerBar * beat;
-            int[] chord = tune.Chords[bar % tune.Chords.Length];
+            var barStart = bar * BeatsPerBar * beat;
+            var chord = tune.Chords[bar % tune.Chords.Length];
             Bass(tones, tune, chord, barStart, beat);
             Harmony(tones, tune, chord, barStart, beat);
             if (tune.Battle)
@@ -68,16 +68,16 @@ internal static class MusicComposer
             }
         }
 
-        for (int section = 0; section < tune.Form.Length; section++)
+        for (var section = 0; section < tune.Form.Length; section++)
         {
-            float start = section * BarsPerPhrase * BeatsPerBar * beat;
+            var start = section * BarsPerPhrase * BeatsPerBar * beat;
             foreach (var (s, len, semi) in phrases[tune.Form[section]])
             {
                 Lead(tones, tune, start + (s * eighth), len * eighth, semi);
             }
         }
 
-        for (int i = 0; i < tones.Count; i++)
+        for (var i = 0; i < tones.Count; i++)
         {
             Synth.Add(buffer, 0, tones[i], sampleRate, (uint)((i + 1) * 2654435761u), wrap: true);
         }
@@ -95,13 +95,13 @@ internal static class MusicComposer
     private static List<(int Start, int Length, int Semitone)> WritePhrase(Tune tune, Random rng)
     {
         var notes = new List<(int, int, int)>();
-        int prev = tune.Chords[0][0] + 12;
-        for (int bar = 0; bar < BarsPerPhrase; bar++)
+        var prev = tune.Chords[0][0] + 12;
+        for (var bar = 0; bar < BarsPerPhrase; bar++)
         {
-            int[] chord = tune.Chords[bar % tune.Chords.Length];
-            bool last = bar == BarsPerPhrase - 1;
-            (int Start, int Length)[] rhythm = last ? [(0, 2), (2, 2), (4, 4)] : Rhythms[rng.Next(Rhythms.Length)];
-            for (int i = 0; i < rhythm.Length; i++)
+            var chord = tune.Chords[bar % tune.Chords.Length];
+            var last = bar == BarsPerPhrase - 1;
+            var rhythm = last ? [(0, 2), (2, 2), (4, 4)] : Rhythms[rng.Next(Rhythms.Length)];
+            for (var i = 0; i < rhythm.Length; i++)
             {
                 var (start, len) = rhythm[i];
                 int note;
@@ -129,10 +129,10 @@ internal static class MusicComposer
 
     private static int Nearest(int chordTone, int near)
     {
-        int best = chordTone;
-        for (int octave = -1; octave <= 3; octave++)
+        var best = chordTone;
+        for (var octave = -1; octave <= 3; octave++)
         {
-            int candidate = chordTone + (12 * octave);
+            var candidate = chordTone + (12 * octave);
             if (Math.Abs(candidate - near) < Math.Abs(best - near))
             {
                 best = candidate;
@@ -144,10 +144,10 @@ internal static class MusicComposer
 
     private static int Step(int[] scale, int from, int direction)
     {
-        for (int d = 1; d <= 2; d++)
+        for (var d = 1; d <= 2; d++)
         {
-            int candidate = from + (d * direction);
-            int pc = ((candidate % 12) + 12) % 12;
+            var candidate = from + (d * direction);
+            var pc = ((candidate % 12) + 12) % 12;
             if (Array.IndexOf(scale, pc) >= 0)
             {
                 return candidate;
@@ -159,7 +159,7 @@ internal static class MusicComposer
 
     private static void Lead(List<Tone> tones, Tune tune, float start, float length, int semitone)
     {
-        float f = Pitch(tune, semitone);
+        var f = Pitch(tune, semitone);
         if (tune.Battle)
         {
             tones.Add(new Tone(Square, start, length * 0.85f, f, f, 0.3f, Attack: 0.005f, Decay: 0.08f, Sustain: 0.6f, Duty: 0.25f, CutoffFrom: 3200f, Release: 0.05f, VibratoDepth: length > 0.3f ? 0.006f : 0f, VibratoRate: 6f));
@@ -173,7 +173,7 @@ internal static class MusicComposer
 
     private static void Bass(List<Tone> tones, Tune tune, int[] chord, float barStart, float beat)
     {
-        float root = Pitch(tune, chord[0] % 12, -2);
+        var root = Pitch(tune, chord[0] % 12, -2);
         if (!tune.Battle)
         {
             tones.Add(new Tone(Triangle, barStart, beat * 1.8f, root, root, 0.5f, Attack: 0.01f, Decay: 0.3f, Sustain: 0.6f, Release: 0.1f));
@@ -181,11 +181,11 @@ internal static class MusicComposer
             return;
         }
 
-        int steps = tune.SixteenthBass ? 16 : 8;
-        float step = beat * BeatsPerBar / steps;
-        for (int i = 0; i < steps; i++)
+        var steps = tune.SixteenthBass ? 16 : 8;
+        var step = beat * BeatsPerBar / steps;
+        for (var i = 0; i < steps; i++)
         {
-            float f = (i % 4 == 2) ? root * 2f : root;
+            var f = (i % 4 == 2) ? root * 2f : root;
             tones.Add(new Tone(Square, barStart + (i * step), step * 0.7f, f, f, 0.32f, Attack: 0.003f, Decay: 0.05f, Sustain: 0.5f, Duty: 0.5f, CutoffFrom: 700f, Release: 0.03f));
         }
     }
@@ -196,9 +196,9 @@ internal static class MusicComposer
         {
             // Gentle rising and falling arpeggio in eighths.
             int[] order = [0, 1, 2, 1, 0, 1, 2, 1];
-            for (int i = 0; i < order.Length; i++)
+            for (var i = 0; i < order.Length; i++)
             {
-                float f = Pitch(tune, chord[order[i]], -1);
+                var f = Pitch(tune, chord[order[i]], -1);
                 tones.Add(new Tone(Sine, barStart + (i * beat * 0.5f), beat * 0.45f, f, f, 0.16f, Attack: 0.01f, Decay: 0.2f, Sustain: 0.3f, Release: 0.2f));
             }
 
@@ -206,11 +206,11 @@ internal static class MusicComposer
         }
 
         // Off-beat chord stabs.
-        for (int b = 0; b < BeatsPerBar; b++)
+        for (var b = 0; b < BeatsPerBar; b++)
         {
-            foreach (int semi in chord)
+            foreach (var semi in chord)
             {
-                float f = Pitch(tune, semi, -1);
+                var f = Pitch(tune, semi, -1);
                 tones.Add(new Tone(Saw, barStart + ((b + 0.5f) * beat), beat * 0.3f, f, f, 0.07f, Attack: 0.005f, Decay: 0.08f, Sustain: 0.4f, CutoffFrom: 1800f, Release: 0.06f));
             }
         }
@@ -219,30 +219,30 @@ internal static class MusicComposer
     private static void Drums(List<Tone> tones, Tune tune, float barStart, float beat, int bar)
     {
         float[] kicks = tune.SixteenthBass ? [0f, 1.5f, 2f] : [0f, 2f, 2.5f];
-        foreach (float k in kicks)
+        foreach (var k in kicks)
         {
             tones.Add(new Tone(Sine, barStart + (k * beat), 0.1f, 140f, 45f, 0.75f, Attack: 0.001f, Decay: 0.05f, Sustain: 0.1f, Release: 0.07f));
         }
 
-        for (int s = 1; s < BeatsPerBar; s += 2)
+        for (var s = 1; s < BeatsPerBar; s += 2)
         {
-            float t = barStart + (s * beat);
+            var t = barStart + (s * beat);
             tones.Add(new Tone(Noise, t, 0.08f, 1f, 1f, 0.4f, Attack: 0.001f, Decay: 0.04f, Sustain: 0.15f, CutoffFrom: 5000f, HighPass: 400f, Release: 0.06f));
             tones.Add(new Tone(Triangle, t, 0.05f, 220f, 160f, 0.25f, Attack: 0.001f, Decay: 0.03f, Sustain: 0.1f, Release: 0.03f));
         }
 
-        int hats = tune.SixteenthBass ? 16 : 8;
-        float step = beat * BeatsPerBar / hats;
-        for (int h = 0; h < hats; h++)
+        var hats = tune.SixteenthBass ? 16 : 8;
+        var step = beat * BeatsPerBar / hats;
+        for (var h = 0; h < hats; h++)
         {
-            float accent = h % 2 == 0 ? 0.12f : 0.07f;
+            var accent = h % 2 == 0 ? 0.12f : 0.07f;
             tones.Add(new Tone(Noise, barStart + (h * step), 0.02f, 1f, 1f, accent, Attack: 0.001f, Decay: 0.012f, Sustain: 0.05f, HighPass: 6000f, Release: 0.02f));
         }
 
         // A small fill on the last bar of each phrase.
         if (bar % BarsPerPhrase == BarsPerPhrase - 1)
         {
-            for (int f = 0; f < 3; f++)
+            for (var f = 0; f < 3; f++)
             {
                 tones.Add(new Tone(Noise, barStart + ((3f + (f / 3f)) * beat), 0.06f, 1f, 1f, 0.3f, Attack: 0.001f, Decay: 0.03f, Sustain: 0.1f, CutoffFrom: 3000f, HighPass: 300f, Release: 0.05f));
             }
@@ -251,7 +251,7 @@ internal static class MusicComposer
 
     private static void Shaker(List<Tone> tones, float barStart, float beat)
     {
-        for (int b = 0; b < BeatsPerBar; b++)
+        for (var b = 0; b < BeatsPerBar; b++)
         {
             tones.Add(new Tone(Noise, barStart + ((b + 0.5f) * beat), 0.03f, 1f, 1f, 0.05f, Attack: 0.005f, Decay: 0.02f, Sustain: 0.1f, HighPass: 5000f, Release: 0.03f));
         }

@@ -49,17 +49,17 @@ public sealed class SoundBank : IDisposable
             return new SoundBank([], []);
         }
 
-        int n = SoundRecipes.Names.Length;
+        var n = SoundRecipes.Names.Length;
         var pcm = new short[n][];
         Parallel.For(0, n, i => pcm[i] = Synthesise(SoundRecipes.Names[i], SampleRate, i + 1));
         var masters = new Sound[n];
         var aliases = new Sound[n][];
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             masters[i] = Load(pcm[i]);
             aliases[i] = new Sound[AliasesPerEffect];
             aliases[i][0] = masters[i];
-            for (int a = 1; a < AliasesPerEffect; a++)
+            for (var a = 1; a < AliasesPerEffect; a++)
             {
                 aliases[i][a] = Raylib.LoadSoundAlias(masters[i]);
             }
@@ -71,7 +71,7 @@ public sealed class SoundBank : IDisposable
     /// <summary>Renders one effect as mono 16-bit PCM; pure (no audio device needed).</summary>
     public static short[] Synthesise(string name, int sampleRate, int seed)
     {
-        float[] buffer = Synth.Render(SoundRecipes.For(name), sampleRate, seed);
+        var buffer = Synth.Render(SoundRecipes.For(name), sampleRate, seed);
         Synth.Normalise(buffer, EffectPeak, EffectMaxRms);
         Synth.FadeEdges(buffer, sampleRate);
         return Synth.ToPcm16(buffer);
@@ -89,10 +89,10 @@ public sealed class SoundBank : IDisposable
             return;
         }
 
-        int slot = _next[index];
+        var slot = _next[index];
         _next[index] = (slot + 1) % AliasesPerEffect;
-        Sound sound = _aliases[index][slot];
-        float pitch = 1f + (((float)_jitter.NextDouble() * 2f) - 1f) * PitchJitter;
+        var sound = _aliases[index][slot];
+        var pitch = 1f + (((float)_jitter.NextDouble() * 2f) - 1f) * PitchJitter;
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
     }
@@ -105,9 +105,9 @@ public sealed class SoundBank : IDisposable
         }
 
         _disposed = true;
-        for (int i = 0; i < _aliases.Length; i++)
+        for (var i = 0; i < _aliases.Length; i++)
         {
-            for (int a = 1; a < _aliases[i].Length; a++)
+            for (var a = 1; a < _aliases[i].Length; a++)
             {
                 Raylib.UnloadSoundAlias(_aliases[i][a]);
             }

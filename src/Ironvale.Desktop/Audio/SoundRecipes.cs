@@ -217,7 +217,7 @@ internal static class SoundRecipes
     private static Tone[] Clank(float start, float[] partials, float ring, float bend = 1f)
     {
         var tones = new List<Tone>();
-        for (int i = 0; i < partials.Length; i++)
+        for (var i = 0; i < partials.Length; i++)
         {
             tones.Add(new Tone(Sine, start, ring, partials[i], partials[i] * bend, 0.7f / (i + 1), Attack: 0.001f, Decay: ring * (1f - (i * 0.2f)), Sustain: 0f, Release: 0.06f));
         }
@@ -229,9 +229,9 @@ internal static class SoundRecipes
     private static Tone[] Arpeggio(Waveform wave, float[] notes, float step, float length, float volume, float duty = 0.5f)
     {
         var tones = new Tone[notes.Length];
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
-            bool last = i == notes.Length - 1;
+            var last = i == notes.Length - 1;
             tones[i] = new Tone(wave, i * step, last ? length * 2f : length, notes[i], notes[i], volume, Decay: 0.06f, Sustain: 0.5f, Duty: duty, Release: last ? 0.12f : 0.03f);
         }
 
@@ -244,7 +244,7 @@ internal static class SoundRecipes
         float[] melody = [C5, E5, G5, C6];
         float[] times = [0f, 0.13f, 0.26f, 0.42f];
         float[] lengths = [0.1f, 0.1f, 0.13f, 0.52f];
-        for (int i = 0; i < melody.Length; i++)
+        for (var i = 0; i < melody.Length; i++)
         {
             tones.Add(new Tone(Square, times[i], lengths[i], melody[i], melody[i], 0.35f, Attack: 0.01f, Decay: 0.1f, Sustain: 0.7f, Duty: 0.25f, Release: 0.08f, VibratoDepth: i == 3 ? 0.008f : 0f, VibratoRate: 6f));
             tones.Add(new Tone(Triangle, times[i], lengths[i], melody[i] / 2f, melody[i] / 2f, 0.4f, Attack: 0.01f, Release: 0.08f));
@@ -261,7 +261,7 @@ internal static class SoundRecipes
     {
         var tones = new List<Tone>();
         float[] partials = [2093f, 2637f, 3136f, 3951f, 4699f];
-        for (int i = 0; i < partials.Length; i++)
+        for (var i = 0; i < partials.Length; i++)
         {
             tones.Add(new Tone(Sine, i * 0.07f, 0.55f, partials[i], partials[i] * 1.01f, 0.35f, Attack: 0.03f, Decay: 0.3f, Sustain: 0.3f, Release: 0.3f, VibratoDepth: 0.01f, VibratoRate: 9f + i));
         }
@@ -275,10 +275,10 @@ internal static class SoundRecipes
     {
         var tones = new List<Tone>(extra);
         var rng = new Random(seed);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            float start = (float)rng.NextDouble() * (span - length);
-            float pitch = basePitch * (0.8f + ((float)rng.NextDouble() * 0.9f));
+            var start = (float)rng.NextDouble() * (span - length);
+            var pitch = basePitch * (0.8f + ((float)rng.NextDouble() * 0.9f));
             tones.Add(new Tone(Sine, start, length, pitch, pitch * 2.6f, 0.6f, Attack: 0.003f, Decay: length * 0.5f, Sustain: 0.3f, Release: 0.02f));
         }
 

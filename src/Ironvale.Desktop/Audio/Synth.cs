@@ -11,14 +11,14 @@ internal static class Synth
 
     public static float[] Render(IReadOnlyList<Tone> tones, int sampleRate, int seed)
     {
-        float end = 0f;
-        foreach (Tone t in tones)
+        var end = 0f;
+        foreach (var t in tones)
         {
             end = MathF.Max(end, t.End);
         }
 
         var buffer = new float[Math.Max(1, (int)MathF.Ceiling(end * sampleRate))];
-        for (int i = 0; i < tones.Count; i++)
+        for (var i = 0; i < tones.Count; i++)
         {
             Add(buffer, 0, tones[i], sampleRate, (uint)(seed * 7919) ^ (uint)((i + 1) * 104729));
         }
@@ -29,19 +29,19 @@ internal static class Synth
     /// <summary>Mixes one tone into <paramref name="buffer"/>, wrapping past the end when <paramref name="wrap"/> (seamless loops).</summary>
     public static void Add(float[] buffer, int offset, Tone t, int sampleRate, uint noiseSeed, bool wrap = false)
     {
-        int first = offset + (int)(t.Start * sampleRate);
-        int count = (int)((t.Length + t.Release) * sampleRate);
-        float dt = 1f / sampleRate;
-        float total = MathF.Max(t.Length + t.Release, dt);
-        float phase = 0f;
-        float low = 0f;
-        float highState = 0f;
-        float highPrev = 0f;
-        uint rng = noiseSeed | 1u;
-        float crackleGate = 1f;
-        for (int n = 0; n < count; n++)
+        var first = offset + (int)(t.Start * sampleRate);
+        var count = (int)((t.Length + t.Release) * sampleRate);
+        var dt = 1f / sampleRate;
+        var total = MathF.Max(t.Length + t.Release, dt);
+        var phase = 0f;
+        var low = 0f;
+        var highState = 0f;
+        var highPrev = 0f;
+        var rng = noiseSeed | 1u;
+        var crackleGate = 1f;
+        for (var n = 0; n < count; n++)
         {
-            int index = first + n;
+            var index = first + n;
             if (index >= buffer.Length)
             {
                 if (!wrap)
@@ -52,9 +52,9 @@ internal static class Synth
                 index %= buffer.Length;
             }
 
-            float time = n * dt;
-            float progress = time / total;
-            float freq = Sweep(t.FreqFrom, t.FreqTo, progress);
+            var time = n * dt;
+            var progress = time / total;
+            var freq = Sweep(t.FreqFrom, t.FreqTo, progress);
             if (t.VibratoDepth > 0f)
             {
                 freq *= 1f + (t.VibratoDepth * MathF.Sin(MathF.Tau * t.VibratoRate * time));
@@ -62,20 +62,20 @@ internal static class Synth
 
             phase += freq * dt;
             phase -= MathF.Floor(phase);
-            float s = Oscillator(t.Wave, phase, t.Duty, ref rng);
+            var s = Oscillator(t.Wave, phase, t.Duty, ref rng);
 
             if (t.CutoffFrom > 0f)
             {
-                float cutoff = Sweep(t.CutoffFrom, t.CutoffTo > 0f ? t.CutoffTo : t.CutoffFrom, progress);
-                float a = 1f - MathF.Exp(-MathF.Tau * cutoff * dt);
+                var cutoff = Sweep(t.CutoffFrom, t.CutoffTo > 0f ? t.CutoffTo : t.CutoffFrom, progress);
+                var a = 1f - MathF.Exp(-MathF.Tau * cutoff * dt);
                 low += a * (s - low);
                 s = low;
             }
 
             if (t.HighPass > 0f)
             {
-                float rc = 1f / (MathF.Tau * t.HighPass);
-                float k = rc / (rc + dt);
+                var rc = 1f / (MathF.Tau * t.HighPass);
+                var k = rc / (rc + dt);
                 highState = k * (highState + s - highPrev);
                 highPrev = s;
                 s = highState;
@@ -102,9 +102,9 @@ internal static class Synth
     /// </summary>
     public static void Normalise(float[] buffer, float peak, float maxRms = 1f)
     {
-        float max = 0f;
+        var max = 0f;
         double sum = 0;
-        foreach (float v in buffer)
+        foreach (var v in buffer)
         {
             max = MathF.Max(max, MathF.Abs(v));
             sum += v * v;
@@ -115,9 +115,9 @@ internal static class Synth
             return;
         }
 
-        float rms = (float)Math.Sqrt(sum / buffer.Length);
-        float k = MathF.Min(peak / max, maxRms / rms);
-        for (int i = 0; i < buffer.Length; i++)
+        var rms = (float)Math.Sqrt(sum / buffer.Length);
+        var k = MathF.Min(peak / max, maxRms / rms);
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] *= k;
         }
@@ -125,10 +125,10 @@ internal static class Synth
 
     public static void FadeEdges(float[] buffer, int sampleRate)
     {
-        int n = Math.Min(buffer.Length / 2, (int)(EdgeFade * sampleRate));
-        for (int i = 0; i < n; i++)
+        var n = Math.Min(buffer.Length / 2, (int)(EdgeFade * sampleRate));
+        for (var i = 0; i < n; i++)
         {
-            float k = (float)i / n;
+            var k = (float)i / n;
             buffer[i] *= k;
             buffer[buffer.Length - 1 - i] *= k;
         }
@@ -137,7 +137,7 @@ internal static class Synth
     public static short[] ToPcm16(float[] buffer)
     {
         var pcm = new short[buffer.Length];
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             pcm[i] = (short)Math.Clamp((int)MathF.Round(buffer[i] * short.MaxValue), short.MinValue, short.MaxValue);
         }
@@ -175,11 +175,11 @@ internal static class Synth
         }
 
         float level;
-        float sinceAttack = time - t.Attack;
+        var sinceAttack = time - t.Attack;
         level = t.Decay > 0f ? t.Sustain + ((1f - t.Sustain) * MathF.Exp(-sinceAttack / t.Decay)) : t.Sustain;
         if (time > t.Length)
         {
-            float r = t.Release > 0f ? 1f - ((time - t.Length) / t.Release) : 0f;
+            var r = t.Release > 0f ? 1f - ((time - t.Length) / t.Release) : 0f;
             level *= MathF.Max(0f, r);
         }
 

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Audio;
 
 /// <summary>A named sound; the backend synthesises or looks up the samples by name.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Audio;
 
 /// <summary>A player of one clip at a time (music) and of any number of overlapping one-shots (effects).</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Audio;
 
 /// <summary>What the backend does with audio sources. With no device every call is silently ignored.</summary>
 public interface IAudioOutput

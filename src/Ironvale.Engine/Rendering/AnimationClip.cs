@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>A procedural motion: sprite frames swapped at a rate, plus an optional bob, lunge or fade of the target.</summary>
 public sealed class AnimationClip

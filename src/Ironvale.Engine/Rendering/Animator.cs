@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>Plays named clips on a target sprite renderer and transform, on game time times <see cref="speed"/>.
 /// While enabled it is stepped by the world's <see cref="AnimatorSet"/> after the components' updates; the set then

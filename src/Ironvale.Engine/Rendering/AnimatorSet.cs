@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Ironvale.Engine.Services;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>
 /// Every enabled animator of the world, stepped in one pass after the components' updates. A battle runs thousands of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>An orthographic camera: <see cref="orthographicSize"/> is half the visible height in world units, and
 /// <see cref="rect"/> is the normalised viewport on the screen (x, y, width, height; origin bottom-left).</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>A level's ground: the backend paints the whole field once (ground, road bands, decorations) and then
 /// draws it as a single picture centred on the object, behind everything else.</summary>

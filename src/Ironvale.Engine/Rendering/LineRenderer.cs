@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>A polyline in world units, drawn as a textured strip.</summary>
 public sealed class LineRenderer : Component

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>A named picture. Names are interned: the same name gives the same instance, so the backend can cache its
 /// lookup on the sprite.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform. Higher sorting orders draw later (on top); within one order a
 /// smaller depth (z) draws in front.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Rendering;
 
 /// <summary>Text placed in the world at its object's transform, centred. <see cref="fontSize"/> is in points where
 /// <see cref="characterSize"/> world units make one point.</summary>

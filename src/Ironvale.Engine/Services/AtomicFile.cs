@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// Replaces a file so that a crash or a kill at any instant leaves a complete file behind: the new content goes to

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>For authored content: an enumeration may be written as its integer value or as its exact value name
 /// ("enemy_bone"). Names are matched ordinally; anything else is a fault that names the enumeration.</summary>

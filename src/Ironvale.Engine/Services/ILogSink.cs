@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>Receives every diagnostic line written through <see cref="Log"/>.</summary>
 public interface ILogSink

@@ -7,7 +7,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// Reads and writes plain records as compact UTF-8 JSON: public instance fields only (properties such as a record's
@@ -17,9 +17,9 @@ namespace Ironvale.Engine;
 /// </summary>
 public static class JsonRecord
 {
-    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private static readonly JsonSerializerOptions _recordOptions = CreateOptions(content: false);
-    private static readonly JsonSerializerOptions _contentOptions = CreateOptions(content: true);
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly JsonSerializerOptions RecordOptions = CreateOptions(content: false);
+    private static readonly JsonSerializerOptions ContentOptions = CreateOptions(content: true);
 
     /// <summary>The record as UTF-8 bytes without a byte-order mark.</summary>
     /// <exception cref="JsonRecordException">A field the record declares non-nullable holds null.</exception>
@@ -27,7 +27,7 @@ public static class JsonRecord
     {
         try
         {
-            return JsonSerializer.SerializeToUtf8Bytes(value, _recordOptions);
+            return JsonSerializer.SerializeToUtf8Bytes(value, RecordOptions);
         }
         catch (JsonException e)
         {
@@ -36,13 +36,13 @@ public static class JsonRecord
         }
     }
 
-    public static string WriteString<T>(T value) => _utf8.GetString(Write(value));
+    public static string WriteString<T>(T value) => Utf8.GetString(Write(value));
 
     /// <summary>Reads a record written by <see cref="Write{T}"/>. A document that is the JSON literal <c>null</c>
     /// gives null.</summary>
     /// <exception cref="JsonRecordException">The text is not JSON, or a value has the wrong kind for its field.</exception>
     public static T? Read<T>(ReadOnlySpan<byte> utf8)
-        where T : class, new() => Deserialize<T>(utf8, _recordOptions, content: false, sourceName: null);
+        where T : class, new() => Deserialize<T>(utf8, RecordOptions, content: false, sourceName: null);
 
     /// <summary>Reads an authored content file: like <see cref="Read{T}"/>, and an enumeration may also be written as
     /// its exact value name. Fault messages begin with <paramref name="sourceName"/>.</summary>
@@ -50,7 +50,7 @@ public static class JsonRecord
     public static T ReadContent<T>(ReadOnlySpan<byte> utf8, string sourceName)
         where T : class, new()
     {
-        var result = Deserialize<T>(utf8, _contentOptions, content: true, sourceName);
+        var result = Deserialize<T>(utf8, ContentOptions, content: true, sourceName);
         return result ?? throw new JsonRecordException($"{sourceName}: {FormatPath(null)}: expected an object", "");
     }
 
@@ -181,7 +181,7 @@ public static class JsonRecord
     /// faulty value should have had; null when the path leaves the known shape.</summary>
     private static Type? ResolveType(Type root, string? path)
     {
-        Type? type = root;
+        var type = root;
         if (string.IsNullOrEmpty(path))
         {
             return type;

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>A record file that cannot be read as the record it should hold: not JSON, or a value of the wrong kind for
 /// a field. The message names the field path, for example "iPlayerGem: expected a number".</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>Thrown by our converters with a detail text; the serializer fills in the path on its way out.</summary>
 internal sealed class JsonValueException : JsonException

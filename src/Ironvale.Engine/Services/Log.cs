@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// The engine's diagnostic log. Lines go to every registered sink and, once <see cref="OpenFile"/> was called, to
@@ -12,8 +12,8 @@ public static class Log
 {
     public const string FileName = "ironvale.log";
 
-    private static readonly object _gate = new();
-    private static readonly List<ILogSink> _sinks = new();
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = new();
     private static StreamWriter? _file;
     private static string? _filePath;
 
@@ -25,7 +25,7 @@ public static class Log
     {
         get
         {
-            lock (_gate)
+            lock (Gate)
             {
                 return _filePath;
             }
@@ -41,20 +41,20 @@ public static class Log
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (_gate)
+        lock (Gate)
         {
-            if (!_sinks.Contains(sink))
+            if (!Sinks.Contains(sink))
             {
-                _sinks.Add(sink);
+                Sinks.Add(sink);
             }
         }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (_gate)
+        lock (Gate)
         {
-            _sinks.Remove(sink);
+            Sinks.Remove(sink);
         }
     }
 
@@ -65,7 +65,7 @@ public static class Log
     {
         var path = Path.GetFullPath(Path.Combine(directory, FileName));
         string? failure = null;
-        lock (_gate)
+        lock (Gate)
         {
             if (_file is not null && string.Equals(_filePath, path, StringComparison.Ordinal))
             {
@@ -94,7 +94,7 @@ public static class Log
     /// <summary>Flushes and closes the log file; sinks stay registered.</summary>
     public static void Close()
     {
-        lock (_gate)
+        lock (Gate)
         {
             CloseLocked();
         }
@@ -122,9 +122,9 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        lock (_gate)
+        lock (Gate)
         {
-            foreach (var sink in _sinks)
+            foreach (var sink in Sinks)
             {
                 sink.Write(level, message);
             }

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>Severity of a diagnostic line.</summary>
 public enum LogLevel

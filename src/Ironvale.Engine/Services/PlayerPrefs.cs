@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// A small string key-value store kept as one JSON object in <c>prefs.json</c> in the data directory. It is read on
@@ -13,14 +13,14 @@ public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
 
-    private static readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> Values = new(StringComparer.Ordinal);
     private static bool _loaded;
     private static string? _loadedFrom;
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var value) ? value : defaultValue;
+        return Values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
     public static void SetString(string key, string value)
@@ -28,13 +28,13 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         EnsureLoaded();
-        _values[key] = value;
+        Values[key] = value;
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var text)
+        return Values.TryGetValue(key, out var text)
             && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : defaultValue;
@@ -45,7 +45,7 @@ public static class PlayerPrefs
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var text)
+        return Values.TryGetValue(key, out var text)
             && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
             ? value
             : defaultValue;
@@ -56,19 +56,19 @@ public static class PlayerPrefs
     public static bool HasKey(string key)
     {
         EnsureLoaded();
-        return _values.ContainsKey(key);
+        return Values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        _values.Remove(key);
+        Values.Remove(key);
     }
 
     public static void DeleteAll()
     {
         EnsureLoaded();
-        _values.Clear();
+        Values.Clear();
     }
 
     /// <summary>Writes every key to <c>prefs.json</c> atomically; false when it could not be written (the reason is
@@ -88,7 +88,7 @@ public static class PlayerPrefs
     /// <summary>Drops the keys in memory and reads the file of the current data directory again.</summary>
     public static void Reload()
     {
-        _values.Clear();
+        Values.Clear();
         _loaded = false;
         _loadedFrom = null;
         EnsureLoaded();
@@ -103,7 +103,7 @@ public static class PlayerPrefs
             return;
         }
 
-        _values.Clear();
+        Values.Clear();
         _loaded = true;
         _loadedFrom = directory;
         if (directory is not null)
@@ -143,13 +143,13 @@ public static class PlayerPrefs
                 switch (member.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        _values[member.Name] = member.Value.GetString()!;
+                        Values[member.Name] = member.Value.GetString()!;
                         break;
                     case JsonValueKind.Number:
                     case JsonValueKind.True:
                     case JsonValueKind.False:
                         // Hand edits may drop the quotes; the text of the value is still what was meant.
-                        _values[member.Name] = member.Value.GetRawText();
+                        Values[member.Name] = member.Value.GetRawText();
                         break;
                     default:
                         Log.Warning($"PlayerPrefs: {path}: key \"{member.Name}\" has no usable value; ignored.");
@@ -159,7 +159,7 @@ public static class PlayerPrefs
         }
         catch (JsonException e)
         {
-            _values.Clear();
+            Values.Clear();
             var aside = KeepAside(path);
             Log.Warning($"PlayerPrefs: {path} is corrupt ({e.Message}); starting with no preferences"
                 + (aside is null ? "." : $", the bad file is kept as {aside}."));
@@ -202,13 +202,13 @@ public static class PlayerPrefs
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
-            var keys = new List<string>(_values.Keys);
+            var keys = new List<string>(Values.Keys);
             // Sorted so that the same preferences always give the same file.
             keys.Sort(StringComparer.Ordinal);
             writer.WriteStartObject();
             foreach (var key in keys)
             {
-                writer.WriteString(key, _values[key]);
+                writer.WriteString(key, Values[key]);
             }
 
             writer.WriteEndObject();
@@ -220,7 +220,7 @@ public static class PlayerPrefs
     /// <summary>Forgets everything in memory without touching the disk, for tests.</summary>
     internal static void ResetForTests()
     {
-        _values.Clear();
+        Values.Clear();
         _loaded = false;
         _loadedFrom = null;
     }

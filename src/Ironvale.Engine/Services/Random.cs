@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// The game's one source of uniform random numbers: xoshiro128** seeded through SplitMix64, so a seed gives the same

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// The persistent data directory where the save, the preferences and the log live. Chosen once at start-up: the

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>Keeps every line it receives, for tests that check what was logged.</summary>
 public sealed class TestLogSink : ILogSink, IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.Services;
 
 /// <summary>Writes a <see cref="Vector2"/> as the two-number array [x, y], the form level files are authored in.</summary>
 internal sealed class Vector2JsonConverter : JsonConverter<Vector2>

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>A pressable element. A press and release over it (or a child without a button of its own) clicks it.
 /// Hover and press are tracked for the backend's feedback.</summary>

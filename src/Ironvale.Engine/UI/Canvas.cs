@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironvale.Engine.Rendering;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>A screen-space interface layer laid out on a 1920×1080 reference canvas, scaled to the letterboxed view.
 /// Higher sorting orders draw over lower ones and receive the pointer first.</summary>

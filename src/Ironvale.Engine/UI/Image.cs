@@ -1,4 +1,6 @@
-namespace Ironvale.Engine;
+using Ironvale.Engine.Rendering;
+
+namespace Ironvale.Engine.UI;
 
 /// <summary>An interface picture: sprite, tint and an optional fill (horizontal or radial, clockwise from the top).</summary>
 public sealed class Image : Component

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 public enum ImageFill
 {

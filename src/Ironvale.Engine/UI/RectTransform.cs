@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>Layout of an interface element: its size in canvas pixels, the point of the parent's rectangle it hangs
 /// from (<see cref="anchor"/>, 0..1), and its own pivot. The object's local position is the offset from the anchor in

@@ -1,4 +1,4 @@
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>A clipped view over a larger <see cref="content"/>, moved by dragging or the mouse wheel.</summary>
 public sealed class ScrollRect : Component

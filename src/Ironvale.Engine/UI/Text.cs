@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>An interface text in the game's bold sans-serif with a thin dark outline.</summary>
 public sealed class Text : Component

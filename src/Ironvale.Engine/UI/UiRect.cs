@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>A rectangle on the reference canvas, in canvas pixels with the origin at the bottom-left.</summary>
 public readonly record struct UiRect(float x, float y, float width, float height)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironvale.Engine.Services;
 
-namespace Ironvale.Engine;
+namespace Ironvale.Engine.UI;
 
 /// <summary>Routes the pointer to the interface before the frame's updates: the topmost element under a press
 /// consumes it, a release over the pressed button clicks it, a drag moves a scroll view.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Audio;
 
 /// <summary>The music and sound switches: each mutes its own source and is remembered in the preferences, as "mute"
 /// or "no" under its key.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Audio;
 
 /// <summary>The one background-music player. Track 0 is the start-up track; tracks 1 and up are chosen at random
 /// for battles.</summary>

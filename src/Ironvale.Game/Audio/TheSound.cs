@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Audio;
 
 /// <summary>The one player of sound effects: one-shots by id on a single source, so they overlap freely.</summary>
 public sealed class TheSound : Component

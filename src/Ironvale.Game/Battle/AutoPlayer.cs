@@ -1,4 +1,10 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Board;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Battle;
 
 /// <summary>
 /// A simple player for demonstrations and screenshots: in every battle it builds towers on the spots nearest the

@@ -1,4 +1,10 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Battle;
 
 /// <summary>
 /// A real battle run headless, for tests and the benchmark: boots the game in its own data directory, opens a level,

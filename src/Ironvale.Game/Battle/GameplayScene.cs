@@ -1,4 +1,12 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Board;
+using Ironvale.Game.Components;
+using Ironvale.Game.Content;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Battle;
 
 /// <summary>Builds the battle scene: camera, template registry, enemy pools, the tappable ground, the selection mark,
 /// the HUD canvas with the build boards, the tower information and the HUD, and the controller that loads the

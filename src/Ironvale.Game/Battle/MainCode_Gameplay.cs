@@ -1,6 +1,14 @@
 using System.Globalization;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Board;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
+using Ironvale.Game.Towers;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Battle;
 
 /// <summary>The battle scene's controller: sets the scene up, loads the level the player record names, and turns each
 /// tap on the map into an action: the buy board on a spot, the upgrade/sell board on a tower, the armed skill at the

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Battle;
 
 /// <summary>Says what a tappable map object is.</summary>
 public sealed class TheItems : Component

@@ -1,6 +1,12 @@
 using System.Globalization;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Battle;
 
 /// <summary>
 /// The battle HUD: hearts, coins and the wave counter on a wooden bar at the top left, the coin-shop button beside

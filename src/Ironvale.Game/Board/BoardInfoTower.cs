@@ -1,6 +1,9 @@
 using System.Globalization;
+using Ironvale.Game.Components;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Board;
 
 /// <summary>The information panel of the selected tower: icon, name, range, reload time, the damage of a full volley
 /// and the level as a row of stars. It sits at the bottom edge of the view, or at the top edge when the tower stands

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+
+namespace Ironvale.Game.Board;
 
 /// <summary>Puts interface boards next to a point of the map: the world point goes through the main camera to screen
 /// pixels and then to reference-canvas pixels, and the board is kept inside the view.</summary>

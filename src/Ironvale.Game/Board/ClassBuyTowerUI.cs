@@ -1,4 +1,13 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Board;
 
 /// <summary>One button of the buy board: a tower kind, its record, and a button whose first text shows the build price
 /// and whose second child is the padlock of a locked kind.</summary>

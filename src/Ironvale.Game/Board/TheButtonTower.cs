@@ -1,4 +1,10 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Board;
 
 /// <summary>
 /// The build board of a battle: the buy board, a ring of one badge per tower kind around the tapped spot, and the

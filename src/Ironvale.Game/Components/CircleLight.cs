@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>A light that fades out on its own: the sprite's alpha drops by <see cref="FadePerSecond"/> per second of
 /// game time while it is above 0; the colour channels stay.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>A tower's range circle: shown whenever its object is activated, it fades out and hides itself after a
 /// while. Real time, so it also goes away while the battle is paused.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>The "+coins" text of a killed enemy. The text is handed over ready-made, so showing it builds no string.</summary>
 public sealed class CoinText : Component

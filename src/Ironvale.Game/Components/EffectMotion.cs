@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>The short animation of a pooled effect, restarted at every enable: frames swapped over the duration, a
 /// scale from start to end, an alpha from start to end and a steady rise. It moves a visual child, so the effect's own

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>The comic word that pops up where an enemy falls: every time it is shown it leans at a fresh angle and
 /// picks one of its words, so a row of kills never reads like a stamp.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Keeps the visible world width of the main camera the one its authored size gives at 16:9, whatever the
 /// shape of its viewport.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Fits its own camera's viewport to 16:9 by its height: bars above and below on a narrower screen; on a
 /// wider one the height exceeds 1 and the viewport overflows the screen at top and bottom.</summary>

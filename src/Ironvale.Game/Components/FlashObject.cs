@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>A short-lived visual such as a muzzle flash: it hides itself a moment after being activated. Activating
 /// it again while it shows does not restart it.</summary>

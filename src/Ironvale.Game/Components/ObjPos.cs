@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Gives every direct child the depth of its height once, so that lower decorations draw in front.</summary>
 public sealed class ObjPos : Component

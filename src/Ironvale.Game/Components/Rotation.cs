@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Turns an object about its z axis at a steady speed on game time.</summary>
 public sealed class Rotation : Component

@@ -1,6 +1,11 @@
 using System.Globalization;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.DATA_CONFIG;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>A value board: a label that shows gems, the battle's coins or star counts, rewritten whenever any
 /// counter changes. A gem board is also a button that opens the shop on its gems.</summary>
@@ -90,6 +95,6 @@ public sealed class TheBoardInfo : Component
         }
     }
 
-    private static string StarsUsed(DATA_CONFIG.UpgradeDataManager? upgrades, TheEnumManager.STAR_TYPE type, ThePlayerData player, TheEnumManager.DIFFICUFT difficuft) =>
+    private static string StarsUsed(UpgradeDataManager? upgrades, TheEnumManager.STAR_TYPE type, ThePlayerData player, TheEnumManager.DIFFICUFT difficuft) =>
         (upgrades?.GetTotalStarWasUsed(type) ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + player.GetTotalStar(difficuft).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Sizes labels by the screen width once: each label's font size becomes the width in pixels divided by its
 /// divisor.</summary>

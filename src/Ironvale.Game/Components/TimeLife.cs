@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Ends its object a set time after each enable: deactivates it (pooled objects) or destroys it.</summary>
 public sealed class TimeLife : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>
 /// Builds interface elements in the game's one look: wood-and-parchment panels with a thin gold trim, wooden round and

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Components;
 
 /// <summary>Sorting orders of the interface canvases. A higher canvas draws over a lower one and takes the pointer
 /// first, so each layer here covers everything listed before it.</summary>

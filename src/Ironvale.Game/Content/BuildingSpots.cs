@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>The tappable building spot of each map kind.</summary>
 public static class BuildingSpots

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Content;
 
 /// <summary>Where the authored content lives: the "content" folder beside the game's assemblies.</summary>
 public static class ContentPaths

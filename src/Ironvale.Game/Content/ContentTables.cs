@@ -1,7 +1,12 @@
 using System.Text;
 using System.Text.Json;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.DATA_CONFIG;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Content;
 
 /// <summary>
 /// The authored tables of enemies, towers, upgrades and tips, read from the content data folder and checked. A broken
@@ -183,10 +188,10 @@ public sealed class ContentTables
             return tips;
         }
 
-        DATA_CONFIG.TipManager table;
+        TipManager table;
         try
         {
-            table = JsonRecord.ReadContent<DATA_CONFIG.TipManager>(bytes, TipsFile);
+            table = JsonRecord.ReadContent<TipManager>(bytes, TipsFile);
         }
         catch (JsonRecordException e)
         {

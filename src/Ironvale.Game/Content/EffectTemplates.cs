@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>The templates of the pooled effects and of the coin gift. Each effect ends itself by deactivating (so it
 /// returns to its pool) and animates a visual child, leaving its own placement and scale to whoever shows it.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Content;
 
 /// <summary>The level resources "Levels/LEVEL_n", read from the content folder and checked once.</summary>
 public static class LevelCatalog

@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>Authoring checks over the level files "Levels/LEVEL_1", "LEVEL_2", … up to the first missing one. They
 /// report through the log (and an optional line sink); the game never runs them.</summary>

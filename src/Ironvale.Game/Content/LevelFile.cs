@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>The authored content of one level file (content/Levels/LEVEL_n.json).</summary>
 public sealed class LevelFile

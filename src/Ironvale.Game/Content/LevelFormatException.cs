@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Content;
 
 /// <summary>A level file that cannot be played; the message names the file and the field at fault.</summary>
 public sealed class LevelFormatException : Exception

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>Reads and checks level files and turns them into level templates.</summary>
 public static class LevelLoader

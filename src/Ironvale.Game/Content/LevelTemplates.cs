@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>Turns a checked level file into the level's template: the level, its ground, roads, marks and spots.</summary>
 public static class LevelTemplates

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Content;
 
 /// <summary>One wave-call mark of a level file.</summary>
 public sealed class MarkFile

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Content;
 
 /// <summary>The authored size of every effect pool (content/data/pools.json).</summary>
 public static class PoolSizes

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Content;
 
 /// <summary>One road of a level file: its points in walking order, world units.</summary>
 public sealed class RoadFile

@@ -1,6 +1,14 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
+using Ironvale.Game.Towers;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Enemies;
 
 /// <summary>An enemy on the battle map: identity, status machine, and its reactions to rockets, skills, poison ponds
 /// and soldiers. Its numbers come from the shared record of its kind; hit points live in <see cref="HEALTH"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Enemies;
 
 /// <summary>The enemy's two clips on the body's animation player: walking and striking.</summary>
 public sealed class EnemyAnimation : Component

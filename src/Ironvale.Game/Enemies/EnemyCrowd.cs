@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Enemies;
 
 /// <summary>
 /// Walks every enabled enemy of the world in one pass a frame. A battle holds up to thousands of walkers; giving each

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Enemies;
 
 /// <summary>
 /// The enemies in play, in the order they came into play, with each one's transform kept beside it. The nearest-enemy

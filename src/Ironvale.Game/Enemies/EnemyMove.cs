@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Levels;
+
+namespace Ironvale.Game.Enemies;
 
 /// <summary>Walks an enemy along its road, point by point, each point freshly scattered. The frame's steps are taken
 /// by the world's <see cref="EnemyCrowd"/>, which keeps this walker's target, speed and walking state in its arrays

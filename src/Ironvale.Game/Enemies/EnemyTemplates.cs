@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Enemies;
 
 /// <summary>The templates of enemies, one per kind, laid out from the kind's record: the drawn body first (walk and
 /// strike clips), then the body point, the ground shadow and the hit-point bar (one picture per step of the bar).</summary>

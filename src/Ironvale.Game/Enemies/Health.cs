@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Enemies;
 
 /// <summary>One enemy's hit points, its bar and its death marks. Every hit on an enemy goes through
 /// <see cref="ReduceHp"/>.</summary>

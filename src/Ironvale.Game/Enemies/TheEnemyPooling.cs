@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Enemies;
 
 /// <summary>The battle's owner of enemy objects: one pool per enemy kind the level lists, growing by one whenever it
 /// runs dry, and the list of enemies in play with the nearest-enemy query every tower and soldier targets with.</summary>

@@ -1,6 +1,10 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Levels;
 
 /// <summary>One battle: hearts, the coin purse, the waves and the enemies of the running wave still alive. It builds
 /// every wave at start, shows the wave-call marks when a wave is cleared, spawns enemies along the roads and decides

@@ -1,4 +1,10 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Content;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
+
+namespace Ironvale.Game.Levels;
 
 /// <summary>The battle's registry of templates and its pools of short-lived objects: per pool kind a fixed array of
 /// pre-made inactive copies, handed out while inactive and free again once they deactivate themselves.</summary>

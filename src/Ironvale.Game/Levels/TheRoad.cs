@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Levels;
 
 /// <summary>A road: the positions of its children, in order. Point 0 is where enemies appear; the last is the goal.</summary>
 public sealed class TheRoad : Component

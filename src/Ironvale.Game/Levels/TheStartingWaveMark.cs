@@ -1,6 +1,8 @@
 using System.Collections;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Levels;
 
 /// <summary>A wave-call sign near the start of a road. Tapping it calls the next wave early; after the first wave its
 /// count-down calls the wave by itself.</summary>

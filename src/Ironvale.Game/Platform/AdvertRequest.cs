@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Platform;
 
 /// <summary>The full-screen advert request of the end-of-level and quit buttons. It asks the host for an
 /// interstitial; whatever goes wrong on the way is logged and ignored, since a missing advert must never keep the

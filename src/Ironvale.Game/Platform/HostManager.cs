@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Platform;
 
 /// <summary>The game's side of the host bridge: logs each request and forwards it by name, and receives the host's
 /// answers (<see cref="OnReward"/>, <see cref="OnLoginFinish"/>) on its object.</summary>

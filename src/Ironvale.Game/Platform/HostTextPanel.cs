@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
+
+namespace Ironvale.Game.Platform;
 
 /// <summary>The local host's reading panel for its privacy and agreement texts: a dialog over the game with a title,
 /// the text and a button to close it.</summary>

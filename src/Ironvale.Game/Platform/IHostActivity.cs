@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Platform;
 
 /// <summary>The host around the game: the functions the game may call on it by name.</summary>
 public interface IHostActivity

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ironvale.Game.Components;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Platform;
 
 /// <summary>The host the desktop game runs in: it answers the game's host calls in-process. Adverts are only logged,
 /// a rewarded video is a short skippable screen of its own, the policy texts open in a reading panel, and a logout

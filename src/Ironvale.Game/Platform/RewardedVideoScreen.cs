@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+
+namespace Ironvale.Game.Platform;
 
 /// <summary>The local host's stand-in for a rewarded video: a full-screen panel that counts down
 /// <see cref="Duration"/> seconds of real time with a progress bar, and can be skipped. Watching to the end answers

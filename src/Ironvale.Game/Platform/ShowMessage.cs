@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ironvale.Game.Components;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Platform;
 
 /// <summary>The host's short message: a line of text on a wooden strip near the bottom of the screen, cleared and
 /// hidden <see cref="ShowSeconds"/> seconds of game time after it appears.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Platform;
 
 /// <summary>Calls host functions by name. Only the names of a fixed table are known; any other name is logged and
 /// ignored, and nothing is ever looked up by reflection from a caller's string. The game never waits for the host.</summary>

@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Content;
+using Ironvale.Game.Progression;
+
+namespace Ironvale.Game.Platform;
 
 /// <summary>Counts the levels the game ships and, shortly after start, applies the build's test mode to the player
 /// record. One per scene that needs it; it does not survive scene loads.</summary>

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Progression;
 
 /// <summary>What reading the save file came to.</summary>
 public enum LoadOutcome

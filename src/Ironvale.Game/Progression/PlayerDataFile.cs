@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Progression;
 
 /// <summary>
 /// The save file on disk: written atomically with the previous generation kept as <c>.bak</c>, and read so that a

@@ -1,6 +1,8 @@
-using Ironvale.Game.DATA_CONFIG;
+using Ironvale.Game.Content;
+using Ironvale.Game.Progression.DATA_CONFIG;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Progression;
 
 /// <summary>
 /// The long-lived owner of the player's progress and of the authored configuration tables. It fixes the save-file

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Progression;
 
 /// <summary>
 /// Everything the game remembers about its one player between sessions. The record is also the save file: every

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The about popup: a panel with its title and close button.</summary>
 public sealed class AboutUs : PopUp

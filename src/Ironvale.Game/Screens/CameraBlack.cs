@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The background camera: it draws plain black behind the game's 16:9 view, so the bars beside or above a
 /// letterboxed view stay black. One for the whole run; it survives scene loads and a later copy removes itself.</summary>

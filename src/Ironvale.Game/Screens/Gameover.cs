@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>The defeat popup: reports the loss and offers to play the level again or to return to the level map.</summary>
 public sealed class Gameover : PopUp

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>The loading curtain: two wooden doors that slide in from the sides and meet in the middle, and slide
 /// out again. The animator holds which of the two clips plays and at what speed; the doors follow it on real time,

@@ -1,6 +1,10 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>Switches scenes behind the loading curtain: close it, load, close every popup still open, open it
 /// again. The timed routine runs on the popup manager, whose object survives the load.</summary>

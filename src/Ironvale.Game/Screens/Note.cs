@@ -1,6 +1,8 @@
 using System.Globalization;
+using Ironvale.Game.Components;
+using Ironvale.Game.Progression;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The game's one message box. Its kind and free text are shared: the last kind shown stays current until
 /// the next <see cref="ShowPopupNote(NOTE)"/>, and showing the popup writes it again.</summary>

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Platform;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>Base of every dialog. <see cref="isShowing"/> mirrors the popup object's activity at every moment, which
 /// the popup manager's bookkeeping and the battle's pause rely on: a derived popup that replaces the shown or hidden

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>The common frame of every popup: a full-screen root on the popup canvas with the dim backdrop (which
 /// keeps presses from reaching whatever lies below), the parchment panel with its title banner and, when asked for,

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The quit popup, opened before the game closes: a panel with its title and close button.</summary>
 public sealed class Quit : PopUp

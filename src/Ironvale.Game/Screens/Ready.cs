@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The level-start popup: a panel with its title and close button.</summary>
 public sealed class Ready : PopUp

@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>The settings popup: music and sound switches, and the ways to the other screens. It opens from the menu,
 /// level selection and the battle, where it pauses the game.</summary>
@@ -23,16 +27,16 @@ public sealed class Setting : PopUp
         setting.buMusic = UiKit.RectButton(panel, "buMusic", "MUSIC ON", new Vector2(-280f, 230f), wide, "ui/icon_music");
         setting.buSound = UiKit.RectButton(panel, "buSound", "SOUND ON", new Vector2(280f, 230f), wide, "ui/icon_sound");
 
-        const float column = 380f;
-        setting.buTutorial = UiKit.RectButton(panel, "buTutorial", "TUTORIAL", new Vector2(-column, 80f), icon: "ui/icon_play");
+        const float Column = 380f;
+        setting.buTutorial = UiKit.RectButton(panel, "buTutorial", "TUTORIAL", new Vector2(-Column, 80f), icon: "ui/icon_play");
         setting.buShop = UiKit.RectButton(panel, "buShop", "SHOP", new Vector2(0f, 80f), icon: "ui/icon_shop");
-        setting.buInfo = UiKit.RectButton(panel, "buInfo", "ABOUT", new Vector2(column, 80f));
-        setting.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-column, -60f), icon: "ui/icon_replay");
+        setting.buInfo = UiKit.RectButton(panel, "buInfo", "ABOUT", new Vector2(Column, 80f));
+        setting.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-Column, -60f), icon: "ui/icon_replay");
         setting.buLevelSelection = UiKit.RectButton(panel, "buLevelSelection", "LEVELS", new Vector2(0f, -60f), icon: "ui/icon_next");
-        setting.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(column, -60f));
-        setting.buRateUs = UiKit.RectButton(panel, "buRateUs", "RATE US", new Vector2(-column, -200f));
+        setting.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(Column, -60f));
+        setting.buRateUs = UiKit.RectButton(panel, "buRateUs", "RATE US", new Vector2(-Column, -200f));
         setting.buFacebook = UiKit.RectButton(panel, "buFacebook", "FACEBOOK", new Vector2(0f, -200f));
-        setting.buBugReport = UiKit.RectButton(panel, "buBugReport", "BUG REPORT", new Vector2(column, -200f));
+        setting.buBugReport = UiKit.RectButton(panel, "buBugReport", "BUG REPORT", new Vector2(Column, -200f));
         UiKit.Body(panel, "Ironvale - defend the vale!", new Vector2(1000f, 60f), new Vector2(0f, -320f), UiKit.MinFontSize);
         return setting;
     }

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>The shop popup: a panel with its title and close button, and the panel it was last asked to open on.</summary>
 public sealed class Shop : PopUp

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+
+namespace Ironvale.Game.Screens;
 
 /// <summary>Stars raining down over the victory popup: a handful of spinning stars fall from above the screen,
 /// fading as they go, on real time; the effect removes itself when they are gone or its popup closes.</summary>

@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Diagnostics;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>Opens and closes every popup by id, plays the interface sounds and advert requests that go with it, owns
 /// the scene switcher, and fits each scene's camera to 16:9. Its object, with the popup canvas, survives every scene

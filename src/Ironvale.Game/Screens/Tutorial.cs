@@ -1,6 +1,8 @@
 using System.Globalization;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The how-to-play pages, turned with the two buttons; the page count wraps around both ways. Each page is
 /// a picture from the game with a caption under it. It opens at the first page every time.</summary>

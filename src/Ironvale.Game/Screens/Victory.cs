@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The victory popup: rates the battle with one to three stars by the hearts kept, records them with a gem
 /// gift scaled by difficulty, plays the star animation on real time, and offers to go on or to play again.</summary>

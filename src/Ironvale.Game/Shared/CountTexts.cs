@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Shared;
 
 /// <summary>Cached decimal texts of whole numbers up to 99,999, made on first use, so counters rewritten on every kill
 /// (coins, hearts, charges) build a string only the first time a value shows.</summary>

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Shared;
 
 /// <summary>
 /// Handlers of one event in registration order. A post walks a snapshot copied into a rented buffer, so handlers that

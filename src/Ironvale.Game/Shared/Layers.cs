@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Shared;
 
 /// <summary>The battle's object layers. Enemies carry colliders for the tower shots and the skills' trigger areas, but
 /// a tap meant for a spot, a tower, a wave mark or an armed skill must go through them to what lies beneath.</summary>

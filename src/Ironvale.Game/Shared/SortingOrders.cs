@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Shared;
 
 /// <summary>Sorting orders of the world's layers; within one layer a smaller depth (z = y) draws in front.</summary>
 public static class SortingOrders

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Shared;
 
 /// <summary>The closed sets every subsystem speaks. Several value names double as text keys (scene names,
 /// stored upgrade ids, skill ids of shop offers), so a value must never be renamed.</summary>

@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+
+namespace Ironvale.Game.Shared;
 
 /// <summary>
 /// The static publish/subscribe hub. A post calls the handlers registered when it began, in registration order
@@ -17,185 +20,185 @@ public static class TheEventManager
 
     public delegate void EVENT_OF_GAMESTATUS(int _star);
 
-    private static readonly HandlerList<EnemyEvent> _onEnemyIsBorn = new();
+    private static readonly HandlerList<EnemyEvent> OnEnemyIsBornHandlers = new();
 
     public static event EnemyEvent OnEnemyIsBorn
     {
-        add => _onEnemyIsBorn.Add(value);
-        remove => _onEnemyIsBorn.Remove(value);
+        add => OnEnemyIsBornHandlers.Add(value);
+        remove => OnEnemyIsBornHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EnemyEvent> _onEnemyIsDetroyOnRoad = new();
+    private static readonly HandlerList<EnemyEvent> OnEnemyIsDetroyOnRoadHandlers = new();
 
     public static event EnemyEvent OnEnemyIsDetroyOnRoad
     {
-        add => _onEnemyIsDetroyOnRoad.Add(value);
-        remove => _onEnemyIsDetroyOnRoad.Remove(value);
+        add => OnEnemyIsDetroyOnRoadHandlers.Add(value);
+        remove => OnEnemyIsDetroyOnRoadHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EnemyEvent> _onEnemyCompletedRoad = new();
+    private static readonly HandlerList<EnemyEvent> OnEnemyCompletedRoadHandlers = new();
 
     public static event EnemyEvent OnEnemyCompletedRoad
     {
-        add => _onEnemyCompletedRoad.Add(value);
-        remove => _onEnemyCompletedRoad.Remove(value);
+        add => OnEnemyCompletedRoadHandlers.Add(value);
+        remove => OnEnemyCompletedRoadHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EnemyEvent> _onEnemyHitRocket = new();
+    private static readonly HandlerList<EnemyEvent> OnEnemyHitRocketHandlers = new();
 
     public static event EnemyEvent OnEnemyHitRocket
     {
-        add => _onEnemyHitRocket.Add(value);
-        remove => _onEnemyHitRocket.Remove(value);
+        add => OnEnemyHitRocketHandlers.Add(value);
+        remove => OnEnemyHitRocketHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EventOfWeapon> _onRocketHit = new();
+    private static readonly HandlerList<EventOfWeapon> OnRocketHitHandlers = new();
 
     public static event EventOfWeapon OnRocketHit
     {
-        add => _onRocketHit.Add(value);
-        remove => _onRocketHit.Remove(value);
+        add => OnRocketHitHandlers.Add(value);
+        remove => OnRocketHitHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onStartWave = new();
+    private static readonly HandlerList<GameEvent> OnStartWaveHandlers = new();
 
     public static event GameEvent OnStartWave
     {
-        add => _onStartWave.Add(value);
-        remove => _onStartWave.Remove(value);
+        add => OnStartWaveHandlers.Add(value);
+        remove => OnStartWaveHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onUpdateBoardInfo = new();
+    private static readonly HandlerList<GameEvent> OnUpdateBoardInfoHandlers = new();
 
     public static event GameEvent OnUpdateBoardInfo
     {
-        add => _onUpdateBoardInfo.Add(value);
-        remove => _onUpdateBoardInfo.Remove(value);
+        add => OnUpdateBoardInfoHandlers.Add(value);
+        remove => OnUpdateBoardInfoHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onUpdateSkillBoard = new();
+    private static readonly HandlerList<GameEvent> OnUpdateSkillBoardHandlers = new();
 
     public static event GameEvent OnUpdateSkillBoard
     {
-        add => _onUpdateSkillBoard.Add(value);
-        remove => _onUpdateSkillBoard.Remove(value);
+        add => OnUpdateSkillBoardHandlers.Add(value);
+        remove => OnUpdateSkillBoardHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onOpenUIPopup = new();
+    private static readonly HandlerList<GameEvent> OnOpenUIPopupHandlers = new();
 
     public static event GameEvent OnOpenUIPopup
     {
-        add => _onOpenUIPopup.Add(value);
-        remove => _onOpenUIPopup.Remove(value);
+        add => OnOpenUIPopupHandlers.Add(value);
+        remove => OnOpenUIPopupHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onCloseUIPopup = new();
+    private static readonly HandlerList<GameEvent> OnCloseUIPopupHandlers = new();
 
     public static event GameEvent OnCloseUIPopup
     {
-        add => _onCloseUIPopup.Add(value);
-        remove => _onCloseUIPopup.Remove(value);
+        add => OnCloseUIPopupHandlers.Add(value);
+        remove => OnCloseUIPopupHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onBuyHeroes = new();
+    private static readonly HandlerList<GameEvent> OnBuyHeroesHandlers = new();
 
     public static event GameEvent OnBuyHeroes
     {
-        add => _onBuyHeroes.Add(value);
-        remove => _onBuyHeroes.Remove(value);
+        add => OnBuyHeroesHandlers.Add(value);
+        remove => OnBuyHeroesHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<GameEvent> _onUnlockTower = new();
+    private static readonly HandlerList<GameEvent> OnUnlockTowerHandlers = new();
 
     public static event GameEvent OnUnlockTower
     {
-        add => _onUnlockTower.Add(value);
-        remove => _onUnlockTower.Remove(value);
+        add => OnUnlockTowerHandlers.Add(value);
+        remove => OnUnlockTowerHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EventOfWaveMark> _onTouchWaveMark = new();
+    private static readonly HandlerList<EventOfWaveMark> OnTouchWaveMarkHandlers = new();
 
     public static event EventOfWaveMark OnTouchWaveMark
     {
-        add => _onTouchWaveMark.Add(value);
-        remove => _onTouchWaveMark.Remove(value);
+        add => OnTouchWaveMarkHandlers.Add(value);
+        remove => OnTouchWaveMarkHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EVENT_OF_GAMESTATUS> _onGameWinning = new();
+    private static readonly HandlerList<EVENT_OF_GAMESTATUS> OnGameWinningHandlers = new();
 
     public static event EVENT_OF_GAMESTATUS OnGameWinning
     {
-        add => _onGameWinning.Add(value);
-        remove => _onGameWinning.Remove(value);
+        add => OnGameWinningHandlers.Add(value);
+        remove => OnGameWinningHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EVENT_OF_GAMESTATUS> _onGameDefeat = new();
+    private static readonly HandlerList<EVENT_OF_GAMESTATUS> OnGameDefeatHandlers = new();
 
     public static event EVENT_OF_GAMESTATUS OnGameDefeat
     {
-        add => _onGameDefeat.Add(value);
-        remove => _onGameDefeat.Remove(value);
+        add => OnGameDefeatHandlers.Add(value);
+        remove => OnGameDefeatHandlers.Remove(value);
     }
 
-    private static readonly HandlerList<EVENT_OF_GAMESTATUS> _onGameStart = new();
+    private static readonly HandlerList<EVENT_OF_GAMESTATUS> OnGameStartHandlers = new();
 
     public static event EVENT_OF_GAMESTATUS OnGameStart
     {
-        add => _onGameStart.Add(value);
-        remove => _onGameStart.Remove(value);
+        add => OnGameStartHandlers.Add(value);
+        remove => OnGameStartHandlers.Remove(value);
     }
 
-    public static void PostEvent_OnEnemyIsBorn(Enemy _enemy) => Post(_onEnemyIsBorn, _enemy);
+    public static void PostEvent_OnEnemyIsBorn(Enemy _enemy) => Post(OnEnemyIsBornHandlers, _enemy);
 
-    public static void PostEvent_OnEnemyIsDetroyOnRoad(Enemy _enemy) => Post(_onEnemyIsDetroyOnRoad, _enemy);
+    public static void PostEvent_OnEnemyIsDetroyOnRoad(Enemy _enemy) => Post(OnEnemyIsDetroyOnRoadHandlers, _enemy);
 
-    public static void PostEvent_OnEnemyCompletedRoad(Enemy _enemy) => Post(_onEnemyCompletedRoad, _enemy);
+    public static void PostEvent_OnEnemyCompletedRoad(Enemy _enemy) => Post(OnEnemyCompletedRoadHandlers, _enemy);
 
-    public static void PostEvent_OnEnemyHitRocket(Enemy _enemy) => Post(_onEnemyHitRocket, _enemy);
+    public static void PostEvent_OnEnemyHitRocket(Enemy _enemy) => Post(OnEnemyHitRocketHandlers, _enemy);
 
-    public static void PostEvent_RocketHit(Vector2 _pos, int _damage) => Post(_onRocketHit, _pos, _damage);
+    public static void PostEvent_RocketHit(Vector2 _pos, int _damage) => Post(OnRocketHitHandlers, _pos, _damage);
 
-    public static void PostGameEvent_OnStartWave() => Post(_onStartWave);
+    public static void PostGameEvent_OnStartWave() => Post(OnStartWaveHandlers);
 
-    public static void PostGameEvent_OnUpdateBoardInfo() => Post(_onUpdateBoardInfo);
+    public static void PostGameEvent_OnUpdateBoardInfo() => Post(OnUpdateBoardInfoHandlers);
 
-    public static void PostGameEvent_OnUpdateSkillBoard() => Post(_onUpdateSkillBoard);
+    public static void PostGameEvent_OnUpdateSkillBoard() => Post(OnUpdateSkillBoardHandlers);
 
-    public static void PostGameEvent_OnOpenUIPopup() => Post(_onOpenUIPopup);
+    public static void PostGameEvent_OnOpenUIPopup() => Post(OnOpenUIPopupHandlers);
 
-    public static void PostGameEvent_OnCloseUIPopup() => Post(_onCloseUIPopup);
+    public static void PostGameEvent_OnCloseUIPopup() => Post(OnCloseUIPopupHandlers);
 
-    public static void PostGameEvent_OnBuyHeroes() => Post(_onBuyHeroes);
+    public static void PostGameEvent_OnBuyHeroes() => Post(OnBuyHeroesHandlers);
 
-    public static void PostGameEvent_OnUnlockTower() => Post(_onUnlockTower);
+    public static void PostGameEvent_OnUnlockTower() => Post(OnUnlockTowerHandlers);
 
-    public static void PostGameEvent_OnTouchWaveMark(TheStartingWaveMark _wavemark) => Post(_onTouchWaveMark, _wavemark);
+    public static void PostGameEvent_OnTouchWaveMark(TheStartingWaveMark _wavemark) => Post(OnTouchWaveMarkHandlers, _wavemark);
 
-    public static void EventGameWinning(int _star) => Post(_onGameWinning, _star);
+    public static void EventGameWinning(int _star) => Post(OnGameWinningHandlers, _star);
 
-    public static void EventGameDefeat(int _star) => Post(_onGameDefeat, _star);
+    public static void EventGameDefeat(int _star) => Post(OnGameDefeatHandlers, _star);
 
-    public static void EventGameStart(int _star) => Post(_onGameStart, _star);
+    public static void EventGameStart(int _star) => Post(OnGameStartHandlers, _star);
 
     /// <summary>Drops every registration; the host calls it when a world is torn down.</summary>
     internal static void ResetStatics()
     {
-        _onEnemyIsBorn.Clear();
-        _onEnemyIsDetroyOnRoad.Clear();
-        _onEnemyCompletedRoad.Clear();
-        _onEnemyHitRocket.Clear();
-        _onRocketHit.Clear();
-        _onStartWave.Clear();
-        _onUpdateBoardInfo.Clear();
-        _onUpdateSkillBoard.Clear();
-        _onOpenUIPopup.Clear();
-        _onCloseUIPopup.Clear();
-        _onBuyHeroes.Clear();
-        _onUnlockTower.Clear();
-        _onTouchWaveMark.Clear();
-        _onGameWinning.Clear();
-        _onGameDefeat.Clear();
-        _onGameStart.Clear();
+        OnEnemyIsBornHandlers.Clear();
+        OnEnemyIsDetroyOnRoadHandlers.Clear();
+        OnEnemyCompletedRoadHandlers.Clear();
+        OnEnemyHitRocketHandlers.Clear();
+        OnRocketHitHandlers.Clear();
+        OnStartWaveHandlers.Clear();
+        OnUpdateBoardInfoHandlers.Clear();
+        OnUpdateSkillBoardHandlers.Clear();
+        OnOpenUIPopupHandlers.Clear();
+        OnCloseUIPopupHandlers.Clear();
+        OnBuyHeroesHandlers.Clear();
+        OnUnlockTowerHandlers.Clear();
+        OnTouchWaveMarkHandlers.Clear();
+        OnGameWinningHandlers.Clear();
+        OnGameDefeatHandlers.Clear();
+        OnGameStartHandlers.Clear();
     }
 
     private static void Post(HandlerList<EnemyEvent> list, Enemy enemy)

@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Screens;
+
+namespace Ironvale.Game.Shared;
 
 /// <summary>The one battle status. Entering victory or defeat from play opens the matching end popup two seconds later
 /// (real time) and asks the host for a full-screen advert; later changes only store the value.</summary>

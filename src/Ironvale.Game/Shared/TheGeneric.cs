@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Shared;
 
 /// <summary>The ordered list behind every configuration manager and every row manager: lookups outside the list give
 /// none instead of faulting, and a set outside it appends.</summary>

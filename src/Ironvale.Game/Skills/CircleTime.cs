@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Skills;
 
 /// <summary>The cooldown dial over a skill button: a radial fill that is full just after use and empties over
 /// <see cref="fTimeLife"/> seconds of game time, so it stops while the game is paused and runs twice as fast at double

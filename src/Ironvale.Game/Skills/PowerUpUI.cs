@@ -1,4 +1,11 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Skills;
 
 /// <summary>One skill button of the skill board: its charge count (kept in the player record), its cooldown dial,
 /// arming the skill on a tap and releasing it at the map point the player taps next.</summary>

@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Components;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Skills;
 
 /// <summary>Builds the battle's skill board: a wooden strip along the bottom of the screen with one round button per
 /// power-up in power-up order, each showing the skill's badge, a cooldown dial over it and its charge count, and the

@@ -1,4 +1,9 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Skills;
 
 /// <summary>The templates the skills lay on the map: the mine, the poison pond and the marker that shows where a skill
 /// landed. Mine and pond lie on the ground under the units, each on a trigger circle; they also count as ground for a

@@ -1,4 +1,9 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Skills;
 
 /// <summary>What a skill leaves on the map: a mine that blows up under the first enemy to touch it, or a pond of
 /// poison that poisons every enemy walking into it for ten seconds. Both sit on a trigger collider of their own

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Skills;
 
 /// <summary>The idle motion of a mine or a pond on game time: the picture's tint swings to a second tint and back (the
 /// mine blinks, the pond shimmers), and a pond's bubbles rise from their spots and fade, each a little later than the

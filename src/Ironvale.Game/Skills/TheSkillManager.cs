@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Skills;
 
 /// <summary>The battle's power-up skills: the five skill buttons, the armed skill and the skill-used event. Every
 /// enabled enemy listens to <see cref="OnUsedPower"/>, raised whenever a skill takes effect at a point of the map.</summary>
@@ -14,7 +17,7 @@ public sealed class TheSkillManager : Component
     /// <summary>Horizontal scatter of a fireball around the tapped point, world units either way.</summary>
     private const float FireballScatterX = 1.5f;
 
-    private static readonly HandlerList<UsedSkill> _onUsedPower = new();
+    private static readonly HandlerList<UsedSkill> OnUsedPowerHandlers = new();
 
     public TheEnumManager.POWER_UP eCURRENT_SKILL = TheEnumManager.POWER_UP.Null;
     public PowerUIManager POWER_UI_MANAGER = new();
@@ -25,8 +28,8 @@ public sealed class TheSkillManager : Component
 
     public static event UsedSkill OnUsedPower
     {
-        add => _onUsedPower.Add(value);
-        remove => _onUsedPower.Remove(value);
+        add => OnUsedPowerHandlers.Add(value);
+        remove => OnUsedPowerHandlers.Remove(value);
     }
 
     private TheEventManager.GameEvent? _onUpdateSkillBoard;
@@ -85,12 +88,12 @@ public sealed class TheSkillManager : Component
     /// <summary>Raises <see cref="OnUsedPower"/> when it has listeners, on a snapshot of them.</summary>
     public static void PostPowerUpEvent(TheEnumManager.POWER_UP _power, Vector2 _pos)
     {
-        if (_onUsedPower.Count == 0)
+        if (OnUsedPowerHandlers.Count == 0)
         {
             return;
         }
 
-        var handlers = _onUsedPower.Snapshot(out var count);
+        var handlers = OnUsedPowerHandlers.Snapshot(out var count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -141,7 +144,7 @@ public sealed class TheSkillManager : Component
 
     internal static void ResetStatics()
     {
-        _onUsedPower.Clear();
+        OnUsedPowerHandlers.Clear();
         Instance = null;
     }
 }

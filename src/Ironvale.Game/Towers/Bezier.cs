@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>The quadratic curve of arcing projectiles: from one point to another over a control point raised above
 /// their midpoint.</summary>

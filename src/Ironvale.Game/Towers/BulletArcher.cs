@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>
 /// Arrows, rockets and poison: arcing projectiles that turn along their curve. An arrow always hits on arrival and, if

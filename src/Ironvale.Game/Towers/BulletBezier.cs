@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Enemies;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>
 /// An arcing projectile from the pools: it flies along a quadratic curve whose end follows the target's body while the

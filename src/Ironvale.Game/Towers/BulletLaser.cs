@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Enemies;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>A beam from a fixed point to an enemy, kept on it while the enemy is in play. It draws only; it deals no
 /// damage by itself.</summary>

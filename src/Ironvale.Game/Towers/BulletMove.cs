@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Enemies;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>The magic tower's straight homing shot: it flies at a fixed speed towards the target's body while the
 /// target is in play, otherwise to the last point seen, and hits when it gets there.</summary>

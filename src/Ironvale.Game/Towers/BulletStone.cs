@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>A cannon stone: an arcing projectile that keeps its orientation and, once armed (one second of game time
 /// after each enable), hits its target and cracks the ground where it lands.</summary>

@@ -1,4 +1,7 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>The one way towers, projectiles and soldiers take pooled objects: a free inactive copy, or null when the
 /// battle has no registry or every copy of the kind is busy.</summary>

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>
 /// The templates of the pooled projectiles and of the skill's fireball. Flight times are authored here: an arrow arcs

@@ -1,6 +1,10 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>
 /// A melee unit of the reinforcement skill. It runs to the nearest walking enemy, stands beside it and strikes it

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>Stepping a point towards a goal, shared by everything that walks or flies in a straight line.</summary>
 internal static class Steps

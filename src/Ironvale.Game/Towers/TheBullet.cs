@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>A plain mover: it flies straight to a point at a fixed speed and deactivates itself there.</summary>
 public sealed class TheBullet : Component

@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>One lightning emitter of the thunder tower: a two-point line from where the emitter stood when it was
 /// created to a target point, shown for a blink.</summary>

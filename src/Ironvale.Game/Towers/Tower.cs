@@ -1,4 +1,11 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>
 /// The base of every tower and of the melee soldiers: the current stats of its level, a target search twice a second,

@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>The archer tower: one arrow per reload at the first two levels, a volley of as many arrows as its record
 /// says, 0.2 s apart, at the last two.</summary>

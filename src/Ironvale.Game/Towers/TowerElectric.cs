@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>The thunder tower: an instant hit per reload, drawn as lightning from its emitters and a flash on the
 /// target that grows with the level.</summary>

@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>The gunner post: an instant hit per reload, with a muzzle flash towards one of five directions.</summary>
 public sealed class TowerGunner : Tower

@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>The magic tower: one homing shot per reload, while the witch on top strikes a pose and, as the pose ends,
 /// turns to the side of her target.</summary>

@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>The poison tower: one poison projectile per reload, which bursts on its target.</summary>
 public sealed class TowerPoision : Tower

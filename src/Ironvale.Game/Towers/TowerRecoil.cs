@@ -1,4 +1,4 @@
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>A short squash of a tower's body when it fires, so every shot reads at a glance. Between shots it switches
 /// itself off, so the frame does not call on every tower to find nothing to do.</summary>

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>The two ways a tower shows its level: one sprite per level on one renderer, or one object per level of
 /// which only the current one is active.</summary>

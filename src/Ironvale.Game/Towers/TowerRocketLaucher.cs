@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>The rocket launcher: one rocket per reload at the first two levels, a salvo of three rockets 0.2 s apart at
 /// the last two, whatever its record's bullet count.</summary>

@@ -1,4 +1,8 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>The cannon tower: one stone per reload, lobbed at its target.</summary>
 public sealed class TowerStone : Tower

@@ -1,4 +1,10 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Towers;
 
 /// <summary>
 /// The templates of the seven tower kinds and of the reinforcement groups, built in code from the tower records. A

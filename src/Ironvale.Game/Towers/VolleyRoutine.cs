@@ -1,6 +1,8 @@
 using System.Collections;
+using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Towers;
 
 /// <summary>A tower that fires volleys at one target: a lone shot at the first two levels, else a run of shots with a
 /// pause after each.</summary>

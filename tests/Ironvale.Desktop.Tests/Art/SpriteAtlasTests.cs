@@ -11,11 +11,11 @@ namespace Ironvale.Desktop.Tests.Art;
 public sealed class SpriteAtlasTests(ITestOutputHelper output)
 {
     // Taken from the game's own kinds, so a kind the painter does not know shows up here.
-    private static readonly string[] Enemies = Enum.GetNames<Ironvale.Game.TheEnumManager.ENEMY>();
+    private static readonly string[] Enemies = Enum.GetNames<Ironvale.Game.Shared.TheEnumManager.ENEMY>();
 
     /// <summary>The kinds that stand on a building spot; the soldier kinds are units.</summary>
     private static readonly string[] Towers =
-        Enum.GetNames<Ironvale.Game.TheEnumManager.TOWER>().Where(n => !n.Contains("soldier", StringComparison.Ordinal)).ToArray();
+        Enum.GetNames<Ironvale.Game.Shared.TheEnumManager.TOWER>().Where(n => !n.Contains("soldier", StringComparison.Ordinal)).ToArray();
 
     private static readonly string[] Fixed =
     [
@@ -39,19 +39,19 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
     public static IEnumerable<string> RequiredNames()
     {
-        foreach (string name in Fixed)
+        foreach (var name in Fixed)
         {
             yield return name;
         }
 
-        for (int step = 0; step <= Ironvale.Game.Health.BarSteps; step++)
+        for (var step = 0; step <= Ironvale.Game.Enemies.Health.BarSteps; step++)
         {
-            yield return Ironvale.Game.Health.BarPictureName(step);
+            yield return Ironvale.Game.Enemies.Health.BarPictureName(step);
         }
 
-        foreach (string kind in Towers)
+        foreach (var kind in Towers)
         {
-            for (int level = 1; level <= 4; level++)
+            for (var level = 1; level <= 4; level++)
             {
                 yield return $"tower/{kind}/{level}";
             }
@@ -59,7 +59,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             yield return $"ui/tower/{kind}";
         }
 
-        foreach (string kind in Enemies)
+        foreach (var kind in Enemies)
         {
             yield return $"enemy/{kind}/walk0";
             yield return $"enemy/{kind}/walk1";
@@ -70,18 +70,18 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     [DisplayFact]
     public void EveryNamedSpriteIsPaintedUprightIntoTheAtlasPages()
     {
-        string export = Path.Combine(Path.GetTempPath(), "ironvale-atlas-" + Guid.NewGuid().ToString("N"));
+        var export = Path.Combine(Path.GetTempPath(), "ironvale-atlas-" + Guid.NewGuid().ToString("N"));
         OpenWindow();
         try
         {
             var clock = Stopwatch.StartNew();
-            using SpriteAtlas atlas = SpriteAtlas.Build();
+            using var atlas = SpriteAtlas.Build();
             output.WriteLine($"atlas painted in {clock.ElapsedMilliseconds} ms: {atlas.Pages.Count} pages, {atlas.Names.Count} sprites");
 
             var pages = new Dictionary<uint, Image>();
             try
             {
-                foreach (Texture2D page in atlas.Pages)
+                foreach (var page in atlas.Pages)
                 {
                     output.WriteLine($"page {page.Width}x{page.Height}");
                     pages[page.Id] = Raylib.LoadImageFromTexture(page);
@@ -89,9 +89,9 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
                 var missing = new List<string>();
                 var blank = new List<string>();
-                foreach (string name in RequiredNames())
+                foreach (var name in RequiredNames())
                 {
-                    if (!atlas.TryGet(name, out AtlasSprite sprite))
+                    if (!atlas.TryGet(name, out var sprite))
                     {
                         missing.Add(name);
                         continue;
@@ -112,10 +112,10 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
                 // Figures and buildings fit their pictures: paint reaching a region's border means it was cut off.
                 var clipped = new List<string>();
-                foreach (string name in RequiredNames())
+                foreach (var name in RequiredNames())
                 {
                     if ((name.StartsWith("tower/", StringComparison.Ordinal) || name.StartsWith("enemy/", StringComparison.Ordinal) || name.StartsWith("unit/", StringComparison.Ordinal))
-                        && atlas.TryGet(name, out AtlasSprite s) && TouchesBorder(pages[s.Texture.Id], s.Source))
+                        && atlas.TryGet(name, out var s) && TouchesBorder(pages[s.Texture.Id], s.Source))
                     {
                         clipped.Add(name);
                     }
@@ -125,23 +125,23 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
                 // Standing figures keep empty air above the head and their feet and shadow at the bottom: a picture
                 // read upside down would show it the other way round.
-                foreach (string name in new[] { "unit/soldier/idle", "enemy/enemy_bandit_with_axe/walk0", "enemy/enemy_wofl_gray/walk1", "tower/tower_cannonner/1" })
+                foreach (var name in new[] { "unit/soldier/idle", "enemy/enemy_bandit_with_axe/walk0", "enemy/enemy_wofl_gray/walk1", "tower/tower_cannonner/1" })
                 {
-                    Assert.True(atlas.TryGet(name, out AtlasSprite s));
-                    Image page = pages[s.Texture.Id];
+                    Assert.True(atlas.TryGet(name, out var s));
+                    var page = pages[s.Texture.Id];
                     Assert.True(Coverage(page, s.Source, 0f, 0.08f) == 0, $"{name} has paint in its top rows");
                     Assert.True(Coverage(page, s.Source, 0.9f, 1f) > 0, $"{name} has nothing at its feet");
                 }
 
                 // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
                 // quad keeps its colour right up to its edges.
-                Assert.True(atlas.TryGet("fx/white", out AtlasSprite white));
-                Image whitePage = pages[white.Texture.Id];
-                for (int y = (int)white.Source.Y - 1; y <= (int)(white.Source.Y + white.Source.Height); y++)
+                Assert.True(atlas.TryGet("fx/white", out var white));
+                var whitePage = pages[white.Texture.Id];
+                for (var y = (int)white.Source.Y - 1; y <= (int)(white.Source.Y + white.Source.Height); y++)
                 {
-                    for (int x = (int)white.Source.X - 1; x <= (int)(white.Source.X + white.Source.Width); x++)
+                    for (var x = (int)white.Source.X - 1; x <= (int)(white.Source.X + white.Source.Width); x++)
                     {
-                        Color c = Raylib.GetImageColor(whitePage, x, y);
+                        var c = Raylib.GetImageColor(whitePage, x, y);
                         Assert.True(c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255, $"fx/white is ({c.R},{c.G},{c.B},{c.A}) at {x},{y}");
                     }
                 }
@@ -150,15 +150,15 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 // reach (each painted texel and its neighbours), its bands must not overlap (a texel drawn twice
                 // blends twice) and all of it must lie in the region. Interface pictures keep their whole region.
                 var badTrims = new List<string>();
-                foreach (string name in RequiredNames())
+                foreach (var name in RequiredNames())
                 {
-                    Assert.True(atlas.TryGet(name, out AtlasSprite s));
+                    Assert.True(atlas.TryGet(name, out var s));
                     if (s.Bands is null)
                     {
                         continue;
                     }
 
-                    string? fault = TrimFault(pages[s.Texture.Id], s);
+                    var fault = TrimFault(pages[s.Texture.Id], s);
                     if (fault is not null)
                     {
                         badTrims.Add($"{name} ({fault})");
@@ -166,20 +166,20 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 }
 
                 Assert.True(badTrims.Count == 0, "wrong trims: " + string.Join(", ", badTrims));
-                Assert.True(atlas.TryGet("ui/icon_heart", out AtlasSprite icon) && icon.Bands is null, "interface pictures are not trimmed");
-                Assert.True(atlas.TryGet("fx/white", out AtlasSprite solid) && solid.Bands is null, "solid pictures are not trimmed");
-                Assert.True(atlas.TryGet("enemy/enemy_bandit_with_axe/walk0", out AtlasSprite bandit)
+                Assert.True(atlas.TryGet("ui/icon_heart", out var icon) && icon.Bands is null, "interface pictures are not trimmed");
+                Assert.True(atlas.TryGet("fx/white", out var solid) && solid.Bands is null, "solid pictures are not trimmed");
+                Assert.True(atlas.TryGet("enemy/enemy_bandit_with_axe/walk0", out var bandit)
                     && bandit.Trim.Width * bandit.Trim.Height < 0.5f * bandit.Source.Width * bandit.Source.Height, "a figure's trim cuts its empty air");
 
                 // Interface pictures are sized in reference pixels, world pictures in world units.
-                Assert.True(atlas.TryGet("ui/icon_heart", out AtlasSprite heart) && heart.WorldSize.X > 20f);
-                Assert.True(atlas.TryGet("enemy/enemy_bug/walk0", out AtlasSprite bug) && bug.WorldSize.X < 3f);
-                Assert.True(atlas.TryGet("enemy/boss_bug/walk0", out AtlasSprite boss) && boss.WorldSize.Y > bug.WorldSize.Y * 1.8f);
+                Assert.True(atlas.TryGet("ui/icon_heart", out var heart) && heart.WorldSize.X > 20f);
+                Assert.True(atlas.TryGet("enemy/enemy_bug/walk0", out var bug) && bug.WorldSize.X < 3f);
+                Assert.True(atlas.TryGet("enemy/boss_bug/walk0", out var boss) && boss.WorldSize.Y > bug.WorldSize.Y * 1.8f);
                 Assert.True(SpriteAtlas.PanelBorder > 0);
             }
             finally
             {
-                foreach (Image img in pages.Values)
+                foreach (var img in pages.Values)
                 {
                     Raylib.UnloadImage(img);
                 }
@@ -201,10 +201,10 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     /// <summary>What is wrong with a sprite's trim, or null when it covers exactly what it must.</summary>
     private static string? TrimFault(Image page, AtlasSprite s)
     {
-        int w = (int)s.Source.Width;
-        int h = (int)s.Source.Height;
+        var w = (int)s.Source.Width;
+        var h = (int)s.Source.Height;
         var covered = new int[w, h];
-        foreach (Rectangle band in s.Bands!)
+        foreach (var band in s.Bands!)
         {
             if (band.X < 0 || band.Y < 0 || band.X + band.Width > w || band.Y + band.Height > h)
             {
@@ -216,9 +216,9 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 return "a band leaves the trim rectangle";
             }
 
-            for (int y = (int)band.Y; y < (int)(band.Y + band.Height); y++)
+            for (var y = (int)band.Y; y < (int)(band.Y + band.Height); y++)
             {
-                for (int x = (int)band.X; x < (int)(band.X + band.Width); x++)
+                for (var x = (int)band.X; x < (int)(band.X + band.Width); x++)
                 {
                     if (++covered[x, y] > 1)
                     {
@@ -228,18 +228,18 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             }
         }
 
-        for (int y = 0; y < h; y++)
+        for (var y = 0; y < h; y++)
         {
-            for (int x = 0; x < w; x++)
+            for (var x = 0; x < w; x++)
             {
                 if (Raylib.GetImageColor(page, (int)s.Source.X + x, (int)s.Source.Y + y).A == 0)
                 {
                     continue;
                 }
 
-                for (int ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
                 {
-                    for (int nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
                     {
                         if (covered[nx, ny] == 0)
                         {
@@ -262,25 +262,25 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         {
             // One straight road across the upper half of the field.
             Vector2[][] roads = [[new(-9.5f, 2.5f), new(0f, 2.5f), new(9.5f, 2.5f)]];
-            for (int kind = 0; kind < 3; kind++)
+            for (var kind = 0; kind < 3; kind++)
             {
-                RenderTexture2D map = MapPainter.Bake(kind, roads, 42, Ppu);
-                Image img = Raylib.LoadImageFromTexture(map.Texture);
+                var map = MapPainter.Bake(kind, roads, 42, Ppu);
+                var img = Raylib.LoadImageFromTexture(map.Texture);
                 try
                 {
                     Assert.Equal((int)MathF.Round(MapPainter.FieldWidth * Ppu), img.Width);
                     Assert.Equal((int)MathF.Round(MapPainter.FieldHeight * Ppu), img.Height);
-                    Color road = Raylib.GetImageColor(img, img.Width / 2, Row(2.5f, Ppu));
-                    Color mirrored = Raylib.GetImageColor(img, img.Width / 2, Row(-2.5f, Ppu));
+                    var road = Raylib.GetImageColor(img, img.Width / 2, Row(2.5f, Ppu));
+                    var mirrored = Raylib.GetImageColor(img, img.Width / 2, Row(-2.5f, Ppu));
                     Assert.True(Distance(road, mirrored) > 30, $"map {kind}: the road is not in the upper half");
 
                     // No scenery on the road: the band within half a unit of its centre line stays free of leaf and needle green.
-                    int green = 0;
-                    for (int y = Row(3f, Ppu); y <= Row(2f, Ppu); y++)
+                    var green = 0;
+                    for (var y = Row(3f, Ppu); y <= Row(2f, Ppu); y++)
                     {
-                        for (int x = 0; x < img.Width; x++)
+                        for (var x = 0; x < img.Width; x++)
                         {
-                            Color c = Raylib.GetImageColor(img, x, y);
+                            var c = Raylib.GetImageColor(img, x, y);
                             Assert.Equal(255, c.A);
                             if (c.G > c.R + 20)
                             {
@@ -324,11 +324,11 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
     private static bool TouchesBorder(Image page, Rectangle r)
     {
-        int x0 = (int)r.X;
-        int y0 = (int)r.Y;
-        int x1 = (int)(r.X + r.Width) - 1;
-        int y1 = (int)(r.Y + r.Height) - 1;
-        for (int x = x0; x <= x1; x++)
+        var x0 = (int)r.X;
+        var y0 = (int)r.Y;
+        var x1 = (int)(r.X + r.Width) - 1;
+        var y1 = (int)(r.Y + r.Height) - 1;
+        for (var x = x0; x <= x1; x++)
         {
             if (Raylib.GetImageColor(page, x, y0).A > 8 || Raylib.GetImageColor(page, x, y1).A > 8)
             {
@@ -336,7 +336,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             }
         }
 
-        for (int y = y0; y <= y1; y++)
+        for (var y = y0; y <= y1; y++)
         {
             if (Raylib.GetImageColor(page, x0, y).A > 8 || Raylib.GetImageColor(page, x1, y).A > 8)
             {
@@ -350,12 +350,12 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     // Painted pixels (alpha above a trace) in the rows between the two fractions of the region's height.
     private static int Coverage(Image page, Rectangle r, float from, float to)
     {
-        int count = 0;
-        int y0 = (int)(r.Y + (r.Height * from));
-        int y1 = (int)(r.Y + (r.Height * to));
-        for (int y = y0; y < y1; y++)
+        var count = 0;
+        var y0 = (int)(r.Y + (r.Height * from));
+        var y1 = (int)(r.Y + (r.Height * to));
+        for (var y = y0; y < y1; y++)
         {
-            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+            for (var x = (int)r.X; x < (int)(r.X + r.Width); x++)
             {
                 if (Raylib.GetImageColor(page, x, y).A > 8)
                 {

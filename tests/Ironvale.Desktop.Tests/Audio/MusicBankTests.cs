@@ -17,7 +17,7 @@ public sealed class MusicBankTests
     [MemberData(nameof(Tracks))]
     public void EveryTrackIsAnAudibleLoopOfThirtyToSixtySeconds(int track, string description)
     {
-        short[] pcm = MusicBank.RenderTrack(track, Rate);
+        var pcm = MusicBank.RenderTrack(track, Rate);
 
         Assert.InRange(pcm.Length / (double)Rate, 30.0, 60.0);
         Assert.True(SoundBankTests.Rms(pcm) > 0.03, $"the {description} is nearly silent");
@@ -26,8 +26,8 @@ public sealed class MusicBankTests
         Assert.True(SoundBankTests.Peak(pcm) <= 0.55, $"the {description} is as loud as the effects");
 
         // Note tails wrap round to the start, so the seam jumps no more than the tune itself does between samples.
-        int largestStep = 0;
-        for (int i = 1; i < pcm.Length; i++)
+        var largestStep = 0;
+        for (var i = 1; i < pcm.Length; i++)
         {
             largestStep = Math.Max(largestStep, Math.Abs(pcm[i] - pcm[i - 1]));
         }
@@ -38,9 +38,9 @@ public sealed class MusicBankTests
     [Fact]
     public void TheMenuTuneIsCalmerThanTheBattleTunes()
     {
-        double menu = Busyness(MusicBank.RenderTrack(0, Rate));
-        double battle1 = Busyness(MusicBank.RenderTrack(1, Rate));
-        double battle2 = Busyness(MusicBank.RenderTrack(2, Rate));
+        var menu = Busyness(MusicBank.RenderTrack(0, Rate));
+        var battle1 = Busyness(MusicBank.RenderTrack(1, Rate));
+        var battle2 = Busyness(MusicBank.RenderTrack(2, Rate));
 
         Assert.True(menu < battle1 && menu < battle2, $"menu {menu:F3}, battles {battle1:F3} and {battle2:F3}");
     }
@@ -58,7 +58,7 @@ public sealed class MusicBankTests
     [Fact]
     public void ASilentBankHasThreeTracksAndIgnoresEveryCall()
     {
-        using MusicBank bank = MusicBank.Create(audioAvailable: false);
+        using var bank = MusicBank.Create(audioAvailable: false);
 
         Assert.Equal(3, bank.TrackCount);
         bank.Play(0);
@@ -72,19 +72,19 @@ public sealed class MusicBankTests
     // Mean absolute change of the loudness envelope (20 ms windows): drums and fast notes make it jump more.
     private static double Busyness(short[] pcm)
     {
-        int window = Rate / 50;
+        var window = Rate / 50;
         double previous = 0;
         double total = 0;
-        int count = 0;
-        for (int start = 0; start + window <= pcm.Length; start += window)
+        var count = 0;
+        for (var start = 0; start + window <= pcm.Length; start += window)
         {
             double sum = 0;
-            for (int i = start; i < start + window; i++)
+            for (var i = start; i < start + window; i++)
             {
                 sum += Math.Abs((int)pcm[i]);
             }
 
-            double level = sum / window / short.MaxValue;
+            var level = sum / window / short.MaxValue;
             if (count > 0)
             {
                 total += Math.Abs(level - previous);

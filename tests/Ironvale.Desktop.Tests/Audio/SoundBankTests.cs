@@ -21,7 +21,7 @@ public sealed class SoundBankTests
     public static TheoryData<string> EveryEffect()
     {
         var data = new TheoryData<string>();
-        foreach (string id in Ids)
+        foreach (var id in Ids)
         {
             data.Add(id);
         }
@@ -33,9 +33,9 @@ public sealed class SoundBankTests
     [MemberData(nameof(EveryEffect))]
     public void EveryEffectIsAudibleAndLastsBetweenATwentiethOfASecondAndOnePointTwoSeconds(string name)
     {
-        short[] pcm = SoundBank.Synthesise(name, Rate, 1);
+        var pcm = SoundBank.Synthesise(name, Rate, 1);
 
-        double seconds = pcm.Length / (double)Rate;
+        var seconds = pcm.Length / (double)Rate;
         Assert.InRange(seconds, 0.05, 1.2);
         Assert.True(Rms(pcm) > 0.02, $"{name} is nearly silent (rms {Rms(pcm):F4})");
         Assert.InRange(Peak(pcm), 0.3, 0.86);
@@ -48,16 +48,16 @@ public sealed class SoundBankTests
     public void NoTwoEffectsShareAWaveform()
     {
         var waves = new short[Ids.Length][];
-        for (int i = 0; i < Ids.Length; i++)
+        for (var i = 0; i < Ids.Length; i++)
         {
             waves[i] = SoundBank.Synthesise(Ids[i], Rate, 1);
         }
 
-        for (int a = 0; a < Ids.Length; a++)
+        for (var a = 0; a < Ids.Length; a++)
         {
-            for (int b = a + 1; b < Ids.Length; b++)
+            for (var b = a + 1; b < Ids.Length; b++)
             {
-                double similarity = Correlation(waves[a], waves[b]);
+                var similarity = Correlation(waves[a], waves[b]);
                 Assert.True(similarity < 0.9, $"{Ids[a]} and {Ids[b]} sound alike (correlation {similarity:F3})");
             }
         }
@@ -76,10 +76,10 @@ public sealed class SoundBankTests
     [Fact]
     public void ASilentBankKnowsEveryIdByItsIndexAndIgnoresPlays()
     {
-        using SoundBank bank = SoundBank.Create(audioAvailable: false);
+        using var bank = SoundBank.Create(audioAvailable: false);
 
         Assert.Equal(Ids.Length, bank.Count);
-        for (int i = 0; i < Ids.Length; i++)
+        for (var i = 0; i < Ids.Length; i++)
         {
             Assert.Equal(i, bank.IndexOf(Ids[i]));
         }
@@ -96,8 +96,8 @@ public sealed class SoundBankTests
     [Fact]
     public void SynthesisFollowsTheSampleRate()
     {
-        short[] low = SoundBank.Synthesise("ui_coin", 22050, 1);
-        short[] high = SoundBank.Synthesise("ui_coin", 44100, 1);
+        var low = SoundBank.Synthesise("ui_coin", 22050, 1);
+        var high = SoundBank.Synthesise("ui_coin", 44100, 1);
 
         Assert.InRange(high.Length, (low.Length * 2) - 2, (low.Length * 2) + 2);
     }
@@ -111,7 +111,7 @@ public sealed class SoundBankTests
     internal static double Rms(short[] pcm)
     {
         double sum = 0;
-        foreach (short s in pcm)
+        foreach (var s in pcm)
         {
             sum += (double)s * s;
         }
@@ -121,8 +121,8 @@ public sealed class SoundBankTests
 
     internal static double Peak(short[] pcm)
     {
-        int max = 0;
-        foreach (short s in pcm)
+        var max = 0;
+        foreach (var s in pcm)
         {
             max = Math.Max(max, Math.Abs((int)s));
         }
@@ -133,18 +133,18 @@ public sealed class SoundBankTests
     // Normalised cross-correlation at zero lag over the shorter length: 1 means the same waveform.
     private static double Correlation(short[] a, short[] b)
     {
-        int n = Math.Min(a.Length, b.Length);
+        var n = Math.Min(a.Length, b.Length);
         double ab = 0;
         double aa = 0;
         double bb = 0;
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             ab += (double)a[i] * b[i];
             aa += (double)a[i] * a[i];
             bb += (double)b[i] * b[i];
         }
 
-        double lengthRatio = Math.Min(a.Length, b.Length) / (double)Math.Max(a.Length, b.Length);
+        var lengthRatio = Math.Min(a.Length, b.Length) / (double)Math.Max(a.Length, b.Length);
         return aa > 0 && bb > 0 ? Math.Abs(ab) / Math.Sqrt(aa * bb) * lengthRatio : 0;
     }
 }

@@ -140,9 +140,9 @@ public sealed class AnimatorTests
         // different speeds, a clip played once, a held one, and one switched off for a while. Each must show the frame
         // and stand where its own clip time puts it, worked out one animator at a time.
         using var host = new GameHost(new HeadlessPlatform());
-        const int count = 19;
+        const int Count = 19;
         var members = new List<(Animator Animator, SpriteRenderer Sprite, AnimationClip Clip, System.Numerics.Vector3 RestAt)>();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Count; i++)
         {
             var go = new GameObject("walker" + i);
             var rest = new System.Numerics.Vector3(i, -i * 0.5f, 0.25f * i);
@@ -158,13 +158,13 @@ public sealed class AnimatorTests
             members.Add((animator, sprite, clip, rest));
         }
 
-        var times = new float[count];
+        var times = new float[Count];
         for (var frame = 0; frame < 90; frame++)
         {
             members[11].Animator.enabled = frame is < 20 or >= 40;
             var dt = 1f / 60f;
             host.Step(dt);
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < Count; i++)
             {
                 var (animator, sprite, clip, rest) = members[i];
                 if (animator.enabled)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ironvale.Engine.Tests.Services;
 
 public enum SampleKind

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ironvale.Engine.Tests.UI;
 
 public sealed class UiSystemTests

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static Ironvale.Game.TheEnumManager;
+using static Ironvale.Game.Shared.TheEnumManager;
 
 namespace Ironvale.Game.Tests.Content;
 

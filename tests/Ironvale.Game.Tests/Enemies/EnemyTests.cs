@@ -250,18 +250,18 @@ public sealed class EnemyTests
         var enemy = EnemyKit.Spawn(game, Kind, Spot, hp: 1000);
         enemy.HEALTH.iCurrentHp = 100000;
         // One tick: trunc(1000 × 0.05) + 10.
-        const int tick = 60;
+        const int Tick = 60;
 
         enemy.HitPondOfPoison();
         enemy.StartCoroutine(enemy.IeHitPondOfPoison());
         game.StepSeconds(0.95f);
         Assert.Equal(100000, enemy.HEALTH.iCurrentHp);
         game.StepSeconds(0.1f);
-        Assert.Equal(100000 - (2 * tick), enemy.HEALTH.iCurrentHp);
+        Assert.Equal(100000 - (2 * Tick), enemy.HEALTH.iCurrentHp);
         game.StepSeconds(9f);
-        Assert.Equal(100000 - (20 * tick), enemy.HEALTH.iCurrentHp);
+        Assert.Equal(100000 - (20 * Tick), enemy.HEALTH.iCurrentHp);
         game.StepSeconds(3f);
-        Assert.Equal(100000 - (20 * tick), enemy.HEALTH.iCurrentHp);
+        Assert.Equal(100000 - (20 * Tick), enemy.HEALTH.iCurrentHp);
     }
 
     [Fact]

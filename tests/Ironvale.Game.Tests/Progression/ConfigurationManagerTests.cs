@@ -1,5 +1,3 @@
-using Ironvale.Game.DATA_CONFIG;
-
 namespace Ironvale.Game.Tests.Progression;
 
 public sealed class ConfigurationManagerTests
@@ -83,7 +81,7 @@ public sealed class ConfigurationManagerTests
     public void A_random_tip_can_be_any_tip_of_the_list()
     {
         var tips = new TipManager { LIST_TIPS = new List<string> { "one", "two", "three" } };
-        Ironvale.Engine.Random.InitState(5);
+        Ironvale.Engine.Services.Random.InitState(5);
 
         var seen = new HashSet<string>();
         for (var i = 0; i < 200; i++)

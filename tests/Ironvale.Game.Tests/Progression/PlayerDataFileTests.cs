@@ -1,5 +1,4 @@
 using System.Text;
-using Ironvale.Engine;
 
 namespace Ironvale.Game.Tests.Progression;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ironvale.Engine;
 
 namespace Ironvale.Game.Tests.Progression;
 

@@ -1,4 +1,3 @@
-using Ironvale.Engine;
 namespace Ironvale.Game.Tests.Progression;
 
 public sealed class TheDataManagerTests : IDisposable

@@ -1,5 +1,4 @@
-using Ironvale.Engine;
-using static Ironvale.Game.TheEnumManager;
+using static Ironvale.Game.Shared.TheEnumManager;
 
 namespace Ironvale.Game.Tests.Progression;
 

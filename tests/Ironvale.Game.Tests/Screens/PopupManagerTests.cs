@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using static Ironvale.Game.ThePopupManager;
+using static Ironvale.Game.Screens.ThePopupManager;
 
 namespace Ironvale.Game.Tests.Screens;
 

@@ -1,4 +1,4 @@
-using static Ironvale.Game.ThePopupManager;
+using static Ironvale.Game.Screens.ThePopupManager;
 
 namespace Ironvale.Game.Tests.Screens;
 

@@ -1,4 +1,4 @@
-namespace Ironvale.Game.DATA_CONFIG;
+namespace Ironvale.Game.Progression.DATA_CONFIG;
 
 /// <summary>The authored tip texts shown while a level loads and in the encyclopedia.</summary>
 public sealed class TipManager

@@ -1,4 +1,7 @@
-namespace Ironvale.Game.DATA_CONFIG;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Progression.DATA_CONFIG;
 
 /// <summary>The tower configuration records, one per kind, in authored order.</summary>
 public sealed class TowerDataManager : TheGeneric<TowerData>

@@ -1,4 +1,7 @@
-namespace Ironvale.Game.DATA_CONFIG;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Progression.DATA_CONFIG;
 
 /// <summary>The permanent-upgrade configuration records, in authored order.</summary>
 public sealed class UpgradeDataManager : TheGeneric<UpgradeConfig>

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Progression.Records;
 
 /// <summary>The authored configuration of one enemy kind, shared by every enemy of that kind. Read from the enemy
 /// table; only the two last results change during play.</summary>

@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Progression.Records;
 
 /// <summary>A tower offer of the shop.</summary>
 public class SellingTowerData

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Ironvale.Game.Shared;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Progression.Records;
 
 /// <summary>
 /// The authored configuration of one tower kind (or of the melee unit kind): per-level combat stats, the price

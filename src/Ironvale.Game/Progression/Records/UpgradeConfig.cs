@@ -1,4 +1,6 @@
-namespace Ironvale.Game;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Progression.Records;
 
 /// <summary>
 /// The authored configuration of one permanent upgrade: what it costs in stars of one colour and by how many percent
@@ -18,7 +20,7 @@ public sealed class UpgradeConfig
     public string strContent = string.Empty;
 
     /// <summary>Bought; taken from the player record at start-up, never authored.</summary>
-    private bool bActived;
+    private bool _actived;
 
     /// <summary>The percentage applied when bought: 20 means 20 %.</summary>
     public int fValueConfig;
@@ -37,10 +39,10 @@ public sealed class UpgradeConfig
     /// <summary>Bought. Setting records the state in the player record and saves at once.</summary>
     public bool ACTIVED
     {
-        get => bActived;
+        get => _actived;
         set
         {
-            bActived = value;
+            _actived = value;
             TheDataManager.THE_PLAYER_DATA.SetActiveOfUpgradeSystem(eUpgrade.ToString(), value);
             TheDataManager.Instance?.SerialzerPlayerData();
         }
@@ -58,7 +60,7 @@ public sealed class UpgradeConfig
     };
 
     /// <summary>The value in effect: the percent result when bought, the base value itself otherwise.</summary>
-    public float ValueInEffect(float _baseValue) => bActived ? GetResuftValueConfig_Percent(_baseValue) : _baseValue;
+    public float ValueInEffect(float _baseValue) => _actived ? GetResuftValueConfig_Percent(_baseValue) : _baseValue;
 
     /// <summary>Takes the bought state from the player record. Going through <see cref="ACTIVED"/> adds a missing id
     /// to the record and saves once per upgrade.</summary>

@@ -1,4 +1,4 @@
-using static Ironvale.Game.TheEnumManager;
+using static Ironvale.Game.Shared.TheEnumManager;
 
 namespace Ironvale.Game.Tests.Progression.Records;
 

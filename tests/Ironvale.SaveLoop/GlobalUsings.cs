@@ -1,0 +1,2 @@
+global using Ironvale.Engine.Services;
+global using Ironvale.Game.Progression;
