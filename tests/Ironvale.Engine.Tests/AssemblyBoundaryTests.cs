@@ -7,7 +7,7 @@ public sealed class AssemblyBoundaryTests
     [Theory]
     [InlineData("Ironvale.Engine", "System.Runtime")]
     [InlineData("Ironvale.Game", "Ironvale.Engine")]
-    public void The_engine_and_the_game_never_reference_the_drawing_library(string assembly, string expectedReference)
+    public void TheEngineAndTheGameNeverReferenceTheDrawingLibrary(string assembly, string expectedReference)
     {
         var references = Assembly.Load(assembly).GetReferencedAssemblies().Select(r => r.Name).ToList();
 

@@ -17,7 +17,7 @@ public sealed class CallbackErrorTests
 
     [Theory]
     [MemberData(nameof(FailingParts))]
-    public void An_exception_in_a_callback_is_logged_and_recorded_and_the_frame_goes_on(string part)
+    public void AnExceptionInACallbackIsLoggedAndRecordedAndTheFrameGoesOn(string part)
     {
         using var log = TestLogSink.Attach();
         using var host = new GameHost(new HeadlessPlatform());
@@ -59,7 +59,7 @@ public sealed class CallbackErrorTests
     }
 
     [Fact]
-    public void An_update_that_fails_every_frame_costs_only_itself_whether_it_waits_to_join_or_is_listed()
+    public void AnUpdateThatFailsEveryFrameCostsOnlyItselfWhetherItWaitsToJoinOrIsListed()
     {
         // Forty updaters outgrow the short list of joiners, so from the second frame on they are walked from the
         // main list; the one in the middle fails in every frame.

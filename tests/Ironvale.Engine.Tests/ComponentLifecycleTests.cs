@@ -242,22 +242,22 @@ public sealed class ComponentLifecycleTests
 
     [Theory]
     [MemberData(nameof(CreationCases))]
-    public void Creation_callbacks_come_in_order(string description, Action<GameHost> script, string expected) =>
+    public void CreationCallbacksComeInOrder(string description, Action<GameHost> script, string expected) =>
         AssertTrace(description, script, expected);
 
     [Theory]
     [MemberData(nameof(RealChangeCases))]
-    public void Enable_and_disable_fire_only_on_a_real_change(string description, Action<GameHost> script, string expected) =>
+    public void EnableAndDisableFireOnlyOnARealChange(string description, Action<GameHost> script, string expected) =>
         AssertTrace(description, script, expected);
 
     [Theory]
     [MemberData(nameof(StartCases))]
-    public void Start_runs_once_at_the_beginning_of_the_update_phase_of_the_next_frame(
+    public void StartRunsOnceAtTheBeginningOfTheUpdatePhaseOfTheNextFrame(
         string description, Action<GameHost> script, string expected) =>
         AssertTrace(description, script, expected);
 
     [Fact]
-    public void Updates_run_in_creation_order_whatever_the_hierarchy_and_sibling_order()
+    public void UpdatesRunInCreationOrderWhateverTheHierarchyAndSiblingOrder()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var c = Recorder.On("c");

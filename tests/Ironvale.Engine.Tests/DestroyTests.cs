@@ -75,7 +75,7 @@ public sealed class DestroyTests
 
     [Theory]
     [MemberData(nameof(DestroyCases))]
-    public void Destroy_takes_effect_at_the_end_of_the_frame(string description, Action<GameHost> script, string expected)
+    public void DestroyTakesEffectAtTheEndOfTheFrame(string description, Action<GameHost> script, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
 
@@ -85,7 +85,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void A_destroyed_object_and_its_children_stop_existing_after_the_frame()
+    public void ADestroyedObjectAndItsChildrenStopExistingAfterTheFrame()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var parent = Recorder.On("p");

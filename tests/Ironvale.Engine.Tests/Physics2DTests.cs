@@ -67,7 +67,7 @@ public sealed class Physics2DTests
 
     [Theory]
     [MemberData(nameof(OverlapCases))]
-    public void OverlapPoint_returns_the_topmost_active_collider(string description, Action build, string expected)
+    public void OverlapPointReturnsTheTopmostActiveCollider(string description, Action build, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
         build();
@@ -78,7 +78,7 @@ public sealed class Physics2DTests
     }
 
     [Fact]
-    public void A_layer_mask_passes_over_objects_on_other_layers_and_layers_stay_within_0_to_31()
+    public void ALayerMaskPassesOverObjectsOnOtherLayersAndLayersStayWithin_0_to_31()
     {
         using var host = new GameHost(new HeadlessPlatform());
         Collider("ground", order: -10, z: 0f);
@@ -91,7 +91,7 @@ public sealed class Physics2DTests
     }
 
     [Fact]
-    public void A_trigger_reports_each_new_overlap_once_to_both_objects()
+    public void ATriggerReportsEachNewOverlapOnceToBothObjects()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var trigger = Collider("t", order: null, z: 0f);
@@ -120,7 +120,7 @@ public sealed class Physics2DTests
     }
 
     [Fact]
-    public void A_collider_reports_overlaps_only_while_it_is_a_trigger()
+    public void AColliderReportsOverlapsOnlyWhileItIsATrigger()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var switched = Collider("s", order: null, z: 0f);
@@ -142,7 +142,7 @@ public sealed class Physics2DTests
     }
 
     [Fact]
-    public void Two_overlapping_triggers_meet_once()
+    public void TwoOverlappingTriggersMeetOnce()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var first = Collider("t1", order: null, z: 0f);

@@ -51,7 +51,7 @@ public sealed class ReusableRoutineTests
 
     [Theory]
     [MemberData(nameof(RunCases))]
-    public void A_reusable_body_runs_like_a_routine_and_is_handed_back_once_per_run(
+    public void AReusableBodyRunsLikeARoutineAndIsHandedBackOncePerRun(
         string description, Action<GameHost, Actor, Twice> script, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
@@ -64,7 +64,7 @@ public sealed class ReusableRoutineTests
     }
 
     [Fact]
-    public void Starting_reusable_bodies_over_and_over_allocates_nothing()
+    public void StartingReusableBodiesOverAndOverAllocatesNothing()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var actor = Actor.On("a");

@@ -112,7 +112,7 @@ public sealed class RoutineSetTests
 
     [Theory]
     [MemberData(nameof(WaitCases))]
-    public void Routines_resume_when_their_wait_is_over(string description, Action<Actor> start, string expected)
+    public void RoutinesResumeWhenTheirWaitIsOver(string description, Action<Actor> start, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
         var actor = Actor.On("a");
@@ -125,7 +125,7 @@ public sealed class RoutineSetTests
 
     [Theory]
     [MemberData(nameof(StopCases))]
-    public void Routines_stop_when_their_object_is_deactivated_or_destroyed(
+    public void RoutinesStopWhenTheirObjectIsDeactivatedOrDestroyed(
         string description, Action<GameHost, Actor> script, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());

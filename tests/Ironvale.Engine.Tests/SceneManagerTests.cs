@@ -3,7 +3,7 @@ namespace Ironvale.Engine.Tests;
 public sealed class SceneManagerTests
 {
     [Fact]
-    public void A_load_at_the_end_of_the_frame_keeps_the_roots_marked_to_survive_and_destroys_the_rest()
+    public void ALoadAtTheEndOfTheFrameKeepsTheRootsMarkedToSurviveAndDestroysTheRest()
     {
         using var host = new GameHost(new HeadlessPlatform());
         SceneManager.RegisterScene("Menu", _ =>
@@ -43,7 +43,7 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
-    public void An_object_destroyed_from_an_OnDestroy_during_a_load_is_destroyed_too()
+    public void AnObjectDestroyedFromAnOnDestroyDuringALoadIsDestroyedToo()
     {
         using var host = new GameHost(new HeadlessPlatform());
         SceneManager.RegisterScene("Menu", _ => { });
@@ -64,7 +64,7 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
-    public void A_child_of_a_tree_moved_under_a_kept_root_stays_kept_when_it_is_detached()
+    public void AChildOfATreeMovedUnderAKeptRootStaysKeptWhenItIsDetached()
     {
         using var host = new GameHost(new HeadlessPlatform());
         SceneManager.RegisterScene("Menu", _ => { });

@@ -27,7 +27,7 @@ public sealed class TimeTests
 
     [Theory]
     [MemberData(nameof(ScaleCases))]
-    public void The_time_scale_drives_game_timers_but_not_real_ones(string description, float scale, string timer, string expected)
+    public void TheTimeScaleDrivesGameTimersButNotRealOnes(string description, float scale, string timer, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
         var actor = Actor.On("a");
@@ -56,7 +56,7 @@ public sealed class TimeTests
 
     [Theory]
     [MemberData(nameof(StepCases))]
-    public void The_clocks_advance_by_the_real_step_clamped_to_a_tenth_of_a_second_times_the_scale(
+    public void TheClocksAdvanceByTheRealStepClampedToATenthOfASecondTimesTheScale(
         string description, float realStep, float scale, float expectedDelta, float expectedUnscaled)
     {
         using var host = new GameHost(new HeadlessPlatform());

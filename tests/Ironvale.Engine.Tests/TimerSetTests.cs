@@ -75,7 +75,7 @@ public sealed class TimerSetTests
 
     [Theory]
     [MemberData(nameof(InvokeCases))]
-    public void Timers_fire_on_game_time_until_cancelled_or_destroyed(string description, Action<Actor> setUp, string expected)
+    public void TimersFireOnGameTimeUntilCancelledOrDestroyed(string description, Action<Actor> setUp, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
         var actor = Actor.On("a");
@@ -90,7 +90,7 @@ public sealed class TimerSetTests
     }
 
     [Fact]
-    public void IsInvoking_is_true_while_a_call_is_pending()
+    public void IsInvokingIsTrueWhileACallIsPending()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var actor = Actor.On("a");

@@ -14,7 +14,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(WorldPositionCases))]
-    public void A_child_world_position_goes_through_its_parent(
+    public void AChildWorldPositionGoesThroughItsParent(
         string description, Vector3 parentPosition, Vector3 parentEuler, Vector3 parentScale, Vector3 local, Vector3 expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
@@ -30,7 +30,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Moving_a_grandparent_after_reading_moves_the_grandchild()
+    public void MovingAGrandparentAfterReadingMovesTheGrandchild()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var top = GameObject.Create("top", null, new Vector3(1f, 0f, 0f));
@@ -45,7 +45,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void A_grandchild_sees_every_ancestor_change_whichever_ancestor_was_read_in_between()
+    public void AGrandchildSeesEveryAncestorChangeWhicheverAncestorWasReadInBetween()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var top = GameObject.Create("top", null, new Vector3(1f, 0f, 0f));
@@ -74,7 +74,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Setting_a_world_position_under_a_parent_solves_the_local_position()
+    public void SettingAWorldPositionUnderAParentSolvesTheLocalPosition()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var parent = GameObject.Create("parent", null, new Vector3(1f, 1f, 0f));
@@ -89,7 +89,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void A_kept_position_is_read_from_its_keeper_and_handed_back_when_set_or_parented()
+    public void AKeptPositionIsReadFromItsKeeperAndHandedBackWhenSetOrParented()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var keeper = new Keeper();
@@ -129,7 +129,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void SetAsLastSibling_moves_a_child_to_the_end_of_its_parent()
+    public void SetAsLastSiblingMovesAChildToTheEndOfItsParent()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var parent = new GameObject("parent");
@@ -144,7 +144,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Find_returns_a_direct_child_by_name()
+    public void FindReturnsADirectChildByName()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var parent = new GameObject("parent");
@@ -164,7 +164,7 @@ public sealed class TransformTests
     [InlineData("own flag off", true, true, false, false)]
     [InlineData("parent off", true, false, true, false)]
     [InlineData("grandparent off", false, true, true, false)]
-    public void An_object_is_active_in_hierarchy_when_it_and_all_its_ancestors_are_active(
+    public void AnObjectIsActiveInHierarchyWhenItAndAllItsAncestorsAreActive(
         string description, bool grandparentActive, bool parentActive, bool ownActive, bool expected)
     {
         using var host = new GameHost(new HeadlessPlatform());

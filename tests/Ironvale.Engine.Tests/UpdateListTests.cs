@@ -43,7 +43,7 @@ public sealed class UpdateListTests
 
     [Theory]
     [MemberData(nameof(SwitchCases))]
-    public void Switching_a_later_component_from_an_update_shows_in_the_same_frame(
+    public void SwitchingALaterComponentFromAnUpdateShowsInTheSameFrame(
         string description, bool restFirst, Action<Recorder, Recorder> act, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
@@ -74,7 +74,7 @@ public sealed class UpdateListTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_earlier_component_switched_on_during_a_later_ones_update_waits_for_the_next_frame(bool restFirst)
+    public void AnEarlierComponentSwitchedOnDuringALaterOnesUpdateWaitsForTheNextFrame(bool restFirst)
     {
         using var host = new GameHost(new HeadlessPlatform());
         var a = Recorder.On("a");
@@ -103,7 +103,7 @@ public sealed class UpdateListTests
     }
 
     [Fact]
-    public void Components_back_from_rest_update_in_creation_order_whatever_the_order_they_come_back_in()
+    public void ComponentsBackFromRestUpdateInCreationOrderWhateverTheOrderTheyComeBackIn()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var all = new List<Recorder>();
@@ -151,7 +151,7 @@ public sealed class UpdateListTests
     }
 
     [Fact]
-    public void Resting_and_destroyed_components_leave_the_walk()
+    public void RestingAndDestroyedComponentsLeaveTheWalk()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var all = new List<Recorder>();

@@ -15,7 +15,7 @@ public sealed class AnimatorTests
 
     [Theory]
     [MemberData(nameof(FrameCases))]
-    public void Frames_advance_on_game_time_times_the_speed(
+    public void FramesAdvanceOnGameTimeTimesTheSpeed(
         string description, float speed, float scale, int frames, string expected)
     {
         using var host = new GameHost(new HeadlessPlatform());
@@ -33,7 +33,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void Playing_the_clip_already_playing_continues_it_and_another_clip_starts_from_its_beginning()
+    public void PlayingTheClipAlreadyPlayingContinuesItAndAnotherClipStartsFromItsBeginning()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var (animator, sprite) = Walker();
@@ -54,7 +54,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void The_motion_wave_follows_the_sine_over_several_turns()
+    public void TheMotionWaveFollowsTheSineOverSeveralTurns()
     {
         for (var turns = -2f; turns <= 2f; turns += 0.01f)
         {
@@ -67,7 +67,7 @@ public sealed class AnimatorTests
     [InlineData("a bob is back at rest after half the clip", ClipMotion.Bob, 0.2f, 0f, 0f)]
     [InlineData("a lunge pushes the picture forward at a quarter of the clip", ClipMotion.Lunge, 0.1f, 0.5f, 0f)]
     [InlineData("a lunge stays at rest in the back half of the clip", ClipMotion.Lunge, 0.3f, 0f, 0f)]
-    public void Motions_move_the_target_about_where_it_rests(string description, ClipMotion motion, float seconds, float dx, float dy)
+    public void MotionsMoveTheTargetAboutWhereItRests(string description, ClipMotion motion, float seconds, float dx, float dy)
     {
         using var host = new GameHost(new HeadlessPlatform());
         var go = new GameObject("walker");
@@ -86,7 +86,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void A_bobbing_target_moved_by_hand_is_back_on_its_bob_at_the_next_step_and_stays_put_once_disabled()
+    public void ABobbingTargetMovedByHandIsBackOnItsBobAtTheNextStepAndStaysPutOnceDisabled()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var go = new GameObject("walker");
@@ -114,7 +114,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void A_disabled_animator_holds_its_frame_and_goes_on_when_enabled_again()
+    public void ADisabledAnimatorHoldsItsFrameAndGoesOnWhenEnabledAgain()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var (animator, sprite) = Walker();
@@ -134,7 +134,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void A_crowd_of_animators_matches_each_animator_stepped_on_its_own()
+    public void ACrowdOfAnimatorsMatchesEachAnimatorSteppedOnItsOwn()
     {
         // More animators than the set steps side by side, with every kind of member among them: bobs and lunges at
         // different speeds, a clip played once, a held one, and one switched off for a while. Each must show the frame

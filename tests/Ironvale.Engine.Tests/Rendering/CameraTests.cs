@@ -16,7 +16,7 @@ public sealed class CameraTests
 
     [Theory]
     [MemberData(nameof(ScreenCases))]
-    public void ScreenToWorldPoint_spans_orthographic_size_5_at_16_by_9(
+    public void ScreenToWorldPointSpansOrthographicSize_5_at_16_by_9(
         string description, Vector3 cameraPosition, Vector2 screen, Vector3 expected)
     {
         using var host = new GameHost(new HeadlessPlatform(1280, 720));

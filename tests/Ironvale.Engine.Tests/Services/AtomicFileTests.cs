@@ -15,7 +15,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_creates_the_file_and_leaves_no_temporary_behind()
+    public void AWriteCreatesTheFileAndLeavesNoTemporaryBehind()
     {
         var path = _dir.File("save.json");
 
@@ -26,7 +26,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void With_a_backup_the_previous_content_is_kept_as_bak_one_generation_back()
+    public void WithABackupThePreviousContentIsKeptAsBakOneGenerationBack()
     {
         var path = _dir.File("save.json");
         AtomicFile.Write(path, "one"u8, keepBackup: true);
@@ -39,7 +39,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void Up_to_the_moment_of_the_switch_the_target_holds_the_old_content_and_the_backup_is_ready()
+    public void UpToTheMomentOfTheSwitchTheTargetHoldsTheOldContentAndTheBackupIsReady()
     {
         var path = _dir.File("save.json");
         AtomicFile.Write(path, "old"u8, keepBackup: true);
@@ -66,7 +66,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_backup_only_the_file_itself_is_replaced()
+    public void WithoutABackupOnlyTheFileItselfIsReplaced()
     {
         var path = _dir.File("prefs.json");
         AtomicFile.Write(path, "one"u8, keepBackup: false);
@@ -77,7 +77,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_does_not_replace_a_good_backup()
+    public void AnEmptyFileDoesNotReplaceAGoodBackup()
     {
         var path = _dir.File("save.json");
         AtomicFile.Write(path, "good"u8, keepBackup: true);
@@ -93,7 +93,7 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData("a directory where the temporary goes", ".tmp")]
     [InlineData("a directory where the backup's temporary goes", ".bak.tmp")]
     [InlineData("a directory where the backup goes", ".bak")]
-    public void A_refused_write_returns_false_logs_the_path_and_keeps_the_last_good_file(string description, string blocked)
+    public void ARefusedWriteReturnsFalseLogsThePathAndKeepsTheLastGoodFile(string description, string blocked)
     {
         Assert.NotEmpty(description);
         var path = _dir.File("save.json");
@@ -111,7 +111,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void Stale_temporaries_are_removed_and_everything_else_is_left()
+    public void StaleTemporariesAreRemovedAndEverythingElseIsLeft()
     {
         File.WriteAllText(_dir.File("save.json.tmp"), "half");
         File.WriteAllText(_dir.File("save.json.bak.tmp"), "half");
@@ -125,7 +125,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void Written_bytes_are_exactly_the_given_bytes()
+    public void WrittenBytesAreExactlyTheGivenBytes()
     {
         var path = _dir.File("data.bin");
         var bytes = Encoding.UTF8.GetBytes("{\"a\":\"ü\"}");

@@ -10,13 +10,13 @@ public sealed class JsonRecordTests
         + "\"CHILD\":{\"iValue\":3,\"eKind\":0},\"LIST_CHILDREN\":[]}";
 
     [Fact]
-    public void Writing_gives_public_fields_only_base_first_in_declaration_order_compact()
+    public void WritingGivesPublicFieldsOnlyBaseFirstInDeclarationOrderCompact()
     {
         Assert.Equal(DefaultSample, JsonRecord.WriteString(new SampleRecord()));
     }
 
     [Fact]
-    public void Written_bytes_are_utf8_without_a_byte_order_mark_and_keep_letters_readable()
+    public void WrittenBytesAreUtf8_withoutAByteOrderMarkAndKeepLettersReadable()
     {
         var record = new SampleRecord { strName = "Zoë's <tower> & co" };
 
@@ -32,7 +32,7 @@ public sealed class JsonRecordTests
     [InlineData("tenth needs shortest form", 0.1f, "0.1")]
     [InlineData("negative", -8.7f, "-8.7")]
     [InlineData("zero", 0f, "0")]
-    public void Floats_are_written_in_shortest_round_trip_invariant_form(string description, float value, string expected)
+    public void FloatsAreWrittenInShortestRoundTripInvariantForm(string description, float value, string expected)
     {
         Assert.NotEmpty(description);
         var text = JsonRecord.WriteString(new FloatHolder { fValue = value });
@@ -42,7 +42,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void A_changed_record_reads_back_equal_and_writes_the_same_bytes_again()
+    public void AChangedRecordReadsBackEqualAndWritesTheSameBytesAgain()
     {
         var record = new SampleRecord
         {
@@ -76,7 +76,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void Enumerations_are_written_as_their_integer_values()
+    public void EnumerationsAreWrittenAsTheirIntegerValues()
     {
         var record = new SampleRecord { eKind = SampleKind.Third };
 
@@ -84,7 +84,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void Reading_ignores_unknown_keys_and_properties_and_keeps_constructed_defaults_for_absent_keys()
+    public void ReadingIgnoresUnknownKeysAndPropertiesAndKeepsConstructedDefaultsForAbsentKeys()
     {
         var json = "{\"unknown\":{\"deep\":[1,{\"x\":null}]},\"GEM\":5,\"iGem\":7,\"iFixed\":100,\"CHILD\":{\"eKind\":2}}";
 
@@ -101,7 +101,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void A_byte_order_mark_before_the_document_is_accepted()
+    public void AByteOrderMarkBeforeTheDocumentIsAccepted()
     {
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("{\"iGem\":3}")).ToArray();
 
@@ -109,7 +109,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void The_json_literal_null_reads_as_no_record_but_is_a_fault_in_content()
+    public void TheJsonLiteralNullReadsAsNoRecordButIsAFaultInContent()
     {
         var bytes = Encoding.UTF8.GetBytes("null");
 
@@ -134,7 +134,7 @@ public sealed class JsonRecordTests
     [InlineData("vector as object", "{\"vSpot\":{\"X\":1,\"Y\":2}}", "vSpot: expected an array [x, y]")]
     [InlineData("enumeration name in a record file", "{\"eKind\":\"Second\"}", "eKind: expected a number")]
     [InlineData("array for the record", "[1,2]", "(document): expected an object")]
-    public void A_value_of_the_wrong_kind_names_its_field_path(string description, string json, string expected)
+    public void AValueOfTheWrongKindNamesItsFieldPath(string description, string json, string expected)
     {
         Assert.NotEmpty(description);
         var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(json)));
@@ -150,7 +150,7 @@ public sealed class JsonRecordTests
     [InlineData("comment", "{/* no */}")]
     [InlineData("empty", "")]
     [InlineData("misspelt literal", "nul")]
-    public void Text_that_is_not_json_is_reported_as_such(string description, string text)
+    public void TextThatIsNotJsonIsReportedAsSuch(string description, string text)
     {
         Assert.NotEmpty(description);
         var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(text)));
@@ -159,7 +159,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void Bytes_that_are_not_utf8_are_not_json_even_inside_an_ignored_key()
+    public void BytesThatAreNotUtf8_areNotJsonEvenInsideAnIgnoredKey()
     {
         var bytes = new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D };
 
@@ -172,7 +172,7 @@ public sealed class JsonRecordTests
     [InlineData("value name", "\"Third\"", SampleKind.Third)]
     [InlineData("integer", "2", SampleKind.Third)]
     [InlineData("first name", "\"First\"", SampleKind.First)]
-    public void Content_accepts_an_enumeration_as_its_exact_value_name_or_its_number(
+    public void ContentAcceptsAnEnumerationAsItsExactValueNameOrItsNumber(
         string description, string value, SampleKind expected)
     {
         Assert.NotEmpty(description);
@@ -190,7 +190,7 @@ public sealed class JsonRecordTests
     [InlineData("numeric text", "{\"eKind\":\"2\"}", "sample.json: eKind: unknown SampleKind value name \"2\"")]
     [InlineData("bool", "{\"eKind\":true}", "sample.json: eKind: expected a number or a SampleKind value name")]
     [InlineData("number as text", "{\"iGem\":\"5\"}", "sample.json: iGem: expected a number")]
-    public void Content_faults_name_the_source_and_the_field_path(string description, string json, string expected)
+    public void ContentFaultsNameTheSourceAndTheFieldPath(string description, string json, string expected)
     {
         Assert.NotEmpty(description);
         var fault = Assert.Throws<JsonRecordException>(
@@ -200,7 +200,7 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void Writing_a_null_where_the_record_declares_none_fails_with_the_field_named()
+    public void WritingANullWhereTheRecordDeclaresNoneFailsWithTheFieldNamed()
     {
         var record = new SampleRecord { LIST_STARS = null! };
 

@@ -13,7 +13,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void A_sink_receives_each_line_with_its_level_until_it_is_removed()
+    public void ASinkReceivesEachLineWithItsLevelUntilItIsRemoved()
     {
         var sink = TestLogSink.Attach();
         Log.Info("PATH_OF_PLAYER_DATA_XML:/x");
@@ -36,7 +36,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void The_log_file_gets_every_line_flushed_and_later_runs_append()
+    public void TheLogFileGetsEveryLineFlushedAndLaterRunsAppend()
     {
         Log.OpenFile(_dir.Path);
         Log.Info("first run");
@@ -58,7 +58,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_same_file_twice_keeps_one_open_file()
+    public void OpeningTheSameFileTwiceKeepsOneOpenFile()
     {
         Log.OpenFile(_dir.Path);
         Log.OpenFile(_dir.Path + "/.");
@@ -71,7 +71,7 @@ public sealed class LogTests : IDisposable
     [Theory]
     [InlineData("echo off", false, "")]
     [InlineData("echo on", true, "WARNING w\nERROR e\n")]
-    public void Only_warnings_and_errors_are_echoed_and_only_when_asked(string description, bool echo, string expected)
+    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(string description, bool echo, string expected)
     {
         Assert.NotEmpty(description);
         var previous = Console.Error;

@@ -23,7 +23,7 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void Values_survive_a_save_and_a_fresh_read_in_invariant_form()
+    public void ValuesSurviveASaveAndAFreshReadInInvariantForm()
     {
         PlayerPrefs.SetString("music", "mute");
         PlayerPrefs.SetInt("count", -12);
@@ -39,7 +39,7 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void Absent_keys_and_unparsable_numbers_give_the_defaults()
+    public void AbsentKeysAndUnparsableNumbersGiveTheDefaults()
     {
         PlayerPrefs.SetString("word", "no");
 
@@ -51,7 +51,7 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_one_key_or_all_keys()
+    public void DeletingOneKeyOrAllKeys()
     {
         PlayerPrefs.SetString("a", "1");
         PlayerPrefs.SetString("b", "2");
@@ -67,14 +67,14 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_means_no_keys_and_no_complaint()
+    public void AMissingFileMeansNoKeysAndNoComplaint()
     {
         Assert.False(PlayerPrefs.HasKey("music"));
         Assert.Empty(_log.Lines);
     }
 
     [Fact]
-    public void Numbers_and_bools_written_without_quotes_are_read_as_their_text()
+    public void NumbersAndBoolsWrittenWithoutQuotesAreReadAsTheirText()
     {
         File.WriteAllText(PrefsPath, "{\"n\":3,\"b\":true,\"s\":\"x\"}");
 
@@ -89,7 +89,7 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("not JSON", "{\"music\":")]
     [InlineData("not an object", "[\"music\"]")]
     [InlineData("binary garbage", "\u0001\u0002")]
-    public void A_corrupt_file_means_no_keys_a_warning_and_the_bad_file_kept_aside(string description, string content)
+    public void ACorruptFileMeansNoKeysAWarningAndTheBadFileKeptAside(string description, string content)
     {
         Assert.NotEmpty(description);
         File.WriteAllText(PrefsPath, content);
@@ -110,7 +110,7 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_second_corrupt_file_in_the_same_second_gets_its_own_name()
+    public void ASecondCorruptFileInTheSameSecondGetsItsOwnName()
     {
         File.WriteAllText(PrefsPath, "bad one");
         PlayerPrefs.Reload();
@@ -122,7 +122,7 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void Another_data_directory_brings_its_own_preferences()
+    public void AnotherDataDirectoryBringsItsOwnPreferences()
     {
         PlayerPrefs.SetString("music", "mute");
         PlayerPrefs.Save();
@@ -136,7 +136,7 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void Before_a_data_directory_is_chosen_preferences_live_in_memory_only()
+    public void BeforeADataDirectoryIsChosenPreferencesLiveInMemoryOnly()
     {
         Storage.Reset();
 

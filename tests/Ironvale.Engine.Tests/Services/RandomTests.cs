@@ -4,7 +4,7 @@ namespace Ironvale.Engine.Tests.Services;
 public sealed class RandomTests
 {
     [Fact]
-    public void The_same_seed_gives_the_same_sequence_and_another_seed_another()
+    public void TheSameSeedGivesTheSameSequenceAndAnotherSeedAnother()
     {
         var first = Draw(42);
         var again = Draw(42);
@@ -19,7 +19,7 @@ public sealed class RandomTests
     [InlineData("negative range", -5, -2)]
     [InlineData("single value", 7, 8)]
     [InlineData("across zero", -2, 2)]
-    public void An_integer_range_reaches_min_and_max_minus_one_but_never_max(string description, int min, int max)
+    public void AnIntegerRangeReachesMinAndMaxMinusOneButNeverMax(string description, int min, int max)
     {
         Assert.NotEmpty(description);
         Random.InitState(1);
@@ -37,14 +37,14 @@ public sealed class RandomTests
     [Theory]
     [InlineData("equal bounds", 5, 5)]
     [InlineData("reversed bounds", 5, 3)]
-    public void An_empty_integer_range_gives_its_minimum(string description, int min, int max)
+    public void AnEmptyIntegerRangeGivesItsMinimum(string description, int min, int max)
     {
         Assert.NotEmpty(description);
         Assert.Equal(min, Random.Range(min, max));
     }
 
     [Fact]
-    public void The_widest_integer_range_does_not_overflow()
+    public void TheWidestIntegerRangeDoesNotOverflow()
     {
         Random.InitState(3);
         var negative = false;
@@ -61,7 +61,7 @@ public sealed class RandomTests
     }
 
     [Fact]
-    public void The_unit_value_reaches_both_zero_and_one()
+    public void TheUnitValueReachesBothZeroAndOne()
     {
         Random.InitState(2024);
         var zero = false;
@@ -84,7 +84,7 @@ public sealed class RandomTests
     [InlineData("play field width", -8.7f, 8.7f)]
     [InlineData("wide magnitudes", 0.001f, 1e6f)]
     [InlineData("reversed", 3f, -1f)]
-    public void A_float_range_maps_the_unit_ends_to_exactly_its_bounds_and_stays_inside(
+    public void AFloatRangeMapsTheUnitEndsToExactlyItsBoundsAndStaysInside(
         string description, float min, float max)
     {
         Assert.NotEmpty(description);

@@ -20,7 +20,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("a relative XDG_DATA_HOME is ignored", null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale")]
     [InlineData("HOME is the last resort", null, null, null, "/home/u", "/home/u/.local/share/ironvale")]
     [InlineData("paths are normalised", "/srv/a/../b/", null, null, "/home/u", "/srv/b/")]
-    public void The_data_directory_is_resolved_in_order_of_precedence(
+    public void TheDataDirectoryIsResolvedInOrderOfPrecedence(
         string description, string? flag, string? variable, string? xdg, string? home, string expected)
     {
         Assert.NotEmpty(description);
@@ -35,7 +35,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void A_relative_flag_becomes_absolute()
+    public void ARelativeFlagBecomesAbsolute()
     {
         var resolved = Storage.Resolve("some/dir", _ => null);
 
@@ -44,7 +44,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Without_flag_variable_or_home_the_fault_says_what_to_set()
+    public void WithoutFlagVariableOrHomeTheFaultSaysWhatToSet()
     {
         var fault = Assert.Throws<InvalidOperationException>(() => Storage.Resolve(null, _ => null));
 
@@ -52,7 +52,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Initialising_creates_the_directory_for_its_owner_only_and_removes_stale_temporaries()
+    public void InitialisingCreatesTheDirectoryForItsOwnerOnlyAndRemovesStaleTemporaries()
     {
         var target = Path.Combine(_dir.Path, "new", "data");
 
@@ -74,7 +74,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Files_are_named_by_joining_the_directory_with_a_slash()
+    public void FilesAreNamedByJoiningTheDirectoryWithASlash()
     {
         Storage.Initialise(_dir.Path);
 
@@ -82,7 +82,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void The_directory_cannot_be_used_before_it_is_chosen()
+    public void TheDirectoryCannotBeUsedBeforeItIsChosen()
     {
         Storage.Reset();
 
@@ -92,7 +92,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Reading_and_deleting_files_of_the_directory()
+    public void ReadingAndDeletingFilesOfTheDirectory()
     {
         Storage.Initialise(_dir.Path);
         var path = Storage.PathOf("x.json");

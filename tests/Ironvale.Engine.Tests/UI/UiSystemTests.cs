@@ -91,7 +91,7 @@ public sealed class UiSystemTests
 
     [Theory]
     [MemberData(nameof(TapCases))]
-    public void A_press_on_the_interface_is_consumed_and_a_release_on_the_same_button_clicks_it(
+    public void APressOnTheInterfaceIsConsumedAndAReleaseOnTheSameButtonClicksIt(
         string description, Action<HeadlessPlatform> build, string expected)
     {
         var platform = new HeadlessPlatform();
@@ -107,7 +107,7 @@ public sealed class UiSystemTests
 
     [Theory]
     [MemberData(nameof(LetterboxCases))]
-    public void A_wide_window_centres_a_16_by_9_view_and_taps_map_into_it(
+    public void AWideWindowCentresA_16_by_9_viewAndTapsMapIntoIt(
         string description, float screenX, float screenY, float canvasX, float canvasY)
     {
         var platform = new HeadlessPlatform(1600, 720);
@@ -125,7 +125,7 @@ public sealed class UiSystemTests
     }
 
     [Fact]
-    public void A_still_pointer_hovers_a_button_that_opens_under_it_soon_and_a_moving_one_at_once()
+    public void AStillPointerHoversAButtonThatOpensUnderItSoonAndAMovingOneAtOnce()
     {
         var platform = new HeadlessPlatform();
         using var host = new GameHost(platform);

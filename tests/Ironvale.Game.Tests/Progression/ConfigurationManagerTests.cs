@@ -7,7 +7,7 @@ public sealed class ConfigurationManagerTests
     [InlineData("last", 2, "c")]
     [InlineData("one past the end", 3, null)]
     [InlineData("negative", -1, null)]
-    public void Get_by_index_gives_the_element_or_none_outside_the_list(string description, int index, string? expected)
+    public void GetByIndexGivesTheElementOrNoneOutsideTheList(string description, int index, string? expected)
     {
         Assert.NotEmpty(description);
         var list = new TheGeneric<string> { MY_LIST = new List<string> { "a", "b", "c" } };
@@ -20,7 +20,7 @@ public sealed class ConfigurationManagerTests
     [InlineData("at the end appends", 3, new[] { "a", "b", "c", "x" })]
     [InlineData("far past the end appends once", 10, new[] { "a", "b", "c", "x" })]
     [InlineData("negative appends", -1, new[] { "a", "b", "c", "x" })]
-    public void Set_replaces_inside_the_list_and_appends_otherwise(string description, int index, string[] expected)
+    public void SetReplacesInsideTheListAndAppendsOtherwise(string description, int index, string[] expected)
     {
         Assert.NotEmpty(description);
         var list = new TheGeneric<string> { MY_LIST = new List<string> { "a", "b", "c" } };
@@ -31,7 +31,7 @@ public sealed class ConfigurationManagerTests
     }
 
     [Fact]
-    public void A_keyed_manager_gives_the_first_record_with_the_key_or_none()
+    public void AKeyedManagerGivesTheFirstRecordWithTheKeyOrNone()
     {
         var first = new EnemiesData { eEnemy = TheEnumManager.ENEMY.enemy_bone };
         var duplicate = new EnemiesData { eEnemy = TheEnumManager.ENEMY.enemy_bone };
@@ -45,7 +45,7 @@ public sealed class ConfigurationManagerTests
     }
 
     [Fact]
-    public void Every_keyed_manager_looks_up_by_its_own_key()
+    public void EveryKeyedManagerLooksUpByItsOwnKey()
     {
         var tower = new TowerData { eTower = TheEnumManager.TOWER.tower_thunder };
         var upgrade = new UpgradeConfig { eUpgrade = TheEnumManager.UPGRADE.Boss_ReduceMovementSpeed };
@@ -68,7 +68,7 @@ public sealed class ConfigurationManagerTests
     [InlineData("last", 2, "three")]
     [InlineData("past the end gives the last", 7, "three")]
     [InlineData("before the start gives the first", -2, "one")]
-    public void Tips_are_looked_up_by_index(string description, int index, string expected)
+    public void TipsAreLookedUpByIndex(string description, int index, string expected)
     {
         Assert.NotEmpty(description);
         var tips = new TipManager { LIST_TIPS = new List<string> { "one", "two", "three" } };
@@ -78,7 +78,7 @@ public sealed class ConfigurationManagerTests
     }
 
     [Fact]
-    public void A_random_tip_can_be_any_tip_of_the_list()
+    public void ARandomTipCanBeAnyTipOfTheList()
     {
         var tips = new TipManager { LIST_TIPS = new List<string> { "one", "two", "three" } };
         Ironvale.Engine.Services.Random.InitState(5);

@@ -38,7 +38,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_is_written_as_the_exact_compact_record_without_a_byte_order_mark()
+    public void ANewPlayerIsWrittenAsTheExactCompactRecordWithoutAByteOrderMark()
     {
         Assert.True(_file.Save(new ThePlayerData()));
 
@@ -48,7 +48,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_read_back_and_saved_again_is_byte_identical()
+    public void ASaveReadBackAndSavedAgainIsByteIdentical()
     {
         var data = PlayedRecord();
         _file.Save(data);
@@ -67,7 +67,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_keep_their_defaults_and_the_others_their_values()
+    public void MissingKeysKeepTheirDefaultsAndTheOthersTheirValues()
     {
         File.WriteAllText(_file.Path, "{\"iPlayerGem\":500,\"LIST_STAR_NORMAL\":[1],\"UnlockTower_Mage\":true}");
 
@@ -83,7 +83,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void Extra_keys_are_ignored_and_vanish_at_the_next_save()
+    public void ExtraKeysAreIgnoredAndVanishAtTheNextSave()
     {
         var text = NewPlayerJson.Replace("{\"GAME", "{\"version\":3,\"GEM\":999,\"extra\":{\"a\":[1]},\"GAME", StringComparison.Ordinal);
         File.WriteAllText(_file.Path, text);
@@ -96,7 +96,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void No_file_gives_no_record_and_its_own_log_line()
+    public void NoFileGivesNoRecordAndItsOwnLogLine()
     {
         var (data, outcome) = _file.Load();
 
@@ -109,7 +109,7 @@ public sealed class PlayerDataFileTests : IDisposable
     [InlineData("empty", "", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
     [InlineData("only a byte-order mark", "\uFEFF", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
     [InlineData("JSON null", "null", LoadOutcome.NewPlayer, "SERIALZER: GET PLAYER DATA is Null!")]
-    public void A_file_without_a_record_starts_a_new_player_and_stays_where_it_is(
+    public void AFileWithoutARecordStartsANewPlayerAndStaysWhereItIs(
         string description, string content, LoadOutcome expected, string logLine)
     {
         Assert.NotEmpty(description);
@@ -126,7 +126,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void After_an_empty_file_the_next_save_writes_a_full_record()
+    public void AfterAnEmptyFileTheNextSaveWritesAFullRecord()
     {
         File.WriteAllText(_file.Path, "");
         var (data, _) = _file.Load();
@@ -148,7 +148,7 @@ public sealed class PlayerDataFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_kept_aside_and_the_backup_is_used(string description, byte[] content, string reason)
+    public void AnUnreadableFileIsKeptAsideAndTheBackupIsUsed(string description, byte[] content, string reason)
     {
         Assert.NotEmpty(description);
         _file.Save(PlayedRecord());
@@ -174,7 +174,7 @@ public sealed class PlayerDataFileTests : IDisposable
     [InlineData("the backup is empty", "", false)]
     [InlineData("the backup holds null", "null", false)]
     [InlineData("there is no backup", null, false)]
-    public void When_the_backup_fails_as_well_a_new_player_starts(string description, string? backup, bool backupKeptAside)
+    public void WhenTheBackupFailsAsWellANewPlayerStarts(string description, string? backup, bool backupKeptAside)
     {
         Assert.NotEmpty(description);
         File.WriteAllText(_file.Path, "[not a record]");
@@ -194,7 +194,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_kept_aside_never_overwrites_an_earlier_one()
+    public void AFileKeptAsideNeverOverwritesAnEarlierOne()
     {
         for (var i = 0; i < 3; i++)
         {
@@ -207,7 +207,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void Each_save_keeps_the_previous_one_as_backup()
+    public void EachSaveKeepsThePreviousOneAsBackup()
     {
         var data = new ThePlayerData();
         _file.Save(data);
@@ -219,7 +219,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_save_returns_false_and_keeps_the_last_good_file()
+    public void ARefusedSaveReturnsFalseAndKeepsTheLastGoodFile()
     {
         _file.Save(new ThePlayerData());
         Directory.CreateDirectory(_file.Path + ".tmp");

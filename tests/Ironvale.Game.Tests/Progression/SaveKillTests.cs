@@ -18,7 +18,7 @@ public sealed class SaveKillTests : IDisposable
     }
 
     [Fact]
-    public async Task A_kill_at_any_moment_of_a_save_loop_leaves_a_loadable_save()
+    public async Task AKillAtAnyMomentOfASaveLoopLeavesALoadableSave()
     {
         var helper = SaveLoopHelper.Locate();
         var file = new PlayerDataFile(_dir.File(PlayerDataFile.FileName));

@@ -30,7 +30,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Creation_fixes_and_logs_the_save_path_and_registers_the_instance()
+    public void CreationFixesAndLogsTheSavePathAndRegistersTheInstance()
     {
         var manager = StartGame(runFirstFrame: false);
 
@@ -42,7 +42,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_start_writes_a_new_player_and_a_second_start_loads_the_same_values()
+    public void TheFirstStartWritesANewPlayerAndASecondStartLoadsTheSameValues()
     {
         StartGame();
         Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
@@ -55,7 +55,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_destroys_itself_and_the_first_stays_in_charge()
+    public void ASecondCopyDestroysItselfAndTheFirstStaysInCharge()
     {
         var first = StartGame();
 
@@ -69,7 +69,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_manager_survives_a_scene_load()
+    public void TheManagerSurvivesASceneLoad()
     {
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => { });
         var manager = StartGame();
@@ -84,7 +84,7 @@ public sealed class TheDataManagerTests : IDisposable
     [InlineData("gems are set", "gem")]
     [InlineData("a power-up count is set", "skill")]
     [InlineData("the null power-up is set", "null skill")]
-    public void Setters_that_save_rewrite_the_file_at_once(string description, string change)
+    public void SettersThatSaveRewriteTheFileAtOnce(string description, string change)
     {
         Assert.NotEmpty(description);
         StartGame();
@@ -108,7 +108,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_writes_the_file_even_when_nothing_changed()
+    public void QuittingWritesTheFileEvenWhenNothingChanged()
     {
         StartGame();
         File.Delete(SavePath);
@@ -119,7 +119,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Reset_wipes_progress_rewrites_the_file_and_returns_to_the_menu()
+    public void ResetWipesProgressRewritesTheFileAndReturnsToTheMenu()
     {
         var menuBuilt = 0;
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => menuBuilt++);
@@ -147,7 +147,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Reset_without_a_save_file_changes_nothing()
+    public void ResetWithoutASaveFileChangesNothing()
     {
         var menuBuilt = 0;
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => menuBuilt++);
@@ -165,7 +165,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_without_a_file_logs_and_keeps_the_live_record()
+    public void LoadingWithoutAFileLogsAndKeepsTheLiveRecord()
     {
         var manager = StartGame();
         var live = TheDataManager.THE_PLAYER_DATA;
@@ -178,7 +178,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_corrupt_save_at_start_up_falls_back_to_the_backup()
+    public void ACorruptSaveAtStartUpFallsBackToTheBackup()
     {
         StartGame();
         TheDataManager.THE_PLAYER_DATA.GEM = 200;
@@ -194,7 +194,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_the_game_goes_on()
+    public void AFailedWriteIsLoggedAndTheGameGoesOn()
     {
         var manager = StartGame();
         Directory.CreateDirectory(SavePath + ".tmp");
@@ -210,7 +210,7 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Tearing_the_world_down_clears_the_statics()
+    public void TearingTheWorldDownClearsTheStatics()
     {
         StartGame();
         TheDataManager.THE_PLAYER_DATA.GEM = 5;

@@ -5,7 +5,7 @@ namespace Ironvale.Game.Tests.Progression;
 public sealed class ThePlayerDataTests
 {
     [Fact]
-    public void A_new_record_is_a_new_player()
+    public void ANewRecordIsANewPlayer()
     {
         var data = new ThePlayerData();
 
@@ -37,7 +37,7 @@ public sealed class ThePlayerDataTests
     [InlineData("a Nightmate win inside the list is stored", new[] { "0:3:Normal", "1:1:Normal", "1:3:Nightmate" }, new[] { 3, 1 }, new[] { 0, 0 }, new[] { 0, 3 })]
     [InlineData("a Normal index two past the end appends one entry", new[] { "0:1:Normal", "3:2:Normal" }, new[] { 1, 2 }, new[] { 0, 0 }, new[] { 0, 0 })]
     [InlineData("an unknown difficulty records nothing", new[] { "0:3:7" }, new int[0], new int[0], new int[0])]
-    public void Stars_are_recorded_by_the_rules_of_each_difficulty(
+    public void StarsAreRecordedByTheRulesOfEachDifficulty(
         string description, string[] wins, int[] normal, int[] hard, int[] nightmate)
     {
         Assert.NotEmpty(description);
@@ -56,7 +56,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void Padding_tops_up_only_the_lists_that_are_shorter()
+    public void PaddingTopsUpOnlyTheListsThatAreShorter()
     {
         var data = new ThePlayerData { LIST_STAR_HARD = new List<int> { 1, 2 } };
 
@@ -73,7 +73,7 @@ public sealed class ThePlayerDataTests
     [InlineData("past the end", DIFFICUFT.Normal, 2, 6, -1)]
     [InlineData("negative index", DIFFICUFT.Normal, -1, 6, -1)]
     [InlineData("unknown difficulty", (DIFFICUFT)3, 0, 0, -1)]
-    public void Totals_and_single_stars_per_difficulty(
+    public void TotalsAndSingleStarsPerDifficulty(
         string description, DIFFICUFT difficulty, int index, int total, int star)
     {
         Assert.NotEmpty(description);
@@ -96,7 +96,7 @@ public sealed class ThePlayerDataTests
     [InlineData(TOWER.tower_thunder, nameof(ThePlayerData.UnlockTower_Thunder))]
     [InlineData(TOWER.tower_soldier, null)]
     [InlineData(TOWER.soldier, null)]
-    public void Each_tower_kind_has_its_own_unlock_flag_or_none(TOWER tower, string? flag)
+    public void EachTowerKindHasItsOwnUnlockFlagOrNone(TOWER tower, string? flag)
     {
         var data = new ThePlayerData();
 
@@ -118,7 +118,7 @@ public sealed class ThePlayerDataTests
     [InlineData(POWER_UP.fire_of_lord, nameof(ThePlayerData.iSkillBoomFromSky))]
     [InlineData(POWER_UP.mine_on_road, nameof(ThePlayerData.iSkillMineOnRoad))]
     [InlineData(POWER_UP.poison, nameof(ThePlayerData.iSkillPoison))]
-    public void Each_power_up_keeps_its_charges_in_its_own_field_without_clamping(POWER_UP skill, string field)
+    public void EachPowerUpKeepsItsChargesInItsOwnFieldWithoutClamping(POWER_UP skill, string field)
     {
         var data = new ThePlayerData();
 
@@ -133,7 +133,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void The_null_power_up_has_no_count_and_setting_it_changes_nothing()
+    public void TheNullPowerUpHasNoCountAndSettingItChangesNothing()
     {
         var data = new ThePlayerData();
 
@@ -144,7 +144,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void Setting_gems_stores_the_value_unchanged()
+    public void SettingGemsStoresTheValueUnchanged()
     {
         var data = new ThePlayerData { GEM = -5 };
 
@@ -152,7 +152,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void An_upgrade_set_twice_keeps_one_entry_with_the_last_value()
+    public void AnUpgradeSetTwiceKeepsOneEntryWithTheLastValue()
     {
         var data = new ThePlayerData();
 
@@ -169,7 +169,7 @@ public sealed class ThePlayerDataTests
     [Theory]
     [InlineData("an id never set", "Other")]
     [InlineData("an id differing in case only", "towerarcher_morerange")]
-    public void Getting_an_id_without_a_recorded_state_gives_false(string description, string id)
+    public void GettingAnIdWithoutARecordedStateGivesFalse(string description, string id)
     {
         Assert.NotEmpty(description);
         var data = new ThePlayerData();
@@ -181,7 +181,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void Achievements_use_their_own_pair_of_lists()
+    public void AchievementsUseTheirOwnPairOfLists()
     {
         var data = new ThePlayerData();
 
@@ -194,7 +194,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void A_file_whose_value_list_is_short_is_padded_rather_than_faulted()
+    public void AFileWhoseValueListIsShortIsPaddedRatherThanFaulted()
     {
         var data = new ThePlayerData
         {
@@ -210,7 +210,7 @@ public sealed class ThePlayerDataTests
     }
 
     [Fact]
-    public void Score_accumulates()
+    public void ScoreAccumulates()
     {
         var data = new ThePlayerData();
 
