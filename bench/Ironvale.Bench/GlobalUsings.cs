@@ -1,5 +1,5 @@
 global using System.Numerics;
-global using Ironvale.Game.Battle;
 global using Ironvale.Game.Enemies;
 global using Ironvale.Game.Shared;
 global using Ironvale.Game.Towers;
+global using Ironvale.TestSupport;

@@ -21,7 +21,7 @@ if (args.Length > 0 && args[0] == "--soak")
     var beforeAll = GC.GetTotalAllocatedBytes(precise: true);
     for (var i = 1; i <= frames; i++)
     {
-        soak.Host.Step(Ironvale.Game.Battle.BattleHarness.Frame);
+        soak.Host.Step(BattleHarness.Frame);
         if (i % Block == 0)
         {
             var now = GC.GetAllocatedBytesForCurrentThread();

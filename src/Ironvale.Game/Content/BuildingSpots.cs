@@ -1,4 +1,3 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Content;

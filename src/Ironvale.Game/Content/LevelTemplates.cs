@@ -1,4 +1,3 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
 

@@ -1,4 +1,3 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Components;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;

@@ -1,4 +1,3 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Components;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.Records;

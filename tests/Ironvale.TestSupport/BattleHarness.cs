@@ -1,10 +1,14 @@
+using System.Numerics;
+using Ironvale.Engine;
+using Ironvale.Engine.Services;
+using Ironvale.Game;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Battle;
+namespace Ironvale.TestSupport;
 
 /// <summary>
 /// A real battle run headless, for tests and the benchmark: boots the game in its own data directory, opens a level,

@@ -1,6 +1,4 @@
-using Ironvale.Game.Shared;
-
-namespace Ironvale.Game.Battle;
+namespace Ironvale.Game.Shared;
 
 /// <summary>Says what a tappable map object is.</summary>
 public sealed class TheItems : Component
