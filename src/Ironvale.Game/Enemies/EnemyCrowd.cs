@@ -57,7 +57,7 @@ public sealed class EnemyCrowd : IPositionKeeper
     private EnemyCrowd(World world)
     {
         _world = world;
-        world.AddFrameStep(Step);
+        world.AddBatchedPass(Step);
     }
 
     /// <summary>The crowd of the current world, made on first use.</summary>
