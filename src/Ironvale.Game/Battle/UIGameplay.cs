@@ -69,7 +69,7 @@ public sealed class UIGameplay : Component
             SkillBoard.Size)),
     };
 
-    public static UIGameplay? Instance { get; private set; }
+    public static UIGameplay? Instance => SingleInstance<UIGameplay>.Instance;
 
     public Button? buFaster;
     public Button? buSetting;
@@ -132,10 +132,7 @@ public sealed class UIGameplay : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<UIGameplay>.Claim(this);
 
         _updateBoardLevelInfo = UpdateBoardLevelInfo;
         _openUiPopup = OpenUiPopup;
@@ -179,14 +176,6 @@ public sealed class UIGameplay : Component
         if (Input.GetKeyUp(KeyCode.Escape) && ThePopupManager.Instance is { IsShowing: false })
         {
             ThePopupManager.Instance.Show(ThePopupManager.POP_UP.Setting);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -385,6 +374,4 @@ public sealed class UIGameplay : Component
         var centre = (anchor * Canvas.ReferenceResolution) + offset;
         return new UiRect(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
     }
-
-    internal static void ResetStatics() => Instance = null;
 }
