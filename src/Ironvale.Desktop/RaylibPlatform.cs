@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly SpriteTable _sprites;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly SilhouetteShader _silhouette;
     private readonly RaylibAudio _audio;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -91,8 +92,9 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _sprites = new SpriteTable(_atlas);
-        _world = new WorldRenderer(_sprites, _fonts);
-        _ui = new UiRenderer(_sprites, _fonts);
+        _silhouette = new SilhouetteShader();
+        _world = new WorldRenderer(_sprites, _fonts, _silhouette);
+        _ui = new UiRenderer(_sprites, _fonts, _silhouette);
         _audio = new RaylibAudio();
     }
 
@@ -245,6 +247,7 @@ public sealed class RaylibPlatform : IPlatform
         _disposed = true;
         _audio.Dispose();
         _world.Dispose();
+        _silhouette.Dispose();
         _sprites.Dispose();
         _atlas?.Dispose();
         _fonts.Dispose();

@@ -35,23 +35,6 @@ internal sealed class WorldRenderer : IDisposable
     private const byte KindLine = 1;
     private const byte KindText = 2;
 
-    /// <summary>Paints a picture's silhouette in the tint colour: the hit flash is white whatever the sprite's
-    /// colours (an additive copy of the picture itself would only brighten it).</summary>
-    private const string SilhouetteShader =
-        """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            float alpha = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a;
-            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, alpha);
-        }
-        """;
-
     private static readonly RayColor OutlineColor = new(24, 16, 12, 230);
     private static readonly Sprite LineSprite = Sprite.Get("fx/lightning");
 
@@ -59,8 +42,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly List<BakedGround> _grounds = new();
     private readonly HashSet<int> _failedGroundKinds = new();
-    private readonly Shader _silhouette;
-    private readonly bool _hasSilhouette;
+    private readonly SilhouetteShader _silhouette;
     private readonly int[] _sortCounts = new int[DrawOrder.CountsLength];
     private DrawOrder.Item[] _items = new DrawOrder.Item[1024];
     private DrawOrder.Item[] _sortScratch = new DrawOrder.Item[1024];
@@ -69,17 +51,12 @@ internal sealed class WorldRenderer : IDisposable
     private uint _lastTexture;
     private bool _disposed;
 
-    public WorldRenderer(SpriteTable sprites, FontSet fonts)
+    // The silhouette shader is the caller's, shared with the other renderer.
+    public WorldRenderer(SpriteTable sprites, FontSet fonts, SilhouetteShader silhouette)
     {
         _sprites = sprites;
         _fonts = fonts;
-        _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
-        // A driver that cannot compile it hands back the default shader; the flash then brightens instead.
-        _hasSilhouette = _silhouette.Id != 0 && _silhouette.Id != Rlgl.GetShaderIdDefault();
-        if (!_hasSilhouette)
-        {
-            Log.Warning("Desktop: the hit-flash shader did not compile; hit flashes only brighten.");
-        }
+        _silhouette = silhouette;
     }
 
     /// <summary>Sprites, lines and texts drawn in the last frame.</summary>
@@ -188,11 +165,6 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var baked in _grounds)
         {
             Unload(baked);
-        }
-
-        if (_hasSilhouette)
-        {
-            Raylib.UnloadShader(_silhouette);
         }
 
         _grounds.Clear();
@@ -516,11 +488,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        if (_hasSilhouette)
-        {
-            Raylib.BeginShaderMode(_silhouette);
-        }
-
+        _silhouette.Begin();
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (var i = 0; i < _flashCount; i++)
         {
@@ -529,10 +497,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Raylib.EndBlendMode();
-        if (_hasSilhouette)
-        {
-            Raylib.EndShaderMode();
-        }
+        _silhouette.End();
 
         _flashCount = 0;
     }
