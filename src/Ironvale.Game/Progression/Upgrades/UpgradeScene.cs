@@ -29,7 +29,7 @@ public static class UpgradeScene
     /// <summary>Enemy figures stand in empty air inside their pictures, so they are drawn larger than a badge.</summary>
     private const float FigurePictureSize = 104f;
     private const float GlyphSize = 46f;
-    private const float TickSize = 42f;
+    private const float TickSize = 54f;
     private const float PriceStarSize = 40f;
 
     /// <summary>The ring that marks the chosen upgrade.</summary>
@@ -94,14 +94,14 @@ public static class UpgradeScene
         rule.color = new Color(UiKit.Ink.r, UiKit.Ink.g, UiKit.Ink.b, 0.25f);
         rule.raycastTarget = false;
 
+        // The mark comes first, so it glows behind the chosen button and leaves its tick in sight.
         var grid = UiKit.Element("GROUP_UPGRADE_BUTTON", panel.transform, GridPanelSize).transform;
+        var mark = UiKit.Icon(grid, "ui/select_ring", new Vector2(MarkSize, MarkSize), name: "objMark");
+        controller.objMark = mark.gameObject;
         foreach (var upgrade in Enum.GetValues<TheEnumManager.UPGRADE>())
         {
             BuildButton(grid, upgrade);
         }
-
-        var mark = UiKit.Icon(grid, "ui/select_ring", new Vector2(MarkSize, MarkSize), name: "objMark");
-        controller.objMark = mark.gameObject;
     }
 
     private static void BuildButton(Transform grid, TheEnumManager.UPGRADE upgrade)
@@ -123,7 +123,7 @@ public static class UpgradeScene
         entry.imaIconStar = UiKit.Icon(t, "ui/star_white", new Vector2(PriceStarSize, PriceStarSize), new Vector2(-16f, -(UpgradeButtonSize * 0.5f) - 22f), name: "Star");
         entry.txtPrice = UiKit.Body(t, "0", new Vector2(60f, 44f), new Vector2(26f, -(UpgradeButtonSize * 0.5f) - 22f), UiKit.MinFontSize + 4, TextAnchor.MiddleLeft, "txtPrice");
         entry.imaGlyph = UiKit.Icon(t, tile.Glyph, new Vector2(GlyphSize, GlyphSize), new Vector2(38f, -30f), name: "Glyph");
-        var tick = UiKit.Icon(t, "ui/icon_check", new Vector2(TickSize, TickSize), new Vector2(40f, 40f), name: "objBought");
+        var tick = UiKit.Icon(t, "ui/icon_check", new Vector2(TickSize, TickSize), new Vector2(44f, 44f), name: "objBought");
         tick.color = UiKit.Gold;
         entry.objBought = tick.gameObject;
     }
