@@ -3,6 +3,7 @@ using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Encyclopedia;
 using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
@@ -27,6 +28,7 @@ public static class IronvaleGame
         Resources.AddProvider(LevelCatalog.Provide);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Upgrade), UpgradeScene.Build);
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Encyclopedia), EncyclopediaScene.Build);
         // The battle can be the first scene, so the level count the end of a level needs is known from the start.
         ThePlatformManager.CountLevels();
 

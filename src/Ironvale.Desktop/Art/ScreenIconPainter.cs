@@ -5,7 +5,7 @@ namespace Ironvale.Desktop.Art;
 
 /// <summary>
 /// Interface pictures of the upgrade screen and the encyclopedia, in reference pixels of the 1920×1080 canvas with
-/// the pivot at their centre: the back, tick and tip icons (white, outlined, tintable), the ring that marks a choice,
+/// the pivot at their centre: the back, forward, tick and tip icons (white, outlined, tintable), the ring that marks a choice,
 /// the parchment slot an entry sits in, the badge of every tower, and the small round signs that say what an upgrade
 /// or a figure is about (damage, range, price, time, hit points, men, slowing, weakening, speed, moving, defence).
 /// </summary>
@@ -43,7 +43,8 @@ internal static class ScreenIconPainter
     public static void Register(AtlasBuilder b)
     {
         Vector2 centre = new(0.5f, 0.5f);
-        b.AddUi("ui/icon_back", new Vector2(IconSize, IconSize), centre, Back);
+        b.AddUi("ui/icon_back", new Vector2(IconSize, IconSize), centre, p => Arrow(p, -1f));
+        b.AddUi("ui/icon_forward", new Vector2(IconSize, IconSize), centre, p => Arrow(p, 1f));
         b.AddUi("ui/icon_check", new Vector2(IconSize, IconSize), centre, Check);
         b.AddUi("ui/icon_tip", new Vector2(IconSize, IconSize), centre, Bulb);
         b.AddUi("ui/select_ring", new Vector2(RingSize, RingSize), centre, SelectRing);
@@ -66,10 +67,12 @@ internal static class ScreenIconPainter
 
     // ---------------------------------------------------------------- icons (white, outlined)
 
-    private static void Back(Pen p)
+    /// <summary>An arrow pointing left (<paramref name="direction"/> -1) or right (+1).</summary>
+    private static void Arrow(Pen p, float direction)
     {
-        p.Poly(Icon, [new(-36f, 0f), new(2f, 34f), new(2f, -34f)], Shade.Two);
-        p.Box(-2f, -13f, 34f, 13f, Icon, Shade.Two);
+        var d = direction;
+        p.Poly(Icon, [new(36f * d, 0f), new(-2f * d, 34f), new(-2f * d, -34f)], Shade.Two);
+        p.Box(MathF.Min(2f * d, -34f * d), -13f, MathF.Max(2f * d, -34f * d), 13f, Icon, Shade.Two);
         p.Ink();
     }
 
