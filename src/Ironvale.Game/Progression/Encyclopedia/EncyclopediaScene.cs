@@ -97,9 +97,9 @@ public static class EncyclopediaScene
             {
                 var kind = kinds[k];
                 var x = (k - ((kinds.Count - 1) * 0.5f)) * TowerColumnStep;
-                var picture = "tower/" + kind + "/" + FigureText.Of(level + 1);
+                var picture = "tower/" + kind + "/" + CountTexts.Get(level + 1);
                 var button = Entry(group, kind + "_" + (TheEnumManager.TOWER_LEVEL)level, picture, new Vector2(x, TowerRowY[level]), TowerSlot);
-                var stars = UiKit.Icon(button.transform, "ui/level_star_" + FigureText.Of(level + 1), LevelStarsSize, new Vector2(0f, -(TowerSlot * 0.5f) - 20f), name: "Level");
+                var stars = UiKit.Icon(button.transform, "ui/level_star_" + CountTexts.Get(level + 1), LevelStarsSize, new Vector2(0f, -(TowerSlot * 0.5f) - 20f), name: "Level");
                 stars.raycastTarget = false;
                 var info = button.gameObject.AddComponent<TowerInfo>();
                 info.buThisButton = button;
@@ -147,7 +147,7 @@ public static class EncyclopediaScene
             var name = offers?.Get(skill)?.strName ?? skill.ToString();
             UiKit.Body(button.transform, TextWrap.Wrap(name, UiKit.MinFontSize + 4, SkillColumnStep - 10f), new Vector2(SkillColumnStep, 90f),
                 new Vector2(0f, -(SkillSlot * 0.5f) - 50f), UiKit.MinFontSize + 4, name: "Caption");
-            var owned = "OWNED: " + FigureText.Of(TheDataManager.THE_PLAYER_DATA.GetNumberOfSkill(skill));
+            var owned = "OWNED: " + CountTexts.Get(TheDataManager.THE_PLAYER_DATA.GetNumberOfSkill(skill));
             UiKit.Body(button.transform, owned, new Vector2(SkillColumnStep, 44f), new Vector2(0f, -(SkillSlot * 0.5f) - 120f), UiKit.MinFontSize, name: "Owned");
             var info = button.gameObject.AddComponent<SkillInfo>();
             info.buThisButton = button;

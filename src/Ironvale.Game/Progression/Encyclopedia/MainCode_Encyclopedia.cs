@@ -24,7 +24,7 @@ public sealed class MainCode_Encyclopedia : Component
     /// <summary>Tint of a tab or entry that is not the chosen one.</summary>
     public static readonly Color NotChosen = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public static MainCode_Encyclopedia? Instance { get; private set; }
+    public static MainCode_Encyclopedia? Instance => SingleInstance<MainCode_Encyclopedia>.Instance;
 
     public Button? buBack;
     public Button? buScreenTips;
@@ -75,13 +75,9 @@ public sealed class MainCode_Encyclopedia : Component
 
     protected override void Awake()
     {
-        GameHost.RegisterStaticReset(ResetStatics);
         Application.targetFrameRate = 60;
         ThePopupManager.Instance?.SetCameraForPopupCanvas(GameObject.Find("Main Camera")?.GetComponent<Camera>());
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<MainCode_Encyclopedia>.Claim(this);
 
         buBack?.onClick.AddListener(GoBack);
         for (var i = 0; i < LIST_BUTTON_GROUP.Count; i++)
@@ -127,14 +123,6 @@ public sealed class MainCode_Encyclopedia : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
     /// <summary>Shows one panel with its tab white and the others grey, and describes its first entry.</summary>
     public void ShowPanel(int _index)
     {
@@ -170,9 +158,9 @@ public sealed class MainCode_Encyclopedia : Component
         objBoardInfo?.SetActive(true);
         SetText(txtName, _tower.strTowerName.ToUpperInvariant());
         SetContent(TowerDescription(_tower, _level));
-        SetText(txtDamage, FigureText.Of(_tower.GetDamage(_level)));
-        SetText(txtAttackSpeed, FigureText.Of(_tower.GetFireRate(_level)) + " s");
-        SetText(txtRange, FigureText.Of(_tower.GetRange(_level)) + " m");
+        SetText(txtDamage, CountTexts.Get(_tower.GetDamage(_level)));
+        SetText(txtAttackSpeed, Figures.Of(_tower.GetFireRate(_level), "s"));
+        SetText(txtRange, Figures.Of(_tower.GetRange(_level), "m"));
         SetText(txtMoveSpeed, " " + NoFigure);
         SetText(txtDefense, NoFigure);
         SetText(txtHP, NoFigure);
@@ -186,12 +174,12 @@ public sealed class MainCode_Encyclopedia : Component
         objBoardInfo?.SetActive(true);
         SetText(txtName, _enemy.strName.ToUpperInvariant());
         SetContent(_enemy.strContent);
-        SetText(txtDamage, FigureText.Of(_enemy.iConfig_Damage));
-        SetText(txtAttackSpeed, FigureText.Of(_enemy.fConfig_AttackSpeed) + " s");
-        SetText(txtRange, FigureText.Of(_enemy.fConfig_RangeToAttack) + " m");
-        SetText(txtMoveSpeed, FigureText.Of(_enemy.GetSpeed()));
+        SetText(txtDamage, CountTexts.Get(_enemy.iConfig_Damage));
+        SetText(txtAttackSpeed, Figures.Of(_enemy.fConfig_AttackSpeed, "s"));
+        SetText(txtRange, Figures.Of(_enemy.fConfig_RangeToAttack, "m"));
+        SetText(txtMoveSpeed, Figures.Of(_enemy.GetSpeed()));
         SetText(txtDefense, NoFigure);
-        SetText(txtHP, FigureText.Of(_enemy.iConfig_BaseHp));
+        SetText(txtHP, CountTexts.Get(_enemy.iConfig_BaseHp));
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_ENEMIES);
 
         // The board shows the enemy's own figure beside its description, never the picture of the entry before it.
@@ -222,8 +210,8 @@ public sealed class MainCode_Encyclopedia : Component
     {
         var bullets = _tower.GetNumberOfBullet(_level);
         var unlock = _tower.iLevelToUnlock;
-        var withBullets = bullets == 1 ? string.Empty : " With " + FigureText.Of(bullets) + " bullets";
-        var unlocked = unlock != 0 ? " - Unlock at level " + FigureText.Of(unlock) : " - Unlocked";
+        var withBullets = bullets == 1 ? string.Empty : " With " + CountTexts.Get(bullets) + " bullets";
+        var unlocked = unlock != 0 ? " - Unlock at level " + CountTexts.Get(unlock) : " - Unlocked";
         return _tower.strContent + withBullets + unlocked;
     }
 
@@ -322,14 +310,12 @@ public sealed class MainCode_Encyclopedia : Component
         popups.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.LevelSelection, true);
     }
 
-    internal static void ResetStatics() => Instance = null;
-
     private static TipManager? Tips => TheDataManager.Instance?.TIP_MANAGER;
 
     private void ShowTip(TipManager _tips)
     {
         SetText(txtTipsContent, TextWrap.Wrap("TIP: " + _tips.GetTips(_index), iTipsFontSize, fTipsWidth));
-        SetText(txtTipsPage, _tips.iTotal == 0 ? string.Empty : FigureText.Of(_index + 1) + " / " + FigureText.Of(_tips.iTotal));
+        SetText(txtTipsPage, _tips.iTotal == 0 ? string.Empty : CountTexts.Get(_index + 1) + " / " + CountTexts.Get(_tips.iTotal));
     }
 
     private void SetContent(string _value) => SetText(txtContent, TextWrap.Wrap(_value, iContentFontSize, fContentWidth));

@@ -45,7 +45,7 @@ public sealed class ButtonUpgrade : Component
 
         if (txtPrice is not null)
         {
-            txtPrice.text = FigureText.Of(m_UpgradeConfig.iStarPrice);
+            txtPrice.text = CountTexts.Get(m_UpgradeConfig.iStarPrice);
         }
 
         SetStatus(m_UpgradeConfig.ACTIVED);

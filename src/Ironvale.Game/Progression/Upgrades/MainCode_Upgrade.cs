@@ -23,7 +23,7 @@ public sealed class MainCode_Upgrade : Component
     /// <summary>Ink of a price the budget cannot pay.</summary>
     private static readonly Color TooDear = new(0.72f, 0.16f, 0.12f, 1f);
 
-    public static MainCode_Upgrade? Instance { get; private set; }
+    public static MainCode_Upgrade? Instance => SingleInstance<MainCode_Upgrade>.Instance;
 
     public Button? buBack;
     public Button? buReset;
@@ -83,13 +83,9 @@ public sealed class MainCode_Upgrade : Component
 
     protected override void Awake()
     {
-        GameHost.RegisterStaticReset(ResetStatics);
         Application.targetFrameRate = 60;
         ThePopupManager.Instance?.SetCameraForPopupCanvas(GameObject.Find("Main Camera")?.GetComponent<Camera>());
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<MainCode_Upgrade>.Claim(this);
 
         sprStar_Normal ??= StarSprite(TheEnumManager.STAR_TYPE.white);
         sprStar_Hard ??= StarSprite(TheEnumManager.STAR_TYPE.blue);
@@ -121,14 +117,6 @@ public sealed class MainCode_Upgrade : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
     /// <summary>Chooses an upgrade: marks its button and shows its name, description, values and price.</summary>
     public void SetUpgrade(ButtonUpgrade _button)
     {
@@ -150,7 +138,7 @@ public sealed class MainCode_Upgrade : Component
         var config = _button.m_UpgradeConfig;
         SetText(txtName, config.strName.ToUpperInvariant());
         SetText(txtContent, TextWrap.Wrap(config.strContent, iContentFontSize, fContentWidth));
-        SetText(PriceText(), FigureText.Of(config.iStarPrice));
+        SetText(PriceText(), CountTexts.Get(config.iStarPrice));
         if (imaPriceStar is not null)
         {
             imaPriceStar.sprite = StarOfColour(config.eStarType);
@@ -225,8 +213,6 @@ public sealed class MainCode_Upgrade : Component
         popups.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.LevelSelection, true);
     }
 
-    internal static void ResetStatics() => Instance = null;
-
     private Sprite StarOfColour(TheEnumManager.STAR_TYPE _type) => _type switch
     {
         TheEnumManager.STAR_TYPE.blue => sprStar_Hard ?? StarSprite(_type),
@@ -241,7 +227,7 @@ public sealed class MainCode_Upgrade : Component
             ? "WITHOUT IT: " + UpgradeValues.Without(_config)
             : "AFTER BUYING: " + UpgradeValues.With(_config));
         var budget = Budget(_config.eStarType);
-        SetText(txtBudget, "FREE: " + FigureText.Of(budget));
+        SetText(txtBudget, "FREE: " + CountTexts.Get(budget));
         if (PriceText() is { } price)
         {
             price.color = !_config.ACTIVED && budget < _config.iStarPrice ? TooDear : UiKit.Ink;

@@ -20,7 +20,7 @@ public static class UpgradeValues
         if (_config.fValueDefaul == 0)
         {
             var sign = _config.eFactorType == TheEnumManager.FACTOR_TYPE.down ? "-" : "+";
-            return sign + FigureText.Of(_config.fValueConfig) + "%";
+            return sign + CountTexts.Get(_config.fValueConfig) + "%";
         }
 
         return InUnit(_config.GetResuftValueConfig_Percent(_config.fValueDefaul), _config.strUnit);
@@ -33,12 +33,11 @@ public static class UpgradeValues
     /// <summary>A figure and its unit: a per-cent sign sticks to the number, any other unit follows a space.</summary>
     private static string InUnit(float _value, string _unit)
     {
-        var figure = FigureText.Of(_value);
         if (string.IsNullOrWhiteSpace(_unit))
         {
-            return figure;
+            return Figures.Of(_value);
         }
 
-        return _unit == "%" ? figure + "%" : figure + " " + _unit;
+        return _unit == "%" ? Figures.Of(_value) + "%" : Figures.Of(_value, _unit);
     }
 }
