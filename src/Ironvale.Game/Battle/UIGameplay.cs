@@ -48,7 +48,7 @@ public sealed class UIGameplay : Component
     /// view.</summary>
     private static readonly Vector3 BoardSkillHome = new(190f - 1920f, 110f - 1080f, 0f);
 
-    public static UIGameplay? Instance { get; private set; }
+    public static UIGameplay? Instance => SingleInstance<UIGameplay>.Instance;
 
     public Button? buFaster;
     public Button? buSetting;
@@ -111,10 +111,7 @@ public sealed class UIGameplay : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<UIGameplay>.Claim(this);
 
         _updateBoardLevelInfo = UpdateBoardLevelInfo;
         _openUiPopup = OpenUiPopup;
@@ -158,14 +155,6 @@ public sealed class UIGameplay : Component
         if (Input.GetKeyUp(KeyCode.Escape) && ThePopupManager.Instance is { IsShowing: false })
         {
             ThePopupManager.Instance.Show(ThePopupManager.POP_UP.Setting);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -356,6 +345,4 @@ public sealed class UIGameplay : Component
         skills.BindMainIcon(toggle.GetComponent<Image>()!);
         return panel;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }
