@@ -1,5 +1,6 @@
 using Ironvale.Game.Content;
 using Ironvale.Game.Progression.DATA_CONFIG;
+using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -72,7 +73,8 @@ public sealed class TheDataManager : Component
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
-        SceneManager.LoadScene(nameof(TheEnumManager.SCENE.Menu));
+        // Through the scene switcher like every other switch: curtain, time scale back to 1, popups closed.
+        ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
         UPGRADE_DATA_MANAGER.Init();
         TOWER_DATA_MANAGER.Init();
     }
