@@ -36,14 +36,25 @@ public sealed class TheDataManager : Component
     /// <summary>The one live data manager, or null before the first scene creates it.</summary>
     public static TheDataManager? Instance { get; set; }
 
+    /// <summary>True while the last save did not reach the disk; the next save that does clears it. The player is
+    /// shown a warning meanwhile, and a run whose last save fails ends with a failure code.</summary>
+    public bool SaveFailing { get; private set; }
+
     /// <summary>Converts the live record to JSON and writes it over the save file. A write the disk refuses is
     /// logged and the game goes on with the last good file in place.</summary>
     public void SerialzerPlayerData()
     {
-        if (!SaveFile().Save(THE_PLAYER_DATA))
+        var saved = SaveFile().Save(THE_PLAYER_DATA);
+        if (!saved && !SaveFailing)
         {
             Log.Error("SERIALZER: the player data was not saved; the last good file is kept.");
         }
+        else if (saved && SaveFailing)
+        {
+            Log.Info("SERIALZER: the player data is saved again.");
+        }
+
+        SaveFailing = !saved;
     }
 
     /// <summary>Reads the save file into a new live record; leaves the record alone when there is no file.</summary>

@@ -205,19 +205,29 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndTheGameGoesOn()
+    public void AFailedWriteIsLoggedMarkedAsFailingAndTheGameGoesOnUntilASaveSucceedsAgain()
     {
         var manager = StartGame();
-        Directory.CreateDirectory(SavePath + ".tmp");
+        Assert.False(manager.SaveFailing);
+        // The data directory turns into a file: nothing can be written there, not even after making it again.
+        Directory.Delete(_dir.Path, recursive: true);
+        File.WriteAllText(_dir.Path, "in the way");
 
         TheDataManager.THE_PLAYER_DATA.GEM = 1;
+        TheDataManager.THE_PLAYER_DATA.GEM = 2;
         _host!.Step(1f / 60f);
 
         Assert.True(_log.Contains(LogLevel.Error, "cannot write " + SavePath));
-        Assert.True(_log.Contains(LogLevel.Error, "SERIALZER"));
-        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
+        Assert.Single(_log.Lines, l => l.Text.StartsWith("SERIALZER: the player data was not saved", StringComparison.Ordinal));
+        Assert.True(manager.SaveFailing);
         Assert.Same(manager, TheDataManager.Instance);
         Assert.Empty(_host.World.Errors);
+
+        File.Delete(_dir.Path);
+        TheDataManager.THE_PLAYER_DATA.GEM = 3;
+
+        Assert.False(manager.SaveFailing);
+        Assert.Contains("\"iPlayerGem\":3,", File.ReadAllText(SavePath), StringComparison.Ordinal);
     }
 
     [Fact]
