@@ -1,6 +1,8 @@
+using System.Globalization;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
+using Ironvale.Game.Content;
 
 namespace Ironvale.Desktop;
 
@@ -26,6 +28,12 @@ public static class Program
         {
             Console.Out.Write(CommandLine.Usage);
             return ExitOk;
+        }
+
+        if (options.Level is { } level && level > LevelCatalog.CountLevels())
+        {
+            Console.Error.WriteLine($"Ironvale: --level {level.ToString(CultureInfo.InvariantCulture)} is past the last level, {LevelCatalog.CountLevels().ToString(CultureInfo.InvariantCulture)}.");
+            return ExitUsage;
         }
 
         if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
@@ -79,6 +87,8 @@ public static class Program
             StartScene = options.Scene,
             Seed = options.Seed,
             AutoPlay = options.AutoPlay,
+            Level = options.Level,
+            Difficulty = options.Difficulty,
         });
 
         // Loop: every frame updates the game, then draws it.
