@@ -22,7 +22,6 @@ public static class IronvaleGame
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
-        GameHost.RegisterStaticReset(GameStatics.ResetAll);
         Resources.AddProvider(LevelCatalog.Provide);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
         // The battle can be the first scene, so the level count the end of a level needs is known from the start.
