@@ -25,6 +25,8 @@ public sealed class CommandLine
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
           --bench-draw       measure the drawing of a full battle against a plain baseline
+          --startup-report   print how long each phase of the start took, when the run ends
+          --version          print the version and exit
           --help             show this text
 
         In the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen.
@@ -57,6 +59,10 @@ public sealed class CommandLine
 
     public bool BenchDraw { get; private set; }
 
+    public bool StartupReport { get; private set; }
+
+    public bool ShowVersion { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -85,6 +91,12 @@ public sealed class CommandLine
                     break;
                 case "--bench-draw":
                     result.BenchDraw = true;
+                    break;
+                case "--startup-report":
+                    result.StartupReport = true;
+                    break;
+                case "--version":
+                    result.ShowVersion = true;
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir, out error))

@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var clock = new StartupClock();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -25,6 +26,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Out.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Ironvale {GameVersion.Text}");
             return ExitOk;
         }
 
@@ -46,7 +53,7 @@ public static class Program
                 return DrawBenchmark.Run(Console.Out);
             }
 
-            return Play(options);
+            return Play(options, clock);
         }
         catch (Exception e)
         {
@@ -55,25 +62,37 @@ public static class Program
         }
     }
 
-    private static int Play(CommandLine options)
+    private static int Play(CommandLine options, StartupClock clock)
     {
         using var interrupt = new InterruptSignal();
 
         // Initialise. The data directory and its log are set up before the window opens: the window's size and
         // fullscreen state are kept in its preferences, and the backend logs what it could not load.
-        Storage.Initialise(options.DataDirectory);
-        Log.OpenFile(Storage.DataDirectory);
-        var window = options.Headless ? null : new RaylibPlatform(interrupt);
+        using (clock.Measure("data directory"))
+        {
+            Storage.Initialise(options.DataDirectory);
+            Log.OpenFile(Storage.DataDirectory);
+        }
+
+        if (!options.Headless)
+        {
+            StartupWarmUp.Begin(clock);
+        }
+
+        var window = options.Headless ? null : new RaylibPlatform(interrupt, clock: clock);
         // A headless run plays no sound and keeps no record of the sounds it would have played.
         IPlatform platform = window is not null ? window : new HeadlessPlatform { RecordsSounds = false };
         using var host = new GameHost(platform);
-        IronvaleGame.Boot(host, new GameOptions
+        using (clock.Measure("boot"))
         {
-            DataDirectory = options.DataDirectory,
-            StartScene = options.Scene,
-            Seed = options.Seed,
-            AutoPlay = options.AutoPlay,
-        });
+            IronvaleGame.Boot(host, new GameOptions
+            {
+                DataDirectory = options.DataDirectory,
+                StartScene = options.Scene,
+                Seed = options.Seed,
+                AutoPlay = options.AutoPlay,
+            });
+        }
 
         // Loop: every frame updates the game, then draws it.
         var frame = 0;
@@ -85,8 +104,26 @@ public static class Program
                 window.RequestScreenshot(options.ScreenshotPath);
             }
 
-            host.RunFrame();
+            if (frame == 0)
+            {
+                using (clock.Measure("first frame"))
+                {
+                    host.RunFrame();
+                }
+
+                clock.Mark(StartupClock.FirstInteractiveFrame);
+            }
+            else
+            {
+                host.RunFrame();
+            }
+
             frame++;
+        }
+
+        if (options.StartupReport)
+        {
+            Console.Out.Write(clock.Format());
         }
 
         // Unload: remember the window, let the game save, then close everything.

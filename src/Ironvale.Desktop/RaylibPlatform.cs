@@ -28,6 +28,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
+    private readonly StartupClock? _clock;
     private int _windowedWidth;
     private int _windowedHeight;
     private string? _screenshotPath;
@@ -35,15 +36,19 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
     /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
-    public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true)
+    /// <param name="clock">Times the start's phases, until the first interactive frame is on screen.</param>
+    public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true, StartupClock? clock = null)
     {
         _interrupt = interrupt;
+        _clock = clock;
         var noDisplay = MissingDisplayReason();
         if (noDisplay is not null)
         {
             throw new InvalidOperationException(noDisplay);
         }
 
+        NativeLogs.Install();
+        var window = clock?.Measure("window");
         var settings = WindowSettings.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(capFrameRate ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
@@ -78,10 +83,18 @@ public sealed class RaylibPlatform : IPlatform
             Raylib.ToggleBorderlessWindowed();
         }
 
-        _fonts = FontSet.Load();
+        window?.Dispose();
+        using (clock?.Measure("fonts"))
+        {
+            _fonts = FontSet.Load();
+        }
+
         try
         {
-            _atlas = SpriteAtlas.Build();
+            using (clock?.Measure("sprite atlas"))
+            {
+                _atlas = SpriteAtlas.Build();
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -93,10 +106,13 @@ public sealed class RaylibPlatform : IPlatform
         _sprites = new SpriteTable(_atlas);
         _world = new WorldRenderer(_sprites, _fonts);
         _ui = new UiRenderer(_sprites, _fonts);
-        _audio = new RaylibAudio();
+        _audio = new RaylibAudio(clock);
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>The audio device and the synthesised banks.</summary>
+    internal RaylibAudio Audio => _audio;
 
 
     /// <summary>Why no window can be opened here, or null when one can be tried. Raylib crashes rather than
@@ -161,7 +177,6 @@ public sealed class RaylibPlatform : IPlatform
             _windowedHeight = Raylib.GetScreenHeight();
         }
 
-        _audio.Update();
         return Raylib.GetFrameTime();
     }
 
@@ -193,7 +208,13 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render(World world)
     {
-        _world.Prepare(world);
+        // Once per frame, however the frame was stepped: effects synthesised meanwhile are loaded and the music is fed.
+        _audio.Update();
+        var bakeStart = _clock?.Now ?? 0.0;
+        if (_world.Prepare(world) > 0)
+        {
+            _clock?.Record("ground bake", bakeStart);
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RayColor.Black);

@@ -89,9 +89,10 @@ internal sealed class WorldRenderer : IDisposable
     public int LastTextureChanges { get; private set; }
 
     /// <summary>Bakes the grounds that are new or changed. Runs outside the frame's drawing, because baking draws
-    /// into a render texture.</summary>
-    public void Prepare(World world)
+    /// into a render texture. Returns how many grounds were baked.</summary>
+    public int Prepare(World world)
     {
+        var bakes = 0;
         // Forget the bakes of grounds that left the world.
         for (var i = _grounds.Count - 1; i >= 0; i--)
         {
@@ -123,7 +124,10 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             _grounds.Add(Bake(ground));
+            bakes++;
         }
+
+        return bakes;
     }
 
     /// <summary>Draws the world; <paramref name="background"/> fills whatever of the view no ground covers.</summary>

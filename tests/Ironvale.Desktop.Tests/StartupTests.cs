@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>Runs the real executable to check what a start tells the player: the version, the start-up report, and
+/// the one line about a machine without sound.</summary>
+public sealed partial class StartupTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartupTests()
+    {
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [Fact]
+    public void TheVersionFlagPrintsTheReleaseNumberAndNothingElse()
+    {
+        var run = DesktopProcess.Run(["--version"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Matches(VersionLine(), run.Output);
+        Assert.Equal($"Ironvale {GameVersion.Text}", run.Output.TrimEnd());
+        Assert.Equal("", run.Error);
+    }
+
+    [DisplayFact]
+    public void TheStartupReportTimesEachPhaseInOrderUpToTheFirstInteractiveFrame()
+    {
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--frames", "20", "--no-autoplay", "--startup-report"],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(_dataDir, "cache") });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var phases = new Dictionary<string, (double From, double To)>();
+        foreach (Match m in PhaseLine().Matches(run.Output))
+        {
+            var from = double.Parse(m.Groups["from"].Value, CultureInfo.InvariantCulture);
+            var to = double.Parse(m.Groups["to"].Value, CultureInfo.InvariantCulture);
+            Assert.True(to >= from, $"{m.Groups["name"].Value} ends before it begins\n{run.Output}");
+            phases[m.Groups["name"].Value.Trim()] = (from, to);
+        }
+
+        foreach (var name in new[] { "runtime", "window", "fonts", "sprite atlas", "audio device", "boot", "first frame", "ground bake" })
+        {
+            Assert.True(phases.ContainsKey(name), $"no '{name}' in the report\n{run.Output}");
+        }
+
+        // The window comes before the pictures painted into it, the pictures before the boot, the boot before its
+        // first frame, whose ground is baked inside it.
+        Assert.True(phases["window"].To <= phases["sprite atlas"].From, run.Output);
+        Assert.True(phases["sprite atlas"].To <= phases["boot"].From, run.Output);
+        Assert.True(phases["boot"].To <= phases["first frame"].From, run.Output);
+        Assert.InRange(phases["ground bake"].From, phases["first frame"].From, phases["first frame"].To);
+        var first = FirstInteractive().Match(run.Output);
+        Assert.True(first.Success, run.Output);
+        var at = double.Parse(first.Groups["at"].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(at, phases["first frame"].To, phases["first frame"].To + 0.01);
+    }
+
+    [DisplayFact]
+    public void WithoutASoundServerTheGameSaysSoInOneLineAndPlaysSilently()
+    {
+        // A runtime folder without a server's socket: the audio library finds no server, then tries the sound
+        // cards (a virtual screen's machine has none, a desktop may have one and then plays through it).
+        var runtime = Path.Combine(_dataDir, "runtime");
+        Directory.CreateDirectory(runtime);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--frames", "30", "--no-autoplay"],
+            new Dictionary<string, string?> { ["XDG_RUNTIME_DIR"] = runtime, ["PULSE_SERVER"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var lines = (run.Output + run.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length <= 1, "more than one line was printed:\n" + run.Describe());
+        if (lines.Length == 1)
+        {
+            Assert.Equal(RaylibAudio.NoDeviceMessage, lines[0]);
+            Assert.Contains("no audio device", File.ReadAllText(Path.Combine(_dataDir, "ironvale.log")), StringComparison.Ordinal);
+        }
+    }
+
+    [GeneratedRegex(@"^Ironvale \d+\.\d+\.\d+(\+[0-9a-f]+)?\n$")]
+    private static partial Regex VersionLine();
+
+    [GeneratedRegex(@"^  (?<name>[a-z][a-z ()]+?)\s+(?<from>\d+\.\d{3})\s+(?<to>\d+\.\d{3})\s+\d+\.\d{3}$", RegexOptions.Multiline)]
+    private static partial Regex PhaseLine();
+
+    [GeneratedRegex(@"^first interactive frame: (?<at>\d+\.\d{3}) s after launch$", RegexOptions.Multiline)]
+    private static partial Regex FirstInteractive();
+}
