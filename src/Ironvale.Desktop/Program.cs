@@ -1,3 +1,4 @@
+using Ironvale.Desktop.Art;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
@@ -74,12 +75,23 @@ public static class Program
             Log.OpenFile(Storage.DataDirectory);
         }
 
+        RaylibPlatform? window = null;
         if (!options.Headless)
         {
+            // What needs no window starts on workers at once: the content tables, and the atlas's plan with the
+            // cached pictures read from disk.
             StartupWarmUp.Begin(clock);
+            var cache = ArtCache.ForUser();
+            var atlasPlan = Task.Run(() =>
+            {
+                using (clock.Measure("atlas cache read (worker)"))
+                {
+                    return SpriteAtlas.Plan(cache);
+                }
+            });
+            window = new RaylibPlatform(interrupt, capFrameRate: true, clock, cache, atlasPlan);
         }
 
-        var window = options.Headless ? null : new RaylibPlatform(interrupt, clock: clock);
         // A headless run plays no sound and keeps no record of the sounds it would have played.
         IPlatform platform = window is not null ? window : new HeadlessPlatform { RecordsSounds = false };
         using var host = new GameHost(platform);

@@ -29,6 +29,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
     private readonly StartupClock? _clock;
+    private readonly ArtCache? _cache;
     private int _windowedWidth;
     private int _windowedHeight;
     private string? _screenshotPath;
@@ -38,9 +39,20 @@ public sealed class RaylibPlatform : IPlatform
     /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
     /// <param name="clock">Times the start's phases, until the first interactive frame is on screen.</param>
     public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true, StartupClock? clock = null)
+        : this(interrupt, capFrameRate, clock, cache: null, atlasPlan: null)
+    {
+    }
+
+    /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
+    /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
+    /// <param name="clock">Times the start's phases.</param>
+    /// <param name="cache">Keeps the painted pictures between runs; null paints them at every start.</param>
+    /// <param name="atlasPlan">The atlas's sprites, key and cached pages, begun before the window opened.</param>
+    internal RaylibPlatform(InterruptSignal? interrupt, bool capFrameRate, StartupClock? clock, ArtCache? cache, Task<AtlasPlan>? atlasPlan)
     {
         _interrupt = interrupt;
         _clock = clock;
+        _cache = cache;
         var noDisplay = MissingDisplayReason();
         if (noDisplay is not null)
         {
@@ -93,7 +105,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             using (clock?.Measure("sprite atlas"))
             {
-                _atlas = SpriteAtlas.Build();
+                _atlas = SpriteAtlas.Build(atlasPlan?.Result ?? SpriteAtlas.Plan(cache), cache);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -104,7 +116,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _sprites = new SpriteTable(_atlas);
-        _world = new WorldRenderer(_sprites, _fonts);
+        _world = new WorldRenderer(_sprites, _fonts, cache);
         _ui = new UiRenderer(_sprites, _fonts);
         _audio = new RaylibAudio(clock);
     }
@@ -264,6 +276,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _disposed = true;
+        _cache?.WaitForWrites();
         _audio.Dispose();
         _world.Dispose();
         _sprites.Dispose();

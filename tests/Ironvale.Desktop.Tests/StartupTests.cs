@@ -95,6 +95,44 @@ public sealed partial class StartupTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void TheNextStartTakesThePicturesFromTheCacheAndADamagedCacheIsPaintedAgain()
+    {
+        // The pictures themselves are compared pixel for pixel in the atlas tests; here the game's own use of the
+        // folder is checked: filled by the first start, only read by the second, mended by the third.
+        var cache = Path.Combine(_dataDir, "cache");
+        var folder = Path.Combine(cache, "ironvale");
+        string Start(string name)
+        {
+            var data = Path.Combine(_dataDir, name);
+            var run = DesktopProcess.Run(["--data-dir", data, "--frames", "10", "--no-autoplay"],
+                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
+            Assert.True(run.ExitCode == 0, run.Describe());
+            return File.ReadAllText(Path.Combine(data, "ironvale.log"));
+        }
+
+        Start("painted");
+        var atlas = Assert.Single(Directory.GetFiles(folder, "atlas-*.bin"));
+        var ground = Assert.Single(Directory.GetFiles(folder, "ground-*.bin"));
+        var written = (File.GetLastWriteTimeUtc(atlas), File.GetLastWriteTimeUtc(ground));
+
+        var cachedLog = Start("cached");
+        Assert.DoesNotContain("not usable", cachedLog, StringComparison.Ordinal);
+        Assert.Equal(written, (File.GetLastWriteTimeUtc(atlas), File.GetLastWriteTimeUtc(ground)));
+
+        // A cut-off atlas and a scribbled ground are noticed, painted again and written anew, whole.
+        var atlasBytes = File.ReadAllBytes(atlas);
+        File.WriteAllBytes(atlas, atlasBytes[..(atlasBytes.Length / 3)]);
+        var groundBytes = File.ReadAllBytes(ground);
+        groundBytes[groundBytes.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(ground, groundBytes);
+        var repaintedLog = Start("repainted");
+        Assert.Equal(2, repaintedLog.Split("are not usable", StringSplitOptions.None).Length - 1);
+        Assert.Equal(atlasBytes, File.ReadAllBytes(atlas));
+        Assert.True(File.Exists(ground), "the damaged ground was not painted again");
+        Assert.DoesNotContain("not usable", Start("again"), StringComparison.Ordinal);
+    }
+
     [GeneratedRegex(@"^Ironvale \d+\.\d+\.\d+(\+[0-9a-f]+)?\n$")]
     private static partial Regex VersionLine();
 

@@ -41,6 +41,11 @@ public sealed class SoundBank : IDisposable
         _synthesis = synthesis;
         _masters = new Sound[synthesis.Length];
         _aliases = new Sound[synthesis.Length][];
+        for (var i = 0; i < _aliases.Length; i++)
+        {
+            _aliases[i] = new Sound[AliasesPerEffect];
+        }
+
         _loaded = new bool[synthesis.Length];
         _next = new int[synthesis.Length];
     }
@@ -209,8 +214,9 @@ public sealed class SoundBank : IDisposable
 
     private void LoadEffect(int index)
     {
+        // The arrays are made with the bank, so loading during a frame allocates nothing.
         var master = Load(_synthesis[index].Result);
-        var aliases = new Sound[AliasesPerEffect];
+        var aliases = _aliases[index];
         aliases[0] = master;
         for (var a = 1; a < AliasesPerEffect; a++)
         {
@@ -218,7 +224,6 @@ public sealed class SoundBank : IDisposable
         }
 
         _masters[index] = master;
-        _aliases[index] = aliases;
         _loaded[index] = true;
         _loadedCount++;
     }
