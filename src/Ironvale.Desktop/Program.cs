@@ -1,7 +1,9 @@
+using System.Globalization;
 using Ironvale.Desktop.Art;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
+using Ironvale.Game.Content;
 
 namespace Ironvale.Desktop;
 
@@ -34,6 +36,12 @@ public static class Program
         {
             Console.Out.WriteLine($"Ironvale {GameVersion.Text}");
             return ExitOk;
+        }
+
+        if (options.Level is { } level && level > LevelCatalog.CountLevels())
+        {
+            Console.Error.WriteLine($"Ironvale: --level {level.ToString(CultureInfo.InvariantCulture)} is past the last level, {LevelCatalog.CountLevels().ToString(CultureInfo.InvariantCulture)}.");
+            return ExitUsage;
         }
 
         if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
@@ -103,6 +111,8 @@ public static class Program
                 StartScene = options.Scene,
                 Seed = options.Seed,
                 AutoPlay = options.AutoPlay,
+                Level = options.Level,
+                Difficulty = options.Difficulty,
             });
         }
 

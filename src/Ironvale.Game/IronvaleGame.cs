@@ -22,7 +22,6 @@ public static class IronvaleGame
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
-        GameHost.RegisterStaticReset(GameStatics.ResetAll);
         Resources.AddProvider(LevelCatalog.Provide);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
         // The battle can be the first scene, so the level count the end of a level needs is known from the start.
@@ -47,6 +46,7 @@ public static class IronvaleGame
         // One frame of no time starts the managers, so the player record is loaded (or a new one written) before the
         // first scene reads it at its creation.
         host.Step(0f);
+        ChooseBattle(options);
 
         var first = options.StartScene ?? DefaultScene;
         if (!SceneManager.HasScene(first))
@@ -56,6 +56,22 @@ public static class IronvaleGame
         }
 
         host.LoadSceneNow(first);
+    }
+
+    /// <summary>Points the player record at the level and difficulty asked for, as the level-start popup does before it
+    /// opens the battle.</summary>
+    private static void ChooseBattle(GameOptions options)
+    {
+        var player = TheDataManager.THE_PLAYER_DATA;
+        if (options.Level is { } level)
+        {
+            player.iCurrentLevel = level - 1;
+        }
+
+        if (options.Difficulty is { } difficulty)
+        {
+            player.GAME_DIFFICUFT = difficulty;
+        }
     }
 
     /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log.</summary>

@@ -68,7 +68,9 @@ public static class LevelCatalog
         }
     }
 
-    internal static void ClearCache()
+    static LevelCatalog() => GameHost.RegisterStaticReset(ClearCache);
+
+    private static void ClearCache()
     {
         lock (Cache)
         {

@@ -77,7 +77,7 @@ public sealed class TheObjPoolingManager : Component
         LevelTemplates.BossTemplates = EnemyTemplates.Get;
     }
 
-    public static TheObjPoolingManager? Instance { get; private set; }
+    public static TheObjPoolingManager? Instance => SingleInstance<TheObjPoolingManager>.Instance;
 
     public List<ClassTower> LIST_TOWER_PREFAB = new();
     public List<ClassEnemyPrefab> LIST_ENEMY_PREFAB = new();
@@ -95,10 +95,7 @@ public sealed class TheObjPoolingManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<TheObjPoolingManager>.Claim(this);
 
         // A registry nobody filled takes the game's own content.
         if (LIST_TOWER_PREFAB.Count == 0 && LIST_ENEMY_PREFAB.Count == 0 && LIST_OBJ_POOLING.Count == 0)
@@ -114,14 +111,6 @@ public sealed class TheObjPoolingManager : Component
             var pool = LIST_OBJ_POOLING[i];
             pool.Init(transform);
             LIST_OBJ_POOLING[i] = pool;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -175,6 +164,4 @@ public sealed class TheObjPoolingManager : Component
             _list.Add(new ClassEnemyPrefab { eEnemy = kind, strNameEnemy = name, objEnemy = EnemyTemplates.Get(kind) });
         }
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

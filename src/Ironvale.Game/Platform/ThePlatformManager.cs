@@ -12,7 +12,7 @@ public sealed class ThePlatformManager : Component
     /// <summary>Seconds of game time between the first start and <see cref="Init"/>.</summary>
     private const float InitDelay = 0.2f;
 
-    public static ThePlatformManager? Instance { get; private set; }
+    public static ThePlatformManager? Instance => SingleInstance<ThePlatformManager>.Instance;
 
     /// <summary>Number of level resources from "Levels/LEVEL_1" up to the first missing one.</summary>
     public static int TOTAL_LEVEL_IN_GAME;
@@ -34,16 +34,7 @@ public sealed class ThePlatformManager : Component
         TheDataManager.THE_PLAYER_DATA.TESTING_MODE = CHOOSING_MODE == MODE.Testting;
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-    }
+    protected override void Awake() => SingleInstance<ThePlatformManager>.ClaimOrDestroy(this);
 
     protected override void Start()
     {
@@ -51,17 +42,10 @@ public sealed class ThePlatformManager : Component
         CountLevels();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    static ThePlatformManager() => GameHost.RegisterStaticReset(ResetStatics);
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
-        Instance = null;
         TOTAL_LEVEL_IN_GAME = 0;
     }
 }

@@ -33,7 +33,7 @@ public sealed class TheDataManager : Component
     private PlayerDataFile? _file;
 
     /// <summary>The one live data manager, or null before the first scene creates it.</summary>
-    public static TheDataManager? Instance { get; set; }
+    public static TheDataManager? Instance => SingleInstance<TheDataManager>.Instance;
 
     /// <summary>Converts the live record to JSON and writes it over the save file. A write the disk refuses is
     /// logged and the game goes on with the last good file in place.</summary>
@@ -77,28 +77,21 @@ public sealed class TheDataManager : Component
         TOWER_DATA_MANAGER.Init();
     }
 
+    static TheDataManager() => GameHost.RegisterStaticReset(ResetStatics);
+
     /// <summary>Clears the process-wide state when a world is torn down.</summary>
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
-        Instance = null;
         THE_PLAYER_DATA = new ThePlayerData();
     }
 
     protected override void Awake()
     {
-        GameHost.RegisterStaticReset(ResetStatics);
         // The configuration managers are filled before anything can ask them for a record.
         ContentTables.Fill(this);
-        if (Instance is not null && Instance != this && Exists(Instance))
-        {
-            // A second copy, brought in by loading the first scene again: the first one stays in charge.
-            Destroy(gameObject);
-        }
-        else
-        {
-            Instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
+
+        // A second copy, brought in by loading the first scene again, destroys itself: the first one stays in charge.
+        SingleInstance<TheDataManager>.ClaimForLife(this);
 
         PATH_OF_PLAYER_DATA_XML = Storage.DataDirectory + "/" + PlayerDataFile.FileName;
         Log.Info("PATH_OF_PLAYER_DATA_XML:" + PATH_OF_PLAYER_DATA_XML);
@@ -131,14 +124,6 @@ public sealed class TheDataManager : Component
         if (Instance == this)
         {
             SerialzerPlayerData();
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 

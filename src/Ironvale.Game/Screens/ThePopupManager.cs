@@ -35,7 +35,7 @@ public sealed class ThePopupManager : Component
     /// <summary>16:9 in single precision, the shape every scene's view is fitted to.</summary>
     private const float TargetAspect = 16f / 9f;
 
-    public static ThePopupManager? Instance { get; private set; }
+    public static ThePopupManager? Instance => SingleInstance<ThePopupManager>.Instance;
 
     /// <summary>Starts the browser for <see cref="OpenLink"/>; replaced in tests.</summary>
     internal static Action<ProcessStartInfo> StartProcess { get; set; } = StartAndForget;
@@ -266,17 +266,7 @@ public sealed class ThePopupManager : Component
     {
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => SingleInstance<ThePopupManager>.ClaimForLife(this);
 
     protected override void Start()
     {
@@ -291,14 +281,6 @@ public sealed class ThePopupManager : Component
         if (cam is not null && Exists(cam) && (Screen.width != _fittedWidth || Screen.height != _fittedHeight))
         {
             SetCameraForPopupCanvas(cam);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -326,9 +308,10 @@ public sealed class ThePopupManager : Component
         Show(epopup);
     }
 
-    internal static void ResetStatics()
+    static ThePopupManager() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics()
     {
-        Instance = null;
         StartProcess = StartAndForget;
     }
 }

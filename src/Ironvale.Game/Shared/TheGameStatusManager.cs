@@ -38,5 +38,7 @@ public static class TheGameStatusManager
 
     public static bool CurrentStatus(GAME_STATUS _status) => CURRENT_STATUS == _status;
 
-    internal static void ResetStatics() => CURRENT_STATUS = GAME_STATUS.Loading;
+    static TheGameStatusManager() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics() => CURRENT_STATUS = GAME_STATUS.Loading;
 }

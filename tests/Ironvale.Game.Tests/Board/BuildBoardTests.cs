@@ -225,4 +225,20 @@ public sealed class BuildBoardTests
         var rect = info.GetComponent<RectTransform>()!.GetCanvasRect();
         Assert.True(rect.y <= 20f || rect.y + rect.height >= 1060f, $"the panel is at an edge: {rect}");
     }
+
+    [Fact]
+    public void ThePanelPrintsUpgradedFiguresAsThePlayerReadsThem()
+    {
+        using var game = BoardKit.Battle();
+        DataRecords.Buy(TheEnumManager.UPGRADE.TowerArcher_MoreRange, TheEnumManager.FACTOR_TYPE.up, 10);
+        DataRecords.Buy(TheEnumManager.UPGRADE.Other_MoreAttackSpeedForAllTower, TheEnumManager.FACTOR_TYPE.down, 10);
+        game.Level.iOriginalCoin = 10_000;
+        var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
+        BoardKit.Select(game, tower);
+        BoardKit.Tap(game, BoardKit.Boards.buUpgradeTower!);
+
+        // Level 2 of the archer: range 3.0 and reload 0.75 s, made 3.3000002 and 0.67499995 by the upgrades.
+        Assert.Equal((3f * 1.1f, 0.75f * 0.9f), (tower.fCurrentRange, tower.fCurrentFireRate));
+        Assert.Equal(("3.3 m", "0.68 s"), (BoardKit.Info.txtRange!.text, BoardKit.Info.txtSpeedAttack!.text));
+    }
 }

@@ -5,7 +5,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial)
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -14,7 +14,15 @@ public sealed class GameFixture : IDisposable
         Host = new GameHost(Platform);
         LogSink = new TestLogSink();
         Log.AddSink(LogSink);
-        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = DataDir, StartScene = scene, Seed = seed, Tutorials = tutorial });
+        IronvaleGame.Boot(Host, new GameOptions
+        {
+            DataDirectory = DataDir,
+            StartScene = scene,
+            Seed = seed,
+            Tutorials = tutorial,
+            Level = level,
+            Difficulty = difficulty,
+        });
     }
 
     public string DataDir { get; }
@@ -32,6 +40,15 @@ public sealed class GameFixture : IDisposable
     public static GameFixture Battle(int levelNumber = 1, int seed = 1234, bool tutorial = false)
     {
         var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1), tutorial);
+        fixture.Host.Step(Frame);
+        return fixture;
+    }
+
+    /// <summary>Boots the game with a chosen level and difficulty, as the --level and --difficulty flags do, over a save
+    /// that names <paramref name="savedLevel"/> (1-based) on Normal.</summary>
+    public static GameFixture ChosenBattle(int? level, TheEnumManager.DIFFICUFT? difficulty, int savedLevel = 1, int seed = 1234)
+    {
+        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, savedLevel - 1), tutorial: false, level, difficulty);
         fixture.Host.Step(Frame);
         return fixture;
     }
