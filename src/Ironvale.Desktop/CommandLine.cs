@@ -31,6 +31,7 @@ public sealed class CommandLine
           --bench-draw       measure the drawing of a full battle against a plain baseline
           --startup-report   print how long each phase of the start took, when the run ends
           --version          print the version and exit
+          --export-icon FILE paint the game's icon and save it as a PNG to FILE, then exit
           --help             show this text
 
         In the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen.
@@ -73,6 +74,9 @@ public sealed class CommandLine
 
     public bool ShowVersion { get; private set; }
 
+    /// <summary>Absolute path of the PNG the painted icon is written to; null for a normal run.</summary>
+    public string? ExportIconPath { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -107,6 +111,14 @@ public sealed class CommandLine
                     break;
                 case "--version":
                     result.ShowVersion = true;
+                    break;
+                case "--export-icon":
+                    if (!TryValue(args, ref i, out var icon, out error))
+                    {
+                        return null;
+                    }
+
+                    result.ExportIconPath = Path.GetFullPath(icon);
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir, out error))

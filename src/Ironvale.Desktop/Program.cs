@@ -62,6 +62,11 @@ public static class Program
                 return DrawBenchmark.Run(Console.Out);
             }
 
+            if (options.ExportIconPath is { } iconPath)
+            {
+                return IconExport.Run(iconPath, Console.Error);
+            }
+
             return Play(options, clock);
         }
         catch (Exception e)
@@ -134,6 +139,7 @@ public static class Program
                 }
 
                 clock.Mark(StartupClock.FirstInteractiveFrame);
+                window?.SetWindowIcon();
             }
             else
             {

@@ -298,6 +298,19 @@ public sealed class RaylibPlatform : IPlatform
         return null;
     }
 
+    /// <summary>Gives the window the painted emblem as its icon. The start calls it once the first frame is on
+    /// screen, since reading the emblem back from the atlas takes a moment.</summary>
+    public void SetWindowIcon()
+    {
+        if (_atlas?.CopyImage(IconPainter.SpriteName) is not { } icon)
+        {
+            return;
+        }
+
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
     private void ToggleFullscreen()
     {
         // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe under X11.

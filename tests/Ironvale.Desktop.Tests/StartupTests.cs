@@ -133,6 +133,71 @@ public sealed partial class StartupTests : IDisposable
         Assert.DoesNotContain("not usable", Start("again"), StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void TheWindowCarriesThePaintedIconAndTheSamePictureCanBeExportedForAMenuEntry()
+    {
+        var exported = Path.Combine(_dataDir, "icons", "ironvale.png");
+        var export = DesktopProcess.Run(["--export-icon", exported]);
+        Assert.True(export.ExitCode == 0, export.Describe());
+        var icon = Picture.Load(exported);
+        Assert.Equal((128, 128), (icon.Width, icon.Height));
+        Assert.True(icon.DistinctColours() > 20, $"the icon has only {icon.DistinctColours()} colours");
+        // The emblem fills the middle and leaves the corners clear.
+        Assert.Equal(0u, icon.At(1, 126) & 0xFF);
+        Assert.NotEqual(0u, icon.At(64, 64) & 0xFF);
+
+        // The running window hands the same picture to the window manager.
+        string? property = null;
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--no-autoplay"], whileRunning: process =>
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (property is null && !process.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(200);
+                property = WindowIconProperty(process.Id);
+            }
+
+            DesktopProcess.Interrupt(process);
+        });
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.NotNull(property);
+
+        // xprop draws the icon as text: a header with its size, then a row of characters per pixel row, blank where
+        // the picture is clear.
+        Assert.Contains("Icon (128 x 128)", property, StringComparison.Ordinal);
+        var inked = property[property.IndexOf("):", StringComparison.Ordinal)..].Count(c => !char.IsWhiteSpace(c));
+        Assert.True(inked > 128 * 128 / 4, $"only {inked} pixels of the window's icon are painted");
+    }
+
+    /// <summary>The window's _NET_WM_ICON as xprop prints it once the game has set it, or null before.</summary>
+    private static string? WindowIconProperty(int processId)
+    {
+        var windows = Tool("xdotool", "search", "--pid", processId.ToString(CultureInfo.InvariantCulture));
+        foreach (var id in windows.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var text = Tool("xprop", "-id", id.Trim(), "_NET_WM_ICON");
+            if (text.Contains(" = ", StringComparison.Ordinal))
+            {
+                return text;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Tool(string name, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(name, args)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
     [GeneratedRegex(@"^Ironvale \d+\.\d+\.\d+(\+[0-9a-f]+)?\n$")]
     private static partial Regex VersionLine();
 

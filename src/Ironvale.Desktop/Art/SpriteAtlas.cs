@@ -54,6 +54,7 @@ public sealed class SpriteAtlas : IDisposable
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
+        IconPainter.Register(builder);
         var key = ArtCache.AtlasKey(builder.Requests);
         return new AtlasPlan(builder, key, cache?.ReadAtlas(key));
     }
@@ -93,6 +94,26 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         return new SpriteAtlas(pages, sprites) { FromCache = true };
+    }
+
+    /// <summary>A copy of one sprite's pixels as an image (8-bit RGBA) the caller unloads, or null when the atlas
+    /// has no such sprite. Reads its page back from the GL context.</summary>
+    public Image? CopyImage(string name)
+    {
+        if (!_sprites.TryGetValue(name, out var sprite))
+        {
+            return null;
+        }
+
+        var page = Raylib.LoadImageFromTexture(sprite.Texture);
+        try
+        {
+            return Raylib.ImageFromImage(page, sprite.Source);
+        }
+        finally
+        {
+            Raylib.UnloadImage(page);
+        }
     }
 
     public bool TryGet(string name, out AtlasSprite sprite)
