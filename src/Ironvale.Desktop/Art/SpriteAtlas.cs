@@ -54,6 +54,7 @@ public sealed class SpriteAtlas : IDisposable
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
+        ScreenIconPainter.Register(builder);
         IconPainter.Register(builder);
         var key = ArtCache.AtlasKey(builder.Requests);
         return new AtlasPlan(builder, key, cache?.ReadAtlas(key));
@@ -73,7 +74,6 @@ public sealed class SpriteAtlas : IDisposable
         {
             cache.WriteAtlasLater(plan.Key, kept);
         }
-
         return new SpriteAtlas(pages, sprites);
     }
 

@@ -108,6 +108,7 @@ public static class GameplayScene
         registry.objSkill_Reinforcements_2Mans = TowerTemplates.Reinforcements(2);
         registry.objSkill_Reinforcements_3Mans = TowerTemplates.Reinforcements(3);
         registry.objTowerPos_OfGlassMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.GlassMap);
+        registry.objTowerPos_OfRedMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.RedLand);
         registry.objTowerPos_OfSnowMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.SnowLand);
         registry.objCoinGift = EffectTemplates.CoinGift;
     }
