@@ -78,12 +78,15 @@ public static class IronvaleGame
         }
     }
 
-    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log.</summary>
-    public static void Shutdown(GameHost host)
+    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log. False when the last save
+    /// of the progress did not reach the disk.</summary>
+    public static bool Shutdown(GameHost host)
     {
         host.Quit();
+        var saved = TheDataManager.Instance is not { SaveFailing: true };
         PlayerPrefs.Save();
         Log.Close();
+        return saved;
     }
 
     /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and
