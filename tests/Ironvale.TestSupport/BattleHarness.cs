@@ -220,7 +220,7 @@ public sealed class BattleHarness : IDisposable
     /// one straight away instead of searching a pool for it.</summary>
     private sealed class EnemyRefill : Component
     {
-        private readonly Queue<Enemy> _leaving = new();
+        private Queue<Enemy> _leaving = new();
         private Stack<Enemy>[] _idle = [];
         private TheEnumManager.ENEMY[] _kinds = [];
         private TheEventManager.EnemyEvent? _left;
@@ -233,7 +233,10 @@ public sealed class BattleHarness : IDisposable
             _harness = harness;
             _target = target;
             _kinds = kinds.ToArray();
-            _idle = _kinds.Select(_ => new Stack<Enemy>()).ToArray();
+
+            // Sized for the whole battle at once, so a steady battle never grows them.
+            _leaving = new Queue<Enemy>(target);
+            _idle = _kinds.Select(_ => new Stack<Enemy>(target)).ToArray();
             var pooling = TheEnemyPooling.Instance!;
             for (var k = 0; k < _kinds.Length; k++)
             {
@@ -247,7 +250,7 @@ public sealed class BattleHarness : IDisposable
             }
         }
 
-        protected override void Awake() => _left = _leaving.Enqueue;
+        protected override void Awake() => _left = enemy => _leaving.Enqueue(enemy);
 
         protected override void OnEnable()
         {
