@@ -130,7 +130,8 @@ public sealed class EnemyMove : Component
         }
     }
 
-    /// <summary>The target point was reached: aim at the next point, or complete the mission at the last one.</summary>
+    /// <summary>The target point was reached: aim at the next point, or complete the mission at the last one while the
+    /// battle is played.</summary>
     private void Arrive()
     {
         if (m_theRoad is not null && iIndexTheRoad < m_theRoad.iTotalPos - 1)
@@ -139,6 +140,13 @@ public sealed class EnemyMove : Component
             var p = m_theRoad.GetPos(iIndexTheRoad);
             vTargetPos = new Vector3(p.X, p.Y, 0f);
             Rotation();
+            return;
+        }
+
+        // An arrival in the frame the battle ended, after the one that lost it, does not count: the walker stops
+        // at the goal like every other.
+        if (!TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+        {
             return;
         }
 

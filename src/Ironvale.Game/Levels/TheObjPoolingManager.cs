@@ -88,6 +88,7 @@ public sealed class TheObjPoolingManager : Component
     public Template? objSkill_Reinforcements_2Mans;
     public Template? objSkill_Reinforcements_3Mans;
     public Template? objTowerPos_OfGlassMaps;
+    public Template? objTowerPos_OfRedMaps;
     public Template? objTowerPos_OfSnowMaps;
     public Sprite sprCallWave_Skull = Sprite.Get("ui/wave_skull");
     public Sprite sprCallWave_Empty = Sprite.Get("ui/wave_empty");
@@ -135,9 +136,14 @@ public sealed class TheObjPoolingManager : Component
         return index >= 0 && index < LIST_ENEMY_PREFAB.Count ? LIST_ENEMY_PREFAB[index].objEnemy : null;
     }
 
-    /// <summary>The building spot of a map kind: the snow spot for snow maps, the grass spot for the others.</summary>
-    public Template? GetTowerPosObj(TheEnumManager.KIND_OF_MAPS _kind) =>
-        _kind == TheEnumManager.KIND_OF_MAPS.SnowLand ? objTowerPos_OfSnowMaps : objTowerPos_OfGlassMaps;
+    /// <summary>The building spot of a map kind, the same one the level's own spots are made from, so a spot put back
+    /// after a sale matches the others; the grass spot for a kind that has none.</summary>
+    public Template? GetTowerPosObj(TheEnumManager.KIND_OF_MAPS _kind) => _kind switch
+    {
+        TheEnumManager.KIND_OF_MAPS.SnowLand => objTowerPos_OfSnowMaps,
+        TheEnumManager.KIND_OF_MAPS.RedLand => objTowerPos_OfRedMaps ?? objTowerPos_OfGlassMaps,
+        _ => objTowerPos_OfGlassMaps,
+    };
 
     /// <summary>A copy of the pool record of a kind; its array is the pool's own.</summary>
     public OBJ_POOLING GetObj(TheEnumManager.ITEMS_POOLING _item)

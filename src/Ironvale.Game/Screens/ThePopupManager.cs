@@ -49,6 +49,10 @@ public sealed class ThePopupManager : Component
 
     public bool IsShowing => isShowingPopUp();
 
+    /// <summary>Counts the battle results asked for and called off; a waiting result popup opens only while its own
+    /// number is the last.</summary>
+    private int _endOfBattle;
+
     /// <summary>The window size the bound camera was last fitted for, pixels.</summary>
     private int _fittedWidth;
     private int _fittedHeight;
@@ -76,6 +80,7 @@ public sealed class ThePopupManager : Component
         manager.LIST_POPUP.Add(Ready.Build(parent));
         manager.LIST_POPUP.Add(RewardedVideo.Build(parent));
         manager.LIST_POPUP.Add(Tutorial.Build(parent));
+        SaveWarning.Build(parent);
         return manager;
     }
 
@@ -153,6 +158,19 @@ public sealed class ThePopupManager : Component
         PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
         StartCoroutine(IeShow(epopup, _timeDelay));
     }
+
+    /// <summary>Opens a battle's result popup after a delay of real time, unless the battle has ended meanwhile: a
+    /// scene switch was asked for, or another scene has been loaded. A result belongs to the battle that produced it,
+    /// so it is never scored against the hearts of the next one.</summary>
+    public void ShowEndOfBattle(POP_UP epopup, float _timeDelay)
+    {
+        PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
+        _endOfBattle++;
+        StartCoroutine(IeShowEndOfBattle(epopup, _timeDelay, _endOfBattle, SceneManager.GetActiveScene()));
+    }
+
+    /// <summary>Calls off a waiting result popup: its battle is being left.</summary>
+    public void CancelEndOfBattle() => _endOfBattle++;
 
     public void Hide(POP_UP epopup)
     {
@@ -305,6 +323,18 @@ public sealed class ThePopupManager : Component
     private IEnumerator IeShow(POP_UP epopup, float delay)
     {
         yield return new WaitForSecondsRealtime(delay);
+        Show(epopup);
+    }
+
+    private IEnumerator IeShowEndOfBattle(POP_UP epopup, float delay, int number, Scene battle)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        if (number != _endOfBattle || SceneManager.GetActiveScene() != battle)
+        {
+            Log.Info("end popup " + epopup.ToString() + " dropped: its battle has ended");
+            yield break;
+        }
+
         Show(epopup);
     }
 

@@ -134,12 +134,14 @@ public sealed class BuildBoardTests
 
     [Theory]
     [InlineData("a grass map", 2, "spot/GlassMap")]
+    [InlineData("a red-land map", 3, "spot/RedLand")]
     [InlineData("a snow map", 4, "spot/SnowLand")]
     public void SellingALevelTwoTowerRefundsFortyFivePercentAndRestoresTheMapsSpot(string description, int levelNumber, string spotSprite)
     {
         using var game = BoardKit.Battle(levelNumber);
         var record = BoardKit.Record(Archer);
         var at = BoardKit.Spots(game)[0].transform.position;
+        var levelSpot = BoardKit.Spots(game)[1].GetComponent<SpriteRenderer>()!.sprite;
         game.Level.iOriginalCoin = 1000;
         var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
         BoardKit.Select(game, tower);
@@ -156,6 +158,7 @@ public sealed class BuildBoardTests
         Assert.NotNull(spot);
         Assert.Equal(TheEnumManager.ITEMS.PointBuilding, spot.GetComponent<TheItems>()!.m_items);
         Assert.Equal(Sprite.Get(spotSprite), spot.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Same(levelSpot, spot.GetComponent<SpriteRenderer>()!.sprite);
         Assert.False(BoardKit.Boards.IsShowing());
         Assert.False(BoardKit.Info.gameObject.activeSelf);
 
