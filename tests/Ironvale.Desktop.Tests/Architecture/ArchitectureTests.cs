@@ -47,13 +47,20 @@ public sealed class ArchitectureTests
         // The battle scene puts everything of a battle together; the built-in player acts through the popups.
         ["Battle"] = ["Board", "Components", "Content", "Levels", "Skills", "Towers", "Screens", "Progression.Records"],
 
+        // The upgrade and encyclopedia scenes show the records, with pictures of the towers.
+        ["Progression.Upgrades"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Progression.Encyclopedia"] = ["Components", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+
         // Start-up registers the scenes and creates the long-lived managers.
-        [Root] = ["Battle", "Content", "Progression"],
+        [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia"],
+
+        // The balance report boots the game and plays whole battles through to their end popups.
+        ["Balance"] = [Root, "Screens"],
     };
 
     /// <summary>Types any folder may name beside the single-instance managers and the event hub: the live player
-    /// record, which the data manager hands out.</summary>
-    private static readonly string[] CrossLinks = [Game + ".Progression.ThePlayerData"];
+    /// record, which the data manager hands out, and the scene switcher, which the popup manager holds.</summary>
+    private static readonly string[] CrossLinks = [Game + ".Progression.ThePlayerData", Game + ".Screens.MySceneManager"];
 
     [Fact]
     public void EveryFolderUsesOnlyWhatItIsAllowedTo()
@@ -70,6 +77,8 @@ public sealed class ArchitectureTests
             }
         }
 
+        // A new use that is sound goes into the table above, with the reason beside it; one that is not means a type
+        // sits in the wrong folder.
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
