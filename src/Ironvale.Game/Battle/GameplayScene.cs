@@ -43,6 +43,7 @@ public static class GameplayScene
         TheButtonTower.Build(canvas.transform, ground);
         var info = BoardInfoTower.Build(canvas.transform);
         UIGameplay.Build(canvas.transform);
+        new GameObject("BattleKeys").AddComponent<BattleKeys>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
         controller.m_BoardMark = mark;
