@@ -153,6 +153,12 @@ public static class CampaignChecks
 
     private static void CheckKinds(LevelFile level, string name, HashSet<TheEnumManager.ENEMY> known, Action<string> output)
     {
+        // Without an enemy table there is nothing to hold the kinds against; the table's own loader reports it missing.
+        if (known.Count == 0)
+        {
+            return;
+        }
+
         foreach (var kind in level.LIST_CONFIG_ENEMY_FOR_LEVEL)
         {
             if (!known.Contains(kind))
