@@ -91,7 +91,7 @@ public static class IronvaleGame
 
     /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and
     /// sound, the popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the
-    /// local host, and the host's toast.</summary>
+    /// local host, the host's toast, the advert manager, the play statistics and the check-in's gift table.</summary>
     private static void CreateLongLivedManagers()
     {
         new GameObject("TheDataManager").AddComponent<TheDataManager>();
@@ -112,5 +112,8 @@ public static class IronvaleGame
         new GameObject("HostManager").AddComponent<HostManager>();
         ShowMessage.Build();
         LocalHost.Build();
+        new GameObject("TheAdsManager").AddComponent<TheAdsManager>();
+        new GameObject("TheDataAnalyticsManager").AddComponent<TheDataAnalyticsManager>();
+        new GameObject("TheCheckInGiftManager").AddComponent<TheCheckInGiftManager>();
     }
 }

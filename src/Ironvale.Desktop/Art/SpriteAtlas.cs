@@ -55,6 +55,7 @@ public sealed class SpriteAtlas : IDisposable
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
         ScreenIconPainter.Register(builder);
+        ShopIconPainter.Register(builder);
         IconPainter.Register(builder);
         var key = ArtCache.AtlasKey(builder.Requests);
         return new AtlasPlan(builder, key, cache?.ReadAtlas(key));
