@@ -6,7 +6,8 @@ namespace Ironvale.Game.Progression;
 /// Counts finished battles per difficulty (wins by stars, defeats) in the player record and derives from them an
 /// adaptive step per difficulty, Level_1 to Level_10: a difficulty won often moves one step up at each evaluation, one
 /// rarely won one step down. It evaluates 2 s after its first start and after every result. It lives for the whole
-/// run; the record is the source of truth and the working copies are refreshed from it at every evaluation.
+/// run; the record is the source of truth and the working copies are refreshed from it at every evaluation. A test
+/// build's battles (the record's test mode) are not the player's and count nothing, as they record no stars.
 /// </summary>
 public sealed class TheDataAnalyticsManager : Component
 {
@@ -62,6 +63,11 @@ public sealed class TheDataAnalyticsManager : Component
     public void GameWinning(int _star)
     {
         var p = TheDataManager.THE_PLAYER_DATA;
+        if (p.TESTING_MODE)
+        {
+            return;
+        }
+
         switch (p.GAME_DIFFICUFT)
         {
             case TheEnumManager.DIFFICUFT.Normal:
@@ -87,6 +93,11 @@ public sealed class TheDataAnalyticsManager : Component
     {
         _ = _star;
         var p = TheDataManager.THE_PLAYER_DATA;
+        if (p.TESTING_MODE)
+        {
+            return;
+        }
+
         switch (p.GAME_DIFFICUFT)
         {
             case TheEnumManager.DIFFICUFT.Normal:
@@ -137,7 +148,8 @@ public sealed class TheDataAnalyticsManager : Component
     }
 
     /// <summary>Evaluates: totals and win ratios from the record, a step of change per difficulty, and the steps written
-    /// back and saved.</summary>
+    /// back. The record is saved when a step moved; otherwise it already stands on disk as it is, since every change
+    /// to it is saved at once.</summary>
     public void Calculation()
     {
         GetDataFromStorage();
@@ -154,10 +166,16 @@ public sealed class TheDataAnalyticsManager : Component
         AutoBalance();
 
         var p = TheDataManager.THE_PLAYER_DATA;
+        var moved = p.CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL != CURRENT_LEVEL_DIFFICUFT_NORMAL
+            || p.CURRENT_LEVEL_DIFFICUFT_MODE_HARD != CURRENT_LEVEL_DIFFICUFT_HARD
+            || p.CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE != CURRENT_LEVEL_DIFFICUFT_NIGHTMATE;
         p.CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL = CURRENT_LEVEL_DIFFICUFT_NORMAL;
         p.CURRENT_LEVEL_DIFFICUFT_MODE_HARD = CURRENT_LEVEL_DIFFICUFT_HARD;
         p.CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE = CURRENT_LEVEL_DIFFICUFT_NIGHTMATE;
-        TheDataManager.Instance?.SerialzerPlayerData();
+        if (moved)
+        {
+            TheDataManager.Instance?.SerialzerPlayerData();
+        }
     }
 
     /// <summary>Moves each difficulty's step by at most one, by its win ratio; a difficulty without plays stays.</summary>

@@ -127,6 +127,12 @@ public sealed class CheckIn : PopUp
         iNumberOfGiftsReceived++;
         iCurrentYear = today.Year;
         iCurrentDayOfYear = today.DayOfYear;
+        // The whole week, not only the day tapped: the frame of the next gift moves on with the count.
+        foreach (var day in LIST_BUTTON_DAY)
+        {
+            day.Init();
+        }
+
         ShowStatus();
     }
 

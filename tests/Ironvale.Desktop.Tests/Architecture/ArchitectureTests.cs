@@ -32,7 +32,9 @@ public sealed class ArchitectureTests
         ["Content"] = ["Progression.DATA_CONFIG", "Progression.Records", "Components", "Levels", "Towers"],
         ["Components"] = ["Progression.DATA_CONFIG"],
         ["Platform"] = ["Components", "Content"],
-        ["Screens"] = ["Components", "Platform"],
+        // The shop popup holds its rows; the rows show and sell the authored offers.
+        ["Screens"] = ["Components", "Platform", "SHOP"],
+        ["SHOP"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
         // (a registry nobody filled fills itself from the battle scene's content).
