@@ -28,6 +28,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Scene is { } scene && !IronvaleGame.HasScene(scene))
+        {
+            Console.Error.WriteLine($"Ironvale: the scene '{scene}' is not part of this build yet.");
+            return ExitUsage;
+        }
+
         if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
         {
             Console.Error.WriteLine($"Ironvale: {noDisplay}.");
@@ -73,6 +79,7 @@ public static class Program
             StartScene = options.Scene,
             Seed = options.Seed,
             AutoPlay = options.AutoPlay,
+            TestMode = options.TestMode,
         });
 
         // Loop: every frame updates the game, then draws it.

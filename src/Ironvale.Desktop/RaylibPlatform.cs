@@ -193,6 +193,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render(World world)
     {
+        _sprites.PaintPending();
         _world.Prepare(world);
 
         Raylib.BeginDrawing();

@@ -16,4 +16,8 @@ public sealed class GameOptions
     /// <summary>Show the first level's tutorial. Runs without a person to close it (tests, benchmarks) turn it off, as
     /// it pauses the battle.</summary>
     public bool Tutorials { get; init; } = true;
+
+    /// <summary>Run as a test build whatever the authored setting says: every level and difficulty is open and wins
+    /// are not recorded.</summary>
+    public bool TestMode { get; init; }
 }

@@ -40,5 +40,7 @@ internal static class GameStatics
         ThePlatformManager.ResetStatics();
         TheSkillManager.ResetStatics();
         TheButtonTower.ResetStatics();
+        MainCode_Menu.ResetStatics();
+        MainCode_LevelSelection.ResetStatics();
     }
 }

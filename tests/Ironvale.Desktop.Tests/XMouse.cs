@@ -31,6 +31,21 @@ public sealed class XMouse
 
     public void Release() => Run("mouseup", "1");
 
+    /// <summary>Turns the wheel by whole notches: positive away from the player (up), negative towards (down).</summary>
+    public void Wheel(int notches)
+    {
+        var button = notches > 0 ? "4" : "5";
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Run("click", button);
+        }
+    }
+
+    /// <summary>Holds a key down (an X key name such as "Escape") in the focused window.</summary>
+    public void KeyDown(string name) => Run("keydown", name);
+
+    public void KeyUp(string name) => Run("keyup", name);
+
     private static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -143,10 +143,10 @@ public sealed class EndOfLevelTests
     }
 
     [Theory]
-    [InlineData("a won level moves on to the next", 1, 3, "LevelSelection", 2)]
-    [InlineData("the last level leads to the end", 4, 3, "EndGame", 4)]
-    [InlineData("without stars the level stays", 1, 0, "LevelSelection", 1)]
-    public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene, int nextLevel)
+    [InlineData("a won level goes back to the level map", 1, 3, "LevelSelection")]
+    [InlineData("the last level leads to the end", 4, 3, "EndGame")]
+    [InlineData("a win in test mode goes back to the level map too", 1, 0, "LevelSelection")]
+    public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene)
     {
         _ = description;
         using var game = GameFixture.Battle(levelIndex + 1);
@@ -168,8 +168,10 @@ public sealed class EndOfLevelTests
         Assert.Equal(5, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
         Assert.Equal(2, HostManager.InterstitialRequests - requests);
         Assert.Equal(scene, ShellTestKit.Scenes.CURRENT_SCENE.ToString());
-        Assert.Equal(nextLevel, data.iCurrentLevel);
-        Assert.Equal("LEVEL_" + (nextLevel + 1), MainCode_Gameplay.Instance!.LevelObject!.name);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        // Choosing the next level is the level map's business: continuing leaves the record's level alone.
+        Assert.Equal(levelIndex, data.iCurrentLevel);
+        Assert.Null(MainCode_Gameplay.Instance);
         Assert.False(victory.isShowing);
     }
 
