@@ -57,7 +57,7 @@ internal static class LevelMapPainter
     private static readonly Color Water = new(74, 146, 206, 255);
     private static readonly Color WaterLight = new(128, 190, 236, 255);
     private static readonly Color Ice = new(186, 220, 242, 255);
-    private static readonly Color DryBed = new(170, 110, 70, 255);
+    private static readonly Color RedBank = new(150, 70, 48, 255);
     private static readonly Color KeepRoof = new(60, 104, 196, 255);
     private static readonly Color[] HouseRoofs = [new(176, 76, 52, 255), new(150, 96, 60, 255), new(120, 70, 110, 255)];
     private static readonly Color SocketStone = new(150, 146, 140, 255);
@@ -315,13 +315,11 @@ internal static class LevelMapPainter
         {
             var land = plan.LandAt(river.Points[river.Points.Length / 2]);
             var local = LocalLine(river.Points, top);
-            var bank = land == 1 ? Palette.Mix(DryBed, Palette.Ink, 0.2f) : Palette.Mix(MapTheme.ForKind(land).GroundDark, Palette.Ink, 0.25f);
+            // A river in the canyon runs between red rock banks; in the snow it is frozen.
+            var bank = land == 1 ? RedBank : Palette.Mix(MapTheme.ForKind(land).GroundDark, Palette.Ink, 0.25f);
             p.Polyline(local, RiverBank / Unit, bank);
-            p.Polyline(local, RiverWidth / Unit, land switch { 1 => DryBed, 2 => Ice, _ => Water });
-            if (land != 1)
-            {
-                p.Polyline(local, RiverWidth * 0.3f / Unit, Palette.Alpha(WaterLight, (byte)120));
-            }
+            p.Polyline(local, RiverWidth / Unit, land == 2 ? Ice : Water);
+            p.Polyline(local, RiverWidth * 0.3f / Unit, Palette.Alpha(land == 2 ? Palette.White : WaterLight, (byte)120));
         }
 
         foreach (var lake in plan.Lakes)

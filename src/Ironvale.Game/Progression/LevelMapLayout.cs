@@ -20,11 +20,15 @@ public sealed class LevelMapLayout
 
     public const int LevelsPerRow = 5;
 
-    /// <summary>Distance between the first and the last level of a row and the map's sides.</summary>
-    private const float SideMargin = 330f;
+    /// <summary>From the map's left side to the first level of the first row.</summary>
+    private const float SideMargin = 290f;
+
+    /// <summary>Distance between two levels of a row. Every other row is shifted by half of it, so a level never
+    /// stands right under one of the row above, and the sign over a level stays clear of the level above.</summary>
+    private const float LevelStep = 324f;
 
     /// <summary>Vertical distance between two rows.</summary>
-    private const float RowSpacing = 320f;
+    private const float RowSpacing = 340f;
 
     /// <summary>From the map's top to the first row: room for the top bar and the keep above level 1.</summary>
     private const float TopMargin = 340f;
@@ -33,13 +37,13 @@ public sealed class LevelMapLayout
     private const float BottomMargin = 360f;
 
     /// <summary>How far from the map's side the road turns into the next row.</summary>
-    private const float TurnInset = 120f;
+    private const float TurnInset = 95f;
 
     /// <summary>Points of the smoothed road per segment between two control points.</summary>
     private const int RoadSteps = 24;
 
     /// <summary>Up and down of the levels within a row, so the road winds instead of running straight.</summary>
-    private static readonly float[] RowWave = { -38f, 42f, -18f, 50f, -30f };
+    private static readonly float[] RowWave = { -30f, 34f, -14f, 40f, -24f };
 
     private LevelMapLayout(int count, float height, Vector2[] levels, Vector2 keep, Vector2 lair, Vector2[] road)
     {
@@ -91,7 +95,7 @@ public sealed class LevelMapLayout
             levels[i] = Slot(i, top);
         }
 
-        var keep = new Vector2(SideMargin - 200f, top - 95f);
+        var keep = new Vector2(SideMargin - 180f, top - 30f);
         var lair = Slot(count, top) + new Vector2(0f, 20f);
 
         var controls = new List<Vector2>(count + lairRow + 3) { keep };
@@ -116,10 +120,10 @@ public sealed class LevelMapLayout
     {
         var row = i / LevelsPerRow;
         var k = i % LevelsPerRow;
-        var step = (Width - (2f * SideMargin)) / (LevelsPerRow - 1);
         var along = row % 2 == 0 ? k : LevelsPerRow - 1 - k;
+        var shift = row % 2 == 0 ? 0f : LevelStep * 0.5f;
         var wave = RowWave[(k + row) % RowWave.Length];
-        return new Vector2(SideMargin + (along * step), top + (row * RowSpacing) + wave);
+        return new Vector2(SideMargin + shift + (along * LevelStep), top + (row * RowSpacing) + wave);
     }
 
     /// <summary>A Catmull-Rom line through every control point.</summary>

@@ -13,6 +13,9 @@ public static class LevelSelectionScene
     /// <summary>Size of a level button, canvas pixels: the medallion with its star ribbon below.</summary>
     public static readonly Vector2 LevelButtonSize = new(170f, 190f);
 
+    /// <summary>Size of the "you are here" sign, canvas pixels; it hangs from its bottom edge.</summary>
+    public static readonly Vector2 BoardSize = new(150f, 130f);
+
     /// <summary>How far the number sits above the button's centre, on the medallion.</summary>
     private const float NumberLift = 22f;
 
@@ -110,7 +113,7 @@ public static class LevelSelectionScene
     private static GameObject BuildBoard(Transform content)
     {
         var board = UiKit.Element("objBoardYouAreHere", content, Vector2.Zero, Vector2.Zero, TopLeft);
-        var sign = UiKit.Element("Sign", board.transform, new Vector2(150f, 130f), Vector2.Zero, pivot: new Vector2(0.5f, 0f));
+        var sign = UiKit.Element("Sign", board.transform, BoardSize, Vector2.Zero, pivot: new Vector2(0.5f, 0f));
         var picture = sign.gameObject.AddComponent<Image>();
         picture.sprite = Sprite.Get("ui/levelmap/board");
         picture.raycastTarget = false;

@@ -13,7 +13,7 @@ namespace Ironvale.Game.Progression;
 public sealed class MainCode_LevelSelection : Component, IButton
 {
     /// <summary>Canvas pixels per unit of the board's lift above a button.</summary>
-    public const float BoardLiftUnit = 240f;
+    public const float BoardLiftUnit = 200f;
 
     /// <summary>The board's lift above the first level and above any later one, in <see cref="BoardLiftUnit"/>s.</summary>
     private const float FirstBoardLift = 0.3f;
