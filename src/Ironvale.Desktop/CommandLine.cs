@@ -18,6 +18,9 @@ public sealed class CommandLine
                              else ~/.local/share/ironvale)
           --scene NAME       open this scene first instead of the menu (Menu, LevelSelection,
                              Gameplay, Upgrade, Encyclopedia, EndGame)
+          --level N          open level N straight in the battle (the first level is 1); the
+                             result counts in the save like any battle's
+          --difficulty D     play the battle on Normal, Hard or Nightmate
           --test-mode        run as a test build: every level and difficulty is open, wins are
                              not recorded (the build's own setting is content/data/platform.json)
           --seed N           seed the random numbers, so a run can be repeated
@@ -38,6 +41,12 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
 
     public int? Seed { get; private set; }
+
+    /// <summary>The level (1-based) to open in the battle, or null for the one the save names.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The difficulty of the battle, or null for the one the save names.</summary>
+    public TheEnumManager.DIFFICUFT? Difficulty { get; private set; }
 
     /// <summary>Frames to run before quitting; null runs until the game or the user quits.</summary>
     public int? Frames { get; private set; }
@@ -135,6 +144,22 @@ public sealed class CommandLine
 
                     result.Seed = seed;
                     break;
+                case "--level":
+                    if (!TryInt(args, ref i, 1, out var level, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Level = level;
+                    break;
+                case "--difficulty":
+                    if (!TryDifficulty(args, ref i, out var difficulty, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Difficulty = difficulty;
+                    break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out var frames, out error))
                     {
@@ -153,6 +178,18 @@ public sealed class CommandLine
         {
             error = "--screenshot needs a window; it cannot be combined with --headless";
             return null;
+        }
+
+        if ((result.Level is not null || result.Difficulty is not null) && result.Scene is not null
+            && result.Scene != nameof(TheEnumManager.SCENE.Gameplay))
+        {
+            error = $"--level and --difficulty open a battle; they cannot be combined with --scene {result.Scene}";
+            return null;
+        }
+
+        if (result.Level is not null || result.Difficulty is not null)
+        {
+            result.Scene = nameof(TheEnumManager.SCENE.Gameplay);
         }
 
         if (result.ScreenshotPath is not null && result.Frames is null)
@@ -195,6 +232,28 @@ public sealed class CommandLine
         value = args[++i];
         error = null;
         return true;
+    }
+
+    private static bool TryDifficulty(IReadOnlyList<string> args, ref int i, out TheEnumManager.DIFFICUFT value, out string? error)
+    {
+        value = TheEnumManager.DIFFICUFT.Normal;
+        if (!TryValue(args, ref i, out var text, out error))
+        {
+            return false;
+        }
+
+        // Only the three names: a number would parse as an enumeration value too.
+        foreach (var d in Enum.GetValues<TheEnumManager.DIFFICUFT>())
+        {
+            if (string.Equals(d.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                value = d;
+                return true;
+            }
+        }
+
+        error = $"--difficulty needs Normal, Hard or Nightmate, not '{text}'";
+        return false;
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, int minimum, out int value, out string? error)

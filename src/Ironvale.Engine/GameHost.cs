@@ -4,9 +4,8 @@ using Ironvale.Engine.UI;
 namespace Ironvale.Engine;
 
 /// <summary>
-/// Runs frames of one world on a platform. A frame is: advance clocks and read input (the interface takes its
-/// presses) → pending Starts → Updates in creation order → routines and timers due → trigger contacts → deferred
-/// destroys → a requested scene load → draw. Disposing tears the world down and clears the process-wide state.
+/// Runs frames of one world on a platform; <see cref="Step"/> is the one place the order of a frame's phases is written.
+/// Disposing tears the world down and clears the process-wide state.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -58,20 +57,43 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame with the platform's own step.</summary>
     public void RunFrame() => Step(Platform.BeginFrame());
 
-    /// <summary>Runs one frame with a real step of <paramref name="realStep"/> seconds.</summary>
+    /// <summary>Runs one frame with a real step of <paramref name="realStep"/> seconds, phase by phase, in this order.</summary>
     public void Step(float realStep)
     {
+        // Clocks: game time is the real step, clamped, times the time scale.
         Time.Advance(realStep);
+
+        // Input: the window's size and the pointer and keys; the interface takes the presses that land on it first,
+        // so the world below a button is not tapped.
         Screen.SetSize(Platform.ScreenWidth, Platform.ScreenHeight);
         Input.Set(Platform.ReadInput());
         _ui.Process(World);
+
+        // Starts of the components enabled since the last frame, before their first update.
         World.RunStarts();
+
+        // Batched passes: systems that step many small members in columns (the enemy crowd's walk), before the
+        // updates, so a component's update sees where the walkers are this frame.
+        World.RunBatchedPasses();
+
+        // Updates of the started, enabled components, in creation order.
         World.RunUpdates();
+
+        // Animators: every enabled animator's clip time, picture and motion, after the updates that chose the clips.
+        World.Animators.Step(World);
+
+        // Routines, then timers, due this frame.
         World.Routines.RunDue();
         World.Timers.RunDue(World);
+
+        // Trigger contacts of the positions this frame left.
         World.Physics.RunContacts(World, Time.frameCount);
+
+        // Deferred destroys, then a requested scene load.
         World.RunDestroys();
         World.LoadPendingScene();
+
+        // Draw: the platform draws the world as it stands; drawing changes nothing.
         Platform.Render(World);
     }
 

@@ -15,7 +15,7 @@ public sealed class World
     private static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
     private readonly UpdateList _updates = new();
-    private readonly List<Action> _frameSteps = new();
+    private readonly List<Action> _batchedPasses = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _constructed = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -421,29 +421,29 @@ public sealed class World
         _scratchComponents.Clear();
     }
 
-    /// <summary>Adds a step that the update phase runs every frame, before the components' updates, for as long as
-    /// this world lives. It is for systems that walk many small members in compact arrays: one call a frame instead
-    /// of one Update on each member's component.</summary>
-    public void AddFrameStep(Action step) => _frameSteps.Add(step);
+    /// <summary>Adds a pass that the frame's batched-pass phase runs every frame, before the components' updates, for
+    /// as long as this world lives. It is for systems that walk many small members in compact arrays: one call a frame
+    /// instead of one Update on each member's component.</summary>
+    public void AddBatchedPass(Action pass) => _batchedPasses.Add(pass);
 
-    internal void RunUpdates()
+    /// <summary>The batched passes, in the order they were added; a failing one is logged and the next runs.</summary>
+    internal void RunBatchedPasses()
     {
-        for (var i = 0; i < _frameSteps.Count; i++)
+        for (var i = 0; i < _batchedPasses.Count; i++)
         {
             try
             {
-                _frameSteps[i]();
+                _batchedPasses[i]();
             }
             catch (Exception e)
             {
-                Log.Error($"A frame step ({_frameSteps[i].Method.DeclaringType?.Name}) failed: {e}");
+                Log.Error($"A batched pass ({_batchedPasses[i].Method.DeclaringType?.Name}) failed: {e}");
                 ReportError(e);
             }
         }
-
-        _updates.Run(this);
-        Animators.Step(this);
     }
+
+    internal void RunUpdates() => _updates.Run(this);
 
     internal void RunDestroys()
     {
@@ -551,7 +551,7 @@ public sealed class World
         Routines.Clear();
         _updates.Clear();
         _pendingStarts.Clear();
-        _frameSteps.Clear();
+        _batchedPasses.Clear();
         Animators.Clear();
     }
 

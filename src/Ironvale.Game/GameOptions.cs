@@ -1,3 +1,5 @@
+using Ironvale.Game.Shared;
+
 namespace Ironvale.Game;
 
 /// <summary>How a run starts: the data directory, the first scene and the random seed.</summary>
@@ -9,6 +11,13 @@ public sealed class GameOptions
     public string? StartScene { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The level (1-based) the first battle opens, written into the player record at boot as the level-start
+    /// popup would; null keeps the record's own.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The difficulty of the first battle, written into the player record at boot; null keeps the record's.</summary>
+    public TheEnumManager.DIFFICUFT? Difficulty { get; init; }
 
     /// <summary>Let the built-in player build towers and call waves (demonstrations, screenshots).</summary>
     public bool AutoPlay { get; init; }

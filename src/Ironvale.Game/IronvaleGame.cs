@@ -2,6 +2,8 @@ using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Encyclopedia;
+using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
@@ -19,6 +21,8 @@ public static class IronvaleGame
         [nameof(TheEnumManager.SCENE.Menu)] = MenuScene.Build,
         [nameof(TheEnumManager.SCENE.LevelSelection)] = LevelSelectionScene.Build,
         [nameof(TheEnumManager.SCENE.Gameplay)] = GameplayScene.Build,
+        [nameof(TheEnumManager.SCENE.Upgrade)] = UpgradeScene.Build,
+        [nameof(TheEnumManager.SCENE.Encyclopedia)] = EncyclopediaScene.Build,
         [nameof(TheEnumManager.SCENE.EndGame)] = EndGameScene.Build,
     };
 
@@ -26,8 +30,8 @@ public static class IronvaleGame
     public static bool HasScene(string name) => SceneBuilders.ContainsKey(name);
 
     /// <summary>Registers content and scenes, then opens the first scene. The menu brings the long-lived managers
-    /// itself; any other first scene finds them made before it, with the player record already loaded, because such
-    /// a scene may read the record while it is built.</summary>
+    /// itself; any other first scene finds them made before it, with the player record already loaded (and pointed at
+    /// the level and difficulty the options ask for), because such a scene may read the record while it is built.</summary>
     /// <exception cref="ArgumentException">The options name a scene this build does not have.</exception>
     public static void Boot(GameHost host, GameOptions options)
     {
@@ -41,7 +45,6 @@ public static class IronvaleGame
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
-        GameHost.RegisterStaticReset(GameStatics.ResetAll);
         Resources.AddProvider(LevelCatalog.Provide);
         foreach (var (name, build) in SceneBuilders)
         {
@@ -78,6 +81,7 @@ public static class IronvaleGame
         // first scene reads it at its creation.
         host.Step(0f);
         ThePlatformManager.ApplyMode(ThePlatformManager.RunMode);
+        ChooseBattle(options);
         host.LoadSceneNow(first);
         if (ThePlatformManager.Instance is null)
         {
@@ -85,11 +89,30 @@ public static class IronvaleGame
         }
     }
 
-    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log.</summary>
-    public static void Shutdown(GameHost host)
+    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log. False when the last save
+    /// of the progress did not reach the disk.</summary>
+    public static bool Shutdown(GameHost host)
     {
         host.Quit();
+        var saved = TheDataManager.Instance is not { SaveFailing: true };
         PlayerPrefs.Save();
         Log.Close();
+        return saved;
+    }
+
+    /// <summary>Points the player record at the level and difficulty asked for, as the level-start popup does before it
+    /// opens the battle.</summary>
+    private static void ChooseBattle(GameOptions options)
+    {
+        var player = TheDataManager.THE_PLAYER_DATA;
+        if (options.Level is { } level)
+        {
+            player.iCurrentLevel = level - 1;
+        }
+
+        if (options.Difficulty is { } difficulty)
+        {
+            player.GAME_DIFFICUFT = difficulty;
+        }
     }
 }

@@ -122,6 +122,19 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessRunOfAChosenLevelAndDifficultyLeavesThemInTheSave()
+    {
+        var run = DesktopProcess.Run(
+            ["--headless", "--data-dir", _dataDir, "--level", "3", "--difficulty", "nightmate", "--frames", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "PlayerData.json")));
+        // The battle's own save on the way out holds the level (0-based) and the difficulty (Nightmate is 2).
+        Assert.Equal((2, 2), (save.RootElement.GetProperty("iCurrentLevel").GetInt32(), save.RootElement.GetProperty("GAME_DIFFICUFT").GetInt32()));
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowedGameSaysSoInsteadOfCrashing()
     {
         var run = DesktopProcess.Run(
@@ -171,6 +184,12 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData("a screenshot needs a window", new[] { "--headless", "--screenshot", "a.png" }, 2, "--screenshot needs a window")]
     [InlineData("a scene must be one of the game's six", new[] { "--scene", "Shop" }, 2, "--scene needs one of Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia, not 'Shop'")]
     [InlineData("--help tells of the test mode", new[] { "--help" }, 0, "--test-mode")]
+    [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D     play the battle on Normal, Hard or Nightmate")]
+    [InlineData("a level must be at least 1", new[] { "--level", "0" }, 2, "--level needs a whole number of at least 1, not '0'")]
+    [InlineData("a level past the last one is refused", new[] { "--headless", "--level", "999" }, 2, "--level 999 is past the last level")]
+    [InlineData("an unknown difficulty is refused", new[] { "--difficulty", "Easy" }, 2, "--difficulty needs Normal, Hard or Nightmate, not 'Easy'")]
+    [InlineData("a difficulty is a name, not a number", new[] { "--difficulty", "1" }, 2, "--difficulty needs Normal, Hard or Nightmate, not '1'")]
+    [InlineData("a level opens a battle, not another scene", new[] { "--level", "2", "--scene", "Menu" }, 2, "cannot be combined with --scene Menu")]
     public void TheCommandLineAnswersWithUsageOrAClearRefusal(string description, string[] args, int exitCode, string message)
     {
         // Should a refusal ever be accepted by mistake, the run that follows stays inside the test's folder.

@@ -48,6 +48,7 @@ public sealed class SpriteAtlas : IDisposable
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
         LevelMapPainter.Register(builder);
+        ScreenIconPainter.Register(builder);
         (var pages, var sprites) = builder.Build();
         return new SpriteAtlas(pages, sprites);
     }

@@ -65,7 +65,7 @@ internal static class UiPainter
         [
             ("heart", Heart), ("coin", CoinIcon), ("gem", Gem), ("speed", Speed), ("settings", Gear), ("skill", SkillBolt),
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
-            ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("back", Back), ("book", Book),
+            ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("book", Book),
             ("video", Video), ("trophy", Trophy), ("podium", Podium), ("hero", Hero), ("quit", QuitDoor), ("info", Info),
         ];
         foreach (var (name, paint) in icons)
@@ -164,7 +164,7 @@ internal static class UiPainter
         RoundedRect(p, -hw + 18f, top + 6f, hw - 18f, hh + top - 12f, 8f, Palette.Alpha(Palette.White, (byte)(pressed ? 30 : 60)));
     }
 
-    private static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
+    internal static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
     {
         var r = MathF.Min(radius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
         p.FillRect(x0 + r, y0, x1 - r, y1, c);
@@ -326,12 +326,6 @@ internal static class UiPainter
         p.Ring(new Vector2(4f, 0f), 30.5f, 35.5f, Palette.White, -47f, 47f);
     }
 
-    private static void Back(Pen p)
-    {
-        p.Poly(Icon, [new(-36f, 0f), new(-2f, 32f), new(-2f, 12f), new(34f, 12f), new(34f, -12f), new(-2f, -12f), new(-2f, -32f)], Shade.Two);
-        p.Ink();
-    }
-
     private static void Book(Pen p)
     {
         var cover = Material.Of(new Color(150, 60, 50, 255));
@@ -491,7 +485,7 @@ internal static class UiPainter
 
     // ---------------------------------------------------------------- badges
 
-    private static void Badge(Pen p, Color disc, Action<Pen> symbol)
+    internal static void Badge(Pen p, Color disc, Action<Pen> symbol)
     {
         var r = (BadgeSize * 0.5f) - 4f;
         p.Circle(Vector2.Zero, r, Material.Of(Palette.Gold), Shade.Two);

@@ -11,7 +11,7 @@ public sealed class TheMusic : Component
     /// "Music/2" the battle tunes.</summary>
     public const int TrackCount = 3;
 
-    public static TheMusic? Instance { get; private set; }
+    public static TheMusic? Instance => SingleInstance<TheMusic>.Instance;
 
     public AudioSource? m_AudioSource;
     public AudioClip[] LIST_SOUNDTRACK = Array.Empty<AudioClip>();
@@ -24,14 +24,11 @@ public sealed class TheMusic : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Exists(Instance))
+        if (!SingleInstance<TheMusic>.ClaimForLife(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
         m_AudioSource = GetComponent<AudioSource>();
         if (LIST_SOUNDTRACK.Length == 0)
         {
@@ -46,14 +43,6 @@ public sealed class TheMusic : Component
     }
 
     protected override void Start() => Play(0);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
 
     public void Play(int _index)
     {
@@ -82,6 +71,4 @@ public sealed class TheMusic : Component
     }
 
     public void Stop() => m_AudioSource?.Stop();
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -55,7 +55,7 @@ public sealed class TheSound : Component
         public AudioClip? auSound;
     }
 
-    public static TheSound? Instance { get; private set; }
+    public static TheSound? Instance => SingleInstance<TheSound>.Instance;
 
     public AudioSource? m_AudioSource;
     public readonly List<SOUND_IN_GAME_ELEMENT> LIST_SOUND_IN_GAME = new();
@@ -69,28 +69,17 @@ public sealed class TheSound : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Exists(Instance))
+        if (!SingleInstance<TheSound>.ClaimForLife(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
         m_AudioSource = GetComponent<AudioSource>();
     }
 
     protected override void Start()
     {
         Mute = PlayerPrefs.GetString(PrefsKey) == "mute";
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     public void PlaySoundInGame(SOUND_IN_GAME eSound)
@@ -143,6 +132,4 @@ public sealed class TheSound : Component
             list.Add(new SOUND_IN_GAME_ELEMENT { eSound = id, auSound = AudioClip.Get("Audio/" + id) });
         }
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

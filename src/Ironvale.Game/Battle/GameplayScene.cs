@@ -13,6 +13,10 @@ namespace Ironvale.Game.Battle;
 /// level.</summary>
 public static class GameplayScene
 {
+    /// <summary>Half the visible height of the battle's camera, world units; it stands at the origin, so the view is
+    /// 17.78 × 10 units at 16:9.</summary>
+    public const float CameraHalfHeight = 5f;
+
     /// <summary>The tappable ground covers far more than the view, world units.</summary>
     private static readonly Vector2 GroundTapSize = new(60f, 40f);
 
@@ -28,7 +32,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
-        camera.orthographicSize = 5f;
+        camera.orthographicSize = CameraHalfHeight;
 
         FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
         new GameObject("TheEnemyPooling").AddComponent<TheEnemyPooling>();
@@ -104,6 +108,7 @@ public static class GameplayScene
         registry.objSkill_Reinforcements_2Mans = TowerTemplates.Reinforcements(2);
         registry.objSkill_Reinforcements_3Mans = TowerTemplates.Reinforcements(3);
         registry.objTowerPos_OfGlassMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.GlassMap);
+        registry.objTowerPos_OfRedMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.RedLand);
         registry.objTowerPos_OfSnowMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.SnowLand);
         registry.objCoinGift = EffectTemplates.CoinGift;
     }

@@ -30,7 +30,7 @@ public sealed class MainCode_Gameplay : Component
     private static readonly Vector3 SpotMarkLift = new(0f, 1.0f, 0f);
     private static readonly Vector3 TowerMarkLift = new(0f, 1.5f, 0f);
 
-    public static MainCode_Gameplay? Instance { get; private set; }
+    public static MainCode_Gameplay? Instance => SingleInstance<MainCode_Gameplay>.Instance;
 
     /// <summary>The run shows the first level's tutorial (see <see cref="GameOptions.Tutorials"/>).</summary>
     internal static bool ShowsTutorial { get; set; } = true;
@@ -54,10 +54,7 @@ public sealed class MainCode_Gameplay : Component
         Application.targetFrameRate = 60;
         m_CameraMain = GameObject.Find("Main Camera")?.GetComponent<Camera>();
         ThePopupManager.Instance?.SetCameraForPopupCanvas(m_CameraMain);
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<MainCode_Gameplay>.Claim(this);
 
         TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Loading);
         LoadLevel(0);
@@ -96,14 +93,6 @@ public sealed class MainCode_Gameplay : Component
     protected override void OnDisable()
     {
         TheDataManager.Instance?.SerialzerPlayerData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     public void SetInput(INPUT_PLAYER _input) => eCURRENT_INPUT = _input;
@@ -220,9 +209,10 @@ public sealed class MainCode_Gameplay : Component
         }
     }
 
-    internal static void ResetStatics()
+    static MainCode_Gameplay() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics()
     {
-        Instance = null;
         ShowsTutorial = true;
     }
 }

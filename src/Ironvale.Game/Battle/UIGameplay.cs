@@ -48,7 +48,28 @@ public sealed class UIGameplay : Component
     /// view.</summary>
     private static readonly Vector3 BoardSkillHome = new(190f - 1920f, 110f - 1080f, 0f);
 
-    public static UIGameplay? Instance { get; private set; }
+    private static readonly Vector2 SkillToggleCentre = new(20f + (SkillDiscSize * 0.5f), 16f + (SkillDiscSize * 0.5f));
+
+    /// <summary>The places the HUD covers on the canvas (1920×1080, origin bottom-left), with the skill board open:
+    /// no building spot or tower may lie under them, where the HUD would hide it and take the presses meant for it.
+    /// Worked out from the same layout figures the HUD is built from.</summary>
+    public static readonly IReadOnlyList<(string Name, UiRect Area)> ScreenAreas = new (string, UiRect)[]
+    {
+        ("hearts and coins", Area(new Vector2(0f, 1f), PurseCentre, PurseSize)),
+        ("wave counter", Area(new Vector2(0.5f, 1f), WaveCentre, WaveSize)),
+        ("last-wave sign", Area(new Vector2(0.5f, 1f), LastWaveCentre, LastWaveSize)),
+        ("coin, speed and settings buttons", Area(
+            new Vector2(1f, 1f),
+            new Vector2(-16f - (1.5f * HudButtonSize) - HudButtonGap, -16f - (HudButtonSize * 0.5f)),
+            new Vector2((3f * HudButtonSize) + (2f * HudButtonGap), HudButtonSize))),
+        ("skill toggle", Area(Vector2.Zero, SkillToggleCentre, new Vector2(SkillDiscSize, SkillDiscSize))),
+        ("skill board", Area(
+            new Vector2(1f, 1f),
+            new Vector2(BoardSkillHome.X + (SkillBoard.Size.X * 0.5f), BoardSkillHome.Y),
+            SkillBoard.Size)),
+    };
+
+    public static UIGameplay? Instance => SingleInstance<UIGameplay>.Instance;
 
     public Button? buFaster;
     public Button? buSetting;
@@ -111,10 +132,7 @@ public sealed class UIGameplay : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<UIGameplay>.Claim(this);
 
         _updateBoardLevelInfo = UpdateBoardLevelInfo;
         _openUiPopup = OpenUiPopup;
@@ -158,14 +176,6 @@ public sealed class UIGameplay : Component
         if (Input.GetKeyUp(KeyCode.Escape) && ThePopupManager.Instance is { IsShowing: false })
         {
             ThePopupManager.Instance.Show(ThePopupManager.POP_UP.Setting);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -329,7 +339,7 @@ public sealed class UIGameplay : Component
     /// skill's badge while one is armed) and whose first child is the ring that marks an armed skill.</summary>
     private static Button SkillToggle(Transform hud)
     {
-        var disc = UiKit.Element("SkillToggle", hud, new Vector2(SkillDiscSize, SkillDiscSize), new Vector2(20f + (SkillDiscSize * 0.5f), 16f + (SkillDiscSize * 0.5f)), Vector2.Zero);
+        var disc = UiKit.Element("SkillToggle", hud, new Vector2(SkillDiscSize, SkillDiscSize), SkillToggleCentre, Vector2.Zero);
         var discImage = disc.gameObject.AddComponent<Image>();
         discImage.sprite = Sprite.Get(UiKit.RoundButtonSprite);
         discImage.raycastTarget = false;
@@ -357,5 +367,11 @@ public sealed class UIGameplay : Component
         return panel;
     }
 
-    internal static void ResetStatics() => Instance = null;
+    /// <summary>The canvas rectangle of an element of <paramref name="size"/> whose centre is <paramref name="offset"/>
+    /// from the canvas point at <paramref name="anchor"/> (fractions of the canvas).</summary>
+    private static UiRect Area(Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var centre = (anchor * Canvas.ReferenceResolution) + offset;
+        return new UiRect(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
+    }
 }

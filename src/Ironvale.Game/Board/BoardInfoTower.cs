@@ -77,17 +77,17 @@ public sealed class BoardInfoTower : Component
 
         if (txtRange is not null)
         {
-            txtRange.text = _tower.fCurrentRange.ToString(CultureInfo.InvariantCulture) + " m";
+            txtRange.text = Figures.Of(_tower.fCurrentRange, "m");
         }
 
         if (txtSpeedAttack is not null)
         {
-            txtSpeedAttack.text = _tower.fCurrentFireRate.ToString(CultureInfo.InvariantCulture) + " s";
+            txtSpeedAttack.text = Figures.Of(_tower.fCurrentFireRate, "s");
         }
 
         if (txtDamage is not null)
         {
-            txtDamage.text = (_tower.iCurrentDamage * data.GetNumberOfBullet(_tower.eTowerLevel)).ToString(CultureInfo.InvariantCulture);
+            txtDamage.text = CountTexts.Get(_tower.iCurrentDamage * data.GetNumberOfBullet(_tower.eTowerLevel));
         }
 
         ShowLevelStar(_tower.eTowerLevel);

@@ -38,7 +38,7 @@ public sealed class TheButtonTower : Component
     /// <summary>Canvas pixels every board keeps from the edge of the view.</summary>
     private const float EdgeMargin = 8f;
 
-    public static TheButtonTower? Instance { get; private set; }
+    public static TheButtonTower? Instance => SingleInstance<TheButtonTower>.Instance;
 
     public readonly List<ClassBuyTowerUI> LIST_BUY_TOWER_UI = new();
     public GameObject? AREA_NOT_ALLOW_PLAYER_INPUT;
@@ -204,13 +204,11 @@ public sealed class TheButtonTower : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Exists(Instance) && Instance != this)
+        if (!SingleInstance<TheButtonTower>.ClaimOrDestroy(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Instance = this;
         _updateBuyTowerUiInfo = UpdateBuyTowerUiInfo;
         _txtUpgradePrice = buUpgradeTower is null ? null : UiKit.LabelOf(buUpgradeTower);
         _txtSellPrice = buSellTower is null ? null : UiKit.LabelOf(buSellTower);
@@ -237,14 +235,6 @@ public sealed class TheButtonTower : Component
         buSellTower?.onClick.AddListener(() => UpgradeTower(Properties.Sell));
         ShowBoard(Board.HideAll);
         AREA_NOT_ALLOW_PLAYER_INPUT?.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     /// <summary>Prices for the tower's level; at the last level the upgrade button turns grey without a price.</summary>
@@ -337,9 +327,10 @@ public sealed class TheButtonTower : Component
         UiKit.Label(tag.transform, string.Empty, PriceFontSize, PriceTagSize, color: UiKit.Gold, name: "Price");
     }
 
-    internal static void ResetStatics()
+    static TheButtonTower() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics()
     {
-        Instance = null;
         BACKGROUND_COLLIDER = null;
         BOARD_BUY_TOWER = null;
         ARROW = null;

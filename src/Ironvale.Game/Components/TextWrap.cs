@@ -2,12 +2,13 @@ using System.Text;
 
 namespace Ironvale.Game.Components;
 
-/// <summary>Breaks a text into lines that fit a width, between words, for the texts that come from the data (tips,
-/// descriptions) rather than being laid out by hand. A single word wider than the width keeps a line of its own.</summary>
+/// <summary>Breaks a text into lines that fit a width, since a label breaks lines only where its text has a line
+/// break. Texts are wrapped once, when a screen fills them, never per frame.</summary>
 public static class TextWrap
 {
-    /// <summary>The text with line breaks so that no line is wider than <paramref name="width"/> canvas pixels at
-    /// <paramref name="fontSize"/>; breaks already in the text are kept.</summary>
+    /// <summary>The text with line breaks put at spaces so that no line is wider than <paramref name="width"/> canvas
+    /// pixels at <paramref name="fontSize"/>, measured the way the labels are drawn. Its own line breaks are kept; a
+    /// word wider than a line stands on a line of its own.</summary>
     public static string Wrap(string text, int fontSize, float width)
     {
         if (string.IsNullOrEmpty(text))
@@ -27,15 +28,21 @@ public static class TextWrap
             var line = new StringBuilder();
             foreach (var word in paragraphs[p].Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Text.Measure(candidate, fontSize).X > width)
+                if (line.Length == 0)
                 {
-                    result.Append(line).Append('\n');
-                    line.Clear().Append(word);
+                    line.Append(word);
+                    continue;
+                }
+
+                var candidate = line + " " + word;
+                if (Text.Measure(candidate, fontSize).X <= width)
+                {
+                    line.Append(' ').Append(word);
                 }
                 else
                 {
-                    line.Clear().Append(candidate);
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
                 }
             }
 

@@ -6,7 +6,7 @@ namespace Ironvale.Game.Content;
 public static class BuildingSpots
 {
     /// <summary>Tap radius of a spot, world units.</summary>
-    private const float TapRadius = 0.65f;
+    public const float TapRadius = 0.65f;
 
     public static Template For(TheEnumManager.KIND_OF_MAPS kind) => kind switch
     {

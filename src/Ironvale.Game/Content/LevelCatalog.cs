@@ -68,6 +68,8 @@ public static class LevelCatalog
         }
     }
 
+    static LevelCatalog() => GameHost.RegisterStaticReset(ClearCache);
+
     internal static void ClearCache()
     {
         lock (Cache)

@@ -1,5 +1,8 @@
+using System.Globalization;
+using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Content;
 
@@ -40,6 +43,7 @@ public static class LevelChecks
 
         CheckErrorOfPrefabLevel(Write);
         CheckTowerPosGroup(Write);
+        CheckSpotsClearOfHud(Write);
         CheckAllEnemyToUse(Write);
         return failed ? 1 : 0;
     }
@@ -77,6 +81,58 @@ public static class LevelChecks
             }
         });
         Report(output, " DONE");
+    }
+
+    /// <summary>No building spot, nor the tower that will stand on it, may lie under the battle HUD or the open skill
+    /// board: the HUD would hide it and take the presses meant for it. Each offender is an ERROR line naming the file,
+    /// the spot and the HUD's part.</summary>
+    public static void CheckSpotsClearOfHud(Action<string>? output = null)
+    {
+        ForEachLevel((n, level) =>
+        {
+            if (level is null)
+            {
+                return;
+            }
+
+            for (var s = 0; s < level.TowerPos.Count; s++)
+            {
+                var spot = level.TowerPos[s];
+                if (HudPartOver(spot) is { } part)
+                {
+                    Report(output, string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"ERROR: LEVEL_{n}.json: TowerPos[{s}] at ({spot.X}, {spot.Y}) lies under the HUD's {part}"));
+                }
+            }
+        });
+    }
+
+    /// <summary>The part of the HUD that covers a building spot at <paramref name="spot"/> (world units) or a tower
+    /// standing on it, or null when none does. The spot is its tap circle, the tower its tap circle above the
+    /// foundation: what the player points at.</summary>
+    public static string? HudPartOver(Vector2 spot)
+    {
+        var tower = spot + TowerTemplates.TapOffset;
+        foreach (var (name, area) in UIGameplay.ScreenAreas)
+        {
+            if (CircleMeets(spot, BuildingSpots.TapRadius, area) || CircleMeets(tower, TowerTemplates.TapRadius, area))
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a world circle reaches into a canvas rectangle of the battle view (camera at the origin).</summary>
+    private static bool CircleMeets(Vector2 centre, float radius, UiRect area)
+    {
+        var pixelsPerUnit = Canvas.ReferenceResolution.Y / (2f * GameplayScene.CameraHalfHeight);
+        var c = (Canvas.ReferenceResolution * 0.5f) + (centre * pixelsPerUnit);
+        var r = radius * pixelsPerUnit;
+        var nearest = new Vector2(Math.Clamp(c.X, area.x, area.x + area.width), Math.Clamp(c.Y, area.y, area.y + area.height));
+        return Vector2.DistanceSquared(nearest, c) < r * r;
     }
 
     /// <summary>Lists the enemy kinds no level sends.</summary>

@@ -51,10 +51,13 @@ public sealed class EnemyCrowd : IPositionKeeper
     // The enemies in play, told where their walkers are, so their scans can read positions from the columns.
     private EnemyList? _listing;
 
+    // The last battle's crowd holds its world's enemies; a torn-down host lets go of it.
+    static EnemyCrowd() => GameHost.RegisterStaticReset(() => _current = null);
+
     private EnemyCrowd(World world)
     {
         _world = world;
-        world.AddFrameStep(Step);
+        world.AddBatchedPass(Step);
     }
 
     /// <summary>The crowd of the current world, made on first use.</summary>

@@ -1,4 +1,5 @@
 using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Enemies;
 
@@ -153,7 +154,7 @@ public sealed class EnemyMove : Component
     }
 
     /// <summary>The target point was reached at <paramref name="current"/>: aim at the next point, or complete the
-    /// mission at the last one.</summary>
+    /// mission at the last one while the battle is played.</summary>
     internal void Arrive(Vector2 current)
     {
         vCurrentPos = new Vector3(current.X, current.Y, current.Y);
@@ -163,6 +164,13 @@ public sealed class EnemyMove : Component
             var p = m_theRoad.GetPos(iIndexTheRoad);
             vTargetPos = new Vector3(p.X, p.Y, 0f);
             Rotation();
+            return;
+        }
+
+        // An arrival in the frame the battle ended, after the one that lost it, does not count: the walker stops
+        // at the goal like every other.
+        if (!TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+        {
             return;
         }
 

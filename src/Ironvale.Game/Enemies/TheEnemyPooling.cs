@@ -75,7 +75,7 @@ public sealed class TheEnemyPooling : Component
         }
     }
 
-    public static TheEnemyPooling? Instance { get; private set; }
+    public static TheEnemyPooling? Instance => SingleInstance<TheEnemyPooling>.Instance;
 
     public int iTotalKindOfEnemy;
     public List<ClassUnitPool> LIST_ENEMY_POOL = new();
@@ -86,10 +86,7 @@ public sealed class TheEnemyPooling : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<TheEnemyPooling>.Claim(this);
 
         _add = AddToEnemylistGameplay;
         _remove = RemoveEnemyFormListGameplay;
@@ -107,14 +104,6 @@ public sealed class TheEnemyPooling : Component
         TheEventManager.OnEnemyIsBorn -= _add;
         TheEventManager.OnEnemyIsDetroyOnRoad -= _remove;
         TheEventManager.OnEnemyCompletedRoad -= _remove;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     /// <summary>One pool of ten per listed kind, in list order; a kind listed twice gets two pools (the first serves).</summary>
@@ -194,6 +183,4 @@ public sealed class TheEnemyPooling : Component
 
         return result;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

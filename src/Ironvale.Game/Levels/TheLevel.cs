@@ -96,7 +96,7 @@ public sealed class TheLevel : Component
         public void ShowWaveMark() => m_WaveMark?.gameObject.SetActive(true);
     }
 
-    public static TheLevel? Instance { get; private set; }
+    public static TheLevel? Instance => SingleInstance<TheLevel>.Instance;
 
     public TheEnumManager.KIND_OF_MAPS eKindOfMap;
     public int iOriginalHeart = 10;
@@ -118,13 +118,11 @@ public sealed class TheLevel : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Exists(Instance) && Instance != this)
+        if (!SingleInstance<TheLevel>.ClaimOrDestroy(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Instance = this;
         LIST_THE_ROAD = new List<TheRoad>();
         LIST_STARTING_MARK = new List<TheStartingWaveMark>();
         _groupPause = new WaitForSeconds(GroupPause);
@@ -139,11 +137,7 @@ public sealed class TheLevel : Component
 
     protected override void OnDisable()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-
+        SingleInstance<TheLevel>.Release(this);
         StopAllCoroutines();
         TheEventManager.OnTouchWaveMark -= HandleTouchWaveMark;
         TheEventManager.OnEnemyIsDetroyOnRoad -= HandleEnemyWasDetroyed;
@@ -343,6 +337,4 @@ public sealed class TheLevel : Component
         iTotalNumberEnemyOfWave -= 1;
         CheckNextWave();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

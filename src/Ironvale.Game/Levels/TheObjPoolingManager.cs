@@ -77,7 +77,7 @@ public sealed class TheObjPoolingManager : Component
         LevelTemplates.BossTemplates = EnemyTemplates.Get;
     }
 
-    public static TheObjPoolingManager? Instance { get; private set; }
+    public static TheObjPoolingManager? Instance => SingleInstance<TheObjPoolingManager>.Instance;
 
     public List<ClassTower> LIST_TOWER_PREFAB = new();
     public List<ClassEnemyPrefab> LIST_ENEMY_PREFAB = new();
@@ -88,6 +88,7 @@ public sealed class TheObjPoolingManager : Component
     public Template? objSkill_Reinforcements_2Mans;
     public Template? objSkill_Reinforcements_3Mans;
     public Template? objTowerPos_OfGlassMaps;
+    public Template? objTowerPos_OfRedMaps;
     public Template? objTowerPos_OfSnowMaps;
     public Sprite sprCallWave_Skull = Sprite.Get("ui/wave_skull");
     public Sprite sprCallWave_Empty = Sprite.Get("ui/wave_empty");
@@ -95,10 +96,7 @@ public sealed class TheObjPoolingManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<TheObjPoolingManager>.Claim(this);
 
         // A registry nobody filled takes the game's own content.
         if (LIST_TOWER_PREFAB.Count == 0 && LIST_ENEMY_PREFAB.Count == 0 && LIST_OBJ_POOLING.Count == 0)
@@ -114,14 +112,6 @@ public sealed class TheObjPoolingManager : Component
             var pool = LIST_OBJ_POOLING[i];
             pool.Init(transform);
             LIST_OBJ_POOLING[i] = pool;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -146,9 +136,14 @@ public sealed class TheObjPoolingManager : Component
         return index >= 0 && index < LIST_ENEMY_PREFAB.Count ? LIST_ENEMY_PREFAB[index].objEnemy : null;
     }
 
-    /// <summary>The building spot of a map kind: the snow spot for snow maps, the grass spot for the others.</summary>
-    public Template? GetTowerPosObj(TheEnumManager.KIND_OF_MAPS _kind) =>
-        _kind == TheEnumManager.KIND_OF_MAPS.SnowLand ? objTowerPos_OfSnowMaps : objTowerPos_OfGlassMaps;
+    /// <summary>The building spot of a map kind, the same one the level's own spots are made from, so a spot put back
+    /// after a sale matches the others; the grass spot for a kind that has none.</summary>
+    public Template? GetTowerPosObj(TheEnumManager.KIND_OF_MAPS _kind) => _kind switch
+    {
+        TheEnumManager.KIND_OF_MAPS.SnowLand => objTowerPos_OfSnowMaps,
+        TheEnumManager.KIND_OF_MAPS.RedLand => objTowerPos_OfRedMaps ?? objTowerPos_OfGlassMaps,
+        _ => objTowerPos_OfGlassMaps,
+    };
 
     /// <summary>A copy of the pool record of a kind; its array is the pool's own.</summary>
     public OBJ_POOLING GetObj(TheEnumManager.ITEMS_POOLING _item)
@@ -175,6 +170,4 @@ public sealed class TheObjPoolingManager : Component
             _list.Add(new ClassEnemyPrefab { eEnemy = kind, strNameEnemy = name, objEnemy = EnemyTemplates.Get(kind) });
         }
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

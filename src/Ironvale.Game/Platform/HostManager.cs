@@ -4,7 +4,7 @@ namespace Ironvale.Game.Platform;
 /// answers (<see cref="OnReward"/>, <see cref="OnLoginFinish"/>) on its object.</summary>
 public sealed class HostManager : Component
 {
-    public static HostManager? Instance { get; private set; }
+    public static HostManager? Instance => SingleInstance<HostManager>.Instance;
 
     /// <summary>What a finished rewarded video runs; kept until a later request gives another.</summary>
     public static Action? videoCallback;
@@ -89,29 +89,12 @@ public sealed class HostManager : Component
         _ = result;
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
+    protected override void Awake() => SingleInstance<HostManager>.ClaimForLife(this);
 
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    static HostManager() => GameHost.RegisterStaticReset(ResetStatics);
 
-    protected override void OnDestroy()
+    private static void ResetStatics()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
         InterstitialRequests = 0;
         videoCallback = null;
         videoCallbackFailed = null;

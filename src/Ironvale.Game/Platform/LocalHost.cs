@@ -8,7 +8,7 @@ namespace Ironvale.Game.Platform;
 /// forgets the preferences. Nothing goes over the network.</summary>
 public sealed class LocalHost : Component, IHostActivity
 {
-    public static LocalHost? Instance { get; private set; }
+    public static LocalHost? Instance => SingleInstance<LocalHost>.Instance;
 
     public RewardedVideoScreen? videoScreen;
     public HostTextPanel? textPanel;
@@ -55,30 +55,19 @@ public sealed class LocalHost : Component, IHostActivity
 
     protected override void Awake()
     {
-        if (Instance is not null && Exists(Instance) && Instance != this)
+        if (!SingleInstance<LocalHost>.ClaimForLife(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
         TesselAdapter.currentActivity = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance != this)
-        {
-            return;
-        }
-
-        Instance = null;
         if (ReferenceEquals(TesselAdapter.currentActivity, this))
         {
             TesselAdapter.currentActivity = null;
         }
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -16,7 +16,7 @@ public sealed class ShowMessage : Component
     /// <summary>Room beside the text inside the strip, canvas pixels.</summary>
     private const float BackgroundPadding = 30f;
 
-    public static ShowMessage? Instance { get; private set; }
+    public static ShowMessage? Instance => SingleInstance<ShowMessage>.Instance;
 
     public Text? textManager;
     public RectTransform? backgroundTransform;
@@ -53,23 +53,12 @@ public sealed class ShowMessage : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Exists(Instance) && Instance != this)
+        if (!SingleInstance<ShowMessage>.ClaimForLife(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
         Clear();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     private void Clear()
@@ -82,6 +71,4 @@ public sealed class ShowMessage : Component
 
         backgroundTransform?.gameObject.SetActive(false);
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

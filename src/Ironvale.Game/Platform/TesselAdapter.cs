@@ -44,5 +44,7 @@ public static class TesselAdapter
         }
     }
 
-    internal static void ResetStatics() => currentActivity = null;
+    static TesselAdapter() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics() => currentActivity = null;
 }

@@ -16,7 +16,7 @@ public sealed class ThePlatformManager : Component
 
     private const string LevelPrefix = "Levels/LEVEL_";
 
-    public static ThePlatformManager? Instance { get; private set; }
+    public static ThePlatformManager? Instance => SingleInstance<ThePlatformManager>.Instance;
 
     /// <summary>Number of level resources from "Levels/LEVEL_1" up to the first missing one.</summary>
     public static int TOTAL_LEVEL_IN_GAME;
@@ -59,14 +59,10 @@ public sealed class ThePlatformManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Exists(Instance) && Instance != this)
+        if (SingleInstance<ThePlatformManager>.ClaimOrDestroy(this))
         {
-            Destroy(gameObject);
-            return;
+            CHOOSING_MODE = RunMode;
         }
-
-        Instance = this;
-        CHOOSING_MODE = RunMode;
     }
 
     protected override void Start()
@@ -83,17 +79,10 @@ public sealed class ThePlatformManager : Component
         CountLevels();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    static ThePlatformManager() => GameHost.RegisterStaticReset(ResetStatics);
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
-        Instance = null;
         TOTAL_LEVEL_IN_GAME = 0;
         RunMode = MODE.Release;
     }

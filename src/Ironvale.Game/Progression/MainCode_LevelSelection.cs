@@ -19,7 +19,7 @@ public sealed class MainCode_LevelSelection : Component, IButton
     private const float FirstBoardLift = 0.3f;
     private const float BoardLift = 0.55f;
 
-    public static MainCode_LevelSelection? Instance { get; private set; }
+    public static MainCode_LevelSelection? Instance => SingleInstance<MainCode_LevelSelection>.Instance;
 
     /// <summary>Parent of the level buttons: child i is the button of level index i.</summary>
     public Transform? GroupButtonLevel;
@@ -170,10 +170,7 @@ public sealed class MainCode_LevelSelection : Component, IButton
     {
         Application.targetFrameRate = 60;
         ThePopupManager.Instance?.SetCameraForPopupCanvas(GameObject.Find("Main Camera")?.GetComponent<Camera>());
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<MainCode_LevelSelection>.Claim(this);
     }
 
     protected override void Start()
@@ -201,14 +198,6 @@ public sealed class MainCode_LevelSelection : Component, IButton
         if (BackKey.Released)
         {
             SetButton(buBack!);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -251,6 +240,4 @@ public sealed class MainCode_LevelSelection : Component, IButton
             button.onClick.AddListener(() => SetButton(button));
         }
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

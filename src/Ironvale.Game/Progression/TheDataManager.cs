@@ -1,5 +1,6 @@
 using Ironvale.Game.Content;
 using Ironvale.Game.Progression.DATA_CONFIG;
+using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -33,16 +34,27 @@ public sealed class TheDataManager : Component
     private PlayerDataFile? _file;
 
     /// <summary>The one live data manager, or null before the first scene creates it.</summary>
-    public static TheDataManager? Instance { get; set; }
+    public static TheDataManager? Instance => SingleInstance<TheDataManager>.Instance;
+
+    /// <summary>True while the last save did not reach the disk; the next save that does clears it. The player is
+    /// shown a warning meanwhile, and a run whose last save fails ends with a failure code.</summary>
+    public bool SaveFailing { get; private set; }
 
     /// <summary>Converts the live record to JSON and writes it over the save file. A write the disk refuses is
     /// logged and the game goes on with the last good file in place.</summary>
     public void SerialzerPlayerData()
     {
-        if (!SaveFile().Save(THE_PLAYER_DATA))
+        var saved = SaveFile().Save(THE_PLAYER_DATA);
+        if (!saved && !SaveFailing)
         {
             Log.Error("SERIALZER: the player data was not saved; the last good file is kept.");
         }
+        else if (saved && SaveFailing)
+        {
+            Log.Info("SERIALZER: the player data is saved again.");
+        }
+
+        SaveFailing = !saved;
     }
 
     /// <summary>Reads the save file into a new live record; leaves the record alone when there is no file.</summary>
@@ -72,33 +84,27 @@ public sealed class TheDataManager : Component
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
-        SceneManager.LoadScene(nameof(TheEnumManager.SCENE.Menu));
+        // Through the scene switcher like every other switch: curtain, time scale back to 1, popups closed.
+        ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
         UPGRADE_DATA_MANAGER.Init();
         TOWER_DATA_MANAGER.Init();
     }
 
+    static TheDataManager() => GameHost.RegisterStaticReset(ResetStatics);
+
     /// <summary>Clears the process-wide state when a world is torn down.</summary>
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
-        Instance = null;
         THE_PLAYER_DATA = new ThePlayerData();
     }
 
     protected override void Awake()
     {
-        GameHost.RegisterStaticReset(ResetStatics);
         // The configuration managers are filled before anything can ask them for a record.
         ContentTables.Fill(this);
-        if (Instance is not null && Instance != this && Exists(Instance))
-        {
-            // A second copy, brought in by loading the first scene again: the first one stays in charge.
-            Destroy(gameObject);
-        }
-        else
-        {
-            Instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
+
+        // A second copy, brought in by loading the first scene again, destroys itself: the first one stays in charge.
+        SingleInstance<TheDataManager>.ClaimForLife(this);
 
         PATH_OF_PLAYER_DATA_XML = Storage.DataDirectory + "/" + PlayerDataFile.FileName;
         Log.Info("PATH_OF_PLAYER_DATA_XML:" + PATH_OF_PLAYER_DATA_XML);
@@ -131,14 +137,6 @@ public sealed class TheDataManager : Component
         if (Instance == this)
         {
             SerialzerPlayerData();
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 

@@ -7,7 +7,7 @@ public sealed class CameraBlack : Component
     /// <summary>Draw order of the background camera: below every scene camera.</summary>
     public const int Depth = -100;
 
-    public static CameraBlack? Instance { get; private set; }
+    public static CameraBlack? Instance => SingleInstance<CameraBlack>.Instance;
 
     /// <summary>The background camera template: a full-window camera clearing to black, drawn first.</summary>
     public static Template Template { get; } = new("CameraBlack", static () =>
@@ -21,25 +21,5 @@ public sealed class CameraBlack : Component
         return obj;
     });
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
-    internal static void ResetStatics() => Instance = null;
+    protected override void Awake() => SingleInstance<CameraBlack>.ClaimForLife(this);
 }

@@ -13,7 +13,7 @@ public sealed class Loading : Component
     /// <summary>The speed both clips are played at.</summary>
     public const float PlaySpeed = 2f;
 
-    public static Loading? Instance { get; private set; }
+    public static Loading? Instance => SingleInstance<Loading>.Instance;
 
     public Animator? m_animator;
     public AnimationClip aniLoadingIn = new("aniLoadingIn", ClipSeconds, loop: false);
@@ -56,13 +56,7 @@ public sealed class Loading : Component
         m_animator.Play((_bool ? aniLoadingIn : aniLoadingOut).name);
     }
 
-    protected override void Awake()
-    {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
-    }
+    protected override void Awake() => SingleInstance<Loading>.Claim(this);
 
     protected override void Update()
     {
@@ -76,14 +70,6 @@ public sealed class Loading : Component
         var step = Time.unscaledDeltaTime * speed;
         _closed = target > _closed ? MathF.Min(target, _closed + step) : MathF.Max(target, _closed - step);
         Apply();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     private static RectTransform BuildDoor(Transform canvas, string name, float side)
@@ -119,6 +105,4 @@ public sealed class Loading : Component
             tranRightDoor.transform.localPosition = new Vector3(shift, 0f, 0f);
         }
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -108,5 +108,5 @@ public sealed class MainCode_Menu : Component, IButton
         }
     }
 
-    internal static void ResetStatics() => _checkInMissingNoted = false;
+    static MainCode_Menu() => GameHost.RegisterStaticReset(() => _checkInMissingNoted = false);
 }

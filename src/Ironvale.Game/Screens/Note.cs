@@ -21,7 +21,7 @@ public sealed class Note : PopUp
         AddContent,
     }
 
-    public static Note? Instance { get; private set; }
+    public static Note? Instance => SingleInstance<Note>.Instance;
 
     public static NOTE eNote;
     public static string m_strContent = string.Empty;
@@ -107,13 +107,7 @@ public sealed class Note : PopUp
         popups?.Hide(ThePopupManager.POP_UP.Note);
     }
 
-    protected override void Awake()
-    {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
-    }
+    protected override void Awake() => SingleInstance<Note>.Claim(this);
 
     protected override void OnFirstStart()
     {
@@ -129,17 +123,10 @@ public sealed class Note : PopUp
 
     protected override void OnHidden() => isShowing = false;
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    static Note() => GameHost.RegisterStaticReset(ResetStatics);
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
-        Instance = null;
         eNote = NOTE.NotEnoughtCoin;
         m_strContent = string.Empty;
     }

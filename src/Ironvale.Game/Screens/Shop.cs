@@ -7,7 +7,7 @@ public sealed class Shop : PopUp
 {
     public enum PANEL { Gems, PowerUps, Coins, Towers }
 
-    public static Shop? Instane { get; private set; }
+    public static Shop? Instane => SingleInstance<Shop>.Instance;
 
     /// <summary>The panel chosen last; the choice persists between openings.</summary>
     public PANEL eCurrentPanel;
@@ -21,21 +21,5 @@ public sealed class Shop : PopUp
         eCurrentPanel = _panel;
     }
 
-    protected override void Awake()
-    {
-        if (Instane is null || !Exists(Instane))
-        {
-            Instane = this;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instane == this)
-        {
-            Instane = null;
-        }
-    }
-
-    internal static void ResetStatics() => Instane = null;
+    protected override void Awake() => SingleInstance<Shop>.Claim(this);
 }

@@ -35,7 +35,7 @@ public sealed class ThePopupManager : Component
     /// <summary>16:9 in single precision, the shape every scene's view is fitted to.</summary>
     private const float TargetAspect = 16f / 9f;
 
-    public static ThePopupManager? Instance { get; private set; }
+    public static ThePopupManager? Instance => SingleInstance<ThePopupManager>.Instance;
 
     /// <summary>Starts the browser for <see cref="OpenLink"/>; replaced in tests.</summary>
     internal static Action<ProcessStartInfo> StartProcess { get; set; } = StartAndForget;
@@ -48,6 +48,10 @@ public sealed class ThePopupManager : Component
     public bool bHadBlackCamera;
 
     public bool IsShowing => isShowingPopUp();
+
+    /// <summary>Counts the battle results asked for and called off; a waiting result popup opens only while its own
+    /// number is the last.</summary>
+    private int _endOfBattle;
 
     /// <summary>The window size the bound camera was last fitted for, pixels.</summary>
     private int _fittedWidth;
@@ -84,6 +88,7 @@ public sealed class ThePopupManager : Component
         manager.LIST_POPUP.Add(Ready.Build(parent));
         manager.LIST_POPUP.Add(RewardedVideo.Build(parent));
         manager.LIST_POPUP.Add(Tutorial.Build(parent));
+        SaveWarning.Build(parent);
         return manager;
     }
 
@@ -161,6 +166,19 @@ public sealed class ThePopupManager : Component
         PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
         StartCoroutine(IeShow(epopup, _timeDelay));
     }
+
+    /// <summary>Opens a battle's result popup after a delay of real time, unless the battle has ended meanwhile: a
+    /// scene switch was asked for, or another scene has been loaded. A result belongs to the battle that produced it,
+    /// so it is never scored against the hearts of the next one.</summary>
+    public void ShowEndOfBattle(POP_UP epopup, float _timeDelay)
+    {
+        PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
+        _endOfBattle++;
+        StartCoroutine(IeShowEndOfBattle(epopup, _timeDelay, _endOfBattle, SceneManager.GetActiveScene()));
+    }
+
+    /// <summary>Calls off a waiting result popup: its battle is being left.</summary>
+    public void CancelEndOfBattle() => _endOfBattle++;
 
     public void Hide(POP_UP epopup)
     {
@@ -274,17 +292,7 @@ public sealed class ThePopupManager : Component
     {
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Exists(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => SingleInstance<ThePopupManager>.ClaimForLife(this);
 
     protected override void Start()
     {
@@ -299,14 +307,6 @@ public sealed class ThePopupManager : Component
         if (cam is not null && Exists(cam) && (Screen.width != _fittedWidth || Screen.height != _fittedHeight))
         {
             SetCameraForPopupCanvas(cam);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -334,9 +334,22 @@ public sealed class ThePopupManager : Component
         Show(epopup);
     }
 
-    internal static void ResetStatics()
+    private IEnumerator IeShowEndOfBattle(POP_UP epopup, float delay, int number, Scene battle)
     {
-        Instance = null;
+        yield return new WaitForSecondsRealtime(delay);
+        if (number != _endOfBattle || SceneManager.GetActiveScene() != battle)
+        {
+            Log.Info("end popup " + epopup.ToString() + " dropped: its battle has ended");
+            yield break;
+        }
+
+        Show(epopup);
+    }
+
+    static ThePopupManager() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics()
+    {
         StartProcess = StartAndForget;
     }
 }

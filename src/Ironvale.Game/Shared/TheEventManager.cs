@@ -180,8 +180,10 @@ public static class TheEventManager
 
     public static void EventGameStart(int _star) => Post(OnGameStartHandlers, _star);
 
+    static TheEventManager() => GameHost.RegisterStaticReset(ResetStatics);
+
     /// <summary>Drops every registration; the host calls it when a world is torn down.</summary>
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         OnEnemyIsBornHandlers.Clear();
         OnEnemyIsDetroyOnRoadHandlers.Clear();

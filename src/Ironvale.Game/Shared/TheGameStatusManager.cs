@@ -4,7 +4,8 @@ using Ironvale.Game.Screens;
 namespace Ironvale.Game.Shared;
 
 /// <summary>The one battle status. Entering victory or defeat from play opens the matching end popup two seconds later
-/// (real time) and asks the host for a full-screen advert; later changes only store the value.</summary>
+/// (real time), unless the battle is left meanwhile, and asks the host for a full-screen advert; later changes only
+/// store the value.</summary>
 public static class TheGameStatusManager
 {
     public enum GAME_STATUS { Loading, Playing, Pausing, Victory, Gameover }
@@ -18,12 +19,12 @@ public static class TheGameStatusManager
     {
         if (_status == GAME_STATUS.Gameover && CURRENT_STATUS == GAME_STATUS.Playing)
         {
-            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Gameover, EndPopupDelay);
+            ThePopupManager.Instance?.ShowEndOfBattle(ThePopupManager.POP_UP.Gameover, EndPopupDelay);
             HostManager.ShowInterstitial();
         }
         else if (_status == GAME_STATUS.Victory && CURRENT_STATUS == GAME_STATUS.Playing)
         {
-            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Victory, EndPopupDelay);
+            ThePopupManager.Instance?.ShowEndOfBattle(ThePopupManager.POP_UP.Victory, EndPopupDelay);
             HostManager.ShowInterstitial();
         }
 
@@ -38,5 +39,7 @@ public static class TheGameStatusManager
 
     public static bool CurrentStatus(GAME_STATUS _status) => CURRENT_STATUS == _status;
 
-    internal static void ResetStatics() => CURRENT_STATUS = GAME_STATUS.Loading;
+    static TheGameStatusManager() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics() => CURRENT_STATUS = GAME_STATUS.Loading;
 }

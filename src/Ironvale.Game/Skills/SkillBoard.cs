@@ -40,13 +40,14 @@ public static class SkillBoard
         TheEnumManager.POWER_UP.poison,
     };
 
+    /// <summary>Size of the board: the row of buttons with the strip's margin around it.</summary>
+    public static Vector2 Size => new((Skills.Length * ButtonStep) + (2f * Margin) - (ButtonStep - ButtonSize), ButtonSize + (2f * Margin));
+
     /// <summary>Builds the board under <paramref name="_parent"/> (a canvas or an element filling it) and a skill
     /// manager for it, and returns the board's panel. The buttons are connected when the manager starts.</summary>
     public static GameObject Build(Transform _parent, out TheSkillManager _manager)
     {
-        var width = (Skills.Length * ButtonStep) + (2f * Margin) - (ButtonStep - ButtonSize);
-        var height = ButtonSize + (2f * Margin);
-        var panel = UiKit.WoodStrip(_parent, new Vector2(width, height), new Vector2(0f, Lift), new Vector2(0.5f, 0f), "objBoardSkill");
+        var panel = UiKit.WoodStrip(_parent, Size, new Vector2(0f, Lift), new Vector2(0.5f, 0f), "objBoardSkill");
 
         var manager = new GameObject("TheSkillManager").AddComponent<TheSkillManager>();
         _manager = manager;

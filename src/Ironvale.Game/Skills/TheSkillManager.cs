@@ -24,7 +24,7 @@ public sealed class TheSkillManager : Component
     public Image? imaMainIcon;
     public Sprite? sprMainIcon;
 
-    public static TheSkillManager? Instance { get; private set; }
+    public static TheSkillManager? Instance => SingleInstance<TheSkillManager>.Instance;
 
     public static event UsedSkill OnUsedPower
     {
@@ -37,10 +37,7 @@ public sealed class TheSkillManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Exists(Instance))
-        {
-            Instance = this;
-        }
+        SingleInstance<TheSkillManager>.Claim(this);
 
         _onUpdateSkillBoard = HandleUpdateUIStatus;
         _fireballWait = new WaitForSeconds(FireballPeriod);
@@ -56,14 +53,6 @@ public sealed class TheSkillManager : Component
         for (var i = 0; i < list.Count; i++)
         {
             list[i].Init(this);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 
@@ -142,9 +131,7 @@ public sealed class TheSkillManager : Component
         }
     }
 
-    internal static void ResetStatics()
-    {
-        OnUsedPowerHandlers.Clear();
-        Instance = null;
-    }
+    static TheSkillManager() => GameHost.RegisterStaticReset(ResetStatics);
+
+    private static void ResetStatics() => OnUsedPowerHandlers.Clear();
 }

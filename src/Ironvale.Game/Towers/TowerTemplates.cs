@@ -14,10 +14,11 @@ namespace Ironvale.Game.Towers;
 /// </summary>
 public static class TowerTemplates
 {
-    /// <summary>Tap circle of a tower, world units, centred on its body.</summary>
-    private const float TapRadius = 0.8f;
+    /// <summary>Tap circle of a tower, world units, centred on its body: <see cref="TapOffset"/> above its
+    /// foundation.</summary>
+    public const float TapRadius = 0.8f;
 
-    private static readonly Vector2 TapOffset = new(0f, 0.7f);
+    public static readonly Vector2 TapOffset = new(0f, 0.7f);
 
     /// <summary>Tap circle of a soldier, world units.</summary>
     private const float SoldierTapRadius = 0.35f;

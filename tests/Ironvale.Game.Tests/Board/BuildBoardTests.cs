@@ -134,12 +134,14 @@ public sealed class BuildBoardTests
 
     [Theory]
     [InlineData("a grass map", 2, "spot/GlassMap")]
+    [InlineData("a red-land map", 3, "spot/RedLand")]
     [InlineData("a snow map", 4, "spot/SnowLand")]
     public void SellingALevelTwoTowerRefundsFortyFivePercentAndRestoresTheMapsSpot(string description, int levelNumber, string spotSprite)
     {
         using var game = BoardKit.Battle(levelNumber);
         var record = BoardKit.Record(Archer);
         var at = BoardKit.Spots(game)[0].transform.position;
+        var levelSpot = BoardKit.Spots(game)[1].GetComponent<SpriteRenderer>()!.sprite;
         game.Level.iOriginalCoin = 1000;
         var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
         BoardKit.Select(game, tower);
@@ -156,6 +158,7 @@ public sealed class BuildBoardTests
         Assert.NotNull(spot);
         Assert.Equal(TheEnumManager.ITEMS.PointBuilding, spot.GetComponent<TheItems>()!.m_items);
         Assert.Equal(Sprite.Get(spotSprite), spot.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Same(levelSpot, spot.GetComponent<SpriteRenderer>()!.sprite);
         Assert.False(BoardKit.Boards.IsShowing());
         Assert.False(BoardKit.Info.gameObject.activeSelf);
 
@@ -224,5 +227,21 @@ public sealed class BuildBoardTests
             (info.txtTowerName!.text, info.iImageIconTower!.sprite, info.txtRange!.text, info.txtSpeedAttack!.text, info.txtDamage!.text, info.imaStarLevel!.sprite!.name));
         var rect = info.GetComponent<RectTransform>()!.GetCanvasRect();
         Assert.True(rect.y <= 20f || rect.y + rect.height >= 1060f, $"the panel is at an edge: {rect}");
+    }
+
+    [Fact]
+    public void ThePanelPrintsUpgradedFiguresAsThePlayerReadsThem()
+    {
+        using var game = BoardKit.Battle();
+        DataRecords.Buy(TheEnumManager.UPGRADE.TowerArcher_MoreRange, TheEnumManager.FACTOR_TYPE.up, 10);
+        DataRecords.Buy(TheEnumManager.UPGRADE.Other_MoreAttackSpeedForAllTower, TheEnumManager.FACTOR_TYPE.down, 10);
+        game.Level.iOriginalCoin = 10_000;
+        var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], Archer)!;
+        BoardKit.Select(game, tower);
+        BoardKit.Tap(game, BoardKit.Boards.buUpgradeTower!);
+
+        // Level 2 of the archer: range 3.0 and reload 0.75 s, made 3.3000002 and 0.67499995 by the upgrades.
+        Assert.Equal((3f * 1.1f, 0.75f * 0.9f), (tower.fCurrentRange, tower.fCurrentFireRate));
+        Assert.Equal(("3.3 m", "0.68 s"), (BoardKit.Info.txtRange!.text, BoardKit.Info.txtSpeedAttack!.text));
     }
 }

@@ -106,6 +106,54 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void OnceTheLastHeartIsLostNoFurtherArrivalOfThatFrameCounts()
+    {
+        // One heart left and two enemies a hair before the goal: the first one's arrival loses the battle, the second
+        // one stops at the goal uncounted, so the wave is not cleared and no mark of the next wave shows.
+        using var game = GameFixture.CustomBattle(GameFixture.SmallLevel(waves: 3));
+        var level = game.Level;
+        game.StepSeconds(0.6f);
+        level.LIST_STARTING_MARK[0].OnTapped();
+        var pooling = TheEnemyPooling.Instance!;
+        for (var i = 0; i < 600 && pooling.LIST_ENEMY_IN_GAMEPLAY.Count < 2; i++)
+        {
+            game.Step();
+        }
+
+        level.StopAllCoroutines();
+        // The newest one starts walking in the next frame.
+        game.Step(2);
+        var walkers = pooling.LIST_ENEMY_IN_GAMEPLAY.ToList();
+        Assert.Equal(2, walkers.Count);
+        level.iTotalNumberEnemyOfWave = 2;
+        level.iCurrentHeart = 1;
+        foreach (var walker in walkers)
+        {
+            var move = walker.m_EnemyMove!;
+            var end = move.m_theRoad!.LIST_POS[^1];
+            move.iIndexTheRoad = move.m_theRoad.iTotalPos - 1;
+            move.vTargetPos = new Vector3(end.X, end.Y, 0f);
+            walker.transform.position = new Vector3(end.X - 0.001f, end.Y, end.Y);
+        }
+
+        var heard = game.Platform.PlayedOneShots.Count;
+        game.Step();
+
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.CURRENT_STATUS);
+        Assert.Equal(0, level.iCurrentHeart);
+        Assert.Equal(1, level.iTotalNumberEnemyOfWave);
+        var stayed = Assert.Single(walkers, w => w.ALIVE);
+        Assert.Contains(stayed, pooling.LIST_ENEMY_IN_GAMEPLAY);
+        Assert.Single(ShellTestKit.HeardSince(game, heard), ShellTestKit.Clip(TheSound.SOUND_IN_GAME.heart));
+        Assert.DoesNotContain(level.LIST_STARTING_MARK, m => m.gameObject.activeSelf);
+
+        // The battle is over: the one left at the goal never arrives later either.
+        game.StepSeconds(1f);
+        Assert.Equal(1, level.iTotalNumberEnemyOfWave);
+        Assert.True(stayed.ALIVE);
+    }
+
+    [Fact]
     public void ALevelWithoutWavesIsWonHalfASecondAfterItStarts()
     {
         using var game = GameFixture.CustomBattle(GameFixture.SmallLevel(waves: 0));

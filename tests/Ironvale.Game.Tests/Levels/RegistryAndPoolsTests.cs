@@ -120,16 +120,17 @@ public sealed class RegistryAndPoolsTests
     }
 
     [Theory]
-    [InlineData("grass maps take the grass spot", TheEnumManager.KIND_OF_MAPS.GlassMap, false)]
-    [InlineData("red land takes the grass spot", TheEnumManager.KIND_OF_MAPS.RedLand, false)]
-    [InlineData("snow maps take the snow spot", TheEnumManager.KIND_OF_MAPS.SnowLand, true)]
-    public void EachMapKindGetsItsBuildingSpot(string description, TheEnumManager.KIND_OF_MAPS kind, bool snow)
+    [InlineData("grass maps take the grass spot", TheEnumManager.KIND_OF_MAPS.GlassMap)]
+    [InlineData("red land takes its own spot, as its level's spots are", TheEnumManager.KIND_OF_MAPS.RedLand)]
+    [InlineData("snow maps take the snow spot", TheEnumManager.KIND_OF_MAPS.SnowLand)]
+    public void EachMapKindGetsItsBuildingSpot(string description, TheEnumManager.KIND_OF_MAPS kind)
     {
         _ = description;
         using var game = GameFixture.Battle(1);
         var registry = TheObjPoolingManager.Instance!;
-        Assert.NotSame(registry.objTowerPos_OfGlassMaps, registry.objTowerPos_OfSnowMaps);
-        Assert.Same(snow ? registry.objTowerPos_OfSnowMaps : registry.objTowerPos_OfGlassMaps, registry.GetTowerPosObj(kind));
+        var spots = new[] { registry.objTowerPos_OfGlassMaps, registry.objTowerPos_OfRedMaps, registry.objTowerPos_OfSnowMaps };
+        Assert.Equal(3, spots.Distinct().Count());
+        Assert.Same(BuildingSpots.For(kind), registry.GetTowerPosObj(kind));
     }
 
     [Fact]

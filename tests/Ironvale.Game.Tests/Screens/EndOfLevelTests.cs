@@ -228,4 +228,99 @@ public sealed class EndOfLevelTests
         var track = Assert.Single(game.Platform.PlayedStreams.Skip(streams));
         Assert.Contains(track, new[] { "Music/1", "Music/2" });
     }
+
+    [Theory]
+    [InlineData("a one-heart win, then replay from the settings", true, "replay")]
+    [InlineData("a one-heart win, then the level map from the settings", true, "levels")]
+    [InlineData("a defeat, then replay from the settings", false, "replay")]
+    [InlineData("a defeat, then the menu from the settings", false, "menu")]
+    [InlineData("a defeat, then a scene loaded by the engine itself", false, "load")]
+    public void AResultPopupStillWaitingWhenItsBattleIsLeftNeverOpens(string description, bool won, string leave)
+    {
+        _ = description;
+        using var game = GameFixture.Battle(1);
+        var data = TheDataManager.THE_PLAYER_DATA;
+        var gems = data.GEM;
+        var stars = data.GetStar(0, TheEnumManager.DIFFICUFT.Normal);
+        var results = new List<string>();
+        TheEventManager.OnGameWinning += s => results.Add("won " + s);
+        TheEventManager.OnGameDefeat += s => results.Add("lost " + s);
+        var old = game.Level;
+        if (won)
+        {
+            // No waves: the level is won when it builds them, with one heart of ten left.
+            old.iMAX_WAVE_CONFIG = 0;
+            old.iCurrentHeart = 1;
+            game.StepSeconds(0.6f);
+            Assert.Equal(TheGameStatusManager.GAME_STATUS.Victory, TheGameStatusManager.CURRENT_STATUS);
+        }
+        else
+        {
+            old.iCurrentHeart = 1;
+            TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy());
+            Assert.Equal(TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.CURRENT_STATUS);
+        }
+
+        game.StepSeconds(1f);
+        var setting = ShellTestKit.Popup<Setting>(POP_UP.Setting);
+        UIGameplay.Instance!.buSetting!.Click();
+        game.Step();
+        Assert.True(setting.isShowing);
+        switch (leave)
+        {
+            case "replay":
+                setting.buReplay!.Click();
+                break;
+            case "levels":
+                setting.buLevelSelection!.Click();
+                break;
+            case "menu":
+                setting.buMenu!.Click();
+                break;
+            default:
+                SceneManager.LoadScene(nameof(TheEnumManager.SCENE.Gameplay));
+                break;
+        }
+
+        game.StepSeconds(3f);
+
+        Assert.NotSame(old, TheLevel.Instance);
+        Assert.False(ShellTestKit.Popup<Victory>(POP_UP.Victory).isShowing);
+        Assert.False(ShellTestKit.Popup<Gameover>(POP_UP.Gameover).isShowing);
+        Assert.Empty(results);
+        Assert.Equal(stars, data.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
+        Assert.Equal(gems, data.GEM);
+        var scene = leave switch { "levels" => "LevelSelection", "menu" => "Menu", _ => "Gameplay" };
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        if (scene == "Gameplay")
+        {
+            Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        }
+
+        if (leave != "load")
+        {
+            // The new scene runs: no popup pauses it.
+            Assert.Equal(1f, Time.timeScale);
+            Assert.False(ShellTestKit.Popups.IsShowing);
+        }
+    }
+
+    [Fact]
+    public void AResultPopupOpensTwoSecondsAfterTheBattleEndsWhenThePlayerStays()
+    {
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        level.iMAX_WAVE_CONFIG = 0;
+        level.iCurrentHeart = 1;
+        game.StepSeconds(0.6f);
+        var victory = ShellTestKit.Popup<Victory>(POP_UP.Victory);
+
+        game.StepSeconds(1.7f);
+        Assert.False(victory.isShowing);
+        game.StepSeconds(0.4f);
+
+        Assert.True(victory.isShowing);
+        Assert.Equal(1, victory.iStar);
+        Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
+    }
 }

@@ -5,7 +5,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, bool testMode = false)
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null, bool testMode = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -14,7 +14,16 @@ public sealed class GameFixture : IDisposable
         Host = new GameHost(Platform);
         LogSink = new TestLogSink();
         Log.AddSink(LogSink);
-        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = DataDir, StartScene = scene ?? nameof(TheEnumManager.SCENE.Gameplay), Seed = seed, Tutorials = tutorial, TestMode = testMode });
+        IronvaleGame.Boot(Host, new GameOptions
+        {
+            DataDirectory = DataDir,
+            StartScene = scene ?? nameof(TheEnumManager.SCENE.Gameplay),
+            Seed = seed,
+            Tutorials = tutorial,
+            Level = level,
+            Difficulty = difficulty,
+            TestMode = testMode,
+        });
     }
 
     public string DataDir { get; }
@@ -32,6 +41,15 @@ public sealed class GameFixture : IDisposable
     public static GameFixture Battle(int levelNumber = 1, int seed = 1234, bool tutorial = false)
     {
         var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1), tutorial);
+        fixture.Host.Step(Frame);
+        return fixture;
+    }
+
+    /// <summary>Boots the game with a chosen level and difficulty, as the --level and --difficulty flags do, over a save
+    /// that names <paramref name="savedLevel"/> (1-based) on Normal.</summary>
+    public static GameFixture ChosenBattle(int? level, TheEnumManager.DIFFICUFT? difficulty, int savedLevel = 1, int seed = 1234)
+    {
+        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, savedLevel - 1), tutorial: false, level, difficulty);
         fixture.Host.Step(Frame);
         return fixture;
     }
@@ -72,7 +90,7 @@ public sealed class GameFixture : IDisposable
     /// The first level's tutorial, which would pause a battle 1.2 s in, is called off unless a test asks for it.</summary>
     public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null, bool tutorial = false, bool testMode = false)
     {
-        var fixture = new GameFixture(scene, seed, prepareDataDir, tutorial, testMode);
+        var fixture = new GameFixture(scene, seed, prepareDataDir, tutorial, testMode: testMode);
         if (MainCode_Gameplay.Instance is not null)
         {
             fixture.Host.Step(0f);
