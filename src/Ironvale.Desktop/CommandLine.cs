@@ -30,7 +30,18 @@ public sealed class CommandLine
           --autoplay         let the built-in player build towers and call the waves
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
+          --balance-report FILE
+                             let the built-in player play every level on every difficulty,
+                             headless, and write the results to FILE (CSV) with a chart of
+                             the hearts kept beside it (PNG); --level or --difficulty play
+                             only that one, --seed sets the first seed
+          --seeds N          seeds per level and difficulty in the report (default 3)
+          --balance-worker   play the battles named on standard input, one "level difficulty
+                             seed" a line (the report runs several of these)
           --bench-draw       measure the drawing of a full battle against a plain baseline
+          --startup-report   print how long each phase of the start took, when the run ends
+          --version          print the version and exit
+          --export-icon FILE paint the game's icon and save it as a PNG to FILE, then exit
           --help             show this text
 
         In the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen.
@@ -75,6 +86,23 @@ public sealed class CommandLine
     /// <summary>The names --scene accepts: the game's six scenes.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Enum.GetNames<TheEnumManager.SCENE>();
 
+    public bool StartupReport { get; private set; }
+
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Absolute path of the PNG the painted icon is written to; null for a normal run.</summary>
+    public string? ExportIconPath { get; private set; }
+
+    /// <summary>Seeds per level and difficulty in the balance report.</summary>
+    public const int DefaultSeeds = 3;
+
+    /// <summary>The CSV file of the balance report, or null for no report.</summary>
+    public string? BalanceReportPath { get; private set; }
+
+    public int Seeds { get; private set; } = DefaultSeeds;
+
+    public bool BalanceWorker { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -106,6 +134,39 @@ public sealed class CommandLine
                     break;
                 case "--test-mode":
                     result.TestMode = true;
+                    break;
+                case "--startup-report":
+                    result.StartupReport = true;
+                    break;
+                case "--version":
+                    result.ShowVersion = true;
+                    break;
+                case "--export-icon":
+                    if (!TryValue(args, ref i, out var icon, out error))
+                    {
+                        return null;
+                    }
+
+                    result.ExportIconPath = Path.GetFullPath(icon);
+                    break;
+                case "--balance-worker":
+                    result.BalanceWorker = true;
+                    break;
+                case "--balance-report":
+                    if (!TryValue(args, ref i, out var report, out error))
+                    {
+                        return null;
+                    }
+
+                    result.BalanceReportPath = Path.GetFullPath(report);
+                    break;
+                case "--seeds":
+                    if (!TryInt(args, ref i, 1, out var seeds, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Seeds = seeds;
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir, out error))

@@ -7,7 +7,8 @@ public sealed class GameOptions
 {
     public string? DataDirectory { get; init; }
 
-    /// <summary>Name of the scene to open first; null for the default.</summary>
+    /// <summary>Name of the scene to open first; null for the menu, or for the battle when a level or a difficulty is
+    /// asked for.</summary>
     public string? StartScene { get; init; }
 
     public int? Seed { get; init; }

@@ -35,7 +35,9 @@ public static class IronvaleGame
     /// <exception cref="ArgumentException">The options name a scene this build does not have.</exception>
     public static void Boot(GameHost host, GameOptions options)
     {
-        var first = options.StartScene ?? DefaultScene;
+        // A level or a difficulty asked for names a battle, so that is where such a run starts.
+        var first = options.StartScene
+            ?? (options.Level is not null || options.Difficulty is not null ? nameof(TheEnumManager.SCENE.Gameplay) : DefaultScene);
         if (!HasScene(first))
         {
             throw new ArgumentException($"there is no scene named '{first}' in this build", nameof(options));
