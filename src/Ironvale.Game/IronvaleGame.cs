@@ -3,6 +3,7 @@ using Ironvale.Game.Content;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.Encyclopedia;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;

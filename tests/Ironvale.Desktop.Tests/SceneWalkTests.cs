@@ -6,6 +6,7 @@ using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.Encyclopedia;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;

@@ -9,6 +9,7 @@ using Ironvale.Game.Board;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;

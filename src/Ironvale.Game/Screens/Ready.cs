@@ -2,6 +2,7 @@ using System.Globalization;
 using Ironvale.Game.Audio;
 using Ironvale.Game.Components;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Screens;

@@ -164,7 +164,7 @@ public sealed class MenuAndEndGameTests
     [Fact]
     public void TheClosingScenePlaysABattleTuneShowsTheStarsPerModeAndLeadsBackToTheMenu()
     {
-        var progress = Ironvale.Game.Tests.Progression.LevelSelectionTests.Player("3/2/1 2/0/0");
+        var progress = Ironvale.Game.Tests.Progression.LevelMap.LevelSelectionTests.Player("3/2/1 2/0/0");
         using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.EndGame),
             prepareDataDir: dir => File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(progress)));
         var streams = game.Platform.PlayedStreams.Count;

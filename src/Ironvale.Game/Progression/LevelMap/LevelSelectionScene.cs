@@ -3,7 +3,7 @@ using Ironvale.Game.Components;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Screens;
 
-namespace Ironvale.Game.Progression;
+namespace Ironvale.Game.Progression.LevelMap;
 
 /// <summary>Builds the level map: the painted landscape in bands inside a scroll view, one button per shipped level
 /// on the road, the "you are here" board, and the bars with the way back, the star total, the settings and the

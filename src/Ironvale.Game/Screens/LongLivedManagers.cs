@@ -1,9 +1,8 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Screens;
 
-namespace Ironvale.Game;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and sound, the
 /// popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the local host, and the

@@ -1,6 +1,6 @@
 using static Ironvale.Game.Screens.ThePopupManager;
 
-namespace Ironvale.Game.Tests.Progression;
+namespace Ironvale.Game.Tests.Progression.LevelMap;
 
 public sealed class LevelSelectionTests
 {

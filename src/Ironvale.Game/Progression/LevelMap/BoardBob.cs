@@ -1,4 +1,4 @@
-namespace Ironvale.Game.Progression;
+namespace Ironvale.Game.Progression.LevelMap;
 
 /// <summary>Bobs the "you are here" sign gently up and down on real time, so the eye finds it.</summary>
 public sealed class BoardBob : Component

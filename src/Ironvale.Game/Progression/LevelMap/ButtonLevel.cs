@@ -3,7 +3,7 @@ using Ironvale.Game.Audio;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Progression;
+namespace Ironvale.Game.Progression.LevelMap;
 
 /// <summary>One level on the level map: its number, and an icon that tells on which difficulty it has been won and
 /// with how many stars. A hidden level shows only its padlocked socket and cannot be started.</summary>

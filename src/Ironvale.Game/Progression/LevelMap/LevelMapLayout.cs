@@ -1,4 +1,4 @@
-namespace Ironvale.Game.Progression;
+namespace Ironvale.Game.Progression.LevelMap;
 
 /// <summary>
 /// Where the level map puts its levels and the road that links them, for any number of levels. The road leaves the

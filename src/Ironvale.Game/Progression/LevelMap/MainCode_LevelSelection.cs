@@ -2,7 +2,7 @@ using System.Globalization;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Progression;
+namespace Ironvale.Game.Progression.LevelMap;
 
 /// <summary>
 /// The level map's controller. It reads the player's progress and shows every level button in its state: won levels

@@ -1,4 +1,4 @@
-namespace Ironvale.Game.Tests.Progression;
+namespace Ironvale.Game.Tests.Progression.LevelMap;
 
 public sealed class LevelMapLayoutTests
 {
