@@ -59,8 +59,9 @@ public sealed class ArchitectureTests
         // opened elsewhere needs.
         [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia", "Progression.LevelMap", "Screens"],
 
-        // The balance report boots the game and plays whole battles through to their end popups.
-        ["Balance"] = [Root, "Screens"],
+        // The balance report boots the game, plays whole battles through to their end popups and counts the towers
+        // standing at the end.
+        ["Balance"] = [Root, "Screens", "Towers"],
     };
 
     /// <summary>Types any folder may name beside the single-instance managers and the event hub: the live player

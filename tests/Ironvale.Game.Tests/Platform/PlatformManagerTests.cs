@@ -39,12 +39,13 @@ public sealed class PlatformManagerTests
     [InlineData("forty levels", 1, 40, 0, 40)]
     [InlineData("the count stops at the first gap", 1, 3, 5, 3)]
     [InlineData("one level", 1, 1, 0, 1)]
-    [InlineData("no first level leaves the count alone", 2, 6, 0, 5)]
+    [InlineData("no first level leaves the count alone", 2, 6, 0, -1)]
     public void TheLevelCountIsTheLastLevelResourceBeforeTheFirstMissingOne(string description, int from, int to, int alsoPresent, int expected)
     {
         _ = description;
         using var game = GameFixture.Boot();
-        Assert.Equal(5, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
+        var shipped = LevelCatalog.CountLevels();
+        Assert.Equal(shipped, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
         var levels = Enumerable.Range(from, to - from + 1).ToList();
         if (alsoPresent > 0)
         {
@@ -53,7 +54,8 @@ public sealed class PlatformManagerTests
 
         WithContent(levels, null, ThePlatformManager.CountLevels);
 
-        Assert.Equal(expected, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
+        // -1 stands for the count of the shipped levels, left as it was.
+        Assert.Equal(expected < 0 ? shipped : expected, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
     }
 
     [Fact]

@@ -144,11 +144,14 @@ public sealed class EndOfLevelTests
 
     [Theory]
     [InlineData("a won level goes back to the level map", 1, 3, "LevelSelection")]
-    [InlineData("the last level leads to the end", 4, 3, "EndGame")]
+    [InlineData("the last level leads to the end", -1, 3, "EndGame")]
     [InlineData("a win in test mode goes back to the level map too", 1, 0, "LevelSelection")]
     public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene)
     {
         _ = description;
+        // -1 stands for the last level the game ships.
+        var last = LevelCatalog.CountLevels() - 1;
+        levelIndex = levelIndex < 0 ? last : levelIndex;
         using var game = GameFixture.Battle(levelIndex + 1);
         var data = TheDataManager.THE_PLAYER_DATA;
         data.TESTING_MODE = starsBefore == 0;
@@ -165,7 +168,7 @@ public sealed class EndOfLevelTests
         victory.buContinue!.Click();
         game.StepSeconds(0.7f);
 
-        Assert.Equal(5, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
+        Assert.Equal(last + 1, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
         Assert.Equal(2, HostManager.InterstitialRequests - requests);
         Assert.Equal(scene, ShellTestKit.Scenes.CURRENT_SCENE.ToString());
         Assert.Equal(scene, SceneManager.GetActiveScene().name);

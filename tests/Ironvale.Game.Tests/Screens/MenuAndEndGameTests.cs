@@ -37,7 +37,7 @@ public sealed class MenuAndEndGameTests
         Assert.True(File.Exists(Path.Combine(game.DataDir, "PlayerData.json")));
         Assert.NotNull(ThePopupManager.Instance);
         Assert.NotNull(ThePlatformManager.Instance);
-        Assert.Equal(5, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
+        Assert.Equal(LevelCatalog.CountLevels(), ThePlatformManager.TOTAL_LEVEL_IN_GAME);
         var menu = GameObject.Find("MainCode_Menu")!.GetComponent<MainCode_Menu>()!;
         Assert.Equal(string.Empty, menu.txtPlayerName!.text);
         Assert.False(menu.buArchivement!.gameObject.activeSelf);

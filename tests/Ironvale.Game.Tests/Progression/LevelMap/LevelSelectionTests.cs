@@ -74,11 +74,15 @@ public sealed class LevelSelectionTests
         _ = description;
         using var game = Map(Player(progress), testMode);
 
+        // The first five levels tell the story; every later one is like the fifth.
         var shown = string.Join(' ', Enumerable.Range(0, 5).Select(i => Shown(Button(i))));
+        var levels = LevelCatalog.CountLevels();
+        var later = Enumerable.Range(5, levels - 5).Select(i => Shown(Button(i))).Distinct().ToArray();
 
         Assert.Equal(expected, shown);
         Assert.Equal(board, Board);
-        Assert.Equal(5, MainCode_LevelSelection.Instance!.GroupButtonLevel!.childCount);
+        Assert.Equal(levels, MainCode_LevelSelection.Instance!.GroupButtonLevel!.childCount);
+        Assert.Equal(testMode ? [] : new[] { "locked" }, later.Where(l => !l.StartsWith("N0:", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -188,9 +192,10 @@ public sealed class LevelSelectionTests
     {
         using var game = Map(Player("3/1/0 3/0/0"));
         var map = MainCode_LevelSelection.Instance!;
-        Assert.Null(map.GetSpriteIconMap(5));
+        var levels = LevelCatalog.CountLevels();
+        Assert.Null(map.GetSpriteIconMap(levels));
         Assert.Null(map.GetSpriteIconMap(-1));
-        Assert.NotNull(map.GetSpriteIconMap(4));
+        Assert.NotNull(map.GetSpriteIconMap(levels - 1));
         var ready = ShellTestKit.Popup<Ready>(POP_UP.Ready);
         Button(1).buThis!.Click();
         game.Step();
