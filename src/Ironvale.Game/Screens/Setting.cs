@@ -26,9 +26,15 @@ public sealed class Setting : PopUp
     /// <summary>Height of one row of the options column, canvas pixels.</summary>
     public const float OptionsRowHeight = 130f;
 
-    /// <summary>The column of switches at the panel's left: music and sound in its first two rows, two rows free below
-    /// them for further options. Its origin is the middle of its first row.</summary>
+    /// <summary>The column of switches at the panel's left: music, sound and the pause when the window is left in its
+    /// first three rows, a row free below them for a further option. Its origin is the middle of its first row.</summary>
     public Transform? tranOptions;
+
+    /// <summary>Whether a battle pauses when the window loses the focus.</summary>
+    public Button? buPauseAway;
+
+    private const string PauseAwayOn = "PAUSE WHEN AWAY: ON";
+    private const string PauseAwayOff = "PAUSE WHEN AWAY: OFF";
 
     public static Setting Build(Transform canvas)
     {
@@ -38,6 +44,7 @@ public sealed class Setting : PopUp
         var wide = new Vector2(OptionsWidth, 110f);
         setting.buMusic = UiKit.RectButton(options.transform, "buMusic", "MUSIC ON", OptionRow(0), wide, "ui/icon_music");
         setting.buSound = UiKit.RectButton(options.transform, "buSound", "SOUND ON", OptionRow(1), wide, "ui/icon_sound");
+        setting.buPauseAway = UiKit.RectButton(options.transform, "buPauseAway", PauseAwayOn, OptionRow(2), wide, "ui/icon_pause", UiKit.MinFontSize + 4);
 
         // The ways to other screens, two columns of three.
         var size = new Vector2(300f, 110f);
@@ -66,6 +73,7 @@ public sealed class Setting : PopUp
         var soundMuted = TheSound.Instance?.Mute ?? false;
         ShowSwitch(buMusic, musicMuted, "MUSIC OFF", "MUSIC ON");
         ShowSwitch(buSound, soundMuted, "SOUND OFF", "SOUND ON");
+        ShowSwitch(buPauseAway, !PauseWhenAway.Enabled, PauseAwayOff, PauseAwayOn);
     }
 
     public override void SetButton(Button _button)
@@ -124,6 +132,11 @@ public sealed class Setting : PopUp
         {
             popups?.Show(ThePopupManager.POP_UP.Tutorial);
         }
+        else if (_button == buPauseAway)
+        {
+            PauseWhenAway.Enabled = !PauseWhenAway.Enabled;
+            SetStatusAudioUI();
+        }
 
         // The bug report, page and rating buttons have nowhere to go on the desktop.
     }
@@ -142,6 +155,7 @@ public sealed class Setting : PopUp
         Route(buLevelSelection);
         Route(buTutorial);
         Route(buRateUs);
+        Route(buPauseAway);
     }
 
     protected override void OnShown()
