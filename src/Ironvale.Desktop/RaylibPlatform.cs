@@ -4,6 +4,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Audio;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
+using Ironvale.Game.Components;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -241,8 +242,10 @@ public sealed class RaylibPlatform : IPlatform
         var camera = FindMainCamera(world);
         if (camera is not null)
         {
+            // A shaking battle moves only what is drawn; the camera, and so every tap, stays put.
             var p = camera.transform.position;
-            var worldView = WorldView.For(camera.rect, new Vector2(p.X, p.Y), camera.orthographicSize, width, height);
+            var shake = CameraShake.Offset;
+            var worldView = WorldView.For(camera.rect, new Vector2(p.X + shake.X, p.Y + shake.Y), camera.orthographicSize, width, height);
             _world.Draw(world, worldView, ColorConvert.ToRay(camera.backgroundColor));
         }
 

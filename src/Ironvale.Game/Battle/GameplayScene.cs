@@ -33,7 +33,11 @@ public static class GameplayScene
     {
         var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
         camera.orthographicSize = CameraHalfHeight;
+        camera.gameObject.AddComponent<CameraShake>();
 
+        new GameObject("TheBattleRecord").AddComponent<TheBattleRecord>();
+        new GameObject("FrostPatch").AddComponent<FrostPatch>();
+        new GameObject("DeathFalls").AddComponent<DeathFalls>();
         FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
         new GameObject("TheEnemyPooling").AddComponent<TheEnemyPooling>();
 
@@ -43,6 +47,7 @@ public static class GameplayScene
         TheButtonTower.Build(canvas.transform, ground);
         var info = BoardInfoTower.Build(canvas.transform);
         UIGameplay.Build(canvas.transform);
+        CoinFlight.Build(canvas.transform);
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
         controller.m_BoardMark = mark;
