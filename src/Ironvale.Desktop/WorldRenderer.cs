@@ -3,6 +3,7 @@ using Ironvale.Desktop.Art;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
+using Ironvale.Game.Components;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -23,6 +24,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Seconds of flash at which the white overlay is at full strength; shorter flashes fade it.</summary>
     private const float FlashFullStrength = 0.06f;
+
+    /// <summary>Strongest hit flash, as a share of full white, while the player has reduced flashes.</summary>
+    private const float ReducedFlashStrength = 0.3f;
 
     /// <summary>Height of a world text's outline per pixel of font size (a 1 px rim on a 36 px text).</summary>
     private const float TextOutlinePerPixel = 1f / 36f;
@@ -68,6 +72,7 @@ internal sealed class WorldRenderer : IDisposable
     private FlashQuad[] _flashes = new FlashQuad[64];
     private int _flashCount;
     private uint _lastTexture;
+    private float _flashCap = 1f;
     private bool _disposed;
 
     /// <param name="sprites">The atlas regions of every sprite name.</param>
@@ -138,6 +143,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws the world; <paramref name="background"/> fills whatever of the view no ground covers.</summary>
     public void Draw(World world, in WorldView view, RayColor background)
     {
+        _flashCap = Comfort.ReduceFlashes ? ReducedFlashStrength : 1f;
         if (!DrawGrounds(world, view, background))
         {
             Raylib.DrawRectangleRec(view.Viewport, background);
@@ -418,7 +424,7 @@ internal sealed class WorldRenderer : IDisposable
 
         if (renderer.flashTime > 0f)
         {
-            var strength = Math.Clamp(renderer.flashTime / FlashFullStrength, 0.35f, 1f) * renderer.color.a;
+            var strength = MathF.Min(_flashCap, Math.Clamp(renderer.flashTime / FlashFullStrength, 0.35f, 1f)) * renderer.color.a;
             QueueFlash(new FlashQuad(entry, placement, ColorConvert.ToByte(strength)));
         }
     }

@@ -2,7 +2,8 @@ namespace Ironvale.Game.Components;
 
 /// <summary>
 /// The player's "reduce flashes and shaking" choice, kept in the preferences store under the game's own key: when
-/// it is on, no impact shakes the view and nothing flashes across the whole screen.
+/// it is on, no impact shakes the view and a hit enemy only tints pale instead of flashing white. (The battle has
+/// no flash across the whole screen to soften.)
 /// </summary>
 public static class Comfort
 {
