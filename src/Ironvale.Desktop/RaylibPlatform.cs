@@ -301,8 +301,16 @@ public sealed class RaylibPlatform : IPlatform
         return null;
     }
 
-    /// <summary>Gives the window the painted emblem as its icon. The start calls it once the first frame is on
-    /// screen, since reading the emblem back from the atlas takes a moment.</summary>
+    /// <summary>What the start leaves until its first frame is on screen, because it reads pictures back from the
+    /// GPU: the window's icon, and the freshly painted atlas and grounds for the cache.</summary>
+    public void FinishStart()
+    {
+        SetWindowIcon();
+        _atlas?.FinishCaching();
+        _world.FinishStart();
+    }
+
+    /// <summary>Gives the window the painted emblem as its icon.</summary>
     public void SetWindowIcon()
     {
         if (_atlas?.CopyImage(IconPainter.SpriteName) is not { } icon)

@@ -62,6 +62,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SpriteTable _sprites;
     private readonly FontSet _fonts;
     private readonly ArtCache? _cache;
+    private readonly List<(string Key, RenderTexture2D Texture)> _groundsToCache = new();
+    private bool _startFinished;
     private readonly List<BakedGround> _grounds = new();
     private readonly HashSet<int> _failedGroundKinds = new();
     private readonly Shader _silhouette;
@@ -137,7 +139,54 @@ internal sealed class WorldRenderer : IDisposable
             bakes++;
         }
 
+        if (_startFinished && _groundsToCache.Count > 0)
+        {
+            CacheGrounds();
+        }
+
         return bakes;
+    }
+
+    /// <summary>Writes the grounds painted so far to the cache, and from now on each one as it is painted. The start
+    /// calls it once the first frame is on screen, so reading the ground back costs the start nothing.</summary>
+    public void FinishStart()
+    {
+        _startFinished = true;
+        CacheGrounds();
+    }
+
+    private void CacheGrounds()
+    {
+        if (_cache is null)
+        {
+            _groundsToCache.Clear();
+            return;
+        }
+
+        (var width, var height) = MapPainter.BakeSize(GroundPixelsPerUnit);
+        foreach (var (key, texture) in _groundsToCache)
+        {
+            // A ground unloaded again before it was kept (its level left at once) is simply not kept.
+            if (IsBaked(texture))
+            {
+                _cache.WriteGroundLater(key, width, height, ArtCache.ReadPixels(texture.Texture));
+            }
+        }
+
+        _groundsToCache.Clear();
+    }
+
+    private bool IsBaked(RenderTexture2D texture)
+    {
+        foreach (var baked in _grounds)
+        {
+            if (texture.Id != 0 && baked.Texture.Id == texture.Id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Draws the world; <paramref name="background"/> fills whatever of the view no ground covers.</summary>
@@ -253,7 +302,7 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
-            _cache.WriteGroundLater(key, width, height, ArtCache.ReadPixels(texture.Texture));
+            _groundsToCache.Add((key, texture));
             return new BakedGround(ground, ground.version, texture);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -4,6 +4,7 @@ using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
 using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Battle;

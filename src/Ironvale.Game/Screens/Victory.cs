@@ -42,7 +42,7 @@ public sealed class Victory : PopUp
     public int iGemVitory;
 
     /// <summary>The battle's summary under the gem gift.</summary>
-    public BattleSummary? m_summary;
+    public SummaryStrip? m_summary;
 
     public static Victory Build(Transform canvas)
     {
@@ -57,7 +57,7 @@ public sealed class Victory : PopUp
         UiKit.Body(panel, "The vale is safe!", new Vector2(900f, 60f), new Vector2(0f, 60f));
         UiKit.Icon(panel, "ui/icon_gem", new Vector2(90f, 90f), new Vector2(-90f, -35f));
         victory.txtGemGift = UiKit.Label(panel, "...", 64, new Vector2(260f, 90f), new Vector2(60f, -35f), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtGemGift");
-        victory.m_summary = BattleSummary.Build(panel, new Vector2(0f, -180f), 1000f);
+        victory.m_summary = SummaryStrip.Build(panel, new Vector2(0f, -180f), 1000f);
         victory.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-230f, -340f), icon: "ui/icon_replay");
         victory.buContinue = UiKit.RectButton(panel, "buContinue", "CONTINUE", new Vector2(230f, -340f), icon: "ui/icon_next");
         return victory;
@@ -186,7 +186,7 @@ public sealed class Victory : PopUp
         PlaySound(TheSound.SOUND_IN_GAME.attack_magic);
         iStar = GetStar();
         iGemVitory = GetGiftGem(iStar);
-        m_summary?.Show();
+        m_summary?.Show(string.Empty);
 
         var data = TheDataManager.THE_PLAYER_DATA;
         if (!data.TESTING_MODE)

@@ -93,12 +93,36 @@ public sealed class BattleRecordTests
         Assert.Equal(0, TheBattleRecord.Instance!.DAMAGE_BY_TOWER.Sum() + TheBattleRecord.Instance.iCoinsEarned + TheBattleRecord.Instance.iCoinsSpent);
     }
 
+    [Theory]
+    [InlineData("the victory popup", ThePopupManager.POP_UP.Victory)]
+    [InlineData("the defeat popup", ThePopupManager.POP_UP.Gameover)]
+    public void TheEndPopupShowsTheSummaryOfTheBattleItEnds(string description, ThePopupManager.POP_UP popup)
+    {
+        using var game = GameFixture.Battle(1);
+        var record = TheBattleRecord.Instance!;
+        record.iCoinsSpent = 125;
+        record.iHeartsLost = 3;
+
+        ThePopupManager.Instance!.Show(popup);
+        game.Step();
+
+        var shown = ThePopupManager.Instance.Get(popup);
+        var strip = shown is Victory victory ? victory.m_summary : ((Gameover)shown!).m_summary;
+        Assert.True(record.Describe() == strip!.txtSummary!.text, description);
+        Assert.Contains("HEARTS LOST  3", strip.txtSummary.text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheSummaryNamesTheStrongestKindsFirstAndTheCoinsBonusAndHearts()
     {
         using var game = TowerKit.Battle();
         var record = new GameObject("TheBattleRecord").AddComponent<TheBattleRecord>();
-        Assert.Equal("DAMAGE  none\nCOINS  earned 0  ·  spent 0  ·  early calls +0\nHEARTS LOST  0", BattleSummary.Describe(record));
+        Assert.Equal("DAMAGE  none\nCOINS  earned 0  ·  spent 0  ·  early calls +0\nHEARTS LOST  0", record.Describe());
+
+        foreach (var kind in new[] { TheEnumManager.TOWER.tower_archer, TheEnumManager.TOWER.tower_magic, TheEnumManager.TOWER.tower_cannonner, TheEnumManager.TOWER.tower_rocket_laucher })
+        {
+            record.NAME_BY_TOWER[(int)kind] = TowerKit.Record(kind).strTowerName;
+        }
 
         record.DAMAGE_BY_TOWER[(int)TheEnumManager.TOWER.tower_archer] = 1240;
         record.DAMAGE_BY_TOWER[(int)TheEnumManager.TOWER.tower_magic] = 2500;
@@ -110,6 +134,6 @@ public sealed class BattleRecordTests
         record.iHeartsLost = 2;
 
         Assert.Equal("DAMAGE  Mage 2500  ·  Archer 1240  ·  Rocket Launcher 300\nCOINS  earned 560  ·  spent 480  ·  early calls +60\nHEARTS LOST  2",
-            BattleSummary.Describe(record));
+            record.Describe());
     }
 }

@@ -1,8 +1,7 @@
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Skills;
 
-namespace Ironvale.Game.Components;
+namespace Ironvale.Game.Skills;
 
 /// <summary>
 /// Frost left on the ground where a freeze took effect, for as long as the freeze holds the enemies there: it

@@ -1,7 +1,6 @@
-using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Components;
+namespace Ironvale.Game.Enemies;
 
 /// <summary>
 /// A short death for every enemy family: the moment an enemy is killed it leaves play (it is parked for reuse), and
