@@ -163,7 +163,7 @@ public static class Program
                 }
 
                 clock.Mark(StartupClock.FirstInteractiveFrame);
-                window?.SetWindowIcon();
+                window?.FinishStart();
             }
             else
             {
