@@ -77,6 +77,9 @@ public sealed class UIGameplay : Component
     public Button? buShowBoardSkill;
     public Text? txtHeart;
     public Text? txtCoin;
+
+    /// <summary>The purse's coin, where the coins of a sale fly to.</summary>
+    public Image? imaCoinIcon;
     public Text? txtWave;
     public GameObject? objBoardSkill;
     public Vector3 vBoardSkillPos;
@@ -102,7 +105,8 @@ public sealed class UIGameplay : Component
         UiKit.Icon(purse, "ui/icon_heart", new Vector2(HudIconSize, HudIconSize), new Vector2(-130f, 0f), name: "HeartIcon").color = HeartTint;
         hud.txtHeart = ValueLabel(purse, new Vector2(-96f, 0f), 80f, "txtHeart");
         var coins = UiKit.Element("CoinBoard", purse, new Vector2(170f, PurseSize.Y), new Vector2(70f, 0f));
-        UiKit.Icon(coins.transform, "ui/icon_coin", new Vector2(HudIconSize, HudIconSize), new Vector2(-55f, 0f), name: "CoinIcon").color = UiKit.Gold;
+        hud.imaCoinIcon = UiKit.Icon(coins.transform, "ui/icon_coin", new Vector2(HudIconSize, HudIconSize), new Vector2(-55f, 0f), name: "CoinIcon");
+        hud.imaCoinIcon.color = UiKit.Gold;
         hud.txtCoin = ValueLabel(coins.transform, new Vector2(-22f, 0f), 110f, "txtCoin");
         coins.gameObject.AddComponent<TheBoardInfo>().eBoardInfo = TheEnumManager.BOARD_INFO.CoinBoard;
 
@@ -168,15 +172,6 @@ public sealed class UIGameplay : Component
         Connect(buAddCoin);
         Connect(buShowBoardSkill);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
-    }
-
-    protected override void Update()
-    {
-        // The back key opens the settings, as the settings button does; a popup already open keeps the key.
-        if (Input.GetKeyUp(KeyCode.Escape) && ThePopupManager.Instance is { IsShowing: false })
-        {
-            ThePopupManager.Instance.Show(ThePopupManager.POP_UP.Setting);
-        }
     }
 
     /// <summary>Shows the last-wave sign for the rest of the battle.</summary>
@@ -291,13 +286,31 @@ public sealed class UIGameplay : Component
         }
     }
 
-    /// <summary>A skill armed but not used is put down again by the skill-board button.</summary>
-    private void DisarmSkill()
+    /// <summary>The skill board stands at home, open.</summary>
+    public bool IsBoardSkillShown =>
+        objBoardSkill is not null && Vector3.DistanceSquared(objBoardSkill.transform.localPosition, vBoardSkillPos) < AwayDistanceSquared;
+
+    /// <summary>A skill is armed and waits for its point on the map.</summary>
+    public static bool IsSkillArmed =>
+        TheSkillManager.Instance is { eCURRENT_SKILL: not TheEnumManager.POWER_UP.Null } && MainCode_Gameplay.Instance is { eCURRENT_INPUT: MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill };
+
+    /// <summary>Sends the skill board away when it is open (with its closing click); nothing otherwise.</summary>
+    public void HideBoardSkill()
+    {
+        if (IsBoardSkillShown)
+        {
+            ShowBoardSkill();
+        }
+    }
+
+    /// <summary>A skill armed but not used is put down again: by the skill-board button, the back key or the right
+    /// button. Returns whether one was armed.</summary>
+    public bool DisarmSkill()
     {
         var skills = TheSkillManager.Instance;
         if (skills is null || skills.eCURRENT_SKILL == TheEnumManager.POWER_UP.Null)
         {
-            return;
+            return false;
         }
 
         skills.eCURRENT_SKILL = TheEnumManager.POWER_UP.Null;
@@ -305,6 +318,7 @@ public sealed class UIGameplay : Component
 
         // The manager's main icon is this button's picture: the default sprite goes back and its armed ring clears.
         skills.ShowMainIcon(skills.sprMainIcon, Color.clear);
+        return true;
     }
 
     private void Connect(Button? button)
