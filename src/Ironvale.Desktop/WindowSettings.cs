@@ -31,6 +31,12 @@ public readonly record struct WindowSettings(int Width, int Height, bool Fullscr
     /// can be larger than <see cref="MaximumWidth"/> by <see cref="MaximumHeight"/>.</summary>
     public static WindowSettings Load()
     {
+        // Before a data directory is chosen (a window made by a tool or a test) there is nothing to remember.
+        if (!Storage.IsInitialised)
+        {
+            return Default;
+        }
+
         var file = OpenFile();
         file.Load();
         if (file.Values.Count == 0)
@@ -50,9 +56,14 @@ public readonly record struct WindowSettings(int Width, int Height, bool Fullscr
         return new WindowSettings(width, height, file.TryGet(FullscreenKey, out var full) && full == "1");
     }
 
-    /// <summary>Writes the settings to their file at once.</summary>
+    /// <summary>Writes the settings to their file at once; without a data directory they are not kept.</summary>
     public void Store()
     {
+        if (!Storage.IsInitialised)
+        {
+            return;
+        }
+
         var file = OpenFile();
         file.Set(WidthKey, Width.ToString(System.Globalization.CultureInfo.InvariantCulture));
         file.Set(HeightKey, Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
