@@ -21,7 +21,7 @@ public sealed class SaveWarning : Component
         var holder = UiKit.FullScreen("SaveWarning", canvas);
         var warning = holder.gameObject.AddComponent<SaveWarning>();
         // Below the top row, where the battle shows its wave board between the purse and the buttons.
-        var strip = UiKit.WoodStrip(holder.transform, new Vector2(460f, 56f), new Vector2(0f, -100f), new Vector2(0.5f, 1f), "SaveWarningStrip");
+        var strip = UiKit.WoodStrip(holder.transform, new Vector2(460f, 56f), new Vector2(0f, -125f), new Vector2(0.5f, 1f), "SaveWarningStrip");
         strip.raycastTarget = false;
         UiKit.Label(strip.transform, Message, UiKit.MinFontSize, new Vector2(440f, 56f), color: WarningRed, name: "Text");
         strip.gameObject.SetActive(false);
