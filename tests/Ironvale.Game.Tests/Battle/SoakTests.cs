@@ -73,6 +73,9 @@ public sealed class SoakTests
         Assert.True(endMemory < firstMemory + (32 * 1024 * 1024), $"managed memory grew from {firstMemory} to {endMemory} bytes");
     }
 
+    /// <summary>One battle with the built-in player in a fresh game. Unlike the balance runner, which stops when the
+    /// battle ends, it plays on until the end-of-level popup has opened and saved the gift and the statistics, since
+    /// those saves are part of what is soaked.</summary>
     private static string PlayOne(int level, TheEnumManager.DIFFICUFT difficulty, int seed, List<string> faults)
     {
         var dir = Directory.CreateTempSubdirectory("ironvale-soak-").FullName;
