@@ -4,6 +4,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Audio;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
+using Ironvale.Game.Components;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -277,8 +278,10 @@ public sealed class RaylibPlatform : IPlatform
         var camera = FindMainCamera(world);
         if (camera is not null)
         {
+            // A shaking battle moves only what is drawn; the camera, and so every tap, stays put.
             var p = camera.transform.position;
-            var worldView = WorldView.For(camera.rect, new Vector2(p.X, p.Y), camera.orthographicSize, width, height);
+            var shake = CameraShake.Offset;
+            var worldView = WorldView.For(camera.rect, new Vector2(p.X + shake.X, p.Y + shake.Y), camera.orthographicSize, width, height);
             _world.Draw(world, worldView, ColorConvert.ToRay(camera.backgroundColor));
         }
 
@@ -335,8 +338,16 @@ public sealed class RaylibPlatform : IPlatform
         return null;
     }
 
-    /// <summary>Gives the window the painted emblem as its icon. The start calls it once the first frame is on
-    /// screen, since reading the emblem back from the atlas takes a moment.</summary>
+    /// <summary>What the start leaves until its first frame is on screen, because it reads pictures back from the
+    /// GPU: the window's icon, and the freshly painted atlas and grounds for the cache.</summary>
+    public void FinishStart()
+    {
+        SetWindowIcon();
+        _atlas?.FinishCaching();
+        _world.FinishStart();
+    }
+
+    /// <summary>Gives the window the painted emblem as its icon.</summary>
     public void SetWindowIcon()
     {
         if (_atlas?.CopyImage(IconPainter.SpriteName) is not { } icon)

@@ -5,8 +5,10 @@ namespace Ironvale.Desktop.Tests;
 /// <summary>Runs the real executable: in a window under a virtual screen, headless, and with good and bad flags.</summary>
 public sealed class DesktopSmokeTests : IDisposable
 {
-    /// <summary>Where screenshots are kept after the run, for a person to look at.</summary>
-    public const string ArtefactDirectory = "/tmp/ironvale-shots";
+    /// <summary>Where screenshots are kept after the run, for a person to look at: /tmp/ironvale-shots, or the folder
+    /// named by IRONVALE_SHOTS_DIR, so runs side by side on one machine keep their own.</summary>
+    public static string ArtefactDirectory { get; } =
+        Environment.GetEnvironmentVariable("IRONVALE_SHOTS_DIR") is { Length: > 0 } own ? own : "/tmp/ironvale-shots";
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-smoke-" + Guid.NewGuid().ToString("N"));
 
