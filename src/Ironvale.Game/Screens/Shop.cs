@@ -1,8 +1,8 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Components;
 using Ironvale.Game.Platform;
-using Ironvale.Game.SHOP;
 using Ironvale.Game.Shared;
+using Ironvale.Game.SHOP;
 
 namespace Ironvale.Game.Screens;
 

@@ -18,42 +18,42 @@ public sealed class ShopTests
         switch (what)
         {
             case "powerup":
-            {
-                ShopTestKit.Open(game, Shop.PANEL.PowerUps);
-                var row = ShopTestKit.PowerUpRow(POWER_UP.freeze);
-                ShopTestKit.SetGems((int)row.thisData!.fPriceGem);
-                var charges = TheDataManager.THE_PLAYER_DATA.iSkillFreeze;
-                BoardKit.Tap(game, row.buBuy!);
-                Assert.Equal(charges + row.thisData.iValueToAdd, TheDataManager.THE_PLAYER_DATA.iSkillFreeze);
-                Assert.Equal(CountTexts.Get(charges + row.thisData.iValueToAdd), row.txtCurrentValue!.text);
-                break;
-            }
+                {
+                    ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+                    var row = ShopTestKit.PowerUpRow(POWER_UP.freeze);
+                    ShopTestKit.SetGems((int)row.thisData!.fPriceGem);
+                    var charges = TheDataManager.THE_PLAYER_DATA.iSkillFreeze;
+                    BoardKit.Tap(game, row.buBuy!);
+                    Assert.Equal(charges + row.thisData.iValueToAdd, TheDataManager.THE_PLAYER_DATA.iSkillFreeze);
+                    Assert.Equal(CountTexts.Get(charges + row.thisData.iValueToAdd), row.txtCurrentValue!.text);
+                    break;
+                }
 
             case "coins":
-            {
-                ShopTestKit.Open(game, Shop.PANEL.Coins);
-                var row = ShopTestKit.CoinRow(COIN_PACK.coinpack_2);
-                ShopTestKit.SetGems(row.thisCoinPackData!.fPriceGem);
-                BoardKit.Tap(game, row.buBuy!);
-                Assert.Equal(coins + row.thisCoinPackData.iValueToAdd, level.iOriginalCoin);
-                break;
-            }
+                {
+                    ShopTestKit.Open(game, Shop.PANEL.Coins);
+                    var row = ShopTestKit.CoinRow(COIN_PACK.coinpack_2);
+                    ShopTestKit.SetGems(row.thisCoinPackData!.fPriceGem);
+                    BoardKit.Tap(game, row.buBuy!);
+                    Assert.Equal(coins + row.thisCoinPackData.iValueToAdd, level.iOriginalCoin);
+                    break;
+                }
 
             default:
-            {
-                ShopTestKit.Open(game, Shop.PANEL.Towers);
-                var row = ShopTestKit.TowerRow(TOWER.tower_thunder);
-                ShopTestKit.SetGems(row.thisSellingTowerData!.fPriceGem);
-                BoardKit.Tap(game, row.buBuy!);
-                var board = ShopTestKit.Shop.TOWER_UI_MANAGER.BUYING_POPUP;
-                Assert.True(board.objBoardToBuy!.activeSelf, "the confirmation board opens");
-                Assert.Equal(CountTexts.Get(row.thisSellingTowerData.fPriceGem), UiKit.LabelOf(board.buBuyWithGem!)!.text);
-                BoardKit.Tap(game, board.buBuyWithGem!);
-                Assert.True(row.thisTowerData!.IsUnlocked);
-                Assert.False(board.objBoardToBuy.activeSelf, "the board is hidden after the purchase");
-                Assert.True(row.imaReadyMask!.gameObject.activeSelf, "the row shows its ready mask");
-                break;
-            }
+                {
+                    ShopTestKit.Open(game, Shop.PANEL.Towers);
+                    var row = ShopTestKit.TowerRow(TOWER.tower_thunder);
+                    ShopTestKit.SetGems(row.thisSellingTowerData!.fPriceGem);
+                    BoardKit.Tap(game, row.buBuy!);
+                    var board = ShopTestKit.Shop.TOWER_UI_MANAGER.BUYING_POPUP;
+                    Assert.True(board.objBoardToBuy!.activeSelf, "the confirmation board opens");
+                    Assert.Equal(CountTexts.Get(row.thisSellingTowerData.fPriceGem), UiKit.LabelOf(board.buBuyWithGem!)!.text);
+                    BoardKit.Tap(game, board.buBuyWithGem!);
+                    Assert.True(row.thisTowerData!.IsUnlocked);
+                    Assert.False(board.objBoardToBuy.activeSelf, "the board is hidden after the purchase");
+                    Assert.True(row.imaReadyMask!.gameObject.activeSelf, "the row shows its ready mask");
+                    break;
+                }
         }
 
         Assert.Equal(0, TheDataManager.THE_PLAYER_DATA.GEM);

@@ -264,4 +264,48 @@ public sealed class CheckInTests
         Assert.Equal(before, File.ReadAllText(DataRecords.Data.PATH_OF_PLAYER_DATA_XML));
         Assert.Equal("You have collected every gift of the calendar!", Popup.txtStatus!.text);
     }
+
+    [Theory]
+    [InlineData("a new player", 0, 0, 0, true)]
+    [InlineData("a gift collected yesterday", 5, 2025, 151, true)]
+    [InlineData("a gift collected today", 5, 2025, 152, false)]
+    [InlineData("every gift collected, a year ago", 35, 2024, 152, false)]
+    public void TheMenuOpensTheCalendarByItselfASecondAfterItStartsWhenAGiftIsDue(string description, int received, int year, int day, bool opens)
+    {
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Menu), prepareDataDir: dir => ScreenKit.WritePlayer(dir, 0, 0, 0, p =>
+        {
+            p.iNumberOfGiftsReceived = received;
+            p.iCurrentYear = year;
+            p.iCurrentDayOfYear = day;
+        }));
+        // 1 June 2025 is day 152.
+        new FixedCalendar(2025, 6, 1).Use();
+        game.Step(2);
+
+        game.StepSeconds(0.9f);
+        Assert.False(Popup.isShowing, "not before a second has passed");
+        game.StepSeconds(0.2f);
+
+        Assert.True(opens == Popup.isShowing, description);
+        // Once, not at every frame after.
+        if (opens)
+        {
+            ShellTestKit.Popups.Hide(ThePopupManager.POP_UP.CheckIn);
+            game.StepSeconds(2f);
+            Assert.False(Popup.isShowing);
+        }
+    }
+
+    [Fact]
+    public void TheCalendarNeverOpensOverAPopupThePlayerOpenedFirst()
+    {
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Menu));
+        game.Step(2);
+        ShellTestKit.Popups.Show(ThePopupManager.POP_UP.Setting);
+
+        game.StepSeconds(1.5f);
+
+        Assert.False(Popup.isShowing);
+        Assert.True(ShellTestKit.Popup<Setting>(ThePopupManager.POP_UP.Setting).isShowing);
+    }
 }
