@@ -6,7 +6,7 @@ namespace Ironvale.Desktop.Art;
 /// <summary>
 /// Pictures of the shop, the gift packs and the daily calendar, in reference pixels of the 1920×1080 canvas with the
 /// pivot at their centre: the parchment card rows sit on and the gold frame of a highlighted card (both nine-patches),
-/// the red mark of a week tab, white icons for videos, towers and information, the gift box, and the six gem packs and
+/// the red mark of a week tab, a white tower icon, the gift box, and the six gem packs and
 /// six coin packs, each a bigger heap than the one before.
 /// </summary>
 internal static class ShopIconPainter
@@ -36,9 +36,7 @@ internal static class ShopIconPainter
         b.AddUi("ui/card", new Vector2(CardSize, CardSize), centre, Card);
         b.AddUi("ui/card_glow", new Vector2(CardSize, CardSize), centre, CardGlow);
         b.AddUi("ui/red_mark", new Vector2(MarkSize, MarkSize), centre, RedMark);
-        b.AddUi("ui/icon_video", new Vector2(IconSize, IconSize), centre, Video);
         b.AddUi("ui/icon_tower", new Vector2(IconSize, IconSize), centre, TowerIcon);
-        b.AddUi("ui/icon_info", new Vector2(IconSize, IconSize), centre, Info);
         b.AddUi("ui/icon_gift", new Vector2(IconSize, IconSize), centre, Gift);
         for (var i = 0; i < GameNames.GemPacks.Length; i++)
         {
@@ -99,16 +97,6 @@ internal static class ShopIconPainter
 
     // ---------------------------------------------------------------- white icons
 
-    /// <summary>A screen on a stand with a play mark: a video to watch.</summary>
-    private static void Video(Pen p)
-    {
-        p.Box(-40f, -22f, 40f, 32f, Icon, Shade.Two);
-        p.Trapezoid(-18f, 18f, -36f, -8f, 8f, -22f, Icon, Shade.Flat);
-        p.Ink();
-        UiPainter.RoundedRect(p, -32f, -15f, 32f, 25f, 5f, Palette.Ink);
-        p.FillTriangle(new Vector2(-8f, 17f), new Vector2(14f, 5f), new Vector2(-8f, -7f), Palette.White);
-    }
-
     /// <summary>A keep with three merlons and a door.</summary>
     private static void TowerIcon(Pen p)
     {
@@ -121,16 +109,6 @@ internal static class ShopIconPainter
         p.FillRect(-8f, -38f, 8f, -16f, Palette.Ink);
         p.FillCircle(new Vector2(0f, -16f), 8f, Palette.Ink);
         p.FillRect(-3f, 0f, 3f, 10f, Palette.Ink);
-    }
-
-    /// <summary>A bold "i".</summary>
-    private static void Info(Pen p)
-    {
-        p.Circle(new Vector2(0f, 26f), 10f, Icon, Shade.Two);
-        p.Box(-9f, -34f, 9f, 10f, Icon, Shade.Two);
-        p.Box(-17f, -38f, 17f, -28f, Icon, Shade.Two);
-        p.Box(-17f, 2f, 0f, 10f, Icon, Shade.Flat);
-        p.Ink();
     }
 
     /// <summary>A red box tied with a gold ribbon and a bow.</summary>

@@ -254,7 +254,10 @@ public sealed class ShopTests
     {
         _ = description;
         using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
-        TheDataManager.THE_PLAYER_DATA.TESTING_MODE = testMode;
+        // The build's mode, as the platform manager applies it to the record.
+        ThePlatformManager.Instance!.CHOOSING_MODE = testMode ? ThePlatformManager.MODE.Testting : ThePlatformManager.MODE.Release;
+        game.StepSeconds(0.3f);
+        Assert.Equal(testMode, TheDataManager.THE_PLAYER_DATA.TESTING_MODE);
         ShopTestKit.Open(game, Shop.PANEL.Gems);
         var row = ShopTestKit.GemRow(GEM_PACK.gempack_4);
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
