@@ -17,9 +17,6 @@ public sealed class MusicBank : IDisposable
     // the stream pads a shorter write with silence.
     private const int ChunkFrames = 4096;
 
-    // Stream volume: the music sits below the effects.
-    private const float Volume = 0.7f;
-
     private readonly Task<short[]>[] _tracks;
     private readonly short[] _chunk = new short[ChunkFrames];
     private readonly bool _audible;
@@ -27,6 +24,7 @@ public sealed class MusicBank : IDisposable
     private short[]? _playing;
     private int _cursor;
     private bool _muted;
+    private float _volume = 1f;
     private bool _disposed;
 
     private MusicBank(bool audible)
@@ -48,7 +46,7 @@ public sealed class MusicBank : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
         Raylib.SetAudioStreamBufferSizeDefault(0);
-        Raylib.SetAudioStreamVolume(_stream, Volume);
+        ApplyVolume();
     }
 
     public int TrackCount => MusicComposer.Tunes.Length;
@@ -59,10 +57,19 @@ public sealed class MusicBank : IDisposable
         set
         {
             _muted = value;
-            if (_audible && !_disposed)
-            {
-                Raylib.SetAudioStreamVolume(_stream, value ? 0f : Volume);
-            }
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Loudness of the stream from 0 to 1, the music source's own volume; muting silences the stream and
+    /// keeps this for when the music comes back.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
         }
     }
 
@@ -125,6 +132,14 @@ public sealed class MusicBank : IDisposable
             {
                 Raylib.UpdateAudioStream(_stream, data, ChunkFrames);
             }
+        }
+    }
+
+    private void ApplyVolume()
+    {
+        if (_audible && !_disposed)
+        {
+            Raylib.SetAudioStreamVolume(_stream, _muted ? 0f : _volume);
         }
     }
 
