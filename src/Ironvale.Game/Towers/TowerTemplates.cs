@@ -263,6 +263,7 @@ public static class TowerTemplates
     private static GameObject BuildGroup(string name, Vector3[] offsets)
     {
         var root = new GameObject(name);
+        root.AddComponent<ReinforcementGroup>();
         for (var i = 0; i < offsets.Length; i++)
         {
             BuildSoldier(root.transform, offsets[i]);
