@@ -251,7 +251,7 @@ public sealed class Enemy : Component
                 SetStatus(STATUS.Attacking);
                 if (exists)
                 {
-                    soldier!.ReduceHP(DATA.iConfig_Damage);
+                    soldier!.ReduceHP(DATA.GetDamage());
                 }
             }
 
@@ -318,8 +318,14 @@ public sealed class Enemy : Component
         switch (_power)
         {
             case TheEnumManager.POWER_UP.fire_of_lord:
-            case TheEnumManager.POWER_UP.mine_on_road:
                 if (dist < UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky))
+                {
+                    HEALTH.ReduceHp(SkillDamage);
+                }
+
+                break;
+            case TheEnumManager.POWER_UP.mine_on_road:
+                if (dist < MineRadius())
                 {
                     HEALTH.ReduceHp(SkillDamage);
                 }
@@ -347,6 +353,13 @@ public sealed class Enemy : Component
 
         float value = record.fValueDefaul;
         return record.ACTIVED ? record.GetResuftValueConfig_Percent(value) : value;
+    }
+
+    /// <summary>The mine's blast reaches as far as the fire from the sky, widened once more by its own upgrade.</summary>
+    private static float MineRadius()
+    {
+        var radius = UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky);
+        return TheDataManager.Instance?.UPGRADE_DATA_MANAGER.ValueInEffect(TheEnumManager.UPGRADE.Skill_MoreRangeForMineOnRoad, radius) ?? radius;
     }
 
     private void Freeze()
