@@ -68,8 +68,14 @@ public static class Program
         using var interrupt = new InterruptSignal();
 
         // Initialise. The data directory and its log are set up before the window opens: the window's size and
-        // fullscreen state are kept in its preferences, and the backend logs what it could not load.
-        Storage.Initialise(options.DataDirectory);
+        // fullscreen state are kept there, and the backend logs what it could not load. A path that cannot be used
+        // ends the run here with one line, before anything is written.
+        if (PathProblem(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitUsage;
+        }
+
         Log.OpenFile(Storage.DataDirectory);
         var window = options.Headless ? null : new RaylibPlatform(interrupt);
         // A headless run plays no sound and keeps no record of the sounds it would have played.
@@ -101,7 +107,13 @@ public static class Program
 
         // Unload: remember the window, let the game save, then close everything.
         window?.StoreWindowSettings();
-        IronvaleGame.Shutdown(host);
+        var saved = IronvaleGame.Shutdown(host);
+        if (!saved)
+        {
+            Console.Error.WriteLine($"Ironvale: the progress could not be saved in {Storage.DataDirectory}; the last good save is kept.");
+            return ExitFailure;
+        }
+
         if (options.ScreenshotPath is not null && window is { ScreenshotWritten: false })
         {
             Console.Error.WriteLine($"Ironvale: the screenshot {options.ScreenshotPath} could not be written.");
@@ -109,5 +121,38 @@ public static class Program
         }
 
         return ExitOk;
+    }
+
+    /// <summary>Takes the data directory (made, checked and locked) and makes the screenshot's folder; the line to
+    /// print when one of them cannot be used, else null.</summary>
+    private static string? PathProblem(CommandLine options)
+    {
+        try
+        {
+            Storage.Initialise(options.DataDirectory);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            return e.Message + ".";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return $"Ironvale: {e.Message}.";
+        }
+
+        var folder = options.ScreenshotPath is null ? null : Path.GetDirectoryName(options.ScreenshotPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"Ironvale: --screenshot: the folder {folder} cannot be made: {e.Message}.";
+            }
+        }
+
+        return null;
     }
 }

@@ -275,9 +275,18 @@ public sealed class RaylibPlatform : IPlatform
         // The batch must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
         var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The run still ends as usual, with its save; the caller reports the missing picture.
+            Log.Error($"Desktop: the screenshot {path} cannot be written: {e.Message}");
+            return;
         }
 
         var image = Raylib.LoadImageFromScreen();

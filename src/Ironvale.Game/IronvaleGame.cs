@@ -3,6 +3,8 @@ using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Encyclopedia;
+using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
@@ -24,6 +26,8 @@ public static class IronvaleGame
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
         Resources.AddProvider(LevelCatalog.Provide);
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Upgrade), UpgradeScene.Build);
+        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Encyclopedia), EncyclopediaScene.Build);
         // The battle can be the first scene, so the level count the end of a level needs is known from the start.
         ThePlatformManager.CountLevels();
 
@@ -74,12 +78,15 @@ public static class IronvaleGame
         }
     }
 
-    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log.</summary>
-    public static void Shutdown(GameHost host)
+    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log. False when the last save
+    /// of the progress did not reach the disk.</summary>
+    public static bool Shutdown(GameHost host)
     {
         host.Quit();
+        var saved = TheDataManager.Instance is not { SaveFailing: true };
         PlayerPrefs.Save();
         Log.Close();
+        return saved;
     }
 
     /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and

@@ -47,6 +47,7 @@ public sealed class SpriteAtlas : IDisposable
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
+        ScreenIconPainter.Register(builder);
         (var pages, var sprites) = builder.Build();
         return new SpriteAtlas(pages, sprites);
     }

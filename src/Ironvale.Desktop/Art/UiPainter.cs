@@ -155,7 +155,7 @@ internal static class UiPainter
         RoundedRect(p, -hw + 18f, top + 6f, hw - 18f, hh + top - 12f, 8f, Palette.Alpha(Palette.White, (byte)(pressed ? 30 : 60)));
     }
 
-    private static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
+    internal static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
     {
         var r = MathF.Min(radius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
         p.FillRect(x0 + r, y0, x1 - r, y1, c);
@@ -368,7 +368,7 @@ internal static class UiPainter
 
     // ---------------------------------------------------------------- badges
 
-    private static void Badge(Pen p, Color disc, Action<Pen> symbol)
+    internal static void Badge(Pen p, Color disc, Action<Pen> symbol)
     {
         var r = (BadgeSize * 0.5f) - 4f;
         p.Circle(Vector2.Zero, r, Material.Of(Palette.Gold), Shade.Two);

@@ -21,6 +21,7 @@ public sealed class ContentTables
     public const string TowersFile = "towers.json";
     public const string UpgradesFile = "upgrades.json";
     public const string TipsFile = "tips.json";
+    public const string SkillOffersFile = "shop_skills.json";
 
     /// <summary>The key under which each record table holds its list: the field name of the manager it fills.</summary>
     public const string ListKey = "MY_LIST";
@@ -37,15 +38,17 @@ public sealed class ContentTables
     private readonly List<TowerData> _towers;
     private readonly List<UpgradeConfig> _upgrades;
     private readonly List<string> _tips;
+    private readonly List<SellingSkillData> _skillOffers;
     private readonly List<string> _problems;
 
     private ContentTables(List<EnemiesData> enemies, List<TowerData> towers, List<UpgradeConfig> upgrades,
-        List<string> tips, List<string> problems)
+        List<string> tips, List<SellingSkillData> skillOffers, List<string> problems)
     {
         _enemies = enemies;
         _towers = towers;
         _upgrades = upgrades;
         _tips = tips;
+        _skillOffers = skillOffers;
         _problems = problems;
     }
 
@@ -58,6 +61,9 @@ public sealed class ContentTables
     public IReadOnlyList<UpgradeConfig> Upgrades => _upgrades;
 
     public IReadOnlyList<string> Tips => _tips;
+
+    /// <summary>The shop's power-up offers: the name and description of each power-up.</summary>
+    public IReadOnlyList<SellingSkillData> SkillOffers => _skillOffers;
 
     /// <summary>One line per fault, each beginning with the file name and the field.</summary>
     public IReadOnlyList<string> Problems => _problems;
@@ -81,7 +87,7 @@ public sealed class ContentTables
         }
     }
 
-    /// <summary>Reads and checks the four tables of a folder, bypassing the cache.</summary>
+    /// <summary>Reads and checks the tables of a folder, bypassing the cache.</summary>
     public static ContentTables Read(string directory)
     {
         var problems = new List<string>();
@@ -89,7 +95,8 @@ public sealed class ContentTables
         var towers = CheckTowers(ReadRecords<TowerData>(directory, TowersFile, problems), problems);
         var upgrades = CheckUpgrades(ReadRecords<UpgradeConfig>(directory, UpgradesFile, problems), problems);
         var tips = ReadTips(directory, problems);
-        return new ContentTables(enemies, towers, upgrades, tips, problems);
+        var skillOffers = CheckSkillOffers(ReadRecords<SellingSkillData>(directory, SkillOffersFile, problems), problems);
+        return new ContentTables(enemies, towers, upgrades, tips, skillOffers, problems);
     }
 
     /// <summary>Logs this folder's faults (every run logs them anew) and replaces the managers' lists with fresh copies
@@ -125,6 +132,11 @@ public sealed class ContentTables
         }
 
         _dataManager.TIP_MANAGER.LIST_TIPS = new List<string>(_tips);
+
+        // The offers change nothing during a run, so the managers share the records.
+        var skillOffers = _dataManager.SELLING_SKILL_MANAGER.MY_LIST;
+        skillOffers.Clear();
+        skillOffers.AddRange(_skillOffers);
     }
 
     private static List<T> ReadRecords<T>(string directory, string fileName, List<string> problems)
@@ -317,6 +329,43 @@ public sealed class ContentTables
             if (!clean.Exists(record => record.eUpgrade == kind))
             {
                 problems.Add($"{UpgradesFile}: {ListKey}: no record for upgrade {kind}");
+            }
+        }
+
+        return clean;
+    }
+
+    private static List<SellingSkillData> CheckSkillOffers(List<SellingSkillData> records, List<string> problems)
+    {
+        var clean = new List<SellingSkillData>(records.Count);
+        var seen = new HashSet<TheEnumManager.POWER_UP>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            var at = $"{SkillOffersFile}: {ListKey}[{i}]";
+            string? fault = null;
+            if (!Enum.IsDefined(record.eSkill) || record.eSkill == TheEnumManager.POWER_UP.Null)
+            {
+                fault = $"{at}.eSkill: unknown power-up {(int)record.eSkill}";
+            }
+            else if (string.IsNullOrWhiteSpace(record.strName))
+            {
+                fault = $"{at}._name: a name is needed";
+            }
+            else if (seen.Contains(record.eSkill))
+            {
+                fault = $"{at}.eSkill: {record.eSkill} is already described by an earlier record";
+            }
+
+            Keep(record, fault, clean, problems);
+            seen.Add(record.eSkill);
+        }
+
+        foreach (var kind in Enum.GetValues<TheEnumManager.POWER_UP>())
+        {
+            if (kind != TheEnumManager.POWER_UP.Null && !clean.Exists(record => record.eSkill == kind))
+            {
+                problems.Add($"{SkillOffersFile}: {ListKey}: no offer for power-up {kind}");
             }
         }
 

@@ -9,12 +9,13 @@ public enum LoadOutcome
     /// <summary>The save file was read.</summary>
     Loaded,
 
-    /// <summary>The save file was unreadable and kept aside; its backup was read and written back as the save.</summary>
+    /// <summary>The save file held no record and was kept aside; its backup was read and written back as the save.</summary>
     RestoredFromBackup,
 
-    /// <summary>The save file was empty: a new player.</summary>
+    /// <summary>The save file was empty, was kept aside, and no backup held a record: a new player.</summary>
     Empty,
 
-    /// <summary>The save file held no record (JSON null), or it and its backup were both unreadable: a new player.</summary>
+    /// <summary>The save file held no record (JSON null, damaged, not a regular file), was kept aside, and no backup
+    /// held a record: a new player.</summary>
     NewPlayer,
 }

@@ -1,11 +1,10 @@
-using System.Globalization;
 using System.Text;
 
 namespace Ironvale.Game.Progression;
 
 /// <summary>
 /// The save file on disk: written atomically with the previous generation kept as <c>.bak</c>, and read so that a
-/// damaged file never costs more than the last save. An unreadable file is kept aside under a timestamped
+/// damaged file never costs more than the last save. A file that holds no record is kept aside under a timestamped
 /// <c>.bad-</c> name, never overwritten, before the backup is tried and, failing that, a new player starts.
 /// </summary>
 public sealed class PlayerDataFile
@@ -27,7 +26,8 @@ public sealed class PlayerDataFile
     /// <summary>The save file of the current data directory.</summary>
     public static PlayerDataFile InDataDirectory() => new(Storage.DataDirectory + "/" + FileName);
 
-    public bool Exists() => File.Exists(Path);
+    /// <summary>True when anything at all stands at the save's name, even something that is no readable save.</summary>
+    public bool Exists() => File.Exists(Path) || Directory.Exists(Path);
 
     /// <summary>Writes the record; false (with the reason logged) when the disk refused, the last good file then
     /// stays in place.</summary>
@@ -47,10 +47,13 @@ public sealed class PlayerDataFile
         return AtomicFile.Write(Path, bytes, keepBackup: true);
     }
 
-    /// <summary>Reads the save file. The record is null only for <see cref="LoadOutcome.NoFile"/>.</summary>
+    /// <summary>Reads the save file. The record is null only for <see cref="LoadOutcome.NoFile"/>. A save that holds
+    /// no record, whatever the reason (empty, JSON null, damaged, not a regular file), is kept aside and the backup is
+    /// tried before a new player starts.</summary>
     public (ThePlayerData? Record, LoadOutcome Outcome) Load()
     {
-        if (!File.Exists(Path))
+        AtomicFile.RemoveStaleTemporaries(Path);
+        if (!Exists())
         {
             Log.Info("SERIALZER: NO FILE EXITS");
             return (null, LoadOutcome.NoFile);
@@ -62,16 +65,15 @@ public sealed class PlayerDataFile
             case GenerationKind.Record:
                 return (main.Record!, LoadOutcome.Loaded);
             case GenerationKind.Empty:
-                // Not rewritten here: the next save point writes a full record over it.
                 Log.Error("ReadAllText: GET PLAYER DATA is Null!");
-                return (new ThePlayerData(), LoadOutcome.Empty);
+                break;
             case GenerationKind.Null:
                 Log.Error("SERIALZER: GET PLAYER DATA is Null!");
-                return (new ThePlayerData(), LoadOutcome.NewPlayer);
+                break;
         }
 
         KeepAside(Path, main.Reason!);
-        if (File.Exists(BackupPath))
+        if (File.Exists(BackupPath) || Directory.Exists(BackupPath))
         {
             var backup = ReadGeneration(BackupPath);
             if (backup.Kind == GenerationKind.Record)
@@ -89,7 +91,15 @@ public sealed class PlayerDataFile
             }
         }
 
-        Log.Error("SERIALZER: GET PLAYER DATA is Null!");
+        switch (main.Kind)
+        {
+            case GenerationKind.Empty:
+                return (new ThePlayerData(), LoadOutcome.Empty);
+            case GenerationKind.Unreadable:
+                Log.Error("SERIALZER: GET PLAYER DATA is Null!");
+                break;
+        }
+
         return (new ThePlayerData(), LoadOutcome.NewPlayer);
     }
 
@@ -98,15 +108,7 @@ public sealed class PlayerDataFile
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                return Generation.Unreadable(
-                    $"{stream.Length.ToString(CultureInfo.InvariantCulture)} bytes, larger than {MaxFileBytes.ToString(CultureInfo.InvariantCulture)}");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = Storage.ReadRegularFile(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -115,14 +117,14 @@ public sealed class PlayerDataFile
 
         if (IsEmptyText(bytes))
         {
-            return new Generation(GenerationKind.Empty, null, null);
+            return new Generation(GenerationKind.Empty, null, "empty");
         }
 
         try
         {
             var record = JsonRecord.Read<ThePlayerData>(bytes);
             return record is null
-                ? new Generation(GenerationKind.Null, null, null)
+                ? new Generation(GenerationKind.Null, null, "holds null, not a record")
                 : new Generation(GenerationKind.Record, record, null);
         }
         catch (JsonRecordException e)
@@ -139,34 +141,10 @@ public sealed class PlayerDataFile
 
     private static void KeepAside(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var baseName = path + ".bad-" + stamp;
-        for (var attempt = 0; attempt < 100; attempt++)
-        {
-            var target = attempt == 0 ? baseName : baseName + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                Log.Error($"SERIALZER: {path} is unreadable ({reason}); kept as {target}");
-                return;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Another file took the name first: try the next one.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"SERIALZER: {path} is unreadable ({reason}) and cannot be moved aside: {e.Message}");
-                return;
-            }
-        }
-
-        Log.Error($"SERIALZER: {path} is unreadable ({reason}) and no free name was found to keep it aside");
+        var aside = Storage.KeepAside(path, out var error);
+        Log.Error(aside is not null
+            ? $"SERIALZER: {path} is unreadable ({reason}); kept as {aside}"
+            : $"SERIALZER: {path} is unreadable ({reason}) and cannot be moved aside: {error}");
     }
 
     private enum GenerationKind

@@ -1,5 +1,6 @@
 using Ironvale.Game.Content;
 using Ironvale.Game.Progression.DATA_CONFIG;
+using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -35,14 +36,25 @@ public sealed class TheDataManager : Component
     /// <summary>The one live data manager, or null before the first scene creates it.</summary>
     public static TheDataManager? Instance => SingleInstance<TheDataManager>.Instance;
 
+    /// <summary>True while the last save did not reach the disk; the next save that does clears it. The player is
+    /// shown a warning meanwhile, and a run whose last save fails ends with a failure code.</summary>
+    public bool SaveFailing { get; private set; }
+
     /// <summary>Converts the live record to JSON and writes it over the save file. A write the disk refuses is
     /// logged and the game goes on with the last good file in place.</summary>
     public void SerialzerPlayerData()
     {
-        if (!SaveFile().Save(THE_PLAYER_DATA))
+        var saved = SaveFile().Save(THE_PLAYER_DATA);
+        if (!saved && !SaveFailing)
         {
             Log.Error("SERIALZER: the player data was not saved; the last good file is kept.");
         }
+        else if (saved && SaveFailing)
+        {
+            Log.Info("SERIALZER: the player data is saved again.");
+        }
+
+        SaveFailing = !saved;
     }
 
     /// <summary>Reads the save file into a new live record; leaves the record alone when there is no file.</summary>
@@ -72,7 +84,8 @@ public sealed class TheDataManager : Component
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
-        SceneManager.LoadScene(nameof(TheEnumManager.SCENE.Menu));
+        // Through the scene switcher like every other switch: curtain, time scale back to 1, popups closed.
+        ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
         UPGRADE_DATA_MANAGER.Init();
         TOWER_DATA_MANAGER.Init();
     }

@@ -80,6 +80,7 @@ public sealed class ThePopupManager : Component
         manager.LIST_POPUP.Add(Ready.Build(parent));
         manager.LIST_POPUP.Add(RewardedVideo.Build(parent));
         manager.LIST_POPUP.Add(Tutorial.Build(parent));
+        SaveWarning.Build(parent);
         return manager;
     }
 

@@ -44,6 +44,17 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             yield return name;
         }
 
+        // The upgrade grid's pictures and signs, and the other pictures of the upgrade screen and the encyclopedia.
+        foreach (var name in Ironvale.Game.Progression.Upgrades.UpgradeBoardLayout.SpriteNames())
+        {
+            yield return name;
+        }
+
+        foreach (var name in new[] { "ui/icon_back", "ui/icon_forward", "ui/icon_check", "ui/icon_tip", "ui/select_ring", "ui/slot", "ui/glyph/move", "ui/glyph/defense" })
+        {
+            yield return name;
+        }
+
         for (var step = 0; step <= Ironvale.Game.Enemies.Health.BarSteps; step++)
         {
             yield return Ironvale.Game.Enemies.Health.BarPictureName(step);

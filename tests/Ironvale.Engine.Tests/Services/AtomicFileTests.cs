@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Ironvale.Engine.Tests.Services;
 
@@ -93,35 +94,109 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData("a directory where the temporary goes", ".tmp")]
     [InlineData("a directory where the backup's temporary goes", ".bak.tmp")]
     [InlineData("a directory where the backup goes", ".bak")]
-    public void ARefusedWriteReturnsFalseLogsThePathAndKeepsTheLastGoodFile(string description, string blocked)
+    [InlineData("a directory where the file itself goes", "")]
+    public void ADirectoryInTheWayIsKeptAsideWithItsContentAndTheWriteGoesThrough(string description, string blocked)
     {
         Assert.NotEmpty(description);
         var path = _dir.File("save.json");
-        Assert.True(AtomicFile.Write(path, "good"u8, keepBackup: false));
+        if (blocked.Length > 0)
+        {
+            Assert.True(AtomicFile.Write(path, "good"u8, keepBackup: false));
+        }
+
         Directory.CreateDirectory(path + blocked);
+        File.WriteAllText(Path.Combine(path + blocked, "inside.txt"), "kept");
+
+        Assert.True(AtomicFile.Write(path, "new"u8, keepBackup: true));
+        Assert.True(AtomicFile.Write(path, "newer"u8, keepBackup: true));
+
+        Assert.Equal("newer", File.ReadAllText(path));
+        Assert.Equal("new", File.ReadAllText(path + ".bak"));
+        var aside = Assert.Single(Directory.GetDirectories(_dir.Path));
+        Assert.Matches(@"/save\.json" + Regex.Escape(blocked) + @"\.bad-\d{8}T\d{9}Z$", aside);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.True(_log.Contains(LogLevel.Error, "a directory stood at " + path + blocked));
+    }
+
+    [Theory]
+    [InlineData("a FIFO at the temporary's name", ".tmp")]
+    [InlineData("a FIFO at the backup's temporary name", ".bak.tmp")]
+    [InlineData("a FIFO at the backup's name", ".bak")]
+    [InlineData("a FIFO at the file's own name", "")]
+    public async Task AFifoAtOneOfTheNamesNeverHangsAWrite(string description, string fifo)
+    {
+        Assert.NotEmpty(description);
+        var path = _dir.File("save.json");
+        if (fifo.Length > 0)
+        {
+            Assert.True(AtomicFile.Write(path, "good"u8, keepBackup: false));
+        }
+
+        SpecialFiles.MakeFifo(path + fifo);
+
+        var written = await Task.Run(() => AtomicFile.Write(path, "new"u8, keepBackup: true)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(written);
+        Assert.Equal("new", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void ATargetThatIsNoRegularFileGetsNoBackupButIsStillReplaced()
+    {
+        var path = _dir.File("save.json");
+        AtomicFile.Write(path + ".bak", "older"u8, keepBackup: false);
+        File.CreateSymbolicLink(path, "/dev/zero");
+
+        Assert.True(AtomicFile.Write(path, "new"u8, keepBackup: true));
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("older", File.ReadAllText(path + ".bak"));
+        Assert.True(_log.Contains(LogLevel.Warning, "no backup of " + path + " this time: a device, not a regular file"));
+    }
+
+    [Fact]
+    public void AFolderDeletedSinceTheLastWriteIsMadeAgain()
+    {
+        var folder = _dir.File("data");
+        var path = Path.Combine(folder, "save.json");
+        Assert.True(AtomicFile.Write(path, "one"u8, keepBackup: true));
+        Directory.Delete(folder, recursive: true);
+
+        Assert.True(AtomicFile.Write(path, "two"u8, keepBackup: true));
+
+        Assert.Equal("two", File.ReadAllText(path));
+        Assert.True(_log.Contains(LogLevel.Warning, "the folder " + folder + " had disappeared"));
+    }
+
+    [Fact]
+    public void ARefusedWriteReturnsFalseLogsThePathAndKeepsTheLastGoodFile()
+    {
+        // One character short of the longest name the file system takes: the file fits, its temporary does not.
+        var path = _dir.File(new string('s', 254));
+        File.WriteAllText(path, "good");
 
         var written = AtomicFile.Write(path, "new"u8, keepBackup: true);
 
         Assert.False(written);
         Assert.Equal("good", File.ReadAllText(path));
         Assert.True(_log.Contains(LogLevel.Error, "cannot write " + path));
-        Assert.False(File.Exists(path + ".tmp"));
-        Assert.False(File.Exists(path + ".bak.tmp"));
-        Assert.True(Directory.Exists(path + blocked));
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path));
     }
 
     [Fact]
-    public void StaleTemporariesAreRemovedAndEverythingElseIsLeft()
+    public void OnlyTheTemporariesOfTheGivenFileAreRemoved()
     {
         File.WriteAllText(_dir.File("save.json.tmp"), "half");
         File.WriteAllText(_dir.File("save.json.bak.tmp"), "half");
         File.WriteAllText(_dir.File("save.json"), "whole");
-        File.WriteAllText(_dir.File("notes.txt"), "mine");
+        File.WriteAllText(_dir.File("notes.tmp"), "mine");
+        File.WriteAllText(_dir.File("other.json.tmp"), "someone else's");
 
-        AtomicFile.RemoveStaleTemporaries(_dir.Path);
+        AtomicFile.RemoveStaleTemporaries(_dir.File("save.json"));
 
         var left = Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(new[] { "notes.txt", "save.json" }, left);
+        Assert.Equal(new[] { "notes.tmp", "other.json.tmp", "save.json" }, left);
     }
 
     [Fact]

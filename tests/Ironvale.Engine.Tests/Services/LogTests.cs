@@ -92,6 +92,74 @@ public sealed class LogTests : IDisposable
         Assert.Equal(expected, captured.ToString());
     }
 
+    [Fact]
+    public void AFullLogIsSetAsideAndOnlyTheLastFewFilesAreKept()
+    {
+        var path = ReadPath();
+        File.WriteAllText(path + ".1", "one run ago");
+        File.WriteAllText(path + ".2", "two runs ago");
+        File.WriteAllText(path + ".3", "three runs ago");
+        File.WriteAllBytes(path, new byte[Log.MaxFileBytes]);
+
+        Log.OpenFile(_dir.Path);
+        Log.Info("new run");
+        Assert.Equal(" INFO new run\n", ReadShared(path)[24..]);
+        Assert.Equal(Log.MaxFileBytes, new FileInfo(path + ".1").Length);
+        Assert.Equal("one run ago", File.ReadAllText(path + ".2"));
+        Assert.Equal("two runs ago", File.ReadAllText(path + ".3"));
+
+        // A long run fills the file as well and sets it aside while it goes on.
+        var line = new string('x', 1000);
+        for (var i = 0; i < 2 * Log.MaxFileBytes / line.Length; i++)
+        {
+            Log.Info(line);
+        }
+
+        Log.Info("last");
+        Log.Close();
+        var files = Directory.GetFiles(_dir.Path).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { path, path + ".1", path + ".2", path + ".3" }, files);
+        Assert.All(files, f => Assert.True(new FileInfo(f).Length <= Log.MaxFileBytes + 1100, f));
+        Assert.EndsWith(" INFO last", File.ReadAllLines(path)[^1], StringComparison.Ordinal);
+        // Two more files filled: the oldest kept is the full one found at the start, the older runs are gone.
+        Assert.Equal(new byte[Log.MaxFileBytes], File.ReadAllBytes(path + ".3"));
+        Assert.EndsWith(" INFO new run", File.ReadAllLines(path + ".2")[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WhileTheFileCannotTakeALineWarningsAndErrorsGoToStandardErrorUntilItCanAgain()
+    {
+        // A directory where the file should be: nothing can be written to that name.
+        var path = ReadPath();
+        Directory.CreateDirectory(path);
+        var previous = Console.Error;
+        using var captured = new StringWriter { NewLine = "\n" };
+        Console.SetError(captured);
+        try
+        {
+            Log.OpenFile(_dir.Path);
+            Log.Info("quiet");
+            Log.Error("SERIALZER: the player data was not saved");
+            Directory.Delete(path);
+            Log.Error("saved again");
+            Log.Warning("in the file");
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        var echoed = captured.ToString();
+        Assert.Contains("WARNING Log: cannot open " + path, echoed, StringComparison.Ordinal);
+        Assert.Contains("ERROR SERIALZER: the player data was not saved\n", echoed, StringComparison.Ordinal);
+        Assert.DoesNotContain("quiet", echoed, StringComparison.Ordinal);
+        Assert.DoesNotContain("saved again", echoed, StringComparison.Ordinal);
+        Log.Close();
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith(" ERROR saved again", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" WARNING in the file", lines[1], StringComparison.Ordinal);
+    }
+
     private string ReadPath() => Path.Combine(_dir.Path, "ironvale.log");
 
     private static string ReadShared(string path)

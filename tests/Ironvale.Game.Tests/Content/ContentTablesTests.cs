@@ -33,6 +33,13 @@ public sealed class ContentTablesTests
             Assert.Null(tower.objPrefab);
         }
 
+        foreach (var skill in Enum.GetValues<POWER_UP>().Where(p => p != POWER_UP.Null))
+        {
+            var offer = data.SELLING_SKILL_MANAGER.Get(skill)!;
+            Assert.False(string.IsNullOrWhiteSpace(offer.strName), $"{skill} has a name");
+            Assert.InRange(offer.strContent.Length, 20, 160);
+        }
+
         Assert.True(data.TIP_MANAGER.iTotal >= 12);
         Assert.All(data.TIP_MANAGER.LIST_TIPS, tip => Assert.InRange(tip.Length, 10, 120));
     }
@@ -167,6 +174,8 @@ public sealed class ContentTablesTests
     [InlineData("a star price of the wrong type", ContentTables.UpgradesFile, "MY_LIST[4].iStarPrice=\"three\"", "upgrades.json: MY_LIST[4]: iStarPrice", -1)]
     [InlineData("a 100 % down upgrade", ContentTables.UpgradesFile, "MY_LIST[33].fValueConfig=100", "upgrades.json: MY_LIST[33].fValueConfig", -1)]
     [InlineData("a missing upgrade", ContentTables.UpgradesFile, "MY_LIST[-]=34", "upgrades.json: MY_LIST: no record for upgrade Other_MoreAttackSpeedForAllTower", -1)]
+    [InlineData("a power-up offer without a name", ContentTables.SkillOffersFile, "MY_LIST[2]._name=\"\"", "shop_skills.json: MY_LIST[2]._name", -1)]
+    [InlineData("an offer for no power-up", ContentTables.SkillOffersFile, "MY_LIST[0].eSkill=\"Null\"", "shop_skills.json: MY_LIST[0].eSkill", -1)]
     [InlineData("an empty tip", ContentTables.TipsFile, "LIST_TIPS[1]=\"\"", "tips.json: LIST_TIPS[1]", -1)]
     [InlineData("a table that is not JSON", ContentTables.TipsFile, "!{ tips", "tips.json: not valid JSON", 0)]
     [InlineData("a table without its list", ContentTables.TowersFile, "!{}", "towers.json: MY_LIST", 0)]
@@ -178,7 +187,7 @@ public sealed class ContentTablesTests
         Directory.CreateDirectory(dir);
         try
         {
-            foreach (var name in new[] { ContentTables.EnemiesFile, ContentTables.TowersFile, ContentTables.UpgradesFile, ContentTables.TipsFile })
+            foreach (var name in new[] { ContentTables.EnemiesFile, ContentTables.TowersFile, ContentTables.UpgradesFile, ContentTables.TipsFile, ContentTables.SkillOffersFile })
             {
                 File.Copy(Path.Combine(ContentPaths.Data, name), Path.Combine(dir, name));
             }
@@ -189,12 +198,12 @@ public sealed class ContentTablesTests
 
             Assert.Contains(broken.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
             var counts = new[] { broken.Enemies.Count - shipped.Enemies.Count, broken.Towers.Count - shipped.Towers.Count,
-                broken.Upgrades.Count - shipped.Upgrades.Count, broken.Tips.Count - shipped.Tips.Count };
+                broken.Upgrades.Count - shipped.Upgrades.Count, broken.Tips.Count - shipped.Tips.Count, broken.SkillOffers.Count - shipped.SkillOffers.Count };
             if (recordsLost < 0)
             {
                 // Exactly one record of the edited table is gone; the other tables are whole.
                 Assert.Equal(1, counts.Count(c => c == -1));
-                Assert.Equal(3, counts.Count(c => c == 0));
+                Assert.Equal(counts.Length - 1, counts.Count(c => c == 0));
             }
 
             using var game = GameFixture.Boot();
@@ -204,6 +213,7 @@ public sealed class ContentTablesTests
             Assert.Equal(broken.Enemies.Count, DataRecords.Data.ENEMY_DATA_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.Towers.Count, DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.Upgrades.Count, DataRecords.Data.UPGRADE_DATA_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.SkillOffers.Count, DataRecords.Data.SELLING_SKILL_MANAGER.MY_LIST.Count);
             game.Step(3);
         }
         finally

@@ -106,23 +106,44 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("empty", "", "ReadAllText: GET PLAYER DATA is Null!")]
+    [InlineData("only a byte-order mark", "\uFEFF", "ReadAllText: GET PLAYER DATA is Null!")]
+    [InlineData("JSON null", "null", "SERIALZER: GET PLAYER DATA is Null!")]
+    public void AFileWithoutARecordIsKeptAsideAndAGoodBackupIsRestored(string description, string content, string logLine)
+    {
+        Assert.NotEmpty(description);
+        var bytes = new UTF8Encoding(false).GetBytes(content);
+        File.WriteAllBytes(_file.Path, bytes);
+        File.WriteAllText(_file.BackupPath, "{\"iPlayerGem\":999}");
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(LoadOutcome.RestoredFromBackup, outcome);
+        Assert.Equal(999, data!.GEM);
+        Assert.True(_log.Contains(LogLevel.Error, logLine));
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        // The player's progress is the save again, so the next saves cannot push it out of the backup.
+        Assert.Equal(999, _file.Load().Record!.GEM);
+        _file.Save(data);
+        _file.Save(data);
+        Assert.Equal(999, JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(_file.BackupPath))!.GEM);
+    }
+
+    [Theory]
     [InlineData("empty", "", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
-    [InlineData("only a byte-order mark", "\uFEFF", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
     [InlineData("JSON null", "null", LoadOutcome.NewPlayer, "SERIALZER: GET PLAYER DATA is Null!")]
-    public void AFileWithoutARecordStartsANewPlayerAndStaysWhereItIs(
-        string description, string content, LoadOutcome expected, string logLine)
+    public void AFileWithoutARecordAndNoBackupStartsANewPlayer(string description, string content, LoadOutcome expected, string logLine)
     {
         Assert.NotEmpty(description);
         File.WriteAllText(_file.Path, content, new UTF8Encoding(false));
-        File.WriteAllText(_file.BackupPath, "{\"iPlayerGem\":999}");
 
         var (data, outcome) = _file.Load();
 
         Assert.Equal(expected, outcome);
         Assert.Equal(NewPlayerJson, JsonRecord.WriteString(data));
         Assert.True(_log.Contains(LogLevel.Error, logLine));
-        Assert.True(File.Exists(_file.Path));
-        Assert.Empty(Directory.GetFiles(_dir.Path, "*.bad-*"));
+        Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
     }
 
     [Fact]
@@ -144,6 +165,8 @@ public sealed class PlayerDataFileTests : IDisposable
         { "null for a list", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":null}"), "LIST_STAR_NORMAL: expected an array" },
         { "not UTF-8", new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, "not valid JSON" },
         { "larger than 1 MiB", LargeFile(), "larger than 1048576" },
+        { "a thousand arrays deep", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":" + new string('[', 1000) + new string(']', 1000) + "}"), "not valid JSON" },
+        { "a lone surrogate in a text", Encoding.UTF8.GetBytes("{\"LIST_ID_OF_UPGRADE_SYSTEM\":[\"\\ud800\"]}"), "LIST_ID_OF_UPGRADE_SYSTEM" },
     };
 
     [Theory]
@@ -221,14 +244,35 @@ public sealed class PlayerDataFileTests : IDisposable
     [Fact]
     public void ARefusedSaveReturnsFalseAndKeepsTheLastGoodFile()
     {
-        _file.Save(new ThePlayerData());
-        Directory.CreateDirectory(_file.Path + ".tmp");
+        // The longest name the file system takes: the save fits, its temporary does not.
+        var file = new PlayerDataFile(_dir.File(new string('p', 255)));
+        File.WriteAllText(file.Path, NewPlayerJson);
 
-        var saved = _file.Save(PlayedRecord());
+        var saved = file.Save(PlayedRecord());
 
         Assert.False(saved);
-        Assert.Equal(NewPlayerJson, File.ReadAllText(_file.Path));
-        Assert.True(_log.Contains(LogLevel.Error, _file.Path));
+        Assert.Equal(NewPlayerJson, File.ReadAllText(file.Path));
+        Assert.True(_log.Contains(LogLevel.Error, file.Path));
+    }
+
+    [Theory]
+    [InlineData("a directory", "dir")]
+    [InlineData("a FIFO", "fifo")]
+    [InlineData("a link to an endless device", "zero")]
+    public async Task ASaveThatIsNoRegularFileIsKeptAsideWithoutWaitingAndTheBackupIsUsed(string description, string kind)
+    {
+        Assert.NotEmpty(description);
+        _file.Save(PlayedRecord());
+        _file.Save(PlayedRecord());
+        File.Delete(_file.Path);
+        SpecialFiles.Make(kind, _file.Path);
+
+        var (data, outcome) = await Task.Run(_file.Load).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(LoadOutcome.RestoredFromBackup, outcome);
+        Assert.Equal(123, data!.GEM);
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path, "PlayerData.json.bad-*"));
+        Assert.Equal(LoadOutcome.Loaded, _file.Load().Outcome);
     }
 
     internal static ThePlayerData PlayedRecord()

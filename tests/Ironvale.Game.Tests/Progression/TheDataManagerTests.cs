@@ -119,31 +119,42 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void ResetWipesProgressRewritesTheFileAndReturnsToTheMenu()
+    public void ResetWipesProgressRewritesTheFileAndReturnsToTheMenuThroughTheSceneSwitch()
     {
+        using var game = GameFixture.Boot();
         var menuBuilt = 0;
         SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Menu), _ => menuBuilt++);
-        var manager = StartGame();
+        var manager = TheDataManager.Instance!;
+        var save = Path.Combine(game.DataDir, PlayerDataFile.FileName);
         TheDataManager.THE_PLAYER_DATA = PlayerDataFileTests.PlayedRecord();
         manager.SerialzerPlayerData();
         manager.SerialzerPlayerData();
-        Assert.True(File.Exists(SavePath + ".bak"));
+        Assert.True(File.Exists(save + ".bak"));
+        var popups = ThePopupManager.Instance!;
+        popups.Show(ThePopupManager.POP_UP.Note);
+        Time.timeScale = 0f;
 
         manager.ResetGame();
-        _host!.Step(1f / 60f);
 
-        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
+        // The switch has begun as every switch does: curtain closing, normal speed, the old scene still in place.
+        Assert.True(Loading.Instance!.IsClosing);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, menuBuilt);
+        Assert.Equal(StartedPlayerJson, File.ReadAllText(save));
         Assert.Equal(StartedPlayerJson, JsonRecord.WriteString(TheDataManager.THE_PLAYER_DATA));
 
-        // The saves after the wipe keep a backup again, but of the new player: the old progress is gone for good.
-        if (File.Exists(SavePath + ".bak"))
-        {
-            var backup = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(SavePath + ".bak"))!;
-            Assert.Equal(80, backup.iPlayerGem);
-            Assert.Empty(backup.LIST_STAR_NORMAL);
-        }
+        game.StepSeconds(0.6f);
+
         Assert.Equal(1, menuBuilt);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(TheEnumManager.SCENE.Menu, popups.SCENE_MANAGER.CURRENT_SCENE);
+        Assert.False(popups.IsShowing);
+        Assert.False(Loading.Instance.IsClosing);
+        // The saves after the wipe keep a backup again, but of the new player: the old progress is gone for good.
+        var backup = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(save + ".bak"))!;
+        Assert.Equal(80, backup.iPlayerGem);
+        Assert.Empty(backup.LIST_STAR_NORMAL);
+        Assert.Empty(game.Host.World.Errors);
     }
 
     [Fact]
@@ -194,19 +205,29 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndTheGameGoesOn()
+    public void AFailedWriteIsLoggedMarkedAsFailingAndTheGameGoesOnUntilASaveSucceedsAgain()
     {
         var manager = StartGame();
-        Directory.CreateDirectory(SavePath + ".tmp");
+        Assert.False(manager.SaveFailing);
+        // The data directory turns into a file: nothing can be written there, not even after making it again.
+        Directory.Delete(_dir.Path, recursive: true);
+        File.WriteAllText(_dir.Path, "in the way");
 
         TheDataManager.THE_PLAYER_DATA.GEM = 1;
+        TheDataManager.THE_PLAYER_DATA.GEM = 2;
         _host!.Step(1f / 60f);
 
         Assert.True(_log.Contains(LogLevel.Error, "cannot write " + SavePath));
-        Assert.True(_log.Contains(LogLevel.Error, "SERIALZER"));
-        Assert.Equal(StartedPlayerJson, File.ReadAllText(SavePath));
+        Assert.Single(_log.Lines, l => l.Text.StartsWith("SERIALZER: the player data was not saved", StringComparison.Ordinal));
+        Assert.True(manager.SaveFailing);
         Assert.Same(manager, TheDataManager.Instance);
         Assert.Empty(_host.World.Errors);
+
+        File.Delete(_dir.Path);
+        TheDataManager.THE_PLAYER_DATA.GEM = 3;
+
+        Assert.False(manager.SaveFailing);
+        Assert.Contains("\"iPlayerGem\":3,", File.ReadAllText(SavePath), StringComparison.Ordinal);
     }
 
     [Fact]

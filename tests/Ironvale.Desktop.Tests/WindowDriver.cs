@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ironvale.Engine;
+using Ironvale.Engine.UI;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>Plays a game host in the real window with the display's mouse: frames, clicks on interface buttons at
+/// their centres, waits, and screenshots kept for a person to look at.</summary>
+public sealed class WindowDriver
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly GameHost _host;
+    private readonly RaylibPlatform _platform;
+    private XMouse? _mouse;
+
+    public WindowDriver(GameHost host, RaylibPlatform platform)
+    {
+        _host = host;
+        _platform = platform;
+    }
+
+    /// <summary>Runs frames until the display shows the window, so the mouse can reach it.</summary>
+    public void WaitForWindow() => FramesUntil(() => (_mouse = XMouse.ForOwnWindow()) is not null, 120, "the window to show on the display");
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _host.Step(Frame);
+        }
+    }
+
+    public void FramesUntil(Func<bool> done, int limit, string what)
+    {
+        for (var i = 0; i < limit && !done(); i++)
+        {
+            Frames(1);
+        }
+
+        Assert.True(done(), $"timed out waiting for {what}");
+    }
+
+    /// <summary>Moves over a button and leaves the mouse there, for a look at its hover state.</summary>
+    public void Hover(Button button)
+    {
+        _mouse!.MoveTo(WindowPixel(button));
+        Frames(3);
+    }
+
+    /// <summary>Moves, presses and releases over a button's centre with frames between, so the window sees each as
+    /// its own event.</summary>
+    public void Click(Button button)
+    {
+        Assert.True(button.gameObject.activeInHierarchy, $"{button.gameObject.name} is on screen");
+        _mouse!.MoveTo(WindowPixel(button));
+        Frames(2);
+        _mouse.Press();
+        Frames(2);
+        _mouse.Release();
+        Frames(3);
+    }
+
+    /// <summary>Saves the window as a PNG named <paramref name="name"/> among the kept screenshots.</summary>
+    public string Shot(string name)
+    {
+        Directory.CreateDirectory(DesktopSmokeTests.ArtefactDirectory);
+        var path = Path.Combine(DesktopSmokeTests.ArtefactDirectory, name + ".png");
+        _platform.RequestScreenshot(path);
+        Frames(1);
+        Assert.True(_platform.ScreenshotWritten, "screenshot " + path);
+        return path;
+    }
+
+    private static Vector2 WindowPixel(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.GetCanvasRect();
+        var v = Screen.viewport;
+        var x = v.X + (rect.center.X / Canvas.ReferenceResolution.X * v.Z);
+        var y = v.Y + (rect.center.Y / Canvas.ReferenceResolution.Y * v.W);
+        return new Vector2(x, Screen.height - y);
+    }
+}
