@@ -28,6 +28,14 @@ public sealed class CommandLine
           --autoplay         let the built-in player build towers and call the waves
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
+          --balance-report FILE
+                             let the built-in player play every level on every difficulty,
+                             headless, and write the results to FILE (CSV) with a chart of
+                             the hearts kept beside it (PNG); --level or --difficulty play
+                             only that one, --seed sets the first seed
+          --seeds N          seeds per level and difficulty in the report (default 3)
+          --balance-worker   play the battles named on standard input, one "level difficulty
+                             seed" a line (the report runs several of these)
           --bench-draw       measure the drawing of a full battle against a plain baseline
           --help             show this text
 
@@ -67,6 +75,16 @@ public sealed class CommandLine
 
     public bool BenchDraw { get; private set; }
 
+    /// <summary>Seeds per level and difficulty in the balance report.</summary>
+    public const int DefaultSeeds = 3;
+
+    /// <summary>The CSV file of the balance report, or null for no report.</summary>
+    public string? BalanceReportPath { get; private set; }
+
+    public int Seeds { get; private set; } = DefaultSeeds;
+
+    public bool BalanceWorker { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -95,6 +113,25 @@ public sealed class CommandLine
                     break;
                 case "--bench-draw":
                     result.BenchDraw = true;
+                    break;
+                case "--balance-worker":
+                    result.BalanceWorker = true;
+                    break;
+                case "--balance-report":
+                    if (!TryValue(args, ref i, out var report, out error))
+                    {
+                        return null;
+                    }
+
+                    result.BalanceReportPath = Path.GetFullPath(report);
+                    break;
+                case "--seeds":
+                    if (!TryInt(args, ref i, 1, out var seeds, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Seeds = seeds;
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir, out error))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Desktop.Balance;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
@@ -34,6 +35,16 @@ public static class Program
         {
             Console.Error.WriteLine($"Ironvale: --level {level.ToString(CultureInfo.InvariantCulture)} is past the last level, {LevelCatalog.CountLevels().ToString(CultureInfo.InvariantCulture)}.");
             return ExitUsage;
+        }
+
+        if (options.BalanceWorker)
+        {
+            return Balance.BalanceWorker.Run(Console.In, Console.Out);
+        }
+
+        if (options.BalanceReportPath is { } report)
+        {
+            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
         if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)

@@ -1,33 +1,34 @@
+using Ironvale.Game.Balance;
+
 namespace Ironvale.Game.Tests.Battle;
 
-/// <summary>Every shipped level can be won by plain play: the built-in player builds on the spots nearest the roads
-/// as its purse allows, upgrades when coins pile up and calls each wave soon after its mark shows. A level whose
-/// purse, roads or enemies make that impossible fails here.</summary>
+/// <summary>Every shipped level can be won well by plain play: the built-in player, with no upgrades bought, wins each
+/// level on Normal keeping at least half its hearts (two stars). A level whose purse, hearts, roads or enemies make
+/// that impossible fails here. The balance report plays every level with more seeds and on every difficulty; this
+/// plays each once, with the report's first seed.</summary>
 public sealed class LevelBalanceTests
 {
-    /// <summary>Game seconds after which a battle counts as stuck: well beyond the longest level's waves.</summary>
-    private const float Limit = 1500f;
+    /// <summary>The balance report's first seed.</summary>
+    private const int Seed = 1;
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void TheBuiltInPlayerWinsTheLevelOnNormal(int level)
+    public static TheoryData<int> Levels()
     {
-        using var game = GameFixture.Battle(level);
-        new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
-        var played = 0f;
-        while (played < Limit && TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+        var levels = new TheoryData<int>();
+        for (var n = 1; n <= LevelCatalog.CountLevels(); n++)
         {
-            game.StepSeconds(10f);
-            played += 10f;
+            levels.Add(n);
         }
 
-        var l = game.Level;
-        Assert.True(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Victory),
-            $"level {level}: {TheGameStatusManager.CURRENT_STATUS} after {played} s at wave {l.iCurrentWave + 1} of {l.iMAX_WAVE_CONFIG} with {l.iCurrentHeart} hearts");
-        Assert.Equal(l.iMAX_WAVE_CONFIG - 1, l.iCurrentWave);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheBuiltInPlayerWinsTheLevelOnNormalWithAtLeastTwoStars(int level)
+    {
+        var result = BalanceBattle.Play(level, TheEnumManager.DIFFICUFT.Normal, Seed);
+
+        Assert.True(result.Won && result.Stars >= 2, $"level {level}: {result}");
+        Assert.Equal(result.Waves, result.WavesCalled);
     }
 }

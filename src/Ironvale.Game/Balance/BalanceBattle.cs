@@ -1,0 +1,90 @@
+using Ironvale.Game.Levels;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Balance;
+
+/// <summary>Plays one level headless with the built-in player, in a fresh data directory (no upgrades bought, the
+/// towers of that level unlocked), as fast as the machine steps frames: nothing waits for the clock.</summary>
+public static class BalanceBattle
+{
+    /// <summary>Real seconds per frame, as in the window at 60 frames a second.</summary>
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Game seconds after which a battle still running counts as lost: far beyond the longest level.</summary>
+    public const float TimeLimit = 5400f;
+
+    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDirectory);
+        try
+        {
+            using var host = new GameHost(new HeadlessPlatform { RecordsSounds = false });
+            IronvaleGame.Boot(host, new GameOptions
+            {
+                DataDirectory = dataDirectory,
+                Seed = seed,
+                AutoPlay = true,
+                Tutorials = false,
+                Level = level,
+                Difficulty = difficulty,
+            });
+            host.Step(Frame);
+            var battle = TheLevel.Instance ?? throw new InvalidOperationException($"level {level} did not open");
+            var spotsAtStart = FreeSpots(battle);
+            var start = Time.time;
+            while (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) && Time.time - start < TimeLimit)
+            {
+                host.Step(Frame);
+            }
+
+            var won = TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Victory);
+            // The stars are the victory popup's own rating of the hearts kept.
+            var stars = won && ThePopupManager.Instance?.Get(ThePopupManager.POP_UP.Victory) is Victory victory ? victory.GetStar() : 0;
+            var result = new BalanceResult(
+                level,
+                difficulty,
+                seed,
+                won,
+                battle.iCurrentHeart,
+                battle.iOriginalHeart,
+                stars,
+                battle.iOriginalCoin,
+                spotsAtStart - FreeSpots(battle),
+                battle.iCurrentWave + 1,
+                battle.iMAX_WAVE_CONFIG,
+                Time.time - start);
+            IronvaleGame.Shutdown(host);
+            return result;
+        }
+        finally
+        {
+            Log.Close();
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+
+    private static int FreeSpots(TheLevel level)
+    {
+        var group = level.transform.Find("TowerPos");
+        var free = 0;
+        for (var i = 0; group is not null && i < group.childCount; i++)
+        {
+            var spot = group.GetChild(i).gameObject;
+            if (spot.activeInHierarchy && !spot.IsDestroyRequested)
+            {
+                free++;
+            }
+        }
+
+        return free;
+    }
+}
