@@ -37,6 +37,9 @@ public sealed class CommandLine
           --balance-worker   play the battles named on standard input, one "level difficulty
                              seed" a line (the report runs several of these)
           --bench-draw       measure the drawing of a full battle against a plain baseline
+          --startup-report   print how long each phase of the start took, when the run ends
+          --version          print the version and exit
+          --export-icon FILE paint the game's icon and save it as a PNG to FILE, then exit
           --help             show this text
 
         In the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen.
@@ -74,6 +77,13 @@ public sealed class CommandLine
     public bool CheckLevels { get; private set; }
 
     public bool BenchDraw { get; private set; }
+
+    public bool StartupReport { get; private set; }
+
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Absolute path of the PNG the painted icon is written to; null for a normal run.</summary>
+    public string? ExportIconPath { get; private set; }
 
     /// <summary>Seeds per level and difficulty in the balance report.</summary>
     public const int DefaultSeeds = 3;
@@ -113,6 +123,20 @@ public sealed class CommandLine
                     break;
                 case "--bench-draw":
                     result.BenchDraw = true;
+                    break;
+                case "--startup-report":
+                    result.StartupReport = true;
+                    break;
+                case "--version":
+                    result.ShowVersion = true;
+                    break;
+                case "--export-icon":
+                    if (!TryValue(args, ref i, out var icon, out error))
+                    {
+                        return null;
+                    }
+
+                    result.ExportIconPath = Path.GetFullPath(icon);
                     break;
                 case "--balance-worker":
                     result.BalanceWorker = true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Desktop.Art;
 using Ironvale.Desktop.Balance;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
@@ -17,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var clock = new StartupClock();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -28,6 +30,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Out.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Ironvale {GameVersion.Text}");
             return ExitOk;
         }
 
@@ -65,7 +73,12 @@ public static class Program
                 return DrawBenchmark.Run(Console.Out);
             }
 
-            return Play(options);
+            if (options.ExportIconPath is { } iconPath)
+            {
+                return IconExport.Run(iconPath, Console.Error);
+            }
+
+            return Play(options, clock);
         }
         catch (Exception e)
         {
@@ -74,33 +87,56 @@ public static class Program
         }
     }
 
-    private static int Play(CommandLine options)
+    private static int Play(CommandLine options, StartupClock clock)
     {
         using var interrupt = new InterruptSignal();
 
         // Initialise. The data directory and its log are set up before the window opens: the window's size and
         // fullscreen state are kept there, and the backend logs what it could not load. A path that cannot be used
         // ends the run here with one line, before anything is written.
-        if (PathProblem(options) is { } problem)
+        using (clock.Measure("data directory"))
         {
-            Console.Error.WriteLine(problem);
-            return ExitUsage;
+            if (PathProblem(options) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitUsage;
+            }
+
+            Log.OpenFile(Storage.DataDirectory);
         }
 
-        Log.OpenFile(Storage.DataDirectory);
-        var window = options.Headless ? null : new RaylibPlatform(interrupt);
+        RaylibPlatform? window = null;
+        if (!options.Headless)
+        {
+            // What needs no window starts on workers at once: the content tables, and the atlas's plan with the
+            // cached pictures read from disk.
+            StartupWarmUp.Begin(clock);
+            var cache = ArtCache.ForUser();
+            var atlasPlan = Task.Run(() =>
+            {
+                using (clock.Measure("atlas cache read (worker)"))
+                {
+                    return SpriteAtlas.Plan(cache);
+                }
+            });
+            window = new RaylibPlatform(interrupt, capFrameRate: true, clock, cache, atlasPlan);
+        }
+
         // A headless run plays no sound and keeps no record of the sounds it would have played.
         IPlatform platform = window is not null ? window : new HeadlessPlatform { RecordsSounds = false };
         using var host = new GameHost(platform);
-        IronvaleGame.Boot(host, new GameOptions
+        using (clock.Measure("boot"))
         {
-            DataDirectory = options.DataDirectory,
-            StartScene = options.Scene,
-            Seed = options.Seed,
-            AutoPlay = options.AutoPlay,
-            Level = options.Level,
-            Difficulty = options.Difficulty,
-        });
+            IronvaleGame.Boot(host, new GameOptions
+            {
+                DataDirectory = options.DataDirectory,
+                StartScene = options.Scene,
+                Seed = options.Seed,
+                AutoPlay = options.AutoPlay,
+                Level = options.Level,
+                Difficulty = options.Difficulty,
+            });
+        }
 
         // Loop: every frame updates the game, then draws it.
         var frame = 0;
@@ -112,8 +148,27 @@ public static class Program
                 window.RequestScreenshot(options.ScreenshotPath);
             }
 
-            host.RunFrame();
+            if (frame == 0)
+            {
+                using (clock.Measure("first frame"))
+                {
+                    host.RunFrame();
+                }
+
+                clock.Mark(StartupClock.FirstInteractiveFrame);
+                window?.SetWindowIcon();
+            }
+            else
+            {
+                host.RunFrame();
+            }
+
             frame++;
+        }
+
+        if (options.StartupReport)
+        {
+            Console.Out.Write(clock.Format());
         }
 
         // Unload: remember the window, let the game save, then close everything.

@@ -8,8 +8,9 @@ namespace Ironvale.Desktop;
 
 /// <summary>
 /// Plays the game's audio sources through the synthesised banks: one-shots ("Audio/&lt;sound id&gt;") through the
-/// sound bank, the looping music source ("Music/&lt;track&gt;") through the music bank. Without an audio device the
-/// banks are silent and every call is ignored; the game never notices.
+/// sound bank, the looping music source ("Music/&lt;track&gt;") through the music bank. Both banks synthesise on
+/// worker threads while the game starts. Without an audio device the banks are silent, every call is ignored and the
+/// player is told so in one line; the game never notices.
 /// </summary>
 internal sealed class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -23,26 +24,62 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly SoundBank _sounds;
     private readonly MusicBank _music;
     private readonly bool _deviceOpened;
+    private readonly StartupClock? _clock;
+    private readonly double _synthesisStart;
+    private bool _allReady;
     private bool _disposed;
 
-    public RaylibAudio()
+    /// <param name="clock">Notes the opening of the device and the end of the synthesis.</param>
+    public RaylibAudio(StartupClock? clock = null)
     {
-        Raylib.InitAudioDevice();
+        NativeLogs.Install();
+        using (clock?.Measure("audio device"))
+        {
+            Raylib.InitAudioDevice();
+        }
+
         _deviceOpened = true;
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
         {
             Log.Info("Desktop: no audio device; the game runs silent.");
+            Console.Error.WriteLine(NoDeviceMessage);
         }
 
+        _clock = clock;
+        _synthesisStart = clock?.Now ?? 0.0;
         _sounds = SoundBank.Create(DeviceReady);
         _music = MusicBank.Create(DeviceReady);
     }
 
+    /// <summary>The one line a player sees when the machine has no audio device.</summary>
+    public const string NoDeviceMessage = "Ironvale: no audio device was found; playing without sound.";
+
     public bool DeviceReady { get; }
 
-    /// <summary>Keeps the music stream fed; call once per frame.</summary>
-    public void Update() => _music.Update();
+    public SoundBank Sounds => _sounds;
+
+    public MusicBank Music => _music;
+
+    /// <summary>Loads the effects synthesised since the last frame and keeps the music stream fed; call once per
+    /// frame. Allocates nothing.</summary>
+    public void Update()
+    {
+        _sounds.Update();
+        _music.Update();
+        if (!_allReady && _sounds.AllLoaded && _music.AllRendered)
+        {
+            _allReady = true;
+            _clock?.Record("sounds and music (workers)", _synthesisStart);
+        }
+    }
+
+    /// <summary>True while the effect a clip names is sounding; false for a clip the bank has no sound for.</summary>
+    public bool IsEffectPlaying(AudioClip clip)
+    {
+        var index = ResolveEffect(clip);
+        return index >= 0 && _sounds.IsPlaying(index);
+    }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {

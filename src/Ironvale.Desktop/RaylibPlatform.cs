@@ -28,6 +28,8 @@ public sealed class RaylibPlatform : IPlatform
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
+    private readonly StartupClock? _clock;
+    private readonly ArtCache? _cache;
     private int _windowedWidth;
     private int _windowedHeight;
     private string? _screenshotPath;
@@ -35,15 +37,30 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
     /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
-    public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true)
+    /// <param name="clock">Times the start's phases, until the first interactive frame is on screen.</param>
+    public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true, StartupClock? clock = null)
+        : this(interrupt, capFrameRate, clock, cache: null, atlasPlan: null)
+    {
+    }
+
+    /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
+    /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
+    /// <param name="clock">Times the start's phases.</param>
+    /// <param name="cache">Keeps the painted pictures between runs; null paints them at every start.</param>
+    /// <param name="atlasPlan">The atlas's sprites, key and cached pages, begun before the window opened.</param>
+    internal RaylibPlatform(InterruptSignal? interrupt, bool capFrameRate, StartupClock? clock, ArtCache? cache, Task<AtlasPlan>? atlasPlan)
     {
         _interrupt = interrupt;
+        _clock = clock;
+        _cache = cache;
         var noDisplay = MissingDisplayReason();
         if (noDisplay is not null)
         {
             throw new InvalidOperationException(noDisplay);
         }
 
+        NativeLogs.Install();
+        var window = clock?.Measure("window");
         var settings = WindowSettings.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(capFrameRate ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
@@ -78,10 +95,18 @@ public sealed class RaylibPlatform : IPlatform
             Raylib.ToggleBorderlessWindowed();
         }
 
-        _fonts = FontSet.Load();
+        window?.Dispose();
+        using (clock?.Measure("fonts"))
+        {
+            _fonts = FontSet.Load();
+        }
+
         try
         {
-            _atlas = SpriteAtlas.Build();
+            using (clock?.Measure("sprite atlas"))
+            {
+                _atlas = SpriteAtlas.Build(atlasPlan?.Result ?? SpriteAtlas.Plan(cache), cache);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -91,12 +116,15 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _sprites = new SpriteTable(_atlas);
-        _world = new WorldRenderer(_sprites, _fonts);
+        _world = new WorldRenderer(_sprites, _fonts, cache);
         _ui = new UiRenderer(_sprites, _fonts);
-        _audio = new RaylibAudio();
+        _audio = new RaylibAudio(clock);
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>The audio device and the synthesised banks.</summary>
+    internal RaylibAudio Audio => _audio;
 
 
     /// <summary>Why no window can be opened here, or null when one can be tried. Raylib crashes rather than
@@ -161,7 +189,6 @@ public sealed class RaylibPlatform : IPlatform
             _windowedHeight = Raylib.GetScreenHeight();
         }
 
-        _audio.Update();
         return Raylib.GetFrameTime();
     }
 
@@ -193,7 +220,13 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render(World world)
     {
-        _world.Prepare(world);
+        // Once per frame, however the frame was stepped: effects synthesised meanwhile are loaded and the music is fed.
+        _audio.Update();
+        var bakeStart = _clock?.Now ?? 0.0;
+        if (_world.Prepare(world) > 0)
+        {
+            _clock?.Record("ground bake", bakeStart);
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RayColor.Black);
@@ -243,6 +276,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _disposed = true;
+        _cache?.WaitForWrites();
         _audio.Dispose();
         _world.Dispose();
         _sprites.Dispose();
@@ -262,6 +296,19 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         return null;
+    }
+
+    /// <summary>Gives the window the painted emblem as its icon. The start calls it once the first frame is on
+    /// screen, since reading the emblem back from the atlas takes a moment.</summary>
+    public void SetWindowIcon()
+    {
+        if (_atlas?.CopyImage(IconPainter.SpriteName) is not { } icon)
+        {
+            return;
+        }
+
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private void ToggleFullscreen()

@@ -57,6 +57,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly SpriteTable _sprites;
     private readonly FontSet _fonts;
+    private readonly ArtCache? _cache;
     private readonly List<BakedGround> _grounds = new();
     private readonly HashSet<int> _failedGroundKinds = new();
     private readonly Shader _silhouette;
@@ -69,10 +70,14 @@ internal sealed class WorldRenderer : IDisposable
     private uint _lastTexture;
     private bool _disposed;
 
-    public WorldRenderer(SpriteTable sprites, FontSet fonts)
+    /// <param name="sprites">The atlas regions of every sprite name.</param>
+    /// <param name="fonts">The typeface of world texts.</param>
+    /// <param name="cache">Keeps baked grounds between runs; null bakes every ground afresh.</param>
+    public WorldRenderer(SpriteTable sprites, FontSet fonts, ArtCache? cache = null)
     {
         _sprites = sprites;
         _fonts = fonts;
+        _cache = cache;
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         // A driver that cannot compile it hands back the default shader; the flash then brightens instead.
         _hasSilhouette = _silhouette.Id != 0 && _silhouette.Id != Rlgl.GetShaderIdDefault();
@@ -89,9 +94,10 @@ internal sealed class WorldRenderer : IDisposable
     public int LastTextureChanges { get; private set; }
 
     /// <summary>Bakes the grounds that are new or changed. Runs outside the frame's drawing, because baking draws
-    /// into a render texture.</summary>
-    public void Prepare(World world)
+    /// into a render texture. Returns how many grounds were baked.</summary>
+    public int Prepare(World world)
     {
+        var bakes = 0;
         // Forget the bakes of grounds that left the world.
         for (var i = _grounds.Count - 1; i >= 0; i--)
         {
@@ -123,7 +129,10 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             _grounds.Add(Bake(ground));
+            bakes++;
         }
+
+        return bakes;
     }
 
     /// <summary>Draws the world; <paramref name="background"/> fills whatever of the view no ground covers.</summary>
@@ -223,7 +232,22 @@ internal sealed class WorldRenderer : IDisposable
     {
         try
         {
+            if (_cache is null)
+            {
+                return new BakedGround(ground, ground.version, MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings));
+            }
+
+            (var width, var height) = MapPainter.BakeSize(GroundPixelsPerUnit);
+            var key = ArtCache.GroundKey(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
+            if (_cache.ReadGround(key, width, height) is { } pixels)
+            {
+                var cached = ArtCache.Upload(width, height, pixels);
+                Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
+                return new BakedGround(ground, ground.version, cached);
+            }
+
             var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
+            _cache.WriteGroundLater(key, width, height, ArtCache.ReadPixels(texture.Texture));
             return new BakedGround(ground, ground.version, texture);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

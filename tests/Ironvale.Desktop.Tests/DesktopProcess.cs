@@ -11,6 +11,10 @@ public static class DesktopProcess
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Ironvale.Desktop.dll");
 
+    /// <summary>The picture cache every run of this test process shares unless it names its own: the first run
+    /// paints and fills it, later ones start from it, and the user's own cache is never touched.</summary>
+    public static string SharedCacheHome { get; } = CreateSharedCacheHome();
+
     /// <summary>Runs the built game as a separate process and waits for it to end.</summary>
     /// <param name="args">The command-line flags.</param>
     /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
@@ -33,6 +37,7 @@ public static class DesktopProcess
 
         // A data directory from the caller's environment must never receive a test's save.
         start.Environment.Remove("IRONVALE_DATA_DIR");
+        start.Environment["XDG_CACHE_HOME"] = SharedCacheHome;
         if (environment is not null)
         {
             foreach (var (key, value) in environment)
@@ -80,6 +85,24 @@ public static class DesktopProcess
     {
         using var kill = Process.Start(new ProcessStartInfo("kill", ["-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
         kill?.WaitForExit();
+    }
+
+    private static string CreateSharedCacheHome()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ironvale-test-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(path, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        };
+        return path;
     }
 
     private static void Append(StringBuilder buffer, string? line)

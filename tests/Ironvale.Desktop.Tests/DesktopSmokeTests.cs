@@ -104,7 +104,7 @@ public sealed class DesktopSmokeTests : IDisposable
             Assert.Equal("1280", prefs.GetValueOrDefault("window.width"));
         }
 
-        // A machine without a sound card (a virtual screen has none) plays the game silent instead of failing.
+        // With a sound server or without one (a machine without a sound card plays silent), nothing fails.
         var log = File.ReadAllText(Path.Combine(_dataDir, "ironvale.log"));
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
     }

@@ -50,6 +50,9 @@ public sealed class Picture
 
     public uint At(int x, int y) => _pixels[(y * Width) + x];
 
+    /// <summary>True when both pictures have the same size and every pixel alike.</summary>
+    public bool SameAs(Picture other) => Width == other.Width && Height == other.Height && _pixels.AsSpan().SequenceEqual(other._pixels);
+
     public int DistinctColours() => new HashSet<uint>(_pixels).Count;
 
     /// <summary>Whether every pixel of the rectangle is black (colour channels below a small threshold).</summary>

@@ -32,6 +32,9 @@ internal sealed class AtlasBuilder
     private readonly List<SpriteRequest> _requests = [];
     private readonly HashSet<string> _names = [];
 
+    /// <summary>Every sprite asked for, in the order it was added.</summary>
+    public IReadOnlyList<SpriteRequest> Requests => _requests;
+
     public void Add(string name, Vector2 size, Vector2 pivot, Action<Pen> paint)
     {
         Add(new SpriteRequest(name, size, pivot, WorldPixelsPerUnit, SpriteGroup.World, paint));
@@ -52,8 +55,11 @@ internal sealed class AtlasBuilder
         _requests.Add(request);
     }
 
-    public (List<RenderTexture2D> Pages, Dictionary<string, AtlasSprite> Sprites) Build()
+    /// <summary>Paints every page. With <paramref name="keepPixels"/> the pages' pixels and the sprites' places
+    /// also come back as a <see cref="CachedAtlas"/>, for the picture cache.</summary>
+    public (List<RenderTexture2D> Pages, Dictionary<string, AtlasSprite> Sprites, CachedAtlas? Kept) Build(bool keepPixels = false)
     {
+        var kept = keepPixels ? new CachedAtlas([], []) : null;
         var pages = new List<RenderTexture2D>();
         var sprites = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
         var big = Raylib.LoadRenderTexture(BinSize * Supersample, BinSize * Supersample);
@@ -89,7 +95,7 @@ internal sealed class AtlasBuilder
                         }
                     }
 
-                    AddSprites(sprites, page, placed, trim: group == SpriteGroup.World);
+                    AddSprites(sprites, page, placed, trim: group == SpriteGroup.World, pages.Count, kept);
                     Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
                     pages.Add(page);
                 }
@@ -100,17 +106,20 @@ internal sealed class AtlasBuilder
             Raylib.UnloadRenderTexture(big);
         }
 
-        return (pages, sprites);
+        return (pages, sprites, kept);
     }
 
     // Lists the pictures of a finished page. World pictures are trimmed to what can show, read back from the page
-    // itself; interface pictures are stretched, sliced and filled by the interface, so they keep their regions.
-    private static unsafe void AddSprites(Dictionary<string, AtlasSprite> sprites, RenderTexture2D page, List<(Placed Item, Rectangle Source)> placed, bool trim)
+    // itself; interface pictures are stretched, sliced and filled by the interface, so they keep their regions. A
+    // page read back anyway, or kept for the cache, is read once.
+    private static unsafe void AddSprites(Dictionary<string, AtlasSprite> sprites, RenderTexture2D page, List<(Placed Item, Rectangle Source)> placed, bool trim, int pageIndex, CachedAtlas? kept)
     {
-        var image = trim ? Raylib.LoadImageFromTexture(page.Texture) : default;
+        var readBack = trim || kept is not null;
+        var image = readBack ? Raylib.LoadImageFromTexture(page.Texture) : default;
         try
         {
-            var pixels = trim ? new ReadOnlySpan<Color>(image.Data, image.Width * image.Height) : default;
+            var pixels = readBack ? new ReadOnlySpan<Color>(image.Data, image.Width * image.Height) : default;
+            kept?.Pages.Add(new CachedPage(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray()));
             foreach ((var p, var source) in placed)
             {
                 var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
@@ -124,11 +133,12 @@ internal sealed class AtlasBuilder
                 }
 
                 sprites[p.Request.Name] = sprite;
+                kept?.Sprites.Add(new CachedSprite(p.Request.Name, pageIndex, sprite.Source, sprite.WorldSize, sprite.Pivot, sprite.Trim, sprite.Bands));
             }
         }
         finally
         {
-            if (trim)
+            if (readBack)
             {
                 Raylib.UnloadImage(image);
             }

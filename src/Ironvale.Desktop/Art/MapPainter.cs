@@ -55,6 +55,10 @@ public static class MapPainter
     private static readonly Color FlagPole = new(96, 70, 48, 255);
     private static readonly Color SnowPebble = new(170, 186, 206, 255);
 
+    /// <summary>The size in texels of a ground baked at <paramref name="pixelsPerUnit"/>.</summary>
+    public static (int Width, int Height) BakeSize(int pixelsPerUnit) =>
+        ((int)MathF.Round(FieldWidth * pixelsPerUnit), (int)MathF.Round(FieldHeight * pixelsPerUnit));
+
     /// <summary>
     /// Paints the background of a level: ground of the map kind, the roads (polylines of world points, y up) as wide
     /// smooth bands with a darker border, and scenery scattered from <paramref name="seed"/> but never on a road.
@@ -67,8 +71,7 @@ public static class MapPainter
         ArgumentNullException.ThrowIfNull(roads);
         _clearings = clearings ?? Array.Empty<Vector2>();
         var theme = MapTheme.ForKind(mapKind);
-        var w = (int)MathF.Round(FieldWidth * pixelsPerUnit);
-        var h = (int)MathF.Round(FieldHeight * pixelsPerUnit);
+        (var w, var h) = BakeSize(pixelsPerUnit);
         var ss = w * 2 <= MaxSupersampledWidth ? 2 : 1;
         List<Vector2[]> smooth = [];
         foreach (var road in roads)

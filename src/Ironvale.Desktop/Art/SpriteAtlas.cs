@@ -36,8 +36,15 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The atlas page textures, in painting order.</summary>
     public IReadOnlyList<Texture2D> Pages => _pageTextures;
 
+    /// <summary>True when the pictures came from the cache instead of being painted.</summary>
+    public bool FromCache { get; private init; }
+
     /// <summary>Paints everything; needs an open Raylib window (a GL context).</summary>
-    public static SpriteAtlas Build()
+    public static SpriteAtlas Build() => Build(Plan(null), null);
+
+    /// <summary>The part of the start that needs no window: lists every sprite, works out the cache key and reads the
+    /// cached pages when they are there. Runs on any thread, so it can overlap the opening of the window.</summary>
+    internal static AtlasPlan Plan(ArtCache? cache)
     {
         var builder = new AtlasBuilder();
         MapPainter.Register(builder);
@@ -48,8 +55,65 @@ public sealed class SpriteAtlas : IDisposable
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
         ScreenIconPainter.Register(builder);
-        (var pages, var sprites) = builder.Build();
+        IconPainter.Register(builder);
+        var key = ArtCache.AtlasKey(builder.Requests);
+        return new AtlasPlan(builder, key, cache?.ReadAtlas(key));
+    }
+
+    /// <summary>Uploads the cached pages of <paramref name="plan"/>, or paints them and hands them to
+    /// <paramref name="cache"/> for the next start. Needs the GL context.</summary>
+    internal static SpriteAtlas Build(AtlasPlan plan, ArtCache? cache)
+    {
+        if (plan.Cached is { } cached)
+        {
+            return Upload(cached);
+        }
+
+        (var pages, var sprites, var kept) = plan.Builder.Build(keepPixels: cache is not null);
+        if (cache is not null && kept is not null)
+        {
+            cache.WriteAtlasLater(plan.Key, kept);
+        }
         return new SpriteAtlas(pages, sprites);
+    }
+
+    private static SpriteAtlas Upload(CachedAtlas cached)
+    {
+        var pages = new List<RenderTexture2D>(cached.Pages.Count);
+        foreach (var page in cached.Pages)
+        {
+            var target = ArtCache.Upload(page.Width, page.Height, page.Pixels);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            pages.Add(target);
+        }
+
+        var sprites = new Dictionary<string, AtlasSprite>(cached.Sprites.Count, StringComparer.Ordinal);
+        foreach (var s in cached.Sprites)
+        {
+            sprites[s.Name] = new AtlasSprite(pages[s.Page].Texture, s.Source, s.WorldSize, s.Pivot, s.Trim, s.Bands);
+        }
+
+        return new SpriteAtlas(pages, sprites) { FromCache = true };
+    }
+
+    /// <summary>A copy of one sprite's pixels as an image (8-bit RGBA) the caller unloads, or null when the atlas
+    /// has no such sprite. Reads its page back from the GL context.</summary>
+    public Image? CopyImage(string name)
+    {
+        if (!_sprites.TryGetValue(name, out var sprite))
+        {
+            return null;
+        }
+
+        var page = Raylib.LoadImageFromTexture(sprite.Texture);
+        try
+        {
+            return Raylib.ImageFromImage(page, sprite.Source);
+        }
+        finally
+        {
+            Raylib.UnloadImage(page);
+        }
     }
 
     public bool TryGet(string name, out AtlasSprite sprite)

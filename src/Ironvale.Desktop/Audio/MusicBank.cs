@@ -6,7 +6,8 @@ namespace Ironvale.Desktop.Audio;
 /// The game's soundtracks: track 0 a calm major tune for the menus, tracks 1 and 2 faster minor battle tunes.
 /// Each is rendered once (on worker threads, started by <see cref="Create"/>) into a seamless 16-bit loop and
 /// streamed through one audio stream: <see cref="Update"/> refills the stream's buffers from the loop each frame.
-/// Without audio every call is a silent no-op.
+/// A track asked for before its rendering is done starts from a later frame's <see cref="Update"/>, so the game
+/// never waits for it. Muting pauses the stream. Without audio every call is a silent no-op.
 /// </summary>
 public sealed class MusicBank : IDisposable
 {
@@ -17,11 +18,14 @@ public sealed class MusicBank : IDisposable
     // the stream pads a shorter write with silence.
     private const int ChunkFrames = 4096;
 
+    private const int NoTrack = -1;
+
     private readonly Task<short[]>[] _tracks;
     private readonly short[] _chunk = new short[ChunkFrames];
     private readonly bool _audible;
     private AudioStream _stream;
     private short[]? _playing;
+    private int _waitingFor = NoTrack;
     private int _cursor;
     private bool _muted;
     private float _volume = 1f;
@@ -46,30 +50,76 @@ public sealed class MusicBank : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
         Raylib.SetAudioStreamBufferSizeDefault(0);
-        ApplyVolume();
+        Raylib.SetAudioStreamVolume(_stream, _volume);
     }
 
     public int TrackCount => MusicComposer.Tunes.Length;
 
+    /// <summary>True once every track is rendered (at once for a silent bank).</summary>
+    public bool AllRendered
+    {
+        get
+        {
+            foreach (var t in _tracks)
+            {
+                if (t is not null && !t.IsCompleted)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The track being played, or waiting for its rendering to finish; -1 for none.</summary>
+    public int CurrentTrack { get; private set; } = NoTrack;
+
+    /// <summary>True while the stream is sounding: a track is playing and the music is not muted.</summary>
+    public bool IsPlaying => _audible && !_disposed && _playing is not null && Raylib.IsAudioStreamPlaying(_stream);
+
+    /// <summary>Buffers handed to the stream so far: the device asks for the next one only once it has played the
+    /// last, so a count that grows shows the music reaching the speakers.</summary>
+    public int RefillCount { get; private set; }
+
+    /// <summary>Samples in the loop of the current track, 0 while none is playing.</summary>
+    public int PlayingLength => _playing?.Length ?? 0;
+
+    /// <summary>A muted bank keeps its place in the tune and pauses the stream until it is unmuted.</summary>
     public bool Muted
     {
         get => _muted;
         set
         {
             _muted = value;
-            ApplyVolume();
+            if (!_audible || _disposed || _playing is null)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                Raylib.PauseAudioStream(_stream);
+            }
+            else
+            {
+                Raylib.ResumeAudioStream(_stream);
+            }
         }
     }
 
-    /// <summary>Loudness of the stream from 0 to 1, the music source's own volume; muting silences the stream and
-    /// keeps this for when the music comes back.</summary>
+    /// <summary>Loudness of the stream from 0 to 1: the music source's own volume, which the player of the music
+    /// sets so that it sits below the effects.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            ApplyVolume();
+            if (_audible && !_disposed)
+            {
+                Raylib.SetAudioStreamVolume(_stream, _volume);
+            }
         }
     }
 
@@ -94,15 +144,21 @@ public sealed class MusicBank : IDisposable
         }
 
         Stop();
-        _playing = _tracks[track].Result;
-        _cursor = 0;
-        Update();
-        Raylib.PlayAudioStream(_stream);
+        CurrentTrack = track;
+        _waitingFor = track;
+        StartWhenRendered();
     }
 
     public void Stop()
     {
-        if (!_audible || _disposed || _playing is null)
+        if (!_audible || _disposed)
+        {
+            return;
+        }
+
+        CurrentTrack = NoTrack;
+        _waitingFor = NoTrack;
+        if (_playing is null)
         {
             return;
         }
@@ -111,10 +167,27 @@ public sealed class MusicBank : IDisposable
         _playing = null;
     }
 
-    /// <summary>Refills whichever stream buffers have been played; call once per frame. Allocates nothing.</summary>
-    public unsafe void Update()
+    /// <summary>Starts a track whose rendering has finished and refills whichever stream buffers have been played;
+    /// call once per frame. Allocates nothing.</summary>
+    public void Update()
     {
-        if (_playing is null || _disposed)
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (_waitingFor != NoTrack)
+        {
+            StartWhenRendered();
+            return;
+        }
+
+        Refill();
+    }
+
+    private unsafe void Refill()
+    {
+        if (_playing is null)
         {
             return;
         }
@@ -132,14 +205,27 @@ public sealed class MusicBank : IDisposable
             {
                 Raylib.UpdateAudioStream(_stream, data, ChunkFrames);
             }
+
+            RefillCount++;
         }
     }
 
-    private void ApplyVolume()
+    private void StartWhenRendered()
     {
-        if (_audible && !_disposed)
+        var task = _tracks[_waitingFor];
+        if (!task.IsCompleted)
         {
-            Raylib.SetAudioStreamVolume(_stream, _muted ? 0f : _volume);
+            return;
+        }
+
+        _waitingFor = NoTrack;
+        _playing = task.Result;
+        _cursor = 0;
+        Refill();
+        Raylib.PlayAudioStream(_stream);
+        if (_muted)
+        {
+            Raylib.PauseAudioStream(_stream);
         }
     }
 

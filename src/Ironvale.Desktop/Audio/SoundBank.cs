@@ -6,7 +6,9 @@ namespace Ironvale.Desktop.Audio;
 /// Every sound effect of the game, synthesised into 16-bit PCM at start-up. Indices 0-38 are the game's sound ids
 /// in id order ("ui_buy_something" … "soldier_no_fair"); "enemy_die" and "soldier_die" follow. Each effect keeps a
 /// few aliases so overlapping plays do not cut each other off, and each play shifts the pitch a little so repeats
-/// do not tire. Without audio every call is a silent no-op.
+/// do not tire. The effects are synthesised on worker threads while the game starts; <see cref="Update"/> hands
+/// each finished one to the audio device, and a play that comes first waits for its own effect only. Without
+/// audio every call is a silent no-op.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
@@ -24,49 +26,111 @@ public sealed class SoundBank : IDisposable
     // Largest random pitch shift per play, as a share of the pitch.
     private const float PitchJitter = 0.04f;
 
+    private readonly Task<short[]>[] _synthesis;
     private readonly Sound[] _masters;
     private readonly Sound[][] _aliases;
+    private readonly bool[] _loaded;
     private readonly int[] _next;
     private readonly Random _jitter = new();
+    private int _loadedCount;
+    private bool _muted;
     private bool _disposed;
 
-    private SoundBank(Sound[] masters, Sound[][] aliases)
+    private SoundBank(Task<short[]>[] synthesis)
     {
-        _masters = masters;
-        _aliases = aliases;
-        _next = new int[aliases.Length];
+        _synthesis = synthesis;
+        _masters = new Sound[synthesis.Length];
+        _aliases = new Sound[synthesis.Length][];
+        for (var i = 0; i < _aliases.Length; i++)
+        {
+            _aliases[i] = new Sound[AliasesPerEffect];
+        }
+
+        _loaded = new bool[synthesis.Length];
+        _next = new int[synthesis.Length];
     }
 
     public int Count => SoundRecipes.Names.Length;
 
-    public bool Muted { get; set; }
+    /// <summary>Effects handed to the audio device so far.</summary>
+    public int LoadedCount => _loadedCount;
 
-    /// <summary>Synthesises the bank; when <paramref name="audioAvailable"/> is false or the audio device is not ready, returns a silent bank.</summary>
+    /// <summary>True once every effect is synthesised and loaded (at once for a silent bank).</summary>
+    public bool AllLoaded => _loadedCount == _synthesis.Length;
+
+    /// <summary>A muted bank plays nothing, and muting stops whatever is sounding.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            if (value)
+            {
+                StopAll();
+            }
+        }
+    }
+
+    /// <summary>Starts synthesising the bank on worker threads and returns at once; when
+    /// <paramref name="audioAvailable"/> is false or the audio device is not ready, returns a silent bank.</summary>
     public static SoundBank Create(bool audioAvailable)
     {
         if (!audioAvailable || !Raylib.IsAudioDeviceReady())
         {
-            return new SoundBank([], []);
+            return new SoundBank([]);
         }
 
         var n = SoundRecipes.Names.Length;
-        var pcm = new short[n][];
-        Parallel.For(0, n, i => pcm[i] = Synthesise(SoundRecipes.Names[i], SampleRate, i + 1));
-        var masters = new Sound[n];
-        var aliases = new Sound[n][];
+        var synthesis = new Task<short[]>[n];
         for (var i = 0; i < n; i++)
         {
-            masters[i] = Load(pcm[i]);
-            aliases[i] = new Sound[AliasesPerEffect];
-            aliases[i][0] = masters[i];
-            for (var a = 1; a < AliasesPerEffect; a++)
+            var index = i;
+            synthesis[i] = Task.Run(() => Synthesise(SoundRecipes.Names[index], SampleRate, index + 1));
+        }
+
+        return new SoundBank(synthesis);
+    }
+
+    /// <summary>Loads the effects whose synthesis has finished; call once per frame. Allocates nothing.</summary>
+    public void Update()
+    {
+        if (_disposed || AllLoaded)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _synthesis.Length; i++)
+        {
+            if (!_loaded[i] && _synthesis[i].IsCompleted)
             {
-                aliases[i][a] = Raylib.LoadSoundAlias(masters[i]);
+                LoadEffect(i);
+            }
+        }
+    }
+
+    /// <summary>True while any copy of the effect is sounding.</summary>
+    public bool IsPlaying(int index)
+    {
+        if (_disposed || (uint)index >= (uint)_aliases.Length || !_loaded[index])
+        {
+            return false;
+        }
+
+        foreach (var sound in _aliases[index])
+        {
+            if (Raylib.IsSoundPlaying(sound))
+            {
+                return true;
             }
         }
 
-        return new SoundBank(masters, aliases);
+        return false;
     }
+
+    /// <summary>Samples of the loaded effect, or 0 when it is not loaded.</summary>
+    public uint FrameCount(int index) =>
+        !_disposed && (uint)index < (uint)_masters.Length && _loaded[index] ? _masters[index].FrameCount : 0;
 
     /// <summary>Renders one effect as mono 16-bit PCM; pure (no audio device needed).</summary>
     public static short[] Synthesise(string name, int sampleRate, int seed)
@@ -84,9 +148,15 @@ public sealed class SoundBank : IDisposable
 
     public void Play(int index)
     {
-        if (Muted || _disposed || (uint)index >= (uint)_aliases.Length)
+        if (_muted || _disposed || (uint)index >= (uint)_aliases.Length)
         {
             return;
+        }
+
+        if (!_loaded[index])
+        {
+            // Played before its turn came: wait for this one effect (a few milliseconds of synthesis at most).
+            LoadEffect(index);
         }
 
         var slot = _next[index];
@@ -107,6 +177,11 @@ public sealed class SoundBank : IDisposable
         _disposed = true;
         for (var i = 0; i < _aliases.Length; i++)
         {
+            if (!_loaded[i])
+            {
+                continue;
+            }
+
             for (var a = 1; a < _aliases[i].Length; a++)
             {
                 Raylib.UnloadSoundAlias(_aliases[i][a]);
@@ -114,6 +189,43 @@ public sealed class SoundBank : IDisposable
 
             Raylib.UnloadSound(_masters[i]);
         }
+    }
+
+    private void StopAll()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _aliases.Length; i++)
+        {
+            if (!_loaded[i])
+            {
+                continue;
+            }
+
+            foreach (var sound in _aliases[i])
+            {
+                Raylib.StopSound(sound);
+            }
+        }
+    }
+
+    private void LoadEffect(int index)
+    {
+        // The arrays are made with the bank, so loading during a frame allocates nothing.
+        var master = Load(_synthesis[index].Result);
+        var aliases = _aliases[index];
+        aliases[0] = master;
+        for (var a = 1; a < AliasesPerEffect; a++)
+        {
+            aliases[a] = Raylib.LoadSoundAlias(master);
+        }
+
+        _masters[index] = master;
+        _loaded[index] = true;
+        _loadedCount++;
     }
 
     private static unsafe Sound Load(short[] pcm)

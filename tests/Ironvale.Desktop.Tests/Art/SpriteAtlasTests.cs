@@ -315,6 +315,52 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         }
     }
 
+    [DisplayFact]
+    public void TheAtlasAndAGroundFromTheCacheAreThePaintedOnesPixelForPixel()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ironvale-atlas-cache-" + Guid.NewGuid().ToString("N"));
+        var cache = new ArtCache(folder);
+        OpenWindow();
+        try
+        {
+            using var painted = SpriteAtlas.Build(SpriteAtlas.Plan(cache), cache);
+            var paintedGround = MapPainter.Bake(1, [[new(-9.5f, 0f), new(9.5f, 1f)]], 11, 54);
+            (var w, var h) = MapPainter.BakeSize(54);
+            cache.WriteGroundLater("ground", w, h, ArtCache.ReadPixels(paintedGround.Texture));
+            cache.WaitForWrites();
+
+            var plan = SpriteAtlas.Plan(cache);
+            Assert.NotNull(plan.Cached);
+            using var loaded = SpriteAtlas.Build(plan, cache);
+            Assert.False(painted.FromCache);
+            Assert.True(loaded.FromCache);
+            Assert.Equal(painted.Pages.Count, loaded.Pages.Count);
+            for (var i = 0; i < painted.Pages.Count; i++)
+            {
+                Assert.True(ArtCache.ReadPixels(painted.Pages[i]).AsSpan().SequenceEqual(ArtCache.ReadPixels(loaded.Pages[i])), $"page {i} differs");
+            }
+
+            Assert.Equal(painted.Names.Order(StringComparer.Ordinal), loaded.Names.Order(StringComparer.Ordinal));
+            foreach (var name in painted.Names)
+            {
+                Assert.True(painted.TryGet(name, out var a));
+                Assert.True(loaded.TryGet(name, out var b), $"{name} is missing from the cached atlas");
+                Assert.Equal((a.Source, a.WorldSize, a.Pivot, a.Trim), (b.Source, b.WorldSize, b.Pivot, b.Trim));
+                Assert.Equal(a.Bands, b.Bands);
+            }
+
+            var loadedGround = ArtCache.Upload(w, h, cache.ReadGround("ground", w, h)!);
+            Assert.True(ArtCache.ReadPixels(paintedGround.Texture).AsSpan().SequenceEqual(ArtCache.ReadPixels(loadedGround.Texture)), "the ground differs");
+            Raylib.UnloadRenderTexture(paintedGround);
+            Raylib.UnloadRenderTexture(loadedGround);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
