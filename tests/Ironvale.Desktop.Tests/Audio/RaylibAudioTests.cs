@@ -5,6 +5,8 @@ using Ironvale.Game.Audio;
 
 namespace Ironvale.Desktop.Tests.Audio;
 
+// The audio device is one per process: tests that open it take turns.
+[Collection(WindowCollection.Name)]
 public sealed class RaylibAudioTests
 {
     [Fact]
