@@ -41,6 +41,14 @@ if (args.Length > 0 && args[0] == "--alloc-trace")
     return AllocationTrace.Run(Console.Out, enemies: 2000, frames: 20000);
 }
 
-// With no arguments every benchmark runs, rather than the switcher asking which.
-BenchmarkSwitcher.FromAssembly(typeof(BattleFrameBenchmark).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
+// With no arguments every benchmark runs, rather than the switcher asking which: the realistic battle first, then the
+// stress sizes.
+if (args.Length == 0)
+{
+    BenchmarkRunner.Run<LastWaveBenchmark>();
+    BenchmarkRunner.Run<BattleFrameBenchmark>();
+    return 0;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(BattleFrameBenchmark).Assembly).Run(args);
 return 0;

@@ -15,6 +15,7 @@ public static class QuickMeasure
 
     public static int Run(TextWriter output)
     {
+        MeasureLastWave(output);
         output.WriteLine("enemies | battle us/frame | battle B/frame | bare us/frame | ratio");
         var first = true;
         // The first case runs once unreported: it pays for the JIT's first passes over the battle code.
@@ -38,6 +39,48 @@ public static class QuickMeasure
         }
 
         return 0;
+    }
+
+    /// <summary>The realistic battle: the whole heaviest wave, frame by frame. Its load rises and falls with the wave, so
+    /// it reports the mean over the wave and its busiest block of frames. The first play pays for the JIT and is not
+    /// reported.</summary>
+    private static void MeasureLastWave(TextWriter output)
+    {
+        output.WriteLine("last wave | us/frame mean | busiest 100 frames | B/frame | most in play | outcome");
+        for (var run = 0; run < 3; run++)
+        {
+            using var battle = LastWaveScenario.Build();
+            var blocks = new double[LastWaveScenario.Frames / BlockFrames];
+            var peak = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var startAll = Stopwatch.GetTimestamp();
+            if (!battle.CallWave())
+            {
+                throw new InvalidOperationException("No wave mark to call.");
+            }
+
+            for (var b = 0; b < blocks.Length; b++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                for (var i = 0; i < BlockFrames; i++)
+                {
+                    battle.Host.Step(BattleHarness.Frame);
+                    peak = Math.Max(peak, battle.EnemiesInPlay);
+                }
+
+                blocks[b] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / BlockFrames;
+            }
+
+            var meanUs = Stopwatch.GetElapsedTime(startAll).TotalMicroseconds / LastWaveScenario.Frames;
+            var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / LastWaveScenario.Frames;
+            if (run == 0)
+            {
+                continue;
+            }
+
+            output.WriteLine(FormattableString.Invariant(
+                $"{"",9} | {meanUs,13:F2} | {blocks.Max(),18:F2} | {bytes,7:F1} | {peak,12} | {battle.Status}, {battle.EnemiesInPlay} left"));
+        }
     }
 
     private static (double Us, double Bytes) Measure(Action frame)

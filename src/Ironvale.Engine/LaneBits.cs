@@ -6,7 +6,7 @@ namespace Ironvale.Engine;
 
 /// <summary>Turns a lane mask of a block pass (all bits set where a comparison held) into one bit per lane, so the
 /// pass can visit only the members whose bit is set.</summary>
-public static class LaneBits
+internal static class LaneBits
 {
     /// <summary>Bit i is set when the top bit of lane i is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -25,14 +25,6 @@ public sealed class Transform
     // Whether there is no parent, kept beside the position, so reading a root's world position touches nothing else.
     private bool _isRoot = true;
 
-    // Who keeps the local position, and under which key, while it does; and which of its versions the world matrix
-    // was last made from. The flag sits beside the position, so a transform nobody keeps need not reach the
-    // reference at the head of the object.
-    private bool _kept;
-    private IPositionKeeper? _keeper;
-    private int _keepKey;
-    private int _keptVersion;
-
     // Counts the recomputations of _world; a child compares it with the count its own matrix was made from.
     private long _worldVersion;
     private long _parentVersion;
@@ -66,15 +58,9 @@ public sealed class Transform
 
     public Vector3 localPosition
     {
-        get => _kept ? _keeper!.PositionOf(_keepKey) : _localPosition;
+        get => _localPosition;
         set
         {
-            // A position set from outside ends the keeping: the transform holds its own position again.
-            if (_kept)
-            {
-                EndKeeping(tell: true);
-            }
-
             _localPosition = value;
             MarkDirty();
         }
@@ -139,38 +125,6 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Hands the local position to <paramref name="keeper"/>, which holds it under <paramref name="key"/>
-    /// from now on, starting from the position this transform has now: reads ask the keeper, and a pass that moves
-    /// thousands of objects need not write to any of them. Setting the position or the parent hands it back (and
-    /// tells the keeper); so does <see cref="EndKeeping()"/>.</summary>
-    public void Keep(IPositionKeeper keeper, int key)
-    {
-        if (_kept)
-        {
-            EndKeeping(tell: false);
-        }
-
-        _keeper = keeper;
-        _keepKey = key;
-        _kept = true;
-        _keptVersion = keeper.VersionOf(key);
-        MarkDirty();
-    }
-
-    /// <summary>The keeper holds the position under another key now.</summary>
-    public void Rekey(int key)
-    {
-        if (_kept)
-        {
-            _keepKey = key;
-            _keptVersion = _keeper!.VersionOf(key);
-            MarkDirty();
-        }
-    }
-
-    /// <summary>Takes the position back from the keeper, as it holds it now; the keeper is not told.</summary>
-    public void EndKeeping() => EndKeeping(tell: false);
-
     public Transform GetChild(int index) => _children[index];
 
     public int GetSiblingIndex() => parent is null ? 0 : parent._children.IndexOf(this);
@@ -219,12 +173,6 @@ public sealed class Transform
 
         var worldPos = position;
         var wasActive = gameObject.activeInHierarchy;
-
-        // A keeper holds a root's position as its world position; under a new parent that no longer holds.
-        if (_kept)
-        {
-            EndKeeping(tell: true);
-        }
 
         if (parent is null)
         {
@@ -315,7 +263,7 @@ public sealed class Transform
         }
 
         var m = _linear;
-        var p = localPosition;
+        var p = _localPosition;
         m.M41 = p.X;
         m.M42 = p.Y;
         m.M43 = p.Z;
@@ -333,45 +281,13 @@ public sealed class Transform
 
     private void MarkDirty() => _dirty = true;
 
-    private void EndKeeping(bool tell)
-    {
-        var keeper = _keeper!;
-        var key = _keepKey;
-        _localPosition = keeper.PositionOf(key);
-        _kept = false;
-        _keeper = null;
-        MarkDirty();
-        if (tell)
-        {
-            keeper.Released(key);
-        }
-    }
-
-    /// <summary>Whether the local matrix changed since the world matrix was made: a change of its own, or a move by
-    /// the keeper, which counts its moves instead of marking every transform it moves.</summary>
-    private bool Stale()
-    {
-        var stale = _dirty;
-        if (_kept)
-        {
-            var version = _keeper!.VersionOf(_keepKey);
-            if (version != _keptVersion)
-            {
-                _keptVersion = version;
-                stale = true;
-            }
-        }
-
-        return stale;
-    }
-
     /// <summary>Brings the cached world matrix up to date with this transform and every ancestor.</summary>
     private void Refresh()
     {
         var p = parent;
         if (p is null)
         {
-            if (Stale())
+            if (_dirty)
             {
                 _world = LocalMatrix();
                 _dirty = false;
@@ -382,7 +298,7 @@ public sealed class Transform
         }
 
         p.Refresh();
-        if (Stale() || _parentVersion != p._worldVersion)
+        if (_dirty || _parentVersion != p._worldVersion)
         {
             _world = LocalMatrix() * p._world;
             _parentVersion = p._worldVersion;

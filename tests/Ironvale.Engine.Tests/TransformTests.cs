@@ -89,46 +89,6 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AKeptPositionIsReadFromItsKeeperAndHandedBackWhenSetOrParented()
-    {
-        using var host = new GameHost(new HeadlessPlatform());
-        var keeper = new Keeper();
-        var walker = GameObject.Create("walker", null, new Vector3(1f, 2f, 0f));
-        var child = GameObject.Create("child", walker.transform, new Vector3(0f, 1f, 0f));
-        Assert.Equal(new Vector3(1f, 3f, 0f), child.transform.position);
-
-        keeper.Positions[3] = walker.transform.localPosition;
-        walker.transform.Keep(keeper, 3);
-        keeper.Move(3, new Vector3(5f, 5f, 5f));
-        Assert.Equal(new Vector3(5f, 5f, 5f), walker.transform.position);
-        Assert.Equal(new Vector3(5f, 6f, 5f), child.transform.position);
-        keeper.Move(3, new Vector3(6f, 5f, 5f));
-        Assert.Equal(new Vector3(6f, 6f, 5f), child.transform.position);
-
-        // Under another key the keeper's other column is read.
-        keeper.Positions[4] = keeper.Positions[3];
-        walker.transform.Rekey(4);
-        keeper.Move(4, new Vector3(7f, 0f, 0f));
-        Assert.Equal(new Vector3(7f, 1f, 0f), child.transform.position);
-
-        // A position set from outside ends the keeping and tells the keeper; later moves of the keeper do not count.
-        walker.transform.position = new Vector3(-1f, -1f, 0f);
-        Assert.Equal(new[] { 4 }, keeper.Released);
-        keeper.Move(4, new Vector3(9f, 9f, 9f));
-        Assert.Equal(new Vector3(-1f, 0f, 0f), child.transform.position);
-
-        // Handed back quietly, the transform keeps the keeper's last position; a new parent hands it back too.
-        walker.transform.Keep(keeper, 4);
-        walker.transform.EndKeeping();
-        Assert.Equal(new Vector3(9f, 9f, 9f), walker.transform.localPosition);
-        walker.transform.Keep(keeper, 4);
-        walker.transform.SetParent(new GameObject("holder").transform);
-        Assert.Equal(new[] { 4, 4 }, keeper.Released);
-        keeper.Move(4, Vector3.Zero);
-        Assert.Equal(new Vector3(9f, 9f, 9f), walker.transform.localPosition);
-    }
-
-    [Fact]
     public void SetAsLastSiblingMovesAChildToTheEndOfItsParent()
     {
         using var host = new GameHost(new HeadlessPlatform());
@@ -178,26 +138,5 @@ public sealed class TransformTests
 
         Assert.True(expected == obj.activeInHierarchy, description);
         Assert.Equal(ownActive, obj.activeSelf);
-    }
-
-    private sealed class Keeper : IPositionKeeper
-    {
-        private readonly int[] _versions = new int[8];
-
-        public Vector3[] Positions { get; } = new Vector3[8];
-
-        public List<int> Released { get; } = new();
-
-        public void Move(int key, Vector3 position)
-        {
-            Positions[key] = position;
-            _versions[key]++;
-        }
-
-        public Vector3 PositionOf(int key) => Positions[key];
-
-        public int VersionOf(int key) => _versions[key];
-
-        void IPositionKeeper.Released(int key) => Released.Add(key);
     }
 }

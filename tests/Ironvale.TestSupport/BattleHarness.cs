@@ -150,18 +150,21 @@ public sealed class BattleHarness : IDisposable
             pooling.GetZombiePool(kind)?.Init(count / kinds.Count + 2);
         }
 
-        _refill = new GameObject("EnemyRefill").AddComponent<EnemyRefill>();
-        _refill.Target = count;
-        _refill.Harness = this;
         var rng = new System.Random(7);
         for (var i = 0; i < count; i++)
         {
-            var enemy = Release(kinds[i % kinds.Count], i);
+            var enemy = pooling.GetZombiePool(kinds[i % kinds.Count])?.GetEnemy();
             if (enemy is not null)
             {
+                Release(enemy, i);
                 SpreadAlongRoad(enemy, (float)rng.NextDouble());
             }
         }
+
+        // The refill starts with the idle enemies the pools hold now; from here on it learns of every enemy that
+        // leaves play, and so never looks through a pool again.
+        _refill = new GameObject("EnemyRefill").AddComponent<EnemyRefill>();
+        _refill.Begin(this, count, kinds);
     }
 
     public void Step(int frames = 1)
@@ -190,19 +193,13 @@ public sealed class BattleHarness : IDisposable
         }
     }
 
-    internal Enemy? Release(TheEnumManager.ENEMY kind, int roadPick)
+    /// <summary>Puts an idle enemy on a road, as the level's spawn routine does.</summary>
+    private void Release(Enemy enemy, int roadPick)
     {
-        var level = Level;
-        var enemy = TheEnemyPooling.Instance!.GetZombiePool(kind)?.GetEnemy();
-        if (enemy is null || level.LIST_THE_ROAD.Count == 0)
-        {
-            return null;
-        }
-
+        var roads = Level.LIST_THE_ROAD;
         enemy.gameObject.SetActive(true);
-        enemy.m_EnemyMove!.SetRoad(level.LIST_THE_ROAD[roadPick % level.LIST_THE_ROAD.Count]);
+        enemy.m_EnemyMove!.SetRoad(roads.Count > 0 ? roads[roadPick % roads.Count] : null);
         enemy.SetStatus(Enemy.STATUS.Init);
-        return enemy;
     }
 
     private static void SpreadAlongRoad(Enemy enemy, float share)
@@ -218,35 +215,59 @@ public sealed class BattleHarness : IDisposable
         move.vTargetPos = new Vector3(to.X, to.Y, 0f);
     }
 
-    private static bool HasIdle(TheEnemyPooling.ClassUnitPool? pool)
+    /// <summary>Replaces enemies that left play, so the battle keeps its size. It keeps the idle enemies of each kind
+    /// itself: an enemy that leaves play joins them once its pool has it back (it is inactive again), so a refill takes
+    /// one straight away instead of searching a pool for it.</summary>
+    private sealed class EnemyRefill : Component
     {
-        if (pool is null)
-        {
-            return false;
-        }
+        private Queue<Enemy> _leaving = new();
+        private Stack<Enemy>[] _idle = [];
+        private TheEnumManager.ENEMY[] _kinds = [];
+        private TheEventManager.EnemyEvent? _left;
+        private BattleHarness? _harness;
+        private int _target;
+        private int _next;
 
-        foreach (var enemy in pool.LIST_ENEMY)
+        public void Begin(BattleHarness harness, int target, IReadOnlyList<TheEnumManager.ENEMY> kinds)
         {
-            if (!enemy.gameObject.activeSelf)
+            _harness = harness;
+            _target = target;
+            _kinds = kinds.ToArray();
+
+            // Sized for the whole battle at once, so a steady battle never grows them.
+            _leaving = new Queue<Enemy>(target);
+            _idle = _kinds.Select(_ => new Stack<Enemy>(target)).ToArray();
+            var pooling = TheEnemyPooling.Instance!;
+            for (var k = 0; k < _kinds.Length; k++)
             {
-                return true;
+                foreach (var enemy in pooling.GetZombiePool(_kinds[k])?.LIST_ENEMY ?? [])
+                {
+                    if (!enemy.gameObject.activeSelf)
+                    {
+                        _idle[k].Push(enemy);
+                    }
+                }
             }
         }
 
-        return false;
-    }
+        protected override void Awake() => _left = enemy => _leaving.Enqueue(enemy);
 
-    /// <summary>Replaces enemies that left play, so the battle keeps its size.</summary>
-    private sealed class EnemyRefill : Component
-    {
-        public int Target;
-        public BattleHarness? Harness;
-        private int _next;
+        protected override void OnEnable()
+        {
+            TheEventManager.OnEnemyIsDetroyOnRoad += _left;
+            TheEventManager.OnEnemyCompletedRoad += _left;
+        }
+
+        protected override void OnDisable()
+        {
+            TheEventManager.OnEnemyIsDetroyOnRoad -= _left;
+            TheEventManager.OnEnemyCompletedRoad -= _left;
+        }
 
         protected override void Update()
         {
             var level = TheLevel.Instance;
-            if (level is null || Harness is null)
+            if (level is null || _harness is null)
             {
                 return;
             }
@@ -255,27 +276,42 @@ public sealed class BattleHarness : IDisposable
             level.iTotalNumberEnemyOfWave = int.MaxValue / 2;
             level.iOriginalCoin = SteadyPurse;
 
-            var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
-            var missing = Target - Harness.EnemiesInPlay;
-            var pooling = TheEnemyPooling.Instance!;
+            // Enemies leave play in about the order their pools get them back (a death plays out for a moment).
+            while (_leaving.Count > 0 && !_leaving.Peek().gameObject.activeSelf)
+            {
+                var back = _leaving.Dequeue();
+                var kind = Array.IndexOf(_kinds, back.eEnemyID);
+                if (kind >= 0)
+                {
+                    _idle[kind].Push(back);
+                }
+            }
+
+            var missing = _target - _harness.EnemiesInPlay;
             for (var i = 0; i < missing; i++)
             {
-                // Prefer a kind with an idle enemy, so the pools keep their size instead of growing for one kind
-                // while another kind's enemies wait.
                 _next++;
-                var kind = kinds[_next % kinds.Count];
-                for (var k = 0; k < kinds.Count; k++)
-                {
-                    var candidate = kinds[(_next + k) % kinds.Count];
-                    if (HasIdle(pooling.GetZombiePool(candidate)))
-                    {
-                        kind = candidate;
-                        break;
-                    }
-                }
-
-                Harness.Release(kind, _next);
+                _harness.Release(TakeIdle() ?? MakeOne(), _next);
             }
         }
+
+        /// <summary>An idle enemy, taking the kinds in turn; null when every kind is busy.</summary>
+        private Enemy? TakeIdle()
+        {
+            for (var k = 0; k < _kinds.Length; k++)
+            {
+                var stack = _idle[(_next + k) % _kinds.Length];
+                if (stack.Count > 0)
+                {
+                    return stack.Pop();
+                }
+            }
+
+            return null;
+        }
+
+        /// <summary>Every enemy is busy (a battle still growing into its size): the pool of the next kind makes one.</summary>
+        private Enemy MakeOne() =>
+            TheEnemyPooling.Instance!.GetZombiePool(_kinds[_next % _kinds.Length])!.GetEnemy()!;
     }
 }

@@ -1,23 +1,16 @@
+using Ironvale.Game.Audio;
 using static Ironvale.Desktop.Audio.Waveform;
 
 namespace Ironvale.Desktop.Audio;
 
 /// <summary>
-/// The parameter sets of every effect. The first 39 names are the game's sound ids in id order; the two after them
-/// are the deaths of enemies and soldiers. Times in seconds, pitches in hertz.
+/// The parameter sets of every effect. The names are the game's sound ids in id order, taken from its enumeration, then
+/// the deaths of enemies and soldiers; a name without a recipe fails at synthesis, and a test synthesises every one.
+/// Times in seconds, pitches in hertz.
 /// </summary>
 internal static class SoundRecipes
 {
-    public static readonly string[] Names =
-    [
-        "ui_buy_something", "ui_can_not", "ui_click_back", "ui_click_next", "ui_coin", "ui_winning", "ui_defeat",
-        "ui_upgrade_upgrade", "ui_upgrade_reset", "ui_star_1", "ui_star_2", "ui_star_3", "battle_new_wave", "battle_start",
-        "battle_last_wave", "heart", "stone_crack", "explosion", "explosion_mine_on_road", "explosion_poison",
-        "skill_freeze", "skill_lord_fire", "skill_soldier", "skill_poison", "touch_tower_pos", "tower_build", "tower_sell",
-        "tower_upgrade", "attack_archer", "attack_cannonner", "attack_gunmen", "attack_thunder", "attack_magic",
-        "attack_rocket_laucher", "attack_soldier", "attack_soldier1", "attack_soldier2", "attack_poison", "soldier_no_fair",
-        "enemy_die", "soldier_die",
-    ];
+    public static readonly string[] Names = [.. Enum.GetNames<TheSound.SOUND_IN_GAME>(), "enemy_die", "soldier_die"];
 
     // Equal-tempered pitches used by the tunes, hertz.
     private const float G3 = 196.00f;

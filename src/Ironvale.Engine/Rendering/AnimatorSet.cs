@@ -12,11 +12,10 @@ namespace Ironvale.Engine.Rendering;
 /// target's transform and rest position) sits in columns here, one entry per member. A step first works out every
 /// member's clip time, frame and bob or lunge offset several members at a time, then changes the pictures of the
 /// members whose frame changed; it calls on an animator object only for a new picture or for the rarer fade and pulse
-/// motions. The set keeps the positions of the targets it bobs and lunges (<see cref="IPositionKeeper"/>): a target's
-/// transform reads its place from the set, so a step writes to none of them. Animators taken out during the pass leave
-/// a hole that closes after it, so none changes place under the pass.
+/// motions, and writes a bobbing or lunging target's position to its transform. Animators taken out during the pass
+/// leave a hole that closes after it, so none changes place under the pass.
 /// </summary>
-internal sealed class AnimatorSet : IPositionKeeper
+internal sealed class AnimatorSet
 {
     private const byte MoveNone = 0;
     private const byte MoveBob = 1;
@@ -45,13 +44,9 @@ internal sealed class AnimatorSet : IPositionKeeper
     private int[] _activeMask = new int[64];
     private int[] _loopMask = new int[64];
 
-    // The member's motion: none while inactive. All bits set where it is a bob or a lunge,
-    // whose target's position the set keeps once it holds the rest position; a version counts the steps of each.
+    // The member's motion: none while inactive; and whether the rest position of a bob or lunge has been taken.
     private byte[] _move = new byte[64];
-    private int[] _offsetMask = new int[64];
     private bool[] _restKnown = new bool[64];
-    private bool[] _kept = new bool[64];
-    private int[] _version = new int[64];
 
     // For each block, a bit for each member whose frame changes this step.
     private uint[] _changed = new uint[64];
@@ -94,7 +89,6 @@ internal sealed class AnimatorSet : IPositionKeeper
 
         var time = _time[slot];
         animator.SetSlot = -1;
-        EndKeeping(slot);
         if (_stepping)
         {
             ClearEntry(slot);
@@ -106,19 +100,6 @@ internal sealed class AnimatorSet : IPositionKeeper
         return time;
     }
 
-    public Vector3 PositionOf(int key) => _rest[key] + Offset(key);
-
-    public int VersionOf(int key) => _version[key];
-
-    /// <summary>The target was moved from outside; the set takes it up again at its next step, from the same rest.</summary>
-    public void Released(int key)
-    {
-        if (key >= 0 && key < _count)
-        {
-            _kept[key] = false;
-        }
-    }
-
     public float TimeAt(int slot) => _time[slot];
 
     public void SetTime(int slot, float time) => _time[slot] = time;
@@ -126,8 +107,6 @@ internal sealed class AnimatorSet : IPositionKeeper
     /// <summary>Copies what a step needs from the animator, after its clip, speed, target or rest position changed.</summary>
     public void Refresh(int slot, Animator animator)
     {
-        // The target hands its position back first: the motion or the target may change here.
-        EndKeeping(slot);
         var clip = animator.current;
         var target = animator.target;
         var active = clip is not null && clip.length > 0f;
@@ -143,7 +122,6 @@ internal sealed class AnimatorSet : IPositionKeeper
             ClipMotion.Lunge => MoveLunge,
             _ => MoveOther,
         };
-        _offsetMask[slot] = _move[slot] is MoveBob or MoveLunge ? -1 : 0;
         _amount[slot] = clip?.amount ?? 0f;
         _transform[slot] = target?.transform;
         _rest[slot] = animator.RestPosition;
@@ -209,7 +187,6 @@ internal sealed class AnimatorSet : IPositionKeeper
                 a.SetSlot = -1;
             }
 
-            EndKeeping(i);
             ClearEntry(i);
         }
 
@@ -244,8 +221,6 @@ internal sealed class AnimatorSet : IPositionKeeper
         ref var loopMask = ref MemoryMarshal.GetArrayDataReference(_loopMask);
         ref var offsetX = ref MemoryMarshal.GetArrayDataReference(_offsetX);
         ref var offsetY = ref MemoryMarshal.GetArrayDataReference(_offsetY);
-        ref var offsetMask = ref MemoryMarshal.GetArrayDataReference(_offsetMask);
-        ref var versions = ref MemoryMarshal.GetArrayDataReference(_version);
         for (var b = 0; b < blocks; b++)
         {
             var at = (nuint)(b * Lanes);
@@ -272,21 +247,18 @@ internal sealed class AnimatorSet : IPositionKeeper
             var size = Vector.LoadUnsafe(ref amount, at);
             (Vector.Max(Vector<float>.Zero, wave) * size).StoreUnsafe(ref offsetX, at);
             (Vector.Abs(wave) * size).StoreUnsafe(ref offsetY, at);
-
-            // A bobbing or lunging member has moved its target: the target's world matrix is made afresh when read.
-            (Vector.LoadUnsafe(ref versions, at) - (active & Vector.LoadUnsafe(ref offsetMask, at))).StoreUnsafe(ref versions, at);
         }
     }
 
-    /// <summary>Takes up the positions of the targets of the bobbing and lunging members from <paramref name="start"/>
-    /// on that the set does not keep yet, and has the animators apply their other motions; returns where it stopped.</summary>
+    /// <summary>Puts the target of each bobbing or lunging member from <paramref name="start"/> on at its rest plus this
+    /// step's offset, and has the animators apply their other motions; returns where it stopped.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Move(int start)
     {
         for (var i = start; i < _count; i++)
         {
             var move = _move[i];
-            if (move == MoveNone || _kept[i])
+            if (move == MoveNone)
             {
                 continue;
             }
@@ -304,26 +276,11 @@ internal sealed class AnimatorSet : IPositionKeeper
                 _restKnown[i] = true;
             }
 
-            // From here on the target stands at its rest plus this step's offset, read from the set.
-            _transform[i]!.Keep(this, i);
-            _kept[i] = true;
+            var offset = move == MoveBob ? new Vector3(0f, _offsetY[i], 0f) : new Vector3(_offsetX[i], 0f, 0f);
+            _transform[i]!.localPosition = _rest[i] + offset;
         }
 
         return _count;
-    }
-
-    /// <summary>Where the member's motion puts its target, from its rest, at this step.</summary>
-    private Vector3 Offset(int slot) =>
-        _move[slot] == MoveBob ? new Vector3(0f, _offsetY[slot], 0f) : new Vector3(_offsetX[slot], 0f, 0f);
-
-    /// <summary>Hands the target's position back to its transform, where the set has been keeping it.</summary>
-    private void EndKeeping(int slot)
-    {
-        if (_kept[slot])
-        {
-            _kept[slot] = false;
-            _transform[slot]?.EndKeeping();
-        }
     }
 
     /// <summary>Puts the new frame on the target of each member from <paramref name="start"/> on whose frame changed;
@@ -369,17 +326,9 @@ internal sealed class AnimatorSet : IPositionKeeper
             _activeMask[slot] = _activeMask[last];
             _loopMask[slot] = _loopMask[last];
             _move[slot] = _move[last];
-            _offsetMask[slot] = _offsetMask[last];
             _offsetX[slot] = _offsetX[last];
             _offsetY[slot] = _offsetY[last];
             _restKnown[slot] = _restKnown[last];
-            _kept[slot] = _kept[last];
-            _version[slot] = _version[last];
-            if (_kept[slot])
-            {
-                _transform[slot]!.Rekey(slot);
-            }
-
             _owner[slot]!.SetSlot = slot;
         }
 
@@ -396,8 +345,6 @@ internal sealed class AnimatorSet : IPositionKeeper
         _frames[slot] = 0;
         _rate[slot] = 0f;
         _move[slot] = MoveNone;
-        _offsetMask[slot] = 0;
-        _kept[slot] = false;
     }
 
     private void Grow(int size)
@@ -417,9 +364,6 @@ internal sealed class AnimatorSet : IPositionKeeper
         Array.Resize(ref _loopMask, size);
         Array.Resize(ref _move, size);
         Array.Resize(ref _restKnown, size);
-        Array.Resize(ref _offsetMask, size);
-        Array.Resize(ref _kept, size);
-        Array.Resize(ref _version, size);
         Array.Resize(ref _changed, (size / Lanes) + 1);
     }
 }

@@ -3,9 +3,9 @@ using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Enemies;
 
-/// <summary>Walks an enemy along its road, point by point, each point freshly scattered. The frame's steps are taken
-/// by the world's <see cref="EnemyCrowd"/>, which keeps this walker's target, speed and walking state in its arrays
-/// while the walker is enabled; this component hands it the changes and handles the points reached.</summary>
+/// <summary>Walks an enemy along its road, point by point, each point freshly scattered. While the walker is enabled
+/// it sits in the world's <see cref="EnemyCrowd"/>, whose batched pass calls <see cref="Move"/> each frame while it
+/// walks; this component tells the crowd when it starts or stops walking.</summary>
 public sealed class EnemyMove : Component
 {
     private static readonly Vector3 FacingLeft = new(0f, 180f, 0f);
@@ -14,47 +14,23 @@ public sealed class EnemyMove : Component
     public Transform? m_TranRender;
     public Enemy m_enemy = null!;
 
+    /// <summary>Current walking speed, world units per second.</summary>
+    public float fMoveSpeed;
+
     public TheRoad? m_theRoad;
     public int iIndexTheRoad;
 
-    /// <summary>Where the walker stood when it last reached a point (or took a single <see cref="Move"/>).</summary>
+    /// <summary>Where the walker stands after its last step; the depth follows the height.</summary>
     public Vector3 vCurrentPos;
+
+    /// <summary>The point walked to (depth 0).</summary>
+    public Vector3 vTargetPos;
 
     public Vector2 vSoldierPos;
 
     private EnemyCrowd? _crowd;
     private int _slot = -1;
-    private float _moveSpeed;
-    private Vector3 _targetPos;
     private bool _walking;
-
-    /// <summary>Current walking speed, world units per second.</summary>
-    public float fMoveSpeed
-    {
-        get => _moveSpeed;
-        set
-        {
-            _moveSpeed = value;
-            if (_slot >= 0)
-            {
-                _crowd!.SetSpeed(_slot, value);
-            }
-        }
-    }
-
-    /// <summary>The point walked to (depth 0).</summary>
-    public Vector3 vTargetPos
-    {
-        get => _targetPos;
-        set
-        {
-            _targetPos = value;
-            if (_slot >= 0)
-            {
-                _crowd!.SetTarget(_slot, new Vector2(value.X, value.Y));
-            }
-        }
-    }
 
     protected override void Awake()
     {
@@ -67,7 +43,7 @@ public sealed class EnemyMove : Component
     {
         _crowd = EnemyCrowd.Current;
         _walking = ShouldWalk();
-        _slot = _crowd.Add(this, m_transform, new Vector2(_targetPos.X, _targetPos.Y), _moveSpeed, _walking);
+        _slot = _crowd.Add(this, _walking);
     }
 
     protected override void OnDisable()
@@ -105,9 +81,9 @@ public sealed class EnemyMove : Component
         RefreshWalking();
     }
 
-    /// <summary>One frame of walking, as the crowd takes it: towards the target by at most speed × step, landing
-    /// exactly on it; on arrival the next point becomes the target, or the mission is complete at the last one.
-    /// The depth follows the height.</summary>
+    /// <summary>One frame of walking: towards the target by at most speed × frame time, landing exactly on it, the
+    /// depth following the height; on arrival the next point becomes the target, or the mission is complete at the
+    /// last one.</summary>
     public void Move()
     {
         if (m_theRoad is null)
@@ -115,14 +91,15 @@ public sealed class EnemyMove : Component
             return;
         }
 
-        var target = new Vector2(_targetPos.X, _targetPos.Y);
-        if (EnemyCrowd.Walk(m_transform, target, Time.deltaTime * _moveSpeed, out var current))
+        var p = m_transform.position;
+        var target = new Vector2(vTargetPos.X, vTargetPos.Y);
+        var next = Steps.MoveTowards(new Vector2(p.X, p.Y), target, Time.deltaTime * fMoveSpeed, out var arrived);
+        vCurrentPos = new Vector3(next.X, next.Y, next.Y);
+        // Written before the arrival is handled: completing the mission parks the enemy away from the road.
+        m_transform.position = vCurrentPos;
+        if (arrived)
         {
-            Arrive(current);
-        }
-        else
-        {
-            vCurrentPos = new Vector3(current.X, current.Y, current.Y);
+            Arrive();
         }
     }
 
@@ -153,11 +130,10 @@ public sealed class EnemyMove : Component
         }
     }
 
-    /// <summary>The target point was reached at <paramref name="current"/>: aim at the next point, or complete the
-    /// mission at the last one while the battle is played.</summary>
-    internal void Arrive(Vector2 current)
+    /// <summary>The target point was reached: aim at the next point, or complete the mission at the last one while the
+    /// battle is played.</summary>
+    private void Arrive()
     {
-        vCurrentPos = new Vector3(current.X, current.Y, current.Y);
         if (m_theRoad is not null && iIndexTheRoad < m_theRoad.iTotalPos - 1)
         {
             iIndexTheRoad += 1;
@@ -176,9 +152,6 @@ public sealed class EnemyMove : Component
 
         m_enemy.SetStatus(Enemy.STATUS.CompleteMission);
     }
-
-    /// <summary>The walker's place in its crowd, or -1 while it walks in none.</summary>
-    internal int CrowdSlot => _slot;
 
     /// <summary>The crowd moved this walker to another slot while closing up.</summary>
     internal void MovedTo(int slot) => _slot = slot;

@@ -150,13 +150,13 @@ public sealed class TheEnemyPooling : Component
     {
         Enemy? result = null;
         var radius = _range;
-        // Positions come from the crowd's columns or the list's transforms, so an enemy object is visited only when it
-        // is closer.
-        var positions = LIST_ENEMY_IN_GAMEPLAY.ReadPositions();
+        // Positions come from the list's transforms, so an enemy object is visited only when it is closer.
+        var transforms = LIST_ENEMY_IN_GAMEPLAY.Transforms;
         var enemies = LIST_ENEMY_IN_GAMEPLAY.Enemies;
         for (var i = 0; i < enemies.Length; i++)
         {
-            var d = Vector2.Distance(_fromPos, positions[i]);
+            var p = transforms[i].position;
+            var d = Vector2.Distance(_fromPos, new Vector2(p.X, p.Y));
             if (!(d < radius))
             {
                 continue;

@@ -1,4 +1,5 @@
 using Ironvale.Game.Enemies;
+using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Towers;
 
@@ -51,7 +52,7 @@ public sealed class BulletMove : Component
 
         vCurrentPos = Steps.MoveTowards(vCurrentPos, vEnemyPos, fSpeed * Time.deltaTime);
         m_tranform.position = new Vector3(vCurrentPos, 0f);
-        if (Vector2.DistanceSquared(vCurrentPos, vEnemyPos) < 1e-10f)
+        if (Steps.Reached(vCurrentPos, vEnemyPos))
         {
             HitEnemy();
         }

@@ -48,7 +48,7 @@ public sealed class FireMove : Component
         if (bPlay)
         {
             vCurrentPos = Steps.MoveTowards(vCurrentPos, vTargetPos, fSpeed * Time.deltaTime);
-            if (Vector2.DistanceSquared(vCurrentPos, vTargetPos) < 1e-10f)
+            if (Steps.Reached(vCurrentPos, vTargetPos))
             {
                 var burst = EffectPools.Take(TheEnumManager.ITEMS_POOLING.Explosion_of_mine);
                 if (burst is not null)

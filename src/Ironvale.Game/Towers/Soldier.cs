@@ -19,7 +19,7 @@ public sealed class Soldier : Tower
     private const float StrikeReach = 1.0f;
 
     /// <summary>Closer than this (squared world units) counts as standing on a point.</summary>
-    private const float ArrivedSq = 1e-10f;
+    private const float ArrivedSq = Steps.ArrivedSquared;
 
     /// <summary>Height above the feet at which blood shows, world units.</summary>
     private static readonly Vector3 BloodOffset = new(0f, 0.3f, 0f);

@@ -1,3 +1,5 @@
+using Ironvale.Game.Shared;
+
 namespace Ironvale.Game.Towers;
 
 /// <summary>A plain mover: it flies straight to a point at a fixed speed and deactivates itself there.</summary>
@@ -22,7 +24,7 @@ public sealed class TheBullet : Component
     {
         var p = m_transform.position;
         vCurrentPos = Steps.MoveTowards(new Vector2(p.X, p.Y), vTargetPos, fSpeed * Time.deltaTime);
-        if (Vector2.DistanceSquared(vCurrentPos, vTargetPos) < 1e-10f)
+        if (Steps.Reached(vCurrentPos, vTargetPos))
         {
             gameObject.SetActive(false);
         }

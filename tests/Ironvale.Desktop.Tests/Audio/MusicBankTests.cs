@@ -1,4 +1,5 @@
 using Ironvale.Desktop.Audio;
+using Ironvale.Game.Audio;
 
 namespace Ironvale.Desktop.Tests.Audio;
 
@@ -60,7 +61,8 @@ public sealed class MusicBankTests
     {
         using var bank = MusicBank.Create(audioAvailable: false);
 
-        Assert.Equal(3, bank.TrackCount);
+        // One tune for every track the game asks for.
+        Assert.Equal(TheMusic.TrackCount, bank.TrackCount);
         bank.Play(0);
         bank.Update();
         bank.Play(7);

@@ -1,4 +1,5 @@
 using Ironvale.Desktop.Audio;
+using Ironvale.Game.Audio;
 
 namespace Ironvale.Desktop.Tests.Audio;
 
@@ -6,17 +7,9 @@ public sealed class SoundBankTests
 {
     private const int Rate = 44100;
 
-    // The game's sound ids in id order, then the two deaths.
-    private static readonly string[] Ids =
-    [
-        "ui_buy_something", "ui_can_not", "ui_click_back", "ui_click_next", "ui_coin", "ui_winning", "ui_defeat",
-        "ui_upgrade_upgrade", "ui_upgrade_reset", "ui_star_1", "ui_star_2", "ui_star_3", "battle_new_wave", "battle_start",
-        "battle_last_wave", "heart", "stone_crack", "explosion", "explosion_mine_on_road", "explosion_poison",
-        "skill_freeze", "skill_lord_fire", "skill_soldier", "skill_poison", "touch_tower_pos", "tower_build", "tower_sell",
-        "tower_upgrade", "attack_archer", "attack_cannonner", "attack_gunmen", "attack_thunder", "attack_magic",
-        "attack_rocket_laucher", "attack_soldier", "attack_soldier1", "attack_soldier2", "attack_poison", "soldier_no_fair",
-        "enemy_die", "soldier_die",
-    ];
+    // The game's sound ids, from its own enumeration, so an id added there without a recipe fails here; then the two
+    // deaths, which the enemies and soldiers name directly.
+    private static readonly string[] Ids = [.. Enum.GetNames<TheSound.SOUND_IN_GAME>(), "enemy_die", "soldier_die"];
 
     public static TheoryData<string> EveryEffect()
     {

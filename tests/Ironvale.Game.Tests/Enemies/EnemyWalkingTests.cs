@@ -112,7 +112,6 @@ public sealed class EnemyWalkingTests
             walkers[i].m_EnemyMove!.fMoveSpeed = 0.5f + (0.3f * i);
         }
 
-        var ghost = new GameObject("ghost").transform;
         for (var frame = 0; frame < 40; frame++)
         {
             if (frame == 20)
@@ -125,9 +124,10 @@ public sealed class EnemyWalkingTests
             for (var i = 0; i < walkers.Count; i++)
             {
                 var move = walkers[i].m_EnemyMove!;
-                ghost.position = before[i].position;
-                EnemyCrowd.Walk(ghost, new Vector2(before[i].vTargetPos.X, before[i].vTargetPos.Y), Time.deltaTime * move.fMoveSpeed, out _);
-                Assert.True(ghost.position == walkers[i].transform.position, $"walker {i} frame {frame}: at {walkers[i].transform.position}, expected {ghost.position}");
+                var from = before[i].position;
+                var next = Steps.MoveTowards(new Vector2(from.X, from.Y), new Vector2(before[i].vTargetPos.X, before[i].vTargetPos.Y), Time.deltaTime * move.fMoveSpeed);
+                var expected = new Vector3(next.X, next.Y, next.Y);
+                Assert.True(expected == walkers[i].transform.position, $"walker {i} frame {frame}: at {walkers[i].transform.position}, expected {expected}");
             }
         }
     }

@@ -64,21 +64,23 @@ public sealed class TowersInBattleTests
     }
 
     [Fact]
-    public void TheTargetSearchReadsEveryEnemyAtItsTruePlaceThroughWavesOfSpawnsDeathsAndArrivals()
+    public void TheTargetSearchFindsTheNearestEnemyAtItsTruePlaceThroughWavesOfSpawnsDeathsAndArrivals()
     {
-        // The search reads positions from the walkers' columns where it can; through real waves, with enemies coming
-        // into play, dying under fire and completing their road, every entry it reads must stand where its transform is.
+        // Through real waves, with enemies coming into play, dying under fire and completing their road, the search
+        // from each spot must pick the enemy that a plain scan over the enemies' own transforms picks.
         using var game = GameFixture.Battle(1);
         var level = game.Level;
         game.StepSeconds(0.6f);
-        foreach (var spot in BestSpots(level, 2))
+        var spots = BestSpots(level, 3).ToList();
+        var froms = spots.Select(spot => new Vector2(spot.position.X, spot.position.Y)).ToList();
+        foreach (var spot in spots.Take(2))
         {
             EngineObject.Instantiate(TowerTemplates.Get(TheEnumManager.TOWER.tower_archer)!, spot.position, Vector3.Zero);
             EngineObject.Destroy(spot.gameObject);
         }
 
-        var list = TheEnemyPooling.Instance!.LIST_ENEMY_IN_GAMEPLAY;
-        var fromCrowd = 0;
+        var pooling = TheEnemyPooling.Instance!;
+        var found = 0;
         var kills = 0;
         TheEventManager.OnEnemyIsDetroyOnRoad += _ => kills++;
         var mark = level.LIST_STARTING_MARK[0];
@@ -88,19 +90,18 @@ public sealed class TowersInBattleTests
             for (var frame = 0; frame < 60 * 25; frame++)
             {
                 game.Step();
-                var positions = list.ReadPositions();
-                for (var i = 0; i < list.Count; i++)
+                foreach (var from in froms)
                 {
-                    var p = list[i].transform.position;
-                    Assert.Equal(new Vector2(p.X, p.Y), positions[i]);
-                    fromCrowd += positions.HeldByCrowd(i) ? 1 : 0;
+                    var expected = PlainNearest(pooling.LIST_ENEMY_IN_GAMEPLAY, from, SearchRange);
+                    Assert.Same(expected, pooling.FindNearestEnemy(from, SearchRange, TheEnumManager.ENEMY_KIND.All));
+                    found += expected is null ? 0 : 1;
                 }
             }
         }
 
         Assert.True(kills > 0, "enemies died under fire");
         Assert.True(level.iCurrentHeart < level.iOriginalHeart, "enemies completed their road");
-        Assert.True(fromCrowd > 1000, $"positions read from the walkers' columns: {fromCrowd}");
+        Assert.True(found > 1000, $"searches that found an enemy: {found}");
     }
 
     [Fact]
@@ -155,6 +156,29 @@ public sealed class TowersInBattleTests
         Assert.NotEqual(positions, flights.ConvertAll(f => f.transform.position));
         Assert.True(ball.activeSelf);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A tower's reach for the search checks, world units.</summary>
+    private const float SearchRange = 2.6f;
+
+    /// <summary>The nearest-enemy rule read straight off each enemy's own transform: the radius shrinks to every enemy
+    /// closer than it, and only one in play is the answer.</summary>
+    private static Enemy? PlainNearest(EnemyList enemies, Vector2 from, float range)
+    {
+        Enemy? best = null;
+        var radius = range;
+        foreach (var enemy in enemies)
+        {
+            var p = enemy.transform.position;
+            var d = Vector2.Distance(from, new Vector2(p.X, p.Y));
+            if (d < radius)
+            {
+                radius = d;
+                best = enemy.isInGameplay ? enemy : best;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The building spots that see the most of the road within a typical reach.</summary>

@@ -75,8 +75,7 @@ public sealed class MainCode_Encyclopedia : Component
 
     protected override void Awake()
     {
-        Application.targetFrameRate = 60;
-        ThePopupManager.Instance?.SetCameraForPopupCanvas(GameObject.Find("Main Camera")?.GetComponent<Camera>());
+        MenuScreen.TakeCamera();
         SingleInstance<MainCode_Encyclopedia>.Claim(this);
 
         buBack?.onClick.AddListener(GoBack);
@@ -156,14 +155,14 @@ public sealed class MainCode_Encyclopedia : Component
     public void ShowTowerInfo(TowerData _tower, TheEnumManager.TOWER_LEVEL _level, Button _button)
     {
         objBoardInfo?.SetActive(true);
-        SetText(txtName, _tower.strTowerName.ToUpperInvariant());
+        MenuScreen.SetText(txtName, _tower.strTowerName.ToUpperInvariant());
         SetContent(TowerDescription(_tower, _level));
-        SetText(txtDamage, CountTexts.Get(_tower.GetDamage(_level)));
-        SetText(txtAttackSpeed, Figures.Of(_tower.GetFireRate(_level), "s"));
-        SetText(txtRange, Figures.Of(_tower.GetRange(_level), "m"));
-        SetText(txtMoveSpeed, " " + NoFigure);
-        SetText(txtDefense, NoFigure);
-        SetText(txtHP, NoFigure);
+        MenuScreen.SetText(txtDamage, CountTexts.Get(_tower.GetDamage(_level)));
+        MenuScreen.SetText(txtAttackSpeed, Figures.Of(_tower.GetFireRate(_level), "s"));
+        MenuScreen.SetText(txtRange, Figures.Of(_tower.GetRange(_level), "m"));
+        MenuScreen.SetText(txtMoveSpeed, " " + NoFigure);
+        MenuScreen.SetText(txtDefense, NoFigure);
+        MenuScreen.SetText(txtHP, NoFigure);
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_TOWERS);
         ShowPicture(PictureOf(_button));
     }
@@ -172,14 +171,14 @@ public sealed class MainCode_Encyclopedia : Component
     public void ShowEnemyInfo(EnemiesData _enemy, Button _button)
     {
         objBoardInfo?.SetActive(true);
-        SetText(txtName, _enemy.strName.ToUpperInvariant());
+        MenuScreen.SetText(txtName, _enemy.strName.ToUpperInvariant());
         SetContent(_enemy.strContent);
-        SetText(txtDamage, CountTexts.Get(_enemy.iConfig_Damage));
-        SetText(txtAttackSpeed, Figures.Of(_enemy.fConfig_AttackSpeed, "s"));
-        SetText(txtRange, Figures.Of(_enemy.fConfig_RangeToAttack, "m"));
-        SetText(txtMoveSpeed, Figures.Of(_enemy.GetSpeed()));
-        SetText(txtDefense, NoFigure);
-        SetText(txtHP, CountTexts.Get(_enemy.iConfig_BaseHp));
+        MenuScreen.SetText(txtDamage, CountTexts.Get(_enemy.iConfig_Damage));
+        MenuScreen.SetText(txtAttackSpeed, Figures.Of(_enemy.fConfig_AttackSpeed, "s"));
+        MenuScreen.SetText(txtRange, Figures.Of(_enemy.fConfig_RangeToAttack, "m"));
+        MenuScreen.SetText(txtMoveSpeed, Figures.Of(_enemy.GetSpeed()));
+        MenuScreen.SetText(txtDefense, NoFigure);
+        MenuScreen.SetText(txtHP, CountTexts.Get(_enemy.iConfig_BaseHp));
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_ENEMIES);
 
         // The board shows the enemy's own figure beside its description, never the picture of the entry before it.
@@ -192,15 +191,15 @@ public sealed class MainCode_Encyclopedia : Component
         objBoardInfo?.SetActive(false);
         ShowPicture(_icon);
         var offer = TheDataManager.Instance?.SELLING_SKILL_MANAGER.Get(_skill);
-        SetText(txtName, offer?.strName ?? _skill.ToString());
+        MenuScreen.SetText(txtName, offer?.strName ?? _skill.ToString());
         SetContent(offer?.strContent ?? string.Empty);
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_SKILL);
-        SetText(txtDamage, NoFigure);
-        SetText(txtAttackSpeed, NoFigure);
-        SetText(txtRange, NoFigure);
-        SetText(txtMoveSpeed, NoFigure);
-        SetText(txtDefense, NoFigure);
-        SetText(txtHP, NoFigure);
+        MenuScreen.SetText(txtDamage, NoFigure);
+        MenuScreen.SetText(txtAttackSpeed, NoFigure);
+        MenuScreen.SetText(txtRange, NoFigure);
+        MenuScreen.SetText(txtMoveSpeed, NoFigure);
+        MenuScreen.SetText(txtDefense, NoFigure);
+        MenuScreen.SetText(txtHP, NoFigure);
     }
 
     /// <summary>The tower's description followed by its bullets at the level, when more than one, and where it
@@ -299,26 +298,17 @@ public sealed class MainCode_Encyclopedia : Component
     }
 
     /// <summary>Back to the level map, once: a second press while the switch runs does nothing.</summary>
-    public void GoBack()
-    {
-        if (_leaving || ThePopupManager.Instance is not { } popups)
-        {
-            return;
-        }
-
-        _leaving = true;
-        popups.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.LevelSelection, true);
-    }
+    public void GoBack() => MenuScreen.LeaveOnce(ref _leaving, TheEnumManager.SCENE.LevelSelection, true);
 
     private static TipManager? Tips => TheDataManager.Instance?.TIP_MANAGER;
 
     private void ShowTip(TipManager _tips)
     {
-        SetText(txtTipsContent, TextWrap.Wrap("TIP: " + _tips.GetTips(_index), iTipsFontSize, fTipsWidth));
-        SetText(txtTipsPage, _tips.iTotal == 0 ? string.Empty : CountTexts.Get(_index + 1) + " / " + CountTexts.Get(_tips.iTotal));
+        MenuScreen.SetText(txtTipsContent, TextWrap.Wrap("TIP: " + _tips.GetTips(_index), iTipsFontSize, fTipsWidth));
+        MenuScreen.SetText(txtTipsPage, _tips.iTotal == 0 ? string.Empty : CountTexts.Get(_index + 1) + " / " + CountTexts.Get(_tips.iTotal));
     }
 
-    private void SetContent(string _value) => SetText(txtContent, TextWrap.Wrap(_value, iContentFontSize, fContentWidth));
+    private void SetContent(string _value) => MenuScreen.SetText(txtContent, TextWrap.Wrap(_value, iContentFontSize, fContentWidth));
 
     private void ShowPicture(Sprite? _sprite)
     {
@@ -343,14 +333,6 @@ public sealed class MainCode_Encyclopedia : Component
         if (_button.transform.Find("Picture")?.gameObject.GetComponent<Image>() is { } picture)
         {
             picture.color = _color;
-        }
-    }
-
-    private static void SetText(Text? _text, string _value)
-    {
-        if (_text is not null)
-        {
-            _text.text = _value;
         }
     }
 }

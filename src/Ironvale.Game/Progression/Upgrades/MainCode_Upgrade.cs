@@ -83,8 +83,7 @@ public sealed class MainCode_Upgrade : Component
 
     protected override void Awake()
     {
-        Application.targetFrameRate = 60;
-        ThePopupManager.Instance?.SetCameraForPopupCanvas(GameObject.Find("Main Camera")?.GetComponent<Camera>());
+        MenuScreen.TakeCamera();
         SingleInstance<MainCode_Upgrade>.Claim(this);
 
         sprStar_Normal ??= StarSprite(TheEnumManager.STAR_TYPE.white);
@@ -97,12 +96,12 @@ public sealed class MainCode_Upgrade : Component
         buBack?.onClick.AddListener(GoBack);
         buReset?.onClick.AddListener(ButtonReset);
         buUpgrade?.onClick.AddListener(ButtonUpgrade);
-        SetText(txtName, string.Empty);
-        SetText(txtContent, string.Empty);
-        SetText(PriceText(), string.Empty);
-        SetText(txtValueNow, string.Empty);
-        SetText(txtValueAfter, string.Empty);
-        SetText(txtBudget, string.Empty);
+        MenuScreen.SetText(txtName, string.Empty);
+        MenuScreen.SetText(txtContent, string.Empty);
+        MenuScreen.SetText(PriceText(), string.Empty);
+        MenuScreen.SetText(txtValueNow, string.Empty);
+        MenuScreen.SetText(txtValueAfter, string.Empty);
+        MenuScreen.SetText(txtBudget, string.Empty);
         objMark?.SetActive(false);
         SetStatus();
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
@@ -136,9 +135,9 @@ public sealed class MainCode_Upgrade : Component
         }
 
         var config = _button.m_UpgradeConfig;
-        SetText(txtName, config.strName.ToUpperInvariant());
-        SetText(txtContent, TextWrap.Wrap(config.strContent, iContentFontSize, fContentWidth));
-        SetText(PriceText(), CountTexts.Get(config.iStarPrice));
+        MenuScreen.SetText(txtName, config.strName.ToUpperInvariant());
+        MenuScreen.SetText(txtContent, TextWrap.Wrap(config.strContent, iContentFontSize, fContentWidth));
+        MenuScreen.SetText(PriceText(), CountTexts.Get(config.iStarPrice));
         if (imaPriceStar is not null)
         {
             imaPriceStar.sprite = StarOfColour(config.eStarType);
@@ -202,16 +201,7 @@ public sealed class MainCode_Upgrade : Component
     }
 
     /// <summary>Back to the level map, once: a second press while the switch runs does nothing.</summary>
-    public void GoBack()
-    {
-        if (_leaving || ThePopupManager.Instance is not { } popups)
-        {
-            return;
-        }
-
-        _leaving = true;
-        popups.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.LevelSelection, true);
-    }
+    public void GoBack() => MenuScreen.LeaveOnce(ref _leaving, TheEnumManager.SCENE.LevelSelection, true);
 
     private Sprite StarOfColour(TheEnumManager.STAR_TYPE _type) => _type switch
     {
@@ -222,12 +212,12 @@ public sealed class MainCode_Upgrade : Component
 
     private void ShowFigures(UpgradeConfig _config)
     {
-        SetText(txtValueNow, "NOW: " + UpgradeValues.Now(_config));
-        SetText(txtValueAfter, _config.ACTIVED
+        MenuScreen.SetText(txtValueNow, "NOW: " + UpgradeValues.Now(_config));
+        MenuScreen.SetText(txtValueAfter, _config.ACTIVED
             ? "WITHOUT IT: " + UpgradeValues.Without(_config)
             : "AFTER BUYING: " + UpgradeValues.With(_config));
         var budget = Budget(_config.eStarType);
-        SetText(txtBudget, "FREE: " + CountTexts.Get(budget));
+        MenuScreen.SetText(txtBudget, "FREE: " + CountTexts.Get(budget));
         if (PriceText() is { } price)
         {
             price.color = !_config.ACTIVED && budget < _config.iStarPrice ? TooDear : UiKit.Ink;
@@ -252,14 +242,6 @@ public sealed class MainCode_Upgrade : Component
         if (_button?.targetGraphic is { } image)
         {
             image.color = _color;
-        }
-    }
-
-    private static void SetText(Text? _text, string _value)
-    {
-        if (_text is not null)
-        {
-            _text.text = _value;
         }
     }
 }

@@ -1,0 +1,159 @@
+using System.Reflection;
+
+namespace Ironvale.Desktop.Tests.Architecture;
+
+/// <summary>
+/// Which folders may use which, read from the compiled code of all three assemblies. The engine knows no game type and
+/// the game knows no desktop type; only the desktop layer knows Raylib. Inside the game each folder lists the folders
+/// it builds on; beyond those, any folder may reach a single-instance manager (a class with a static Instance, and the
+/// types nested in it) and the event hub, and the hub may name the types its events carry.
+/// </summary>
+public sealed class ArchitectureTests
+{
+    private const string Game = "Ironvale.Game";
+    private const string Engine = "Ironvale.Engine";
+    private const string Desktop = "Ironvale.Desktop";
+    private const string Raylib = "Raylib_cs";
+
+    private const string Root = "(root)";
+
+    /// <summary>The game folders each game folder builds on; the shared folder and the engine are open to all. A folder
+    /// left out builds on none.</summary>
+    private static readonly Dictionary<string, string[]> GameFolders = new()
+    {
+        // The authored records look themselves up in the configuration managers, and those hold the records.
+        ["Progression.Records"] = ["Progression.DATA_CONFIG"],
+        ["Progression.DATA_CONFIG"] = ["Progression.Records"],
+
+        // The data manager fills its configuration managers from the content tables.
+        ["Progression"] = ["Progression.DATA_CONFIG", "Progression.Records", "Content"],
+
+        // Content turns the authored files into records and into the templates of levels, effects and towers.
+        ["Content"] = ["Progression.DATA_CONFIG", "Progression.Records", "Components", "Levels", "Towers"],
+        ["Components"] = ["Progression.DATA_CONFIG"],
+        ["Platform"] = ["Components", "Content"],
+        ["Screens"] = ["Components", "Platform"],
+
+        // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
+        // (a registry nobody filled fills itself from the battle scene's content).
+        ["Levels"] = ["Content", "Enemies", "Skills", "Battle", "Progression.Records"],
+
+        // An enemy walks a road of the level and fights soldiers, which are towers; towers and skills act on enemies.
+        ["Enemies"] = ["Components", "Levels", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Towers"] = ["Components", "Enemies", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Skills"] = ["Components", "Enemies", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Board"] = ["Components", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+
+        // The battle scene puts everything of a battle together; the built-in player acts through the popups.
+        ["Battle"] = ["Board", "Components", "Content", "Levels", "Skills", "Towers", "Screens", "Progression.Records"],
+
+        // The upgrade and encyclopedia scenes show the records, with pictures of the towers.
+        ["Progression.Upgrades"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Progression.Encyclopedia"] = ["Components", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+
+        // Start-up registers the scenes and creates the long-lived managers.
+        [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia"],
+
+        // The balance report boots the game and plays whole battles through to their end popups.
+        ["Balance"] = [Root, "Screens"],
+    };
+
+    /// <summary>Types any folder may name beside the single-instance managers and the event hub: the live player
+    /// record, which the data manager hands out, and the scene switcher, which the popup manager holds.</summary>
+    private static readonly string[] CrossLinks = [Game + ".Progression.ThePlayerData", Game + ".Screens.MySceneManager"];
+
+    [Fact]
+    public void EveryFolderUsesOnlyWhatItIsAllowedTo()
+    {
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var name in new[] { Engine, Game, Desktop })
+        {
+            foreach (var (user, used, where) in TypeUses.Of(Assembly.Load(name)))
+            {
+                if (Forbidden(user, used) is { } why)
+                {
+                    faults.Add($"{Folder(user)} -> {Folder(used)}: {user.Name} uses {used.Name} ({why})");
+                }
+            }
+        }
+
+        // A new use that is sound goes into the table above, with the reason beside it; one that is not means a type
+        // sits in the wrong folder.
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>Why the use is forbidden, or null when it is allowed.</summary>
+    private static string? Forbidden(Type user, Type used)
+    {
+        var from = user.Namespace ?? string.Empty;
+        var to = used.Namespace ?? string.Empty;
+        if (In(to, Raylib) && !In(from, Desktop))
+        {
+            return "only the desktop layer knows Raylib";
+        }
+
+        if (In(from, Engine) && (In(to, Game) || In(to, Desktop)))
+        {
+            return "the engine knows no game or desktop type";
+        }
+
+        if (In(from, Game) && In(to, Desktop))
+        {
+            return "the game knows no desktop type";
+        }
+
+        if (!In(from, Game) || !In(to, Game) || from == to || to == Game + ".Shared")
+        {
+            return null;
+        }
+
+        if (IsSingleInstance(used) || IsEventHub(used) || IsEventHub(user) || CrossLinks.Contains(used.FullName))
+        {
+            return null;
+        }
+
+        var folder = Folder(user);
+        return GameFolders.TryGetValue(folder, out var allowed) && allowed.Contains(Folder(used))
+            ? null
+            : $"{folder} does not build on {Folder(used)}";
+    }
+
+    private static bool In(string space, string root) => space == root || space.StartsWith(root + ".", StringComparison.Ordinal);
+
+    /// <summary>The folder of a type: its namespace, without the game's prefix.</summary>
+    private static string Folder(Type type)
+    {
+        var space = type.Namespace ?? "?";
+        return space == Game ? Root : space.StartsWith(Game + ".", StringComparison.Ordinal) ? space[(Game.Length + 1)..] : space;
+    }
+
+    /// <summary>A class with a static Instance of itself, or a type nested in one.</summary>
+    private static bool IsSingleInstance(Type type)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+        {
+            foreach (var name in new[] { "Instance", "Instane" })
+            {
+                if (t.GetProperty(name, BindingFlags.Public | BindingFlags.Static) is { } property && property.PropertyType == t)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsEventHub(Type type)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+        {
+            if (t.FullName == Game + ".Shared.TheEventManager")
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
