@@ -39,16 +39,7 @@ public static class SkillReach
             return false;
         }
 
-        var reach = Of(_skill) + TheRoad.Spread;
-        foreach (var road in level.LIST_THE_ROAD)
-        {
-            if (road.DistanceTo(_point) <= reach)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return level.DistanceToNearestRoad(_point) <= Of(_skill) + TheLevel.RoadSpread;
     }
 
     private static float SoldierSearch() =>
