@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly SpriteTable _sprites;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly SilhouetteShader _silhouette;
     private readonly RaylibAudio _audio;
     private readonly StartupClock? _clock;
     private readonly ArtCache? _cache;
@@ -116,8 +117,9 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _sprites = new SpriteTable(_atlas);
-        _world = new WorldRenderer(_sprites, _fonts, cache);
-        _ui = new UiRenderer(_sprites, _fonts);
+        _silhouette = new SilhouetteShader();
+        _world = new WorldRenderer(_sprites, _fonts, _silhouette, cache);
+        _ui = new UiRenderer(_sprites, _fonts, _silhouette);
         _audio = new RaylibAudio(clock);
     }
 
@@ -279,6 +281,7 @@ public sealed class RaylibPlatform : IPlatform
         _cache?.WaitForWrites();
         _audio.Dispose();
         _world.Dispose();
+        _silhouette.Dispose();
         _sprites.Dispose();
         _atlas?.Dispose();
         _fonts.Dispose();

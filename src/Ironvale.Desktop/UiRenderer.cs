@@ -13,17 +13,24 @@ namespace Ironvale.Desktop;
 /// Draws the canvases over the world: canvases by sorting order, then creation; inside each, the active children
 /// depth-first in sibling order, so later siblings cover earlier ones. Rectangles come from the 1920×1080 reference
 /// canvas (origin bottom-left) and are scaled into the letterboxed view. Buttons give feedback on their target
-/// picture: hover brightens it, a press darkens it and sinks the button's content; a plain button picture is swapped
+/// picture: hover lifts the button's content and rings its picture with a warm glow (a brightening tint would leave a
+/// white picture unchanged); a press darkens the picture and sinks the content, and a plain button picture is swapped
 /// for its pressed version, whose face sits down on the lip.
 /// </summary>
 internal sealed class UiRenderer
 {
-    /// <summary>Canvas pixels a pressed button sinks by.</summary>
+    /// <summary>Canvas pixels a pressed button sinks by, and a hovered one rises by.</summary>
     public const float PressShift = 4f;
+    public const float HoverLift = 3f;
 
-    /// <summary>Brightness factors of a hovered and a pressed button's picture.</summary>
-    public const float HoverBrightness = 1.12f;
+    /// <summary>Brightness factor of a pressed button's picture.</summary>
     public const float PressBrightness = 0.8f;
+
+    /// <summary>Canvas pixels the hover glow reaches beyond the picture's outline.</summary>
+    public const float GlowWidth = 7f;
+
+    /// <summary>The hover glow: the warm gold of the panels' trim, a little see-through.</summary>
+    public static readonly RayColor GlowColor = new(255, 214, 110, 215);
 
     /// <summary>Reference-canvas height at which a text's outline is one pixel wide.</summary>
     private const float OutlineReferenceHeight = 720f;
@@ -41,16 +48,27 @@ internal sealed class UiRenderer
 
     private readonly SpriteTable _sprites;
     private readonly FontSet _fonts;
+    private readonly SilhouetteShader _silhouette;
     private readonly List<Canvas> _canvases = new();
     private readonly float[] _radialBreaks = new float[RadialCorners + 2];
     private Rectangle _view;
     private float _scale;
     private Rectangle _clip;
 
-    public UiRenderer(SpriteTable sprites, FontSet fonts)
+    // The silhouette shader is the caller's, shared with the other renderer.
+    public UiRenderer(SpriteTable sprites, FontSet fonts, SilhouetteShader silhouette)
     {
         _sprites = sprites;
         _fonts = fonts;
+        _silhouette = silhouette;
+    }
+
+    /// <summary>How a button's picture shows the pointer.</summary>
+    private enum Look
+    {
+        Plain,
+        Hovered,
+        Pressed,
     }
 
     /// <summary>Elements drawn in the last frame.</summary>
@@ -72,7 +90,7 @@ internal sealed class UiRenderer
             var t = canvas.transform;
             for (var i = 0; i < t.childCount; i++)
             {
-                DrawNode(t.GetChild(i).gameObject, 0f, null, 1f);
+                DrawNode(t.GetChild(i).gameObject, 0f, null, Look.Plain);
             }
         }
 
@@ -126,10 +144,11 @@ internal sealed class UiRenderer
 
     /// <summary>Draws an element and its children.</summary>
     /// <param name="obj">The element.</param>
-    /// <param name="shift">Canvas pixels the subtree is moved down by pressed buttons above it.</param>
+    /// <param name="shift">Canvas pixels the subtree is moved down by pressed buttons above it (up, when negative, by
+    /// a hovered one).</param>
     /// <param name="feedbackTarget">The picture of the nearest button above, which shows its feedback.</param>
-    /// <param name="feedback">The brightness that button's hover or press gives its picture (1 for none).</param>
-    private void DrawNode(GameObject obj, float shift, Image? feedbackTarget, float feedback)
+    /// <param name="look">That button's hover or press.</param>
+    private void DrawNode(GameObject obj, float shift, Image? feedbackTarget, Look look)
     {
         if (!obj.activeSelf)
         {
@@ -142,16 +161,17 @@ internal sealed class UiRenderer
         if (button is { enabled: true })
         {
             feedbackTarget = button.targetGraphic;
-            feedback = 1f;
+            look = Look.Plain;
             if (button.interactable && button.isPressed)
             {
                 shift += PressShift;
-                feedback = PressBrightness;
+                look = Look.Pressed;
                 pressedPicture = PressedVersion(feedbackTarget?.sprite);
             }
             else if (button.interactable && button.isHovered)
             {
-                feedback = HoverBrightness;
+                shift -= HoverLift;
+                look = Look.Hovered;
             }
         }
 
@@ -165,15 +185,21 @@ internal sealed class UiRenderer
             var image = obj.GetComponent<Image>();
             if (image is { enabled: true })
             {
-                if (pressedPicture is not null && ReferenceEquals(image, feedbackTarget))
+                var isTarget = ReferenceEquals(image, feedbackTarget);
+                if (pressedPicture is not null && isTarget)
                 {
                     // The pressed picture sinks its own face; its lip stays put, only the content goes down with it.
                     var rest = ToScreen(new UiRect(rect.x, rect.y - ownShift, rect.width, rect.height));
-                    DrawImage(image, rest, feedback, pressedPicture);
+                    DrawImage(image, rest, PressBrightness, pressedPicture);
                 }
                 else
                 {
-                    DrawImage(image, screen, ReferenceEquals(image, feedbackTarget) ? feedback : 1f);
+                    if (isTarget && look == Look.Hovered)
+                    {
+                        DrawGlow(image, screen);
+                    }
+
+                    DrawImage(image, screen, isTarget && look == Look.Pressed ? PressBrightness : 1f);
                 }
             }
 
@@ -201,7 +227,7 @@ internal sealed class UiRenderer
 
         for (var i = 0; i < t.childCount; i++)
         {
-            DrawNode(t.GetChild(i).gameObject, shift, feedbackTarget, feedback);
+            DrawNode(t.GetChild(i).gameObject, shift, feedbackTarget, look);
         }
 
         if (clips)
@@ -222,7 +248,27 @@ internal sealed class UiRenderer
         return ReferenceEquals(sprite, RectButton) ? RectButtonPressed : null;
     }
 
-    private void DrawImage(Image image, Rectangle dest, float brightness, Sprite? picture = null)
+    /// <summary>Rings a hovered button's picture: its silhouette, a little larger, in the glow colour, under it.</summary>
+    private void DrawGlow(Image image, Rectangle dest)
+    {
+        if (image.color.a <= 0f || dest.Width <= 0f || dest.Height <= 0f)
+        {
+            return;
+        }
+
+        var width = GlowWidth * _scale;
+        if (image.sprite is { } sprite)
+        {
+            dest = Fitted(image, _sprites.Get(sprite), dest);
+        }
+
+        var glow = new Rectangle(dest.X - width, dest.Y - width, dest.Width + (2f * width), dest.Height + (2f * width));
+        _silhouette.Begin();
+        DrawImage(image, glow, 1f, tintOverride: GlowColor, fitted: true);
+        _silhouette.End();
+    }
+
+    private void DrawImage(Image image, Rectangle dest, float brightness, Sprite? picture = null, RayColor? tintOverride = null, bool fitted = false)
     {
         var color = image.color;
         if (color.a <= 0f || dest.Width <= 0f || dest.Height <= 0f)
@@ -231,7 +277,7 @@ internal sealed class UiRenderer
         }
 
         LastElementCount++;
-        var tint = brightness == 1f ? ColorConvert.ToRay(color) : ColorConvert.Scaled(color, brightness);
+        var tint = tintOverride ?? (brightness == 1f ? ColorConvert.ToRay(color) : ColorConvert.Scaled(color, brightness));
         var sprite = picture ?? image.sprite;
         if (sprite is null)
         {
@@ -240,9 +286,9 @@ internal sealed class UiRenderer
         }
 
         ref readonly var entry = ref _sprites.Get(sprite);
-        if (image.preserveAspect && entry.WorldSize.X > 0f && entry.WorldSize.Y > 0f)
+        if (!fitted)
         {
-            dest = FitAspect(dest, entry.WorldSize.X / entry.WorldSize.Y);
+            dest = Fitted(image, entry, dest);
         }
 
         switch (image.fillMethod)
@@ -280,6 +326,13 @@ internal sealed class UiRenderer
             Raylib.DrawRectangleRec(dest, tint);
         }
     }
+
+    /// <summary>The rectangle a picture fills inside <paramref name="dest"/>: all of it, or the largest centred part
+    /// of the picture's own shape when the image keeps its aspect.</summary>
+    private static Rectangle Fitted(Image image, in AtlasSprite entry, Rectangle dest) =>
+        image.preserveAspect && entry.WorldSize.X > 0f && entry.WorldSize.Y > 0f
+            ? FitAspect(dest, entry.WorldSize.X / entry.WorldSize.Y)
+            : dest;
 
     private static Rectangle FitAspect(Rectangle dest, float aspect)
     {

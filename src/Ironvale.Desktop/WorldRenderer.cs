@@ -35,23 +35,6 @@ internal sealed class WorldRenderer : IDisposable
     private const byte KindLine = 1;
     private const byte KindText = 2;
 
-    /// <summary>Paints a picture's silhouette in the tint colour: the hit flash is white whatever the sprite's
-    /// colours (an additive copy of the picture itself would only brighten it).</summary>
-    private const string SilhouetteShader =
-        """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            float alpha = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a;
-            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, alpha);
-        }
-        """;
-
     private static readonly RayColor OutlineColor = new(24, 16, 12, 230);
     private static readonly Sprite LineSprite = Sprite.Get("fx/lightning");
 
@@ -60,8 +43,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ArtCache? _cache;
     private readonly List<BakedGround> _grounds = new();
     private readonly HashSet<int> _failedGroundKinds = new();
-    private readonly Shader _silhouette;
-    private readonly bool _hasSilhouette;
+    private readonly SilhouetteShader _silhouette;
     private readonly int[] _sortCounts = new int[DrawOrder.CountsLength];
     private DrawOrder.Item[] _items = new DrawOrder.Item[1024];
     private DrawOrder.Item[] _sortScratch = new DrawOrder.Item[1024];
@@ -72,19 +54,14 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <param name="sprites">The atlas regions of every sprite name.</param>
     /// <param name="fonts">The typeface of world texts.</param>
+    /// <param name="silhouette">Paints the hit flashes white; the caller's, shared with the interface.</param>
     /// <param name="cache">Keeps baked grounds between runs; null bakes every ground afresh.</param>
-    public WorldRenderer(SpriteTable sprites, FontSet fonts, ArtCache? cache = null)
+    public WorldRenderer(SpriteTable sprites, FontSet fonts, SilhouetteShader silhouette, ArtCache? cache = null)
     {
         _sprites = sprites;
         _fonts = fonts;
+        _silhouette = silhouette;
         _cache = cache;
-        _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
-        // A driver that cannot compile it hands back the default shader; the flash then brightens instead.
-        _hasSilhouette = _silhouette.Id != 0 && _silhouette.Id != Rlgl.GetShaderIdDefault();
-        if (!_hasSilhouette)
-        {
-            Log.Warning("Desktop: the hit-flash shader did not compile; hit flashes only brighten.");
-        }
     }
 
     /// <summary>Sprites, lines and texts drawn in the last frame.</summary>
@@ -197,11 +174,6 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var baked in _grounds)
         {
             Unload(baked);
-        }
-
-        if (_hasSilhouette)
-        {
-            Raylib.UnloadShader(_silhouette);
         }
 
         _grounds.Clear();
@@ -540,11 +512,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        if (_hasSilhouette)
-        {
-            Raylib.BeginShaderMode(_silhouette);
-        }
-
+        _silhouette.Begin();
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (var i = 0; i < _flashCount; i++)
         {
@@ -553,10 +521,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Raylib.EndBlendMode();
-        if (_hasSilhouette)
-        {
-            Raylib.EndShaderMode();
-        }
+        _silhouette.End();
 
         _flashCount = 0;
     }

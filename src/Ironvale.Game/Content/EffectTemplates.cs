@@ -19,6 +19,9 @@ public static class EffectTemplates
     /// <summary>Text of the coin gift: the bonus for calling a wave early.</summary>
     private const string CoinGiftText = "+30";
 
+    /// <summary>Depth of a splash shown on a unit's body, world units: just in front of the body, behind its bar.</summary>
+    private const float OnBodyDepth = -0.015f;
+
     private static readonly Color Gold = new(1f, 0.84f, 0.2f, 1f);
     private static readonly Color FreezeTint = new(0.6f, 0.85f, 1f, 1f);
     private static readonly Color HeroTint = new(1f, 0.9f, 0.5f, 1f);
@@ -51,12 +54,13 @@ public static class EffectTemplates
     private static Template?[] BuildAll()
     {
         var all = new Template?[Enum.GetValues<TheEnumManager.ITEMS_POOLING>().Length];
-        // Seconds of life; fades and growths are tuned to end with the life.
+        // Seconds of life; fades and growths are tuned to end with the life. The blood and the ice sit on a unit's
+        // body, so they take its depth and hide with it behind a tower; blasts and smoke rise above everything.
         Set(all, TheEnumManager.ITEMS_POOLING.BowDetail, new Look("fx/bow_detail", SortingOrders.GroundDecal, 2.0f) { EndAlpha = 0f });
         Set(all, TheEnumManager.ITEMS_POOLING.CrackHole, new Look("fx/crack_hole", SortingOrders.GroundDecal, 2.5f) { EndAlpha = 0f });
-        Set(all, TheEnumManager.ITEMS_POOLING.BloodOfEnemy, new Look("fx/blood", SortingOrders.Effects, 0.35f) { StartScale = 0.6f, EndScale = 1.1f, EndAlpha = 0f });
+        Set(all, TheEnumManager.ITEMS_POOLING.BloodOfEnemy, new Look("fx/blood", SortingOrders.Units, 0.35f) { Depth = OnBodyDepth, StartScale = 0.6f, EndScale = 1.1f, EndAlpha = 0f });
         Set(all, TheEnumManager.ITEMS_POOLING.Explosion_of_mine, new Look("fx/explosion_0", SortingOrders.Effects, 0.5f) { Frames = ExplosionFrames, StartScale = 1.2f, EndScale = 1.8f });
-        Set(all, TheEnumManager.ITEMS_POOLING.FreezeEff, new Look("fx/freeze", SortingOrders.Effects, 3.0f) { StartScale = 0.7f, EndScale = 1f, StartAlpha = 0.6f, EndAlpha = 0.95f, Motion = 0.25f });
+        Set(all, TheEnumManager.ITEMS_POOLING.FreezeEff, new Look("fx/freeze", SortingOrders.Units, 3.0f) { StartScale = 0.7f, EndScale = 1f, StartAlpha = 0.6f, EndAlpha = 0.95f, Motion = 0.25f });
         Set(all, TheEnumManager.ITEMS_POOLING.Smock, new Look("fx/smoke_0", SortingOrders.Effects, 0.8f) { Frames = SmokeFrames, StartScale = 0.8f, EndScale = 1.6f, EndAlpha = 0f });
         Set(all, TheEnumManager.ITEMS_POOLING.CircleLight_Freeze, new Look("fx/circle_light", SortingOrders.GroundDecal, 1.0f) { StartScale = 0.5f, EndScale = 1.5f, EndAlpha = 0f, Tint = FreezeTint });
         Set(all, TheEnumManager.ITEMS_POOLING.BloodMark, new Look("fx/blood_mark", SortingOrders.GroundDecal, 4.0f) { EndAlpha = 0f });
@@ -77,6 +81,7 @@ public static class EffectTemplates
         life.eActive = TimeLife.ACTIVE.ACTIVE;
         life.fTimelife = look.Life;
         var visual = new GameObject("Visual", root.transform);
+        visual.transform.localPosition = new Vector3(0f, 0f, look.Depth);
         var sprite = visual.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite.Get(look.SpriteName);
         sprite.sortingOrder = look.Order;
@@ -202,5 +207,9 @@ public static class EffectTemplates
         public float Motion { get; init; }
 
         public Color Tint { get; init; } = Color.white;
+
+        /// <summary>Depth of the picture from the effect's place, world units; negative draws it in front of what
+        /// stands there.</summary>
+        public float Depth { get; init; }
     }
 }

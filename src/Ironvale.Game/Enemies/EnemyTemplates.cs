@@ -18,6 +18,10 @@ public static class EnemyTemplates
 
     private const float FlyerBarHeight = 1.4f;
 
+    /// <summary>Depth of the bar from the enemy's feet, world units: in front of its own body and the ice or blood on
+    /// it, and so hidden with the enemy behind a tower it walks behind.</summary>
+    private const float BarDepth = -0.02f;
+
     /// <summary>Half the bar sprite's width; the bar scales about its left end.</summary>
     private const float BarHalfWidth = 0.4f;
 
@@ -105,12 +109,12 @@ public static class EnemyTemplates
         shadowSprite.sprite = Sprite.Get("fx/shadow");
         shadowSprite.sortingOrder = SortingOrders.GroundDecal;
 
-        var barRoot = GameObject.Create("HPBarRoot", root.transform, new Vector3(0f, (flyer ? FlyerBarHeight : BarHeight) * size, 0f));
+        var barRoot = GameObject.Create("HPBarRoot", root.transform, new Vector3(0f, (flyer ? FlyerBarHeight : BarHeight) * size, BarDepth));
         var barScale = size > 1f ? 1.5f : 1f;
         barRoot.transform.localScale = new Vector3(barScale, barScale, 1f);
         var picture = new GameObject("Bar", barRoot.transform).AddComponent<SpriteRenderer>();
         picture.sprite = Sprite.Get(Health.BarPictureName(Health.BarSteps));
-        picture.sortingOrder = SortingOrders.Units + 1;
+        picture.sortingOrder = SortingOrders.Units;
         enemy.HpBarPicture = picture;
 
         // The fraction is kept as the scale of a node at the bar's left end, as the bar would be scaled.

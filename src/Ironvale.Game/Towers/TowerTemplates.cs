@@ -323,9 +323,10 @@ public static class TowerTemplates
 
         // The bar grows from its left end: the scaled node sits there and the fill hangs half its width to the right.
         var bar = GameObject.Create("HpBar", obj.transform, new Vector3(-0.4f, 1.0f, FrontDepth));
-        AddSprite(bar.transform, "Back", "ui/hpbar_back", new Vector3(0.4f, 0f, 0f), SortingOrders.Effects);
+        // The bar takes the soldier's depth, just in front of the figure, so a tower in front hides both.
+        AddSprite(bar.transform, "Back", "ui/hpbar_back", new Vector3(0.4f, 0f, 0f), SortingOrders.Units);
         var fillNode = new GameObject("Fill", bar.transform);
-        var fill = AddSprite(fillNode.transform, "FillSprite", "ui/hpbar_fill", new Vector3(0.4f, 0f, FrontDepth), SortingOrders.Effects);
+        var fill = AddSprite(fillNode.transform, "FillSprite", "ui/hpbar_fill", new Vector3(0.4f, 0f, FrontDepth), SortingOrders.Units);
         fill.color = new Color(0.3f, 0.85f, 0.3f, 1f);
         soldier.m_tranHp = fillNode.transform;
     }

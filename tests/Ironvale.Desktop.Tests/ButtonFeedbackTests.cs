@@ -1,0 +1,131 @@
+using System.Numerics;
+using Ironvale.Engine;
+using Ironvale.Engine.UI;
+using Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Screens;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>Points the display's mouse at a white-tinted button of the battle HUD, then presses it, and compares the
+/// button's pixels with its resting look: hover and press each change them.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ButtonFeedbackTests
+{
+    /// <summary>A channel difference above this counts as a changed pixel.</summary>
+    private const int Changed = 24;
+
+    [MouseFact]
+    public void AWhiteButtonChangesItsPixelsWhenThePointerIsOverItAndAgainWhenPressed()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "ironvale-hover-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var shots = new[] { "rest", "hover", "press" }.Select(n => Path.Combine(dataDir, n + ".png")).ToArray();
+        try
+        {
+            Rectangle area;
+            using (var host = new GameHost(new RaylibPlatform()))
+            {
+                var platform = (RaylibPlatform)host.Platform;
+                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, Seed = 5, Tutorials = false });
+                XMouse? mouse = null;
+                for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
+                {
+                    host.Step(1f / 60f);
+                }
+
+                Assert.NotNull(mouse);
+                var button = UIGameplay.Instance!.buSetting!;
+                Assert.Equal(Ironvale.Engine.Color.white, button.targetGraphic!.color);
+                area = WindowRect(button, margin: 12f);
+                var centre = new Vector2(area.X + (area.Width * 0.5f), area.Y + (area.Height * 0.5f));
+
+                mouse.MoveTo(new Vector2(640f, 400f));
+                Shot(host, platform, shots[0]);
+                mouse.MoveTo(centre);
+                Frames(host, 3);
+                Assert.True(button.isHovered);
+                Shot(host, platform, shots[1]);
+                Directory.CreateDirectory(DesktopSmokeTests.ArtefactDirectory);
+                File.Copy(shots[1], Path.Combine(DesktopSmokeTests.ArtefactDirectory, "hover-settings-button.png"), overwrite: true);
+                mouse.Press();
+                Frames(host, 3);
+                Assert.True(button.isPressed);
+                Shot(host, platform, shots[2]);
+
+                // Leaving before the release keeps the button from clicking.
+                mouse.MoveTo(new Vector2(640f, 400f));
+                Frames(host, 2);
+                mouse.Release();
+                Frames(host, 3);
+                Assert.False(ThePopupManager.Instance!.IsShowing);
+                IronvaleGame.Shutdown(host);
+            }
+
+            var rest = Picture.Load(shots[0]);
+            var hover = Picture.Load(shots[1]);
+            var press = Picture.Load(shots[2]);
+            var pixels = (int)(area.Width * area.Height);
+            var hovered = ChangedPixels(rest, hover, area);
+            var pressed = ChangedPixels(rest, press, area);
+            Assert.True(hovered * 10 > pixels, $"hover changed {hovered} of {pixels} pixels");
+            Assert.True(pressed * 10 > pixels, $"a press changed {pressed} of {pixels} pixels");
+            Assert.True(ChangedPixels(hover, press, area) * 10 > pixels, "a press looks unlike a hover");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>A button's rectangle in window pixels from the top-left, grown by a margin in canvas pixels.</summary>
+    private static Rectangle WindowRect(Button button, float margin)
+    {
+        var rect = button.GetComponent<RectTransform>()!.GetCanvasRect();
+        var v = Screen.viewport;
+        var scale = v.Z / Canvas.ReferenceResolution.X;
+        var left = v.X + ((rect.x - margin) * scale);
+        var top = Screen.height - (v.Y + ((rect.y + rect.height + margin) * scale));
+        return new Rectangle(left, top, (rect.width + (2f * margin)) * scale, (rect.height + (2f * margin)) * scale);
+    }
+
+    private static int ChangedPixels(Picture a, Picture b, Rectangle area)
+    {
+        var count = 0;
+        for (var y = (int)area.Y; y < (int)(area.Y + area.Height); y++)
+        {
+            for (var x = (int)area.X; x < (int)(area.X + area.Width); x++)
+            {
+                var pa = a.At(x, y);
+                var pb = b.At(x, y);
+                for (var shift = 8; shift <= 24; shift += 8)
+                {
+                    if (Math.Abs((int)((pa >> shift) & 0xFF) - (int)((pb >> shift) & 0xFF)) > Changed)
+                    {
+                        count++;
+                        break;
+                    }
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static void Shot(GameHost host, RaylibPlatform platform, string path)
+    {
+        platform.RequestScreenshot(path);
+        Frames(host, 1);
+        Assert.True(platform.ScreenshotWritten, path);
+    }
+
+    private static void Frames(GameHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.Step(1f / 60f);
+        }
+    }
+
+    private readonly record struct Rectangle(float X, float Y, float Width, float Height);
+}
