@@ -1,6 +1,7 @@
 using Ironvale.Game.Levels;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Balance;
 
@@ -32,7 +33,6 @@ public static class BalanceBattle
             });
             host.Step(Frame);
             var battle = TheLevel.Instance ?? throw new InvalidOperationException($"level {level} did not open");
-            var spotsAtStart = FreeSpots(battle);
             var start = Time.time;
             while (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) && Time.time - start < TimeLimit)
             {
@@ -51,7 +51,7 @@ public static class BalanceBattle
                 battle.iOriginalHeart,
                 stars,
                 battle.iOriginalCoin,
-                spotsAtStart - FreeSpots(battle),
+                StandingTowers(),
                 battle.iCurrentWave + 1,
                 battle.iMAX_WAVE_CONFIG,
                 Time.time - start);
@@ -72,19 +72,24 @@ public static class BalanceBattle
         }
     }
 
-    private static int FreeSpots(TheLevel level)
+    /// <summary>The towers standing on the field (their soldiers aside).</summary>
+    private static int StandingTowers()
     {
-        var group = level.transform.Find("TowerPos");
-        var free = 0;
-        for (var i = 0; group is not null && i < group.childCount; i++)
+        var towers = new List<Tower>();
+        var count = 0;
+        foreach (var root in World.Current.AllRoots())
         {
-            var spot = group.GetChild(i).gameObject;
-            if (spot.activeInHierarchy && !spot.IsDestroyRequested)
+            towers.Clear();
+            root.GetComponentsInChildren(towers, false);
+            foreach (var tower in towers)
             {
-                free++;
+                if (tower is not Soldier && !tower.gameObject.IsDestroyRequested)
+                {
+                    count++;
+                }
             }
         }
 
-        return free;
+        return count;
     }
 }

@@ -45,6 +45,7 @@ public static class LevelChecks
         CheckTowerPosGroup(Write);
         CheckSpotsClearOfHud(Write);
         CheckAllEnemyToUse(Write);
+        CampaignChecks.RunShipped(Write);
         return failed ? 1 : 0;
     }
 
@@ -126,7 +127,7 @@ public static class LevelChecks
     }
 
     /// <summary>Whether a world circle reaches into a canvas rectangle of the battle view (camera at the origin).</summary>
-    private static bool CircleMeets(Vector2 centre, float radius, UiRect area)
+    internal static bool CircleMeets(Vector2 centre, float radius, UiRect area)
     {
         var pixelsPerUnit = Canvas.ReferenceResolution.Y / (2f * GameplayScene.CameraHalfHeight);
         var c = (Canvas.ReferenceResolution * 0.5f) + (centre * pixelsPerUnit);

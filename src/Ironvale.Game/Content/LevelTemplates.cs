@@ -7,7 +7,7 @@ namespace Ironvale.Game.Content;
 public static class LevelTemplates
 {
     /// <summary>Tap radius of a wave-call mark, world units.</summary>
-    private const float MarkTapRadius = 0.6f;
+    internal const float MarkTapRadius = 0.6f;
 
     /// <summary>World units per font-size step of the count-down: the mark's font size of 130 at its 1.5 scale makes
     /// digits about 0.6 units tall, a little smaller than the mark itself.</summary>

@@ -54,8 +54,9 @@ public sealed class ArchitectureTests
         // Start-up registers the scenes and creates the long-lived managers.
         [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia"],
 
-        // The balance report boots the game and plays whole battles through to their end popups.
-        ["Balance"] = [Root, "Screens"],
+        // The balance report boots the game, plays whole battles through to their end popups and counts the towers
+        // standing at the end.
+        ["Balance"] = [Root, "Screens", "Towers"],
     };
 
     /// <summary>Types any folder may name beside the single-instance managers and the event hub: the live player

@@ -33,6 +33,8 @@ public sealed class LevelChecksTests
 
             var covered = GameFixture.SmallLevel();
             covered.TowerPos.Add(new Vector2(-7.75f, 3f));
+            // A road of its own: two levels with the same roads are a fault of their own.
+            covered.ROADS[0].points[2] = new Vector2(10f, -1f);
             File.WriteAllBytes(Path.Combine(levels, "LEVEL_2.json"), JsonRecord.Write(covered));
             lines.Clear();
             Assert.Equal(1, LevelChecks.RunAll(lines.Add));

@@ -9,12 +9,18 @@ public sealed class LevelFilesTests
     {
         var count = LevelCatalog.CountLevels();
         Assert.True(count >= 5, $"found {count} levels");
+        var roadCounts = new HashSet<int>();
         for (var n = 1; n <= count; n++)
         {
             var level = LevelLoader.Load(LevelCatalog.PathOf(n));
-            Assert.InRange(level.ROADS.Count, n <= 2 ? 1 : 2, 4);
+            Assert.InRange(level.ROADS.Count, 1, 3);
             Assert.NotEmpty(level.TowerPos);
+            roadCounts.Add(level.ROADS.Count);
         }
+
+        // The campaign has levels of one, two and three roads, and the first level keeps to one.
+        Assert.Equal([1, 2, 3], roadCounts.Order());
+        Assert.Single(LevelLoader.Load(LevelCatalog.PathOf(1)).ROADS);
     }
 
     [Theory]

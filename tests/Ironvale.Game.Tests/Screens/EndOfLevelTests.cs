@@ -144,11 +144,15 @@ public sealed class EndOfLevelTests
 
     [Theory]
     [InlineData("a won level moves on to the next", 1, 3, "LevelSelection", 2)]
-    [InlineData("the last level leads to the end", 4, 3, "EndGame", 4)]
+    [InlineData("the last level leads to the end", -1, 3, "EndGame", -1)]
     [InlineData("without stars the level stays", 1, 0, "LevelSelection", 1)]
     public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene, int nextLevel)
     {
         _ = description;
+        // -1 stands for the last level the game ships.
+        var last = LevelCatalog.CountLevels() - 1;
+        levelIndex = levelIndex < 0 ? last : levelIndex;
+        nextLevel = nextLevel < 0 ? last : nextLevel;
         using var game = GameFixture.Battle(levelIndex + 1);
         var data = TheDataManager.THE_PLAYER_DATA;
         data.TESTING_MODE = starsBefore == 0;
@@ -165,7 +169,7 @@ public sealed class EndOfLevelTests
         victory.buContinue!.Click();
         game.StepSeconds(0.7f);
 
-        Assert.Equal(5, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
+        Assert.Equal(last + 1, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
         Assert.Equal(2, HostManager.InterstitialRequests - requests);
         Assert.Equal(scene, ShellTestKit.Scenes.CURRENT_SCENE.ToString());
         Assert.Equal(nextLevel, data.iCurrentLevel);

@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Text;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Content;
+
+/// <summary>Authoring checks of what a campaign of many levels needs, over each level file and over all of them
+/// together: spots off the roads and on the play field, wave-call marks beside a road's entrance and clear of the HUD,
+/// enemy kinds the
+/// enemy table knows, tower kinds that unlock within the campaign, and no two levels with the same roads. Every fault is an "ERROR:" line.</summary>
+public static class CampaignChecks
+{
+    /// <summary>Least distance from a building spot's centre to a road's centre line, world units: half the painted
+    /// road band (1.7 units wide) and half a spot's stone ring.</summary>
+    public const float SpotClearance = 1.4f;
+
+    /// <summary>Least distance between two building spots, world units, so two towers never stand in each other.</summary>
+    public const float SpotSpacing = 1.3f;
+
+    /// <summary>Farthest a road's wave-call mark may lie from the point where the road comes onto the field, world
+    /// units.</summary>
+    public const float MarkToEntry = 2.6f;
+
+    /// <summary>The enemies' play field, world units: only there can an enemy be hit, so every spot lies inside it.</summary>
+    public const float PlayHalfWidth = 8.7f;
+
+    public const float PlayHalfHeight = 4.8f;
+
+    /// <summary>Points of two levels' roads closer than this count as the same point, world units.</summary>
+    private const float SameRoadGrid = 0.05f;
+
+    /// <summary>Runs every check over the shipped level files (LEVEL_1 up to the first missing one); files that do not
+    /// load are left to the loader's own errors.</summary>
+    public static void RunShipped(Action<string> output)
+    {
+        var levels = new List<LevelFile?>();
+        for (var n = 1; n <= LevelCatalog.MaxLevels && File.Exists(LevelCatalog.PathOf(n)); n++)
+        {
+            levels.Add(LevelCatalog.TryLoad(n));
+        }
+
+        Run(levels, ContentTables.ForDirectory(ContentPaths.Data), output);
+    }
+
+    /// <summary>Runs every check over <paramref name="levels"/> (entry 0 is level 1; a null entry is a file that did
+    /// not load) against the enemy and tower tables of <paramref name="tables"/>.</summary>
+    public static void Run(IReadOnlyList<LevelFile?> levels, ContentTables tables, Action<string> output)
+    {
+        var known = new HashSet<TheEnumManager.ENEMY>();
+        foreach (var record in tables.Enemies)
+        {
+            known.Add(record.eEnemy);
+        }
+
+        var roadsSeen = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] is not { } level)
+            {
+                continue;
+            }
+
+            var name = "LEVEL_" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            CheckSpots(level, name, output);
+            CheckMarks(level, name, output);
+            CheckKinds(level, name, known, output);
+            var key = RoadsKey(level);
+            if (roadsSeen.TryGetValue(key, out var first))
+            {
+                output($"ERROR: {name} has the same roads as LEVEL_{first.ToString(CultureInfo.InvariantCulture)}");
+            }
+            else
+            {
+                roadsSeen[key] = i + 1;
+            }
+        }
+
+        CheckUnlocks(levels.Count, tables, output);
+    }
+
+    private static void CheckSpots(LevelFile level, string name, Action<string> output)
+    {
+        for (var s = 0; s < level.TowerPos.Count; s++)
+        {
+            var spot = level.TowerPos[s];
+            var at = $"{name}: TowerPos[{s.ToString(CultureInfo.InvariantCulture)}] at {Show(spot)}";
+            if (MathF.Abs(spot.X) > PlayHalfWidth || MathF.Abs(spot.Y) > PlayHalfHeight)
+            {
+                output($"ERROR: {at} lies outside the play field");
+            }
+
+            for (var r = 0; r < level.ROADS.Count; r++)
+            {
+                var d = DistanceToRoad(spot, level.ROADS[r].points);
+                if (d < SpotClearance)
+                {
+                    output($"ERROR: {at} lies on road {r.ToString(CultureInfo.InvariantCulture)} ({d.ToString("0.00", CultureInfo.InvariantCulture)} from its middle, at least {SpotClearance.ToString(CultureInfo.InvariantCulture)} needed)");
+                }
+            }
+
+            for (var o = 0; o < s; o++)
+            {
+                if (Vector2.Distance(spot, level.TowerPos[o]) < SpotSpacing)
+                {
+                    output($"ERROR: {at} is closer than {SpotSpacing.ToString(CultureInfo.InvariantCulture)} to TowerPos[{o.ToString(CultureInfo.InvariantCulture)}]");
+                }
+            }
+        }
+    }
+
+    private static void CheckMarks(LevelFile level, string name, Action<string> output)
+    {
+        var used = new bool[level.MARK_GROUP.Count];
+        for (var r = 0; r < level.ROADS.Count; r++)
+        {
+            var entry = EntryPoint(level.ROADS[r].points);
+            var near = false;
+            for (var m = 0; m < level.MARK_GROUP.Count; m++)
+            {
+                if (Vector2.Distance(level.MARK_GROUP[m].position, entry) <= MarkToEntry)
+                {
+                    near = true;
+                    used[m] = true;
+                }
+            }
+
+            if (!near)
+            {
+                output($"ERROR: {name}: road {r.ToString(CultureInfo.InvariantCulture)} comes onto the field at {Show(entry)} with no wave-call mark within {MarkToEntry.ToString(CultureInfo.InvariantCulture)}");
+            }
+        }
+
+        for (var m = 0; m < used.Length; m++)
+        {
+            var at = $"{name}: MARK_GROUP[{m.ToString(CultureInfo.InvariantCulture)}] at {Show(level.MARK_GROUP[m].position)}";
+            if (!used[m])
+            {
+                output($"ERROR: {at} is near no road's entrance");
+            }
+
+            // A mark under the HUD could not be tapped: the HUD takes the press.
+            foreach (var (part, area) in UIGameplay.ScreenAreas)
+            {
+                if (LevelChecks.CircleMeets(level.MARK_GROUP[m].position, LevelTemplates.MarkTapRadius, area))
+                {
+                    output($"ERROR: {at} lies under the HUD's {part}");
+                }
+            }
+        }
+    }
+
+    private static void CheckKinds(LevelFile level, string name, HashSet<TheEnumManager.ENEMY> known, Action<string> output)
+    {
+        // Without an enemy table there is nothing to hold the kinds against; the table's own loader reports it missing.
+        if (known.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var kind in level.LIST_CONFIG_ENEMY_FOR_LEVEL)
+        {
+            if (!known.Contains(kind))
+            {
+                output($"ERROR: {name}: the enemy table has no record of {kind}");
+            }
+        }
+
+        if (Boss(level) is { } boss && !known.Contains(boss))
+        {
+            output($"ERROR: {name}: the enemy table has no record of the boss {boss}");
+        }
+    }
+
+    /// <summary>A tower kind whose unlock level lies past the last level never unlocks by play.</summary>
+    private static void CheckUnlocks(int levelCount, ContentTables tables, Action<string> output)
+    {
+        foreach (var kind in TowerTemplates.BuildableKinds)
+        {
+            foreach (var record in tables.Towers)
+            {
+                if (record.eTower == kind && record.iLevelToUnlock > levelCount)
+                {
+                    output($"ERROR: {kind} unlocks at level {record.iLevelToUnlock.ToString(CultureInfo.InvariantCulture)}, past the last level, {levelCount.ToString(CultureInfo.InvariantCulture)}");
+                }
+            }
+        }
+    }
+
+    private static TheEnumManager.ENEMY? Boss(LevelFile level) =>
+        level.boss != "none" && Enum.TryParse<TheEnumManager.ENEMY>(level.boss, out var boss) ? boss : null;
+
+    /// <summary>Where a road comes onto the visible field: the first point of its line inside the field's frame.</summary>
+    public static Vector2 EntryPoint(IReadOnlyList<Vector2> points)
+    {
+        const float W = LevelLoader.FieldHalfWidth;
+        const float H = LevelLoader.FieldHalfHeight;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (MathF.Abs(p.X) <= W && MathF.Abs(p.Y) <= H)
+            {
+                if (i == 0)
+                {
+                    return p;
+                }
+
+                // The segment from the outside point comes onto the field where the last of its coordinates outside
+                // the frame crosses it.
+                var from = points[i - 1];
+                var t = MathF.Max(Cross(from.X, p.X, W), Cross(from.Y, p.Y, H));
+                return Vector2.Lerp(from, p, t);
+            }
+        }
+
+        return points.Count > 0 ? points[0] : Vector2.Zero;
+    }
+
+    /// <summary>The share of the way from a coordinate outside ±<paramref name="limit"/> to one inside at which the
+    /// frame is crossed; 0 when the first one is inside already.</summary>
+    private static float Cross(float outside, float inside, float limit)
+    {
+        if (MathF.Abs(outside) <= limit)
+        {
+            return 0f;
+        }
+
+        var edge = MathF.Sign(outside) * limit;
+        return (edge - outside) / (inside - outside);
+    }
+
+    public static float DistanceToRoad(Vector2 p, IReadOnlyList<Vector2> road)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i + 1 < road.Count; i++)
+        {
+            var a = road[i];
+            var ab = road[i + 1] - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + (ab * t)));
+        }
+
+        return best;
+    }
+
+    /// <summary>The level's roads as one text, the roads in sorted order and each point on a small grid, so two levels
+    /// with the same roads in another order give the same text.</summary>
+    private static string RoadsKey(LevelFile level)
+    {
+        var roads = new List<string>();
+        foreach (var road in level.ROADS)
+        {
+            var text = new StringBuilder();
+            foreach (var p in road.points)
+            {
+                text.Append(MathF.Round(p.X / SameRoadGrid).ToString(CultureInfo.InvariantCulture)).Append(',')
+                    .Append(MathF.Round(p.Y / SameRoadGrid).ToString(CultureInfo.InvariantCulture)).Append(';');
+            }
+
+            roads.Add(text.ToString());
+        }
+
+        roads.Sort(StringComparer.Ordinal);
+        return string.Join('|', roads);
+    }
+
+    private static string Show(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.##}, {p.Y:0.##})");
+}
