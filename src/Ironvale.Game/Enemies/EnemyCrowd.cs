@@ -4,10 +4,11 @@ namespace Ironvale.Game.Enemies;
 
 /// <summary>
 /// Walks every enabled enemy of the world in one batched pass a frame, before the components' updates. A battle can
-/// hold thousands of walkers; an Update on each meant a place in the update list and a call through it per walker.
-/// Here the walkers sit in one packed array with a walking flag beside each, so the pass skips the ones standing still
-/// without visiting them and has each of the others take its step (<see cref="EnemyMove.Move"/>, the one walking rule).
-/// The crowd also counts down the white hit flashes, which are few at a time.
+/// hold thousands of walkers; an Update on each meant a place in the update list, a call through it and a visit to the
+/// walker per frame. Here what a step needs (the transform, target point, speed and whether it walks) sits in packed
+/// arrays, so the pass visits only the transforms it moves, by the one walking rule (<see cref="EnemyMove.Walk"/>),
+/// and a walker itself only when it reaches a point. The crowd also counts down the white hit flashes, which are few
+/// at a time.
 /// </summary>
 public sealed class EnemyCrowd
 {
@@ -19,6 +20,9 @@ public sealed class EnemyCrowd
     // One entry per walker, packed; a walker knows its own slot. A walker that leaves during the pass leaves a hole
     // that closes after it, so no other walker changes place under the pass.
     private EnemyMove?[] _moves = new EnemyMove?[64];
+    private Transform?[] _transforms = new Transform?[64];
+    private Vector2[] _targets = new Vector2[64];
+    private float[] _speeds = new float[64];
     private bool[] _walking = new bool[64];
     private int _count;
     private bool _stepping;
@@ -48,17 +52,24 @@ public sealed class EnemyCrowd
         }
     }
 
-    internal int Add(EnemyMove move, bool walking)
+    internal int Add(EnemyMove move, Transform transform, Vector2 target, float speed, bool walking)
     {
         if (_count == _moves.Length)
         {
             // PERF: grows only when more walkers are enabled at once than ever before.
-            Array.Resize(ref _moves, _count * 2);
-            Array.Resize(ref _walking, _count * 2);
+            var size = _count * 2;
+            Array.Resize(ref _moves, size);
+            Array.Resize(ref _transforms, size);
+            Array.Resize(ref _targets, size);
+            Array.Resize(ref _speeds, size);
+            Array.Resize(ref _walking, size);
         }
 
         var slot = _count++;
         _moves[slot] = move;
+        _transforms[slot] = transform;
+        _targets[slot] = target;
+        _speeds[slot] = speed;
         _walking[slot] = walking;
         return slot;
     }
@@ -74,6 +85,7 @@ public sealed class EnemyCrowd
         if (_stepping)
         {
             _moves[slot] = null;
+            _transforms[slot] = null;
             _walking[slot] = false;
             _vacated = true;
             return;
@@ -81,6 +93,10 @@ public sealed class EnemyCrowd
 
         MoveLastInto(slot);
     }
+
+    internal void SetTarget(int slot, Vector2 target) => _targets[slot] = target;
+
+    internal void SetSpeed(int slot, float speed) => _speeds[slot] = speed;
 
     internal void SetWalking(int slot, bool walking) => _walking[slot] = walking;
 
@@ -122,30 +138,30 @@ public sealed class EnemyCrowd
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void StepAll(int walkers)
     {
-        var next = 0;
-        while (next < walkers)
+        var dt = Time.deltaTime;
+        for (var i = 0; i < walkers; i++)
         {
-            // The handler sits outside the loop, which would otherwise keep its values out of registers; after a
-            // failure the pass goes on with the next walker.
-            var at = next;
-            try
+            if (_walking[i] && EnemyMove.Walk(_transforms[i]!, _targets[i], dt * _speeds[i], out var current))
             {
-                for (; at < walkers; at++)
-                {
-                    if (_walking[at])
-                    {
-                        _moves[at]!.Move();
-                    }
-                }
+                Arrive(_moves[i]!, current);
             }
-            catch (Exception e)
-            {
-                Log.Error($"EnemyMove on '{_moves[at]?.gameObject.name}' failed: {e}");
-                _world.ReportError(e);
-                at++;
-            }
+        }
+    }
 
-            next = at;
+    /// <summary>Kept out of the pass: a handler or a call inside the loop would keep the loop's values out of
+    /// registers for every walker, for the sake of the few that reach a point. A failure is logged and the pass goes
+    /// on.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Arrive(EnemyMove move, Vector2 current)
+    {
+        try
+        {
+            move.Arrive(current);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"EnemyMove on '{move.gameObject.name}' failed at a road point: {e}");
+            _world.ReportError(e);
         }
     }
 
@@ -178,11 +194,15 @@ public sealed class EnemyCrowd
         if (slot != last)
         {
             _moves[slot] = _moves[last];
+            _transforms[slot] = _transforms[last];
+            _targets[slot] = _targets[last];
+            _speeds[slot] = _speeds[last];
             _walking[slot] = _walking[last];
             _moves[slot]?.MovedTo(slot);
         }
 
         _moves[last] = null;
+        _transforms[last] = null;
         _walking[last] = false;
     }
 }

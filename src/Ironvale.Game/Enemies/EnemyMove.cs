@@ -4,8 +4,9 @@ using Ironvale.Game.Shared;
 namespace Ironvale.Game.Enemies;
 
 /// <summary>Walks an enemy along its road, point by point, each point freshly scattered. While the walker is enabled
-/// it sits in the world's <see cref="EnemyCrowd"/>, whose batched pass calls <see cref="Move"/> each frame while it
-/// walks; this component tells the crowd when it starts or stops walking.</summary>
+/// it sits in the world's <see cref="EnemyCrowd"/>, which keeps its transform, target, speed and walking state in
+/// packed arrays and takes its steps by the same rule as <see cref="Move"/>; this component hands it the changes and
+/// handles the points reached.</summary>
 public sealed class EnemyMove : Component
 {
     private static readonly Vector3 FacingLeft = new(0f, 180f, 0f);
@@ -15,21 +16,45 @@ public sealed class EnemyMove : Component
     public Enemy m_enemy = null!;
 
     /// <summary>Current walking speed, world units per second.</summary>
-    public float fMoveSpeed;
+    public float fMoveSpeed
+    {
+        get => _moveSpeed;
+        set
+        {
+            _moveSpeed = value;
+            if (_slot >= 0)
+            {
+                _crowd!.SetSpeed(_slot, value);
+            }
+        }
+    }
 
     public TheRoad? m_theRoad;
     public int iIndexTheRoad;
 
-    /// <summary>Where the walker stands after its last step; the depth follows the height.</summary>
+    /// <summary>Where the walker stood when it last reached a point, or after a single <see cref="Move"/>.</summary>
     public Vector3 vCurrentPos;
 
     /// <summary>The point walked to (depth 0).</summary>
-    public Vector3 vTargetPos;
+    public Vector3 vTargetPos
+    {
+        get => _targetPos;
+        set
+        {
+            _targetPos = value;
+            if (_slot >= 0)
+            {
+                _crowd!.SetTarget(_slot, new Vector2(value.X, value.Y));
+            }
+        }
+    }
 
     public Vector2 vSoldierPos;
 
     private EnemyCrowd? _crowd;
     private int _slot = -1;
+    private float _moveSpeed;
+    private Vector3 _targetPos;
     private bool _walking;
 
     protected override void Awake()
@@ -43,7 +68,7 @@ public sealed class EnemyMove : Component
     {
         _crowd = EnemyCrowd.Current;
         _walking = ShouldWalk();
-        _slot = _crowd.Add(this, _walking);
+        _slot = _crowd.Add(this, m_transform, new Vector2(_targetPos.X, _targetPos.Y), _moveSpeed, _walking);
     }
 
     protected override void OnDisable()
@@ -81,9 +106,8 @@ public sealed class EnemyMove : Component
         RefreshWalking();
     }
 
-    /// <summary>One frame of walking: towards the target by at most speed × frame time, landing exactly on it, the
-    /// depth following the height; on arrival the next point becomes the target, or the mission is complete at the
-    /// last one.</summary>
+    /// <summary>One frame of walking, as the crowd takes it: towards the target by at most speed × frame time; on
+    /// arrival the next point becomes the target, or the mission is complete at the last one.</summary>
     public void Move()
     {
         if (m_theRoad is null)
@@ -91,16 +115,28 @@ public sealed class EnemyMove : Component
             return;
         }
 
-        var p = m_transform.position;
-        var target = new Vector2(vTargetPos.X, vTargetPos.Y);
-        var next = Steps.MoveTowards(new Vector2(p.X, p.Y), target, Time.deltaTime * fMoveSpeed, out var arrived);
-        vCurrentPos = new Vector3(next.X, next.Y, next.Y);
-        // Written before the arrival is handled: completing the mission parks the enemy away from the road.
-        m_transform.position = vCurrentPos;
-        if (arrived)
+        if (Walk(m_transform, new Vector2(_targetPos.X, _targetPos.Y), Time.deltaTime * _moveSpeed, out var current))
         {
-            Arrive();
+            Arrive(current);
         }
+        else
+        {
+            vCurrentPos = new Vector3(current.X, current.Y, current.Y);
+        }
+    }
+
+    /// <summary>The walking rule of every enemy step, the crowd's and <see cref="Move"/>'s: towards
+    /// <paramref name="target"/> by at most <paramref name="step"/> world units, landing exactly on it, the depth
+    /// following the height. Returns whether the target was reached.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static bool Walk(Transform transform, Vector2 target, float step, out Vector2 current)
+    {
+        // Enemies are roots, whose world position is their local one: the transform skips the parent maths then.
+        var p = transform.position;
+        current = Steps.MoveTowards(new Vector2(p.X, p.Y), target, step, out var arrived);
+        // Written before the arrival is handled: completing the mission parks the enemy away from the road.
+        transform.position = new Vector3(current.X, current.Y, current.Y);
+        return arrived;
     }
 
     /// <summary>Turns the body to face the target: mirrored when walking left.</summary>
@@ -130,10 +166,11 @@ public sealed class EnemyMove : Component
         }
     }
 
-    /// <summary>The target point was reached: aim at the next point, or complete the mission at the last one while the
-    /// battle is played.</summary>
-    private void Arrive()
+    /// <summary>The target point was reached at <paramref name="current"/>: aim at the next point, or complete the
+    /// mission at the last one while the battle is played.</summary>
+    internal void Arrive(Vector2 current)
     {
+        vCurrentPos = new Vector3(current.X, current.Y, current.Y);
         if (m_theRoad is not null && iIndexTheRoad < m_theRoad.iTotalPos - 1)
         {
             iIndexTheRoad += 1;
