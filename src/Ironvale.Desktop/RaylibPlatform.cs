@@ -10,8 +10,9 @@ using RayColor = Raylib_cs.Color;
 namespace Ironvale.Desktop;
 
 /// <summary>
-/// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch, Escape as the
-/// back key, F11 or Alt+Enter for fullscreen, the painted atlas and the synthesised sounds. Drawing reads the world
+/// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch and the right one
+/// as "put it away", Escape as the back key, the battle's keys, F11 or Alt+Enter for fullscreen, the painted atlas
+/// and the synthesised sounds. Drawing reads the world
 /// and never changes it.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
@@ -20,6 +21,29 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Frames per second the loop is held to (vsync usually does it already).</summary>
     public const int TargetFps = 60;
+
+    /// <summary>The keys the game reads, with the keyboard keys that give them (the number row and the keypad alike).</summary>
+    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys =
+    {
+        (KeyboardKey.Escape, KeyCode.Escape),
+        (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.F, KeyCode.F),
+        (KeyboardKey.P, KeyCode.P),
+        (KeyboardKey.One, KeyCode.Alpha1),
+        (KeyboardKey.Two, KeyCode.Alpha2),
+        (KeyboardKey.Three, KeyCode.Alpha3),
+        (KeyboardKey.Four, KeyCode.Alpha4),
+        (KeyboardKey.Five, KeyCode.Alpha5),
+        (KeyboardKey.Six, KeyCode.Alpha6),
+        (KeyboardKey.Seven, KeyCode.Alpha7),
+        (KeyboardKey.Kp1, KeyCode.Alpha1),
+        (KeyboardKey.Kp2, KeyCode.Alpha2),
+        (KeyboardKey.Kp3, KeyCode.Alpha3),
+        (KeyboardKey.Kp4, KeyCode.Alpha4),
+        (KeyboardKey.Kp5, KeyCode.Alpha5),
+        (KeyboardKey.Kp6, KeyCode.Alpha6),
+        (KeyboardKey.Kp7, KeyCode.Alpha7),
+    };
 
     private readonly InterruptSignal? _interrupt;
     private readonly FontSet _fonts;
@@ -205,16 +229,21 @@ public sealed class RaylibPlatform : IPlatform
             pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
             pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
             pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            secondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
             wheel = Raylib.GetMouseWheelMove(),
+            unfocused = !Raylib.IsWindowFocused(),
         };
-        if (Raylib.IsKeyReleased(KeyboardKey.Escape))
+        foreach (var (key, code) in Keys)
         {
-            state.keyReleased = KeyCode.Escape;
-        }
+            if (Raylib.IsKeyPressed(key))
+            {
+                state.Press(code);
+            }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            state.keyPressed = KeyCode.Escape;
+            if (Raylib.IsKeyReleased(key))
+            {
+                state.Release(code);
+            }
         }
 
         return state;

@@ -57,8 +57,36 @@ public sealed class HeadlessPlatform : IPlatform
         Tap(new Vector2(v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z), v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W)));
     }
 
+    /// <summary>Queues a frame with the pointer moved to a point of the reference canvas, no button pressed: it rests
+    /// there until the next pointer input.</summary>
+    public void PointAtCanvas(Vector2 canvas)
+    {
+        var v = Screen.viewport;
+        _script.Enqueue(new InputState { pointer = new Vector2(v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z), v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W)) });
+    }
+
     /// <summary>Queues one frame with a key released.</summary>
-    public void ReleaseKey(KeyCode key) => _script.Enqueue(new InputState { pointer = _held.pointer, keyReleased = key });
+    public void ReleaseKey(KeyCode key)
+    {
+        var state = new InputState { pointer = _held.pointer };
+        state.Release(key);
+        _script.Enqueue(state);
+    }
+
+    /// <summary>Queues a key stroke: a frame with the key pressed, then one with it released.</summary>
+    public void StrikeKey(KeyCode key)
+    {
+        var down = new InputState { pointer = _held.pointer };
+        down.Press(key);
+        _script.Enqueue(down);
+        ReleaseKey(key);
+    }
+
+    /// <summary>Queues a click of the secondary (right) button at screen pixels (origin bottom-left).</summary>
+    public void RightClick(Vector2 screen) => _script.Enqueue(new InputState { pointer = screen, secondaryPressed = true });
+
+    /// <summary>Whether the next frames read the window as focused; stays until changed.</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>Queues one frame of raw input.</summary>
     public void Enqueue(InputState state) => _script.Enqueue(state);
@@ -70,10 +98,11 @@ public sealed class HeadlessPlatform : IPlatform
         if (_script.Count > 0)
         {
             _held = _script.Dequeue();
+            _held.unfocused = !Focused;
             return _held;
         }
 
-        return new InputState { pointer = _held.pointer };
+        return new InputState { pointer = _held.pointer, unfocused = !Focused };
     }
 
     public void Render(World world) => FramesRendered++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
@@ -6,6 +7,7 @@ using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Battle;
 using Ironvale.Game.Board;
+using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
@@ -17,18 +19,29 @@ using Ironvale.Game.Towers;
 namespace Ironvale.Desktop.Tests;
 
 /// <summary>
-/// Plays the first level in the real window with the display's mouse, as a player would: closes the tutorial, calls
-/// the first wave, builds towers on spots through the buy board, upgrades one, freezes the walkers with the skill,
-/// switches to double speed and keeps calling waves and building until the victory popup shows its stars. Every step
-/// is checked in the game and kept as a screenshot in <see cref="DesktopSmokeTests.ArtefactDirectory"/>.
+/// Plays a short battle in the real window with the display's mouse and keyboard, as a player would: closes the
+/// tutorial with Escape, calls the first wave with Space, reads the tooltip of a kind on the buy board and builds it
+/// with its number key, puts a board away with the right button, builds and upgrades with the mouse, arms the freeze
+/// with its key and drops it on the walkers, pauses with P, plays at double speed (F) and calls each wave until the
+/// victory popup shows its stars; its continue button opens the next battle. The battle is a two-wave level on the
+/// first level's map, made for the test: that every shipped level can be won is proved headless, so the window need
+/// not play a long one. Every step is checked in the game and kept as a screenshot in
+/// <see cref="DesktopSmokeTests.ArtefactDirectory"/>.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScriptedBattleTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Game frames at double speed before the battle counts as stuck: about twice what a win takes.</summary>
-    private const int BattleFrameLimit = 40_000;
+    /// <summary>Game frames at double speed before the battle counts as stuck: several times what the short battle
+    /// takes.</summary>
+    private const int BattleFrameLimit = 12_000;
+
+    /// <summary>Waves, coin factor and enemy kind of the short battle: two waves of the weakest bandits, and a purse
+    /// (factor × waves) for a few towers and an upgrade.</summary>
+    private const int ShortWaves = 2;
+    private const int ShortCoinFactor = 150;
+    private const string ShortEnemy = "enemy_bandit_with_knife";
 
     private static readonly TheEnumManager.TOWER[] BuildOrder =
     {
@@ -39,6 +52,7 @@ public sealed class ScriptedBattleTests : IDisposable
     };
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-scripted-" + Guid.NewGuid().ToString("N"));
+    private readonly string _contentDir;
 
     /// <summary>The towers this player built, for its upgrades.</summary>
     private readonly List<Tower> _towers = new();
@@ -50,6 +64,7 @@ public sealed class ScriptedBattleTests : IDisposable
     public ScriptedBattleTests()
     {
         Directory.CreateDirectory(_dataDir);
+        _contentDir = Path.Combine(_dataDir, "content");
     }
 
     public void Dispose()
@@ -65,58 +80,112 @@ public sealed class ScriptedBattleTests : IDisposable
     }
 
     [MouseFact]
-    public void TheFirstLevelIsPlayedToVictoryWithTheMouse()
+    public void AShortBattleIsPlayedToVictoryWithTheMouseAndTheKeys()
     {
-        Storage.Initialise(_dataDir);
-        _platform = new RaylibPlatform(capFrameRate: false);
-        using (_host = new GameHost(_platform))
+        var shipped = ContentPaths.Root;
+        WriteShortLevelContent(shipped);
+        try
         {
-            IronvaleGame.Boot(_host, new GameOptions { DataDirectory = _dataDir, StartScene = "Gameplay", Seed = 7 });
-            FramesUntil(() => (_mouse = XMouse.ForOwnWindow()) is not null, 120, "the window to show on the display");
-            Play();
-            IronvaleGame.Shutdown(_host);
+            ContentPaths.Root = _contentDir;
+            Storage.Initialise(_dataDir);
+            _platform = new RaylibPlatform(capFrameRate: false);
+            using (_host = new GameHost(_platform))
+            {
+                IronvaleGame.Boot(_host, new GameOptions { DataDirectory = _dataDir, StartScene = "Gameplay", Seed = 7 });
+                FramesUntil(() => (_mouse = XMouse.ForOwnWindow()) is not null, 120, "the window to show on the display");
+                Play();
+                IronvaleGame.Shutdown(_host);
+            }
+        }
+        finally
+        {
+            ContentPaths.Root = shipped;
         }
 
         var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_dataDir, "PlayerData.json")))!;
         Assert.InRange(saved.GetStar(0, TheEnumManager.DIFFICUFT.Normal), 1, 3);
     }
 
+    /// <summary>A content folder with the shipped tables, the short battle as the first level and the shipped second
+    /// level after it.</summary>
+    private void WriteShortLevelContent(string shipped)
+    {
+        var data = Path.Combine(_contentDir, "data");
+        var levels = Path.Combine(_contentDir, "Levels");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(levels);
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "data")))
+        {
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        }
+
+        var first = JsonNode.Parse(File.ReadAllText(Path.Combine(shipped, "Levels", "LEVEL_1.json")))!.AsObject();
+        first["iMAX_WAVE_CONFIG"] = ShortWaves;
+        first["iBasePriceForTowerPos"] = ShortCoinFactor;
+        first["boss"] = "none";
+        first["LIST_CONFIG_ENEMY_FOR_LEVEL"] = new JsonArray(ShortEnemy);
+        File.WriteAllText(Path.Combine(levels, "LEVEL_1.json"), first.ToJsonString());
+        File.Copy(Path.Combine(shipped, "Levels", "LEVEL_2.json"), Path.Combine(levels, "LEVEL_2.json"));
+    }
+
     private void Play()
     {
         var popups = ThePopupManager.Instance!;
         var level = TheLevel.Instance!;
+        Assert.Equal(ShortWaves, level.iMAX_WAVE_CONFIG);
 
-        // The tutorial opens 1.2 s into the first level; its close button puts it away and the battle runs again.
+        // The tutorial opens 1.2 s into the first level; Escape closes it and the battle runs again.
         var tutorial = popups.Get(ThePopupManager.POP_UP.Tutorial)!;
         FramesUntil(() => tutorial.isShowing, 240, "the tutorial opens");
         Assert.Equal(0f, Time.timeScale);
         Shot("01-tutorial");
-        Click(tutorial.buClose!);
+        Key("Escape");
         Assert.False(tutorial.isShowing);
+        Assert.False(popups.IsShowing, "Escape closed the tutorial and opened nothing else");
         Assert.Equal(1f, Time.timeScale);
 
-        // The skull mark calls the first wave.
-        var mark = ActiveMark(level)!;
+        // Space calls the first wave while its skull shield shows.
+        Assert.NotNull(ActiveMark(level));
         Shot("02-first-mark");
-        ClickWorld(mark.transform.position);
+        Key("space");
         FramesUntil(() => level.iCurrentWave == 0, 120, "the first wave is called");
 
-        // A spot opens the buy board; the archer's button builds an archer tower for its price.
+        // A spot opens the buy board; resting on the archer's badge tells its price and figures and lays its reach
+        // around the spot; its number key builds it for its price.
         var boards = TheButtonTower.Instance!;
         var spot = AutoPlayer.BestFreeSpot(level)!;
         var spotAt = spot.transform.position;
         ClickWorld(spotAt);
         Assert.True(boards.objBoardBuyTower!.activeSelf, "the buy board opens on the spot");
-        Shot("03-buy-board");
-        var coins = level.iOriginalCoin;
         var archer = Buy(TheEnumManager.TOWER.tower_archer);
-        Click(archer.buButtonBuyTower!);
+        Assert.Equal(0, boards.LIST_BUY_TOWER_UI.IndexOf(archer));
+        PointAt(archer.buButtonBuyTower!);
+        var tooltip = GameObject.Find("BattleTooltip")!.GetComponent<BattleTooltip>()!;
+        Assert.True(tooltip.objCard!.activeSelf, "the tooltip shows on the badge");
+        Assert.StartsWith(archer.TOWER_DATA!.strTowerName, tooltip.txtTitle!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Damage ", tooltip.txtBody!.text, StringComparison.Ordinal);
+        Assert.True(tooltip.objRangePreview!.activeSelf, "the archer's reach lies around the spot");
+        Shot("03-buy-board-tooltip");
+        var coins = level.iOriginalCoin;
+        Key("1");
         var first = TowerAt(spotAt);
         Assert.NotNull(first);
-        Assert.Equal(coins - archer.TOWER_DATA!.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1), level.iOriginalCoin);
+        Assert.Equal(TheEnumManager.TOWER.tower_archer, first!.eTower);
+        Assert.Equal(coins - archer.TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1), level.iOriginalCoin);
         Assert.False(boards.IsShowing());
-        _towers.Add(first!);
+        Assert.False(tooltip.objCard.activeSelf);
+        _towers.Add(first);
         _builds++;
+
+        // The right button puts an open board away.
+        ClickWorld(AutoPlayer.BestFreeSpot(level)!.transform.position);
+        Assert.True(boards.IsShowing());
+        _mouse!.RightPress();
+        Frames(2);
+        _mouse.RightRelease();
+        Frames(3);
+        Assert.False(boards.IsShowing(), "the right button closed the board");
+
         while (TryBuild(level))
         {
         }
@@ -124,7 +193,7 @@ public sealed class ScriptedBattleTests : IDisposable
         Shot("04-towers-built");
 
         // Coins from the first kills pay for an upgrade on the upgrade board.
-        var upgradePrice = first!.TOWER_DATA.GetPriceToUpgrade(first.eTowerLevel);
+        var upgradePrice = first.TOWER_DATA.GetPriceToUpgrade(first.eTowerLevel);
         PlayUntil(level, () => level.iOriginalCoin >= upgradePrice, 7200, "coins for an upgrade");
         ClickWorld(first.transform.position + new Vector3(0f, 0.7f, 0f));
         Assert.True(boards.objBoardUpradeTower!.activeSelf, "the upgrade board opens on the tower");
@@ -135,15 +204,16 @@ public sealed class ScriptedBattleTests : IDisposable
         ClickWorld(FarFromEverything());
         Assert.False(boards.IsShowing());
 
-        // The skill board, the freeze button, then a tap on the walkers freezes them.
+        // The freeze's key arms it; a tap on the walkers freezes them.
         var walker = FirstWalker();
         PlayUntil(level, () => (walker = FirstWalker()) is not null, 7200, "an enemy on the road");
         var hud = UIGameplay.Instance!;
-        Click(hud.buShowBoardSkill!);
         var freeze = TheSkillManager.Instance!.POWER_UI_MANAGER.Get((int)TheEnumManager.POWER_UP.freeze)!;
         var charges = freeze.iCurrentValue;
-        Click(freeze.buCall!);
+        Key("2");
         Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, MainCode_Gameplay.Instance!.eCURRENT_INPUT);
+        Assert.Equal(TheEnumManager.POWER_UP.freeze, TheSkillManager.Instance.eCURRENT_SKILL);
+        walker = FirstWalker() ?? walker;
         ClickWorld(walker!.transform.position);
         Assert.Equal(charges - 1, freeze.iCurrentValue);
         Assert.True(walker.bIsFreeze, "the walker under the tap is frozen");
@@ -153,17 +223,25 @@ public sealed class ScriptedBattleTests : IDisposable
         Click(hud.buShowBoardSkill!);
         Assert.Equal(UIGameplay.BoardSkillAway, hud.objBoardSkill!.transform.localPosition);
 
-        // Double speed, then every wave is called as soon as its mark shows and towers fill the spots.
-        Click(hud.buFaster!);
+        // P pauses with the settings; Escape closes them and the battle runs on.
+        Key("p");
+        Assert.True(popups.Get(ThePopupManager.POP_UP.Setting)!.isShowing);
+        Assert.Equal(0f, Time.timeScale);
+        Key("Escape");
+        Assert.False(popups.IsShowing);
+        Assert.Equal(1f, Time.timeScale);
+
+        // F is double speed; then every wave is called with Space as soon as its shield shows and towers fill the spots.
+        Key("f");
         Assert.Equal(2f, Time.timeScale);
         var frames = 0;
         while (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) && frames < BattleFrameLimit)
         {
             if (frames % 30 == 0 && !popups.IsShowing)
             {
-                if (ActiveMark(level) is { } next)
+                if (ActiveMark(level) is not null)
                 {
-                    ClickWorld(next.transform.position);
+                    Key("space");
                 }
                 else if (!TryBuild(level))
                 {
@@ -300,11 +378,34 @@ public sealed class ScriptedBattleTests : IDisposable
     private void Click(Button button)
     {
         Assert.True(button.gameObject.activeInHierarchy, $"{button.gameObject.name} is on screen");
+        ClickWindow(WindowPoint(button));
+    }
+
+    /// <summary>The middle of a button in window pixels from the top-left.</summary>
+    private static Vector2 WindowPoint(Button button)
+    {
         var rect = button.GetComponent<RectTransform>()!.GetCanvasRect();
         var v = Screen.viewport;
         var x = v.X + (rect.center.X / Canvas.ReferenceResolution.X * v.Z);
         var y = v.Y + (rect.center.Y / Canvas.ReferenceResolution.Y * v.W);
-        ClickWindow(new Vector2(x, Screen.height - y));
+        return new Vector2(x, Screen.height - y);
+    }
+
+    /// <summary>Strikes a key on the display's keyboard, with frames after it for the window to read it.</summary>
+    private void Key(string name)
+    {
+        _mouse!.KeyDown(name);
+        Frames(2);
+        _mouse.KeyUp(name);
+        Frames(3);
+    }
+
+    /// <summary>Rests the pointer on a button, with frames for the interface to notice.</summary>
+    private void PointAt(Button button)
+    {
+        _mouse!.MoveTo(WindowPoint(button));
+        Frames(3);
+        Assert.True(button.isHovered, $"{button.gameObject.name} is under the pointer");
     }
 
     /// <summary>Moves, presses and releases with frames between, so the window sees each as its own event.</summary>

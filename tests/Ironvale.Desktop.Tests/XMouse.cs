@@ -3,8 +3,8 @@ using System.Numerics;
 
 namespace Ironvale.Desktop.Tests;
 
-/// <summary>The X server's own mouse, driven with xdotool: the presses reach the game window exactly as a player's
-/// would, through the display and the window library's event queue.</summary>
+/// <summary>The X server's own mouse and keyboard, driven with xdotool: the presses and keys reach the game window
+/// exactly as a player's would, through the display and the window library's event queue.</summary>
 public sealed class XMouse
 {
     private readonly string _window;
@@ -30,6 +30,21 @@ public sealed class XMouse
     public void Press() => Run("mousedown", "1");
 
     public void Release() => Run("mouseup", "1");
+
+    /// <summary>The right button, pressed and released where the pointer is (in different frames, as a key).</summary>
+    public void RightPress() => Run("mousedown", "3");
+
+    public void RightRelease() => Run("mouseup", "3");
+
+    /// <summary>Presses a key (an X key name: "space", "Escape", "f", "1") on the window, which takes the focus first.
+    /// A press and its release must reach the window in different frames, or the window library sees neither.</summary>
+    public void KeyDown(string name)
+    {
+        Run("windowfocus", "--sync", _window);
+        Run("keydown", name);
+    }
+
+    public void KeyUp(string name) => Run("keyup", name);
 
     private static string Run(params string[] args)
     {

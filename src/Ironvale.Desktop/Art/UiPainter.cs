@@ -60,7 +60,7 @@ internal static class UiPainter
         [
             ("heart", Heart), ("coin", CoinIcon), ("gem", Gem), ("speed", Speed), ("settings", Gear), ("skill", SkillBolt),
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
-            ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound),
+            ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("pause", Pause), ("keys", Keys),
         ];
         foreach (var (name, paint) in icons)
         {
@@ -287,6 +287,25 @@ internal static class UiPainter
         p.Poly(Icon, [new(14f, 34f), new(40f, 20f), new(16f, 4f)], Shade.Flat);
         p.Ink();
         p.Ring(Vector2.Zero, 21f, 31f, Palette.White, 42f, 328f);
+    }
+
+    private static void Pause(Pen p)
+    {
+        p.Box(-30f, -34f, -8f, 34f, Icon, Shade.Two);
+        p.Box(8f, -34f, 30f, 34f, Icon, Shade.Two);
+        p.Ink();
+    }
+
+    /// <summary>Three keycaps, the middle one raised: the keyboard's page of the tutorial.</summary>
+    private static void Keys(Pen p)
+    {
+        p.Box(-42f, -30f, -16f, -4f, Icon, Shade.Two);
+        p.Box(16f, -30f, 42f, -4f, Icon, Shade.Two);
+        p.Box(-13f, 2f, 13f, 28f, Icon, Shade.Two);
+        p.Ink();
+        p.FillRect(-36f, -10f, -22f, -8f, Palette.Ink);
+        p.FillRect(22f, -10f, 36f, -8f, Palette.Ink);
+        p.FillRect(-7f, 20f, 7f, 22f, Palette.Ink);
     }
 
     private static void Next(Pen p)

@@ -43,6 +43,10 @@ public static class GameplayScene
         TheButtonTower.Build(canvas.transform, ground);
         var info = BoardInfoTower.Build(canvas.transform);
         UIGameplay.Build(canvas.transform);
+        // Last on the canvas, so the tooltip lies over the rest of the HUD.
+        BattleTooltip.Build(canvas.transform);
+        new GameObject("BattleKeys").AddComponent<BattleKeys>();
+        new GameObject("FocusPause").AddComponent<FocusPause>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
         controller.m_BoardMark = mark;

@@ -170,15 +170,6 @@ public sealed class UIGameplay : Component
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
     }
 
-    protected override void Update()
-    {
-        // The back key opens the settings, as the settings button does; a popup already open keeps the key.
-        if (Input.GetKeyUp(KeyCode.Escape) && ThePopupManager.Instance is { IsShowing: false })
-        {
-            ThePopupManager.Instance.Show(ThePopupManager.POP_UP.Setting);
-        }
-    }
-
     /// <summary>Shows the last-wave sign for the rest of the battle.</summary>
     public void ShowLastWaveText() => objLastWave?.SetActive(true);
 
@@ -291,13 +282,31 @@ public sealed class UIGameplay : Component
         }
     }
 
-    /// <summary>A skill armed but not used is put down again by the skill-board button.</summary>
-    private void DisarmSkill()
+    /// <summary>The skill board stands at home, open.</summary>
+    public bool IsBoardSkillShown =>
+        objBoardSkill is not null && Vector3.DistanceSquared(objBoardSkill.transform.localPosition, vBoardSkillPos) < AwayDistanceSquared;
+
+    /// <summary>A skill is armed and waits for its point on the map.</summary>
+    public static bool IsSkillArmed =>
+        TheSkillManager.Instance is { eCURRENT_SKILL: not TheEnumManager.POWER_UP.Null } && MainCode_Gameplay.Instance is { eCURRENT_INPUT: MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill };
+
+    /// <summary>Sends the skill board away when it is open (with its closing click); nothing otherwise.</summary>
+    public void HideBoardSkill()
+    {
+        if (IsBoardSkillShown)
+        {
+            ShowBoardSkill();
+        }
+    }
+
+    /// <summary>A skill armed but not used is put down again: by the skill-board button, the back key or the right
+    /// button. Returns whether one was armed.</summary>
+    public bool DisarmSkill()
     {
         var skills = TheSkillManager.Instance;
         if (skills is null || skills.eCURRENT_SKILL == TheEnumManager.POWER_UP.Null)
         {
-            return;
+            return false;
         }
 
         skills.eCURRENT_SKILL = TheEnumManager.POWER_UP.Null;
@@ -305,6 +314,7 @@ public sealed class UIGameplay : Component
 
         // The manager's main icon is this button's picture: the default sprite goes back and its armed ring clears.
         skills.ShowMainIcon(skills.sprMainIcon, Color.clear);
+        return true;
     }
 
     private void Connect(Button? button)

@@ -154,7 +154,7 @@ public static class UiKit
     }
 
     /// <summary>A round wooden button with a white icon; an optional caption sits below it. The backend sinks and
-    /// darkens it, with its content, while pressed and brightens it on hover.</summary>
+    /// darkens it, with its content, while pressed, and lifts it in a warm glow on hover.</summary>
     public static Button RoundButton(Transform parent, string name, string icon, Vector2 offset, float diameter = RoundButtonSize, string? caption = null, Vector2? anchor = null)
     {
         var rect = Element(name, parent, new Vector2(diameter, diameter), offset, anchor);
@@ -174,7 +174,7 @@ public static class UiKit
     }
 
     /// <summary>A rectangular wooden button with a light label and an optional icon at its left. The backend sinks
-    /// and darkens it, with its content, while pressed and brightens it on hover.</summary>
+    /// and darkens it, with its content, while pressed, and lifts it in a warm glow on hover.</summary>
     public static Button RectButton(Transform parent, string name, string label, Vector2 offset, Vector2? size = null, string? icon = null, int fontSize = ButtonFontSize, Vector2? anchor = null)
     {
         var buttonSize = size ?? RectButtonSize;

@@ -43,6 +43,16 @@ public class PopUp : Component
         }
     }
 
+    /// <summary>The back key while this popup is on top: the close button's work when there is one; a popup without
+    /// one stays open.</summary>
+    public virtual void OnBackKey()
+    {
+        if (buClose is { } close && close.isActiveAndEnabled && close.interactable)
+        {
+            SetButton(close);
+        }
+    }
+
     protected virtual void OnShown() => isShowing = true;
 
     protected virtual void OnHidden() => isShowing = false;

@@ -20,6 +20,12 @@ public sealed class Setting : PopUp
     public Button? buTutorial;
     public Button? buRateUs;
 
+    /// <summary>Whether a battle pauses when the window loses the focus.</summary>
+    public Button? buPauseAway;
+
+    private const string PauseAwayOn = "PAUSE WHEN AWAY: ON";
+    private const string PauseAwayOff = "PAUSE WHEN AWAY: OFF";
+
     public static Setting Build(Transform canvas)
     {
         var setting = PopupLayout.Create<Setting>(canvas, ThePopupManager.POP_UP.Setting, new Vector2(1240f, 840f), "SETTINGS", withClose: true, out var panel);
@@ -37,7 +43,8 @@ public sealed class Setting : PopUp
         setting.buRateUs = UiKit.RectButton(panel, "buRateUs", "RATE US", new Vector2(-Column, -200f));
         setting.buFacebook = UiKit.RectButton(panel, "buFacebook", "FACEBOOK", new Vector2(0f, -200f));
         setting.buBugReport = UiKit.RectButton(panel, "buBugReport", "BUG REPORT", new Vector2(Column, -200f));
-        UiKit.Body(panel, "Ironvale - defend the vale!", new Vector2(1000f, 60f), new Vector2(0f, -320f), UiKit.MinFontSize);
+        setting.buPauseAway = UiKit.RectButton(panel, "buPauseAway", PauseAwayOn, new Vector2(0f, -320f), new Vector2(680f, 90f), "ui/icon_pause");
+        UiKit.Body(panel, "Ironvale - defend the vale!", new Vector2(1000f, 50f), new Vector2(0f, -392f), UiKit.MinFontSize);
         return setting;
     }
 
@@ -48,6 +55,7 @@ public sealed class Setting : PopUp
         var soundMuted = TheSound.Instance?.Mute ?? false;
         ShowSwitch(buMusic, musicMuted, "MUSIC OFF", "MUSIC ON");
         ShowSwitch(buSound, soundMuted, "SOUND OFF", "SOUND ON");
+        ShowSwitch(buPauseAway, !PauseWhenAway.Enabled, PauseAwayOff, PauseAwayOn);
     }
 
     public override void SetButton(Button _button)
@@ -106,6 +114,11 @@ public sealed class Setting : PopUp
         {
             popups?.Show(ThePopupManager.POP_UP.Tutorial);
         }
+        else if (_button == buPauseAway)
+        {
+            PauseWhenAway.Enabled = !PauseWhenAway.Enabled;
+            SetStatusAudioUI();
+        }
 
         // The bug report, page and rating buttons have nowhere to go on the desktop.
     }
@@ -124,6 +137,7 @@ public sealed class Setting : PopUp
         Route(buLevelSelection);
         Route(buTutorial);
         Route(buRateUs);
+        Route(buPauseAway);
     }
 
     protected override void OnShown()

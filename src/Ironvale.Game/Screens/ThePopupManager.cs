@@ -292,7 +292,8 @@ public sealed class ThePopupManager : Component
         Invoke(ShowTextTestMode, TestModeLabelDelay);
     }
 
-    /// <summary>A desktop window can be resized at any time: the bound camera is fitted again to the new size.</summary>
+    /// <summary>A desktop window can be resized at any time: the bound camera is fitted again to the new size. The back
+    /// key goes to the popup on top first (see <see cref="TakeBackKey"/>).</summary>
     protected override void Update()
     {
         var cam = m_CanvasOfPopup?.worldCamera;
@@ -300,6 +301,42 @@ public sealed class ThePopupManager : Component
         {
             SetCameraForPopupCanvas(cam);
         }
+
+        TakeBackKey();
+    }
+
+    /// <summary>
+    /// Escape, released while a popup is open, belongs to the popup on top: it goes back as that popup's close button
+    /// would (one without a close button, such as a battle's result, keeps the key and stays). The key is then used up,
+    /// so each scene can read Escape as its own back key (<c>Input.GetKeyUp(KeyCode.Escape)</c>): when it reaches a
+    /// scene's controller, no popup was open.
+    /// </summary>
+    public void TakeBackKey()
+    {
+        if (!Input.GetKeyUp(KeyCode.Escape) || TopPopup() is not { } top)
+        {
+            return;
+        }
+
+        Input.UseKey(KeyCode.Escape);
+        top.OnBackKey();
+    }
+
+    /// <summary>The open popup drawn above the others (the last one opened), or null when none is open.</summary>
+    public PopUp? TopPopup()
+    {
+        PopUp? top = null;
+        var topIndex = -1;
+        foreach (var p in LIST_POPUP)
+        {
+            if (p.isShowing && Exists(p) && p.transform.GetSiblingIndex() > topIndex)
+            {
+                top = p;
+                topIndex = p.transform.GetSiblingIndex();
+            }
+        }
+
+        return top;
     }
 
     private void CreateBackgroundCamera()

@@ -15,9 +15,10 @@ public sealed class Tutorial : PopUp
         "Tap a stone pad to build a tower there.\nTap a tower to upgrade or sell it.",
         "In a tight spot, pick a power-up and\ntap the road where it should strike.",
         "Each enemy that gets through costs hearts.\nKeep more hearts to win more stars.",
+        "Space: next wave    F: double speed    P: pause\n1-5: arm a power-up    1-7: build on an open board\nEsc or right-click: put away a board or power-up",
     };
 
-    private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart" };
+    private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart", "ui/icon_keys" };
 
     public Button? buLeft;
     public Button? buRight;

@@ -41,6 +41,9 @@ public sealed class PowerUpUI
         set => TheDataManager.THE_PLAYER_DATA.SetNumberOfSkill(ePowerUp, Math.Max(0, value));
     }
 
+    /// <summary>The power-up's name, as the shop offers it.</summary>
+    public string strName => TheDataManager.Instance?.SELLING_SKILL_MANAGER.Get(ePowerUp)?.strName ?? ePowerUp.ToString();
+
     /// <summary>A charge is left and the cooldown has run out.</summary>
     public bool isReady => iCurrentValue >= 1 && (thisCircleTime is null || thisCircleTime.IsReady());
 
@@ -78,7 +81,22 @@ public sealed class PowerUpUI
     }
 
     /// <summary>The button was tapped: arm the skill when it is ready, otherwise ignore the tap.</summary>
-    public void SetPowerUp()
+    public void SetPowerUp() => Arm(fromBoard: true);
+
+    /// <summary>The skill's key was struck: arms it as a tap on its button would, except that the skill board, which
+    /// may not be open, is put away rather than toggled. Returns whether the skill was ready.</summary>
+    public bool ArmFromKey()
+    {
+        if (!isReady)
+        {
+            return false;
+        }
+
+        Arm(fromBoard: false);
+        return true;
+    }
+
+    private void Arm(bool fromBoard)
     {
         if (!isReady)
         {
@@ -94,7 +112,15 @@ public sealed class PowerUpUI
 
         MainCode_Gameplay.Instance?.SetInput(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill);
         manager?.ShowMainIcon(sptSprite, MarkShown);
-        UIGameplay.Instance?.ShowBoardSkill();
+        if (fromBoard)
+        {
+            UIGameplay.Instance?.ShowBoardSkill();
+        }
+        else
+        {
+            UIGameplay.Instance?.HideBoardSkill();
+        }
+
         UpdateUIStatus();
     }
 

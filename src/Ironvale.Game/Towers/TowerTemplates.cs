@@ -66,6 +66,9 @@ public static class TowerTemplates
     /// <summary>Tint of the range circle, whose picture is white.</summary>
     private static readonly Color RangeTint = new(1f, 0.95f, 0.75f, 1f);
 
+    /// <summary>Opacity of the buy board's range preview, as a shown range circle's.</summary>
+    private const float RangePreviewAlpha = 0.85f;
+
     /// <summary>Width of a lightning bolt, world units.</summary>
     private const float BoltWidth = 0.28f;
 
@@ -378,6 +381,16 @@ public static class TowerTemplates
         renderer.gameObject.AddComponent<CircleRange>();
         renderer.gameObject.SetActive(false);
         return renderer.gameObject;
+    }
+
+    /// <summary>A range circle that stays while it is shown, for a world scale of the reach: the buy board's preview
+    /// of a kind's reach around the spot, before it is bought.</summary>
+    public static GameObject RangePreview()
+    {
+        var root = new GameObject("RangePreview");
+        var renderer = AddSprite(root.transform, "CircleRange", "fx/range_circle", Vector3.Zero, RangeOrder);
+        renderer.color = new Color(RangeTint.r, RangeTint.g, RangeTint.b, RangePreviewAlpha);
+        return root;
     }
 
     private static GameObject MagicCircle(GameObject root)

@@ -32,7 +32,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed",
         "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
         "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
-        "ui/icon_music", "ui/icon_sound", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
+        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
         "ui/level_star_1", "ui/level_star_2", "ui/level_star_3", "ui/level_star_4", "ui/skill/guardian", "ui/skill/freeze",
         "ui/skill/fire_of_lord", "ui/skill/mine_on_road", "ui/skill/poison", "ui/dial",
     ];
