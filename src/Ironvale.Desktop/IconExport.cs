@@ -23,6 +23,7 @@ internal static class IconExport
 
             var cache = ArtCache.ForUser();
             using var atlas = SpriteAtlas.Build(SpriteAtlas.Plan(cache), cache);
+            atlas.FinishCaching();
             cache?.WaitForWrites();
             if (atlas.CopyImage(IconPainter.SpriteName) is not { } icon)
             {

@@ -156,7 +156,7 @@ public static class Program
                 }
 
                 clock.Mark(StartupClock.FirstInteractiveFrame);
-                window?.SetWindowIcon();
+                window?.FinishStart();
             }
             else
             {

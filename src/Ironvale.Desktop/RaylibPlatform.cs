@@ -4,6 +4,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Audio;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
+using Ironvale.Game.Components;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -88,27 +89,32 @@ public sealed class RaylibPlatform : IPlatform
         var window = clock?.Measure("window");
         var settings = WindowSettings.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(capFrameRate ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, WindowTitle);
+        // The window opens hidden at the default size, so that the stored size is fitted to the monitor before the
+        // window system ever sees it: a size far beyond the screen makes X refuse the window or crash the process,
+        // and would do so at every later start too.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(capFrameRate ? flags | ConfigFlags.VSyncHint : flags);
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
 
-        // Raylib keeps configuration flags from any earlier window of the process (a hidden one, say) and adds ours
-        // to them; the game's window is always shown.
-        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
-
         var monitor = Raylib.GetCurrentMonitor();
-        var fitted = settings.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fitted.Width != settings.Width || fitted.Height != settings.Height)
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var fitted = settings.FitTo(monitorWidth, monitorHeight);
+        if (fitted.Width != WindowSettings.DefaultWidth || fitted.Height != WindowSettings.DefaultHeight)
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            if (monitorWidth > 0 && monitorHeight > 0)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - fitted.Width) / 2), (int)origin.Y + ((monitorHeight - fitted.Height) / 2));
+            }
         }
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _windowedWidth = fitted.Width;
         _windowedHeight = fitted.Height;
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
@@ -272,8 +278,10 @@ public sealed class RaylibPlatform : IPlatform
         var camera = FindMainCamera(world);
         if (camera is not null)
         {
+            // A shaking battle moves only what is drawn; the camera, and so every tap, stays put.
             var p = camera.transform.position;
-            var worldView = WorldView.For(camera.rect, new Vector2(p.X, p.Y), camera.orthographicSize, width, height);
+            var shake = CameraShake.Offset;
+            var worldView = WorldView.For(camera.rect, new Vector2(p.X + shake.X, p.Y + shake.Y), camera.orthographicSize, width, height);
             _world.Draw(world, worldView, ColorConvert.ToRay(camera.backgroundColor));
         }
 
@@ -330,8 +338,16 @@ public sealed class RaylibPlatform : IPlatform
         return null;
     }
 
-    /// <summary>Gives the window the painted emblem as its icon. The start calls it once the first frame is on
-    /// screen, since reading the emblem back from the atlas takes a moment.</summary>
+    /// <summary>What the start leaves until its first frame is on screen, because it reads pictures back from the
+    /// GPU: the window's icon, and the freshly painted atlas and grounds for the cache.</summary>
+    public void FinishStart()
+    {
+        SetWindowIcon();
+        _atlas?.FinishCaching();
+        _world.FinishStart();
+    }
+
+    /// <summary>Gives the window the painted emblem as its icon.</summary>
     public void SetWindowIcon()
     {
         if (_atlas?.CopyImage(IconPainter.SpriteName) is not { } icon)

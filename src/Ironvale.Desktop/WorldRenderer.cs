@@ -3,6 +3,7 @@ using Ironvale.Desktop.Art;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
+using Ironvale.Game.Components;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -24,6 +25,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Seconds of flash at which the white overlay is at full strength; shorter flashes fade it.</summary>
     private const float FlashFullStrength = 0.06f;
 
+    /// <summary>Strongest hit flash, as a share of full white, while the player has reduced flashes.</summary>
+    private const float ReducedFlashStrength = 0.3f;
+
     /// <summary>Height of a world text's outline per pixel of font size (a 1 px rim on a 36 px text).</summary>
     private const float TextOutlinePerPixel = 1f / 36f;
 
@@ -41,6 +45,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SpriteTable _sprites;
     private readonly FontSet _fonts;
     private readonly ArtCache? _cache;
+    private readonly List<(string Key, RenderTexture2D Texture)> _groundsToCache = new();
+    private bool _startFinished;
     private readonly List<BakedGround> _grounds = new();
     private readonly HashSet<int> _failedGroundKinds = new();
     private readonly SilhouetteShader _silhouette;
@@ -50,6 +56,7 @@ internal sealed class WorldRenderer : IDisposable
     private FlashQuad[] _flashes = new FlashQuad[64];
     private int _flashCount;
     private uint _lastTexture;
+    private float _flashCap = 1f;
     private bool _disposed;
 
     /// <param name="sprites">The atlas regions of every sprite name.</param>
@@ -109,12 +116,60 @@ internal sealed class WorldRenderer : IDisposable
             bakes++;
         }
 
+        if (_startFinished && _groundsToCache.Count > 0)
+        {
+            CacheGrounds();
+        }
+
         return bakes;
+    }
+
+    /// <summary>Writes the grounds painted so far to the cache, and from now on each one as it is painted. The start
+    /// calls it once the first frame is on screen, so reading the ground back costs the start nothing.</summary>
+    public void FinishStart()
+    {
+        _startFinished = true;
+        CacheGrounds();
+    }
+
+    private void CacheGrounds()
+    {
+        if (_cache is null)
+        {
+            _groundsToCache.Clear();
+            return;
+        }
+
+        (var width, var height) = MapPainter.BakeSize(GroundPixelsPerUnit);
+        foreach (var (key, texture) in _groundsToCache)
+        {
+            // A ground unloaded again before it was kept (its level left at once) is simply not kept.
+            if (IsBaked(texture))
+            {
+                _cache.WriteGroundLater(key, width, height, ArtCache.ReadPixels(texture.Texture));
+            }
+        }
+
+        _groundsToCache.Clear();
+    }
+
+    private bool IsBaked(RenderTexture2D texture)
+    {
+        foreach (var baked in _grounds)
+        {
+            if (texture.Id != 0 && baked.Texture.Id == texture.Id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Draws the world; <paramref name="background"/> fills whatever of the view no ground covers.</summary>
     public void Draw(World world, in WorldView view, RayColor background)
     {
+        _flashCap = Comfort.ReduceFlashes ? ReducedFlashStrength : 1f;
         if (!DrawGrounds(world, view, background))
         {
             Raylib.DrawRectangleRec(view.Viewport, background);
@@ -219,7 +274,7 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
-            _cache.WriteGroundLater(key, width, height, ArtCache.ReadPixels(texture.Texture));
+            _groundsToCache.Add((key, texture));
             return new BakedGround(ground, ground.version, texture);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -390,7 +445,7 @@ internal sealed class WorldRenderer : IDisposable
 
         if (renderer.flashTime > 0f)
         {
-            var strength = Math.Clamp(renderer.flashTime / FlashFullStrength, 0.35f, 1f) * renderer.color.a;
+            var strength = MathF.Min(_flashCap, Math.Clamp(renderer.flashTime / FlashFullStrength, 0.35f, 1f)) * renderer.color.a;
             QueueFlash(new FlashQuad(entry, placement, ColorConvert.ToByte(strength)));
         }
     }

@@ -40,6 +40,10 @@ public sealed class DeathWordTests
                 host.StepSeconds(0.2f, 1f / 60f);
                 var word = FindShown();
                 Assert.True(word.isActiveAndEnabled, "the word is showing");
+
+                // Game time stands still between the two pictures, so the word is all that differs: the fallen body
+                // keeps toppling and fading while time runs.
+                Time.timeScale = 0f;
                 platform.RequestScreenshot(withWord);
                 host.Step(1f / 60f);
                 Assert.True(platform.ScreenshotWritten);

@@ -144,8 +144,14 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.False(popups.IsShowing, "Escape closed the tutorial and opened nothing else");
         Assert.Equal(1f, Time.timeScale);
 
-        // Space calls the first wave while its skull shield shows.
-        Assert.NotNull(ActiveMark(level));
+        // Resting on the skull shield shows who comes by it in the first wave; space calls that wave.
+        var skull = ActiveMark(level)!;
+        Assert.NotNull(skull);
+        PointAtWorld(skull.transform.position);
+        var waveCard = GameObject.Find("BattleTooltip")!.GetComponent<BattleTooltip>()!;
+        Assert.True(waveCard.objCard!.activeSelf, "the wave preview shows on the mark");
+        Assert.StartsWith("Wave 1 of ", waveCard.txtTitle!.text, StringComparison.Ordinal);
+        Assert.True(waveCard.LIST_WAVE_ICON[0].gameObject.activeSelf, "the preview shows an enemy's picture");
         Shot("02-first-mark");
         Key("space");
         FramesUntil(() => level.iCurrentWave == 0, 120, "the first wave is called");
@@ -197,6 +203,9 @@ public sealed class ScriptedBattleTests : IDisposable
         PlayUntil(level, () => level.iOriginalCoin >= upgradePrice, 7200, "coins for an upgrade");
         ClickWorld(first.transform.position + new Vector3(0f, 0.7f, 0f));
         Assert.True(boards.objBoardUpradeTower!.activeSelf, "the upgrade board opens on the tower");
+        PointAt(boards.buUpgradeTower!);
+        Assert.StartsWith("Level 2   ", tooltip.txtTitle!.text, StringComparison.Ordinal);
+        Assert.Contains(" → ", tooltip.txtBody!.text, StringComparison.Ordinal);
         Shot("05-upgrade-board");
         Click(boards.buUpgradeTower!);
         Assert.Equal(TheEnumManager.TOWER_LEVEL.level_2, first.eTowerLevel);
@@ -367,6 +376,13 @@ public sealed class ScriptedBattleTests : IDisposable
         }
 
         throw new InvalidOperationException("no open ground in the view");
+    }
+
+    private void PointAtWorld(Vector3 world)
+    {
+        var s = Camera.main!.WorldToScreenPoint(world);
+        _mouse!.MoveTo(new Vector2(s.X, Screen.height - s.Y));
+        Frames(4);
     }
 
     private void ClickWorld(Vector3 world)

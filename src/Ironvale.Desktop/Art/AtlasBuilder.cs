@@ -111,15 +111,18 @@ internal sealed class AtlasBuilder
 
     // Lists the pictures of a finished page. World pictures are trimmed to what can show, read back from the page
     // itself; interface pictures are stretched, sliced and filled by the interface, so they keep their regions. A
-    // page read back anyway, or kept for the cache, is read once.
+    // page kept for the cache takes the pixels read for the trim; an interface page is read later, once the first
+    // frame is on screen (see SpriteAtlas.FinishCaching), so the reading costs the start nothing.
     private static unsafe void AddSprites(Dictionary<string, AtlasSprite> sprites, RenderTexture2D page, List<(Placed Item, Rectangle Source)> placed, bool trim, int pageIndex, CachedAtlas? kept)
     {
-        var readBack = trim || kept is not null;
+        var readBack = trim;
         var image = readBack ? Raylib.LoadImageFromTexture(page.Texture) : default;
         try
         {
             var pixels = readBack ? new ReadOnlySpan<Color>(image.Data, image.Width * image.Height) : default;
-            kept?.Pages.Add(new CachedPage(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray()));
+            kept?.Pages.Add(readBack
+                ? new CachedPage(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray())
+                : new CachedPage(page.Texture.Width, page.Texture.Height, []));
             foreach ((var p, var source) in placed)
             {
                 var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);

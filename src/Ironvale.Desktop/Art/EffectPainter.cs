@@ -43,6 +43,11 @@ internal static class EffectPainter
     private static readonly Color BoltGlow = new(140, 200, 255, 160);
     private static readonly Color Rune = new(200, 140, 255, 255);
 
+    /// <summary>Width of the frost patch, world units: twice the reach of a freeze.</summary>
+    private const float FrostWidth = 6f;
+    private const int FrostCrystals = 46;
+    private const int FrostSeed = 1709;
+
     public static void Register(AtlasBuilder b)
     {
         b.Add("fx/shadow", new Vector2(1f, 0.36f), Centre, p => p.Shadow(Vector2.Zero, 0.48f, 0.16f));
@@ -79,6 +84,7 @@ internal static class EffectPainter
         }
 
         b.Add("fx/freeze", new Vector2(0.9f, 1f), Feet, Freeze);
+        b.Add("fx/frost_ground", new Vector2(FrostWidth, FrostWidth * 0.5f), Centre, FrostGround);
         for (var i = 0; i < SmokeFrames; i++)
         {
             var frame = i;
@@ -380,6 +386,24 @@ internal static class EffectPainter
             p.Poly(ice, [new(x - w, 0.02f), new(x - (w * 0.8f), h * 0.75f), new(x, h), new(x + (w * 0.8f), h * 0.75f), new(x + w, 0.02f)]);
             p.Ink();
             p.FillPoly(Palette.Alpha(Palette.White, (byte)170), [new(x - (w * 0.6f), 0.06f), new(x - (w * 0.55f), h * 0.7f), new(x - (w * 0.1f), h * 0.9f)]);
+        }
+    }
+
+    // Frost on the ground after a freeze: a pale ellipse as wide as the freeze reaches (3 units each way), a rim of
+    // rime and a scatter of crystals, fading out towards its edge.
+    private static void FrostGround(Pen p)
+    {
+        var half = FrostWidth * 0.5f;
+        p.Glow(Vector2.Zero, half * 0.98f, half * 0.49f, Palette.Alpha(Palette.Ice, (byte)200), Palette.Alpha(Palette.Ice, (byte)0));
+        p.FillEllipse(Vector2.Zero, half * 0.7f, half * 0.34f, Palette.Alpha(Palette.White, (byte)100));
+        var rng = new Random(FrostSeed);
+        for (var i = 0; i < FrostCrystals; i++)
+        {
+            var a = (float)(rng.NextDouble() * MathF.Tau);
+            var r = MathF.Sqrt((float)rng.NextDouble()) * 0.85f;
+            var at = new Vector2(MathF.Cos(a) * r * half, MathF.Sin(a) * r * half * 0.5f);
+            var size = 0.05f + ((float)rng.NextDouble() * 0.08f);
+            p.FillStar(at, size, size * 0.3f, 6, Palette.Alpha(Palette.White, (byte)(150 + rng.Next(90))), a * 57.3f);
         }
     }
 

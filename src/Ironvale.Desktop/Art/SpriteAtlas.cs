@@ -16,6 +16,7 @@ public sealed class SpriteAtlas : IDisposable
     private readonly List<RenderTexture2D> _pages;
     private readonly List<Texture2D> _pageTextures = [];
     private readonly Dictionary<string, AtlasSprite> _sprites;
+    private (ArtCache Cache, string Key, CachedAtlas Kept)? _toCache;
     private bool _disposed;
 
     private SpriteAtlas(List<RenderTexture2D> pages, Dictionary<string, AtlasSprite> sprites)
@@ -70,11 +71,13 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         (var pages, var sprites, var kept) = plan.Builder.Build(keepPixels: cache is not null);
+        var atlas = new SpriteAtlas(pages, sprites);
         if (cache is not null && kept is not null)
         {
-            cache.WriteAtlasLater(plan.Key, kept);
+            atlas._toCache = (cache, plan.Key, kept);
         }
-        return new SpriteAtlas(pages, sprites);
+
+        return atlas;
     }
 
     private static SpriteAtlas Upload(CachedAtlas cached)
@@ -94,6 +97,29 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         return new SpriteAtlas(pages, sprites) { FromCache = true };
+    }
+
+    /// <summary>Hands freshly painted pages to the cache: reads back the pages the painting did not read, then writes
+    /// on a worker. The start calls it once the first frame is on screen; it does nothing for cached pictures or a
+    /// second time. Needs the GL context.</summary>
+    public void FinishCaching()
+    {
+        if (_toCache is not { } pending || _disposed)
+        {
+            return;
+        }
+
+        _toCache = null;
+        var pages = pending.Kept.Pages;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].Pixels.Length == 0)
+            {
+                pages[i] = pages[i] with { Pixels = ArtCache.ReadPixels(_pageTextures[i]) };
+            }
+        }
+
+        pending.Cache.WriteAtlasLater(pending.Key, pending.Kept);
     }
 
     /// <summary>A copy of one sprite's pixels as an image (8-bit RGBA) the caller unloads, or null when the atlas

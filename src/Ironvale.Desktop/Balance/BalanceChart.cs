@@ -100,7 +100,7 @@ public static class BalanceChart
             var name = LandName(lands[start]);
             if (ChartFont.Measure(name, TickScale) < x1 - x0 - 8)
             {
-                ChartFont.DrawCentred(ref image, name, (x0 + x1) / 2, Bottom - 24, TickScale, Threshold);
+                ChartFont.DrawCentred(ref image, name, (x0 + x1) / 2, Top - 20, TickScale, Threshold);
             }
 
             start = i;
@@ -201,7 +201,7 @@ public static class BalanceChart
             x += 40 + ChartFont.Measure(name, LabelScale) + 40;
         }
 
-        ChartFont.Draw(ref image, "DOT: ONE SEED WON   X: ONE SEED LOST   LINE: MEAN OF THE SEEDS", Left, Top - 30, TickScale, Ink);
+        ChartFont.Draw(ref image, "DOT: ONE SEED WON   X: ONE SEED LOST   LINE: MEAN OF THE SEEDS", Left, Top - 50, TickScale, Ink);
     }
 
     private static string LandName(TheEnumManager.KIND_OF_MAPS land) => land switch

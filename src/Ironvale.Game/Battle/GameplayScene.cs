@@ -4,6 +4,7 @@ using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
 using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Battle;
@@ -33,7 +34,11 @@ public static class GameplayScene
     {
         var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
         camera.orthographicSize = CameraHalfHeight;
+        camera.gameObject.AddComponent<CameraShake>();
 
+        new GameObject("TheBattleRecord").AddComponent<TheBattleRecord>();
+        new GameObject("FrostPatch").AddComponent<FrostPatch>();
+        new GameObject("DeathFalls").AddComponent<DeathFalls>();
         FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
         new GameObject("TheEnemyPooling").AddComponent<TheEnemyPooling>();
 
@@ -43,6 +48,7 @@ public static class GameplayScene
         TheButtonTower.Build(canvas.transform, ground);
         var info = BoardInfoTower.Build(canvas.transform);
         UIGameplay.Build(canvas.transform);
+        CoinFlight.Build(canvas.transform);
         // Last on the canvas, so the tooltip lies over the rest of the HUD.
         BattleTooltip.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();

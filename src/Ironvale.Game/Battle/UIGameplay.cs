@@ -77,6 +77,9 @@ public sealed class UIGameplay : Component
     public Button? buShowBoardSkill;
     public Text? txtHeart;
     public Text? txtCoin;
+
+    /// <summary>The purse's coin, where the coins of a sale fly to.</summary>
+    public Image? imaCoinIcon;
     public Text? txtWave;
     public GameObject? objBoardSkill;
     public Vector3 vBoardSkillPos;
@@ -102,7 +105,8 @@ public sealed class UIGameplay : Component
         UiKit.Icon(purse, "ui/icon_heart", new Vector2(HudIconSize, HudIconSize), new Vector2(-130f, 0f), name: "HeartIcon").color = HeartTint;
         hud.txtHeart = ValueLabel(purse, new Vector2(-96f, 0f), 80f, "txtHeart");
         var coins = UiKit.Element("CoinBoard", purse, new Vector2(170f, PurseSize.Y), new Vector2(70f, 0f));
-        UiKit.Icon(coins.transform, "ui/icon_coin", new Vector2(HudIconSize, HudIconSize), new Vector2(-55f, 0f), name: "CoinIcon").color = UiKit.Gold;
+        hud.imaCoinIcon = UiKit.Icon(coins.transform, "ui/icon_coin", new Vector2(HudIconSize, HudIconSize), new Vector2(-55f, 0f), name: "CoinIcon");
+        hud.imaCoinIcon.color = UiKit.Gold;
         hud.txtCoin = ValueLabel(coins.transform, new Vector2(-22f, 0f), 110f, "txtCoin");
         coins.gameObject.AddComponent<TheBoardInfo>().eBoardInfo = TheEnumManager.BOARD_INFO.CoinBoard;
 

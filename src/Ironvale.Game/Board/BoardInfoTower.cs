@@ -6,17 +6,22 @@ using Ironvale.Game.Towers;
 namespace Ironvale.Game.Board;
 
 /// <summary>The information panel of the selected tower: icon, name, range, reload time, the damage of a full volley
-/// and the level as a row of stars. It sits at the bottom edge of the view, or at the top edge when the tower stands
+/// and the level as a row of stars, and below them the tower's record in this battle (hit points dealt, enemies
+/// finished), kept current while the panel is open. It sits at the bottom edge of the view, or at the top edge when the tower stands
 /// in the lower part of the map, so it never hides the tower it describes.</summary>
 public sealed class BoardInfoTower : Component
 {
     /// <summary>Size of the panel, canvas pixels.</summary>
-    private static readonly Vector2 PanelSize = new(740f, 180f);
+    private static readonly Vector2 PanelSize = new(740f, 236f);
 
     /// <summary>Centre of the panel on the canvas at the bottom edge, and at the top edge below the HUD, both to the
     /// right of the HUD's wave counter.</summary>
-    private static readonly Vector2 BottomPlace = new(1530f, 16f + 90f);
-    private static readonly Vector2 TopPlace = new(1530f, 1080f - 132f - 90f);
+    private static readonly Vector2 BottomPlace = new(1530f, 16f + 118f);
+    private static readonly Vector2 TopPlace = new(1530f, 1080f - 132f - 118f);
+
+    /// <summary>Height above the panel's centre of the stats block, and of the record row below it, canvas pixels.</summary>
+    private const float StatsLift = 28f;
+    private const float RecordRow = -84f;
 
     /// <summary>Towers standing below this canvas height get the panel at the top edge.</summary>
     private const float LowerPartHeight = 400f;
@@ -31,6 +36,13 @@ public sealed class BoardInfoTower : Component
     public Text? txtTowerName;
     public Image? imaStarLevel;
     public readonly List<Sprite> LIST_STAR = new();
+    public Text? txtDamageDealt;
+    public Text? txtKills;
+
+    // The tower shown, and the record figures last written, so an open panel rewrites only what changed.
+    private Tower? _shown;
+    private int _shownDamage = -1;
+    private int _shownKills = -1;
 
     /// <summary>Builds the hidden panel on a canvas.</summary>
     public static BoardInfoTower Build(Transform canvas)
@@ -41,17 +53,24 @@ public sealed class BoardInfoTower : Component
         var info = panel.gameObject.AddComponent<BoardInfoTower>();
         var t = panel.transform;
 
-        info.iImageIconTower = UiKit.Icon(t, "ui/tower/tower_archer", new Vector2(BadgeSize, BadgeSize), new Vector2(-290f, 0f), name: "iImageIconTower");
-        info.txtTowerName = UiKit.Body(t, string.Empty, new Vector2(300f, 64f), new Vector2(-55f, 34f), UiKit.BodyFontSize + 6, TextAnchor.MiddleLeft, "txtTowerName");
-        info.imaStarLevel = UiKit.Icon(t, "ui/level_star_1", new Vector2(184f, 52f), new Vector2(-113f, -36f), name: "imaStarLevel");
+        info.iImageIconTower = UiKit.Icon(t, "ui/tower/tower_archer", new Vector2(BadgeSize, BadgeSize), new Vector2(-290f, StatsLift), name: "iImageIconTower");
+        info.txtTowerName = UiKit.Body(t, string.Empty, new Vector2(300f, 64f), new Vector2(-55f, 34f + StatsLift), UiKit.BodyFontSize + 6, TextAnchor.MiddleLeft, "txtTowerName");
+        info.imaStarLevel = UiKit.Icon(t, "ui/level_star_1", new Vector2(184f, 52f), new Vector2(-113f, -36f + StatsLift), name: "imaStarLevel");
         for (var level = 1; level <= 4; level++)
         {
             info.LIST_STAR.Add(Sprite.Get("ui/level_star_" + level.ToString(CultureInfo.InvariantCulture)));
         }
 
-        info.txtRange = StatRow(t, "fx/range_circle", 52f, "txtRange");
-        info.txtSpeedAttack = StatRow(t, "ui/icon_speed", 0f, "txtSpeedAttack");
-        info.txtDamage = StatRow(t, "bullet/arrow", -52f, "txtDamage");
+        info.txtRange = StatRow(t, "fx/range_circle", 52f + StatsLift, "txtRange");
+        info.txtSpeedAttack = StatRow(t, "ui/icon_speed", StatsLift, "txtSpeedAttack");
+        info.txtDamage = StatRow(t, "bullet/arrow", -52f + StatsLift, "txtDamage");
+
+        // The record row: what the tower has dealt and finished in this battle.
+        UiKit.WoodStrip(t, new Vector2(690f, 56f), new Vector2(0f, RecordRow), name: "RecordStrip");
+        UiKit.Label(t, "DAMAGE DEALT", UiKit.BodyFontSize - 8, new Vector2(220f, 50f), new Vector2(-215f, RecordRow), TextAnchor.MiddleRight, UiKit.Cream, name: "RecordDamageLabel");
+        info.txtDamageDealt = UiKit.Label(t, "0", UiKit.BodyFontSize, new Vector2(150f, 50f), new Vector2(-20f, RecordRow), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtDamageDealt");
+        UiKit.Label(t, "KILLS", UiKit.BodyFontSize - 8, new Vector2(120f, 50f), new Vector2(155f, RecordRow), TextAnchor.MiddleRight, UiKit.Cream, name: "RecordKillsLabel");
+        info.txtKills = UiKit.Label(t, "0", UiKit.BodyFontSize, new Vector2(120f, 50f), new Vector2(290f, RecordRow), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtKills");
         panel.gameObject.SetActive(false);
         return info;
     }
@@ -91,6 +110,8 @@ public sealed class BoardInfoTower : Component
         }
 
         ShowLevelStar(_tower.eTowerLevel);
+        _shown = _tower;
+        ShowRecord();
         var towerOnCanvas = BoardPlacement.WorldToCanvas(_tower.transform.position);
         BoardPlacement.Place(gameObject, towerOnCanvas.Y < LowerPartHeight ? TopPlace : BottomPlace);
         gameObject.SetActive(true);
@@ -106,6 +127,29 @@ public sealed class BoardInfoTower : Component
     }
 
     public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>Keeps the record of the shown tower current while the panel is open; writes only on a change.</summary>
+    protected override void Update() => ShowRecord();
+
+    private void ShowRecord()
+    {
+        if (_shown is null || !Exists(_shown))
+        {
+            return;
+        }
+
+        if (_shown.iDamageDealt != _shownDamage && txtDamageDealt is not null)
+        {
+            _shownDamage = _shown.iDamageDealt;
+            txtDamageDealt.text = CountTexts.Get(_shownDamage);
+        }
+
+        if (_shown.iKills != _shownKills && txtKills is not null)
+        {
+            _shownKills = _shown.iKills;
+            txtKills.text = CountTexts.Get(_shownKills);
+        }
+    }
 
     private static Text StatRow(Transform panel, string icon, float y, string name)
     {

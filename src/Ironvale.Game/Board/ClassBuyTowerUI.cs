@@ -94,6 +94,7 @@ public sealed class ClassBuyTowerUI
         }
 
         level.iOriginalCoin -= price;
+        TheBattleRecord.NoteSpent(price);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
 
         var spot = TheButtonTower.OBJ_BUILD_POS;

@@ -8,8 +8,8 @@ namespace Ironvale.Game.Content;
 
 /// <summary>Authoring checks of what a campaign of many levels needs, over each level file and over all of them
 /// together: spots off the roads and on the play field, wave-call marks beside a road's entrance and clear of the HUD,
-/// enemy kinds the
-/// enemy table knows, tower kinds that unlock within the campaign, and no two levels with the same roads. Every fault is an "ERROR:" line.</summary>
+/// enemy kinds the enemy table knows, every ordinary kind and every boss sent somewhere, tower kinds that unlock
+/// within the campaign, and no two levels with the same roads. Every fault is an "ERROR:" line.</summary>
 public static class CampaignChecks
 {
     /// <summary>Least distance from a building spot's centre to a road's centre line, world units: half the painted
@@ -42,10 +42,12 @@ public static class CampaignChecks
         }
 
         Run(levels, ContentTables.ForDirectory(ContentPaths.Data), output);
+        CheckCoverage(levels, output);
     }
 
-    /// <summary>Runs every check over <paramref name="levels"/> (entry 0 is level 1; a null entry is a file that did
-    /// not load) against the enemy and tower tables of <paramref name="tables"/>.</summary>
+    /// <summary>Runs the checks of each level and of their roads and unlocks over <paramref name="levels"/> (entry 0 is
+    /// level 1; a null entry is a file that did not load) against the enemy and tower tables of
+    /// <paramref name="tables"/>; the coverage of the enemy kinds is <see cref="CheckCoverage"/>.</summary>
     public static void Run(IReadOnlyList<LevelFile?> levels, ContentTables tables, Action<string> output)
     {
         var known = new HashSet<TheEnumManager.ENEMY>();
@@ -170,6 +172,39 @@ public static class CampaignChecks
         if (Boss(level) is { } boss && !known.Contains(boss))
         {
             output($"ERROR: {name}: the enemy table has no record of the boss {boss}");
+        }
+    }
+
+    /// <summary>Every ordinary kind must walk some level and every boss must lead one.</summary>
+    public static void CheckCoverage(IReadOnlyList<LevelFile?> levels, Action<string> output)
+    {
+        var sent = new HashSet<TheEnumManager.ENEMY>();
+        foreach (var level in levels)
+        {
+            if (level is null)
+            {
+                continue;
+            }
+
+            sent.UnionWith(level.LIST_CONFIG_ENEMY_FOR_LEVEL);
+            if (Boss(level) is { } boss)
+            {
+                sent.Add(boss);
+            }
+        }
+
+        var missing = new StringBuilder();
+        foreach (var kind in Enum.GetValues<TheEnumManager.ENEMY>())
+        {
+            if (!sent.Contains(kind))
+            {
+                missing.Append(missing.Length == 0 ? string.Empty : ", ").Append(kind);
+            }
+        }
+
+        if (missing.Length > 0)
+        {
+            output("ERROR: no level sends " + missing);
         }
     }
 

@@ -365,6 +365,9 @@ public sealed class Enemy : Component
         return TheDataManager.Instance?.UPGRADE_DATA_MANAGER.ValueInEffect(TheEnumManager.UPGRADE.Skill_MoreRangeForMineOnRoad, radius) ?? radius;
     }
 
+    /// <summary>Seconds of game time a freeze holds an enemy, with the upgrade applied.</summary>
+    public static float FreezeDuration => UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreTimeForFreeze);
+
     private void Freeze()
     {
         bIsFreeze = true;
@@ -374,7 +377,7 @@ public sealed class Enemy : Component
             m_EnemyMove.fMoveSpeed = 0f;
         }
 
-        var duration = UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreTimeForFreeze);
+        var duration = FreezeDuration;
         // A later freeze does not move the first end: both ends run, the first one releases the enemy.
         Invoke(_exitFreezingMode!, duration);
 

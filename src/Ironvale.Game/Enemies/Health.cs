@@ -1,11 +1,13 @@
+using Ironvale.Game.Battle;
 using Ironvale.Game.Components;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Enemies;
 
 /// <summary>One enemy's hit points, its bar and its death marks. Every hit on an enemy goes through
-/// <see cref="ReduceHp"/>.</summary>
+/// <see cref="ReduceHp(int, Tower)"/>.</summary>
 public sealed class Health
 {
     /// <summary>Height of the bar's fill as a share of the bar's.</summary>
@@ -44,8 +46,13 @@ public sealed class Health
         ShowHpBar(1f);
     }
 
-    /// <summary>Takes damage: nothing outside the play field; hit points below 0 kill, exactly 0 does not.</summary>
-    public void ReduceHp(int _damage)
+    /// <summary>Takes damage: nothing outside the play field; hit points below 0 kill, exactly 0 does not. A hit
+    /// while a rocket bursts is credited to its tower (<see cref="DamageCredit"/>).</summary>
+    public void ReduceHp(int _damage) => ReduceHp(_damage, DamageCredit.Current);
+
+    /// <summary>As <see cref="ReduceHp(int)"/>, crediting the hit points taken and a kill to
+    /// <paramref name="_source"/>, the tower or soldier that dealt it.</summary>
+    public void ReduceHp(int _damage, Tower? _source)
     {
         var enemy = m_Enemy;
         if (enemy is null || !enemy.isInGameplay || enemy.m_tranBodyPoint is null)
@@ -61,10 +68,18 @@ public sealed class Health
         }
 
         enemy.Flash();
+        var before = iCurrentHp;
         iCurrentHp -= _damage;
-        if (iCurrentHp < 0)
+        var killed = iCurrentHp < 0;
+        if (killed)
         {
             iCurrentHp = 0;
+        }
+
+        // What the hit took: a blow bigger than what is left counts only what was left.
+        TheBattleRecord.CreditHit(_source, before - iCurrentHp, killed);
+        if (killed)
+        {
             ShowMarkOfBlood();
             enemy.SetStatus(Enemy.STATUS.Die);
         }

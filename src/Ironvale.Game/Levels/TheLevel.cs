@@ -263,6 +263,7 @@ public sealed class TheLevel : Component
         if (!_wavemark.IsCountComplete)
         {
             iOriginalCoin += EarlyCallBonus;
+            TheBattleRecord.NoteEarlyCall(EarlyCallBonus);
             var gift = TheObjPoolingManager.Instance?.objCoinGift;
             if (gift is not null)
             {
@@ -334,6 +335,7 @@ public sealed class TheLevel : Component
     public void HandleEnemyWasDetroyed(Enemy _enemy)
     {
         iOriginalCoin += _enemy.DATA.iConfigCoin;
+        TheBattleRecord.NoteEarned(_enemy.DATA.iConfigCoin);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         iTotalNumberEnemyOfWave -= 1;
         CheckNextWave();
@@ -341,6 +343,7 @@ public sealed class TheLevel : Component
 
     public void HandleEnemyCompleted(Enemy _enemy)
     {
+        TheBattleRecord.NoteHeartsLost(Math.Min(_enemy.DATA.iHeart, iCurrentHeart));
         iCurrentHeart -= _enemy.DATA.iHeart;
         if (iCurrentHeart <= 0)
         {

@@ -10,13 +10,17 @@ public sealed class Gameover : PopUp
     public Button? buReplay;
     public Button? buNext;
 
+    /// <summary>The battle's summary above the buttons.</summary>
+    public SummaryStrip? m_summary;
+
     public static Gameover Build(Transform canvas)
     {
-        var gameover = PopupLayout.Create<Gameover>(canvas, ThePopupManager.POP_UP.Gameover, new Vector2(1000f, 640f), "DEFEAT", withClose: false, out var panel);
-        UiKit.Icon(panel, "ui/icon_heart", new Vector2(130f, 130f), new Vector2(0f, 130f)).color = UiKit.Greyed;
-        UiKit.Body(panel, "The enemy broke through the vale.\nBuild again and hold the road!", new Vector2(900f, 130f), new Vector2(0f, -20f));
-        gameover.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-210f, -200f), icon: "ui/icon_replay");
-        gameover.buNext = UiKit.RectButton(panel, "buNext", "LEVELS", new Vector2(210f, -200f), icon: "ui/icon_next");
+        var gameover = PopupLayout.Create<Gameover>(canvas, ThePopupManager.POP_UP.Gameover, new Vector2(1000f, 780f), "DEFEAT", withClose: false, out var panel);
+        UiKit.Icon(panel, "ui/icon_heart", new Vector2(130f, 130f), new Vector2(0f, 195f)).color = UiKit.Greyed;
+        UiKit.Body(panel, "The enemy broke through the vale.\nBuild again and hold the road!", new Vector2(900f, 130f), new Vector2(0f, 50f));
+        gameover.m_summary = SummaryStrip.Build(panel, new Vector2(0f, -110f), 900f);
+        gameover.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-210f, -270f), icon: "ui/icon_replay");
+        gameover.buNext = UiKit.RectButton(panel, "buNext", "LEVELS", new Vector2(210f, -270f), icon: "ui/icon_next");
         return gameover;
     }
 
@@ -42,6 +46,7 @@ public sealed class Gameover : PopUp
     protected override void OnShown()
     {
         isShowing = true;
+        m_summary?.Show(string.Empty);
         TheEventManager.EventGameDefeat(0);
     }
 }

@@ -41,21 +41,25 @@ public sealed class Victory : PopUp
     public int iStar;
     public int iGemVitory;
 
+    /// <summary>The battle's summary under the gem gift.</summary>
+    public SummaryStrip? m_summary;
+
     public static Victory Build(Transform canvas)
     {
-        var victory = PopupLayout.Create<Victory>(canvas, ThePopupManager.POP_UP.Victory, new Vector2(1100f, 780f), "VICTORY!", withClose: false, out var panel);
+        var victory = PopupLayout.Create<Victory>(canvas, ThePopupManager.POP_UP.Victory, new Vector2(1100f, 920f), "VICTORY!", withClose: false, out var panel);
         victory.EFF_STAR_FALL = StarFallEffect.Template;
         victory.sprStar_Normal = Sprite.Get("ui/star_white");
         victory.sprStar_Hard = Sprite.Get("ui/star_blue");
         victory.sprStar_Nightmate = Sprite.Get("ui/star_yellow");
         victory.sprStar_Empty = Sprite.Get("ui/star_empty");
         victory.sprCurrentStar = victory.sprStar_Normal;
-        victory.LIST_STAR.AddRange(UiKit.StarRow(panel, 3, 180f, new Vector2(0f, 150f), 1.25f));
-        UiKit.Body(panel, "The vale is safe!", new Vector2(900f, 60f), new Vector2(0f, -10f));
-        UiKit.Icon(panel, "ui/icon_gem", new Vector2(90f, 90f), new Vector2(-90f, -110f));
-        victory.txtGemGift = UiKit.Label(panel, "...", 64, new Vector2(260f, 90f), new Vector2(60f, -110f), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtGemGift");
-        victory.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-230f, -270f), icon: "ui/icon_replay");
-        victory.buContinue = UiKit.RectButton(panel, "buContinue", "CONTINUE", new Vector2(230f, -270f), icon: "ui/icon_next");
+        victory.LIST_STAR.AddRange(UiKit.StarRow(panel, 3, 180f, new Vector2(0f, 215f), 1.25f));
+        UiKit.Body(panel, "The vale is safe!", new Vector2(900f, 60f), new Vector2(0f, 60f));
+        UiKit.Icon(panel, "ui/icon_gem", new Vector2(90f, 90f), new Vector2(-90f, -35f));
+        victory.txtGemGift = UiKit.Label(panel, "...", 64, new Vector2(260f, 90f), new Vector2(60f, -35f), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtGemGift");
+        victory.m_summary = SummaryStrip.Build(panel, new Vector2(0f, -180f), 1000f);
+        victory.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-230f, -340f), icon: "ui/icon_replay");
+        victory.buContinue = UiKit.RectButton(panel, "buContinue", "CONTINUE", new Vector2(230f, -340f), icon: "ui/icon_next");
         return victory;
     }
 
@@ -182,6 +186,7 @@ public sealed class Victory : PopUp
         PlaySound(TheSound.SOUND_IN_GAME.attack_magic);
         iStar = GetStar();
         iGemVitory = GetGiftGem(iStar);
+        m_summary?.Show(string.Empty);
 
         var data = TheDataManager.THE_PLAYER_DATA;
         if (!data.TESTING_MODE)
@@ -195,7 +200,7 @@ public sealed class Victory : PopUp
                 _ => sprCurrentStar,
             };
             // Writing the gems saves the record, the stars with it.
-            data.GEM = data.GEM + iGemVitory;
+            data.AddGem(iGemVitory);
             TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         }
 

@@ -96,7 +96,15 @@ public sealed class BulletArcher : BulletBezier
             // A rocket of a sold tower still bursts, but nobody is hurt.
             if (m_tower is not null && Exists(m_tower))
             {
-                TheEventManager.PostEvent_RocketHit(new Vector2(here.X, here.Y), m_tower.TOWER_DATA.GetDamage(m_tower.eTowerLevel));
+                var credit = DamageCredit.Begin(m_tower);
+                try
+                {
+                    TheEventManager.PostEvent_RocketHit(new Vector2(here.X, here.Y), m_tower.TOWER_DATA.GetDamage(m_tower.eTowerLevel));
+                }
+                finally
+                {
+                    DamageCredit.End(credit);
+                }
             }
 
             objExplosion = EffectPools.Show(TheEnumManager.ITEMS_POOLING.Explosion_of_Rocket, here);

@@ -63,7 +63,7 @@ public sealed class BulletMove : Component
     {
         if (m_enemy is not null && m_tower is not null)
         {
-            m_enemy.HEALTH.ReduceHp(m_tower.TOWER_DATA.GetDamage(m_tower.eTowerLevel));
+            m_enemy.HEALTH.ReduceHp(m_tower.TOWER_DATA.GetDamage(m_tower.eTowerLevel), m_tower);
         }
 
         m_gameobject.SetActive(false);

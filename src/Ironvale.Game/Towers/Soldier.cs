@@ -129,7 +129,7 @@ public sealed class Soldier : Tower
         {
             TheSound.Instance?.PlayerSoundSoldierAttack();
             _enemy.SetSoldierAttack(this);
-            _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel));
+            _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel), this);
         }
     }
 

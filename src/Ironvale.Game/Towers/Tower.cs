@@ -1,4 +1,5 @@
 using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression.Records;
@@ -30,6 +31,11 @@ public class Tower : Component
     public int iCurrentDamage;
     public float fCurrentFireRate;
     public float fCurrentRange;
+
+    /// <summary>Hit points this tower (or soldier) has taken from enemies since it was built, and the enemies it
+    /// finished; its information panel shows them.</summary>
+    public int iDamageDealt;
+    public int iKills;
 
     /// <summary>Parts that sit on top of the body (launch points, the witch, muzzle flashes); they rise with each level
     /// as the body grows taller.</summary>
@@ -135,6 +141,7 @@ public class Tower : Component
         }
 
         level.iOriginalCoin -= price;
+        TheBattleRecord.NoteSpent(price);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
 
         eTowerLevel += 1;
@@ -150,7 +157,10 @@ public class Tower : Component
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_coin);
         if (TheLevel.Instance is { } level)
         {
-            level.iOriginalCoin += TOWER_DATA.GetPriceToSell(eTowerLevel);
+            var refund = TOWER_DATA.GetPriceToSell(eTowerLevel);
+            level.iOriginalCoin += refund;
+            TheBattleRecord.NoteEarned(refund);
+            CoinFlight.Instance?.Launch(transform.position);
         }
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();

@@ -44,7 +44,7 @@ public sealed class TowerElectric : Tower
         m_MainTheElectric1?.ShowElectric(target);
         m_MainTheElectric2?.ShowElectric(target);
         StartCoroutine(ShowThunder(body));
-        _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel));
+        _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel), this);
         Kick();
     }
 

@@ -34,7 +34,7 @@ public sealed class TowerGunner : Tower
         }
 
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.attack_gunmen);
-        _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel));
+        _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel), this);
         ShowFire(_enemy.GetCurrentPos());
         Kick();
     }

@@ -324,6 +324,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         try
         {
             using var painted = SpriteAtlas.Build(SpriteAtlas.Plan(cache), cache);
+            painted.FinishCaching();
             var paintedGround = MapPainter.Bake(1, [[new(-9.5f, 0f), new(9.5f, 1f)]], 11, 54);
             (var w, var h) = MapPainter.BakeSize(54);
             cache.WriteGroundLater("ground", w, h, ArtCache.ReadPixels(paintedGround.Texture));

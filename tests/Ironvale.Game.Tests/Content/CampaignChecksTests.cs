@@ -79,6 +79,27 @@ public sealed class CampaignChecksTests
     }
 
     [Fact]
+    public void EveryOrdinaryKindAndBossNoLevelSendsIsNamed()
+    {
+        var levels = Campaign();
+        levels[1]!.boss = "boss_bear";
+        levels[2] = null;
+        // Every ordinary kind but the bat, spread over the levels.
+        var kinds = Enum.GetValues<TheEnumManager.ENEMY>().Where(k => !LevelLoader.IsBoss(k) && k != TheEnumManager.ENEMY.enemy_bad).ToList();
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            levels[i % 2 == 0 ? 0 : 3]!.LIST_CONFIG_ENEMY_FOR_LEVEL.Add(kinds[i]);
+        }
+
+        var lines = new List<string>();
+
+        CampaignChecks.CheckCoverage(levels, lines.Add);
+
+        var bosses = Enum.GetValues<TheEnumManager.ENEMY>().Where(k => LevelLoader.IsBoss(k) && k != TheEnumManager.ENEMY.boss_bear);
+        Assert.Equal(["ERROR: no level sends enemy_bad, " + string.Join(", ", bosses)], lines);
+    }
+
+    [Fact]
     public void TheShippedLevelsPassEveryCampaignCheck()
     {
         var lines = new List<string>();

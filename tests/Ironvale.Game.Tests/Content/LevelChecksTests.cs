@@ -28,8 +28,11 @@ public sealed class LevelChecksTests
         {
             ContentPaths.Root = root;
             File.WriteAllBytes(Path.Combine(levels, "LEVEL_1.json"), JsonRecord.Write(GameFixture.SmallLevel()));
+            // A campaign of one or two levels sends few enemy kinds, which the checks name too; only the HUD's lines
+            // matter here.
             var lines = new List<string>();
-            Assert.Equal(0, LevelChecks.RunAll(lines.Add));
+            LevelChecks.RunAll(lines.Add);
+            Assert.DoesNotContain(lines, l => l.Contains("under the HUD", StringComparison.Ordinal));
 
             var covered = GameFixture.SmallLevel();
             covered.TowerPos.Add(new Vector2(-7.75f, 3f));
@@ -40,7 +43,7 @@ public sealed class LevelChecksTests
             Assert.Equal(1, LevelChecks.RunAll(lines.Add));
             Assert.Equal(
                 new[] { "ERROR: LEVEL_2.json: TowerPos[1] at (-7.75, 3) lies under the HUD's hearts and coins" },
-                lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToArray());
+                lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("under the HUD", StringComparison.Ordinal)).ToArray());
         }
         finally
         {

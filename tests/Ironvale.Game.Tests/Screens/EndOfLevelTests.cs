@@ -97,6 +97,20 @@ public sealed class EndOfLevelTests
     }
 
     [Fact]
+    public void AWinsGiftToAPlayerAtTheTopOfTheGemCountStopsThereAndIsSaved()
+    {
+        using var game = GameFixture.Battle(1);
+        var data = TheDataManager.THE_PLAYER_DATA;
+        data.iPlayerGem = int.MaxValue - 10;
+
+        ShellTestKit.Popups.Show(POP_UP.Victory);
+
+        Assert.True(ShellTestKit.Popup<Victory>(POP_UP.Victory).iGemVitory > 10);
+        Assert.Equal(int.MaxValue, data.GEM);
+        Assert.Contains("\"iPlayerGem\":2147483647,", File.ReadAllText(Path.Combine(game.DataDir, "PlayerData.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void InTestingModeNothingIsStoredButTheAnimationAndTheEventStillHappen()
     {
         using var game = GameFixture.Battle(1);
