@@ -257,6 +257,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render(World world)
     {
+        _sprites.PaintPending();
         // Once per frame, however the frame was stepped: effects synthesised meanwhile are loaded and the music is fed.
         _audio.Update();
         var bakeStart = _clock?.Now ?? 0.0;

@@ -185,6 +185,8 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData("a frame count must be positive", new[] { "--frames", "0" }, 2, "--frames needs a whole number of at least 1")]
     [InlineData("a seed must be a number", new[] { "--seed", "x1" }, 2, "--seed needs a whole number, not 'x1'")]
     [InlineData("a screenshot needs a window", new[] { "--headless", "--screenshot", "a.png" }, 2, "--screenshot needs a window")]
+    [InlineData("a scene must be one of the game's six", new[] { "--scene", "Shop" }, 2, "--scene needs one of Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia, not 'Shop'")]
+    [InlineData("--help tells of the test mode", new[] { "--help" }, 0, "--test-mode")]
     [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D     play the battle on Normal, Hard or Nightmate")]
     [InlineData("a level must be at least 1", new[] { "--level", "0" }, 2, "--level needs a whole number of at least 1, not '0'")]
     [InlineData("a level past the last one is refused", new[] { "--headless", "--level", "999" }, 2, "--level 999 is past the last level")]
@@ -199,6 +201,32 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(run.ExitCode == exitCode, description + ": " + run.Describe());
         var text = exitCode == 0 ? run.Output : run.Error;
         Assert.Contains(message, text, StringComparison.Ordinal);
+    }
+
+    [DisplayTheory]
+    [InlineData("Menu", "the menu")]
+    [InlineData("LevelSelection", "the level map")]
+    [InlineData("EndGame", "the closing scene")]
+    [InlineData(null, "the menu, with no scene asked for")]
+    public void EachSceneOpensFromTheCommandLineAndDrawsItsPaintedPicture(string? scene, string description)
+    {
+        var shot = Path.Combine(_dataDir, "scene.png");
+        var args = new List<string> { "--data-dir", _dataDir, "--frames", "40", "--screenshot", shot };
+        if (scene is not null)
+        {
+            args.AddRange(["--scene", scene]);
+        }
+
+        var run = DesktopProcess.Run(args);
+
+        Assert.True(run.ExitCode == 0, description + ": " + run.Describe());
+        KeepArtefact(shot, "scene-" + (scene ?? "default") + ".png");
+        var picture = Picture.Load(shot);
+        Assert.True(picture.DistinctColours() > 50, $"{description}: only {picture.DistinctColours()} colours");
+        Assert.True(picture.BlackShare(0, 0, 1280, 720) < 0.2, $"{description} is mostly black");
+        var log = File.ReadAllText(Path.Combine(_dataDir, "ironvale.log"));
+        Assert.DoesNotContain("no picture named", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be painted", log, StringComparison.Ordinal);
     }
 
     private static void KeepArtefact(string shot, string name)

@@ -11,6 +11,7 @@ using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
@@ -273,13 +274,15 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.Equal("+" + victory.iGemVitory, victory.txtGemGift!.text);
         Shot("08-victory");
 
-        // Continue goes on to a fresh battle of the second level, the level map standing in until it exists.
+        // Continue goes back to the level map, where the second level is now open.
         Click(victory.buContinue!);
-        FramesUntil(() => TheLevel.Instance is { } next && next != level && TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing), 600, "the next battle");
-        Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.iCurrentLevel);
+        FramesUntil(() => MainCode_LevelSelection.Instance is not null && !Loading.Instance!.IsClosing && Loading.Instance.Closed == 0f, 600, "the level map");
+        Assert.Equal(0, TheDataManager.THE_PLAYER_DATA.iCurrentLevel);
         Assert.False(victory.isShowing);
-        Frames(60);
-        Shot("09-next-level");
+        var second = MainCode_LevelSelection.Instance!.GroupButtonLevel!.GetChild(1).gameObject.GetComponent<ButtonLevel>()!;
+        Assert.False(second.bLocked);
+        Frames(10);
+        Shot("09-level-map");
     }
 
     /// <summary>Builds the next kind on the best free spot when the purse allows, through the spot and its button.</summary>

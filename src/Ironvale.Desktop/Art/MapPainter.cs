@@ -46,9 +46,6 @@ public static class MapPainter
     // Tries per scenery object before giving up on a crowded field.
     private const int PlacementTries = 30;
 
-    // Supersampling of the bake, reduced when the doubled canvas would exceed this width.
-    private const int MaxSupersampledWidth = 4096;
-
     private static readonly Color SkullWhite = new(240, 236, 222, 255);
     private static readonly Color ShieldRed = new(170, 40, 44, 255);
     private static readonly Color ShieldEmpty = new(40, 30, 36, 150);
@@ -72,7 +69,6 @@ public static class MapPainter
         _clearings = clearings ?? Array.Empty<Vector2>();
         var theme = MapTheme.ForKind(mapKind);
         (var w, var h) = BakeSize(pixelsPerUnit);
-        var ss = w * 2 <= MaxSupersampledWidth ? 2 : 1;
         List<Vector2[]> smooth = [];
         foreach (var road in roads)
         {
@@ -82,63 +78,34 @@ public static class MapPainter
             }
         }
 
-        var pen = new Pen();
         var rng = new Random(seed);
 
-        // The soft ground needs no supersampling: paint it straight into the result, upside down, because a render
-        // target's rows are sampled bottom-up; the sharp roads and scenery come through the supersampled target.
-        var result = Raylib.LoadRenderTexture(w, h);
-        Raylib.BeginTextureMode(result);
-        Raylib.ClearBackground(theme.Ground);
-        Rlgl.DisableBackfaceCulling();
-        PaintBlend.Begin();
-        pen.SetFrame(new Vector2(w * 0.5f, h * 0.5f), pixelsPerUnit, 1f / pixelsPerUnit, upsideDown: true);
-        Ground(pen, theme, rng);
-        PaintBlend.End();
-        Raylib.EndTextureMode();
-
-        var big = Raylib.LoadRenderTexture(w * ss, h * ss);
-        Raylib.BeginTextureMode(big);
-        Raylib.ClearBackground(Palette.Transparent);
-        PaintBlend.Begin();
-        pen.SetFrame(new Vector2(w * ss * 0.5f, h * ss * 0.5f), pixelsPerUnit * ss, 1f / pixelsPerUnit);
-        foreach (var road in smooth)
+        // The soft ground needs no supersampling; the sharp roads and scenery do.
+        return PictureBaker.Bake(w, h, pixelsPerUnit, new Vector2(0.5f, 0.5f), theme.Ground, pen => Ground(pen, theme, rng), pen =>
         {
-            RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth + (2f * RoadEdgeLine), theme.RoadEdge);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth + (2f * RoadEdgeLine), theme.RoadEdge);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth - 0.1f, theme.Road);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth - 0.1f, theme.Road);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth * 0.42f, theme.RoadLight);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth * 0.42f, theme.RoadLight);
+            }
 
-        RoadPebblesOn(pen, smooth, theme, mapKind, rng);
-        Scenery(pen, mapKind, smooth, rng);
-        PaintBlend.End();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
-
-        // Halve the premultiplied layer over the ground; drawing one target into another with a positive source
-        // height flips it twice, so it lands the same way up as the ground.
-        Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(result);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, big.Texture.Width, big.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Palette.White);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(big);
-        Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
-        return result;
+            RoadPebblesOn(pen, smooth, theme, mapKind, rng);
+            Scenery(pen, mapKind, smooth, rng);
+        });
     }
 
     internal static void Register(AtlasBuilder b)
