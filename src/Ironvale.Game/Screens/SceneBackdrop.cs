@@ -1,7 +1,6 @@
-using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Components;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The painted land behind a screen that is not a battle: the scene's camera, named "Main Camera" as the
 /// popup layer looks for it, over a field of one map kind with a road winding across it, painted once by the
