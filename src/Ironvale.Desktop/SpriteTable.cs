@@ -16,6 +16,10 @@ internal sealed class SpriteTable : IDisposable
     /// <summary>Side of the stand-in for an unknown world sprite, world units.</summary>
     public const float MissingWorldSize = 0.5f;
 
+    /// <summary>Milliseconds a frame may spend painting pictures on first use; a scene that asks for many gets them over
+    /// a few frames, the first asked for first.</summary>
+    public const double PaintBudgetMilliseconds = 40;
+
     /// <summary>Side of the stand-in for an unknown interface sprite, reference-canvas pixels.</summary>
     public const float MissingUiSize = 64f;
 
@@ -30,7 +34,8 @@ internal sealed class SpriteTable : IDisposable
     private readonly List<AtlasSprite> _entries = new();
 
     // Pictures painted on first use (see ScenePictures): those asked for and not painted yet, and those painted.
-    private readonly HashSet<string> _pendingPictures = new(StringComparer.Ordinal);
+    private readonly List<string> _pendingPictures = new();
+    private readonly HashSet<string> _pendingNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (RenderTexture2D Texture, AtlasSprite Sprite)> _painted = new(StringComparer.Ordinal);
     private Texture2D _missing;
     private Texture2D _blank;
@@ -65,11 +70,9 @@ internal sealed class SpriteTable : IDisposable
         return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[handle & IndexMask];
     }
 
-    /// <summary>Whether pictures asked for this frame still wait to be painted.</summary>
-    public bool HasPendingPictures => _pendingPictures.Count > 0;
-
-    /// <summary>Paints the pictures asked for since the last call. Runs outside the frame's drawing, because painting
-    /// draws into render textures; until then such a picture draws as nothing.</summary>
+    /// <summary>Paints the pictures asked for since the last call, in the order they were asked for, for at most
+    /// <see cref="PaintBudgetMilliseconds"/> a frame (and at least one picture). Runs outside the frame's drawing,
+    /// because painting draws into render textures; until then such a picture draws as nothing.</summary>
     public void PaintPending()
     {
         if (_pendingPictures.Count == 0)
@@ -77,12 +80,20 @@ internal sealed class SpriteTable : IDisposable
             return;
         }
 
-        foreach (var name in _pendingPictures)
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var done = 0;
+        while (done < _pendingPictures.Count
+            && (done == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds < PaintBudgetMilliseconds))
         {
+            var name = _pendingPictures[done++];
+            _pendingNames.Remove(name);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             if (ScenePictures.TryPaint(name, out var texture, out var size))
             {
                 var source = new Rectangle(0f, 0f, texture.Texture.Width, texture.Texture.Height);
                 _painted[name] = (texture, new AtlasSprite(texture.Texture, source, size, new Vector2(0.5f, 0.5f)));
+                var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                Log.Info($"Desktop: painted '{name}' ({texture.Texture.Width}x{texture.Texture.Height}) in {took.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms");
             }
             else
             {
@@ -91,7 +102,7 @@ internal sealed class SpriteTable : IDisposable
             }
         }
 
-        _pendingPictures.Clear();
+        _pendingPictures.RemoveRange(0, done);
     }
 
     /// <summary>Whether the sprite is one of the stand-ins for a missing picture.</summary>
@@ -129,7 +140,11 @@ internal sealed class SpriteTable : IDisposable
             {
                 // Painted before the next frame is drawn; meanwhile it shows nothing, and the handle is not kept, so
                 // the next frame looks the name up again.
-                _pendingPictures.Add(sprite.name);
+                if (_pendingNames.Add(sprite.name))
+                {
+                    _pendingPictures.Add(sprite.name);
+                }
+
                 return _blankHandle;
             }
 

@@ -86,6 +86,19 @@ public sealed class SceneWalkTests : IDisposable
         window.Click(second.buThis!);
         Assert.False(popups.IsShowing);
 
+        // The wheel scrolls the map down and back up to where the road begins.
+        var content = map.m_ScrollRectLevel!.content!.transform;
+        var top = content.localPosition.Y;
+        window.Wheel(Level(map, 7).buThis!, -3);
+        Assert.True(content.localPosition.Y > top + 100f, "the wheel did not scroll the map");
+        Shot("02b-level-map-scrolled");
+        window.Wheel(Level(map, 7).buThis!, 6);
+        Assert.Equal(top, content.localPosition.Y, 1);
+
+        // Pointing at a level lights it up.
+        window.Hover(first.buThis!);
+        Shot("02c-level-hover");
+
         // Level 1 opens the level-start popup; Hard needs three stars on Normal first.
         window.Click(first.buThis!);
         var ready = (Ready)popups.Get(ThePopupManager.POP_UP.Ready)!;

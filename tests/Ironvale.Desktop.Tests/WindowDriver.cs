@@ -74,6 +74,19 @@ public sealed class WindowDriver
         Frames(3);
     }
 
+    /// <summary>Turns the wheel over a button's place by whole notches (positive up, negative down), a frame or two
+    /// apart so the window sees each.</summary>
+    public void Wheel(Button over, int notches)
+    {
+        _mouse!.MoveTo(WindowPixel(over));
+        Frames(2);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            _mouse.WheelNotch(notches > 0);
+            Frames(2);
+        }
+    }
+
     /// <summary>Holds a key (an X key name such as "Escape") for a few frames, so the window sees the press and the
     /// release apart.</summary>
     public void PressKey(string name)

@@ -47,6 +47,9 @@ internal static class LevelMapPainter
     // Painted extent of the tallest scenery above its foot, canvas pixels; items this close to a band are painted in it.
     private const float SceneryReach = 190f;
 
+    /// <summary>Side of the bar shade pictures, canvas pixels; they are stretched to the bars.</summary>
+    private const float ShadeSize = 64f;
+
     /// <summary>Size of a level button, canvas pixels.</summary>
     private const float ButtonWidth = 170f;
     private const float ButtonHeight = 190f;
@@ -65,6 +68,7 @@ internal static class LevelMapPainter
     private static readonly Color StarSocket = new(40, 32, 40, 255);
     private static readonly Color SignWood = new(170, 112, 62, 255);
     private static readonly Color MarkRed = new(190, 40, 44, 255);
+    private static readonly Color BarShade = new(20, 12, 8, 210);
 
     // Each difficulty's medallion: rim, face, and the colour of its stars (the victory popup's stars).
     private static readonly (string Name, Color Rim, Color Face, Color Star)[] Difficulties =
@@ -104,6 +108,11 @@ internal static class LevelMapPainter
 
         b.AddUi("ui/levelmap/board", new Vector2(150f, 130f), centre, Sign);
         b.AddUi("ui/levelmap/socket", new Vector2(150f, 70f), centre, Socket);
+
+        // The shades behind the map's bars: dark at the screen's edge, clear towards the map; stretched to the bars.
+        var half = ShadeSize * 0.5f;
+        b.AddUi("ui/levelmap/shade_top", new Vector2(ShadeSize, ShadeSize), centre, p => p.FillRectGradient(-half, -half, half, half, Palette.Transparent, BarShade));
+        b.AddUi("ui/levelmap/shade_bottom", new Vector2(ShadeSize, ShadeSize), centre, p => p.FillRectGradient(-half, -half, half, half, BarShade, Palette.Transparent));
     }
 
     /// <summary>Paints one band of the map of <paramref name="count"/> levels.</summary>

@@ -125,6 +125,9 @@ public static class LevelSelectionScene
 
     private static void BuildBars(Transform canvas, MainCode_LevelSelection controller)
     {
+        // A soft shade behind each bar sets its buttons off from the map scrolling under them.
+        Shade(canvas, "TopShade", 170f, new Vector2(0.5f, 1f));
+        Shade(canvas, "BottomShade", 250f, new Vector2(0.5f, 0f));
         controller.buBack = UiKit.RoundButton(canvas, "buBack", "ui/icon_back", new Vector2(90f, -80f), HudButton, anchor: TopLeft);
         controller.buSetting = UiKit.RoundButton(canvas, "buSetting", "ui/icon_settings", new Vector2(-90f, -80f), HudButton, anchor: TopRight);
 
@@ -142,6 +145,13 @@ public static class LevelSelectionScene
         controller.buHeroRoom = Disabled(UiKit.RoundButton(canvas, "buHeroRoom", "ui/icon_hero", new Vector2(110f, 120f), HudButton, "HEROES", BottomLeft));
         controller.buAcheivenment = Disabled(UiKit.RoundButton(canvas, "buAcheivenment", "ui/icon_trophy", new Vector2(290f, 120f), HudButton, "FEATS", BottomLeft));
         controller.buLeaderboard = Disabled(UiKit.RoundButton(canvas, "buLeaderboard", "ui/icon_podium", new Vector2(470f, 120f), HudButton, "LEADERS", BottomLeft));
+    }
+
+    private static void Shade(Transform canvas, string name, float height, Vector2 edge)
+    {
+        var shade = UiKit.Element(name, canvas, new Vector2(Canvas.ReferenceResolution.X, height), Vector2.Zero, edge, edge).gameObject.AddComponent<Image>();
+        shade.sprite = Sprite.Get(edge.Y > 0.5f ? "ui/levelmap/shade_top" : "ui/levelmap/shade_bottom");
+        shade.raycastTarget = false;
     }
 
     /// <summary>A button that does nothing yet: greyed, with a padlock, and it takes no press.</summary>
