@@ -157,6 +157,35 @@ public static class LevelLoader
                 throw new LevelFormatException(file, $"TowerPos[{s}]", "a building spot must lie on the visible field");
             }
         }
+
+        ValidateDecor(level, file);
+    }
+
+    private static void ValidateDecor(LevelFile level, string file)
+    {
+        for (var d = 0; d < level.DECOR.Count; d++)
+        {
+            var decor = level.DECOR[d];
+            if (!DecorKinds.IsKnown(decor.kind))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].kind", $"'{decor.kind}' is none of {string.Join(", ", DecorKinds.Names)}");
+            }
+
+            if (!IsOnField(decor.at))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].at", "a landmark must lie on the visible field");
+            }
+
+            if (!(decor.size >= DecorKinds.MinSize && decor.size <= DecorKinds.MaxSize))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].size", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the size must lie between {DecorKinds.MinSize} and {DecorKinds.MaxSize}"));
+            }
+
+            if (!float.IsFinite(decor.angle))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].angle", "the angle must be a finite number of degrees");
+            }
+        }
     }
 
     public static bool IsBoss(TheEnumManager.ENEMY kind) => kind >= TheEnumManager.ENEMY.boss_bad;

@@ -35,6 +35,9 @@ public sealed class LevelFilesTests
     [InlineData("hearts of the wrong type", """{"iOriginalHeart":"ten"}""", "iOriginalHeart")]
     [InlineData("spot off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"TowerPos":[[12,0]]}""", "TowerPos[0]")]
     [InlineData("not JSON", "{ roads", "(file)")]
+    [InlineData("a landmark of no known kind", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"castle","at":[0,3]}]}""", "DECOR[0].kind")]
+    [InlineData("a landmark too big", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"lake","at":[0,3]},{"kind":"ruin","at":[4,3],"size":40}]}""", "DECOR[1].size")]
+    [InlineData("a landmark off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"camp","at":[0,9]}]}""", "DECOR[0].at")]
     public void ABrokenLevelNamesTheFileAndTheField(string description, string json, string field)
     {
         _ = description;
