@@ -16,11 +16,13 @@ public sealed class CommandLine
           --data-dir DIR     keep the save, preferences and log in DIR
                              (default: $IRONVALE_DATA_DIR, else $XDG_DATA_HOME/ironvale,
                              else ~/.local/share/ironvale)
-          --scene NAME       open this scene first (Menu, LevelSelection, Gameplay, Upgrade,
-                             Encyclopedia, EndGame)
+          --scene NAME       open this scene first instead of the menu (Menu, LevelSelection,
+                             Gameplay, Upgrade, Encyclopedia, EndGame)
           --level N          open level N straight in the battle (the first level is 1); the
                              result counts in the save like any battle's
           --difficulty D     play the battle on Normal, Hard or Nightmate
+          --test-mode        run as a test build: every level and difficulty is open, wins are
+                             not recorded (the build's own setting is content/data/platform.json)
           --seed N           seed the random numbers, so a run can be repeated
           --frames N         quit after N frames
           --screenshot FILE  after the last frame, save the window as a PNG to FILE and quit
@@ -78,6 +80,12 @@ public sealed class CommandLine
 
     public bool BenchDraw { get; private set; }
 
+    /// <summary>Run as a test build, whatever the authored setting says.</summary>
+    public bool TestMode { get; private set; }
+
+    /// <summary>The names --scene accepts: the game's six scenes.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = Enum.GetNames<TheEnumManager.SCENE>();
+
     public bool StartupReport { get; private set; }
 
     public bool ShowVersion { get; private set; }
@@ -123,6 +131,9 @@ public sealed class CommandLine
                     break;
                 case "--bench-draw":
                     result.BenchDraw = true;
+                    break;
+                case "--test-mode":
+                    result.TestMode = true;
                     break;
                 case "--startup-report":
                     result.StartupReport = true;
@@ -171,7 +182,12 @@ public sealed class CommandLine
                         return null;
                     }
 
-                    result.Scene = scene;
+                    if (!TrySceneName(scene, out var sceneName, out error))
+                    {
+                        return null;
+                    }
+
+                    result.Scene = sceneName;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, out var shot, out error))
@@ -244,6 +260,24 @@ public sealed class CommandLine
 
         result.AutoPlay = !result._autoPlayRefused && (result._autoPlayAsked || result.ScreenshotPath is not null);
         return result;
+    }
+
+    /// <summary>Matches a scene name, ignoring case, and gives it as the game writes it.</summary>
+    private static bool TrySceneName(string text, out string name, out string? error)
+    {
+        foreach (var known in SceneNames)
+        {
+            if (string.Equals(known, text, StringComparison.OrdinalIgnoreCase))
+            {
+                name = known;
+                error = null;
+                return true;
+            }
+        }
+
+        name = string.Empty;
+        error = $"--scene needs one of {string.Join(", ", SceneNames)}, not '{text}'";
+        return false;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)

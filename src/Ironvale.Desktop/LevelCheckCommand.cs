@@ -2,7 +2,7 @@ using Ironvale.Game.Content;
 
 namespace Ironvale.Desktop;
 
-/// <summary>The --check-levels command: checks the level files and reports what it found.</summary>
+/// <summary>The --check-levels command: checks the level files and the data tables and reports what it found.</summary>
 public static class LevelCheckCommand
 {
     /// <summary>Writes the report to <paramref name="output"/>; returns the process exit code (0 when all is well).</summary>
@@ -10,6 +10,8 @@ public static class LevelCheckCommand
     {
         var count = LevelCatalog.CountLevels();
         output.WriteLine($"Levels found: {count.ToString(System.Globalization.CultureInfo.InvariantCulture)} in {LevelCatalog.Directory}");
-        return LevelChecks.RunAll(output.WriteLine);
+        var levels = LevelChecks.RunAll(output.WriteLine);
+        var tables = LevelChecks.CheckDataTables(output.WriteLine);
+        return Math.Max(levels, tables);
     }
 }

@@ -39,6 +39,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Scene is { } scene && !IronvaleGame.HasScene(scene))
+        {
+            Console.Error.WriteLine($"Ironvale: the scene '{scene}' is not part of this build yet.");
+            return ExitUsage;
+        }
+
         if (options.Level is { } level && level > LevelCatalog.CountLevels())
         {
             Console.Error.WriteLine($"Ironvale: --level {level.ToString(CultureInfo.InvariantCulture)} is past the last level, {LevelCatalog.CountLevels().ToString(CultureInfo.InvariantCulture)}.");
@@ -135,6 +141,7 @@ public static class Program
                 AutoPlay = options.AutoPlay,
                 Level = options.Level,
                 Difficulty = options.Difficulty,
+                TestMode = options.TestMode,
             });
         }
 

@@ -95,10 +95,20 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>The loudness the music plays at, 0 to 1: the volume of the source that last played a track.</summary>
+    public float MusicVolume => _music.Volume;
+
     public void Play(AudioSource source)
     {
         var clip = source.clip;
-        if (!DeviceReady || clip is null || !clip.name.StartsWith(MusicPrefix, StringComparison.Ordinal))
+        if (clip is null || !clip.name.StartsWith(MusicPrefix, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        // The source's volume is set where the music player is made; the stream follows it.
+        _music.Volume = source.volume;
+        if (!DeviceReady)
         {
             return;
         }

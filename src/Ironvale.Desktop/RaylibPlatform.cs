@@ -89,27 +89,32 @@ public sealed class RaylibPlatform : IPlatform
         var window = clock?.Measure("window");
         var settings = WindowSettings.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(capFrameRate ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, WindowTitle);
+        // The window opens hidden at the default size, so that the stored size is fitted to the monitor before the
+        // window system ever sees it: a size far beyond the screen makes X refuse the window or crash the process,
+        // and would do so at every later start too.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(capFrameRate ? flags | ConfigFlags.VSyncHint : flags);
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
 
-        // Raylib keeps configuration flags from any earlier window of the process (a hidden one, say) and adds ours
-        // to them; the game's window is always shown.
-        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
-
         var monitor = Raylib.GetCurrentMonitor();
-        var fitted = settings.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fitted.Width != settings.Width || fitted.Height != settings.Height)
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var fitted = settings.FitTo(monitorWidth, monitorHeight);
+        if (fitted.Width != WindowSettings.DefaultWidth || fitted.Height != WindowSettings.DefaultHeight)
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            if (monitorWidth > 0 && monitorHeight > 0)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - fitted.Width) / 2), (int)origin.Y + ((monitorHeight - fitted.Height) / 2));
+            }
         }
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _windowedWidth = fitted.Width;
         _windowedHeight = fitted.Height;
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
@@ -252,6 +257,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render(World world)
     {
+        _sprites.PaintPending();
         // Once per frame, however the frame was stepped: effects synthesised meanwhile are loaded and the music is fed.
         _audio.Update();
         var bakeStart = _clock?.Now ?? 0.0;

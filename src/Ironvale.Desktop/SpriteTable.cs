@@ -16,6 +16,10 @@ internal sealed class SpriteTable : IDisposable
     /// <summary>Side of the stand-in for an unknown world sprite, world units.</summary>
     public const float MissingWorldSize = 0.5f;
 
+    /// <summary>Milliseconds a frame may spend painting pictures on first use; a scene that asks for many gets them over
+    /// a few frames, the first asked for first.</summary>
+    public const double PaintBudgetMilliseconds = 40;
+
     /// <summary>Side of the stand-in for an unknown interface sprite, reference-canvas pixels.</summary>
     public const float MissingUiSize = 64f;
 
@@ -28,7 +32,14 @@ internal sealed class SpriteTable : IDisposable
     private readonly SpriteAtlas? _atlas;
     private readonly int _generation;
     private readonly List<AtlasSprite> _entries = new();
+
+    // Pictures painted on first use (see ScenePictures): those asked for and not painted yet, and those painted.
+    private readonly List<string> _pendingPictures = new();
+    private readonly HashSet<string> _pendingNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (RenderTexture2D Texture, AtlasSprite Sprite)> _painted = new(StringComparer.Ordinal);
     private Texture2D _missing;
+    private Texture2D _blank;
+    private int _blankHandle;
     private bool _disposed;
 
     public SpriteTable(SpriteAtlas? atlas)
@@ -38,6 +49,10 @@ internal sealed class SpriteTable : IDisposable
         var image = Raylib.GenImageColor(8, 8, new Raylib_cs.Color(255, 0, 255, 255));
         _missing = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        var blank = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+        _blank = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        _blankHandle = Add(new AtlasSprite(_blank, new Rectangle(0f, 0f, 1f, 1f), new Vector2(MissingUiSize, MissingUiSize), new Vector2(0.5f, 0.5f)));
     }
 
     /// <summary>Names that had no picture and draw as the stand-in.</summary>
@@ -55,6 +70,41 @@ internal sealed class SpriteTable : IDisposable
         return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[handle & IndexMask];
     }
 
+    /// <summary>Paints the pictures asked for since the last call, in the order they were asked for, for at most
+    /// <see cref="PaintBudgetMilliseconds"/> a frame (and at least one picture). Runs outside the frame's drawing,
+    /// because painting draws into render textures; until then such a picture draws as nothing.</summary>
+    public void PaintPending()
+    {
+        if (_pendingPictures.Count == 0)
+        {
+            return;
+        }
+
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var done = 0;
+        while (done < _pendingPictures.Count
+            && (done == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds < PaintBudgetMilliseconds))
+        {
+            var name = _pendingPictures[done++];
+            _pendingNames.Remove(name);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (ScenePictures.TryPaint(name, out var texture, out var size))
+            {
+                var source = new Rectangle(0f, 0f, texture.Texture.Width, texture.Texture.Height);
+                _painted[name] = (texture, new AtlasSprite(texture.Texture, source, size, new Vector2(0.5f, 0.5f)));
+                var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                Log.Info($"Desktop: painted '{name}' ({texture.Texture.Width}x{texture.Texture.Height}) in {took.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms");
+            }
+            else
+            {
+                // Logged by the painter; the name then resolves to the magenta stand-in.
+                _painted[name] = (default, default);
+            }
+        }
+
+        _pendingPictures.RemoveRange(0, done);
+    }
+
     /// <summary>Whether the sprite is one of the stand-ins for a missing picture.</summary>
     public bool IsMissing(in AtlasSprite entry) => entry.Texture.Id == _missing.Id;
 
@@ -66,31 +116,76 @@ internal sealed class SpriteTable : IDisposable
         }
 
         _disposed = true;
+        foreach (var (texture, _) in _painted.Values)
+        {
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(texture);
+            }
+        }
+
+        _painted.Clear();
         Raylib.UnloadTexture(_missing);
+        Raylib.UnloadTexture(_blank);
         _missing = default;
+        _blank = default;
         _entries.Clear();
     }
 
     private int Resolve(Sprite sprite)
     {
-        AtlasSprite entry;
-        if (_atlas is null || !_atlas.TryGet(sprite.name, out entry))
+        if (!TryFind(sprite.name, out var entry))
         {
+            if (!_painted.ContainsKey(sprite.name) && ScenePictures.Handles(sprite.name))
+            {
+                // Painted before the next frame is drawn; meanwhile it shows nothing, and the handle is not kept, so
+                // the next frame looks the name up again.
+                if (_pendingNames.Add(sprite.name))
+                {
+                    _pendingPictures.Add(sprite.name);
+                }
+
+                return _blankHandle;
+            }
+
             var side = IsCanvasSized(sprite.name) ? MissingUiSize : MissingWorldSize;
             entry = new AtlasSprite(_missing, new Rectangle(0f, 0f, _missing.Width, _missing.Height), new Vector2(side, side), new Vector2(0.5f, 0.5f));
             MissingNames.Add(sprite.name);
             Log.Warning($"Desktop: no picture named '{sprite.name}'; it is drawn as a magenta square.");
         }
 
+        var handle = Add(entry);
+        sprite.BackendHandle = handle;
+        return handle;
+    }
+
+    /// <summary>The picture of a name in the atlas or among those painted on first use.</summary>
+    private bool TryFind(string name, out AtlasSprite entry)
+    {
+        if (_atlas is not null && _atlas.TryGet(name, out entry))
+        {
+            return true;
+        }
+
+        if (_painted.TryGetValue(name, out var painted) && painted.Texture.Id != 0)
+        {
+            entry = painted.Sprite;
+            return true;
+        }
+
+        entry = default;
+        return false;
+    }
+
+    private int Add(AtlasSprite entry)
+    {
         if (_entries.Count > IndexMask)
         {
             throw new InvalidOperationException("More sprites than a handle can index.");
         }
 
         _entries.Add(entry);
-        var handle = (_generation << IndexBits) | (_entries.Count - 1);
-        sprite.BackendHandle = handle;
-        return handle;
+        return (_generation << IndexBits) | (_entries.Count - 1);
     }
 
     /// <summary>Interface pictures are sized in canvas pixels, except the marks and bars placed in the world.</summary>

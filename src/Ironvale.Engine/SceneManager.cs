@@ -12,6 +12,9 @@ public static class SceneManager
 
     public static bool HasScene(string name) => Builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene, as if the build had none of that name.</summary>
+    public static void UnregisterScene(string name) => Builders.Remove(name);
+
     /// <summary>Requests a load; it happens after this frame's deferred destroys. An unknown name is logged and ignored.</summary>
     public static void LoadScene(string name)
     {

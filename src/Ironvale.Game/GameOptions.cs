@@ -7,7 +7,8 @@ public sealed class GameOptions
 {
     public string? DataDirectory { get; init; }
 
-    /// <summary>Name of the scene to open first; null for the default.</summary>
+    /// <summary>Name of the scene to open first; null for the menu, or for the battle when a level or a difficulty is
+    /// asked for.</summary>
     public string? StartScene { get; init; }
 
     public int? Seed { get; init; }
@@ -25,4 +26,8 @@ public sealed class GameOptions
     /// <summary>Show the first level's tutorial. Runs without a person to close it (tests, benchmarks) turn it off, as
     /// it pauses the battle.</summary>
     public bool Tutorials { get; init; } = true;
+
+    /// <summary>Run as a test build whatever the authored setting says: every level and difficulty is open and wins
+    /// are not recorded.</summary>
+    public bool TestMode { get; init; }
 }

@@ -1,9 +1,9 @@
-using Ironvale.Game.Audio;
 using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.Encyclopedia;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
@@ -14,52 +14,93 @@ namespace Ironvale.Game;
 public static class IronvaleGame
 {
     /// <summary>The scene opened when none is asked for.</summary>
-    public const string DefaultScene = nameof(TheEnumManager.SCENE.Gameplay);
+    public const string DefaultScene = nameof(TheEnumManager.SCENE.Menu);
 
-    /// <summary>Registers content and scenes and creates the long-lived managers, then opens the first scene.
-    /// The managers exist before the first scene whichever scene that is.</summary>
+    /// <summary>The scenes this build has, by name, each with the function that builds it.</summary>
+    private static readonly Dictionary<string, Action<Scene>> SceneBuilders = new(StringComparer.Ordinal)
+    {
+        [nameof(TheEnumManager.SCENE.Menu)] = MenuScene.Build,
+        [nameof(TheEnumManager.SCENE.LevelSelection)] = LevelSelectionScene.Build,
+        [nameof(TheEnumManager.SCENE.Gameplay)] = GameplayScene.Build,
+        [nameof(TheEnumManager.SCENE.Upgrade)] = UpgradeScene.Build,
+        [nameof(TheEnumManager.SCENE.Encyclopedia)] = EncyclopediaScene.Build,
+        [nameof(TheEnumManager.SCENE.EndGame)] = EndGameScene.Build,
+    };
+
+    /// <summary>Whether this build has a scene of that name.</summary>
+    public static bool HasScene(string name) => SceneBuilders.ContainsKey(name);
+
+    /// <summary>Registers content and scenes, then opens the first scene. The menu brings the long-lived managers
+    /// itself; any other first scene finds them made before it, with the player record already loaded (and pointed at
+    /// the level and difficulty the options ask for), because such a scene may read the record while it is built.</summary>
+    /// <exception cref="ArgumentException">The options name a scene this build does not have.</exception>
     public static void Boot(GameHost host, GameOptions options)
     {
+        // A level or a difficulty asked for names a battle, so that is where such a run starts.
+        var first = options.StartScene
+            ?? (options.Level is not null || options.Difficulty is not null ? nameof(TheEnumManager.SCENE.Gameplay) : DefaultScene);
+        if (!HasScene(first))
+        {
+            throw new ArgumentException($"there is no scene named '{first}' in this build", nameof(options));
+        }
+
         Storage.Initialise(options.DataDirectory);
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
         Resources.AddProvider(LevelCatalog.Provide);
-        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Gameplay), GameplayScene.Build);
-        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Upgrade), UpgradeScene.Build);
-        SceneManager.RegisterScene(nameof(TheEnumManager.SCENE.Encyclopedia), EncyclopediaScene.Build);
+        foreach (var (name, build) in SceneBuilders)
+        {
+            SceneManager.RegisterScene(name, build);
+        }
+
+        ThePlatformManager.RunMode = options.TestMode ? ThePlatformManager.MODE.Testting : PlatformSettings.LoadMode();
         // The battle can be the first scene, so the level count the end of a level needs is known from the start.
         ThePlatformManager.CountLevels();
-
-        var world = host.World;
-        world.BeginConstruction();
-        try
-        {
-            CreateLongLivedManagers();
-        }
-        finally
-        {
-            world.EndConstruction();
-        }
 
         if (options.AutoPlay)
         {
             new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
         }
 
+        if (first == DefaultScene)
+        {
+            host.LoadSceneNow(first);
+            return;
+        }
+
+        var world = host.World;
+        world.BeginConstruction();
+        try
+        {
+            LongLivedManagers.Create();
+        }
+        finally
+        {
+            world.EndConstruction();
+        }
+
         // One frame of no time starts the managers, so the player record is loaded (or a new one written) before the
         // first scene reads it at its creation.
         host.Step(0f);
+        ThePlatformManager.ApplyMode(ThePlatformManager.RunMode);
         ChooseBattle(options);
-
-        var first = options.StartScene ?? DefaultScene;
-        if (!SceneManager.HasScene(first))
-        {
-            Log.Error($"BOOT: no scene named '{first}', opening {DefaultScene}.");
-            first = DefaultScene;
-        }
-
         host.LoadSceneNow(first);
+        if (ThePlatformManager.Instance is null)
+        {
+            ThePlatformManager.Create();
+        }
+    }
+
+    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log. False when the last save
+    /// of the progress did not reach the disk.</summary>
+    public static bool Shutdown(GameHost host)
+    {
+        host.Quit();
+        var saved = TheDataManager.Instance is not { SaveFailing: true };
+        PlayerPrefs.Save();
+        Log.Close();
+        return saved;
     }
 
     /// <summary>Points the player record at the level and difficulty asked for, as the level-start popup does before it
@@ -76,41 +117,5 @@ public static class IronvaleGame
         {
             player.GAME_DIFFICUFT = difficulty;
         }
-    }
-
-    /// <summary>Runs the quit callbacks (the data manager saves there) and closes the log. False when the last save
-    /// of the progress did not reach the disk.</summary>
-    public static bool Shutdown(GameHost host)
-    {
-        host.Quit();
-        var saved = TheDataManager.Instance is not { SaveFailing: true };
-        PlayerPrefs.Save();
-        Log.Close();
-        return saved;
-    }
-
-    /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and
-    /// sound, the popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the
-    /// local host, and the host's toast.</summary>
-    private static void CreateLongLivedManagers()
-    {
-        new GameObject("TheDataManager").AddComponent<TheDataManager>();
-
-        var music = new GameObject("TheMusic");
-        var musicSource = music.AddComponent<AudioSource>();
-        musicSource.loop = true;
-        // Music sits below the effects.
-        musicSource.volume = 0.6f;
-        music.AddComponent<TheMusic>();
-
-        var sound = new GameObject("TheSound");
-        sound.AddComponent<AudioSource>();
-        TheSound.FillByName(sound.AddComponent<TheSound>().LIST_SOUND_IN_GAME);
-
-        ThePopupManager.Build();
-        EngineObject.DontDestroyOnLoad(Loading.Build().gameObject);
-        new GameObject("HostManager").AddComponent<HostManager>();
-        ShowMessage.Build();
-        LocalHost.Build();
     }
 }

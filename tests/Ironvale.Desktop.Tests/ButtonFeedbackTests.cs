@@ -27,7 +27,7 @@ public sealed class ButtonFeedbackTests
             using (var host = new GameHost(new RaylibPlatform()))
             {
                 var platform = (RaylibPlatform)host.Platform;
-                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, Seed = 5, Tutorials = false });
+                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
                 XMouse? mouse = null;
                 for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
                 {

@@ -45,17 +45,17 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(picture.DistinctColours() > 50, $"only {picture.DistinctColours()} colours in {shot}");
         Assert.True(picture.BlackShare(480, 270, 320, 180) < 0.5, $"the centre of {shot} is black");
         Assert.True(File.Exists(Path.Combine(_dataDir, "PlayerData.json")), "the first start wrote no save");
-        var prefs = ReadPrefs();
-        Assert.Equal("1280", prefs.GetValueOrDefault("window.width"));
-        Assert.Equal("720", prefs.GetValueOrDefault("window.height"));
-        Assert.Equal("0", prefs.GetValueOrDefault("window.fullscreen"));
+        var window = ReadPrefs("window.json");
+        Assert.Equal("1280", window.GetValueOrDefault("window.width"));
+        Assert.Equal("720", window.GetValueOrDefault("window.height"));
+        Assert.Equal("0", window.GetValueOrDefault("window.fullscreen"));
     }
 
     [DisplayFact]
     public void AWindowSizeRememberedFromTheLastRunOpensAgainWithTheGameLetterboxedTo16By9()
     {
         // 1000 × 700 is taller than 16:9: the view is 1000 × 562.5, leaving bars of about 69 pixels above and below.
-        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), """{"window.fullscreen":"0","window.height":"700","window.width":"1000"}""");
+        File.WriteAllText(Path.Combine(_dataDir, "window.json"), """{"window.fullscreen":"0","window.height":"700","window.width":"1000"}""");
         var shot = Path.Combine(_dataDir, "letterbox.png");
 
         var run = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "30", "--screenshot", shot]);
@@ -67,13 +67,13 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(picture.IsBlack(0, 0, 1000, 66), "the bar above the view is not black");
         Assert.True(picture.IsBlack(0, 634, 1000, 66), "the bar below the view is not black");
         Assert.True(picture.BlackShare(0, 72, 1000, 556) < 0.5, "the view between the bars is black");
-        Assert.Equal("1000", ReadPrefs().GetValueOrDefault("window.width"));
+        Assert.Equal("1000", ReadPrefs("window.json").GetValueOrDefault("window.width"));
     }
 
     [DisplayFact]
     public void AFullscreenRememberedFromTheLastRunCoversTheScreenAndKeepsTheWindowedSizeForLater()
     {
-        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), """{"window.fullscreen":"1","window.height":"450","window.width":"800"}""");
+        File.WriteAllText(Path.Combine(_dataDir, "window.json"), """{"window.fullscreen":"1","window.height":"450","window.width":"800"}""");
         var shot = Path.Combine(_dataDir, "fullscreen.png");
 
         var run = DesktopProcess.Run(["--data-dir", _dataDir, "--frames", "20", "--screenshot", shot]);
@@ -81,12 +81,12 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Describe());
         var picture = Picture.Load(shot);
         Assert.True(picture.Width > 800 && picture.Height > 450, $"the fullscreen window is only {picture.Width}x{picture.Height}");
-        var prefs = ReadPrefs();
-        Assert.Equal(("800", "450", "1"), (prefs.GetValueOrDefault("window.width"), prefs.GetValueOrDefault("window.height"), prefs.GetValueOrDefault("window.fullscreen")));
+        var window = ReadPrefs("window.json");
+        Assert.Equal(("800", "450", "1"), (window.GetValueOrDefault("window.width"), window.GetValueOrDefault("window.height"), window.GetValueOrDefault("window.fullscreen")));
     }
 
     [DisplayFact]
-    public void AudioSwitchesSurviveRestartsInTheSamePreferencesAsTheWindow()
+    public void AudioSwitchesSurviveRestartsInThePreferencesAndTheWindowKeepsItsOwnFile()
     {
         var first = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "30"]);
         Assert.True(first.ExitCode == 0, first.Describe());
@@ -103,7 +103,8 @@ public sealed class DesktopSmokeTests : IDisposable
             Assert.DoesNotContain("Exception", again.Output + again.Error, StringComparison.Ordinal);
             prefs = ReadPrefs();
             Assert.Equal(("mute", "no"), (prefs.GetValueOrDefault("music"), prefs.GetValueOrDefault("sound")));
-            Assert.Equal("1280", prefs.GetValueOrDefault("window.width"));
+            Assert.False(prefs.ContainsKey("window.width"));
+            Assert.Equal("1280", ReadPrefs("window.json").GetValueOrDefault("window.width"));
         }
 
         // With a sound server or without one (a machine without a sound card plays silent), nothing fails.
@@ -184,6 +185,8 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData("a frame count must be positive", new[] { "--frames", "0" }, 2, "--frames needs a whole number of at least 1")]
     [InlineData("a seed must be a number", new[] { "--seed", "x1" }, 2, "--seed needs a whole number, not 'x1'")]
     [InlineData("a screenshot needs a window", new[] { "--headless", "--screenshot", "a.png" }, 2, "--screenshot needs a window")]
+    [InlineData("a scene must be one of the game's six", new[] { "--scene", "Shop" }, 2, "--scene needs one of Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia, not 'Shop'")]
+    [InlineData("--help tells of the test mode", new[] { "--help" }, 0, "--test-mode")]
     [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D     play the battle on Normal, Hard or Nightmate")]
     [InlineData("a level must be at least 1", new[] { "--level", "0" }, 2, "--level needs a whole number of at least 1, not '0'")]
     [InlineData("a level past the last one is refused", new[] { "--headless", "--level", "999" }, 2, "--level 999 is past the last level")]
@@ -200,15 +203,41 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains(message, text, StringComparison.Ordinal);
     }
 
+    [DisplayTheory]
+    [InlineData("Menu", "the menu")]
+    [InlineData("LevelSelection", "the level map")]
+    [InlineData("EndGame", "the closing scene")]
+    [InlineData(null, "the menu, with no scene asked for")]
+    public void EachSceneOpensFromTheCommandLineAndDrawsItsPaintedPicture(string? scene, string description)
+    {
+        var shot = Path.Combine(_dataDir, "scene.png");
+        var args = new List<string> { "--data-dir", _dataDir, "--frames", "40", "--screenshot", shot };
+        if (scene is not null)
+        {
+            args.AddRange(["--scene", scene]);
+        }
+
+        var run = DesktopProcess.Run(args);
+
+        Assert.True(run.ExitCode == 0, description + ": " + run.Describe());
+        KeepArtefact(shot, "scene-" + (scene ?? "default") + ".png");
+        var picture = Picture.Load(shot);
+        Assert.True(picture.DistinctColours() > 50, $"{description}: only {picture.DistinctColours()} colours");
+        Assert.True(picture.BlackShare(0, 0, 1280, 720) < 0.2, $"{description} is mostly black");
+        var log = File.ReadAllText(Path.Combine(_dataDir, "ironvale.log"));
+        Assert.DoesNotContain("no picture named", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be painted", log, StringComparison.Ordinal);
+    }
+
     private static void KeepArtefact(string shot, string name)
     {
         Directory.CreateDirectory(ArtefactDirectory);
         File.Copy(shot, Path.Combine(ArtefactDirectory, name), overwrite: true);
     }
 
-    private Dictionary<string, string> ReadPrefs()
+    private Dictionary<string, string> ReadPrefs(string fileName = "prefs.json")
     {
-        var path = Path.Combine(_dataDir, "prefs.json");
+        var path = Path.Combine(_dataDir, fileName);
         Assert.True(File.Exists(path), "no preferences were written");
         return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
     }

@@ -123,7 +123,7 @@ public sealed class ProgressionScreensWindowTests : IDisposable
         Assert.Null(MainCode_Encyclopedia.Instance);
     }
 
-    private static ButtonUpgrade Button(TheEnumManager.UPGRADE upgrade)
+    internal static ButtonUpgrade Button(TheEnumManager.UPGRADE upgrade)
     {
         var grid = GameObject.Find("GROUP_UPGRADE_BUTTON")!.transform;
         for (var i = 0; i < grid.childCount; i++)

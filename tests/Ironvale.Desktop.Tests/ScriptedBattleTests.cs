@@ -11,6 +11,7 @@ using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
@@ -144,8 +145,14 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.False(popups.IsShowing, "Escape closed the tutorial and opened nothing else");
         Assert.Equal(1f, Time.timeScale);
 
-        // Space calls the first wave while its skull shield shows.
-        Assert.NotNull(ActiveMark(level));
+        // Resting on the skull shield shows who comes by it in the first wave; space calls that wave.
+        var skull = ActiveMark(level)!;
+        Assert.NotNull(skull);
+        PointAtWorld(skull.transform.position);
+        var waveCard = GameObject.Find("BattleTooltip")!.GetComponent<BattleTooltip>()!;
+        Assert.True(waveCard.objCard!.activeSelf, "the wave preview shows on the mark");
+        Assert.StartsWith("Wave 1 of ", waveCard.txtTitle!.text, StringComparison.Ordinal);
+        Assert.True(waveCard.LIST_WAVE_ICON[0].gameObject.activeSelf, "the preview shows an enemy's picture");
         Shot("02-first-mark");
         Key("space");
         FramesUntil(() => level.iCurrentWave == 0, 120, "the first wave is called");
@@ -197,6 +204,9 @@ public sealed class ScriptedBattleTests : IDisposable
         PlayUntil(level, () => level.iOriginalCoin >= upgradePrice, 7200, "coins for an upgrade");
         ClickWorld(first.transform.position + new Vector3(0f, 0.7f, 0f));
         Assert.True(boards.objBoardUpradeTower!.activeSelf, "the upgrade board opens on the tower");
+        PointAt(boards.buUpgradeTower!);
+        Assert.StartsWith("Level 2   ", tooltip.txtTitle!.text, StringComparison.Ordinal);
+        Assert.Contains(" → ", tooltip.txtBody!.text, StringComparison.Ordinal);
         Shot("05-upgrade-board");
         Click(boards.buUpgradeTower!);
         Assert.Equal(TheEnumManager.TOWER_LEVEL.level_2, first.eTowerLevel);
@@ -264,13 +274,15 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.Equal("+" + victory.iGemVitory, victory.txtGemGift!.text);
         Shot("08-victory");
 
-        // Continue goes on to a fresh battle of the second level, the level map standing in until it exists.
+        // Continue goes back to the level map, where the second level is now open.
         Click(victory.buContinue!);
-        FramesUntil(() => TheLevel.Instance is { } next && next != level && TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing), 600, "the next battle");
-        Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.iCurrentLevel);
+        FramesUntil(() => MainCode_LevelSelection.Instance is not null && !Loading.Instance!.IsClosing && Loading.Instance.Closed == 0f, 600, "the level map");
+        Assert.Equal(0, TheDataManager.THE_PLAYER_DATA.iCurrentLevel);
         Assert.False(victory.isShowing);
-        Frames(60);
-        Shot("09-next-level");
+        var second = MainCode_LevelSelection.Instance!.GroupButtonLevel!.GetChild(1).gameObject.GetComponent<ButtonLevel>()!;
+        Assert.False(second.bLocked);
+        Frames(10);
+        Shot("09-level-map");
     }
 
     /// <summary>Builds the next kind on the best free spot when the purse allows, through the spot and its button.</summary>
@@ -367,6 +379,13 @@ public sealed class ScriptedBattleTests : IDisposable
         }
 
         throw new InvalidOperationException("no open ground in the view");
+    }
+
+    private void PointAtWorld(Vector3 world)
+    {
+        var s = Camera.main!.WorldToScreenPoint(world);
+        _mouse!.MoveTo(new Vector2(s.X, Screen.height - s.Y));
+        Frames(4);
     }
 
     private void ClickWorld(Vector3 world)

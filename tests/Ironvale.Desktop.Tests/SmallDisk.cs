@@ -51,14 +51,35 @@ public sealed class SmallDisk : IDisposable
 
     public void Dispose()
     {
-        // Lazily, so a process still holding a file there cannot keep the mount alive.
+        // Lazily, so a process still holding a file there cannot keep the mount alive; each step is tried even when
+        // one before it failed, so a failed test leaves no mount behind.
         foreach (var folder in _readOnlyFolders)
         {
-            Run("umount", "-l", folder);
+            TryRun("umount", "-l", folder);
         }
 
-        Run("umount", "-l", Path);
-        Directory.Delete(Path);
+        TryRun("umount", "-l", Path);
+        try
+        {
+            // A game process that outlived its test may have made its folder again on the bare directory.
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file cleaner.
+        }
+    }
+
+    private static void TryRun(string program, params string[] args)
+    {
+        try
+        {
+            Run(program, args);
+        }
+        catch (InvalidOperationException)
+        {
+            // Reported by the test that failed; the remaining steps still run.
+        }
     }
 
     private static void FillFrom(string path, byte[] block)

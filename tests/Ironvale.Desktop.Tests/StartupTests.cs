@@ -40,7 +40,8 @@ public sealed partial class StartupTests : IDisposable
     [DisplayFact]
     public void TheStartupReportTimesEachPhaseInOrderUpToTheFirstInteractiveFrame()
     {
-        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--frames", "20", "--no-autoplay", "--startup-report"],
+        // A battle's start, whose first frame bakes the level's ground.
+        var run = DesktopProcess.Run(["--data-dir", _dataDir, "--scene", "Gameplay", "--frames", "20", "--no-autoplay", "--startup-report"],
             new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(_dataDir, "cache") });
 
         Assert.True(run.ExitCode == 0, run.Describe());
@@ -105,7 +106,7 @@ public sealed partial class StartupTests : IDisposable
         string Start(string name)
         {
             var data = Path.Combine(_dataDir, name);
-            var run = DesktopProcess.Run(["--data-dir", data, "--frames", "10", "--no-autoplay"],
+            var run = DesktopProcess.Run(["--data-dir", data, "--scene", "Gameplay", "--frames", "10", "--no-autoplay"],
                 new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
             Assert.True(run.ExitCode == 0, run.Describe());
             return File.ReadAllText(Path.Combine(data, "ironvale.log"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
 using Ironvale.Engine.UI;
 
 namespace Ironvale.Desktop.Tests;
@@ -58,6 +59,41 @@ public sealed class WindowDriver
         _mouse.Press();
         Frames(2);
         _mouse.Release();
+        Frames(3);
+    }
+
+    /// <summary>Clicks a point of the world through the main camera.</summary>
+    public void ClickWorld(Vector3 world)
+    {
+        var s = Camera.main!.WorldToScreenPoint(world);
+        _mouse!.MoveTo(new Vector2(s.X, Screen.height - s.Y));
+        Frames(2);
+        _mouse.Press();
+        Frames(2);
+        _mouse.Release();
+        Frames(3);
+    }
+
+    /// <summary>Turns the wheel over a button's place by whole notches (positive up, negative down), a frame or two
+    /// apart so the window sees each.</summary>
+    public void Wheel(Button over, int notches)
+    {
+        _mouse!.MoveTo(WindowPixel(over));
+        Frames(2);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            _mouse.WheelNotch(notches > 0);
+            Frames(2);
+        }
+    }
+
+    /// <summary>Holds a key (an X key name such as "Escape") for a few frames, so the window sees the press and the
+    /// release apart.</summary>
+    public void PressKey(string name)
+    {
+        _mouse!.KeyDown(name);
+        Frames(3);
+        _mouse.KeyUp(name);
         Frames(3);
     }
 

@@ -32,7 +32,7 @@ public sealed class WorldDepthTests
             using (var host = new GameHost(new RaylibPlatform()))
             {
                 var platform = (RaylibPlatform)host.Platform;
-                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, Seed = 5, Tutorials = false });
+                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
                 host.Step(1f / 60f);
                 var spot = TheLevel.Instance!.transform.Find("TowerPos")!.GetChild(0).gameObject;
                 at = spot.transform.position;

@@ -31,6 +31,9 @@ public sealed class XMouse
 
     public void Release() => Run("mouseup", "1");
 
+    /// <summary>One notch of the wheel where the pointer is: away from the player (up) or towards (down).</summary>
+    public void WheelNotch(bool up) => Run("click", up ? "4" : "5");
+
     /// <summary>The right button, pressed and released where the pointer is (in different frames, as a key).</summary>
     public void RightPress() => Run("mousedown", "3");
 

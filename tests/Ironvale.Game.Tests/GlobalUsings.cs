@@ -13,6 +13,7 @@ global using Ironvale.Game.Levels;
 global using Ironvale.Game.Platform;
 global using Ironvale.Game.Progression;
 global using Ironvale.Game.Progression.DATA_CONFIG;
+global using Ironvale.Game.Progression.LevelMap;
 global using Ironvale.Game.Progression.Records;
 global using Ironvale.Game.Screens;
 global using Ironvale.Game.Shared;

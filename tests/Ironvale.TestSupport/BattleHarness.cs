@@ -44,7 +44,7 @@ public sealed class BattleHarness : IDisposable
         Platform = new HeadlessPlatform();
         Host = new GameHost(Platform);
         // Nobody reads the first level's tutorial here, and it would pause the battle 1.2 s in.
-        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = dataDirectory, Seed = seed, Tutorials = false });
+        IronvaleGame.Boot(Host, new GameOptions { DataDirectory = dataDirectory, StartScene = nameof(TheEnumManager.SCENE.Gameplay), Seed = seed, Tutorials = false });
         Host.Step(Frame);
     }
 

@@ -57,9 +57,6 @@ public static class MapPainter
     // Tries per scenery object before giving up on a crowded field.
     private const int PlacementTries = 30;
 
-    // Supersampling of the bake, reduced when the doubled canvas would exceed this width.
-    private const int MaxSupersampledWidth = 4096;
-
     private static readonly Color SkullWhite = new(240, 236, 222, 255);
     private static readonly Color ShieldRed = new(170, 40, 44, 255);
     private static readonly Color ShieldEmpty = new(40, 30, 36, 150);
@@ -92,7 +89,6 @@ public static class MapPainter
         var standing = Landmarks(mapKind, roads, decorations, overpass);
         var theme = MapTheme.ForKind(mapKind);
         (var w, var h) = BakeSize(pixelsPerUnit);
-        var ss = w * 2 <= MaxSupersampledWidth ? 2 : 1;
         List<Vector2[]> smooth = [];
         foreach (var road in roads)
         {
@@ -102,69 +98,40 @@ public static class MapPainter
             }
         }
 
-        var pen = new Pen();
         var rng = new Random(seed);
 
-        // The soft ground needs no supersampling: paint it straight into the result, upside down, because a render
-        // target's rows are sampled bottom-up; the sharp roads and scenery come through the supersampled target.
-        var result = Raylib.LoadRenderTexture(w, h);
-        Raylib.BeginTextureMode(result);
-        Raylib.ClearBackground(theme.Ground);
-        Rlgl.DisableBackfaceCulling();
-        PaintBlend.Begin();
-        pen.SetFrame(new Vector2(w * 0.5f, h * 0.5f), pixelsPerUnit, 1f / pixelsPerUnit, upsideDown: true);
-        Ground(pen, theme, rng);
-        PaintBlend.End();
-        Raylib.EndTextureMode();
-
-        var big = Raylib.LoadRenderTexture(w * ss, h * ss);
-        Raylib.BeginTextureMode(big);
-        Raylib.ClearBackground(Palette.Transparent);
-        PaintBlend.Begin();
-        pen.SetFrame(new Vector2(w * ss * 0.5f, h * ss * 0.5f), pixelsPerUnit * ss, 1f / pixelsPerUnit);
-        for (var i = 0; i < decorations.Count; i++)
+        // The soft ground needs no supersampling; the sharp roads and scenery do.
+        return PictureBaker.Bake(w, h, pixelsPerUnit, new Vector2(0.5f, 0.5f), theme.Ground, pen => Ground(pen, theme, rng), pen =>
         {
-            var d = decorations[i];
-            LandmarkPainter.Flat(pen, mapKind, d.Kind, d.At, d.Size, d.Angle, overpass[i]);
-        }
+            for (var i = 0; i < decorations.Count; i++)
+            {
+                var d = decorations[i];
+                BattleLandmarkPainter.Flat(pen, mapKind, d.Kind, d.At, d.Size, d.Angle, overpass[i]);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth + (2f * RoadEdgeLine), theme.RoadEdge);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth + (2f * RoadEdgeLine), theme.RoadEdge);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth - 0.1f, theme.Road);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth - 0.1f, theme.Road);
+            }
 
-        foreach (var road in smooth)
-        {
-            RoadBand(pen, road, RoadWidth * 0.42f, theme.RoadLight);
-        }
+            foreach (var road in smooth)
+            {
+                RoadBand(pen, road, RoadWidth * 0.42f, theme.RoadLight);
+            }
 
-        RoadPebblesOn(pen, smooth, theme, mapKind, rng);
-        Scenery(pen, mapKind, smooth, rng, standing);
-        PaintBlend.End();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
-
-        // Halve the premultiplied layer over the ground; drawing one target into another with a positive source
-        // height flips it twice, so it lands the same way up as the ground.
-        Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(result);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, big.Texture.Width, big.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Palette.White);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(big);
-        Raylib.SetTextureFilter(result.Texture, TextureFilter.Bilinear);
-        return result;
+            RoadPebblesOn(pen, smooth, theme, mapKind, rng);
+            Scenery(pen, mapKind, smooth, rng, standing);
+        });
     }
 
     internal static void Register(AtlasBuilder b)
@@ -362,9 +329,9 @@ public static class MapPainter
                 Taken.Add((decor.At, DecorKinds.Radius(decor.Kind, decor.Size)));
             }
 
-            if (!LandmarkPainter.IsFlat(decor.Kind))
+            if (!BattleLandmarkPainter.IsFlat(decor.Kind))
             {
-                standing.Add((decor.At, p => LandmarkPainter.Standing(p, mapKind, decor.Kind, decor.At, decor.Size, decor.Angle, over)));
+                standing.Add((decor.At, p => BattleLandmarkPainter.Standing(p, mapKind, decor.Kind, decor.At, decor.Size, decor.Angle, over)));
             }
         }
 
@@ -379,8 +346,8 @@ public static class MapPainter
 
             Vector2[] reversed = [.. road];
             Array.Reverse(reversed);
-            AddEdge(standing, entries, road, roads, LandmarkPainter.GateHeight, (p, at, along, left, right) => LandmarkPainter.Gate(p, mapKind, at, along, left, right));
-            AddEdge(standing, exits, reversed, roads, LandmarkPainter.KeepHeight, (p, at, along, left, right) => LandmarkPainter.Keep(p, mapKind, at, -along, right, left));
+            AddEdge(standing, entries, road, roads, BattleLandmarkPainter.GateHeight, (p, at, along, left, right) => BattleLandmarkPainter.Gate(p, mapKind, at, along, left, right));
+            AddEdge(standing, exits, reversed, roads, BattleLandmarkPainter.KeepHeight, (p, at, along, left, right) => BattleLandmarkPainter.Keep(p, mapKind, at, -along, right, left));
         }
 
         return standing;
@@ -408,10 +375,10 @@ public static class MapPainter
         }
 
         var along = Vector2.Normalize(road[inside] - edge);
-        var at = edge + (along * (along.Y < -0.5f ? LandmarkPainter.TopGateInset : LandmarkPainter.GateInset));
+        var at = edge + (along * (along.Y < -0.5f ? BattleLandmarkPainter.TopGateInset : BattleLandmarkPainter.GateInset));
         var across = new Vector2(-along.Y, along.X);
-        var left = IsFreeForPost(at + (across * LandmarkPainter.GateOffset), height, roads);
-        var right = IsFreeForPost(at - (across * LandmarkPainter.GateOffset), height, roads);
+        var left = IsFreeForPost(at + (across * BattleLandmarkPainter.GateOffset), height, roads);
+        var right = IsFreeForPost(at - (across * BattleLandmarkPainter.GateOffset), height, roads);
         if (!left && !right)
         {
             return;
@@ -419,7 +386,7 @@ public static class MapPainter
 
         foreach (var side in new[] { -1f, 1f })
         {
-            Taken.Add((at + (across * side * LandmarkPainter.GateOffset), PostClearance));
+            Taken.Add((at + (across * side * BattleLandmarkPainter.GateOffset), PostClearance));
         }
 
         standing.Add((at, p => paint(p, at, along, left, right)));

@@ -55,6 +55,7 @@ public sealed class SpriteAtlas : IDisposable
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
+        LevelMapPainter.Register(builder);
         ScreenIconPainter.Register(builder);
         IconPainter.Register(builder);
         var key = ArtCache.AtlasKey(builder.Requests);

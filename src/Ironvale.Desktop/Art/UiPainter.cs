@@ -27,12 +27,16 @@ internal static class UiPainter
     private const float StarSize = 96f;
     private const float SmallStar = 44f;
     private const float BadgeSize = 128f;
+    private const float CrestSize = 200f;
 
     // Pixels per world unit at which the tower badges show their tower.
     private const float BadgeTowerScale = 52f;
 
     private static readonly Color PanelFrame = new(124, 74, 40, 255);
     private static readonly Color ButtonFace = new(214, 124, 48, 255);
+
+    // Face of a rectangular button that marks the current choice among several.
+    private static readonly Color ChosenFace = new(96, 168, 62, 255);
     private static readonly Color ButtonLipColor = new(120, 60, 26, 255);
     private static readonly Color IconShade = new(212, 216, 228, 255);
     private static readonly Color EmptyStar = new(70, 62, 74, 200);
@@ -55,12 +59,15 @@ internal static class UiPainter
         b.AddUi("ui/button_round_pressed", new Vector2(RoundButton, RoundButton + ButtonLip), centre, p => RoundButtonShape(p, true));
         b.AddUi("ui/button_rect", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false));
         b.AddUi("ui/button_rect_pressed", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true));
+        b.AddUi("ui/button_rect_chosen", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false, ChosenFace));
 
         (string Name, Action<Pen> Paint)[] icons =
         [
             ("heart", Heart), ("coin", CoinIcon), ("gem", Gem), ("speed", Speed), ("settings", Gear), ("skill", SkillBolt),
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
             ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("pause", Pause), ("keys", Keys),
+            ("book", Book), ("video", Video), ("trophy", Trophy), ("podium", Podium), ("hero", Hero), ("quit", QuitDoor),
+            ("info", Info),
         ];
         foreach (var (name, paint) in icons)
         {
@@ -88,6 +95,7 @@ internal static class UiPainter
             b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k)));
         }
 
+        b.AddUi("ui/crest", new Vector2(CrestSize, CrestSize), centre, Crest);
         b.AddUi("ui/dial", new Vector2(BadgeSize, BadgeSize), centre, p =>
         {
             p.FillCircle(Vector2.Zero, (BadgeSize * 0.5f) - 2f, Palette.White);
@@ -138,7 +146,9 @@ internal static class UiPainter
         p.FillEllipse(face + new Vector2(-r * 0.3f, r * 0.45f), r * 0.35f, r * 0.16f, Palette.Alpha(Palette.White, (byte)(pressed ? 40 : 80)), 20f);
     }
 
-    private static void RectButtonShape(Pen p, bool pressed)
+    private static void RectButtonShape(Pen p, bool pressed) => RectButtonShape(p, pressed, ButtonFace);
+
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour)
     {
         var hw = (RectButtonWidth * 0.5f) - 4f;
         var hh = (RectButtonHeight * 0.5f) - 4f;
@@ -149,7 +159,7 @@ internal static class UiPainter
         RoundedRect(p, -hw, -hh - lift, hw, hh - lift, 20f, lipMat.Base);
         RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(Palette.Gold).Outline);
         RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, Palette.Gold);
-        var face = pressed ? Palette.Mix(ButtonFace, Palette.Ink, 0.12f) : ButtonFace;
+        var face = pressed ? Palette.Mix(faceColour, Palette.Ink, 0.12f) : faceColour;
         RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
         RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);
         RoundedRect(p, -hw + 18f, top + 6f, hw - 18f, hh + top - 12f, 8f, Palette.Alpha(Palette.White, (byte)(pressed ? 30 : 60)));
@@ -336,6 +346,82 @@ internal static class UiPainter
         p.Ring(new Vector2(4f, 0f), 30.5f, 35.5f, Palette.White, -47f, 47f);
     }
 
+    private static void Book(Pen p)
+    {
+        var cover = Material.Of(new Color(150, 60, 50, 255));
+        p.Box(-32f, -30f, 32f, 30f, cover, Shade.Two);
+        p.Ink();
+        p.Box(-26f, -24f, -2f, 26f, Icon, Shade.Flat);
+        p.Box(2f, -24f, 26f, 26f, Icon, Shade.Flat);
+        p.Ink();
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 12f - (i * 12f);
+            p.LineFlat(new Vector2(-21f, y), new Vector2(-7f, y), 3f, Icon.Dark);
+            p.LineFlat(new Vector2(7f, y), new Vector2(21f, y), 3f, Icon.Dark);
+        }
+    }
+
+    private static void Video(Pen p)
+    {
+        p.Box(-36f, -24f, 18f, 24f, Icon, Shade.Two);
+        p.Poly(Icon, [new(18f, 0f), new(38f, 18f), new(38f, -18f)], Shade.Two);
+        p.Ink();
+        p.FillTriangle(new Vector2(-16f, 12f), new Vector2(2f, 0f), new Vector2(-16f, -12f), Palette.Ink);
+    }
+
+    private static void Trophy(Pen p)
+    {
+        p.Ring(new Vector2(-22f, 16f), 8f, 15f, Palette.Ink, 90f, 270f);
+        p.Ring(new Vector2(22f, 16f), 8f, 15f, Palette.Ink, -90f, 90f);
+        p.Trapezoid(-26f, 26f, 34f, -10f, 10f, -6f, Icon, Shade.Two);
+        p.Box(-5f, -22f, 5f, -6f, Icon, Shade.Flat);
+        p.Box(-20f, -34f, 20f, -22f, Icon, Shade.Two);
+        p.Ink();
+        p.Ring(new Vector2(-22f, 16f), 10.5f, 12.5f, Palette.White, 90f, 270f);
+        p.Ring(new Vector2(22f, 16f), 10.5f, 12.5f, Palette.White, -90f, 90f);
+    }
+
+    private static void Podium(Pen p)
+    {
+        p.Box(-12f, -30f, 12f, 14f, Icon, Shade.Two);
+        p.Box(-36f, -30f, -12f, -2f, Icon, Shade.Two);
+        p.Box(12f, -30f, 36f, -12f, Icon, Shade.Two);
+        p.Ink();
+        p.FillStar(new Vector2(0f, 28f), 12f, 5f, 5, Palette.Ink);
+    }
+
+    private static void Hero(Pen p)
+    {
+        // A knight's helmet with its crest.
+        p.Poly(Icon, [new(-28f, -30f), new(-30f, 6f), new(-18f, 26f), new(18f, 26f), new(30f, 6f), new(28f, -30f)], Shade.Two);
+        p.Ink();
+        p.FillRect(-22f, -2f, 22f, 5f, Palette.Ink);
+        p.FillRect(-2f, -26f, 2f, -2f, Palette.Ink);
+        p.Poly(Material.Of(Palette.Crimson), [new(-6f, 26f), new(-2f, 42f), new(14f, 40f), new(6f, 26f)], Shade.Flat);
+        p.Ink();
+    }
+
+    private static void QuitDoor(Pen p)
+    {
+        p.Box(-30f, -34f, 10f, 34f, Icon, Shade.Two);
+        p.Ink();
+        p.Box(-24f, -28f, 4f, 28f, Material.Of(new Color(120, 80, 50, 255)), Shade.Two);
+        p.Ink();
+        p.FillCircle(new Vector2(-2f, 0f), 3.5f, Palette.Gold);
+        p.Poly(Icon, [new(14f, 10f), new(26f, 10f), new(26f, 20f), new(40f, 0f), new(26f, -20f), new(26f, -10f), new(14f, -10f)], Shade.Two);
+        p.Ink();
+    }
+
+    private static void Info(Pen p)
+    {
+        p.Circle(Vector2.Zero, 36f, Icon, Shade.Two);
+        p.Ink();
+        p.FillCircle(new Vector2(0f, 18f), 6f, Palette.Ink);
+        p.FillRect(-5f, -24f, 5f, 8f, Palette.Ink);
+        p.FillRect(-11f, -24f, 11f, -18f, Palette.Ink);
+    }
+
     // ---------------------------------------------------------------- stars
 
     private static void Star(Pen p, Vector2 c, float r, Color? colour)
@@ -383,6 +469,38 @@ internal static class UiPainter
         {
             Star(p, new Vector2(start + (i * SmallStar), 0f), SmallStar * 0.46f, Palette.Gold);
         }
+    }
+
+    // ---------------------------------------------------------------- crest
+
+    /// <summary>The game's arms: a blue shield with a gold keep, in a gold rim.</summary>
+    private static void Crest(Pen p)
+    {
+        Vector2[] shield = [new(-78f, 84f), new(78f, 84f), new(78f, 6f), new(44f, -56f), new(0f, -90f), new(-44f, -56f), new(-78f, 6f)];
+        p.Poly(Material.Of(Palette.Gold), shield, Shade.Three);
+        p.Ink();
+        var inner = new Vector2[shield.Length];
+        for (var i = 0; i < shield.Length; i++)
+        {
+            inner[i] = (shield[i] * 0.84f) + new Vector2(0f, 2f);
+        }
+
+        p.Poly(Material.Of(Palette.Royal), inner, Shade.Two);
+        p.Ink();
+        var gold = Material.Of(Palette.Gold);
+        p.Box(-34f, -40f, 34f, 22f, gold, Shade.Two);
+        p.Box(-46f, -40f, -22f, 44f, gold, Shade.Two);
+        p.Box(22f, -40f, 46f, 44f, gold, Shade.Two);
+        for (var i = 0; i < 2; i++)
+        {
+            var x = i == 0 ? -46f : 22f;
+            p.Box(x, 44f, x + 7f, 54f, gold, Shade.Flat);
+            p.Box(x + 17f, 44f, x + 24f, 54f, gold, Shade.Flat);
+        }
+
+        p.Ink();
+        p.FillRect(-10f, -40f, 10f, -8f, Palette.Ink);
+        p.Ring(new Vector2(0f, -8f), 0f, 10f, Palette.Ink, 0f, 180f);
     }
 
     // ---------------------------------------------------------------- badges

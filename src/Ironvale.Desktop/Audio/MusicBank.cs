@@ -18,9 +18,6 @@ public sealed class MusicBank : IDisposable
     // the stream pads a shorter write with silence.
     private const int ChunkFrames = 4096;
 
-    // Stream volume: the music sits below the effects.
-    private const float Volume = 0.7f;
-
     private const int NoTrack = -1;
 
     private readonly Task<short[]>[] _tracks;
@@ -31,6 +28,7 @@ public sealed class MusicBank : IDisposable
     private int _waitingFor = NoTrack;
     private int _cursor;
     private bool _muted;
+    private float _volume = 1f;
     private bool _disposed;
 
     private MusicBank(bool audible)
@@ -52,7 +50,7 @@ public sealed class MusicBank : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 16, 1);
         Raylib.SetAudioStreamBufferSizeDefault(0);
-        Raylib.SetAudioStreamVolume(_stream, Volume);
+        Raylib.SetAudioStreamVolume(_stream, _volume);
     }
 
     public int TrackCount => MusicComposer.Tunes.Length;
@@ -106,6 +104,21 @@ public sealed class MusicBank : IDisposable
             else
             {
                 Raylib.ResumeAudioStream(_stream);
+            }
+        }
+    }
+
+    /// <summary>Loudness of the stream from 0 to 1: the music source's own volume, which the player of the music
+    /// sets so that it sits below the effects.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_audible && !_disposed)
+            {
+                Raylib.SetAudioStreamVolume(_stream, _volume);
             }
         }
     }

@@ -1,5 +1,6 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
@@ -11,7 +12,10 @@ namespace Ironvale.Game.Battle;
 /// The battle's tooltip, a small parchment card beside the pointer: on a button of the buy board it names the tower
 /// kind with its price and level-1 figures (damage of a volley, reload, range), or the level that unlocks it, and
 /// lays the kind's range circle around the spot; on a built tower it names it and its level; on a skill button it
-/// names the power-up and its charges. Texts are written only when what the pointer shows changes.
+/// names the power-up and its charges; on the upgrade button of the upgrade/sell board it sets the next level's
+/// damage, reload and range beside today's, and on the sell button the exact refund; on a wave-call mark it shows the
+/// next wave's enemies on that road, a picture and a count per kind. Texts are written only when what the pointer
+/// shows changes.
 /// </summary>
 public sealed class BattleTooltip : Component
 {
@@ -41,6 +45,19 @@ public sealed class BattleTooltip : Component
     /// <summary>The range circle laid around the spot while the pointer is on a kind of the buy board.</summary>
     public GameObject? objRangePreview;
 
+    /// <summary>The row of enemy pictures and counts a wave-call mark's card shows under its title.</summary>
+    public readonly Image[] LIST_WAVE_ICON = new Image[WaveKindsShown];
+    public readonly Text[] LIST_WAVE_COUNT = new Text[WaveKindsShown];
+
+    /// <summary>Enemy kinds a wave card shows at most, and the room each takes, canvas pixels.</summary>
+    public const int WaveKindsShown = 5;
+    private const float WaveEntryWidth = 150f;
+    private const float WaveIconSize = 84f;
+
+    private TheStartingWaveMark? _pointedMark;
+    private readonly TheEnumManager.ENEMY[] _waveKinds = new TheEnumManager.ENEMY[WaveKindsShown];
+    private readonly int[] _waveCounts = new int[WaveKindsShown];
+
     private Shown _shown;
     private float _cardWidth = MinCardWidth;
     private Tower? _pointedTower;
@@ -54,6 +71,9 @@ public sealed class BattleTooltip : Component
     private const int KindBuy = 1;
     private const int KindTower = 2;
     private const int KindSkill = 3;
+    private const int KindUpgrade = 4;
+    private const int KindSell = 5;
+    private const int KindWave = 6;
 
     /// <summary>Builds the hidden card on the HUD's canvas, over the rest of the HUD, and the hidden range circle.</summary>
     public static BattleTooltip Build(Transform canvas)
@@ -66,6 +86,17 @@ public sealed class BattleTooltip : Component
         tooltip.objCard = card.gameObject;
         tooltip.txtTitle = UiKit.Body(card.transform, string.Empty, new Vector2(MinCardWidth, TitleHeight), new Vector2(0f, 30f), UiKit.BodyFontSize, name: "txtTitle");
         tooltip.txtBody = UiKit.Body(card.transform, string.Empty, new Vector2(MinCardWidth, BodyHeight), new Vector2(0f, -28f), UiKit.MinFontSize, name: "txtBody");
+        for (var i = 0; i < WaveKindsShown; i++)
+        {
+            var x = (i - ((WaveKindsShown - 1) * 0.5f)) * WaveEntryWidth;
+            var icon = UiKit.Icon(card.transform, "ui/icon_heart", new Vector2(WaveIconSize, WaveIconSize), new Vector2(x - 30f, -32f), name: "WaveIcon" + i);
+            icon.raycastTarget = false;
+            tooltip.LIST_WAVE_ICON[i] = icon;
+            tooltip.LIST_WAVE_COUNT[i] = UiKit.Body(card.transform, string.Empty, new Vector2(90f, 56f), new Vector2(x + 40f, -32f), UiKit.MinFontSize, TextAnchor.MiddleLeft, "WaveCount" + i);
+            icon.gameObject.SetActive(false);
+            tooltip.LIST_WAVE_COUNT[i].gameObject.SetActive(false);
+        }
+
         card.gameObject.SetActive(false);
         tooltip.objRangePreview = TowerTemplates.RangePreview();
         tooltip.objRangePreview.SetActive(false);
@@ -130,13 +161,37 @@ public sealed class BattleTooltip : Component
             }
         }
 
+        if (boards is not null && boards.objBoardUpradeTower is { activeSelf: true } && TheButtonTower.SELECTED_TOWER is { } selected && Exists(selected))
+        {
+            described = Bounds(boards.objBoardUpradeTower);
+            if (boards.buUpgradeTower is { isHovered: true })
+            {
+                return new Shown(KindUpgrade, (int)selected.eTower, (int)selected.eTowerLevel, selected.TOWER_DATA.GetPriceToUpgrade(selected.eTowerLevel));
+            }
+
+            if (boards.buSellTower is { isHovered: true })
+            {
+                return new Shown(KindSell, (int)selected.eTower, (int)selected.eTowerLevel, selected.TOWER_DATA.GetPriceToSell(selected.eTowerLevel));
+            }
+        }
+
         if (boards is not null && boards.IsShowing())
         {
             return default;
         }
 
         var tower = PointedTower(pointer);
-        return tower is null ? default : new Shown(KindTower, (int)tower.eTower, (int)tower.eTowerLevel, 0);
+        if (tower is not null)
+        {
+            return new Shown(KindTower, (int)tower.eTower, (int)tower.eTowerLevel, 0);
+        }
+
+        if (_pointedMark is { } mark && Exists(mark) && mark.gameObject.activeInHierarchy && TheLevel.Instance is { } level)
+        {
+            return new Shown(KindWave, level.LIST_STARTING_MARK.IndexOf(mark), level.iCurrentWave + 1, 0);
+        }
+
+        return default;
     }
 
     /// <summary>The canvas rectangle around everything a board shows (its badges and their price tags).</summary>
@@ -182,6 +237,7 @@ public sealed class BattleTooltip : Component
         _mapTestedAt = screen;
         _mapFrames = 0;
         _pointedTower = null;
+        _pointedMark = null;
         var areas = UIGameplay.ScreenAreas;
         for (var i = 0; i < areas.Count; i++)
         {
@@ -203,6 +259,10 @@ public sealed class BattleTooltip : Component
         {
             _pointedTower = hit.GetComponent<Tower>();
         }
+        else
+        {
+            _pointedMark = hit?.GetComponent<TheStartingWaveMark>();
+        }
 
         return _pointedTower;
     }
@@ -210,6 +270,7 @@ public sealed class BattleTooltip : Component
     private void Write(Shown shown)
     {
         HideRangePreview();
+        ShowWaveRow(0);
         switch (shown.Kind)
         {
             case KindBuy:
@@ -217,6 +278,15 @@ public sealed class BattleTooltip : Component
                 break;
             case KindSkill:
                 WriteSkill(shown.Index, shown.Value);
+                break;
+            case KindUpgrade:
+                WriteUpgrade();
+                break;
+            case KindSell:
+                SetTexts("Sell for " + CountTexts.Get(shown.Extra) + " coins", "The refund goes back to the purse");
+                break;
+            case KindWave:
+                WriteWave(shown.Index, shown.Value);
                 break;
             default:
                 SetTexts(_pointedTower?.TOWER_DATA.strTowerName ?? string.Empty, "Level " + CountTexts.Get(shown.Value + 1));
@@ -244,6 +314,97 @@ public sealed class BattleTooltip : Component
                 + "   Reload " + Figures.Of(data.GetFireRate(First), "s")
                 + "   Range " + Figures.Of(range, "m"));
         ShowRangePreview(range);
+    }
+
+    /// <summary>The next level of the selected tower beside today's, or that it is at the top level.</summary>
+    private void WriteUpgrade()
+    {
+        var tower = TheButtonTower.SELECTED_TOWER!;
+        var data = tower.TOWER_DATA;
+        var now = tower.eTowerLevel;
+        if (now >= TheEnumManager.TOWER_LEVEL.level_4)
+        {
+            SetTexts(data.strTowerName + "   top level", "Damage " + CountTexts.Get(data.GetDamage(now) * data.GetNumberOfBullet(now))
+                + "   Reload " + Figures.Of(data.GetFireRate(now), "s") + "   Range " + Figures.Of(data.GetRange(now), "m"));
+            return;
+        }
+
+        var next = now + 1;
+        SetTexts(
+            "Level " + CountTexts.Get((int)next + 1) + "   " + CountTexts.Get(data.GetPriceToUpgrade(now)) + " coins",
+            "Damage " + CountTexts.Get(data.GetDamage(now) * data.GetNumberOfBullet(now)) + " → " + CountTexts.Get(data.GetDamage(next) * data.GetNumberOfBullet(next))
+                + "   Reload " + Figures.Of(data.GetFireRate(now), "s") + " → " + Figures.Of(data.GetFireRate(next), "s")
+                + "   Range " + Figures.Of(data.GetRange(now), "m") + " → " + Figures.Of(data.GetRange(next), "m"));
+    }
+
+    /// <summary>The enemies of wave <paramref name="wave"/> (0-based) that come by the mark, counted by kind.</summary>
+    private void WriteWave(int markIndex, int wave)
+    {
+        var level = TheLevel.Instance!;
+        var mark = markIndex >= 0 && markIndex < level.LIST_STARTING_MARK.Count ? level.LIST_STARTING_MARK[markIndex] : null;
+        var kinds = 0;
+        var total = 0;
+        if (level.GetWave(wave) is { } next)
+        {
+            foreach (var unit in next.LIST_UNIT_WAVE)
+            {
+                if (unit.m_WaveMark != mark)
+                {
+                    continue;
+                }
+
+                total += unit.GetTotalZombie();
+                var slot = Array.IndexOf(_waveKinds, unit.eEnemy, 0, kinds);
+                if (slot < 0 && kinds < WaveKindsShown)
+                {
+                    slot = kinds++;
+                    _waveKinds[slot] = unit.eEnemy;
+                    _waveCounts[slot] = 0;
+                }
+
+                if (slot >= 0)
+                {
+                    _waveCounts[slot] += unit.GetTotalZombie();
+                }
+            }
+        }
+
+        SetTexts("Wave " + CountTexts.Get(wave + 1) + " of " + CountTexts.Get(level.LIST_WAVE.Count) + "   " + CountTexts.Get(total) + " enemies", string.Empty);
+        for (var i = 0; i < kinds; i++)
+        {
+            LIST_WAVE_ICON[i].sprite = Sprite.Get("enemy/" + _waveKinds[i] + "/walk0");
+            LIST_WAVE_COUNT[i].text = "×" + CountTexts.Get(_waveCounts[i]);
+        }
+
+        _cardWidth = MathF.Max(_cardWidth, (kinds * WaveEntryWidth) + TextPadding);
+        if (objCard?.GetComponent<RectTransform>() is { } card)
+        {
+            card.size = new Vector2(_cardWidth, CardHeight);
+        }
+
+        ShowWaveRow(kinds);
+    }
+
+    /// <summary>Shows the first <paramref name="count"/> entries of the wave row, centred on the card.</summary>
+    private void ShowWaveRow(int count)
+    {
+        for (var i = 0; i < WaveKindsShown; i++)
+        {
+            var shown = i < count;
+            if (LIST_WAVE_ICON[i] is null)
+            {
+                continue;
+            }
+
+            LIST_WAVE_ICON[i].gameObject.SetActive(shown);
+            LIST_WAVE_COUNT[i].gameObject.SetActive(shown);
+            if (shown)
+            {
+                var x = (i - ((count - 1) * 0.5f)) * WaveEntryWidth;
+                LIST_WAVE_ICON[i].transform.localPosition = new Vector3(x - 30f, -32f, 0f);
+                LIST_WAVE_COUNT[i].transform.localPosition = new Vector3(x + 40f, -32f, 0f);
+            }
+        }
     }
 
     private void WriteSkill(int index, int charges)

@@ -179,7 +179,14 @@ public sealed class MainCode_Gameplay : Component
     public void LoadLevel(int _index)
     {
         var current = TheDataManager.THE_PLAYER_DATA?.iCurrentLevel ?? 0;
-        var template = Resources.Load(LevelPath(current)) ?? Resources.Load("Levels/LEVEL_1");
+        var template = Resources.Load(LevelPath(current));
+        if (template is null)
+        {
+            // Said aloud: the player asked for another level than the one about to be played.
+            Log.Error($"LEVEL: {LevelPath(current)} is missing or cannot be played; Levels/LEVEL_1 is played instead.");
+            template = Resources.Load("Levels/LEVEL_1");
+        }
+
         if (template is null)
         {
             Log.Error("LEVEL: no level could be loaded, not even Levels/LEVEL_1.");

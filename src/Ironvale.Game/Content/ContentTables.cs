@@ -29,6 +29,33 @@ public sealed class ContentTables
     /// <summary>Larger than any table by two orders of magnitude; anything bigger is not ours.</summary>
     private const int MaxFileBytes = 1024 * 1024;
 
+    // Upper bounds of the tables' numbers: far beyond anything the game is balanced for, and low enough that no
+    // product of them (a price from damage and bullets, hit points grown over a hundred waves) leaves an int.
+    private const int MaxEnemyHearts = 100;
+    private const int MaxDamage = 100_000;
+    private const int MaxHitPoints = 10_000_000;
+    private const int MaxCoins = 100_000;
+    private const int MaxGems = 1_000_000;
+    private const int MaxProjectiles = 20;
+    private const int MaxStarPrice = 1_000;
+
+    /// <summary>World units: the whole field is about 18 wide.</summary>
+    private const float MaxRange = 20f;
+
+    /// <summary>World units per second.</summary>
+    private const float MaxSpeed = 20f;
+
+    /// <summary>Seconds between two blows or shots.</summary>
+    private const float MaxSeconds = 60f;
+
+    /// <summary>Percent of an upgrade's change.</summary>
+    private const float MaxPercent = 1_000f;
+
+    private const float MaxBaseValue = 100_000f;
+
+    private const int MaxTips = 1_000;
+    private const int MaxTipLength = 1_000;
+
     /// <summary>The kinds the game builds or sends into battle; <c>tower_soldier</c> is never placed.</summary>
     private static readonly TheEnumManager.TOWER[] RequiredTowers = [.. TowerTemplates.BuildableKinds, TheEnumManager.TOWER.soldier];
 
@@ -211,12 +238,24 @@ public sealed class ContentTables
             return tips;
         }
 
+        if (table.LIST_TIPS.Count > MaxTips)
+        {
+            problems.Add($"{TipsFile}: LIST_TIPS: at most {MaxTips} tips, not {table.LIST_TIPS.Count}");
+            return tips;
+        }
+
         for (var i = 0; i < table.LIST_TIPS.Count; i++)
         {
             var tip = table.LIST_TIPS[i];
             if (string.IsNullOrWhiteSpace(tip))
             {
                 problems.Add($"{TipsFile}: LIST_TIPS[{i}]: a tip needs some text");
+                continue;
+            }
+
+            if (tip.Length > MaxTipLength)
+            {
+                problems.Add($"{TipsFile}: LIST_TIPS[{i}]: at most {MaxTipLength} characters, not {tip.Length}");
                 continue;
             }
 
@@ -236,22 +275,14 @@ public sealed class ContentTables
         var path = Path.Combine(directory, fileName);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problems.Add($"{fileName}: (file): not found in {directory}");
-                return null;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                problems.Add($"{fileName}: (file): larger than {MaxFileBytes} bytes");
-                return null;
-            }
-
-            var bytes = File.ReadAllBytes(path);
+            var bytes = Storage.ReadRegularFile(path, MaxFileBytes);
             // JsonDocument does not take a byte-order mark, which some editors put in front.
             return bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+        }
+        catch (FileNotFoundException)
+        {
+            problems.Add($"{fileName}: (file): not found in {directory}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -431,6 +462,18 @@ public sealed class ContentTables
             return $"{at}.iConfigCoin: the coin reward cannot be negative";
         }
 
+        var tooLarge = AtMost(at, nameof(e.iHeart), e.iHeart, MaxEnemyHearts)
+            ?? AtMost(at, nameof(e.iConfig_Damage), e.iConfig_Damage, MaxDamage)
+            ?? AtMost(at, nameof(e.fConfig_RangeToAttack), e.fConfig_RangeToAttack, MaxRange)
+            ?? AtMost(at, nameof(e.fConfig_AttackSpeed), e.fConfig_AttackSpeed, MaxSeconds)
+            ?? AtMost(at, nameof(e.fConfig_MoveSpeed), e.fConfig_MoveSpeed, MaxSpeed)
+            ?? AtMost(at, nameof(e.iConfig_BaseHp), e.iConfig_BaseHp, MaxHitPoints)
+            ?? AtMost(at, nameof(e.iConfigCoin), e.iConfigCoin, MaxCoins);
+        if (tooLarge is not null)
+        {
+            return tooLarge;
+        }
+
         if (e.bIsInfantry == e.bIsAirForece)
         {
             return $"{at}.bIsAirForece: an enemy either walks (bIsInfantry) or flies (bIsAirForece)";
@@ -488,6 +531,15 @@ public sealed class ContentTables
             {
                 return $"{at}.NUMBER_OF_BULLET[{l}]: an attack fires at least one projectile";
             }
+
+            var tooLarge = AtMost(at, $"{nameof(t.LIST_DAMAGE)}[{l}]", t.LIST_DAMAGE[l], MaxDamage)
+                ?? AtMost(at, $"{nameof(t.LIST_FIRE_RATE)}[{l}]", t.LIST_FIRE_RATE[l], MaxSeconds)
+                ?? AtMost(at, $"{nameof(t.LIST_RANGE)}[{l}]", t.LIST_RANGE[l], MaxRange)
+                ?? AtMost(at, $"{nameof(t.NUMBER_OF_BULLET)}[{l}]", t.NUMBER_OF_BULLET[l], MaxProjectiles);
+            if (tooLarge is not null)
+            {
+                return tooLarge;
+            }
         }
 
         if (t.iBasePriceToBuild < 0)
@@ -503,6 +555,16 @@ public sealed class ContentTables
         if (t.iPriceToUnlock_gem < 0)
         {
             return $"{at}.iPriceToUnlock_gem: the gem price cannot be negative";
+        }
+
+        var priceTooLarge = AtMost(at, nameof(t.iBasePriceToBuild), t.iBasePriceToBuild, MaxCoins)
+            ?? AtMost(at, nameof(t.iLevelToUnlock), t.iLevelToUnlock, LevelCatalog.MaxLevels)
+            ?? AtMost(at, nameof(t.iPriceToUnlock_gem), t.iPriceToUnlock_gem, MaxGems)
+            ?? AtMost(at, nameof(t.iHp), t.iHp, MaxHitPoints)
+            ?? AtMost(at, nameof(t.fSpeedMove), t.fSpeedMove, MaxSpeed);
+        if (priceTooLarge is not null)
+        {
+            return priceTooLarge;
         }
 
         // Only the melee unit walks and can be hurt; for a tower both values are unused.
@@ -560,8 +622,16 @@ public sealed class ContentTables
             return $"{at}.iStarPrice: the star price cannot be negative";
         }
 
-        return null;
+        return AtMost(at, nameof(u.fValueConfig), u.fValueConfig, MaxPercent)
+            ?? AtMost(at, nameof(u.fValueDefaul), u.fValueDefaul, MaxBaseValue)
+            ?? AtMost(at, nameof(u.iStarPrice), u.iStarPrice, MaxStarPrice);
     }
+
+    private static string? AtMost(string at, string field, int value, int limit) =>
+        value <= limit ? null : $"{at}.{field}: at most {limit}, not {value}";
+
+    private static string? AtMost(string at, string field, float value, float limit) =>
+        value <= limit ? null : $"{at}.{field}: at most {limit}, not {value}";
 
     private static bool IsPositive(float value) => float.IsFinite(value) && value > 0f;
 

@@ -70,7 +70,7 @@ public static class LevelCatalog
 
     static LevelCatalog() => GameHost.RegisterStaticReset(ClearCache);
 
-    private static void ClearCache()
+    internal static void ClearCache()
     {
         lock (Cache)
         {

@@ -43,6 +43,7 @@ public static class LevelChecks
 
         CheckErrorOfPrefabLevel(Write);
         CheckTowerPosGroup(Write);
+        CheckEveryLevelCanBeBuiltOn(Write);
         CheckSpotsClearOfHud(Write);
         CheckAllEnemyToUse(Write);
         CampaignChecks.RunShipped(Write);
@@ -134,6 +135,34 @@ public static class LevelChecks
         var r = radius * pixelsPerUnit;
         var nearest = new Vector2(Math.Clamp(c.X, area.x, area.x + area.width), Math.Clamp(c.Y, area.y, area.y + area.height));
         return Vector2.DistanceSquared(nearest, c) < r * r;
+    }
+
+    /// <summary>A level without building spots cannot be played: an error, where the authoring check above only
+    /// notes it.</summary>
+    public static void CheckEveryLevelCanBeBuiltOn(Action<string>? output = null)
+    {
+        ForEachLevel((n, level) =>
+        {
+            if (level is not null && level.TowerPos.Count == 0)
+            {
+                Report(output, "ERROR: " + Path.GetFileName(LevelCatalog.PathOf(n)) + ": TowerPos: a level needs at least one building spot");
+            }
+        });
+    }
+
+    /// <summary>Reads the data tables of the content folder (enemies, towers, upgrades, tips, pool sizes) as the game
+    /// does and reports every fault with its file and field. Returns 0 when there is none, else 1.</summary>
+    public static int CheckDataTables(Action<string>? output = null)
+    {
+        var problems = new List<string>(ContentTables.Read(ContentPaths.Data).Problems);
+        PoolSizes.Read(problems);
+        foreach (var problem in problems)
+        {
+            Report(output, "ERROR: " + problem);
+        }
+
+        Report(output, "DATA TABLES: " + (problems.Count == 0 ? "DONE" : problems.Count.ToString(CultureInfo.InvariantCulture) + " FAULTS"));
+        return problems.Count == 0 ? 0 : 1;
     }
 
     /// <summary>Lists the enemy kinds no level sends.</summary>

@@ -19,6 +19,24 @@ public static class LevelLoader
     /// <summary>Points farther out than this (world units) are a typing slip, not an off-screen start.</summary>
     private const float FarLimit = 20f;
 
+    // Upper bounds of a level's numbers: far beyond any level that is played, and small enough that a typing slip
+    // (an extra zero or six) cannot make a battle build waves or objects until memory runs out.
+    public const int MaxHearts = 1000;
+    public const int MaxWaves = 100;
+
+    /// <summary>Coins per wave of the starting purse.</summary>
+    public const int MaxBasePrice = 10_000;
+
+    public const int MaxEnemyKinds = 50;
+    public const int MaxRoads = 16;
+    public const int MaxRoadPoints = 256;
+    public const int MaxMarks = 16;
+
+    /// <summary>Seconds of game time.</summary>
+    public const float MaxCountDown = 600f;
+
+    public const int MaxSpots = 64;
+
     public static LevelFile Parse(ReadOnlySpan<byte> utf8, string fileName)
     {
         if (utf8.Length > MaxFileBytes)
@@ -46,9 +64,9 @@ public static class LevelLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = Storage.ReadRegularFile(path, MaxFileBytes);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFormatException(name, "(file)", e.Message);
         }
@@ -76,6 +94,18 @@ public static class LevelLoader
         if (level.iBasePriceForTowerPos < 0)
         {
             throw new LevelFormatException(file, "iBasePriceForTowerPos", "the coin factor cannot be negative");
+        }
+
+        AtMost(file, "iOriginalHeart", level.iOriginalHeart, MaxHearts, "hearts");
+        AtMost(file, "iMAX_WAVE_CONFIG", level.iMAX_WAVE_CONFIG, MaxWaves, "waves");
+        AtMost(file, "iBasePriceForTowerPos", level.iBasePriceForTowerPos, MaxBasePrice, "coins per wave");
+        AtMost(file, "LIST_CONFIG_ENEMY_FOR_LEVEL", level.LIST_CONFIG_ENEMY_FOR_LEVEL.Count, MaxEnemyKinds, "enemy kinds");
+        AtMost(file, "ROADS", level.ROADS.Count, MaxRoads, "roads");
+        AtMost(file, "MARK_GROUP", level.MARK_GROUP.Count, MaxMarks, "wave-call marks");
+        AtMost(file, "TowerPos", level.TowerPos.Count, MaxSpots, "building spots");
+        for (var r = 0; r < level.ROADS.Count; r++)
+        {
+            AtMost(file, $"ROADS[{r}].points", level.ROADS[r].points.Count, MaxRoadPoints, "points");
         }
 
         if (level.LIST_CONFIG_ENEMY_FOR_LEVEL.Count == 0)
@@ -148,6 +178,11 @@ public static class LevelLoader
             {
                 throw new LevelFormatException(file, $"MARK_GROUP[{m}].fTime", "the count-down must be longer than one second");
             }
+
+            if (mark.fTime > MaxCountDown)
+            {
+                throw new LevelFormatException(file, $"MARK_GROUP[{m}].fTime", $"the count-down can last at most {MaxCountDown} seconds, not {mark.fTime}");
+            }
         }
 
         for (var s = 0; s < level.TowerPos.Count; s++)
@@ -189,6 +224,14 @@ public static class LevelLoader
     }
 
     public static bool IsBoss(TheEnumManager.ENEMY kind) => kind >= TheEnumManager.ENEMY.boss_bad;
+
+    private static void AtMost(string file, string field, int value, int limit, string what)
+    {
+        if (value > limit)
+        {
+            throw new LevelFormatException(file, field, $"at most {limit} {what}, not {value}");
+        }
+    }
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 

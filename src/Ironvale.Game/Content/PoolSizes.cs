@@ -20,35 +20,81 @@ public static class PoolSizes
         public List<Entry> LIST_OBJ_POOLING = new();
     }
 
+    /// <summary>Copies of one kind, at most: several times what the busiest battle uses, and a bound on the start of
+    /// every battle, which makes all the copies at once.</summary>
+    public const int MaxCopies = 1_000;
+
+    /// <summary>Larger than the file by two orders of magnitude; anything bigger is not ours.</summary>
+    private const long MaxFileBytes = 256 * 1024;
+
     public static string PathOf => Path.Combine(ContentPaths.Data, FileName);
 
-    /// <summary>The size of each pool kind, indexed by kind. A kind the file leaves out, or a missing or broken file,
-    /// gives pools of size 0 and a log line.</summary>
+    /// <summary>The size of each pool kind, indexed by kind; every fault is logged with the file and field.</summary>
     public static int[] Load()
+    {
+        var problems = new List<string>();
+        var sizes = Read(problems);
+        foreach (var problem in problems)
+        {
+            if (problem.Contains(" has no size for ", StringComparison.Ordinal))
+            {
+                Log.Warning("POOLS: " + problem);
+            }
+            else
+            {
+                Log.Error("POOLS: " + problem);
+            }
+        }
+
+        return sizes;
+    }
+
+    /// <summary>The size of each pool kind, indexed by kind, and one line per fault in <paramref name="problems"/>. A
+    /// kind the file leaves out, a bad entry, or a missing or broken file gives pools of size 0; a size beyond
+    /// <see cref="MaxCopies"/> is cut to it.</summary>
+    public static int[] Read(List<string> problems)
     {
         var sizes = new int[Enum.GetValues<TheEnumManager.ITEMS_POOLING>().Length];
         PoolFile file;
         try
         {
-            file = JsonRecord.ReadContent<PoolFile>(File.ReadAllBytes(PathOf), FileName);
+            file = JsonRecord.ReadContent<PoolFile>(Storage.ReadRegularFile(PathOf, MaxFileBytes), FileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
+        catch (JsonRecordException e)
         {
-            Log.Error("POOLS: " + e.Message);
+            problems.Add(e.Message);
+            return sizes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{FileName}: (file): {e.Message}");
             return sizes;
         }
 
         var seen = new bool[sizes.Length];
-        foreach (var entry in file.LIST_OBJ_POOLING)
+        for (var i = 0; i < file.LIST_OBJ_POOLING.Count; i++)
         {
+            var entry = file.LIST_OBJ_POOLING[i];
+            var at = $"{FileName}: LIST_OBJ_POOLING[{i}]";
             var index = (int)entry.eItem;
-            if (index < 0 || index >= sizes.Length || entry.iNumberOfArray < 0)
+            if (index < 0 || index >= sizes.Length)
             {
-                Log.Error("POOLS: " + FileName + ": bad entry for " + entry.eItem);
+                problems.Add($"{at}.eItem: unknown pool kind {index}");
                 continue;
             }
 
-            sizes[index] = entry.iNumberOfArray;
+            if (entry.iNumberOfArray < 0)
+            {
+                problems.Add($"{at}.iNumberOfArray: the size of the {entry.eItem} pool cannot be negative");
+                continue;
+            }
+
+            if (entry.iNumberOfArray > MaxCopies)
+            {
+                problems.Add($"{at}.iNumberOfArray: at most {MaxCopies} copies of {entry.eItem}, not {entry.iNumberOfArray}; {MaxCopies} are made");
+            }
+
+            sizes[index] = Math.Min(entry.iNumberOfArray, MaxCopies);
             seen[index] = true;
         }
 
@@ -56,7 +102,7 @@ public static class PoolSizes
         {
             if (!seen[i])
             {
-                Log.Warning("POOLS: " + FileName + " has no size for " + (TheEnumManager.ITEMS_POOLING)i);
+                problems.Add(FileName + " has no size for " + (TheEnumManager.ITEMS_POOLING)i);
             }
         }
 

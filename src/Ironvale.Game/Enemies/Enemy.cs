@@ -28,7 +28,7 @@ public sealed class Enemy : Component
     private const float RocketReach = 0.65f;
 
     /// <summary>World units from the centre of a freeze within which enemies freeze.</summary>
-    private const float FreezeReach = 3.0f;
+    internal const float FreezeReach = 3.0f;
 
     /// <summary>Damage of a fireball or a mine.</summary>
     private const int SkillDamage = 100;
@@ -251,7 +251,7 @@ public sealed class Enemy : Component
                 SetStatus(STATUS.Attacking);
                 if (exists)
                 {
-                    soldier!.ReduceHP(DATA.iConfig_Damage);
+                    soldier!.ReduceHP(DATA.GetDamage());
                 }
             }
 
@@ -318,8 +318,14 @@ public sealed class Enemy : Component
         switch (_power)
         {
             case TheEnumManager.POWER_UP.fire_of_lord:
+                if (dist < FireRadius())
+                {
+                    HEALTH.ReduceHp(SkillDamage);
+                }
+
+                break;
             case TheEnumManager.POWER_UP.mine_on_road:
-                if (dist < UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky))
+                if (dist < MineRadius())
                 {
                     HEALTH.ReduceHp(SkillDamage);
                 }
@@ -347,6 +353,16 @@ public sealed class Enemy : Component
 
         float value = record.fValueDefaul;
         return record.ACTIVED ? record.GetResuftValueConfig_Percent(value) : value;
+    }
+
+    /// <summary>World units from a fireball's impact within which it burns.</summary>
+    internal static float FireRadius() => UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky);
+
+    /// <summary>The mine's blast reaches as far as the fire from the sky, widened once more by its own upgrade.</summary>
+    private static float MineRadius()
+    {
+        var radius = FireRadius();
+        return TheDataManager.Instance?.UPGRADE_DATA_MANAGER.ValueInEffect(TheEnumManager.UPGRADE.Skill_MoreRangeForMineOnRoad, radius) ?? radius;
     }
 
     /// <summary>Seconds of game time a freeze holds an enemy, with the upgrade applied.</summary>

@@ -81,7 +81,7 @@ public sealed class EnemyMove : Component
     public void Init()
     {
         iIndexTheRoad = 0;
-        fMoveSpeed = m_enemy.DATA.fConfig_MoveSpeed;
+        fMoveSpeed = m_enemy.DATA.GetSpeed();
         if (m_theRoad is null || m_theRoad.iTotalPos == 0)
         {
             return;

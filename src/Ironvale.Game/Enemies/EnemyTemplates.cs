@@ -33,6 +33,9 @@ public static class EnemyTemplates
 
     private const float ColliderHeight = 0.25f;
 
+    /// <summary>World units from an ordinary walker's feet to the far edge of the collider that mines and ponds touch.</summary>
+    internal const float BodyReach = ColliderRadius + ColliderHeight;
+
     /// <summary>Seconds of one walk cycle and one blow at animation speed 1; bob and lunge sizes in world units.</summary>
     private const float WalkCycle = 0.5f;
 

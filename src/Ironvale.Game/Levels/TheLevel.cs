@@ -157,6 +157,21 @@ public sealed class TheLevel : Component
         Invoke(ConfigAllWave, ConfigDelay);
     }
 
+    /// <summary>World units a walker's path can stray from its road's line.</summary>
+    public static float RoadSpread => TheRoad.Spread;
+
+    /// <summary>World units from a point to the nearest road's line; infinity without roads.</summary>
+    public float DistanceToNearestRoad(Vector2 _point)
+    {
+        var best = float.PositiveInfinity;
+        foreach (var road in LIST_THE_ROAD)
+        {
+            best = MathF.Min(best, road.DistanceTo(_point));
+        }
+
+        return best;
+    }
+
     public int CalculationCoinForLevel() => iBasePriceForTowerPos * iMAX_WAVE_CONFIG;
 
     /// <summary>Builds every wave by the size table, all at once in wave order, then shows the first wave's marks.</summary>

@@ -100,6 +100,10 @@ public sealed class ThePlayerData
         }
     }
 
+    /// <summary>Adds gems (a gift, a pack, a reward; a negative amount takes them) and saves. The total stops at the
+    /// ends of an int instead of wrapping round, so a gift to a player at the top never takes every gem away.</summary>
+    public void AddGem(int amount) => GEM = (int)Math.Clamp((long)iPlayerGem + amount, int.MinValue, int.MaxValue);
+
     /// <summary>The unlock flag of a tower kind; false for a kind that has none.</summary>
     public bool CheckUnlockTower(TheEnumManager.TOWER _tower) => _tower switch
     {

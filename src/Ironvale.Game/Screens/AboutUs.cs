@@ -1,8 +1,48 @@
+using Ironvale.Game.Components;
+
 namespace Ironvale.Game.Screens;
 
-/// <summary>The about popup: a panel with its title and close button.</summary>
+/// <summary>The about popup: who made the game and how. Its reset and more-games buttons have nothing to do in this
+/// build and are shown greyed; the logo, e-mail and web lines stay hidden.</summary>
 public sealed class AboutUs : PopUp
 {
-    public static AboutUs Build(Transform canvas) =>
-        PopupLayout.Create<AboutUs>(canvas, ThePopupManager.POP_UP.AboutUs, new Vector2(1100f, 700f), "ABOUT US", withClose: true, out _);
+    public const string AboutText =
+        "Ironvale is a tower-defence game: hold the roads of the vale\n" +
+        "with towers, soldiers and spells, and win stars to grow stronger.\n\n" +
+        "Every picture and every sound in it is made by the game itself\n" +
+        "while it starts. Written in C# with Raylib.";
+
+    public Button? buResetGame;
+    public Button? buMoreGame;
+    public Image? imaLogo;
+    public Text? txtEmail;
+    public Text? txtWebsite;
+
+    public static AboutUs Build(Transform canvas)
+    {
+        var about = PopupLayout.Create<AboutUs>(canvas, ThePopupManager.POP_UP.AboutUs, new Vector2(1240f, 760f), "ABOUT US", withClose: true, out var panel);
+        about.imaLogo = UiKit.Icon(panel, "ui/crest", new Vector2(160f, 160f), new Vector2(0f, 200f), name: "imaLogo");
+        UiKit.Body(panel, AboutText, new Vector2(1120f, 300f), new Vector2(0f, 40f), UiKit.BodyFontSize, name: "About");
+        about.txtEmail = UiKit.Body(panel, string.Empty, new Vector2(800f, 50f), new Vector2(0f, -150f), UiKit.MinFontSize, name: "txtEmail");
+        about.txtWebsite = UiKit.Body(panel, string.Empty, new Vector2(800f, 50f), new Vector2(0f, -200f), UiKit.MinFontSize, name: "txtWebsite");
+        about.buResetGame = UiKit.RectButton(panel, "buResetGame", "RESET GAME", new Vector2(-230f, -270f), new Vector2(400f, 110f));
+        about.buMoreGame = UiKit.RectButton(panel, "buMoreGame", "MORE GAMES", new Vector2(230f, -270f), new Vector2(400f, 110f));
+        foreach (var button in new[] { about.buResetGame, about.buMoreGame })
+        {
+            button.interactable = false;
+            UiKit.SetGreyed(button, true);
+        }
+
+        return about;
+    }
+
+    protected override void OnFirstStart()
+    {
+        base.OnFirstStart();
+        imaLogo?.gameObject.SetActive(false);
+        txtEmail?.gameObject.SetActive(false);
+        txtWebsite?.gameObject.SetActive(false);
+        Route(buResetGame);
+        Route(buMoreGame);
+    }
 }

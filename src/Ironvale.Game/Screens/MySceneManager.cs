@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironvale.Game.Audio;
 using Ironvale.Game.Platform;
-using Ironvale.Game.Progression;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Screens;
@@ -28,6 +27,13 @@ public sealed class MySceneManager
     /// waiting, never opens.</summary>
     public void LoadScene(TheEnumManager.SCENE eScene, bool _isback)
     {
+        if (!SceneManager.HasScene(SceneName(eScene)))
+        {
+            // A scene this build does not have: the player stays where they are.
+            Log.Error("LoadScene: there is no scene named " + SceneName(eScene) + "; staying in " + SceneManager.GetActiveScene().name + ".");
+            return;
+        }
+
         ThePopupManager.Instance?.CancelEndOfBattle();
         HostManager.ShowInterstitial();
         TheSound.Instance?.PlaySoundInGame(_isback ? TheSound.SOUND_IN_GAME.ui_click_back : TheSound.SOUND_IN_GAME.ui_click_next);
@@ -45,33 +51,11 @@ public sealed class MySceneManager
     private IEnumerator IeLoadScene(TheEnumManager.SCENE eScene)
     {
         yield return new WaitForSecondsRealtime(CloseSeconds);
-        RequestLoad(eScene);
+        SceneManager.LoadScene(SceneName(eScene));
         yield return new WaitForSecondsRealtime(SettleSeconds);
         ThePopupManager.Instance?.HideAllPopup();
         yield return new WaitForSecondsRealtime(OpenDelaySeconds);
         Loading.Instance?.PlayLoading(false);
         CURRENT_SCENE = eScene;
-    }
-
-    /// <summary>Loads the scene, or the battle in its place while that scene is not built yet. Standing in for the
-    /// level map, the battle then moves on to the next level when the current one has been won and there is one.</summary>
-    private static void RequestLoad(TheEnumManager.SCENE eScene)
-    {
-        var name = SceneName(eScene);
-        if (SceneManager.HasScene(name))
-        {
-            SceneManager.LoadScene(name);
-            return;
-        }
-
-        Log.Warning($"LoadScene: the scene {name} is not built yet; opening the battle instead.");
-        var data = TheDataManager.THE_PLAYER_DATA;
-        var won = data.GetStar(data.iCurrentLevel, data.GAME_DIFFICUFT) > 0;
-        if (eScene != TheEnumManager.SCENE.Gameplay && won && data.iCurrentLevel + 1 < ThePlatformManager.TOTAL_LEVEL_IN_GAME)
-        {
-            data.iCurrentLevel++;
-        }
-
-        SceneManager.LoadScene(SceneName(TheEnumManager.SCENE.Gameplay));
     }
 }

@@ -20,7 +20,8 @@ public sealed class SaveWarning : Component
         // The holder stays active and watches; only the strip inside it comes and goes.
         var holder = UiKit.FullScreen("SaveWarning", canvas);
         var warning = holder.gameObject.AddComponent<SaveWarning>();
-        var strip = UiKit.WoodStrip(holder.transform, new Vector2(460f, 56f), new Vector2(0f, -34f), new Vector2(0.5f, 1f), "SaveWarningStrip");
+        // Below the top row, where the battle shows its wave board between the purse and the buttons.
+        var strip = UiKit.WoodStrip(holder.transform, new Vector2(460f, 56f), new Vector2(0f, -125f), new Vector2(0.5f, 1f), "SaveWarningStrip");
         strip.raycastTarget = false;
         UiKit.Label(strip.transform, Message, UiKit.MinFontSize, new Vector2(440f, 56f), color: WarningRed, name: "Text");
         strip.gameObject.SetActive(false);

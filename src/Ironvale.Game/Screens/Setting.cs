@@ -20,33 +20,58 @@ public sealed class Setting : PopUp
     public Button? buTutorial;
     public Button? buRateUs;
 
+    /// <summary>Width of the options column at the panel's left, canvas pixels.</summary>
+    public const float OptionsWidth = 560f;
+
+    /// <summary>Height of one row of the options column, canvas pixels.</summary>
+    public const float OptionsRowHeight = 130f;
+
+    /// <summary>The column of switches at the panel's left: music, sound and the pause when the window is left in its
+    /// first three rows, a row free below them for a further option. Its origin is the middle of its first row.</summary>
+    public Transform? tranOptions;
+
     /// <summary>Whether a battle pauses when the window loses the focus.</summary>
     public Button? buPauseAway;
 
     private const string PauseAwayOn = "PAUSE WHEN AWAY: ON";
     private const string PauseAwayOff = "PAUSE WHEN AWAY: OFF";
 
+    /// <summary>Whether impacts shake the view and hits flash white (<see cref="Comfort.ReduceFlashes"/>).</summary>
+    public Button? buReduceFlashes;
+
+    public const string ReduceFlashesOn = "REDUCE FLASHES: ON";
+    public const string ReduceFlashesOff = "REDUCE FLASHES: OFF";
+
     public static Setting Build(Transform canvas)
     {
-        var setting = PopupLayout.Create<Setting>(canvas, ThePopupManager.POP_UP.Setting, new Vector2(1240f, 840f), "SETTINGS", withClose: true, out var panel);
-        var wide = new Vector2(520f, 110f);
-        setting.buMusic = UiKit.RectButton(panel, "buMusic", "MUSIC ON", new Vector2(-280f, 230f), wide, "ui/icon_music");
-        setting.buSound = UiKit.RectButton(panel, "buSound", "SOUND ON", new Vector2(280f, 230f), wide, "ui/icon_sound");
+        var setting = PopupLayout.Create<Setting>(canvas, ThePopupManager.POP_UP.Setting, new Vector2(1500f, 880f), "SETTINGS", withClose: true, out var panel);
+        var options = UiKit.Element("Options", panel, new Vector2(OptionsWidth, OptionsRowHeight), new Vector2(-390f, 230f));
+        setting.tranOptions = options.transform;
+        var wide = new Vector2(OptionsWidth, 110f);
+        setting.buMusic = UiKit.RectButton(options.transform, "buMusic", "MUSIC ON", OptionRow(0), wide, "ui/icon_music");
+        setting.buSound = UiKit.RectButton(options.transform, "buSound", "SOUND ON", OptionRow(1), wide, "ui/icon_sound");
+        setting.buPauseAway = UiKit.RectButton(options.transform, "buPauseAway", PauseAwayOn, OptionRow(2), wide, "ui/icon_pause", UiKit.MinFontSize + 4);
+        setting.buReduceFlashes = UiKit.RectButton(options.transform, "buReduceFlashes", ReduceFlashesOff, OptionRow(3), wide, "ui/icon_speed", UiKit.MinFontSize + 4);
 
-        const float Column = 380f;
-        setting.buTutorial = UiKit.RectButton(panel, "buTutorial", "TUTORIAL", new Vector2(-Column, 80f), icon: "ui/icon_play");
-        setting.buShop = UiKit.RectButton(panel, "buShop", "SHOP", new Vector2(0f, 80f), icon: "ui/icon_shop");
-        setting.buInfo = UiKit.RectButton(panel, "buInfo", "ABOUT", new Vector2(Column, 80f));
-        setting.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-Column, -60f), icon: "ui/icon_replay");
-        setting.buLevelSelection = UiKit.RectButton(panel, "buLevelSelection", "LEVELS", new Vector2(0f, -60f), icon: "ui/icon_next");
-        setting.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(Column, -60f));
-        setting.buRateUs = UiKit.RectButton(panel, "buRateUs", "RATE US", new Vector2(-Column, -200f));
-        setting.buFacebook = UiKit.RectButton(panel, "buFacebook", "FACEBOOK", new Vector2(0f, -200f));
-        setting.buBugReport = UiKit.RectButton(panel, "buBugReport", "BUG REPORT", new Vector2(Column, -200f));
-        setting.buPauseAway = UiKit.RectButton(panel, "buPauseAway", PauseAwayOn, new Vector2(0f, -320f), new Vector2(680f, 90f), "ui/icon_pause");
-        UiKit.Body(panel, "Ironvale - defend the vale!", new Vector2(1000f, 50f), new Vector2(0f, -392f), UiKit.MinFontSize);
+        // The ways to other screens, two columns of three.
+        var size = new Vector2(300f, 110f);
+        setting.buTutorial = UiKit.RectButton(panel, "buTutorial", "TUTORIAL", new Vector2(210f, 230f), size, "ui/icon_play");
+        setting.buShop = UiKit.RectButton(panel, "buShop", "SHOP", new Vector2(530f, 230f), size, "ui/icon_shop");
+        setting.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(210f, 100f), size, "ui/icon_replay");
+        setting.buLevelSelection = UiKit.RectButton(panel, "buLevelSelection", "LEVELS", new Vector2(530f, 100f), size, "ui/icon_next");
+        setting.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(210f, -30f), size, "ui/icon_back");
+        setting.buInfo = UiKit.RectButton(panel, "buInfo", "ABOUT", new Vector2(530f, -30f), size, "ui/icon_info");
+
+        // Links this build has nowhere to send: shown, greyed, taking no press.
+        var small = new Vector2(380f, 96f);
+        setting.buRateUs = Unavailable(UiKit.RectButton(panel, "buRateUs", "RATE US", new Vector2(-430f, -300f), small, fontSize: UiKit.MinFontSize + 4));
+        setting.buFacebook = Unavailable(UiKit.RectButton(panel, "buFacebook", "FACEBOOK", new Vector2(0f, -300f), small, fontSize: UiKit.MinFontSize + 4));
+        setting.buBugReport = Unavailable(UiKit.RectButton(panel, "buBugReport", "BUG REPORT", new Vector2(430f, -300f), small, fontSize: UiKit.MinFontSize + 4));
         return setting;
     }
+
+    /// <summary>The offset of a row of the options column from the column's origin.</summary>
+    public static Vector2 OptionRow(int row) => new(0f, -row * OptionsRowHeight);
 
     /// <summary>Writes the state of the two audio switches on their buttons.</summary>
     public void SetStatusAudioUI()
@@ -56,6 +81,9 @@ public sealed class Setting : PopUp
         ShowSwitch(buMusic, musicMuted, "MUSIC OFF", "MUSIC ON");
         ShowSwitch(buSound, soundMuted, "SOUND OFF", "SOUND ON");
         ShowSwitch(buPauseAway, !PauseWhenAway.Enabled, PauseAwayOff, PauseAwayOn);
+
+        // Reduced flashes is the player's protection, not a loss: the button stays bright either way.
+        ShowSwitch(buReduceFlashes, false, ReduceFlashesOff, Comfort.ReduceFlashes ? ReduceFlashesOn : ReduceFlashesOff);
     }
 
     public override void SetButton(Button _button)
@@ -119,6 +147,11 @@ public sealed class Setting : PopUp
             PauseWhenAway.Enabled = !PauseWhenAway.Enabled;
             SetStatusAudioUI();
         }
+        else if (_button == buReduceFlashes)
+        {
+            Comfort.ReduceFlashes = !Comfort.ReduceFlashes;
+            SetStatusAudioUI();
+        }
 
         // The bug report, page and rating buttons have nowhere to go on the desktop.
     }
@@ -138,6 +171,7 @@ public sealed class Setting : PopUp
         Route(buTutorial);
         Route(buRateUs);
         Route(buPauseAway);
+        Route(buReduceFlashes);
     }
 
     protected override void OnShown()
@@ -150,6 +184,7 @@ public sealed class Setting : PopUp
         }
 
         var inBattle = ThePopupManager.Instance?.SCENE_MANAGER.isLoadingScene(TheEnumManager.SCENE.Gameplay) ?? false;
+        buReplay.interactable = inBattle;
         if (buReplay.targetGraphic is { } image)
         {
             image.color = inBattle ? Color.white : UiKit.Greyed;
@@ -159,6 +194,13 @@ public sealed class Setting : PopUp
         {
             label.color = inBattle ? Color.white : new Color(label.color.r, label.color.g, label.color.b, 0.8f);
         }
+    }
+
+    private static Button Unavailable(Button button)
+    {
+        button.interactable = false;
+        UiKit.SetGreyed(button, true);
+        return button;
     }
 
     private static void ShowSwitch(Button? button, bool muted, string offText, string onText)

@@ -62,9 +62,17 @@ public sealed class ThePopupManager : Component
     public static ThePopupManager Build()
     {
         var manager = new GameObject("ThePopupManager").AddComponent<ThePopupManager>();
+        if (Instance is not null && Exists(Instance))
+        {
+            // A copy brought by loading the menu again destroys itself when it wakes; its popups would only be
+            // built to be thrown away.
+            return manager;
+        }
+
         var canvas = UiKit.Canvas("PopupCanvas", UiLayers.Popups, manager.transform);
         manager.m_CanvasOfPopup = canvas;
-        manager.TEXT_TEST_MODE = UiKit.Label(canvas.transform, "TEST MODE", UiKit.MinFontSize, new Vector2(260f, 50f), new Vector2(150f, -40f), color: UiKit.Gold, anchor: new Vector2(0f, 1f), name: "TEXT_TEST_MODE").gameObject;
+        // Bottom middle: the one place no scene puts a button.
+        manager.TEXT_TEST_MODE = UiKit.Label(canvas.transform, "TEST MODE", UiKit.MinFontSize, new Vector2(260f, 50f), new Vector2(0f, 36f), color: UiKit.Gold, anchor: new Vector2(0.5f, 0f), name: "TEXT_TEST_MODE").gameObject;
         manager.m_BlackCamera = CameraBlack.Template;
 
         var parent = canvas.transform;

@@ -200,7 +200,7 @@ public sealed class Victory : PopUp
                 _ => sprCurrentStar,
             };
             // Writing the gems saves the record, the stars with it.
-            data.GEM = data.GEM + iGemVitory;
+            data.AddGem(iGemVitory);
             TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         }
 

@@ -125,11 +125,18 @@ public sealed class PowerUpUI
     }
 
     /// <summary>The map was tapped while this skill was armed: spend a charge and release the skill at the point. A
-    /// button no longer ready does nothing and the skill stays armed.</summary>
+    /// button no longer ready does nothing and the skill stays armed; so does a drop that could reach no road, which
+    /// is refused with the "cannot" sound.</summary>
     public void Active(Vector2 _pos)
     {
         if (!isReady)
         {
+            return;
+        }
+
+        if (!SkillReach.CanReachARoad(ePowerUp, _pos))
+        {
+            TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_can_not);
             return;
         }
 

@@ -10,10 +10,10 @@ namespace Ironvale.Game.Skills;
 public static class SkillTemplates
 {
     /// <summary>Trigger radius of a mine, world units: the mine picture is half a unit wide.</summary>
-    private const float MineRadius = 0.3f;
+    internal const float MineRadius = 0.3f;
 
     /// <summary>Trigger radius of a pond, world units, a little inside the 2.6-unit-wide picture.</summary>
-    private const float PondRadius = 0.9f;
+    internal const float PondRadius = 0.9f;
 
     /// <summary>Where the pond's bubbles rise, world units from its centre.</summary>
     private static readonly Vector3[] BubbleSpots = { new(-0.7f, 0.05f, 0f), new(0.15f, 0.2f, 0f), new(0.75f, -0.1f, 0f), new(-0.2f, -0.25f, 0f) };

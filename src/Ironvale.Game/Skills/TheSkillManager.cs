@@ -15,7 +15,10 @@ public sealed class TheSkillManager : Component
     private const float FireballPeriod = 0.3f;
 
     /// <summary>Horizontal scatter of a fireball around the tapped point, world units either way.</summary>
-    private const float FireballScatterX = 1.5f;
+    internal const float FireballScatterX = 1.5f;
+
+    /// <summary>How far below the tapped point a fireball may land, world units.</summary>
+    internal const int FireballDropY = 1;
 
     private static readonly HandlerList<UsedSkill> OnUsedPowerHandlers = new();
 
@@ -107,7 +110,7 @@ public sealed class TheSkillManager : Component
             {
                 var dx = Random.Range(-FireballScatterX, FireballScatterX);
                 // On the point's level or one unit below it.
-                var dy = Random.Range(-1, 1);
+                var dy = Random.Range(-FireballDropY, 1);
                 fireball.GetComponent<FireMove>()?.Play(new Vector2(_pos.X + dx, _pos.Y + dy));
                 fireball.SetActive(true);
             }

@@ -224,7 +224,8 @@ public sealed class Soldier : Tower
         _bar.localScale = vHpBar;
     }
 
-    /// <summary>Ends the soldier: blood, its death sound, no more timers, and its object goes.</summary>
+    /// <summary>Ends the soldier: blood, its death sound, no more timers, and its object goes; the last of a drop takes
+    /// the drop's empty group with it.</summary>
     public void Die()
     {
         // Two blows in one frame may both find the soldier at no hit points; it dies once.
@@ -237,6 +238,7 @@ public sealed class Soldier : Tower
         TheSound.Instance?.PlaySound(m_auSoundDie);
         CancelInvoke();
         Destroy(gameObject);
+        transform.parent?.gameObject.GetComponent<ReinforcementGroup>()?.SoldierLeaving(this);
     }
 
     /// <summary>Schedules the end of the soldier's life, lengthened by the bought life-time upgrades in turn.</summary>

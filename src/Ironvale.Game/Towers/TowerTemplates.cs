@@ -82,6 +82,9 @@ public static class TowerTemplates
 
     private static readonly Vector3[] GroupOffsets3 = { new(-0.4f, 0.15f, 0f), new(0.4f, 0.12f, 0f), new(0f, -0.25f, 0f) };
 
+    /// <summary>World units from the drop point to the farthest soldier of a group.</summary>
+    internal static readonly float GroupSpread = FarthestOf(GroupOffsets2, GroupOffsets3);
+
     private static readonly TheEnumManager.TOWER[] Kinds =
     {
         TheEnumManager.TOWER.tower_archer,
@@ -116,6 +119,20 @@ public static class TowerTemplates
     public static Template Reinforcements(int count) => count >= 3
         ? _threeMen ??= new Template("objSkill_Reinforcements_3Mans", () => BuildGroup("objSkill_Reinforcements_3Mans", GroupOffsets3))
         : _twoMen ??= new Template("objSkill_Reinforcements_2Mans", () => BuildGroup("objSkill_Reinforcements_2Mans", GroupOffsets2));
+
+    private static float FarthestOf(params Vector3[][] layouts)
+    {
+        var farthest = 0f;
+        foreach (var layout in layouts)
+        {
+            foreach (var offset in layout)
+            {
+                farthest = MathF.Max(farthest, new Vector2(offset.X, offset.Y).Length());
+            }
+        }
+
+        return farthest;
+    }
 
     private static TowerData? Record(TheEnumManager.TOWER kind) => TheDataManager.Instance?.TOWER_DATA_MANAGER.Get(kind);
 
@@ -266,6 +283,7 @@ public static class TowerTemplates
     private static GameObject BuildGroup(string name, Vector3[] offsets)
     {
         var root = new GameObject(name);
+        root.AddComponent<ReinforcementGroup>();
         for (var i = 0; i < offsets.Length; i++)
         {
             BuildSoldier(root.transform, offsets[i]);

@@ -32,7 +32,8 @@ public sealed class ArchitectureTests
         ["Content"] = ["Progression.DATA_CONFIG", "Progression.Records", "Components", "Levels", "Towers"],
         ["Components"] = ["Progression.DATA_CONFIG"],
         ["Platform"] = ["Components", "Content"],
-        ["Screens"] = ["Components", "Platform"],
+        // The level-start popup shows a tip from the tip table.
+        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
         // (a registry nobody filled fills itself from the battle scene's content).
@@ -51,8 +52,12 @@ public sealed class ArchitectureTests
         ["Progression.Upgrades"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
         ["Progression.Encyclopedia"] = ["Components", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
 
-        // Start-up registers the scenes and creates the long-lived managers.
-        [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia"],
+        // The level map is built from the interface kit and opens the scenes and popups around it.
+        ["Progression.LevelMap"] = ["Components", "Screens"],
+
+        // Start-up registers the scenes (the menu's brings the long-lived managers) and creates the managers a run
+        // opened elsewhere needs.
+        [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia", "Progression.LevelMap", "Screens"],
 
         // The balance report boots the game, plays whole battles through to their end popups and counts the towers
         // standing at the end.

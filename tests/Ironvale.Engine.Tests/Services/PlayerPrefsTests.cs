@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Ironvale.Engine.Tests.Services;
 
 [Collection(ProcessWideServicesCollection.Name)]
@@ -85,28 +87,77 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal("x", PlayerPrefs.GetString("s"));
     }
 
+    public static TheoryData<string, byte[]> CorruptFiles => new()
+    {
+        { "not JSON", "{\"music\":"u8.ToArray() },
+        { "not an object", "[\"music\"]"u8.ToArray() },
+        { "binary garbage", new byte[] { 1, 2 } },
+        { "invalid UTF-8 inside a value", new byte[] { 0x7B, 0x22, 0x6D, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D } },
+        { "a lone surrogate escape in a value", "{\"music\":\"\\ud800\"}"u8.ToArray() },
+        { "a lone surrogate escape in a key", "{\"\\udc00\":\"mute\"}"u8.ToArray() },
+        { "larger than any preferences", Encoding.UTF8.GetBytes("{\"music\":\"" + new string('m', 70_000) + "\"}") },
+    };
+
     [Theory]
-    [InlineData("not JSON", "{\"music\":")]
-    [InlineData("not an object", "[\"music\"]")]
-    [InlineData("binary garbage", "\u0001\u0002")]
-    public void ACorruptFileMeansNoKeysAWarningAndTheBadFileKeptAside(string description, string content)
+    [MemberData(nameof(CorruptFiles))]
+    public void ACorruptFileMeansNoKeysAWarningAndTheBadFileKeptAside(string description, byte[] content)
     {
         Assert.NotEmpty(description);
-        File.WriteAllText(PrefsPath, content);
+        File.WriteAllBytes(PrefsPath, content);
 
         PlayerPrefs.Reload();
 
         Assert.False(PlayerPrefs.HasKey("music"));
+        Assert.Equal("", PlayerPrefs.GetString("music"));
         Assert.True(_log.Contains(LogLevel.Warning, "is corrupt"));
         var aside = Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.bad-*"));
-        Assert.Matches(@"prefs\.json\.bad-\d{8}T\d{6}Z$", aside);
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Matches(@"prefs\.json\.bad-\d{8}T\d{9}Z$", aside);
+        Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.False(File.Exists(PrefsPath));
 
         PlayerPrefs.SetString("sound", "no");
         PlayerPrefs.Save();
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Equal("{\"sound\":\"no\"}", File.ReadAllText(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("a FIFO", "fifo")]
+    [InlineData("a link to an endless device", "zero")]
+    [InlineData("a directory", "dir")]
+    public async Task APreferencesFileThatIsNoRegularFileIsKeptAsideWithoutWaiting(string description, string kind)
+    {
+        Assert.NotEmpty(description);
+        switch (kind)
+        {
+            case "fifo":
+                SpecialFiles.MakeFifo(PrefsPath);
+                break;
+            case "zero":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(PrefsPath);
+                break;
+        }
+
+        await Task.Run(PlayerPrefs.Reload).WaitAsync(TimeSpan.FromSeconds(10));
+        PlayerPrefs.SetString("music", "mute");
+
+        Assert.True(PlayerPrefs.Save());
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path, "prefs.json.bad-*"));
+        Assert.Equal("{\"music\":\"mute\"}", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void AByteOrderMarkInFrontIsAccepted()
+    {
+        File.WriteAllText(PrefsPath, "{\"music\":\"mute\"}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        PlayerPrefs.Reload();
+
+        Assert.Equal("mute", PlayerPrefs.GetString("music"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.json.bad-*"));
     }
 
     [Fact]

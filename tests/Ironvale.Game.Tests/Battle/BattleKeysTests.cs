@@ -154,7 +154,8 @@ public sealed class BattleKeysTests
         Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, SkillKit.Input);
         Assert.False(BoardKit.Hud.IsBoardSkillShown, "the skill board stays away");
 
-        game.TapWorld(new Vector3(0f, 0f, 0f));
+        // On the road, where every skill can reach an enemy.
+        game.TapWorld(new Vector3(0f, -2.9f, 0f));
         Assert.Equal(1, SkillKit.Button(skill).iCurrentValue);
         Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.Normal, SkillKit.Input);
     }

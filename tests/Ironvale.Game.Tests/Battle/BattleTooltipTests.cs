@@ -91,6 +91,90 @@ public sealed class BattleTooltipTests
         Assert.Equal(body, tooltip.txtBody!.text);
     }
 
+    [Theory]
+    [InlineData("a first-level tower", 0)]
+    [InlineData("a tower one step from the top", 2)]
+    [InlineData("a tower at the top", 3)]
+    public void TheUpgradeButtonShowsTheNextLevelBesideTodaysAndTheSellButtonTheExactRefund(string description, int upgrades)
+    {
+        using var game = BoardKit.Battle(2);
+        game.Level.iOriginalCoin = 100_000;
+        var tower = BoardKit.BuildOn(game, BoardKit.Spots(game)[0], TheEnumManager.TOWER.tower_archer)!;
+        for (var i = 0; i < upgrades; i++)
+        {
+            tower.UpgradeTower();
+        }
+
+        BoardKit.Select(game, tower);
+        var boards = BoardKit.Boards;
+        var data = tower.TOWER_DATA;
+        var now = tower.eTowerLevel;
+        string Figures3(TheEnumManager.TOWER_LEVEL l) =>
+            $"{data.GetDamage(l) * data.GetNumberOfBullet(l)}|{Figures.Of(data.GetFireRate(l), "s")}|{Figures.Of(data.GetRange(l), "m")}";
+
+        Hover(game, boards.buUpgradeTower!);
+        var tooltip = Tooltip;
+        Assert.True(tooltip.objCard!.activeSelf, description);
+        if (now == TheEnumManager.TOWER_LEVEL.level_4)
+        {
+            Assert.Equal(data.strTowerName + "   top level", tooltip.txtTitle!.text);
+        }
+        else
+        {
+            var next = now + 1;
+            Assert.Equal("Level " + ((int)next + 1) + "   " + data.GetPriceToUpgrade(now) + " coins", tooltip.txtTitle!.text);
+            var today = Figures3(now).Split('|');
+            var then = Figures3(next).Split('|');
+            Assert.Equal($"Damage {today[0]} → {then[0]}   Reload {today[1]} → {then[1]}   Range {today[2]} → {then[2]}", tooltip.txtBody!.text);
+        }
+
+        // The sell button names the very coins a sale gives back.
+        var refund = data.GetPriceToSell(now);
+        Hover(game, boards.buSellTower!);
+        Assert.Equal("Sell for " + refund + " coins", tooltip.txtTitle!.text);
+        var coins = game.Level.iOriginalCoin;
+        BoardKit.Tap(game, boards.buSellTower!);
+        Assert.Equal(coins + refund, game.Level.iOriginalCoin);
+    }
+
+    [Fact]
+    public void AWaveMarkShowsTheNextWavesEnemiesOnItsRoadByKindWithTheirPictures()
+    {
+        using var game = BoardKit.Battle(2);
+        game.StepSeconds(0.6f);
+        var level = game.Level;
+        var mark = level.LIST_STARTING_MARK.Find(m => m.gameObject.activeInHierarchy)!;
+
+        var at = Camera.main!.WorldToScreenPoint(mark.transform.position);
+        game.Platform.PointAtCanvas(Screen.ScreenToCanvas(new Vector2(at.X, at.Y)));
+        game.Step(2);
+
+        // What the level will send by this mark in its first wave, counted by kind.
+        var expected = new Dictionary<TheEnumManager.ENEMY, int>();
+        foreach (var unit in level.GetWave(0)!.LIST_UNIT_WAVE)
+        {
+            if (unit.m_WaveMark == mark)
+            {
+                expected[unit.eEnemy] = expected.GetValueOrDefault(unit.eEnemy) + unit.GetTotalZombie();
+            }
+        }
+
+        var tooltip = Tooltip;
+        Assert.True(tooltip.objCard!.activeSelf, "no card on the wave mark");
+        Assert.Equal($"Wave 1 of {level.LIST_WAVE.Count}   {expected.Values.Sum()} enemies", tooltip.txtTitle!.text);
+        var shown = new Dictionary<TheEnumManager.ENEMY, int>();
+        for (var i = 0; i < BattleTooltip.WaveKindsShown; i++)
+        {
+            if (tooltip.LIST_WAVE_ICON[i].gameObject.activeSelf)
+            {
+                var kind = Enum.Parse<TheEnumManager.ENEMY>(tooltip.LIST_WAVE_ICON[i].sprite!.name.Split('/')[1]);
+                shown[kind] = int.Parse(tooltip.LIST_WAVE_COUNT[i].text.TrimStart('×'), System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        Assert.Equal(expected.OrderBy(e => e.Key), shown.OrderBy(e => e.Key));
+    }
+
     private static void Hover(GameFixture game, Button button)
     {
         game.Platform.PointAtCanvas(button.GetComponent<RectTransform>()!.GetCanvasRect().center);

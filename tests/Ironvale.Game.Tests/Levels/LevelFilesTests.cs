@@ -38,6 +38,10 @@ public sealed class LevelFilesTests
     [InlineData("a landmark of no known kind", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"castle","at":[0,3]}]}""", "DECOR[0].kind")]
     [InlineData("a landmark too big", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"lake","at":[0,3]},{"kind":"ruin","at":[4,3],"size":40}]}""", "DECOR[1].size")]
     [InlineData("a landmark off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"camp","at":[0,9]}]}""", "DECOR[0].at")]
+    [InlineData("a hundred million waves", """{"iMAX_WAVE_CONFIG":100000000}""", "iMAX_WAVE_CONFIG")]
+    [InlineData("a hundred million hearts", """{"iOriginalHeart":100000000}""", "iOriginalHeart")]
+    [InlineData("a purse of billions", """{"iBasePriceForTowerPos":2000000000}""", "iBasePriceForTowerPos")]
+    [InlineData("a count-down of a day", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1],"fTime":86400}]}""", "MARK_GROUP[0].fTime")]
     public void ABrokenLevelNamesTheFileAndTheField(string description, string json, string field)
     {
         _ = description;
@@ -56,6 +60,15 @@ public sealed class LevelFilesTests
         _ = description;
         using var game = GameFixture.Battle(index + 1);
         Assert.Equal(expected, MainCode_Gameplay.Instance!.LevelObject!.name);
+    }
+
+    [Fact]
+    public void AMissingLevelFallsBackToTheFirstAndSaysWhichOneWasMissing()
+    {
+        using var game = GameFixture.Battle(41);
+
+        Assert.Equal("LEVEL_1", MainCode_Gameplay.Instance!.LevelObject!.name);
+        Assert.True(game.LogSink.Contains(LogLevel.Error, "LEVEL: Levels/LEVEL_41 is missing or cannot be played; Levels/LEVEL_1 is played instead."));
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public sealed class SaveKillTests : IDisposable
 
     private readonly TempDirectory _dir = new();
     private readonly TestLogSink _log = TestLogSink.Attach();
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+
+    public SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        _output = output;
+    }
 
     public void Dispose()
     {
@@ -28,6 +34,7 @@ public sealed class SaveKillTests : IDisposable
         // Fixed seed: a failing round can be replayed with the same kill delays.
         var delays = new System.Random(1234);
         var lastGem = seed.iPlayerGem;
+        var insideAWrite = 0;
 
         for (var round = 0; round < Rounds; round++)
         {
@@ -38,6 +45,11 @@ public sealed class SaveKillTests : IDisposable
             await Task.Delay(delays.Next(0, 250));
             child.Kill(entireProcessTree: true);
             await child.WaitForExitAsync();
+            // A temporary left behind means the kill came between its creation and the rename that ends a write.
+            if (File.Exists(file.Path + ".tmp") || File.Exists(file.Path + ".bak.tmp"))
+            {
+                insideAWrite++;
+            }
 
             var (data, outcome) = file.Load();
 
@@ -50,6 +62,9 @@ public sealed class SaveKillTests : IDisposable
         }
 
         Assert.True(lastGem > seed.iPlayerGem, "no save happened in any round");
+        _output.WriteLine($"{insideAWrite} of {Rounds} kills landed inside a write");
+        // Kills that all fell between writes would prove nothing about a torn write.
+        Assert.True(insideAWrite >= Rounds / 3, $"only {insideAWrite} of {Rounds} kills landed inside a write");
     }
 
     /// <summary>The save-loop tool of the solution, built for the same configuration as these tests.</summary>

@@ -55,6 +55,22 @@ public sealed class ThePlayerDataTests
         Assert.Equal(normal.Length, data.GetCurrentLevelOfPlayer());
     }
 
+    [Theory]
+    [InlineData("an ordinary gift", 80, 50, 130)]
+    [InlineData("a gift at the top stops there", int.MaxValue - 10, 50, int.MaxValue)]
+    [InlineData("the largest gift at the top", int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData("spending", 80, -30, 50)]
+    [InlineData("spending at the bottom stops there", int.MinValue + 5, -30, int.MinValue)]
+    public void AddingGemsNeverWrapsRound(string description, int owned, int added, int expected)
+    {
+        Assert.NotEmpty(description);
+        var data = new ThePlayerData { iPlayerGem = owned };
+
+        data.AddGem(added);
+
+        Assert.Equal(expected, data.GEM);
+    }
+
     [Fact]
     public void PaddingTopsUpOnlyTheListsThatAreShorter()
     {

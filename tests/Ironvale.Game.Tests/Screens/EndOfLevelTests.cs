@@ -97,6 +97,20 @@ public sealed class EndOfLevelTests
     }
 
     [Fact]
+    public void AWinsGiftToAPlayerAtTheTopOfTheGemCountStopsThereAndIsSaved()
+    {
+        using var game = GameFixture.Battle(1);
+        var data = TheDataManager.THE_PLAYER_DATA;
+        data.iPlayerGem = int.MaxValue - 10;
+
+        ShellTestKit.Popups.Show(POP_UP.Victory);
+
+        Assert.True(ShellTestKit.Popup<Victory>(POP_UP.Victory).iGemVitory > 10);
+        Assert.Equal(int.MaxValue, data.GEM);
+        Assert.Contains("\"iPlayerGem\":2147483647,", File.ReadAllText(Path.Combine(game.DataDir, "PlayerData.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void InTestingModeNothingIsStoredButTheAnimationAndTheEventStillHappen()
     {
         using var game = GameFixture.Battle(1);
@@ -143,16 +157,15 @@ public sealed class EndOfLevelTests
     }
 
     [Theory]
-    [InlineData("a won level moves on to the next", 1, 3, "LevelSelection", 2)]
-    [InlineData("the last level leads to the end", -1, 3, "EndGame", -1)]
-    [InlineData("without stars the level stays", 1, 0, "LevelSelection", 1)]
-    public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene, int nextLevel)
+    [InlineData("a won level goes back to the level map", 1, 3, "LevelSelection")]
+    [InlineData("the last level leads to the end", -1, 3, "EndGame")]
+    [InlineData("a win in test mode goes back to the level map too", 1, 0, "LevelSelection")]
+    public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene)
     {
         _ = description;
         // -1 stands for the last level the game ships.
         var last = LevelCatalog.CountLevels() - 1;
         levelIndex = levelIndex < 0 ? last : levelIndex;
-        nextLevel = nextLevel < 0 ? last : nextLevel;
         using var game = GameFixture.Battle(levelIndex + 1);
         var data = TheDataManager.THE_PLAYER_DATA;
         data.TESTING_MODE = starsBefore == 0;
@@ -172,8 +185,10 @@ public sealed class EndOfLevelTests
         Assert.Equal(last + 1, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
         Assert.Equal(2, HostManager.InterstitialRequests - requests);
         Assert.Equal(scene, ShellTestKit.Scenes.CURRENT_SCENE.ToString());
-        Assert.Equal(nextLevel, data.iCurrentLevel);
-        Assert.Equal("LEVEL_" + (nextLevel + 1), MainCode_Gameplay.Instance!.LevelObject!.name);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        // Choosing the next level is the level map's business: continuing leaves the record's level alone.
+        Assert.Equal(levelIndex, data.iCurrentLevel);
+        Assert.Null(MainCode_Gameplay.Instance);
         Assert.False(victory.isShowing);
     }
 
@@ -292,11 +307,18 @@ public sealed class EndOfLevelTests
         Assert.Empty(results);
         Assert.Equal(stars, data.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
         Assert.Equal(gems, data.GEM);
-        Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        var scene = leave switch { "levels" => "LevelSelection", "menu" => "Menu", _ => "Gameplay" };
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        if (scene == "Gameplay")
+        {
+            Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
+        }
+
         if (leave != "load")
         {
-            // The new battle runs: no popup pauses it.
+            // The new scene runs: no popup pauses it.
             Assert.Equal(1f, Time.timeScale);
+            Assert.False(ShellTestKit.Popups.IsShowing);
         }
     }
 

@@ -202,11 +202,13 @@ public sealed class PopupManagerTests
     [Fact]
     public void TheTestModeLabelFollowsTheRecordOneSecondAfterStart()
     {
-        using var game = GameFixture.Boot();
+        using var game = GameFixture.Boot(testMode: true);
         var label = ShellTestKit.Popups.TEXT_TEST_MODE!;
         Assert.False(label.activeSelf);
-        TheDataManager.THE_PLAYER_DATA.TESTING_MODE = true;
-        game.StepSeconds(1.05f);
+        game.StepSeconds(0.9f);
+        Assert.True(TheDataManager.THE_PLAYER_DATA.TESTING_MODE);
+        Assert.False(label.activeSelf);
+        game.StepSeconds(0.15f);
         Assert.True(label.activeSelf);
 
         TheDataManager.THE_PLAYER_DATA.TESTING_MODE = false;

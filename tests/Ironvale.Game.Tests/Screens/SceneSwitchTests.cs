@@ -65,15 +65,36 @@ public sealed class SceneSwitchTests
         var scenes = ShellTestKit.Scenes;
         Assert.Equal(TheEnumManager.SCENE.Gameplay, scenes.CURRENT_SCENE);
 
-        // The level map is not a scene of its own yet, so the battle stands in for it.
         scenes.LoadScene(TheEnumManager.SCENE.LevelSelection, false);
         game.StepSeconds(0.55f);
+        Assert.True(scenes.isLoadingScene(TheEnumManager.SCENE.LevelSelection));
         Assert.Equal(TheEnumManager.SCENE.Gameplay, scenes.CURRENT_SCENE);
         game.StepSeconds(0.05f);
 
         Assert.Equal(TheEnumManager.SCENE.LevelSelection, scenes.CURRENT_SCENE);
+        Assert.NotNull(MainCode_LevelSelection.Instance);
+    }
+
+    [Fact]
+    public void ASwitchToASceneTheBuildDoesNotHaveIsRefusedAndThePlayerStays()
+    {
+        using var game = GameFixture.Boot();
+        var scenes = ShellTestKit.Scenes;
+        var battle = MainCode_Gameplay.Instance;
+        var level = TheDataManager.THE_PLAYER_DATA.iCurrentLevel;
+        SceneManager.UnregisterScene(nameof(TheEnumManager.SCENE.Upgrade));
+        var requests = HostManager.InterstitialRequests;
+
+        scenes.LoadScene(TheEnumManager.SCENE.Upgrade, false);
+        game.StepSeconds(0.7f);
+
+        Assert.Same(battle, MainCode_Gameplay.Instance);
         Assert.True(scenes.isLoadingScene(TheEnumManager.SCENE.Gameplay));
-        Assert.True(game.LogSink.Contains(LogLevel.Warning, "the scene LevelSelection is not built yet"));
+        Assert.Equal(TheEnumManager.SCENE.Gameplay, scenes.CURRENT_SCENE);
+        Assert.Equal(level, TheDataManager.THE_PLAYER_DATA.iCurrentLevel);
+        Assert.Equal(0, HostManager.InterstitialRequests - requests);
+        Assert.False(Loading.Instance!.IsClosing);
+        Assert.True(game.LogSink.Contains(LogLevel.Error, "there is no scene named Upgrade"));
     }
 
     [Fact]

@@ -95,6 +95,51 @@ public sealed class PowerUpButtonTests
     }
 
     [Theory]
+    [InlineData("footmen on the road", TheEnumManager.POWER_UP.guardian, 0f, 0f, true)]
+    [InlineData("footmen running to a road within their search", TheEnumManager.POWER_UP.guardian, 0f, 3.95f, true)]
+    [InlineData("footmen too far from every road", TheEnumManager.POWER_UP.guardian, 0f, 4.05f, false)]
+    [InlineData("a freeze reaching the road's edge", TheEnumManager.POWER_UP.freeze, 2f, 4.0f, true)]
+    [InlineData("a freeze that reaches nobody", TheEnumManager.POWER_UP.freeze, 2f, 4.2f, false)]
+    [InlineData("a fire rain whose scatter reaches the road", TheEnumManager.POWER_UP.fire_of_lord, -3f, 4.7f, true)]
+    [InlineData("a fire rain on empty grass", TheEnumManager.POWER_UP.fire_of_lord, 3f, 5.0f, false)]
+    [InlineData("a mine at the road's edge", TheEnumManager.POWER_UP.mine_on_road, 1f, 1.9f, true)]
+    [InlineData("a mine beside the road where no one walks", TheEnumManager.POWER_UP.mine_on_road, 1f, 2.0f, false)]
+    [InlineData("a pond at the road's edge", TheEnumManager.POWER_UP.poison, -1f, 2.5f, true)]
+    [InlineData("a pond beside the road where no one walks", TheEnumManager.POWER_UP.poison, -1f, 2.6f, false)]
+    [InlineData("a freeze on the road but outside the play field", TheEnumManager.POWER_UP.freeze, -9f, 0f, false)]
+    public void ADropThatCannotReachAnyRoadIsRefusedWithTheCannotSoundAndSpendsNothing(string description, TheEnumManager.POWER_UP skill, float x, float aboveTheRoad, bool released)
+    {
+        _ = description;
+        using var game = SkillKit.Battle(charges: 2);
+        // The level keeps one straight road low across the field: a drop's distance to it is its height above it.
+        const float RoadY = -3f;
+        var roads = game.Level.LIST_THE_ROAD;
+        roads.RemoveRange(1, roads.Count - 1);
+        roads[0].LIST_POS.Clear();
+        roads[0].LIST_POS.AddRange(new[] { new Vector2(-10f, RoadY), new Vector2(10f, RoadY) });
+        roads[0].iTotalPos = 2;
+        var button = SkillKit.Button(skill);
+        var refusals = TowerKit.Sounds(game, TheSound.SOUND_IN_GAME.ui_can_not);
+
+        SkillKit.Use(skill, new Vector2(x, RoadY + aboveTheRoad));
+        game.Step();
+
+        Assert.Equal(released ? 1 : 2, button.iCurrentValue);
+        Assert.Equal(released ? 0 : 1, TowerKit.Sounds(game, TheSound.SOUND_IN_GAME.ui_can_not) - refusals);
+        Assert.Equal(released ? MainCode_Gameplay.INPUT_PLAYER.Normal : MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, SkillKit.Input);
+        Assert.Equal(released, SkillKit.Roots(game, "Marker").Count == 1);
+        Assert.Equal(released, !button.thisCircleTime!.IsReady());
+
+        if (!released)
+        {
+            // Still armed: the next drop, on the road, goes off.
+            SkillKit.Release(new Vector2(0f, RoadY + 0.5f));
+            Assert.Equal(1, button.iCurrentValue);
+            Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.Normal, SkillKit.Input);
+        }
+    }
+
+    [Theory]
     [InlineData("normal speed", 1f, 3f)]
     [InlineData("double speed: 3 s of game time in 1.5 s", 2f, 1.5f)]
     public void TheDialIsFullRightAfterUseAndEmptyAfterThreeSecondsOfGameTime(string description, float timeScale, float realSeconds)
@@ -135,9 +180,10 @@ public sealed class PowerUpButtonTests
     public void RunningDialsAndTheObjectsSkillsLeaveOnTheMapAllocateNothingPerFrame()
     {
         using var game = SkillKit.Battle();
-        SkillKit.Use(TheEnumManager.POWER_UP.poison, new Vector2(6f, -4f));
-        SkillKit.Use(TheEnumManager.POWER_UP.mine_on_road, new Vector2(-6f, -4f));
-        SkillKit.Use(TheEnumManager.POWER_UP.freeze, new Vector2(0f, 4f));
+        // Beside the road, where nobody walks yet: the pond and the mine lie there untouched.
+        SkillKit.Use(TheEnumManager.POWER_UP.poison, new Vector2(7f, 4.5f));
+        SkillKit.Use(TheEnumManager.POWER_UP.mine_on_road, new Vector2(-7f, 3.5f));
+        SkillKit.Use(TheEnumManager.POWER_UP.freeze, new Vector2(0f, 2.5f));
         // Measured once the landing markers are gone and the first frames have filled their caches.
         game.StepSeconds(1f);
 

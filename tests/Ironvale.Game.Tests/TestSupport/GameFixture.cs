@@ -5,7 +5,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null)
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null, bool testMode = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -17,11 +17,12 @@ public sealed class GameFixture : IDisposable
         IronvaleGame.Boot(Host, new GameOptions
         {
             DataDirectory = DataDir,
-            StartScene = scene,
+            StartScene = scene ?? nameof(TheEnumManager.SCENE.Gameplay),
             Seed = seed,
             Tutorials = tutorial,
             Level = level,
             Difficulty = difficulty,
+            TestMode = testMode,
         });
     }
 
@@ -87,9 +88,9 @@ public sealed class GameFixture : IDisposable
     /// <summary>Boots the game into a scene (the battle by default). A battle's start runs in a frame of no length, so
     /// a test begins with the battle's own start behind it (its sounds, subscriptions and the skill board put away).
     /// The first level's tutorial, which would pause a battle 1.2 s in, is called off unless a test asks for it.</summary>
-    public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null, bool tutorial = false)
+    public static GameFixture Boot(string? scene = null, int seed = 1234, Action<string>? prepareDataDir = null, bool tutorial = false, bool testMode = false)
     {
-        var fixture = new GameFixture(scene, seed, prepareDataDir, tutorial);
+        var fixture = new GameFixture(scene, seed, prepareDataDir, tutorial, testMode: testMode);
         if (MainCode_Gameplay.Instance is not null)
         {
             fixture.Host.Step(0f);

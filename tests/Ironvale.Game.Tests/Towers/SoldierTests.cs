@@ -143,6 +143,25 @@ public sealed class SoldierTests
         Assert.All(soldiers, s => Assert.True(s.gameObject.IsDestroyed));
     }
 
+    [Fact]
+    public void ADropsGroupStaysWhileOneOfItsSoldiersLivesAndGoesWithTheLast()
+    {
+        using var game = TowerKit.Battle();
+        var soldiers = TowerKit.DropSoldiers(game, DropAt, 3);
+        var group = soldiers[0].transform.parent!.gameObject;
+
+        soldiers[0].ReduceHP(100_000);
+        game.Step();
+        Assert.False(group.IsDestroyed);
+        Assert.Equal(2, group.transform.childCount);
+
+        // The other two end their life time in the same frame.
+        game.StepSeconds(30f);
+        Assert.All(soldiers, s => Assert.True(s.gameObject.IsDestroyed));
+        Assert.True(group.IsDestroyed);
+        Assert.DoesNotContain(game.Host.World.AllRoots(), r => r.name.StartsWith("objSkill_Reinforcements", StringComparison.Ordinal));
+    }
+
     private static void Buy(TheEnumManager.UPGRADE id, bool bought, int percent)
     {
         var upgrade = TheDataManager.Instance!.UPGRADE_DATA_MANAGER.Get(id)!;

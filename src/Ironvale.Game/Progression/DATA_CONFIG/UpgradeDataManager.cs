@@ -20,6 +20,10 @@ public sealed class UpgradeDataManager : TheGeneric<UpgradeConfig>
         return null;
     }
 
+    /// <summary>The upgrade rule: <paramref name="_baseValue"/> raised or lowered by the upgrade when it is bought,
+    /// unchanged when it is not or has no record.</summary>
+    public float ValueInEffect(TheEnumManager.UPGRADE _key, float _baseValue) => Get(_key)?.ValueInEffect(_baseValue) ?? _baseValue;
+
     /// <summary>Lets every record take its bought state from the player record, in list order (one save each).</summary>
     public void Init()
     {

@@ -79,11 +79,40 @@ public sealed class EnemiesData
         return hp;
     }
 
-    /// <summary>The walking speed in world units per second; remembered as the last result.</summary>
+    /// <summary>The walking speed in world units per second, slowed by the bought upgrades that reach this kind, one
+    /// after another: every enemy, then fliers or walkers, then bosses. Remembered as the last result.</summary>
     public float GetSpeed()
     {
-        _currentSpeed = fConfig_MoveSpeed;
+        var speed = fConfig_MoveSpeed;
+        var upgrades = TheDataManager.Instance?.UPGRADE_DATA_MANAGER;
+        if (upgrades is not null)
+        {
+            speed = upgrades.ValueInEffect(TheEnumManager.UPGRADE.Enemy_ReduceMovementSpeedAll, speed);
+            if (bIsAirForece)
+            {
+                speed = upgrades.ValueInEffect(TheEnumManager.UPGRADE.Enemy_ReduceMovementSpeed_Airforce, speed);
+            }
+
+            if (bIsInfantry)
+            {
+                speed = upgrades.ValueInEffect(TheEnumManager.UPGRADE.Enemy_ReduceMovementSpeed_Infantry, speed);
+            }
+
+            if (bIsBoss)
+            {
+                speed = upgrades.ValueInEffect(TheEnumManager.UPGRADE.Boss_ReduceMovementSpeed, speed);
+            }
+        }
+
+        _currentSpeed = speed;
         return _currentSpeed;
+    }
+
+    /// <summary>Damage per blow against a soldier, lowered by the bought damage upgrade and truncated.</summary>
+    public int GetDamage()
+    {
+        var upgrades = TheDataManager.Instance?.UPGRADE_DATA_MANAGER;
+        return upgrades is null ? iConfig_Damage : (int)upgrades.ValueInEffect(TheEnumManager.UPGRADE.Enemy_ReduceDamage, iConfig_Damage);
     }
 
     /// <summary>A separate record with the same authored values, for a data manager of its own.</summary>

@@ -1,0 +1,32 @@
+using Ironvale.Game.Platform;
+
+namespace Ironvale.Game.Content;
+
+/// <summary>The build's authored platform setting (content/data/platform.json): whether it is a test build, in which
+/// every level and difficulty is open and wins are not recorded.</summary>
+public static class PlatformSettings
+{
+    public const string FileName = "platform.json";
+
+    public sealed class SettingsFile
+    {
+        public ThePlatformManager.MODE CHOOSING_MODE = ThePlatformManager.MODE.Release;
+    }
+
+    public static string PathOf => Path.Combine(ContentPaths.Data, FileName);
+
+    /// <summary>The authored mode; a missing or broken file is logged and gives a release build, so a fault in the
+    /// file can never open every level to a player.</summary>
+    public static ThePlatformManager.MODE LoadMode()
+    {
+        try
+        {
+            return JsonRecord.ReadContent<SettingsFile>(File.ReadAllBytes(PathOf), FileName).CHOOSING_MODE;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
+        {
+            Log.Error("PLATFORM: " + e.Message + "; running as a release build.");
+            return ThePlatformManager.MODE.Release;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Screens;
+
+/// <summary>The main menu's controller: the way into the level map, the settings, quitting, and the daily check-in a
+/// moment after the menu opens. The back key asks before quitting.</summary>
+public sealed class MainCode_Menu : Component, IButton
+{
+    /// <summary>Seconds of real time between the menu's start and the check-in question.</summary>
+    private const float CheckInDelay = 1f;
+
+    /// <summary>The missing check-in is noted once per run, not at every visit to the menu.</summary>
+    private static bool _checkInMissingNoted;
+
+    public Text? txtPlayerName;
+    public Button? buQuit;
+    public Button? buSetting;
+    public Button? buStart;
+    public Button? buArchivement;
+    public Button? buLeaderboard;
+
+    public void SetButton(Button _button)
+    {
+        var popups = ThePopupManager.Instance;
+        if (_button == buQuit)
+        {
+            popups?.Show(ThePopupManager.POP_UP.Quit);
+        }
+        else if (_button == buSetting)
+        {
+            popups?.Show(ThePopupManager.POP_UP.Setting);
+        }
+        else if (_button == buStart)
+        {
+            popups?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.LevelSelection, false);
+        }
+        else if (_button == buArchivement)
+        {
+            popups?.OpenAchievementUI();
+        }
+        else if (_button == buLeaderboard)
+        {
+            popups?.OpenLeaderboardUI();
+        }
+    }
+
+    /// <summary>Forgets every preference (music, sound, the rating answer, the window); offered for a control to
+    /// call.</summary>
+    public void DoSomething()
+    {
+        PlayerPrefs.DeleteAll();
+        Log.Info("DONE");
+    }
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        if (txtPlayerName is not null)
+        {
+            txtPlayerName.text = string.Empty;
+        }
+    }
+
+    protected override void Start()
+    {
+        var popups = ThePopupManager.Instance;
+        popups?.SetCameraForPopupCanvas(GameObject.Find("Main Camera")?.GetComponent<Camera>());
+        Route(buQuit);
+        Route(buSetting);
+        Route(buStart);
+        Route(buArchivement);
+        Route(buLeaderboard);
+        buArchivement?.gameObject.SetActive(false);
+        buLeaderboard?.gameObject.SetActive(false);
+        Loading.Instance?.PlayLoading(false);
+        SceneKit.PlayMenuTune();
+        StartCoroutine(CheckInRoutine());
+    }
+
+    protected override void Update()
+    {
+        if (BackKey.Released)
+        {
+            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Quit);
+        }
+    }
+
+    private IEnumerator CheckInRoutine()
+    {
+        yield return new WaitUntil(static () => ThePopupManager.Instance is not null);
+        yield return new WaitForSecondsRealtime(CheckInDelay);
+
+        // The daily calendar and its gift table are not part of this build yet; until they are, there is nothing
+        // to offer.
+        if (!_checkInMissingNoted)
+        {
+            _checkInMissingNoted = true;
+            Log.Info("CheckIn: no daily check-in in this build; nothing to offer.");
+        }
+    }
+
+    private void Route(Button? button)
+    {
+        if (button is not null)
+        {
+            button.onClick.AddListener(() => SetButton(button));
+        }
+    }
+
+    static MainCode_Menu() => GameHost.RegisterStaticReset(() => _checkInMissingNoted = false);
+}

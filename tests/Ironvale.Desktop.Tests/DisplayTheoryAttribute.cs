@@ -1,0 +1,13 @@
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>A theory that needs a display, skipped like <see cref="DisplayFactAttribute"/> when there is none.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayFactAttribute.HasDisplay)
+        {
+            Skip = "needs a display: run under xvfb-run (see .ci/run)";
+        }
+    }
+}
