@@ -37,6 +37,9 @@ public static class LevelLoader
 
     public const int MaxSpots = 64;
 
+    /// <summary>Each landmark is a whole painted picture baked into the ground.</summary>
+    public const int MaxLandmarks = 32;
+
     public static LevelFile Parse(ReadOnlySpan<byte> utf8, string fileName)
     {
         if (utf8.Length > MaxFileBytes)
@@ -103,6 +106,7 @@ public static class LevelLoader
         AtMost(file, "ROADS", level.ROADS.Count, MaxRoads, "roads");
         AtMost(file, "MARK_GROUP", level.MARK_GROUP.Count, MaxMarks, "wave-call marks");
         AtMost(file, "TowerPos", level.TowerPos.Count, MaxSpots, "building spots");
+        AtMost(file, "DECOR", level.DECOR.Count, MaxLandmarks, "landmarks");
         for (var r = 0; r < level.ROADS.Count; r++)
         {
             AtMost(file, $"ROADS[{r}].points", level.ROADS[r].points.Count, MaxRoadPoints, "points");

@@ -38,6 +38,7 @@ public sealed class LevelFilesTests
     [InlineData("a landmark of no known kind", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"castle","at":[0,3]}]}""", "DECOR[0].kind")]
     [InlineData("a landmark too big", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"lake","at":[0,3]},{"kind":"ruin","at":[4,3],"size":40}]}""", "DECOR[1].size")]
     [InlineData("a landmark off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"camp","at":[0,9]}]}""", "DECOR[0].at")]
+    [InlineData("thirty-three landmarks", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"DECOR":[{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{}]}""", "DECOR")]
     [InlineData("a hundred million waves", """{"iMAX_WAVE_CONFIG":100000000}""", "iMAX_WAVE_CONFIG")]
     [InlineData("a hundred million hearts", """{"iOriginalHeart":100000000}""", "iOriginalHeart")]
     [InlineData("a purse of billions", """{"iBasePriceForTowerPos":2000000000}""", "iBasePriceForTowerPos")]
