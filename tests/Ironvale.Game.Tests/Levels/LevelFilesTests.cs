@@ -23,6 +23,20 @@ public sealed class LevelFilesTests
         Assert.Single(LevelLoader.Load(LevelCatalog.PathOf(1)).ROADS);
     }
 
+    [Fact]
+    public void EveryLevelAfterTheFirstFiveNamesTwoOrThreeLandmarksOfItsOwn()
+    {
+        // Within a land the maps are told apart by their landmarks, so no later level may lose them.
+        var seen = new HashSet<string>();
+        for (var n = 6; n <= LevelCatalog.CountLevels(); n++)
+        {
+            var decor = LevelLoader.Load(LevelCatalog.PathOf(n)).DECOR;
+            Assert.True(decor.Count is >= 2 and <= 3, $"LEVEL_{n} names {decor.Count} landmarks");
+            var key = string.Join(";", decor.Select(d => FormattableString.Invariant($"{d.kind}@{d.at.X},{d.at.Y}")));
+            Assert.True(seen.Add(key), $"LEVEL_{n} repeats another level's landmarks");
+        }
+    }
+
     [Theory]
     [InlineData("no roads", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[]}""", "ROADS")]
     [InlineData("one-point road", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0]]}]}""", "ROADS[0].points")]
