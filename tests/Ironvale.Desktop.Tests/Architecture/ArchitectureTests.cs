@@ -32,8 +32,10 @@ public sealed class ArchitectureTests
         ["Content"] = ["Progression.DATA_CONFIG", "Progression.Records", "Components", "Levels", "Towers"],
         ["Components"] = ["Progression.DATA_CONFIG"],
         ["Platform"] = ["Components", "Content"],
-        // The level-start popup shows a tip from the tip table.
-        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG"],
+        // The level-start popup shows a tip from the tip table; the shop popup holds its rows, and the rows show and
+        // sell the authored offers.
+        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG", "SHOP"],
+        ["SHOP"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
         // (a registry nobody filled fills itself from the battle scene's content).
