@@ -36,7 +36,7 @@ public sealed class Setting : PopUp
     private const float SwitchWidth = 320f;
 
     /// <summary>Width of a volume slider's track and of the percentage after it, canvas pixels.</summary>
-    private const float VolumeTrackWidth = 370f;
+    private const float VolumeTrackWidth = 350f;
     private const float VolumeLabelWidth = 120f;
 
     /// <summary>The options in one framed column at the panel's left, one row each: music and sound (a switch and a
@@ -78,9 +78,13 @@ public sealed class Setting : PopUp
 
         // The options share one inset of the parchment, so they read as one group apart from the ways out.
         var firstRow = 290f;
-        var columnX = -(PanelSize.X * 0.5f) + 60f + (OptionsWidth * 0.5f);
-        var frameHeight = (OptionsRowHeight * 5f) + 24f;
-        var frame = UiKit.Panel(panel, new Vector2(OptionsWidth + 40f, frameHeight), new Vector2(columnX, firstRow + (OptionsRowHeight * 0.5f) + 12f - (frameHeight * 0.5f)), "OptionsFrame");
+        var columnX = -(PanelSize.X * 0.5f) + 76f + (OptionsWidth * 0.5f);
+        // The inset leaves the same margin of parchment around the rows; a button's lip hangs below its row.
+        const float Margin = 26f;
+        const float Lip = 8f;
+        var top = firstRow + (OptionHeight * 0.5f) + Margin;
+        var bottom = firstRow - (OptionsRowHeight * 4f) - (OptionHeight * 0.5f) - Lip - Margin;
+        var frame = UiKit.Panel(panel, new Vector2(OptionsWidth + (Margin * 2f), top - bottom), new Vector2(columnX, (top + bottom) * 0.5f), "OptionsFrame");
         frame.color = OptionsFrameTint;
         var options = UiKit.Element("Options", panel, new Vector2(OptionsWidth, OptionsRowHeight), new Vector2(columnX, firstRow));
         setting.tranOptions = options.transform;
@@ -89,7 +93,8 @@ public sealed class Setting : PopUp
         var switchSize = new Vector2(SwitchWidth, OptionHeight);
         var switchX = left + (SwitchWidth * 0.5f);
         var trackX = left + SwitchWidth + 50f + (VolumeTrackWidth * 0.5f);
-        var labelX = (OptionsWidth * 0.5f) - (VolumeLabelWidth * 0.5f);
+        // The percentage keeps clear of the inset's wooden rim.
+        var labelX = (OptionsWidth * 0.5f) - (VolumeLabelWidth * 0.5f) - 16f;
         setting.buMusic = UiKit.RectButton(options.transform, "buMusic", "MUSIC ON", OptionRow(0) + new Vector2(switchX, 0f), switchSize, "ui/icon_music", UiKit.MinFontSize + 6);
         setting.sliMusicVolume = UiKit.Slider(options.transform, "sliMusicVolume", VolumeTrackWidth, OptionRow(0) + new Vector2(trackX, 0f));
         setting.txtMusicVolume = UiKit.Body(options.transform, Percentages[100], new Vector2(VolumeLabelWidth, OptionHeight), OptionRow(0) + new Vector2(labelX, 0f), alignment: TextAnchor.MiddleRight, name: "txtMusicVolume");
@@ -107,8 +112,8 @@ public sealed class Setting : PopUp
 
         // The ways to other screens, two columns of three.
         var size = new Vector2(300f, 110f);
-        var near = 300f;
-        var far = 620f;
+        var near = 320f;
+        var far = 640f;
         setting.buTutorial = UiKit.RectButton(panel, "buTutorial", "TUTORIAL", new Vector2(near, 230f), size, "ui/icon_play");
         setting.buShop = UiKit.RectButton(panel, "buShop", "SHOP", new Vector2(far, 230f), size, "ui/icon_shop");
         setting.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(near, 100f), size, "ui/icon_replay");
