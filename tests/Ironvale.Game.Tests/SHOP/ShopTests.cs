@@ -302,7 +302,9 @@ public sealed class ShopTests
             + "\n* DAMAGE: " + t.GetDamage(TOWER_LEVEL.level_1) + " \n* RELOAD: " + Figures.Of(t.GetFireRate(TOWER_LEVEL.level_1))
             + "s \n* RANGE: " + Figures.Of(t.GetRange(TOWER_LEVEL.level_1)) + "m \n______________________________ \nPRICE: "
             + t.iPriceToUnlock_gem + " GEMS \nOR FREE FROM LEVEL " + t.iLevelToUnlock + ".";
-        Assert.Equal(expected, ShopTestKit.ShownNote());
+        // The note breaks the long description to fit its panel.
+        Assert.Equal(expected, Note.m_strContent);
+        Assert.Equal(expected.Replace(" \n", "\n").Replace("\n", " "), ShopTestKit.ShownNote()!.Replace(" \n", "\n").Replace("\n", " "));
         Assert.Equal("UNLOCK AT LEVEL: " + t.iLevelToUnlock, row.txtContent!.text);
     }
 
