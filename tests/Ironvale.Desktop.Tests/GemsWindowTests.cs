@@ -130,19 +130,9 @@ public sealed class GemsWindowTests : IDisposable
         Assert.All(shop.TOWER_UI_MANAGER.MY_LIST, r => Assert.Equal(r.thisTowerData!.IsUnlocked, r.imaReadyMask!.gameObject.activeInHierarchy));
         Shot("07-towers");
 
-        // The kinds free from the first level are ready; the longest note, a tower's figures, fits its panel with the
-        // window's own font.
+        // The kinds free from the first level are ready, never sold for gems.
         var archer = shop.TOWER_UI_MANAGER.MY_LIST.Find(r => r.eTower == TheEnumManager.TOWER.tower_archer)!;
         Assert.True(archer.imaReadyMask!.gameObject.activeInHierarchy);
-        window.Click(archer.buContent!);
-        window.Frames(20);
-        var body = note.txtContent!;
-        var box = body.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
-        Assert.All(body.text.Split('\n'), line => Assert.True(Text.Measure(line, body.fontSize).X <= box.width, line));
-        Assert.True(Text.Measure(body.text, body.fontSize).Y <= box.height);
-        Assert.True(note.buOk!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect().y + UiKit.RectButtonSize.Y < box.y + 1f);
-        Shot("07b-tower-information");
-        window.Click(note.buOk!);
         window.Click(locked.buBuy!);
         var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
         Assert.True(board.objBoardToBuy!.activeInHierarchy);
@@ -152,6 +142,19 @@ public sealed class GemsWindowTests : IDisposable
         Assert.False(board.objBoardToBuy.activeInHierarchy);
         Assert.False(locked.thisTowerData!.IsUnlocked);
         Assert.Equal(50, data.GEM);
+        window.Click(locked.buContent!);
+        Assert.True(note.isShowing);
+        Assert.Equal(locked.thisSellingTowerData!.GetInfo(), Note.m_strContent);
+        window.Frames(20);
+
+        // The longest notes, a tower's figures, fit between the title and the OK button with the window's own font.
+        var body = note.txtContent!;
+        var box = body.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.All(body.text.Split('\n'), line => Assert.True(Text.Measure(line, body.fontSize).X <= box.width, line));
+        Assert.True(Text.Measure(body.text, body.fontSize).Y <= box.height);
+        Assert.True(note.buOk!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect().y + UiKit.RectButtonSize.Y < box.y + 1f);
+        Shot("08b-tower-information");
+        window.Click(note.buOk!);
         window.Click(shop.buClose!);
 
         // The gift-pack video, watched to its end, pays the first pack and offers the second.
