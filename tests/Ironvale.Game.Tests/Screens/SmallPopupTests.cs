@@ -29,7 +29,7 @@ public sealed class SmallPopupTests
     [Theory]
     [InlineData("a short text stays as it is, at full size", 1, 5, false, false)]
     [InlineData("a long line is broken at its spaces", 1, 20, true, false)]
-    [InlineData("many long lines are drawn smaller", 8, 6, false, true)]
+    [InlineData("many lines, more than the tallest panel holds, are drawn smaller", 16, 5, false, true)]
     public void AFreeTextNoteAlwaysFitsBetweenItsTitleAndItsOkButton(string description, int lines, int wordsPerLine, bool broken, bool smaller)
     {
         _ = description;
