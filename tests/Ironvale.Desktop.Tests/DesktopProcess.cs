@@ -22,6 +22,7 @@ public static class DesktopProcess
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
         Assert.True(File.Exists(ExecutablePath), $"the desktop executable is not next to the tests: {ExecutablePath}");
+        SignalDisposition.EnsureInterruptReachesChildren();
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

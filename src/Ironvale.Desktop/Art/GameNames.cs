@@ -12,6 +12,11 @@ internal static class GameNames
     /// <summary>Tower kinds that stand on a building spot (the soldier kinds are units, not buildings).</summary>
     public static readonly string[] Towers = TowerTemplates.BuildableKinds.Select(kind => kind.ToString()).ToArray();
 
+    /// <summary>The shop's packs, smallest first; each draws a bigger heap than the one before.</summary>
+    public static readonly string[] GemPacks = Enum.GetNames<TheEnumManager.GEM_PACK>();
+
+    public static readonly string[] CoinPacks = Enum.GetNames<TheEnumManager.COIN_PACK>();
+
     public static readonly string[] MapKinds = Enum.GetNames<TheEnumManager.KIND_OF_MAPS>();
 
     public static readonly int TowerLevels = Enum.GetValues<TheEnumManager.TOWER_LEVEL>().Length;

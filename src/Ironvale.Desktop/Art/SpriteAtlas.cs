@@ -57,6 +57,7 @@ public sealed class SpriteAtlas : IDisposable
         UiPainter.Register(builder);
         LevelMapPainter.Register(builder);
         ScreenIconPainter.Register(builder);
+        ShopIconPainter.Register(builder);
         IconPainter.Register(builder);
         var key = ArtCache.AtlasKey(builder.Requests);
         return new AtlasPlan(builder, key, cache?.ReadAtlas(key));

@@ -9,7 +9,8 @@ using Ironvale.Game.Towers;
 namespace Ironvale.Game.Content;
 
 /// <summary>
-/// The authored tables of enemies, towers, upgrades and tips, read from the content data folder and checked. A broken
+/// The authored tables of enemies, towers, upgrades, tips, shop offers and check-in gifts, read from the content data
+/// folder and checked. A broken
 /// record is left out with an error that names its file and field, and the game starts with everything that loaded
 /// cleanly. The files are parsed once per process and folder; every data manager gets copies of the records, because
 /// a run changes some of their state (tower unit prices, bought upgrades, the last hit points of an enemy kind) and
@@ -22,6 +23,13 @@ public sealed class ContentTables
     public const string UpgradesFile = "upgrades.json";
     public const string TipsFile = "tips.json";
     public const string SkillOffersFile = "shop_skills.json";
+    public const string GemPacksFile = "shop_gempacks.json";
+    public const string CoinPacksFile = "shop_coinpacks.json";
+    public const string TowerOffersFile = "shop_towers.json";
+    public const string CheckInFile = "checkin.json";
+
+    /// <summary>The key under which the check-in file holds its gifts: the field name of the gift table.</summary>
+    public const string GiftListKey = "LIST_GIFT";
 
     /// <summary>The key under which each record table holds its list: the field name of the manager it fills.</summary>
     public const string ListKey = "MY_LIST";
@@ -66,16 +74,24 @@ public sealed class ContentTables
     private readonly List<UpgradeConfig> _upgrades;
     private readonly List<string> _tips;
     private readonly List<SellingSkillData> _skillOffers;
+    private readonly List<GempackData> _gemPacks;
+    private readonly List<CoinpackData> _coinPacks;
+    private readonly List<SellingTowerData> _towerOffers;
+    private readonly List<CheckInGiftFile> _gifts;
     private readonly List<string> _problems;
 
     private ContentTables(List<EnemiesData> enemies, List<TowerData> towers, List<UpgradeConfig> upgrades,
-        List<string> tips, List<SellingSkillData> skillOffers, List<string> problems)
+        List<string> tips, Offers offers, List<CheckInGiftFile> gifts, List<string> problems)
     {
         _enemies = enemies;
         _towers = towers;
         _upgrades = upgrades;
         _tips = tips;
-        _skillOffers = skillOffers;
+        _skillOffers = offers.Skills;
+        _gemPacks = offers.GemPacks;
+        _coinPacks = offers.CoinPacks;
+        _towerOffers = offers.Towers;
+        _gifts = gifts;
         _problems = problems;
     }
 
@@ -92,11 +108,41 @@ public sealed class ContentTables
     /// <summary>The shop's power-up offers: the name and description of each power-up.</summary>
     public IReadOnlyList<SellingSkillData> SkillOffers => _skillOffers;
 
+    public IReadOnlyList<GempackData> GemPacks => _gemPacks;
+
+    public IReadOnlyList<CoinpackData> CoinPacks => _coinPacks;
+
+    /// <summary>The shop's tower offers: one per kind that can be locked.</summary>
+    public IReadOnlyList<SellingTowerData> TowerOffers => _towerOffers;
+
+    /// <summary>The check-in gifts in calendar order, entry i being the gift of day i + 1; it ends before the first day
+    /// that has no sound gift, so no gift is ever shown or paid on another day's place.</summary>
+    public IReadOnlyList<CheckInGiftFile> Gifts => _gifts;
+
     /// <summary>One line per fault, each beginning with the file name and the field.</summary>
     public IReadOnlyList<string> Problems => _problems;
 
     /// <summary>Fills the configuration managers of <paramref name="_dataManager"/> from the shipped tables.</summary>
     public static void Fill(TheDataManager _dataManager) => ForDirectory(ContentPaths.Data).FillInto(_dataManager);
+
+    /// <summary>Fills the check-in calendar of <paramref name="_gifts"/> from the shipped gift table; the icon of a gem
+    /// gift is the gem, that of a power-up gift the power-up's badge.</summary>
+    public static void FillGifts(TheCheckInGiftManager _gifts)
+    {
+        var list = _gifts.LIST_GIFT;
+        list.Clear();
+        foreach (var gift in ForDirectory(ContentPaths.Data)._gifts)
+        {
+            list.Add(new TheCheckInGiftManager.GIFT_ELE
+            {
+                eGift = gift.eGift,
+                eKindOfGift = gift.eKindOfGift,
+                eSkill = gift.eSkill,
+                iValue = gift.iValue,
+                sprIcon = Sprite.Get(gift.eKindOfGift == TheCheckInGiftManager.KIND_OF_GIFT.Gift_Is_Gem ? "ui/icon_gem" : "ui/skill/" + gift.eSkill),
+            });
+        }
+    }
 
     /// <summary>The tables of a folder, parsed at the first request and kept for the rest of the process.</summary>
     public static ContentTables ForDirectory(string directory)
@@ -122,8 +168,13 @@ public sealed class ContentTables
         var towers = CheckTowers(ReadRecords<TowerData>(directory, TowersFile, problems), problems);
         var upgrades = CheckUpgrades(ReadRecords<UpgradeConfig>(directory, UpgradesFile, problems), problems);
         var tips = ReadTips(directory, problems);
-        var skillOffers = CheckSkillOffers(ReadRecords<SellingSkillData>(directory, SkillOffersFile, problems), problems);
-        return new ContentTables(enemies, towers, upgrades, tips, skillOffers, problems);
+        var offers = new Offers(
+            CheckSkillOffers(ReadRecords<SellingSkillData>(directory, SkillOffersFile, problems), problems),
+            CheckGemPacks(ReadRecords<GempackData>(directory, GemPacksFile, problems), problems),
+            CheckCoinPacks(ReadRecords<CoinpackData>(directory, CoinPacksFile, problems), problems),
+            CheckTowerOffers(ReadRecords<SellingTowerData>(directory, TowerOffersFile, problems), problems));
+        var gifts = CheckGifts(ReadRecords<CheckInGiftFile>(directory, CheckInFile, problems, GiftListKey), problems);
+        return new ContentTables(enemies, towers, upgrades, tips, offers, gifts, problems);
     }
 
     /// <summary>Logs this folder's faults (every run logs them anew) and replaces the managers' lists with fresh copies
@@ -161,12 +212,19 @@ public sealed class ContentTables
         _dataManager.TIP_MANAGER.LIST_TIPS = new List<string>(_tips);
 
         // The offers change nothing during a run, so the managers share the records.
-        var skillOffers = _dataManager.SELLING_SKILL_MANAGER.MY_LIST;
-        skillOffers.Clear();
-        skillOffers.AddRange(_skillOffers);
+        Replace(_dataManager.SELLING_SKILL_MANAGER.MY_LIST, _skillOffers);
+        Replace(_dataManager.SELLING_GEMPACK_MANAGER.MY_LIST, _gemPacks);
+        Replace(_dataManager.SELLING_COINPACK_MANAGER.MY_LIST, _coinPacks);
+        Replace(_dataManager.SELLING_TOWER_MANAGER.MY_LIST, _towerOffers);
     }
 
-    private static List<T> ReadRecords<T>(string directory, string fileName, List<string> problems)
+    private static void Replace<T>(List<T> list, List<T> records)
+    {
+        list.Clear();
+        list.AddRange(records);
+    }
+
+    private static List<T> ReadRecords<T>(string directory, string fileName, List<string> problems, string listKey = ListKey)
         where T : class, new()
     {
         var records = new List<T>();
@@ -190,10 +248,10 @@ public sealed class ContentTables
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(ListKey, out var list) ||
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listKey, out var list) ||
                 list.ValueKind != JsonValueKind.Array)
             {
-                problems.Add($"{fileName}: {ListKey}: expected an array of records");
+                problems.Add($"{fileName}: {listKey}: expected an array of records");
                 return records;
             }
 
@@ -204,7 +262,7 @@ public sealed class ContentTables
                 try
                 {
                     var raw = Encoding.UTF8.GetBytes(element.GetRawText());
-                    records.Add(JsonRecord.ReadContent<T>(raw, $"{fileName}: {ListKey}[{index}]"));
+                    records.Add(JsonRecord.ReadContent<T>(raw, $"{fileName}: {listKey}[{index}]"));
                 }
                 catch (JsonRecordException e)
                 {
@@ -366,41 +424,130 @@ public sealed class ContentTables
         return clean;
     }
 
-    private static List<SellingSkillData> CheckSkillOffers(List<SellingSkillData> records, List<string> problems)
+    private static List<SellingSkillData> CheckSkillOffers(List<SellingSkillData> records, List<string> problems) =>
+        CheckOffers(records, SkillOffersFile, "eSkill", static r => r.eSkill, OfferKinds<TheEnumManager.POWER_UP>(k => k != TheEnumManager.POWER_UP.Null), problems,
+            static (at, r) => !float.IsFinite(r.fPriceGem) || r.fPriceGem < 0f ? $"{at}._priceGem: the price must be a finite number of gems, at least 0" : null);
+
+    private static List<GempackData> CheckGemPacks(List<GempackData> records, List<string> problems) =>
+        CheckOffers(records, GemPacksFile, "ePack", static r => r.ePack, OfferKinds<TheEnumManager.GEM_PACK>(static _ => true), problems, static (_, _) => null);
+
+    private static List<CoinpackData> CheckCoinPacks(List<CoinpackData> records, List<string> problems) =>
+        CheckOffers(records, CoinPacksFile, "eCoin", static r => r.eCoin, OfferKinds<TheEnumManager.COIN_PACK>(static _ => true), problems,
+            static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : null);
+
+    /// <summary>Only the kinds the player record keeps a lock for can be sold.</summary>
+    private static List<SellingTowerData> CheckTowerOffers(List<SellingTowerData> records, List<string> problems) =>
+        CheckOffers(records, TowerOffersFile, "eTower", static r => r.eTower, OfferKinds<TheEnumManager.TOWER>(static k => Array.IndexOf(RequiredTowers, k) >= 0 && k != TheEnumManager.TOWER.soldier), problems,
+            static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : null);
+
+    private static TKey[] OfferKinds<TKey>(Func<TKey, bool> sold)
+        where TKey : struct, Enum => Array.FindAll(Enum.GetValues<TKey>(), k => sold(k));
+
+    /// <summary>Checks a shop catalogue: each offer is of a kind that is sold, comes once, has a name and something to
+    /// add, and passes the catalogue's own check; every kind sold has its offer.</summary>
+    private static List<T> CheckOffers<T, TKey>(List<T> records, string fileName, string keyField, Func<T, TKey> keyOf, TKey[] sold,
+        List<string> problems, Func<string, T, string?> ownFault)
+        where T : SellingProduct
+        where TKey : struct, Enum
     {
-        var clean = new List<SellingSkillData>(records.Count);
-        var seen = new HashSet<TheEnumManager.POWER_UP>();
+        var clean = new List<T>(records.Count);
+        var seen = new HashSet<TKey>();
         for (var i = 0; i < records.Count; i++)
         {
             var record = records[i];
-            var at = $"{SkillOffersFile}: {ListKey}[{i}]";
-            string? fault = null;
-            if (!Enum.IsDefined(record.eSkill) || record.eSkill == TheEnumManager.POWER_UP.Null)
+            var key = keyOf(record);
+            var at = $"{fileName}: {ListKey}[{i}]";
+            string? fault;
+            if (Array.IndexOf(sold, key) < 0)
             {
-                fault = $"{at}.eSkill: unknown power-up {(int)record.eSkill}";
+                fault = Enum.IsDefined(key) ? $"{at}.{keyField}: {key} is not sold" : $"{at}.{keyField}: unknown value {Convert.ToInt32(key, System.Globalization.CultureInfo.InvariantCulture)}";
             }
             else if (string.IsNullOrWhiteSpace(record.strName))
             {
                 fault = $"{at}._name: a name is needed";
             }
-            else if (seen.Contains(record.eSkill))
+            else if (record.iValueToAdd < 1)
             {
-                fault = $"{at}.eSkill: {record.eSkill} is already described by an earlier record";
+                fault = $"{at}._valueToAdd: an offer adds at least 1";
+            }
+            else if (seen.Contains(key))
+            {
+                fault = $"{at}.{keyField}: {key} is already offered by an earlier record";
+            }
+            else
+            {
+                fault = ownFault(at, record);
             }
 
             Keep(record, fault, clean, problems);
-            seen.Add(record.eSkill);
+            seen.Add(key);
         }
 
-        foreach (var kind in Enum.GetValues<TheEnumManager.POWER_UP>())
+        foreach (var kind in sold)
         {
-            if (kind != TheEnumManager.POWER_UP.Null && !clean.Exists(record => record.eSkill == kind))
+            if (!clean.Exists(record => keyOf(record).Equals(kind)))
             {
-                problems.Add($"{SkillOffersFile}: {ListKey}: no offer for power-up {kind}");
+                problems.Add($"{fileName}: {ListKey}: no offer for {kind}");
             }
         }
 
         return clean;
+    }
+
+    /// <summary>Checks the calendar: every gift is a known gift of a known kind with something to give, in the place its
+    /// name holds; the calendar ends before the first place without such a gift.</summary>
+    private static List<CheckInGiftFile> CheckGifts(List<CheckInGiftFile> records, List<string> problems)
+    {
+        var days = Enum.GetValues<TheCheckInGiftManager.Gift>().Length;
+        var byDay = new CheckInGiftFile?[days];
+        for (var i = 0; i < records.Count; i++)
+        {
+            var gift = records[i];
+            var at = $"{CheckInFile}: {GiftListKey}[{i}]";
+            string? fault = null;
+            if (!Enum.IsDefined(gift.eGift))
+            {
+                fault = $"{at}.eGift: unknown gift {(int)gift.eGift}";
+            }
+            else if (!Enum.IsDefined(gift.eKindOfGift))
+            {
+                fault = $"{at}.eKindOfGift: unknown kind of gift {(int)gift.eKindOfGift}";
+            }
+            else if (gift.eKindOfGift == TheCheckInGiftManager.KIND_OF_GIFT.Gifl_Is_Skill && (!Enum.IsDefined(gift.eSkill) || gift.eSkill == TheEnumManager.POWER_UP.Null))
+            {
+                fault = $"{at}.eSkill: a power-up gift needs a power-up";
+            }
+            else if (gift.iValue < 1)
+            {
+                fault = $"{at}.iValue: a gift gives at least 1";
+            }
+            else if (byDay[(int)gift.eGift] is not null)
+            {
+                fault = $"{at}.eGift: {gift.eGift} is already given by an earlier record";
+            }
+
+            if (fault is not null)
+            {
+                problems.Add(fault);
+                continue;
+            }
+
+            byDay[(int)gift.eGift] = gift;
+        }
+
+        var gifts = new List<CheckInGiftFile>(days);
+        foreach (var gift in byDay)
+        {
+            if (gift is null)
+            {
+                problems.Add($"{CheckInFile}: {GiftListKey}: no gift for day {gifts.Count + 1}; the calendar ends after day {gifts.Count}");
+                break;
+            }
+
+            gifts.Add(gift);
+        }
+
+        return gifts;
     }
 
     private static void Keep<T>(T record, string? fault, List<T> clean, List<string> problems)
@@ -639,5 +786,7 @@ public sealed class ContentTables
         value <= limit ? null : $"{at}.{field}: at most {limit}, not {value}";
 
     private static bool IsPositive(float value) => float.IsFinite(value) && value > 0f;
+
+    private sealed record Offers(List<SellingSkillData> Skills, List<GempackData> GemPacks, List<CoinpackData> CoinPacks, List<SellingTowerData> Towers);
 
 }

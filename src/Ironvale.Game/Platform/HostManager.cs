@@ -12,6 +12,10 @@ public sealed class HostManager : Component
     /// <summary>What a skipped or failed rewarded video runs; kept until a later request gives another.</summary>
     public static Action? videoCallbackFailed;
 
+    /// <summary>What the host's answer to the pending purchase runs: granted or refused. Each answer is used once.</summary>
+    public static Action? purchaseGranted;
+    public static Action? purchaseRefused;
+
     /// <summary>Number of full-screen advert requests made this run.</summary>
     public static int InterstitialRequests { get; private set; }
 
@@ -49,6 +53,32 @@ public sealed class HostManager : Component
         }
 
         TesselAdapter.CallPlatformFunc("ShowRewardVideoAd");
+    }
+
+    /// <summary>Asks the host to sell the product <paramref name="productId"/>; its answer comes through
+    /// <see cref="OnPurchase"/>. A new request replaces a pending one.</summary>
+    public void BuyProduct(string productId, Action granted, Action refused)
+    {
+        Log.Info("HostManager BuyProduct " + productId);
+        purchaseGranted = granted;
+        purchaseRefused = refused;
+        TesselAdapter.CallPlatformFunc("BuyProduct", productId);
+    }
+
+    /// <summary>The host's answer to a purchase: "1" granted, "0" refused; anything else does nothing. An answer is
+    /// used up, so a second answer to the same request can never pay twice.</summary>
+    public void OnPurchase(string result)
+    {
+        Log.Info("HostManagerLog CallBack:Purchase " + result);
+        var answer = result == "1" ? purchaseGranted : result == "0" ? purchaseRefused : null;
+        if (answer is null)
+        {
+            return;
+        }
+
+        purchaseGranted = null;
+        purchaseRefused = null;
+        answer();
     }
 
     /// <summary>Forgets the player's preferences, then tells the host.</summary>
@@ -98,5 +128,7 @@ public sealed class HostManager : Component
         InterstitialRequests = 0;
         videoCallback = null;
         videoCallbackFailed = null;
+        purchaseGranted = null;
+        purchaseRefused = null;
     }
 }

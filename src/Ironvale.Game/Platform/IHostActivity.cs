@@ -13,6 +13,9 @@ public interface IHostActivity
     /// <summary>Plays a rewarded video; the host answers later through <see cref="HostManager.OnReward"/>.</summary>
     void ShowRewardVideoAd();
 
+    /// <summary>Sells a product of the host's store; the host answers later through <see cref="HostManager.OnPurchase"/>.</summary>
+    void BuyProduct(string productId);
+
     void Logout();
 
     void ShowPrivacy();

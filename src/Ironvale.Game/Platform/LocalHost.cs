@@ -1,11 +1,13 @@
 using System.Globalization;
 using Ironvale.Game.Components;
+using Ironvale.Game.Progression;
 
 namespace Ironvale.Game.Platform;
 
 /// <summary>The host the desktop game runs in: it answers the game's host calls in-process. Adverts are only logged,
 /// a rewarded video is a short skippable screen of its own, the policy texts open in a reading panel, and a logout
-/// forgets the preferences. Nothing goes over the network.</summary>
+/// forgets the preferences. It has no store: nothing is sold for money, and a purchase is granted only in a test build
+/// (the player record's test mode), so a tester can try what a bought pack does. Nothing goes over the network.</summary>
 public sealed class LocalHost : Component, IHostActivity
 {
     public static LocalHost? Instance => SingleInstance<LocalHost>.Instance;
@@ -40,6 +42,13 @@ public sealed class LocalHost : Component, IHostActivity
         }
 
         videoScreen.Play();
+    }
+
+    public void BuyProduct(string productId)
+    {
+        var granted = TheDataManager.THE_PLAYER_DATA.TESTING_MODE;
+        Log.Info("LocalHost: purchase of " + productId + (granted ? " granted (test mode)" : " refused: nothing is sold in this edition"));
+        HostManager.Instance?.OnPurchase(granted ? "1" : "0");
     }
 
     public void Logout()

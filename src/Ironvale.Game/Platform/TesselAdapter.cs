@@ -12,6 +12,7 @@ public static class TesselAdapter
         ["ShowBanner"] = static (host, args) => host.ShowBanner(Convert.ToInt32(args[0], CultureInfo.InvariantCulture)),
         ["HideBanner"] = static (host, _) => host.HideBanner(),
         ["ShowRewardVideoAd"] = static (host, _) => host.ShowRewardVideoAd(),
+        ["BuyProduct"] = static (host, args) => host.BuyProduct(Convert.ToString(args[0], CultureInfo.InvariantCulture) ?? string.Empty),
         ["Logout"] = static (host, _) => host.Logout(),
         ["ShowPrivacy"] = static (host, _) => host.ShowPrivacy(),
         ["ShowAgreement"] = static (host, _) => host.ShowAgreement(),

@@ -5,8 +5,8 @@ using Ironvale.Game.Progression;
 namespace Ironvale.Game.Screens;
 
 /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and sound, the
-/// popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the local host, and the
-/// host's toast. The menu scene brings them every time it is loaded; a copy made while the first ones live destroys
+/// popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the local host, the
+/// host's toast, the advert manager, the play statistics and the check-in's gift table. The menu scene brings them every time it is loaded; a copy made while the first ones live destroys
 /// itself when it wakes, so there is only ever one of each.</summary>
 public static class LongLivedManagers
 {
@@ -36,5 +36,8 @@ public static class LongLivedManagers
         new GameObject("HostManager").AddComponent<HostManager>();
         ShowMessage.Build();
         LocalHost.Build();
+        new GameObject("TheAdsManager").AddComponent<TheAdsManager>();
+        new GameObject("TheDataAnalyticsManager").AddComponent<TheDataAnalyticsManager>();
+        new GameObject("TheCheckInGiftManager").AddComponent<TheCheckInGiftManager>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ironvale.Game.Progression;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Screens;
@@ -9,9 +10,6 @@ public sealed class MainCode_Menu : Component, IButton
 {
     /// <summary>Seconds of real time between the menu's start and the check-in question.</summary>
     private const float CheckInDelay = 1f;
-
-    /// <summary>The missing check-in is noted once per run, not at every visit to the menu.</summary>
-    private static bool _checkInMissingNoted;
 
     public Text? txtPlayerName;
     public Button? buQuit;
@@ -86,17 +84,24 @@ public sealed class MainCode_Menu : Component, IButton
         }
     }
 
+    /// <summary>A moment after the menu opens, the daily calendar opens by itself when a gift is due, until every gift
+    /// of the calendar has been collected. A popup the player opened meanwhile (the quit question, the settings) is
+    /// never covered by it: the calendar then waits for the next visit to the menu.</summary>
     private IEnumerator CheckInRoutine()
     {
         yield return new WaitUntil(static () => ThePopupManager.Instance is not null);
+        yield return new WaitUntil(static () => TheCheckInGiftManager.Instance is not null);
         yield return new WaitForSecondsRealtime(CheckInDelay);
-
-        // The daily calendar and its gift table are not part of this build yet; until they are, there is nothing
-        // to offer.
-        if (!_checkInMissingNoted)
+        var popups = ThePopupManager.Instance;
+        var gifts = TheCheckInGiftManager.Instance;
+        if (popups?.Get(ThePopupManager.POP_UP.CheckIn) is not CheckIn checkIn || gifts is null || popups.IsShowing)
         {
-            _checkInMissingNoted = true;
-            Log.Info("CheckIn: no daily check-in in this build; nothing to offer.");
+            yield break;
+        }
+
+        if (checkIn.CheckToShowCheckInPopup() && TheDataManager.THE_PLAYER_DATA.iNumberOfGiftsReceived < gifts.LIST_GIFT.Count)
+        {
+            popups.Show(ThePopupManager.POP_UP.CheckIn);
         }
     }
 
@@ -107,6 +112,4 @@ public sealed class MainCode_Menu : Component, IButton
             button.onClick.AddListener(() => SetButton(button));
         }
     }
-
-    static MainCode_Menu() => GameHost.RegisterStaticReset(() => _checkInMissingNoted = false);
 }

@@ -36,6 +36,12 @@ public sealed class Setting : PopUp
     private const string PauseAwayOn = "PAUSE WHEN AWAY: ON";
     private const string PauseAwayOff = "PAUSE WHEN AWAY: OFF";
 
+    /// <summary>Whether impacts shake the view and hits flash white (<see cref="Comfort.ReduceFlashes"/>).</summary>
+    public Button? buReduceFlashes;
+
+    public const string ReduceFlashesOn = "REDUCE FLASHES: ON";
+    public const string ReduceFlashesOff = "REDUCE FLASHES: OFF";
+
     public static Setting Build(Transform canvas)
     {
         var setting = PopupLayout.Create<Setting>(canvas, ThePopupManager.POP_UP.Setting, new Vector2(1500f, 880f), "SETTINGS", withClose: true, out var panel);
@@ -45,6 +51,7 @@ public sealed class Setting : PopUp
         setting.buMusic = UiKit.RectButton(options.transform, "buMusic", "MUSIC ON", OptionRow(0), wide, "ui/icon_music");
         setting.buSound = UiKit.RectButton(options.transform, "buSound", "SOUND ON", OptionRow(1), wide, "ui/icon_sound");
         setting.buPauseAway = UiKit.RectButton(options.transform, "buPauseAway", PauseAwayOn, OptionRow(2), wide, "ui/icon_pause", UiKit.MinFontSize + 4);
+        setting.buReduceFlashes = UiKit.RectButton(options.transform, "buReduceFlashes", ReduceFlashesOff, OptionRow(3), wide, "ui/icon_speed", UiKit.MinFontSize + 4);
 
         // The ways to other screens, two columns of three.
         var size = new Vector2(300f, 110f);
@@ -74,6 +81,9 @@ public sealed class Setting : PopUp
         ShowSwitch(buMusic, musicMuted, "MUSIC OFF", "MUSIC ON");
         ShowSwitch(buSound, soundMuted, "SOUND OFF", "SOUND ON");
         ShowSwitch(buPauseAway, !PauseWhenAway.Enabled, PauseAwayOff, PauseAwayOn);
+
+        // Reduced flashes is the player's protection, not a loss: the button stays bright either way.
+        ShowSwitch(buReduceFlashes, false, ReduceFlashesOff, Comfort.ReduceFlashes ? ReduceFlashesOn : ReduceFlashesOff);
     }
 
     public override void SetButton(Button _button)
@@ -137,6 +147,11 @@ public sealed class Setting : PopUp
             PauseWhenAway.Enabled = !PauseWhenAway.Enabled;
             SetStatusAudioUI();
         }
+        else if (_button == buReduceFlashes)
+        {
+            Comfort.ReduceFlashes = !Comfort.ReduceFlashes;
+            SetStatusAudioUI();
+        }
 
         // The bug report, page and rating buttons have nowhere to go on the desktop.
     }
@@ -156,6 +171,7 @@ public sealed class Setting : PopUp
         Route(buTutorial);
         Route(buRateUs);
         Route(buPauseAway);
+        Route(buReduceFlashes);
     }
 
     protected override void OnShown()

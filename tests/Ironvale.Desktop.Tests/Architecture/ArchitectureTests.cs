@@ -32,8 +32,10 @@ public sealed class ArchitectureTests
         ["Content"] = ["Progression.DATA_CONFIG", "Progression.Records", "Components", "Levels", "Towers"],
         ["Components"] = ["Progression.DATA_CONFIG"],
         ["Platform"] = ["Components", "Content"],
-        // The level-start popup shows a tip from the tip table.
-        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG"],
+        // The level-start popup shows a tip from the tip table; the shop popup holds its rows, and the rows show and
+        // sell the authored offers.
+        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG", "SHOP"],
+        ["SHOP"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
         // (a registry nobody filled fills itself from the battle scene's content).
@@ -48,9 +50,10 @@ public sealed class ArchitectureTests
         // The battle scene puts everything of a battle together; the built-in player acts through the popups.
         ["Battle"] = ["Board", "Components", "Content", "Levels", "Skills", "Towers", "Screens", "Progression.Records"],
 
-        // The upgrade and encyclopedia scenes show the records, with pictures of the towers.
-        ["Progression.Upgrades"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
-        ["Progression.Encyclopedia"] = ["Components", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+        // The upgrade and encyclopedia scenes show the records, with pictures of the towers; like the level map they
+        // are built from the scene kit and take the back key.
+        ["Progression.Upgrades"] = ["Components", "Screens", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Progression.Encyclopedia"] = ["Components", "Screens", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
 
         // The level map is built from the interface kit and opens the scenes and popups around it.
         ["Progression.LevelMap"] = ["Components", "Screens"],

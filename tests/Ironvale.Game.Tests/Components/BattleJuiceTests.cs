@@ -39,6 +39,26 @@ public sealed class BattleJuiceTests
         GC.KeepAlive(enemy);
     }
 
+    [Fact]
+    public void TheSettingsSwitchReducesFlashesAndShakingAndTheChoiceIsKept()
+    {
+        using var game = BoardKit.Battle();
+        BoardKit.Tap(game, BoardKit.Hud.buSetting!);
+        var setting = ShellTestKit.Popup<Setting>(ThePopupManager.POP_UP.Setting);
+        Assert.Equal(Setting.ReduceFlashesOff, UiKit.LabelOf(setting.buReduceFlashes!)!.text);
+
+        BoardKit.Tap(game, setting.buReduceFlashes!);
+        Assert.Equal(Setting.ReduceFlashesOn, UiKit.LabelOf(setting.buReduceFlashes!)!.text);
+        Assert.True(Comfort.ReduceFlashes);
+        Assert.Equal("on", PlayerPrefs.GetString(Comfort.ReduceFlashesKey));
+        BoardKit.Tap(game, setting.buClose!);
+
+        // A mine goes off and the view holds still.
+        TheSkillManager.PostPowerUpEvent(TheEnumManager.POWER_UP.mine_on_road, new Vector2(1f, 1f));
+        game.Step();
+        Assert.Equal(Vector2.Zero, CameraShake.Offset);
+    }
+
     [Theory]
     [InlineData("a mine", TheEnumManager.POWER_UP.mine_on_road, true)]
     [InlineData("a fireball from the sky", TheEnumManager.POWER_UP.fire_of_lord, true)]

@@ -40,6 +40,11 @@ public sealed class ContentTablesTests
             Assert.InRange(offer.strContent.Length, 20, 160);
         }
 
+        Assert.Equal(Enum.GetValues<GEM_PACK>(), data.SELLING_GEMPACK_MANAGER.MY_LIST.Select(p => p.ePack));
+        Assert.Equal(Enum.GetValues<COIN_PACK>(), data.SELLING_COINPACK_MANAGER.MY_LIST.Select(p => p.eCoin));
+        Assert.Equal(Buildable.OrderBy(t => t), data.SELLING_TOWER_MANAGER.MY_LIST.Select(t => t.eTower).OrderBy(t => t));
+        Assert.Equal(35, ContentTables.Read(ContentPaths.Data).Gifts.Count);
+
         Assert.True(data.TIP_MANAGER.iTotal >= 12);
         Assert.All(data.TIP_MANAGER.LIST_TIPS, tip => Assert.InRange(tip.Length, 10, 120));
     }
@@ -246,6 +251,14 @@ public sealed class ContentTablesTests
     [InlineData("a missing upgrade", ContentTables.UpgradesFile, "MY_LIST[-]=34", "upgrades.json: MY_LIST: no record for upgrade Other_MoreAttackSpeedForAllTower", -1)]
     [InlineData("a power-up offer without a name", ContentTables.SkillOffersFile, "MY_LIST[2]._name=\"\"", "shop_skills.json: MY_LIST[2]._name", -1)]
     [InlineData("an offer for no power-up", ContentTables.SkillOffersFile, "MY_LIST[0].eSkill=\"Null\"", "shop_skills.json: MY_LIST[0].eSkill", -1)]
+    [InlineData("a gem pack that adds nothing", ContentTables.GemPacksFile, "MY_LIST[1]._valueToAdd=0", "shop_gempacks.json: MY_LIST[1]._valueToAdd", -1)]
+    [InlineData("a coin pack with a price below zero", ContentTables.CoinPacksFile, "MY_LIST[4]._priceGem=-5", "shop_coinpacks.json: MY_LIST[4]._priceGem", -1)]
+    [InlineData("a tower offer for the footman, who is never locked", ContentTables.TowerOffersFile, "MY_LIST[6].eTower=\"soldier\"", "shop_towers.json: MY_LIST[6].eTower: soldier is not sold", -1)]
+    [InlineData("a second offer for a tower", ContentTables.TowerOffersFile, "MY_LIST[+]=MY_LIST[2]", "shop_towers.json: MY_LIST[7].eTower", 0)]
+    [InlineData("a power-up price that is no number of gems", ContentTables.SkillOffersFile, "MY_LIST[3]._priceGem=-1", "shop_skills.json: MY_LIST[3]._priceGem", -1)]
+    [InlineData("a power-up gift without its power-up", ContentTables.CheckInFile, "LIST_GIFT[4].eSkill=\"Null\"", "checkin.json: LIST_GIFT[4].eSkill", 0)]
+    [InlineData("a gift of nothing", ContentTables.CheckInFile, "LIST_GIFT[9].iValue=0", "checkin.json: LIST_GIFT[9].iValue", 0)]
+    [InlineData("a missing day ends the calendar before it", ContentTables.CheckInFile, "LIST_GIFT[-]=20", "checkin.json: LIST_GIFT: no gift for day 21; the calendar ends after day 20", 0)]
     [InlineData("an empty tip", ContentTables.TipsFile, "LIST_TIPS[1]=\"\"", "tips.json: LIST_TIPS[1]", -1)]
     [InlineData("a table that is not JSON", ContentTables.TipsFile, "!{ tips", "tips.json: not valid JSON", 0)]
     [InlineData("a table without its list", ContentTables.TowersFile, "!{}", "towers.json: MY_LIST", 0)]
@@ -257,7 +270,8 @@ public sealed class ContentTablesTests
         Directory.CreateDirectory(dir);
         try
         {
-            foreach (var name in new[] { ContentTables.EnemiesFile, ContentTables.TowersFile, ContentTables.UpgradesFile, ContentTables.TipsFile, ContentTables.SkillOffersFile })
+            foreach (var name in new[] { ContentTables.EnemiesFile, ContentTables.TowersFile, ContentTables.UpgradesFile, ContentTables.TipsFile, ContentTables.SkillOffersFile,
+                ContentTables.GemPacksFile, ContentTables.CoinPacksFile, ContentTables.TowerOffersFile, ContentTables.CheckInFile })
             {
                 File.Copy(Path.Combine(ContentPaths.Data, name), Path.Combine(dir, name));
             }
@@ -268,7 +282,8 @@ public sealed class ContentTablesTests
 
             Assert.Contains(broken.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
             var counts = new[] { broken.Enemies.Count - shipped.Enemies.Count, broken.Towers.Count - shipped.Towers.Count,
-                broken.Upgrades.Count - shipped.Upgrades.Count, broken.Tips.Count - shipped.Tips.Count, broken.SkillOffers.Count - shipped.SkillOffers.Count };
+                broken.Upgrades.Count - shipped.Upgrades.Count, broken.Tips.Count - shipped.Tips.Count, broken.SkillOffers.Count - shipped.SkillOffers.Count,
+                broken.GemPacks.Count - shipped.GemPacks.Count, broken.CoinPacks.Count - shipped.CoinPacks.Count, broken.TowerOffers.Count - shipped.TowerOffers.Count };
             if (recordsLost < 0)
             {
                 // Exactly one record of the edited table is gone; the other tables are whole.
@@ -284,6 +299,9 @@ public sealed class ContentTablesTests
             Assert.Equal(broken.Towers.Count, DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.Upgrades.Count, DataRecords.Data.UPGRADE_DATA_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.SkillOffers.Count, DataRecords.Data.SELLING_SKILL_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.GemPacks.Count, DataRecords.Data.SELLING_GEMPACK_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.CoinPacks.Count, DataRecords.Data.SELLING_COINPACK_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.TowerOffers.Count, DataRecords.Data.SELLING_TOWER_MANAGER.MY_LIST.Count);
             game.Step(3);
         }
         finally

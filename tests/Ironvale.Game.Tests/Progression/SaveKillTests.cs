@@ -68,7 +68,7 @@ public sealed class SaveKillTests : IDisposable
     }
 
     /// <summary>The save-loop tool of the solution, built for the same configuration as these tests.</summary>
-    private sealed class SaveLoopHelper
+    internal sealed class SaveLoopHelper
     {
         private readonly string _dll;
 
@@ -102,7 +102,7 @@ public sealed class SaveKillTests : IDisposable
             return new SaveLoopHelper(dll);
         }
 
-        public Process Start(string dataDirectory)
+        public Process Start(string dataDirectory, string? mode = null)
         {
             var info = new ProcessStartInfo(DotnetHost())
             {
@@ -111,6 +111,11 @@ public sealed class SaveKillTests : IDisposable
             };
             info.ArgumentList.Add("exec");
             info.ArgumentList.Add(_dll);
+            if (mode is not null)
+            {
+                info.ArgumentList.Add(mode);
+            }
+
             info.ArgumentList.Add(dataDirectory);
             return Process.Start(info)!;
         }

@@ -257,6 +257,9 @@ public sealed class EndOfLevelTests
         _ = description;
         using var game = GameFixture.Battle(1);
         var data = TheDataManager.THE_PLAYER_DATA;
+        // Today's daily gift is collected, so the menu has no calendar to open over the scene looked at.
+        var today = new FixedCalendar(2025, 6, 1).Use().Today;
+        (data.iCurrentYear, data.iCurrentDayOfYear) = (today.Year, today.DayOfYear);
         var gems = data.GEM;
         var stars = data.GetStar(0, TheEnumManager.DIFFICUFT.Normal);
         var results = new List<string>();

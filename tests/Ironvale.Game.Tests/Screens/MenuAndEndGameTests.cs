@@ -4,9 +4,17 @@ namespace Ironvale.Game.Tests.Screens;
 
 public sealed class MenuAndEndGameTests
 {
+    /// <summary>The menu of a player who has collected today's daily gift, so no calendar opens over what a test
+    /// looks at.</summary>
     private static GameFixture Menu()
     {
-        var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Menu));
+        var today = new DateTime(2025, 6, 1);
+        var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Menu), prepareDataDir: dir => ScreenKit.WritePlayer(dir, 0, 0, 0, p =>
+        {
+            p.iNumberOfGiftsReceived = 1;
+            (p.iCurrentYear, p.iCurrentDayOfYear) = (today.Year, today.DayOfYear);
+        }));
+        new FixedCalendar(today.Year, today.Month, today.Day).Use();
         game.Step(2);
         return game;
     }
@@ -143,22 +151,6 @@ public sealed class MenuAndEndGameTests
 
         Assert.False(quit.isShowing);
         Assert.False(game.Host.ShouldStop);
-    }
-
-    [Fact]
-    public void TheMenusCheckInFindsNoCalendarInThisBuildAndSaysSoOncePerRun()
-    {
-        using var game = Menu();
-        game.StepSeconds(0.9f);
-        Assert.False(game.LogSink.Contains("CheckIn:"));
-        game.StepSeconds(0.2f);
-        Assert.False(ShellTestKit.Popup<CheckIn>(POP_UP.CheckIn).isShowing);
-        var notes = game.LogSink.Lines.Count(l => l.Text.Contains("CheckIn:", StringComparison.Ordinal));
-        Assert.Equal(1, notes);
-
-        ShellTestKit.Scenes.LoadScene(TheEnumManager.SCENE.Menu, false);
-        game.StepSeconds(2f);
-        Assert.Equal(1, game.LogSink.Lines.Count(l => l.Text.Contains("CheckIn:", StringComparison.Ordinal)));
     }
 
     [Fact]

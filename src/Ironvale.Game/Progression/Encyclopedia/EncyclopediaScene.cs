@@ -1,5 +1,6 @@
 using Ironvale.Game.Components;
 using Ironvale.Game.Progression.Upgrades;
+using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
@@ -57,7 +58,7 @@ public static class EncyclopediaScene
         // A canyon with its road, dimmed so the panels stand out.
         SceneBackdrop.Build(TheEnumManager.KIND_OF_MAPS.RedLand, BackdropSeed,
             new Vector2(-9.5f, -1.5f), new Vector2(-5f, -3.2f), new Vector2(0f, -0.5f), new Vector2(4.5f, 2.8f), new Vector2(9.5f, 1.6f));
-        var canvas = UiKit.Canvas("EncyclopediaCanvas", UiLayers.Hud);
+        var canvas = SceneKit.Canvas("EncyclopediaCanvas");
         var dim = UiKit.Backdrop(canvas.transform, 0.3f);
         dim.raycastTarget = false;
         var t = canvas.transform;

@@ -95,6 +95,7 @@ public sealed class MainCode_Encyclopedia : Component
 
     protected override void Start()
     {
+        SceneKit.PlayMenuTune();
         ShowPanel(PanelTowers);
         SetIndexForEnemyInfoData();
         buNextTips?.onClick.AddListener(ButtonNextTip);
@@ -107,7 +108,7 @@ public sealed class MainCode_Encyclopedia : Component
     /// the screen keeps the key.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyUp(KeyCode.Escape) || ThePopupManager.Instance is { IsShowing: true })
+        if (!BackKey.Released)
         {
             return;
         }

@@ -139,7 +139,7 @@ public static class LevelSelectionScene
         controller.buUpgrade = UiKit.RoundButton(canvas, "buUpgrade", "ui/icon_upgrade", new Vector2(-110f, 120f), HudButton, "UPGRADES", BottomRight);
         controller.buBook = UiKit.RoundButton(canvas, "buBook", "ui/icon_book", new Vector2(-290f, 120f), HudButton, "BOOK", BottomRight);
         controller.buShop = UiKit.RoundButton(canvas, "buShop", "ui/icon_shop", new Vector2(-470f, 120f), HudButton, "SHOP", BottomRight);
-        controller.buRewardedVideo = UiKit.RoundButton(canvas, "buRewardedVideo", "ui/icon_video", new Vector2(-650f, 120f), HudButton, "FREE GEMS", BottomRight);
+        controller.buRewardedVideo = UiKit.RoundButton(canvas, "buRewardedVideo", "ui/icon_video", new Vector2(-650f, 120f), HudButton, "FREE GIFTS", BottomRight);
 
         // Present on the map for later, shown as not yet open.
         controller.buHeroRoom = Disabled(UiKit.RoundButton(canvas, "buHeroRoom", "ui/icon_hero", new Vector2(110f, 120f), HudButton, "HEROES", BottomLeft));

@@ -1,9 +1,27 @@
+using Ironvale.Game.Audio;
+using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression.Records;
 
-/// <summary>A coin-pack offer of the shop.</summary>
-public class CoinpackData
+/// <summary>A coin-pack offer of the shop: coins for the level being played, bought with whole gems.</summary>
+public class CoinpackData : SellingProduct
 {
     public TheEnumManager.COIN_PACK eCoin;
+    public int _priceGem;
+
+    public int fPriceGem => _priceGem;
+
+    /// <summary>Adds the pack's coins to the running level's purse and tells the boards; with no level running the
+    /// coins have nowhere to go.</summary>
+    public override void Get()
+    {
+        if (TheLevel.Instance is { } level)
+        {
+            level.iOriginalCoin += iValueToAdd;
+        }
+
+        TheEventManager.PostGameEvent_OnUpdateBoardInfo();
+        TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_coin);
+    }
 }

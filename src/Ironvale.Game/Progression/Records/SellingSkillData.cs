@@ -2,8 +2,18 @@ using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression.Records;
 
-/// <summary>A power-up offer of the shop.</summary>
+/// <summary>A power-up offer of the shop: charges bought with gems. The price may hold a fraction of a gem.</summary>
 public class SellingSkillData : SellingProduct
 {
     public TheEnumManager.POWER_UP eSkill;
+    public float _priceGem;
+
+    public float fPriceGem => _priceGem;
+
+    /// <summary>Adds the offer's charges to the player's count of the power-up (which saves).</summary>
+    public override void Get()
+    {
+        var player = TheDataManager.THE_PLAYER_DATA;
+        player.SetNumberOfSkill(eSkill, player.GetNumberOfSkill(eSkill) + iValueToAdd);
+    }
 }

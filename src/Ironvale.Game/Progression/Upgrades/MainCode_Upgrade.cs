@@ -93,6 +93,7 @@ public sealed class MainCode_Upgrade : Component
 
     protected override void Start()
     {
+        SceneKit.PlayMenuTune();
         buBack?.onClick.AddListener(GoBack);
         buReset?.onClick.AddListener(ButtonReset);
         buUpgrade?.onClick.AddListener(ButtonUpgrade);
@@ -110,7 +111,7 @@ public sealed class MainCode_Upgrade : Component
     /// <summary>Escape is the back button, unless a popup is open over the screen and takes the key itself.</summary>
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Escape) && ThePopupManager.Instance is not { IsShowing: true })
+        if (BackKey.Released)
         {
             GoBack();
         }

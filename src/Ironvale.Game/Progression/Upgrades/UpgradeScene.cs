@@ -1,4 +1,5 @@
 using Ironvale.Game.Components;
+using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression.Upgrades;
@@ -46,7 +47,7 @@ public static class UpgradeScene
         // A meadow with a road winding across, dimmed so the panels stand out.
         SceneBackdrop.Build(TheEnumManager.KIND_OF_MAPS.GlassMap, BackdropSeed,
             new Vector2(-9.5f, 2.6f), new Vector2(-4f, 3.4f), new Vector2(1f, 1.2f), new Vector2(5f, -2.5f), new Vector2(9.5f, -3.2f));
-        var canvas = UiKit.Canvas("UpgradeCanvas", UiLayers.Hud);
+        var canvas = SceneKit.Canvas("UpgradeCanvas");
         var dim = UiKit.Backdrop(canvas.transform, 0.3f);
         dim.raycastTarget = false;
 

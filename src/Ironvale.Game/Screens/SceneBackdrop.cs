@@ -1,19 +1,15 @@
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Components;
+namespace Ironvale.Game.Screens;
 
 /// <summary>The painted land behind a screen that is not a battle: the scene's camera, named "Main Camera" as the
 /// popup layer looks for it, over a field of one map kind with a road winding across it, painted once by the
 /// backend like a level's ground.</summary>
 public static class SceneBackdrop
 {
-    /// <summary>Orthographic size of the camera, world units: the battle's, so the land reads at the same scale.</summary>
-    private const float CameraSize = 5f;
-
     public static Camera Build(TheEnumManager.KIND_OF_MAPS _kind, int _seed, params Vector2[] _road)
     {
-        var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
+        var camera = SceneKit.MainCamera();
         var ground = new GameObject("Ground").AddComponent<GroundRenderer>();
         ground.mapKind = (int)_kind;
         ground.seed = _seed;

@@ -1,0 +1,74 @@
+using Ironvale.Game.Components;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.SHOP;
+
+/// <summary>A coin-pack row: coins for the battle being fought, for whole gems. It sells only while a level runs.</summary>
+public sealed class CoinTrackUI
+{
+    public TheEnumManager.COIN_PACK eCoinPack;
+    public Transform? tranTrack;
+    public Text? txtName;
+    public Text? txtValueToAdd;
+    public Text? txtPrice;
+    public Button? buBuy;
+    public CoinpackData? thisCoinPackData;
+
+    public static CoinTrackUI Build(Transform panel, TheEnumManager.COIN_PACK pack, Vector2 offset, Vector2 size)
+    {
+        var track = ShopKit.Card(panel, "Coin_" + pack, size, offset).transform;
+        UiKit.Body(track, string.Empty, new Vector2(size.X - 30f, 60f), new Vector2(0f, (size.Y * 0.5f) - 48f), UiKit.BodyFontSize + 2, name: "Text_Name");
+        UiKit.Icon(track, "ui/" + pack, new Vector2(180f, 180f), new Vector2(-(size.X * 0.5f) + 125f, -35f), name: "Icon");
+        UiKit.Label(track, string.Empty, UiKit.TitleFontSize, new Vector2(size.X - 230f, 80f), new Vector2(95f, 20f), color: UiKit.Gold, name: "Text_Coin");
+        ShopKit.BuyButton(track, new Vector2(95f, -(size.Y * 0.5f) + 62f));
+        return new CoinTrackUI { eCoinPack = pack, tranTrack = track };
+    }
+
+    public void Init()
+    {
+        txtName = ShopKit.TextOf(tranTrack, "Text_Name");
+        txtValueToAdd = ShopKit.TextOf(tranTrack, "Text_Coin");
+        buBuy = ShopKit.ButtonOf(tranTrack, "ButtonBuy");
+        txtPrice = ShopKit.PriceOf(buBuy);
+        thisCoinPackData = TheDataManager.Instance?.SELLING_COINPACK_MANAGER.Get(eCoinPack);
+        if (thisCoinPackData is not null)
+        {
+            ShopKit.SetText(txtName, thisCoinPackData.strName);
+            ShopKit.SetText(txtValueToAdd, CountTexts.Plus(thisCoinPackData.iValueToAdd));
+            ShopKit.SetText(txtPrice, CountTexts.Get(thisCoinPackData.fPriceGem));
+        }
+
+        buBuy?.onClick.AddListener(Buy);
+    }
+
+    /// <summary>Buys the pack for the running level: with too few gems the note offers more gems; otherwise the gems
+    /// are taken (saved) and the coins go into the level's purse. With no level running nothing is sold.</summary>
+    public void Buy()
+    {
+        if (thisCoinPackData is null)
+        {
+            return;
+        }
+
+        if (TheLevel.Instance is null)
+        {
+            Log.Warning("CoinTrackUI: no battle is running; the coins would have nowhere to go, so nothing is sold.");
+            return;
+        }
+
+        var player = TheDataManager.THE_PLAYER_DATA;
+        if (player.GEM < thisCoinPackData.fPriceGem)
+        {
+            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);
+            Note.ShowPopupNote(Note.NOTE.NotEnoughtGem);
+            return;
+        }
+
+        player.GEM = player.GEM - thisCoinPackData.fPriceGem;
+        thisCoinPackData.Get();
+    }
+}

@@ -1,0 +1,8 @@
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.SHOP;
+
+/// <summary>The shop's gem-pack rows, in the order they are laid out.</summary>
+public sealed class GempackUIManager : TheGeneric<GemTrackUI>
+{
+}

@@ -1,0 +1,11 @@
+using Ironvale.Game.Screens;
+
+namespace Ironvale.Game.SHOP;
+
+/// <summary>One panel of the shop with the tab button that shows it.</summary>
+public sealed class PanelElement
+{
+    public Shop.PANEL ePanel;
+    public Button? buButton;
+    public GameObject? objPanel;
+}

@@ -1,0 +1,331 @@
+using Ironvale.Game.SHOP;
+using static Ironvale.Game.Shared.TheEnumManager;
+
+namespace Ironvale.Game.Tests.SHOP;
+
+public sealed class ShopTests
+{
+    [Theory]
+    [InlineData("a power-up", "powerup")]
+    [InlineData("a coin pack", "coins")]
+    [InlineData("a tower", "tower")]
+    public void WithExactlyThePriceInGemsAPurchaseGoesThroughAndLeavesNoGems(string description, string what)
+    {
+        _ = description;
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        var coins = level.iOriginalCoin;
+        switch (what)
+        {
+            case "powerup":
+                {
+                    ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+                    var row = ShopTestKit.PowerUpRow(POWER_UP.freeze);
+                    ShopTestKit.SetGems((int)row.thisData!.fPriceGem);
+                    var charges = TheDataManager.THE_PLAYER_DATA.iSkillFreeze;
+                    BoardKit.Tap(game, row.buBuy!);
+                    Assert.Equal(charges + row.thisData.iValueToAdd, TheDataManager.THE_PLAYER_DATA.iSkillFreeze);
+                    Assert.Equal(CountTexts.Get(charges + row.thisData.iValueToAdd), row.txtCurrentValue!.text);
+                    break;
+                }
+
+            case "coins":
+                {
+                    ShopTestKit.Open(game, Shop.PANEL.Coins);
+                    var row = ShopTestKit.CoinRow(COIN_PACK.coinpack_2);
+                    ShopTestKit.SetGems(row.thisCoinPackData!.fPriceGem);
+                    BoardKit.Tap(game, row.buBuy!);
+                    Assert.Equal(coins + row.thisCoinPackData.iValueToAdd, level.iOriginalCoin);
+                    break;
+                }
+
+            default:
+                {
+                    ShopTestKit.Open(game, Shop.PANEL.Towers);
+                    var row = ShopTestKit.TowerRow(TOWER.tower_thunder);
+                    ShopTestKit.SetGems(row.thisSellingTowerData!.fPriceGem);
+                    BoardKit.Tap(game, row.buBuy!);
+                    var board = ShopTestKit.Shop.TOWER_UI_MANAGER.BUYING_POPUP;
+                    Assert.True(board.objBoardToBuy!.activeSelf, "the confirmation board opens");
+                    Assert.Equal(CountTexts.Get(row.thisSellingTowerData.fPriceGem), UiKit.LabelOf(board.buBuyWithGem!)!.text);
+                    BoardKit.Tap(game, board.buBuyWithGem!);
+                    Assert.True(row.thisTowerData!.IsUnlocked);
+                    Assert.False(board.objBoardToBuy.activeSelf, "the board is hidden after the purchase");
+                    Assert.True(row.imaReadyMask!.gameObject.activeSelf, "the row shows its ready mask");
+                    break;
+                }
+        }
+
+        Assert.Equal(0, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Null(ShopTestKit.ShownNote());
+        Assert.Equal(0, DataRecords.ReadSave().iPlayerGem);
+    }
+
+    [Theory]
+    [InlineData("two gems are fewer than 2.5", 2, 2, false)]
+    [InlineData("three gems pay 2.5 with two", 3, 1, true)]
+    public void APowerUpPricedTwoAndAHalfGemsNeedsThreeAndCostsTwo(string description, int gems, int left, bool bought)
+    {
+        _ = description;
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+        var row = ShopTestKit.PowerUpRow(POWER_UP.poison);
+        row.thisData = new SellingSkillData { eSkill = POWER_UP.poison, _name = "Poison Pond", _valueToAdd = 4, _priceGem = 2.5f };
+        row.UpdateUIStatus();
+        ShopTestKit.SetGems(gems);
+        var charges = TheDataManager.THE_PLAYER_DATA.iSkillPoison;
+
+        BoardKit.Tap(game, row.buBuy!);
+
+        Assert.Equal("2.5", row.txtPrice!.text);
+        Assert.Equal(left, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(bought ? charges + 4 : charges, TheDataManager.THE_PLAYER_DATA.iSkillPoison);
+        Assert.Equal(bought ? null : Note.TextOf(Note.NOTE.NotEnoughtGem), ShopTestKit.ShownNote());
+    }
+
+    [Theory]
+    [InlineData("the level map", nameof(SCENE.Upgrade), false)]
+    [InlineData("the battle", nameof(SCENE.Gameplay), true)]
+    public void TheCoinTabShowsOnlyInABattle(string description, string scene, bool shown)
+    {
+        _ = description;
+        using var game = GameFixture.Boot(scene);
+        game.Step();
+
+        var shop = ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+        var coinTab = shop.PANEL_MANAGER.Get(PanelManager.CoinTabIndex)!;
+
+        Assert.Equal(Shop.PANEL.Coins, coinTab.ePanel);
+        Assert.Equal(shown, coinTab.buButton!.gameObject.activeInHierarchy);
+        // A tab that is not there cannot be pressed.
+        BoardKit.Tap(game, coinTab.buButton);
+        Assert.Equal(shown ? Shop.PANEL.Coins : Shop.PANEL.PowerUps, shop.eCurrentPanel);
+        Assert.Equal(shown, coinTab.objPanel!.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Shop.PANEL.Gems, true)]
+    [InlineData(Shop.PANEL.PowerUps, true)]
+    [InlineData(Shop.PANEL.Coins, false)]
+    [InlineData(Shop.PANEL.Towers, true)]
+    public void EachTabShowsItsPanelAndTheFreeGemButtonGivesWayToTheCoinBoardOnlyOnCoins(Shop.PANEL panel, bool freeGem)
+    {
+        using var game = GameFixture.Battle(1);
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Gems);
+        var tab = shop.PANEL_MANAGER.MY_LIST.Find(e => e.ePanel == panel)!;
+
+        BoardKit.Tap(game, tab.buButton!);
+
+        Assert.Equal(panel, shop.eCurrentPanel);
+        foreach (var element in shop.PANEL_MANAGER.MY_LIST)
+        {
+            Assert.Equal(element.ePanel == panel, element.objPanel!.activeSelf);
+            Assert.Equal(element.ePanel == panel ? Color.white : new Color(0.8f, 0.8f, 0.8f, 1f), element.buButton!.targetGraphic!.color);
+        }
+
+        Assert.Equal(freeGem, shop.buFreeGem!.gameObject.activeInHierarchy);
+        Assert.Equal(!freeGem, shop.objBoardCoin!.activeInHierarchy);
+        if (!freeGem)
+        {
+            Assert.Equal(CountTexts.Get(game.Level.iOriginalCoin), shop.objBoardCoin.GetComponentInChildren<Text>()!.text);
+        }
+    }
+
+    [Fact]
+    public void TheShopPausesTheBattleWhileItIsOpen()
+    {
+        using var game = GameFixture.Battle(1);
+        game.StepSeconds(0.6f);
+        Assert.Equal(1f, Time.timeScale);
+
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Coins);
+        Assert.Equal(0f, Time.timeScale);
+        BoardKit.Tap(game, shop.buClose!);
+
+        Assert.False(shop.isShowing);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void ATowerUnlockedElsewhereAnswersThatItIsReady()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(TOWER.tower_rocket_laucher);
+        Assert.False(row.imaReadyMask!.gameObject.activeSelf);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        // Unlocked by reaching its level, not through the shop.
+        row.thisTowerData!.SetUnlockWithLevel(row.thisTowerData.iLevelToUnlock);
+        BoardKit.Tap(game, row.buBuy!);
+
+        Assert.Equal("This Tower is ready to use!", ShopTestKit.ShownNote());
+        Assert.False(shop.TOWER_UI_MANAGER.BUYING_POPUP.objBoardToBuy!.activeSelf);
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
+
+        // Opened again, the shop shows the unlock it did not see happen.
+        ShellTestKit.Popups.Hide(ThePopupManager.POP_UP.Note);
+        ShellTestKit.Popups.Hide(ThePopupManager.POP_UP.Shop);
+        ShopTestKit.Open(game, Shop.PANEL.Towers);
+        Assert.True(row.imaReadyMask.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ATowerUnlockedWhileItsBoardIsOpenIsNotPaidForAgain()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(TOWER.tower_gunmen);
+        BoardKit.Tap(game, row.buBuy!);
+        var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
+        ShopTestKit.SetGems(1000);
+
+        row.thisTowerData!.IsUnlocked = true;
+        board.SetButton(board.buBuyWithGem);
+
+        Assert.Equal(1000, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal("This Tower is ready to use!", ShopTestKit.ShownNote());
+    }
+
+    [Fact]
+    public void TooFewGemsForATowerCloseTheBoardAndOfferMoreGems()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(TOWER.tower_poison);
+        ShopTestKit.SetGems(row.thisSellingTowerData!.fPriceGem - 1);
+        BoardKit.Tap(game, row.buBuy!);
+        var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
+
+        BoardKit.Tap(game, board.buBuyWithGem!);
+
+        Assert.False(board.objBoardToBuy!.activeSelf);
+        Assert.False(row.thisTowerData!.IsUnlocked);
+        Assert.Equal(row.thisSellingTowerData.fPriceGem - 1, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(Note.TextOf(Note.NOTE.NotEnoughtGem), ShopTestKit.ShownNote());
+
+        // The note's OK goes to the gems panel.
+        BoardKit.Tap(game, ShopTestKit.NoteBox.buOk!);
+        Assert.Equal(Shop.PANEL.Gems, shop.eCurrentPanel);
+        Assert.True(shop.isShowing);
+    }
+
+    [Fact]
+    public void TheBoardsCloseButtonPutsItAwayAndBuysNothing()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(TOWER.tower_cannonner);
+        BoardKit.Tap(game, row.buBuy!);
+        var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
+        Assert.Same(row.thisSellingTowerData, board.CHOOSING_TOWER);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        BoardKit.Tap(game, board.buClose!);
+
+        Assert.False(board.objBoardToBuy!.activeSelf);
+        Assert.True(shop.isShowing, "only the board closed");
+        Assert.False(row.thisTowerData!.IsUnlocked);
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
+    [Fact]
+    public void TheInformationButtonShowsTheTowersFiguresAndItsOwnPriceAndLevel()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(TOWER.tower_cannonner);
+        var t = row.thisTowerData!;
+
+        BoardKit.Tap(game, row.buContent!);
+
+        var expected = t.strTowerName + "\n______________________ \n" + t.strContent
+            + "\n* DAMAGE: " + t.GetDamage(TOWER_LEVEL.level_1) + " \n* RELOAD: " + Figures.Of(t.GetFireRate(TOWER_LEVEL.level_1))
+            + "s \n* RANGE: " + Figures.Of(t.GetRange(TOWER_LEVEL.level_1)) + "m \n______________________________ \nPRICE: "
+            + t.iPriceToUnlock_gem + " GEMS \nOR FREE FROM LEVEL " + t.iLevelToUnlock + ".";
+        Assert.Equal(expected, ShopTestKit.ShownNote());
+        Assert.Equal("UNLOCK AT LEVEL: " + t.iLevelToUnlock, row.txtContent!.text);
+    }
+
+    [Theory]
+    [InlineData("a test build grants the pack", true)]
+    [InlineData("a release build sells nothing", false)]
+    public void AGemPackGoesToTheHostWhichGrantsItOnlyInATestBuild(string description, bool testMode)
+    {
+        _ = description;
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        // The build's mode, as the platform manager applies it to the record.
+        ThePlatformManager.Instance!.CHOOSING_MODE = testMode ? ThePlatformManager.MODE.Testting : ThePlatformManager.MODE.Release;
+        game.StepSeconds(0.3f);
+        Assert.Equal(testMode, TheDataManager.THE_PLAYER_DATA.TESTING_MODE);
+        ShopTestKit.Open(game, Shop.PANEL.Gems);
+        var row = ShopTestKit.GemRow(GEM_PACK.gempack_4);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        BoardKit.Tap(game, row.buBuy!);
+
+        Assert.True(game.LogSink.Contains("CallPlatformFunc:BuyProduct"));
+        Assert.Equal(testMode ? gems + 780 : gems, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(testMode ? "You've received 780 Diamonds" : GemTrackUI.NotSoldNote, ShopTestKit.ShownNote());
+        Assert.Equal(testMode ? gems + 780 : gems, DataRecords.ReadSave().iPlayerGem);
+
+        // A second answer from the host to the same request pays nothing more.
+        HostManager.Instance!.OnPurchase("1");
+        Assert.Equal(testMode ? gems + 780 : gems, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
+    [Fact]
+    public void EveryGemPackAddsItsAmountAndTheRowsShowTheCatalogue()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.Gems);
+        var total = TheDataManager.THE_PLAYER_DATA.GEM;
+        for (var num = 0; num < GemTrackUI.BuyGem.Length; num++)
+        {
+            var row = ShopTestKit.GemRow((GEM_PACK)num);
+            Assert.Equal(DataRecords.Data.SELLING_GEMPACK_MANAGER.Get((GEM_PACK)num)!.strName, row.txtName!.text);
+            Assert.Equal("+" + GemTrackUI.BuyGem[num], row.txtValueToAdd!.text);
+            Assert.Equal(GemTrackUI.BuyGem[num], row.thisGemPackData!.iValueToAdd);
+
+            GemTrackUI.AddGemsByNum(num);
+            total += GemTrackUI.BuyGem[num];
+            Assert.Equal(total, TheDataManager.THE_PLAYER_DATA.GEM);
+            Assert.Equal("You've received " + GemTrackUI.BuyGem[num] + " Diamonds", ShopTestKit.NoteBox.txtContent!.text);
+        }
+
+        Assert.Equal(new[] { 50, 152, 310, 780, 1575, 2620 }, GemTrackUI.BuyGem);
+    }
+
+    [Fact]
+    public void ACoinPackOutsideABattleSellsNothing()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+        var row = ShopTestKit.CoinRow(COIN_PACK.coinpack_1);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        row.Buy();
+
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
+    [Fact]
+    public void TheRowsShowTheirCatalogueOffersAndTheCountsOwned()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        TheDataManager.THE_PLAYER_DATA.iSkillMineOnRoad = 7;
+        ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+
+        var row = ShopTestKit.PowerUpRow(POWER_UP.mine_on_road);
+        var offer = DataRecords.Data.SELLING_SKILL_MANAGER.Get(POWER_UP.mine_on_road)!;
+        Assert.Equal(offer.strName, row.txtName!.text);
+        Assert.Equal("7", row.txtCurrentValue!.text);
+        Assert.Equal("+" + offer.iValueToAdd, row.txtValueToAdd!.text);
+        Assert.Equal(Figures.Of(offer.fPriceGem), row.txtPrice!.text);
+        Assert.Equal(offer.strContent, row.txtContent!.text.Replace('\n', ' '));
+        var coin = ShopTestKit.CoinRow(COIN_PACK.coinpack_6);
+        var pack = DataRecords.Data.SELLING_COINPACK_MANAGER.Get(COIN_PACK.coinpack_6)!;
+        Assert.Equal("+" + pack.iValueToAdd, coin.txtValueToAdd!.text);
+        Assert.Equal(pack.fPriceGem.ToString(System.Globalization.CultureInfo.InvariantCulture), coin.txtPrice!.text);
+    }
+}
