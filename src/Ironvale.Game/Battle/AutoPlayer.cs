@@ -1,6 +1,5 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Levels;
-using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.Records;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
@@ -228,28 +227,8 @@ public sealed class AutoPlayer : Component
     /// level's enemies, times the road it reaches, world units.</summary>
     private static float Strength(TowerData data, TheEnumManager.TOWER_LEVEL towerLevel, Vector2 at, TheLevel level)
     {
-        var perSecond = HitAgainst(data, towerLevel, level) * Math.Max(1, data.GetNumberOfBullet(towerLevel)) / Math.Max(0.05f, data.GetFireRate(towerLevel));
+        var perSecond = level.HitThroughArmour(data.GetDamage(towerLevel), data.bCrackArmour) * Math.Max(1, data.GetNumberOfBullet(towerLevel)) / Math.Max(0.05f, data.GetFireRate(towerLevel));
         return perSecond * RoadCovered(at, level, data.GetRange(towerLevel));
-    }
-
-    /// <summary>One hit of the kind, as the level's enemy kinds take it through their armour, on average.</summary>
-    private static float HitAgainst(TowerData data, TheEnumManager.TOWER_LEVEL towerLevel, TheLevel level)
-    {
-        var damage = data.GetDamage(towerLevel);
-        var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
-        var enemies = TheDataManager.Instance?.ENEMY_DATA_MANAGER;
-        if (kinds.Count == 0 || enemies is null)
-        {
-            return damage;
-        }
-
-        var total = 0f;
-        foreach (var kind in kinds)
-        {
-            total += enemies.Get(kind)?.DamageThroughArmour(damage, data.bCrackArmour) ?? damage;
-        }
-
-        return total / kinds.Count;
     }
 
     private void CallWaveWhenReady(TheLevel level)

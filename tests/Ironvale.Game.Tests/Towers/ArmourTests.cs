@@ -58,4 +58,18 @@ public sealed class ArmourTests
 
         Assert.Equal(400, enemy.HEALTH.iCurrentHp);
     }
+
+    [Theory]
+    [InlineData("a plain hit loses the armour's points", 10, false, 6f)]
+    [InlineData("a cannon stone keeps its weight", 10, true, 10f)]
+    [InlineData("a hit weaker than the armour keeps one point", 3, false, 1f)]
+    public void TheLevelWeighsAHitThroughTheArmourOfItsEnemyKinds(string description, int damage, bool cracks, float expected)
+    {
+        _ = description;
+        using var game = TowerKit.Battle();
+        // The small battle's one enemy kind, the record its pooled enemies read.
+        DataRecords.Data.ENEMY_DATA_MANAGER.Get(TheEnumManager.ENEMY.enemy_bandit_with_knife)!.iArmour = 4;
+
+        Assert.Equal(expected, TheLevel.Instance!.HitThroughArmour(damage, cracks));
+    }
 }
