@@ -56,8 +56,19 @@ public sealed class TheAdsManager : Component
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
     }
 
-    /// <summary>Asks the host for a full-screen advert, before a scene switch or the quit.</summary>
-    public void ShowFullAds() => HostManager.ShowInterstitial();
+    /// <summary>Asks the host for a full-screen advert, before a scene switch or the quit. Whatever goes wrong on the
+    /// way is logged and ignored: a missing advert must never keep the player from moving on.</summary>
+    public void ShowFullAds()
+    {
+        try
+        {
+            HostManager.ShowInterstitial();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("ShowFullAds failed: " + e.Message);
+        }
+    }
 
     // The host decides alone when adverts show; the game keeps no banner, preloading or readiness state of its own,
     // so these have nothing to do and every readiness question answers yes.

@@ -2,8 +2,9 @@ using Ironvale.Game.Components;
 
 namespace Ironvale.Game.Screens;
 
-/// <summary>The about popup: who made the game and how. Its reset and more-games buttons have nothing to do in this
-/// build and are shown greyed; the logo, e-mail and web lines stay hidden.</summary>
+/// <summary>The about popup: who made the game and how, and the player's battles per difficulty. Its reset and
+/// more-games buttons have nothing to do in this build and are shown greyed; the logo, e-mail and web lines stay
+/// hidden.</summary>
 public sealed class AboutUs : PopUp
 {
     public const string AboutText =
@@ -17,16 +18,18 @@ public sealed class AboutUs : PopUp
     public Image? imaLogo;
     public Text? txtEmail;
     public Text? txtWebsite;
+    public PlayStatisticsTable? STATISTICS;
 
     public static AboutUs Build(Transform canvas)
     {
-        var about = PopupLayout.Create<AboutUs>(canvas, ThePopupManager.POP_UP.AboutUs, new Vector2(1240f, 760f), "ABOUT US", withClose: true, out var panel);
+        var about = PopupLayout.Create<AboutUs>(canvas, ThePopupManager.POP_UP.AboutUs, new Vector2(1240f, 940f), "ABOUT US", withClose: true, out var panel);
         about.imaLogo = UiKit.Icon(panel, "ui/crest", new Vector2(160f, 160f), new Vector2(0f, 200f), name: "imaLogo");
-        UiKit.Body(panel, AboutText, new Vector2(1120f, 300f), new Vector2(0f, 40f), UiKit.BodyFontSize, name: "About");
+        UiKit.Body(panel, AboutText, new Vector2(1120f, 300f), new Vector2(0f, 220f), UiKit.BodyFontSize, name: "About");
+        about.STATISTICS = PlayStatisticsTable.Build(panel, new Vector2(0f, -80f));
         about.txtEmail = UiKit.Body(panel, string.Empty, new Vector2(800f, 50f), new Vector2(0f, -150f), UiKit.MinFontSize, name: "txtEmail");
         about.txtWebsite = UiKit.Body(panel, string.Empty, new Vector2(800f, 50f), new Vector2(0f, -200f), UiKit.MinFontSize, name: "txtWebsite");
-        about.buResetGame = UiKit.RectButton(panel, "buResetGame", "RESET GAME", new Vector2(-230f, -270f), new Vector2(400f, 110f));
-        about.buMoreGame = UiKit.RectButton(panel, "buMoreGame", "MORE GAMES", new Vector2(230f, -270f), new Vector2(400f, 110f));
+        about.buResetGame = UiKit.RectButton(panel, "buResetGame", "RESET GAME", new Vector2(-230f, -340f), new Vector2(400f, 110f));
+        about.buMoreGame = UiKit.RectButton(panel, "buMoreGame", "MORE GAMES", new Vector2(230f, -340f), new Vector2(400f, 110f));
         foreach (var button in new[] { about.buResetGame, about.buMoreGame })
         {
             button.interactable = false;

@@ -26,13 +26,13 @@ public sealed class Gameover : PopUp
 
     public void ButtonReplay()
     {
-        AdvertRequest.ShowFullAds();
+        TheAdsManager.Instance?.ShowFullAds();
         ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Gameplay, false);
     }
 
     public void ButtonNext()
     {
-        AdvertRequest.ShowFullAds();
+        TheAdsManager.Instance?.ShowFullAds();
         ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.LevelSelection, false);
     }
 

@@ -52,7 +52,7 @@ public sealed class Quit : PopUp
 
     private static IEnumerator QuitRoutine()
     {
-        AdvertRequest.ShowFullAds();
+        TheAdsManager.Instance?.ShowFullAds();
         yield return new WaitForSecondsRealtime(QuitDelay);
         Application.Quit();
     }

@@ -159,7 +159,7 @@ public sealed class Victory : PopUp
     /// <summary>Goes on to the level map, or to the end of the story after the last level.</summary>
     public void ButtonContinue()
     {
-        AdvertRequest.ShowFullAds();
+        TheAdsManager.Instance?.ShowFullAds();
         var scene = TheDataManager.THE_PLAYER_DATA.iCurrentLevel + 1 == ThePlatformManager.TOTAL_LEVEL_IN_GAME
             ? TheEnumManager.SCENE.EndGame
             : TheEnumManager.SCENE.LevelSelection;
@@ -169,7 +169,7 @@ public sealed class Victory : PopUp
     /// <summary>Plays the same level on the same difficulty again.</summary>
     public void ButtonReplay()
     {
-        AdvertRequest.ShowFullAds();
+        TheAdsManager.Instance?.ShowFullAds();
         ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Gameplay, false);
     }
 

@@ -210,4 +210,30 @@ public sealed class PlayStatisticsTests
 
         Assert.Equal(0, TheDataManager.THE_PLAYER_DATA.iNumberOfTimePlayed_ModeNormal);
     }
+
+    [Fact]
+    public void TheAboutPopupShowsThePlayersBattlesPerDifficultyAsTheyStandWhenItOpens()
+    {
+        using var game = Boot(p =>
+        {
+            p.iNumberOfTimePlayed_ModeNormal = 3;
+            p.iNumberOfWinning_1star_ModeNormal = 1;
+            p.iNumberOfWinning_3star_ModeNormal = 1;
+            p.iNumberOfDefeat_ModeNormal = 1;
+            p.iNumberOfTimePlayed_ModeNightmate = 1;
+            p.iNumberOfWinning_2star_ModeNightmate = 1;
+        });
+        game.Step();
+        var about = ShellTestKit.Popup<AboutUs>(ThePopupManager.POP_UP.AboutUs);
+        string[][] Shown() => about.STATISTICS!.txtFigures.Select(row => row.Select(t => t.text).ToArray()).ToArray();
+
+        ShellTestKit.Popups.Show(ThePopupManager.POP_UP.AboutUs);
+        Assert.Equal(new[] { new[] { "3", "2", "1", "67%" }, new[] { "0", "0", "0", "-" }, new[] { "1", "1", "0", "100%" } }, Shown());
+
+        ShellTestKit.Popups.Hide(ThePopupManager.POP_UP.AboutUs);
+        TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT = DIFFICUFT.Hard;
+        TheEventManager.EventGameDefeat(0);
+        ShellTestKit.Popups.Show(ThePopupManager.POP_UP.AboutUs);
+        Assert.Equal(new[] { "1", "0", "1", "0%" }, Shown()[1]);
+    }
 }

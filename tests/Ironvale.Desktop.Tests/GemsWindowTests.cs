@@ -1,0 +1,203 @@
+using Ironvale.Engine;
+using Ironvale.Engine.Services;
+using Ironvale.Game;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Platform;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Progression.LevelMap;
+using Ironvale.Game.Screens;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>
+/// Spends and earns gems in the real window with the display's mouse, as a new player would: the menu opens the
+/// daily calendar by itself and the first gift is collected; the level map's shop sells a lot of freezes for gems; the
+/// gift-pack video is watched to its end and pays its pack; in a battle the shop sells a coin pack for the running
+/// level, and the settings' information page shows the battles per difficulty. Each step is checked in the game and
+/// kept as a screenshot in a folder of its own under <see cref="DesktopSmokeTests.ArtefactDirectory"/>.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class GemsWindowTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-gems-" + Guid.NewGuid().ToString("N"));
+    private WindowDriver? _window;
+
+    public GemsWindowTests()
+    {
+        Directory.CreateDirectory(_dataDir);
+        Directory.CreateDirectory(Path.Combine(DesktopSmokeTests.ArtefactDirectory, "gems"));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [MouseFact]
+    public void ANewPlayerCollectsTheFirstGiftBuysPowerUpsWatchesAGiftPackAndBuysCoinsInABattle()
+    {
+        Storage.Initialise(_dataDir);
+        var platform = new RaylibPlatform(capFrameRate: false);
+        using (var host = new GameHost(platform))
+        {
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _dataDir, Seed = 3 });
+            LocalCalendar.Current = new June();
+            _window = new WindowDriver(host, platform);
+            _window.WaitForWindow();
+            Play();
+            IronvaleGame.Shutdown(host);
+        }
+
+        Assert.Empty(platform.MissingSprites);
+        var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_dataDir, "PlayerData.json")))!;
+        // 80 gems, less 30 for the freezes and 10 for the coins.
+        Assert.Equal(40, saved.iPlayerGem);
+        Assert.Equal(1, saved.iNumberOfGiftsReceived);
+        // 2 to start, +3 bought, +1 from the gift pack.
+        Assert.Equal(6, saved.iSkillFreeze);
+        // 2 to start, +2 from the first day, +1 from the gift pack.
+        Assert.Equal(5, saved.iSkillBoomFromSky);
+    }
+
+    private void Play()
+    {
+        var window = _window!;
+        var popups = ThePopupManager.Instance!;
+
+        // A second after the menu opens, the calendar opens by itself: a new player's first gift is due.
+        var checkIn = (CheckIn)popups.Get(ThePopupManager.POP_UP.CheckIn)!;
+        window.FramesUntil(() => checkIn.isShowing, 240, "the calendar opens by itself");
+        var data = TheDataManager.THE_PLAYER_DATA;
+        var day1 = checkIn.LIST_BUTTON_DAY[0];
+        Assert.True(day1.bHighlight);
+        window.Frames(20);
+        Shot("01-calendar-first-start");
+        window.Click(day1.buButton!);
+        Assert.Equal(1, data.iNumberOfGiftsReceived);
+        Assert.True(day1.objTick!.activeSelf);
+        window.Frames(15);
+        Shot("02-first-gift-collected");
+        window.Click(checkIn.buClose!);
+        Assert.False(popups.IsShowing);
+
+        // The level map's shop opens on the power-ups; there is no coin tab outside a battle.
+        var menu = Find<MainCode_Menu>();
+        window.Click(menu.buStart!);
+        var map = WaitForScene<MainCode_LevelSelection>("LevelSelection");
+        window.Click(map.buShop!);
+        var shop = Shop.Instane!;
+        Assert.True(shop.isShowing);
+        Assert.Equal(Shop.PANEL.PowerUps, shop.eCurrentPanel);
+        Assert.False(shop.PANEL_MANAGER.Get(2)!.buButton!.gameObject.activeInHierarchy);
+        var freeze = shop.POWERUP_UI_MANAGER.MY_LIST.Find(r => r.eSkill == TheEnumManager.POWER_UP.freeze)!;
+        window.Hover(freeze.buBuy!);
+        Shot("03-shop-on-the-level-map");
+        window.Click(freeze.buBuy!);
+        Assert.Equal(50, data.GEM);
+        Assert.Equal(5, data.iSkillFreeze);
+        Assert.Equal("5", freeze.txtCurrentValue!.text);
+        Shot("04-freezes-bought");
+        window.Click(shop.buClose!);
+
+        // The gift-pack video, watched to its end, pays the first pack and offers the second.
+        window.Click(map.buRewardedVideo!);
+        var offer = (RewardedVideo)popups.Get(ThePopupManager.POP_UP.RewardedVideo)!;
+        Assert.True(offer.isShowing);
+        Shot("05-gift-packs");
+        window.Click(offer.buWatchAds_track1!);
+        var video = LocalHost.Instance!.videoScreen!;
+        Assert.True(video.gameObject.activeSelf);
+        window.Frames(90);
+        Shot("06-video-playing");
+        window.FramesUntil(() => !video.gameObject.activeSelf, (int)((RewardedVideoScreen.Duration + 1f) / Frame), "the video ends");
+        var note = (Note)popups.Get(ThePopupManager.POP_UP.Note)!;
+        Assert.True(note.isShowing);
+        Assert.Equal("Congratulations, you got the gift!", note.txtContent!.text);
+        Assert.Equal(TheAdsManager.REWARED_VIDEO.GetGift_Pack2, TheAdsManager.Instance!.CURRENT_GIFT);
+        Shot("07-gift-pack-received");
+        window.Click(note.buOk!);
+        Assert.False(popups.IsShowing, "the note's OK closed the offer too");
+
+        // Into the first level's battle; its tutorial is closed, then the HUD's coin button opens the shop on coins.
+        window.Click(map.GroupButtonLevel!.GetChild(0).gameObject.GetComponent<ButtonLevel>()!.buThis!);
+        var ready = (Ready)popups.Get(ThePopupManager.POP_UP.Ready)!;
+        window.Click(ready.buPlay!);
+        WaitForScene<MainCode_Gameplay>("Gameplay");
+        var tutorial = popups.Get(ThePopupManager.POP_UP.Tutorial)!;
+        window.FramesUntil(() => tutorial.isShowing, 240, "the tutorial opens");
+        window.Click(tutorial.buClose!);
+        var level = TheLevel.Instance!;
+        var coins = level.iOriginalCoin;
+        window.Click(UIGameplay.Instance!.buAddCoin!);
+        Assert.True(shop.isShowing);
+        Assert.Equal(Shop.PANEL.Coins, shop.eCurrentPanel);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(shop.objBoardCoin!.activeInHierarchy);
+        Assert.False(shop.buFreeGem!.gameObject.activeInHierarchy);
+        var pack = shop.COINPACK_UI_MANAGER.MY_LIST[0];
+        window.Hover(pack.buBuy!);
+        Shot("08-shop-in-the-battle");
+        window.Click(pack.buBuy!);
+        Assert.Equal(coins + pack.thisCoinPackData!.iValueToAdd, level.iOriginalCoin);
+        Assert.Equal(40, data.GEM);
+        Shot("09-coins-bought");
+        window.Click(shop.buClose!);
+        Assert.Equal(1f, Time.timeScale);
+        window.Frames(30);
+        Shot("10-battle-goes-on");
+
+        // The settings' information button shows the battles per difficulty; a few earlier results stand in the record.
+        data.iNumberOfTimePlayed_ModeNormal = 4;
+        data.iNumberOfWinning_3star_ModeNormal = 2;
+        data.iNumberOfWinning_1star_ModeNormal = 1;
+        data.iNumberOfDefeat_ModeNormal = 1;
+        data.iNumberOfTimePlayed_ModeHard = 2;
+        data.iNumberOfDefeat_ModeHard = 2;
+        window.Click(UIGameplay.Instance!.buSetting!);
+        var setting = (Setting)popups.Get(ThePopupManager.POP_UP.Setting)!;
+        Assert.True(setting.isShowing);
+        window.Click(setting.buInfo!);
+        var about = (AboutUs)popups.Get(ThePopupManager.POP_UP.AboutUs)!;
+        Assert.True(about.isShowing);
+        Assert.Equal(new[] { "4", "3", "1", "75%" }, about.STATISTICS!.txtFigures[0].Select(t => t.text).ToArray());
+        Assert.Equal(new[] { "2", "0", "2", "0%" }, about.STATISTICS.txtFigures[1].Select(t => t.text).ToArray());
+        Assert.Equal("-", about.STATISTICS.txtFigures[2][3].text);
+        window.Frames(10);
+        Shot("11-battles-per-difficulty");
+        window.Click(about.buClose!);
+        window.Click(setting.buClose!);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    private static T Find<T>()
+        where T : Component =>
+        GameObject.Find(typeof(T).Name)?.GetComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name);
+
+    /// <summary>Runs frames until the scene has loaded and the curtain is open again.</summary>
+    private T WaitForScene<T>(string scene)
+        where T : Component
+    {
+        _window!.FramesUntil(() => SceneManager.GetActiveScene().name == scene && Loading.Instance!.Closed == 0f && !Loading.Instance.IsClosing, 300, "the scene " + scene);
+        _window.Frames(2);
+        return Find<T>();
+    }
+
+    private void Shot(string name) => _window!.Shot(Path.Combine("gems", name));
+
+    /// <summary>A fixed day, so the calendar's first gift and its date are the same on every run.</summary>
+    private sealed class June : ILocalCalendar
+    {
+        public DateTime Today => new(2025, 6, 1);
+    }
+}
