@@ -261,11 +261,11 @@ internal sealed class WorldRenderer : IDisposable
         {
             if (_cache is null)
             {
-                return new BakedGround(ground, ground.version, MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings));
+                return new BakedGround(ground, ground.version, MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings, ground.decorations));
             }
 
             (var width, var height) = MapPainter.BakeSize(GroundPixelsPerUnit);
-            var key = ArtCache.GroundKey(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
+            var key = ArtCache.GroundKey(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings, ground.decorations);
             if (_cache.ReadGround(key, width, height) is { } pixels)
             {
                 var cached = ArtCache.Upload(width, height, pixels);
@@ -273,7 +273,7 @@ internal sealed class WorldRenderer : IDisposable
                 return new BakedGround(ground, ground.version, cached);
             }
 
-            var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings);
+            var texture = MapPainter.Bake(ground.mapKind, ground.roads, ground.seed, GroundPixelsPerUnit, ground.clearings, ground.decorations);
             _groundsToCache.Add((key, texture));
             return new BakedGround(ground, ground.version, texture);
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
 using Raylib_cs;
 
@@ -96,7 +97,8 @@ internal sealed class ArtCache
     }
 
     /// <summary>The key of a ground painted from these inputs by this build.</summary>
-    public static string GroundKey(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit, IReadOnlyList<Vector2> clearings)
+    public static string GroundKey(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit, IReadOnlyList<Vector2> clearings,
+        IReadOnlyList<GroundDecoration>? decorations = null)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         Add(hash, ArtKey);
@@ -113,6 +115,12 @@ internal sealed class ArtCache
         foreach (var c in clearings)
         {
             Add(hash, c.X, c.Y);
+        }
+
+        foreach (var d in decorations ?? [])
+        {
+            Add(hash, d.Kind);
+            Add(hash, d.At.X, d.At.Y, d.Size, d.Angle);
         }
 
         return Hex(hash.GetHashAndReset());

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironvale.Engine.Rendering;
+using Ironvale.Game.Content;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -15,6 +17,15 @@ public static class MapPainter
 
     /// <summary>The spots of the bake in progress (bakes run one at a time on the window's thread).</summary>
     private static IReadOnlyList<Vector2> _clearings = Array.Empty<Vector2>();
+
+    /// <summary>Ground the landmarks of the bake in progress take, as circles (centre, radius), kept free of scenery.</summary>
+    private static readonly List<(Vector2 Centre, float Radius)> Taken = [];
+
+    /// <summary>Ground kept around a gate's or keep's post, world units.</summary>
+    private const float PostClearance = 0.55f;
+
+    /// <summary>Entrances or exits closer than this are one, world units.</summary>
+    private const float SameEdgePoint = 1.2f;
 
     /// <summary>Visible field in world units (orthographic size 5 at 16:9), centred on the world origin.</summary>
     public const float FieldWidth = 160f / 9f;
@@ -63,10 +74,19 @@ public static class MapPainter
     /// <paramref name="pixelsPerUnit"/>; its top row is the top of the field, so draw it with a positive source height.
     /// Needs an open Raylib window; the caller unloads the result.
     /// </summary>
-    public static RenderTexture2D Bake(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit, IReadOnlyList<Vector2>? clearings = null)
+    public static RenderTexture2D Bake(int mapKind, IReadOnlyList<Vector2[]> roads, int seed, int pixelsPerUnit, IReadOnlyList<Vector2>? clearings = null,
+        IReadOnlyList<GroundDecoration>? decorations = null)
     {
         ArgumentNullException.ThrowIfNull(roads);
         _clearings = clearings ?? Array.Empty<Vector2>();
+        decorations ??= Array.Empty<GroundDecoration>();
+        var overpass = new bool[decorations.Count];
+        for (var i = 0; i < overpass.Length; i++)
+        {
+            overpass[i] = decorations[i].Kind == DecorKinds.Bridge && RoadsCrossAt(decorations[i].At, roads);
+        }
+
+        var standing = Landmarks(mapKind, roads, decorations, overpass);
         var theme = MapTheme.ForKind(mapKind);
         (var w, var h) = BakeSize(pixelsPerUnit);
         List<Vector2[]> smooth = [];
@@ -83,6 +103,12 @@ public static class MapPainter
         // The soft ground needs no supersampling; the sharp roads and scenery do.
         return PictureBaker.Bake(w, h, pixelsPerUnit, new Vector2(0.5f, 0.5f), theme.Ground, pen => Ground(pen, theme, rng), pen =>
         {
+            for (var i = 0; i < decorations.Count; i++)
+            {
+                var d = decorations[i];
+                BattleLandmarkPainter.Flat(pen, mapKind, d.Kind, d.At, d.Size, d.Angle, overpass[i]);
+            }
+
             foreach (var road in smooth)
             {
                 RoadBand(pen, road, RoadWidth + (2f * RoadBorder), theme.RoadBorder);
@@ -104,7 +130,7 @@ public static class MapPainter
             }
 
             RoadPebblesOn(pen, smooth, theme, mapKind, rng);
-            Scenery(pen, mapKind, smooth, rng);
+            Scenery(pen, mapKind, smooth, rng, standing);
         });
     }
 
@@ -240,7 +266,7 @@ public static class MapPainter
         }
     }
 
-    private static void Scenery(Pen p, int mapKind, List<Vector2[]> roads, Random rng)
+    private static void Scenery(Pen p, int mapKind, List<Vector2[]> roads, Random rng, List<(Vector2 Foot, Action<Pen> Paint)> standing)
     {
         var items = new List<(Vector2 At, int Kind, float Size)>();
         Place(items, roads, rng, Tufts, TuftClearance, 0, 0.8f, 1.3f);
@@ -259,10 +285,111 @@ public static class MapPainter
 
         items.RemoveAll(it => it.Kind == 0);
         items.Sort((a, b) => b.At.Y.CompareTo(a.At.Y));
+        standing.Sort((a, b) => b.Foot.Y.CompareTo(a.Foot.Y));
+        var next = 0;
         foreach (var it in items)
         {
+            for (; next < standing.Count && standing[next].Foot.Y >= it.At.Y; next++)
+            {
+                standing[next].Paint(p);
+            }
+
             Draw(p, mapKind, it.Kind, it.At, it.Size, rng);
         }
+
+        for (; next < standing.Count; next++)
+        {
+            standing[next].Paint(p);
+        }
+    }
+
+    /// <summary>The standing landmarks of a bake, each with its foot for the back-to-front order: the authored ones, a
+    /// gate where each road comes onto the field and a keep where the roads leave it. Notes the ground they take, so
+    /// the scattered scenery keeps off it.</summary>
+    private static List<(Vector2 Foot, Action<Pen> Paint)> Landmarks(int mapKind, IReadOnlyList<Vector2[]> roads, IReadOnlyList<GroundDecoration> decorations, bool[] overpass)
+    {
+        Taken.Clear();
+        var standing = new List<(Vector2 Foot, Action<Pen> Paint)>();
+        for (var i = 0; i < decorations.Count; i++)
+        {
+            var decor = decorations[i];
+            var over = overpass[i];
+            if (decor.Kind == DecorKinds.Bridge && !over)
+            {
+                // The stream runs across the road; its ground is taken along its length.
+                var a = decor.Angle * MathF.PI / 180f;
+                var across = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+                for (var k = -3; k <= 3; k++)
+                {
+                    Taken.Add((decor.At + (across * (k * 0.7f)), 0.6f));
+                }
+            }
+            else
+            {
+                Taken.Add((decor.At, DecorKinds.Radius(decor.Kind, decor.Size)));
+            }
+
+            if (!BattleLandmarkPainter.IsFlat(decor.Kind))
+            {
+                standing.Add((decor.At, p => BattleLandmarkPainter.Standing(p, mapKind, decor.Kind, decor.At, decor.Size, decor.Angle, over)));
+            }
+        }
+
+        var entries = new List<Vector2>();
+        var exits = new List<Vector2>();
+        foreach (var road in roads)
+        {
+            if (road.Length < 2)
+            {
+                continue;
+            }
+
+            Vector2[] reversed = [.. road];
+            Array.Reverse(reversed);
+            AddEdge(standing, entries, road, roads, BattleLandmarkPainter.GateHeight, (p, at, along, left, right) => BattleLandmarkPainter.Gate(p, mapKind, at, along, left, right));
+            AddEdge(standing, exits, reversed, roads, BattleLandmarkPainter.KeepHeight, (p, at, along, left, right) => BattleLandmarkPainter.Keep(p, mapKind, at, -along, right, left));
+        }
+
+        return standing;
+    }
+
+    /// <summary>Adds the landmark of a road's edge point (where <paramref name="road"/> comes onto the field), unless
+    /// another road's shares it; a post that would stand on a spot, or rise over a road, is left out.</summary>
+    private static void AddEdge(List<(Vector2 Foot, Action<Pen> Paint)> standing, List<Vector2> seen, Vector2[] road, IReadOnlyList<Vector2[]> roads,
+        float height, Action<Pen, Vector2, Vector2, bool, bool> paint)
+    {
+        var edge = CampaignChecks.EntryPoint(road);
+        foreach (var other in seen)
+        {
+            if (Vector2.Distance(other, edge) < SameEdgePoint)
+            {
+                return;
+            }
+        }
+
+        seen.Add(edge);
+        var inside = Array.FindIndex(road, q => MathF.Abs(q.X) <= FieldWidth * 0.5f && MathF.Abs(q.Y) <= FieldHeight * 0.5f);
+        if (inside < 0 || Vector2.DistanceSquared(road[inside], edge) < 1e-6f)
+        {
+            return;
+        }
+
+        var along = Vector2.Normalize(road[inside] - edge);
+        var at = edge + (along * (along.Y < -0.5f ? BattleLandmarkPainter.TopGateInset : BattleLandmarkPainter.GateInset));
+        var across = new Vector2(-along.Y, along.X);
+        var left = IsFreeForPost(at + (across * BattleLandmarkPainter.GateOffset), height, roads);
+        var right = IsFreeForPost(at - (across * BattleLandmarkPainter.GateOffset), height, roads);
+        if (!left && !right)
+        {
+            return;
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Taken.Add((at + (across * side * BattleLandmarkPainter.GateOffset), PostClearance));
+        }
+
+        standing.Add((at, p => paint(p, at, along, left, right)));
     }
 
     private static void Draw(Pen p, int mapKind, int kind, Vector2 at, float size, Random rng)
@@ -352,7 +479,7 @@ public static class MapPainter
             for (var attempt = 0; attempt < PlacementTries; attempt++)
             {
                 Vector2 at = new(Range(rng, -hw, hw), Range(rng, -hh, hh));
-                if (DistanceToRoads(at, roads) < clearance || IsNearClearing(at, clearance))
+                if (DistanceToRoads(at, roads) < clearance || IsNearClearing(at, clearance) || IsOnLandmark(at))
                 {
                     continue;
                 }
@@ -369,6 +496,73 @@ public static class MapPainter
         foreach (var c in _clearings)
         {
             if (Vector2.Distance(point, c) < clearance + ClearingRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a post of <paramref name="height"/> (world units) can stand at <paramref name="foot"/>: off the
+    /// spots, and rising past no road (a post below a road would otherwise stand in front of it).</summary>
+    private static bool IsFreeForPost(Vector2 foot, float height, IReadOnlyList<Vector2[]> roads)
+    {
+        if (IsNearClearing(foot, PostClearance))
+        {
+            return false;
+        }
+
+        for (var t = 0f; t <= height; t += 0.1f)
+        {
+            if (DistanceToRoads(foot + new Vector2(0f, t), roads) < (RoadWidth * 0.5f) + RoadBorder + 0.05f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether two roads going different ways pass through <paramref name="point"/>: a bridge there carries
+    /// one over the other rather than over a stream.</summary>
+    private static bool RoadsCrossAt(Vector2 point, IReadOnlyList<Vector2[]> roads)
+    {
+        // Directions closer than this are one road shared by two, not a crossing (cosine of about 25 degrees).
+        const float SameWay = 0.9f;
+        const float Near = 0.5f;
+        var ways = new List<Vector2>();
+        foreach (var road in roads)
+        {
+            for (var i = 0; i + 1 < road.Length; i++)
+            {
+                if (DistanceToSegment(point, road[i], road[i + 1]) < Near && road[i] != road[i + 1])
+                {
+                    ways.Add(Vector2.Normalize(road[i + 1] - road[i]));
+                }
+            }
+        }
+
+        for (var a = 0; a < ways.Count; a++)
+        {
+            for (var b = a + 1; b < ways.Count; b++)
+            {
+                if (MathF.Abs(Vector2.Dot(ways[a], ways[b])) < SameWay)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a point lies on ground a landmark of the bake in progress takes.</summary>
+    private static bool IsOnLandmark(Vector2 point)
+    {
+        foreach (var (centre, radius) in Taken)
+        {
+            if (Vector2.Distance(point, centre) < radius + 0.25f)
             {
                 return true;
             }

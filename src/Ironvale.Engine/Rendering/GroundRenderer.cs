@@ -15,6 +15,9 @@ public sealed class GroundRenderer : Component
     /// <summary>Points kept free of scenery (building spots), world units.</summary>
     public readonly List<Vector2> clearings = new();
 
+    /// <summary>Authored landmarks (a lake, a ruin, a bridge …), painted with the ground; scenery keeps clear of them.</summary>
+    public readonly List<GroundDecoration> decorations = new();
+
     /// <summary>Seeds the placement of decorations, so a level always looks the same.</summary>
     public int seed;
 

@@ -7,7 +7,8 @@ using Ironvale.Game.Towers;
 namespace Ironvale.Game.Content;
 
 /// <summary>Authoring checks of what a campaign of many levels needs, over each level file and over all of them
-/// together: spots off the roads and on the play field, wave-call marks beside a road's entrance and clear of the HUD,
+/// together: spots off the roads and on the play field, landmarks off the roads and spots (bridges on a road),
+/// wave-call marks beside a road's entrance and clear of the HUD,
 /// enemy kinds the enemy table knows, every ordinary kind and every boss sent somewhere, tower kinds that unlock
 /// within the campaign, and no two levels with the same roads. Every fault is an "ERROR:" line.</summary>
 public static class CampaignChecks
@@ -27,6 +28,12 @@ public static class CampaignChecks
     public const float PlayHalfWidth = 8.7f;
 
     public const float PlayHalfHeight = 4.8f;
+
+    /// <summary>Half the painted road band with its border, world units.</summary>
+    public const float RoadHalfWidth = 0.97f;
+
+    /// <summary>Farthest a bridge may stand from its road's centre line, world units.</summary>
+    private const float BridgeReach = 0.3f;
 
     /// <summary>Points of two levels' roads closer than this count as the same point, world units.</summary>
     private const float SameRoadGrid = 0.05f;
@@ -68,6 +75,7 @@ public static class CampaignChecks
             CheckSpots(level, name, output);
             CheckMarks(level, name, output);
             CheckKinds(level, name, known, output);
+            CheckDecor(level, name, output);
             var key = RoadsKey(level);
             if (roadsSeen.TryGetValue(key, out var first))
             {
@@ -107,6 +115,46 @@ public static class CampaignChecks
                 if (Vector2.Distance(spot, level.TowerPos[o]) < SpotSpacing)
                 {
                     output($"ERROR: {at} is closer than {SpotSpacing.ToString(CultureInfo.InvariantCulture)} to TowerPos[{o.ToString(CultureInfo.InvariantCulture)}]");
+                }
+            }
+        }
+    }
+
+    /// <summary>A landmark keeps off the roads and the spots; a bridge stands on a road.</summary>
+    private static void CheckDecor(LevelFile level, string name, Action<string> output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        for (var d = 0; d < level.DECOR.Count; d++)
+        {
+            var decor = level.DECOR[d];
+            var at = $"{name}: DECOR[{d.ToString(c)}] ({decor.kind}) at {Show(decor.at)}";
+            var nearest = float.MaxValue;
+            foreach (var road in level.ROADS)
+            {
+                nearest = MathF.Min(nearest, DistanceToRoad(decor.at, road.points));
+            }
+
+            if (decor.kind == DecorKinds.Bridge)
+            {
+                if (nearest > BridgeReach)
+                {
+                    output($"ERROR: {at} stands on no road");
+                }
+
+                continue;
+            }
+
+            var radius = DecorKinds.Radius(decor.kind, decor.size);
+            if (nearest < radius + RoadHalfWidth)
+            {
+                output($"ERROR: {at} covers a road");
+            }
+
+            for (var s = 0; s < level.TowerPos.Count; s++)
+            {
+                if (Vector2.Distance(decor.at, level.TowerPos[s]) < radius + BuildingSpots.TapRadius)
+                {
+                    output($"ERROR: {at} covers TowerPos[{s.ToString(c)}]");
                 }
             }
         }

@@ -19,4 +19,7 @@ public sealed class LevelFile
 
     /// <summary>Building spots, world units.</summary>
     public List<Vector2> TowerPos = new();
+
+    /// <summary>Landmarks painted into the ground; may be absent.</summary>
+    public List<DecorFile> DECOR = new();
 }

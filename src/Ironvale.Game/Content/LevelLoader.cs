@@ -37,6 +37,9 @@ public static class LevelLoader
 
     public const int MaxSpots = 64;
 
+    /// <summary>Each landmark is a whole painted picture baked into the ground.</summary>
+    public const int MaxLandmarks = 32;
+
     public static LevelFile Parse(ReadOnlySpan<byte> utf8, string fileName)
     {
         if (utf8.Length > MaxFileBytes)
@@ -103,6 +106,7 @@ public static class LevelLoader
         AtMost(file, "ROADS", level.ROADS.Count, MaxRoads, "roads");
         AtMost(file, "MARK_GROUP", level.MARK_GROUP.Count, MaxMarks, "wave-call marks");
         AtMost(file, "TowerPos", level.TowerPos.Count, MaxSpots, "building spots");
+        AtMost(file, "DECOR", level.DECOR.Count, MaxLandmarks, "landmarks");
         for (var r = 0; r < level.ROADS.Count; r++)
         {
             AtMost(file, $"ROADS[{r}].points", level.ROADS[r].points.Count, MaxRoadPoints, "points");
@@ -190,6 +194,35 @@ public static class LevelLoader
             if (!IsOnField(level.TowerPos[s]))
             {
                 throw new LevelFormatException(file, $"TowerPos[{s}]", "a building spot must lie on the visible field");
+            }
+        }
+
+        ValidateDecor(level, file);
+    }
+
+    private static void ValidateDecor(LevelFile level, string file)
+    {
+        for (var d = 0; d < level.DECOR.Count; d++)
+        {
+            var decor = level.DECOR[d];
+            if (!DecorKinds.IsKnown(decor.kind))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].kind", $"'{decor.kind}' is none of {string.Join(", ", DecorKinds.Names)}");
+            }
+
+            if (!IsOnField(decor.at))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].at", "a landmark must lie on the visible field");
+            }
+
+            if (!(decor.size >= DecorKinds.MinSize && decor.size <= DecorKinds.MaxSize))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].size", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the size must lie between {DecorKinds.MinSize} and {DecorKinds.MaxSize}"));
+            }
+
+            if (!float.IsFinite(decor.angle))
+            {
+                throw new LevelFormatException(file, $"DECOR[{d}].angle", "the angle must be a finite number of degrees");
             }
         }
     }

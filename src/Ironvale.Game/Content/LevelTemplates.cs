@@ -58,6 +58,11 @@ public static class LevelTemplates
             BuildMark(file.MARK_GROUP[m], m, marks.transform);
         }
 
+        foreach (var decor in file.DECOR)
+        {
+            ground.decorations.Add(new GroundDecoration(decor.kind, decor.at, decor.size, decor.angle));
+        }
+
         var spots = new GameObject("TowerPos", root.transform);
         var spotTemplate = BuildingSpots.For(file.eKindOfMap);
         ground.clearings.AddRange(file.TowerPos);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironvale.Desktop.Art;
+using Ironvale.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Tests.Art;
@@ -128,6 +129,8 @@ public sealed class ArtCacheTests : IDisposable
         { "another resolution", () => GroundKey(pixelsPerUnit: 54) },
         { "a road point moved", () => GroundKey(roadEnd: new Vector2(4f, 1.01f)) },
         { "a clearing added", () => GroundKey(clearing: true) },
+        { "a landmark added", () => GroundKey(decoration: new GroundDecoration("lake", new Vector2(2f, 3f), 1f, 0f)) },
+        { "a landmark turned", () => GroundKey(decoration: new GroundDecoration("bridge", new Vector2(0f, 0.5f), 1f, 10f)) },
     };
 
     [Theory]
@@ -165,9 +168,10 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(expected == ArtCache.UserCacheDirectory(xdg, home), description);
     }
 
-    private static string GroundKey(int mapKind = 0, int seed = 7, int pixelsPerUnit = 108, Vector2? roadEnd = null, bool clearing = false) =>
+    private static string GroundKey(int mapKind = 0, int seed = 7, int pixelsPerUnit = 108, Vector2? roadEnd = null, bool clearing = false,
+        GroundDecoration? decoration = null) =>
         ArtCache.GroundKey(mapKind, [[new Vector2(-4f, 0f), roadEnd ?? new Vector2(4f, 1f)]], seed, pixelsPerUnit,
-            clearing ? [new Vector2(1f, 1f)] : []);
+            clearing ? [new Vector2(1f, 1f)] : [], decoration is { } d ? [d, new GroundDecoration("bridge", new Vector2(0f, 0.5f), 1f, 0f)] : [new GroundDecoration("bridge", new Vector2(0f, 0.5f), 1f, 0f)]);
 
     private static CachedAtlas SampleAtlas()
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ironvale.Desktop.Art;
+using Ironvale.Engine.Rendering;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -316,6 +317,60 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void LandmarksArePaintedWhereTheLevelPutsThemAndLeaveTheRoadAsItWas()
+    {
+        const int Ppu = 40;
+        OpenWindow();
+        try
+        {
+            Vector2[][] roads = [[new(-9.5f, 0f), new(0f, 0f), new(9.5f, 0f)]];
+            GroundDecoration[] landmarks = [new("lake", new Vector2(-4f, 3f), 1f, 0f), new("ruin", new Vector2(4f, -3.4f), 1f, 0f), new("bridge", new Vector2(2f, 0f), 1f, 0f)];
+            for (var kind = 0; kind < 3; kind++)
+            {
+                var plain = Raylib.LoadImageFromTexture(MapPainter.Bake(kind, roads, 42, Ppu).Texture);
+                var marked = Raylib.LoadImageFromTexture(MapPainter.Bake(kind, roads, 42, Ppu, null, landmarks).Texture);
+                try
+                {
+                    // Open water (or ice) at the lake's heart, where the plain map has ground.
+                    var lake = Raylib.GetImageColor(marked, Column(-3.9f, Ppu), Row(2.9f, Ppu));
+                    Assert.True(lake.B > lake.R + 35 && Distance(lake, Raylib.GetImageColor(plain, Column(-3.9f, Ppu), Row(2.9f, Ppu))) > 20, $"map {kind}: no water at the lake, {lake}");
+                    // The bridge's stream runs across the road beside it; its planks lie on the road.
+                    var stream = Raylib.GetImageColor(marked, Column(2f, Ppu), Row(1.7f, Ppu));
+                    Assert.True(Distance(stream, Raylib.GetImageColor(plain, Column(2f, Ppu), Row(1.7f, Ppu))) > 20, $"map {kind}: no stream beside the bridge");
+                    var deck = Raylib.GetImageColor(marked, Column(2.05f, Ppu), Row(0.2f, Ppu));
+                    Assert.True(deck.R > deck.B + 40, $"map {kind}: no planks on the bridge, {deck}");
+                    // Away from the bridge the road's middle is untouched by the landmarks.
+                    for (var x = Column(-8f, Ppu); x < Column(0.5f, Ppu); x++)
+                    {
+                        for (var y = Row(0.4f, Ppu); y <= Row(-0.4f, Ppu); y++)
+                        {
+                            Assert.True(Distance(Raylib.GetImageColor(plain, x, y), Raylib.GetImageColor(marked, x, y)) == 0, $"map {kind}: the road changed at {x},{y}");
+                        }
+                    }
+
+                    // The ruin stands where it was put.
+                    var ruin = 0;
+                    for (var x = Column(3.3f, Ppu); x < Column(4.7f, Ppu); x++)
+                    {
+                        ruin += Distance(Raylib.GetImageColor(plain, x, Row(-3.0f, Ppu)), Raylib.GetImageColor(marked, x, Row(-3.0f, Ppu))) > 30 ? 1 : 0;
+                    }
+
+                    Assert.True(ruin > 10, $"map {kind}: the ruin changed only {ruin} pixels of its row");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(plain);
+                    Raylib.UnloadImage(marked);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
     public void TheAtlasAndAGroundFromTheCacheAreThePaintedOnesPixelForPixel()
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironvale-atlas-cache-" + Guid.NewGuid().ToString("N"));
@@ -368,6 +423,11 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(640, 360, "atlas test");
         Assert.True(Raylib.IsWindowReady(), "no window could be opened");
+    }
+
+    private static int Column(float worldX, int ppu)
+    {
+        return (int)((MapPainter.FieldWidth * 0.5f + worldX) * ppu);
     }
 
     private static int Row(float worldY, int ppu)

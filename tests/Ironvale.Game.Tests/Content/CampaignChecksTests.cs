@@ -27,6 +27,10 @@ public sealed class CampaignChecksTests
         },
         { "a tower kind unlocking past the last level", l => l.RemoveAt(4), "ERROR: tower_thunder unlocks at level 5, past the last level, 4" },
         { "a file that did not load is left to the loader", l => l[2] = null, null },
+        { "landmarks beside the road and a bridge on it", l => l[1]!.DECOR.AddRange([Decor(DecorKinds.Lake, 3f, 3f), Decor(DecorKinds.Bridge, 2f, 0.1f)]), null },
+        { "a lake on the road", l => l[1]!.DECOR.Add(Decor(DecorKinds.Lake, 3f, 1.8f)), "ERROR: LEVEL_2: DECOR[0] (lake) at (3, 1.8) covers a road" },
+        { "a camp on a spot", l => l[0]!.DECOR.Add(Decor(DecorKinds.Camp, -4f, 3.4f)), "ERROR: LEVEL_1: DECOR[0] (camp) at (-4, 3.4) covers TowerPos[0]" },
+        { "a bridge beside its road", l => l[3]!.DECOR.Add(Decor(DecorKinds.Bridge, 2f, 0.8f)), "ERROR: LEVEL_4: DECOR[0] (bridge) at (2, 0.8) stands on no road" },
     };
 
     [Theory]
@@ -108,6 +112,8 @@ public sealed class CampaignChecksTests
 
         Assert.True(lines.Count == 0, string.Join("\n", lines));
     }
+
+    private static DecorFile Decor(string kind, float x, float y) => new() { kind = kind, at = new Vector2(x, y) };
 
     /// <summary>Five levels, each with one road from the left edge bending its own way, a mark beside its entrance
     /// and a spot beside the road.</summary>

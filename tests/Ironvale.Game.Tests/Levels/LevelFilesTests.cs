@@ -23,6 +23,20 @@ public sealed class LevelFilesTests
         Assert.Single(LevelLoader.Load(LevelCatalog.PathOf(1)).ROADS);
     }
 
+    [Fact]
+    public void EveryLevelAfterTheFirstFiveNamesTwoOrThreeLandmarksOfItsOwn()
+    {
+        // Within a land the maps are told apart by their landmarks, so no later level may lose them.
+        var seen = new HashSet<string>();
+        for (var n = 6; n <= LevelCatalog.CountLevels(); n++)
+        {
+            var decor = LevelLoader.Load(LevelCatalog.PathOf(n)).DECOR;
+            Assert.True(decor.Count is >= 2 and <= 3, $"LEVEL_{n} names {decor.Count} landmarks");
+            var key = string.Join(";", decor.Select(d => FormattableString.Invariant($"{d.kind}@{d.at.X},{d.at.Y}")));
+            Assert.True(seen.Add(key), $"LEVEL_{n} repeats another level's landmarks");
+        }
+    }
+
     [Theory]
     [InlineData("no roads", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[]}""", "ROADS")]
     [InlineData("one-point road", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0]]}]}""", "ROADS[0].points")]
@@ -35,6 +49,10 @@ public sealed class LevelFilesTests
     [InlineData("hearts of the wrong type", """{"iOriginalHeart":"ten"}""", "iOriginalHeart")]
     [InlineData("spot off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"TowerPos":[[12,0]]}""", "TowerPos[0]")]
     [InlineData("not JSON", "{ roads", "(file)")]
+    [InlineData("a landmark of no known kind", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"castle","at":[0,3]}]}""", "DECOR[0].kind")]
+    [InlineData("a landmark too big", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"lake","at":[0,3]},{"kind":"ruin","at":[4,3],"size":40}]}""", "DECOR[1].size")]
+    [InlineData("a landmark off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"camp","at":[0,9]}]}""", "DECOR[0].at")]
+    [InlineData("thirty-three landmarks", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"DECOR":[{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{}]}""", "DECOR")]
     [InlineData("a hundred million waves", """{"iMAX_WAVE_CONFIG":100000000}""", "iMAX_WAVE_CONFIG")]
     [InlineData("a hundred million hearts", """{"iOriginalHeart":100000000}""", "iOriginalHeart")]
     [InlineData("a purse of billions", """{"iBasePriceForTowerPos":2000000000}""", "iBasePriceForTowerPos")]
