@@ -168,13 +168,14 @@ public sealed class MainCode_Encyclopedia : Component
         ShowPicture(PictureOf(_button));
     }
 
-    /// <summary>An enemy kind: its name, description and figures, its armour as its defence.</summary>
+    /// <summary>An enemy kind: its name, description and figures, its armour as its defence. Its blow and its pace
+    /// are the ones it has in a battle now, lowered by the bought upgrades, as a tower's figures are raised by them.</summary>
     public void ShowEnemyInfo(EnemiesData _enemy, Button _button)
     {
         objBoardInfo?.SetActive(true);
         MenuScreen.SetText(txtName, _enemy.strName.ToUpperInvariant());
         SetContent(_enemy.strContent);
-        MenuScreen.SetText(txtDamage, CountTexts.Get(_enemy.iConfig_Damage));
+        MenuScreen.SetText(txtDamage, CountTexts.Get(_enemy.GetDamage()));
         MenuScreen.SetText(txtAttackSpeed, Figures.Of(_enemy.fConfig_AttackSpeed, "s"));
         MenuScreen.SetText(txtRange, Figures.Of(_enemy.fConfig_RangeToAttack, "m"));
         MenuScreen.SetText(txtMoveSpeed, Figures.Of(_enemy.GetSpeed()));

@@ -117,6 +117,22 @@ public sealed class EncyclopediaTests
     }
 
     [Fact]
+    public void AnEnemysFiguresAreTheOnesItHasAgainstTheBoughtUpgrades()
+    {
+        using var game = ScreenKit.Open(SCENE.Encyclopedia);
+        var bear = DataRecords.Data.ENEMY_DATA_MANAGER.Get(ENEMY.boss_bear)!;
+        (bear.iConfig_Damage, bear.fConfig_MoveSpeed) = (45, 0.5f);
+        DataRecords.Buy(UPGRADE.Enemy_ReduceDamage, FACTOR_TYPE.down, 20);
+        DataRecords.Buy(UPGRADE.Enemy_ReduceMovementSpeedAll, FACTOR_TYPE.down, 10);
+
+        BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelEnemies]);
+        BoardKit.Tap(game, Book.LIST_IMAGE_BUTTON_ENEMIES[(int)ENEMY.boss_bear]);
+        // 45 × 0.8 is the blow a footman takes; 0.5 × 0.9 the pace on the road.
+        Assert.Equal("36", Book.txtDamage!.text);
+        Assert.Equal("0.45", Book.txtMoveSpeed!.text);
+    }
+
+    [Fact]
     public void EnemyEntriesPastTheLastKindHideThemselves()
     {
         using var game = GameFixture.Boot(nameof(SCENE.Encyclopedia));

@@ -160,6 +160,30 @@ public sealed class UpgradeScreenTests
         Assert.Equal(with, UpgradeValues.Now(record));
     }
 
+    [Theory]
+    [InlineData("the mine alone reaches a quarter past the fire rain's radius", null, UPGRADE.Skill_MoreRangeForMineOnRoad, "2 m", "2.5 m")]
+    [InlineData("the mine widens a bought fire rain's radius once more", UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.13 m")]
+    [InlineData("the elite footmen's life comes on top of the veterans'", UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, "39 s", "58.5 s")]
+    [InlineData("the veterans' life comes under the elite footmen's", UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreTimelife30Percent, "45 s", "58.5 s")]
+    public void AnUpgradeThatBuildsOnAnotherShowsTheValueTheBattleThenUses(string description, UPGRADE? boughtFirst, UPGRADE chosen, string now, string after)
+    {
+        _ = description;
+        using var game = ScreenKit.Open(SCENE.Upgrade, normal: 9, hard: 9);
+        if (boughtFirst is { } first)
+        {
+            Choose(game, first);
+            BoardKit.Tap(game, Screen.buUpgrade!);
+            Assert.True(Screen.m_ButtonUpgrade!.m_UpgradeConfig!.ACTIVED);
+        }
+
+        Choose(game, chosen);
+        Assert.Equal("NOW: " + now, Screen.txtValueNow!.text);
+        Assert.Equal("AFTER BUYING: " + after, Screen.txtValueAfter!.text);
+        BoardKit.Tap(game, Screen.buUpgrade!);
+        Assert.Equal("NOW: " + after, Screen.txtValueNow.text);
+        Assert.Equal("WITHOUT IT: " + now, Screen.txtValueAfter.text);
+    }
+
     /// <summary>Taps an upgrade's button and returns it.</summary>
     private static ButtonUpgrade Choose(GameFixture game, UPGRADE upgrade)
     {
