@@ -91,9 +91,12 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         var index = ResolveEffect(clip);
         if (index >= 0)
         {
-            _sounds.Play(index);
+            _sounds.Play(index, volume);
         }
     }
+
+    /// <summary>The loudness of the effects source, 0 to 1, as last set on it.</summary>
+    public float EffectsVolume => _sounds.Volume;
 
     /// <summary>The loudness the music plays at, 0 to 1: the volume of the source that last played a track.</summary>
     public float MusicVolume => _music.Volume;
@@ -137,6 +140,18 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         else
         {
             _sounds.Muted = muted;
+        }
+    }
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (IsMusic(source))
+        {
+            _music.Volume = volume;
+        }
+        else
+        {
+            _sounds.Volume = volume;
         }
     }
 

@@ -182,6 +182,15 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The settings' window choice: the same switch as F11, made only when the mode differs.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
     /// <summary>True once a requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -307,6 +316,8 @@ public sealed class RaylibPlatform : IPlatform
     public void Stop(AudioSource source) => _audio.Stop(source);
 
     public void SetMuted(AudioSource source, bool muted) => _audio.SetMuted(source, muted);
+
+    public void SetVolume(AudioSource source, float volume) => _audio.SetVolume(source, volume);
 
     public void Dispose()
     {

@@ -15,7 +15,8 @@ namespace Ironvale.Desktop;
 /// canvas (origin bottom-left) and are scaled into the letterboxed view. Buttons give feedback on their target
 /// picture: hover lifts the button's content and rings its picture with a warm glow (a brightening tint would leave a
 /// white picture unchanged); a press darkens the picture and sinks the content, and a plain button picture is swapped
-/// for its pressed version, whose face sits down on the lip.
+/// for its pressed version, whose face sits down on the lip. A slider shows the pointer on its knob: hovering anywhere
+/// on the slider rings the knob in the glow, and holding it keeps the glow and sinks and darkens the knob.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -69,6 +70,10 @@ internal sealed class UiRenderer
         Plain,
         Hovered,
         Pressed,
+
+        /// <summary>A slider's knob while the slider is held: glowing, darkened and, when it has one, its pressed
+        /// picture.</summary>
+        Held,
     }
 
     /// <summary>Elements drawn in the last frame.</summary>
@@ -174,6 +179,15 @@ internal sealed class UiRenderer
                 look = Look.Hovered;
             }
         }
+        else if (obj.GetComponent<Slider>() is { enabled: true } slider)
+        {
+            // The track stays put; only the knob answers the pointer.
+            feedbackTarget = slider.targetGraphic;
+            look = !slider.interactable ? Look.Plain
+                : slider.isPressed ? Look.Held
+                : slider.isHovered ? Look.Hovered
+                : Look.Plain;
+        }
 
         var rectTransform = obj.GetComponent<RectTransform>();
         var hasRect = rectTransform is not null;
@@ -186,7 +200,12 @@ internal sealed class UiRenderer
             if (image is { enabled: true })
             {
                 var isTarget = ReferenceEquals(image, feedbackTarget);
-                if (pressedPicture is not null && isTarget)
+                if (isTarget && look == Look.Held)
+                {
+                    DrawGlow(image, screen);
+                    DrawImage(image, screen, PressBrightness, PressedVersion(image.sprite));
+                }
+                else if (pressedPicture is not null && isTarget)
                 {
                     // The pressed picture sinks its own face; its lip stays put, only the content goes down with it.
                     var rest = ToScreen(new UiRect(rect.x, rect.y - ownShift, rect.width, rect.height));

@@ -30,6 +30,7 @@ public sealed class GameHost : IDisposable
         AudioSource.Output = platform;
         Text.Measure = platform.MeasureText;
         Screen.SetSize(platform.ScreenWidth, platform.ScreenHeight);
+        Screen.Attach(platform);
         Current = this;
     }
 
@@ -160,6 +161,7 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Input.Reset();
         AudioSource.Output = null;
+        Screen.Attach(null);
         World.Current = new World();
         Current = null;
         Platform.Dispose();

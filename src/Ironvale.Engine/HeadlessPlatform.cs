@@ -28,6 +28,11 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>The window mode last chosen; there is no window to change.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
     public int FramesRendered { get; private set; }
 
     /// <summary>Keep the names of the clips played (tests read them); a long run without a listener turns this off, so
@@ -36,6 +41,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <summary>Names of the one-shot clips played, in order.</summary>
     public List<string> PlayedOneShots { get; } = new();
+
+    /// <summary>The loudness the last one-shot was played at, 0 to 1 (NaN before the first).</summary>
+    public float LastOneShotVolume { get; private set; } = float.NaN;
 
     /// <summary>Names of the clips started with Play (music), in order.</summary>
     public List<string> PlayedStreams { get; } = new();
@@ -51,19 +59,22 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     /// <summary>Queues a tap at a point of the reference canvas (1920×1080, origin bottom-left).</summary>
-    public void TapCanvas(Vector2 canvas)
-    {
-        var v = Screen.viewport;
-        Tap(new Vector2(v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z), v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W)));
-    }
+    public void TapCanvas(Vector2 canvas) => Tap(CanvasToScreen(canvas));
 
     /// <summary>Queues a frame with the pointer moved to a point of the reference canvas, no button pressed: it rests
     /// there until the next pointer input.</summary>
-    public void PointAtCanvas(Vector2 canvas)
-    {
-        var v = Screen.viewport;
-        _script.Enqueue(new InputState { pointer = new Vector2(v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z), v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W)) });
-    }
+    public void PointAtCanvas(Vector2 canvas) => _script.Enqueue(new InputState { pointer = CanvasToScreen(canvas) });
+
+    /// <summary>Queues a frame with the button going down at a point of the reference canvas; with
+    /// <see cref="HoldAtCanvas"/> and <see cref="ReleaseAtCanvas"/> it makes a drag.</summary>
+    public void PressAtCanvas(Vector2 canvas) =>
+        _script.Enqueue(new InputState { pointer = CanvasToScreen(canvas), pointerDown = true, pointerPressed = true });
+
+    /// <summary>Queues a frame with the button held down at a point of the reference canvas.</summary>
+    public void HoldAtCanvas(Vector2 canvas) => _script.Enqueue(new InputState { pointer = CanvasToScreen(canvas), pointerDown = true });
+
+    /// <summary>Queues a frame with the button coming up at a point of the reference canvas.</summary>
+    public void ReleaseAtCanvas(Vector2 canvas) => _script.Enqueue(new InputState { pointer = CanvasToScreen(canvas), pointerReleased = true });
 
     /// <summary>Queues one frame with a key released.</summary>
     public void ReleaseKey(KeyCode key)
@@ -111,6 +122,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
+        LastOneShotVolume = volume;
         if (RecordsSounds)
         {
             PlayedOneShots.Add(clip.name);
@@ -133,7 +145,18 @@ public sealed class HeadlessPlatform : IPlatform
     {
     }
 
+    public void SetVolume(AudioSource source, float volume)
+    {
+    }
+
     public void Dispose()
     {
+    }
+
+    /// <summary>Screen pixels of a point of the reference canvas, through the letterboxed view.</summary>
+    private static Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var v = Screen.viewport;
+        return new Vector2(v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z), v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W));
     }
 }

@@ -24,4 +24,11 @@ public interface IPlatform : IAudioOutput, IDisposable
 
     /// <summary>The user closed the window or interrupted the process.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>Whether the window fills the monitor.</summary>
+    bool IsFullscreen { get; }
+
+    /// <summary>Puts the window in fullscreen or back in its window, as the player chose; without a window the choice
+    /// is only remembered.</summary>
+    void SetFullscreen(bool fullscreen);
 }

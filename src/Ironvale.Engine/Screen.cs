@@ -10,6 +10,16 @@ public static class Screen
 
     public static int height { get; internal set; } = 720;
 
+    /// <summary>Whether the window fills the monitor. Setting it asks the platform to change the window (F11 changes it
+    /// too); headless there is no window and the choice is only remembered.</summary>
+    public static bool fullScreen
+    {
+        get => _platform?.IsFullscreen ?? false;
+        set => _platform?.SetFullscreen(value);
+    }
+
+    private static IPlatform? _platform;
+
     /// <summary>The 16:9 view in screen pixels (x, y, width, height; origin bottom-left); the rest is black bars.</summary>
     public static Vector4 viewport { get; private set; } = new(0f, 0f, 1280f, 720f);
 
@@ -21,6 +31,9 @@ public static class Screen
             (screen.X - v.X) / Math.Max(1f, v.Z) * Canvas.ReferenceResolution.X,
             (screen.Y - v.Y) / Math.Max(1f, v.W) * Canvas.ReferenceResolution.Y);
     }
+
+    /// <summary>The platform whose window <see cref="fullScreen"/> reads and changes; null when no host runs.</summary>
+    internal static void Attach(IPlatform? platform) => _platform = platform;
 
     internal static void SetSize(int w, int h)
     {

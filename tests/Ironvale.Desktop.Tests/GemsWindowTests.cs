@@ -8,6 +8,7 @@ using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
+using Ironvale.Game.SHOP;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -108,24 +109,50 @@ public sealed class GemsWindowTests : IDisposable
         Assert.Equal(5, data.iSkillFreeze);
         Assert.Equal("5", freeze.txtCurrentValue!.text);
         Shot("04-freezes-bought");
+
+        // Gem packs are not sold for money in a release build: the button says so and grants nothing.
+        window.Click(shop.PANEL_MANAGER.Get(0)!.buButton!);
+        Assert.Equal(Shop.PANEL.Gems, shop.eCurrentPanel);
+        Shot("05-gem-packs");
+        window.Click(shop.GEMPACK_UI_MANAGER.MY_LIST[2].buBuy!);
+        var note = (Note)popups.Get(ThePopupManager.POP_UP.Note)!;
+        Assert.True(note.isShowing);
+        Assert.Equal(GemTrackUI.NotSoldNote, note.txtContent!.text);
+        Assert.Equal(50, data.GEM);
+        Shot("06-gem-packs-not-sold");
+        window.Click(note.buOk!);
+
+        // A locked tower asks before it is bought; closing the board buys nothing.
+        window.Click(shop.PANEL_MANAGER.Get(3)!.buButton!);
+        var locked = shop.TOWER_UI_MANAGER.MY_LIST.Find(r => !r.thisTowerData!.IsUnlocked)!;
+        Assert.All(shop.TOWER_UI_MANAGER.MY_LIST, r => Assert.Equal(r.thisTowerData!.IsUnlocked, r.imaReadyMask!.gameObject.activeInHierarchy));
+        Shot("07-towers");
+        window.Click(locked.buBuy!);
+        var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
+        Assert.True(board.objBoardToBuy!.activeInHierarchy);
+        window.Frames(10);
+        Shot("08-tower-board");
+        window.Click(board.buClose!);
+        Assert.False(board.objBoardToBuy.activeInHierarchy);
+        Assert.False(locked.thisTowerData!.IsUnlocked);
+        Assert.Equal(50, data.GEM);
         window.Click(shop.buClose!);
 
         // The gift-pack video, watched to its end, pays the first pack and offers the second.
         window.Click(map.buRewardedVideo!);
         var offer = (RewardedVideo)popups.Get(ThePopupManager.POP_UP.RewardedVideo)!;
         Assert.True(offer.isShowing);
-        Shot("05-gift-packs");
+        Shot("09-gift-packs");
         window.Click(offer.buWatchAds_track1!);
         var video = LocalHost.Instance!.videoScreen!;
         Assert.True(video.gameObject.activeSelf);
         window.Frames(90);
-        Shot("06-video-playing");
+        Shot("10-video-playing");
         window.FramesUntil(() => !video.gameObject.activeSelf, (int)((RewardedVideoScreen.Duration + 1f) / Frame), "the video ends");
-        var note = (Note)popups.Get(ThePopupManager.POP_UP.Note)!;
         Assert.True(note.isShowing);
         Assert.Equal("Congratulations, you got the gift!", note.txtContent!.text);
         Assert.Equal(TheAdsManager.REWARED_VIDEO.GetGift_Pack2, TheAdsManager.Instance!.CURRENT_GIFT);
-        Shot("07-gift-pack-received");
+        Shot("11-gift-pack-received");
         window.Click(note.buOk!);
         Assert.False(popups.IsShowing, "the note's OK closed the offer too");
 
@@ -147,15 +174,15 @@ public sealed class GemsWindowTests : IDisposable
         Assert.False(shop.buFreeGem!.gameObject.activeInHierarchy);
         var pack = shop.COINPACK_UI_MANAGER.MY_LIST[0];
         window.Hover(pack.buBuy!);
-        Shot("08-shop-in-the-battle");
+        Shot("12-shop-in-the-battle");
         window.Click(pack.buBuy!);
         Assert.Equal(coins + pack.thisCoinPackData!.iValueToAdd, level.iOriginalCoin);
         Assert.Equal(40, data.GEM);
-        Shot("09-coins-bought");
+        Shot("13-coins-bought");
         window.Click(shop.buClose!);
         Assert.Equal(1f, Time.timeScale);
         window.Frames(30);
-        Shot("10-battle-goes-on");
+        Shot("14-battle-goes-on");
 
         // The settings' information button shows the battles per difficulty; a few earlier results stand in the record.
         data.iNumberOfTimePlayed_ModeNormal = 4;
@@ -174,7 +201,7 @@ public sealed class GemsWindowTests : IDisposable
         Assert.Equal(new[] { "2", "0", "2", "0%" }, about.STATISTICS.txtFigures[1].Select(t => t.text).ToArray());
         Assert.Equal("-", about.STATISTICS.txtFigures[2][3].text);
         window.Frames(10);
-        Shot("11-battles-per-difficulty");
+        Shot("15-battles-per-difficulty");
         window.Click(about.buClose!);
         window.Click(setting.buClose!);
         Assert.Equal(1f, Time.timeScale);

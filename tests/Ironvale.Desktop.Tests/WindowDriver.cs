@@ -62,6 +62,25 @@ public sealed class WindowDriver
         Frames(3);
     }
 
+    /// <summary>Presses at one point of the reference canvas, drags through the way between in a few steps and lets go
+    /// at another, a frame or two apart so the window sees each move.</summary>
+    public void Drag(Vector2 fromCanvas, Vector2 toCanvas)
+    {
+        _mouse!.MoveTo(WindowPixel(fromCanvas));
+        Frames(2);
+        _mouse.Press();
+        Frames(2);
+        const int Steps = 4;
+        for (var i = 1; i <= Steps; i++)
+        {
+            _mouse.MoveTo(WindowPixel(Vector2.Lerp(fromCanvas, toCanvas, i / (float)Steps)));
+            Frames(2);
+        }
+
+        _mouse.Release();
+        Frames(3);
+    }
+
     /// <summary>Clicks a point of the world through the main camera.</summary>
     public void ClickWorld(Vector3 world)
     {
@@ -108,12 +127,14 @@ public sealed class WindowDriver
         return path;
     }
 
-    private static Vector2 WindowPixel(Button button)
+    private static Vector2 WindowPixel(Button button) => WindowPixel(button.GetComponent<RectTransform>()!.GetCanvasRect().center);
+
+    /// <summary>Window pixels (from the top-left corner) of a point of the reference canvas.</summary>
+    private static Vector2 WindowPixel(Vector2 canvas)
     {
-        var rect = button.GetComponent<RectTransform>()!.GetCanvasRect();
         var v = Screen.viewport;
-        var x = v.X + (rect.center.X / Canvas.ReferenceResolution.X * v.Z);
-        var y = v.Y + (rect.center.Y / Canvas.ReferenceResolution.Y * v.W);
+        var x = v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z);
+        var y = v.Y + (canvas.Y / Canvas.ReferenceResolution.Y * v.W);
         return new Vector2(x, Screen.height - y);
     }
 }

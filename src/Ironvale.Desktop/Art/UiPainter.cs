@@ -29,6 +29,11 @@ internal static class UiPainter
     private const float BadgeSize = 128f;
     private const float CrestSize = 200f;
 
+    // The slider's groove and fill: pills as tall as their round ends are wide, so the nine-patch keeps the ends round.
+    private const float SliderBarWidth = 96f;
+    private const float SliderBarHeight = 36f;
+    private const float SliderKnob = 72f;
+
     // Pixels per world unit at which the tower badges show their tower.
     private const float BadgeTowerScale = 52f;
 
@@ -48,6 +53,7 @@ internal static class UiPainter
     private static readonly Color PoisonBadge = new(80, 160, 60, 255);
     private static readonly Color GuardianBadge = new(60, 100, 190, 255);
     private static readonly Color TowerBadge = new(96, 130, 80, 255);
+    private static readonly Color SliderGroove = new(70, 42, 24, 255);
 
     private static readonly Material Icon = new(Palette.White, Palette.White, IconShade, Palette.Ink);
 
@@ -67,12 +73,16 @@ internal static class UiPainter
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
             ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("pause", Pause), ("keys", Keys),
             ("book", Book), ("video", Video), ("trophy", Trophy), ("podium", Podium), ("hero", Hero), ("quit", QuitDoor),
-            ("info", Info),
+            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners),
         ];
         foreach (var (name, paint) in icons)
         {
             b.AddUi($"ui/icon_{name}", new Vector2(IconSize, IconSize), centre, paint);
         }
+
+        b.AddUi("ui/slider_track", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderTrack);
+        b.AddUi("ui/slider_fill", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderFill);
+        b.AddUi("ui/slider_knob", new Vector2(SliderKnob, SliderKnob), centre, SliderKnobShape);
 
         b.AddUi("ui/star_empty", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, null));
         b.AddUi("ui/star_white", new Vector2(StarSize, StarSize), centre, p => Star(p, Vector2.Zero, StarSize * 0.46f, StarWhite));
@@ -163,6 +173,47 @@ internal static class UiPainter
         RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
         RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);
         RoundedRect(p, -hw + 18f, top + 6f, hw - 18f, hh + top - 12f, 8f, Palette.Alpha(Palette.White, (byte)(pressed ? 30 : 60)));
+    }
+
+    /// <summary>The slider's groove: a dark wooden channel cut into the parchment, lit on its lower lip.</summary>
+    private static void SliderTrack(Pen p)
+    {
+        var hw = SliderBarWidth * 0.5f;
+        var hh = SliderBarHeight * 0.5f;
+        var wood = Material.Of(PanelFrame);
+        RoundedRect(p, -hw + 1f, -hh + 1f, hw - 1f, hh - 1f, hh - 1f, wood.Outline);
+        RoundedRect(p, -hw + 4f, -hh + 4f, hw - 4f, hh - 4f, hh - 4f, SliderGroove);
+        // The groove's upper wall is in shadow, its lower lip catches the light from above.
+        RoundedRect(p, -hw + 8f, hh - 11f, hw - 8f, hh - 6f, 2.5f, Palette.Alpha(Palette.Ink, (byte)110));
+        RoundedRect(p, -hw + 10f, -hh + 5f, hw - 10f, -hh + 8f, 1.5f, Palette.Alpha(wood.Light, (byte)160));
+    }
+
+    /// <summary>The slider's fill: a gold bar with a bright band along its top.</summary>
+    private static void SliderFill(Pen p)
+    {
+        var hw = SliderBarWidth * 0.5f;
+        var hh = SliderBarHeight * 0.5f;
+        var gold = Material.Of(Palette.Gold);
+        RoundedRect(p, -hw + 4f, -hh + 4f, hw - 4f, hh - 4f, hh - 4f, gold.Dark);
+        RoundedRect(p, -hw + 6f, -hh + 7f, hw - 6f, hh - 6f, hh - 7f, gold.Base);
+        RoundedRect(p, -hw + 12f, 1f, hw - 12f, hh - 9f, 3f, Palette.Alpha(Palette.White, (byte)110));
+    }
+
+    /// <summary>The slider's knob: a round wooden stud in a gold ring, with a grip of three notches.</summary>
+    private static void SliderKnobShape(Pen p)
+    {
+        var r = (SliderKnob * 0.5f) - 5f;
+        p.Shadow(new Vector2(2f, -4f), r, r * 0.9f);
+        p.Circle(Vector2.Zero, r, Material.Of(Palette.Gold), Shade.Two);
+        p.Ink();
+        p.Circle(Vector2.Zero, r - 6f, Material.Of(ButtonFace), Shade.Three);
+        p.Ink();
+        for (var i = -1; i <= 1; i++)
+        {
+            p.FillRect((i * 7f) - 1.5f, -9f, (i * 7f) + 1.5f, 9f, Palette.Alpha(ButtonLipColor, (byte)220));
+        }
+
+        p.FillEllipse(new Vector2(-r * 0.3f, r * 0.42f), r * 0.32f, r * 0.15f, Palette.Alpha(Palette.White, (byte)90), 20f);
     }
 
     internal static void RoundedRect(Pen p, float x0, float y0, float x1, float y1, float radius, Color c)
@@ -411,6 +462,35 @@ internal static class UiPainter
         p.FillCircle(new Vector2(-2f, 0f), 3.5f, Palette.Gold);
         p.Poly(Icon, [new(14f, 10f), new(26f, 10f), new(26f, 20f), new(40f, 0f), new(26f, -20f), new(26f, -10f), new(14f, -10f)], Shade.Two);
         p.Ink();
+    }
+
+    /// <summary>A window with a title bar: playing in a window.</summary>
+    private static void WindowFrame(Pen p)
+    {
+        p.Box(-38f, -30f, 38f, 30f, Icon, Shade.Two);
+        p.Ink();
+        p.FillRect(-31f, -23f, 31f, 14f, Palette.Ink);
+        p.FillRect(-28f, -20f, 28f, 11f, IconShade);
+        p.FillCircle(new Vector2(26f, 22f), 3f, Palette.Ink);
+    }
+
+    /// <summary>Four corners pushed outwards: filling the screen.</summary>
+    private static void FullscreenCorners(Pen p)
+    {
+        const float Reach = 38f;
+        const float Arm = 22f;
+        const float Bar = 10f;
+        for (var i = 0; i < 4; i++)
+        {
+            var sx = i % 2 == 0 ? -1f : 1f;
+            var sy = i < 2 ? -1f : 1f;
+            // An L at each corner: a bar along x and one along y, meeting at the corner.
+            p.Box(MathF.Min(sx * Reach, sx * (Reach - Arm)), MathF.Min(sy * Reach, sy * (Reach - Bar)), MathF.Max(sx * Reach, sx * (Reach - Arm)), MathF.Max(sy * Reach, sy * (Reach - Bar)), Icon, Shade.Flat);
+            p.Box(MathF.Min(sx * Reach, sx * (Reach - Bar)), MathF.Min(sy * Reach, sy * (Reach - Arm)), MathF.Max(sx * Reach, sx * (Reach - Bar)), MathF.Max(sy * Reach, sy * (Reach - Arm)), Icon, Shade.Flat);
+        }
+
+        p.Ink();
+        p.FillRect(-14f, -10f, 14f, 10f, Palette.White);
     }
 
     private static void Info(Pen p)

@@ -33,6 +33,7 @@ public sealed class SoundBank : IDisposable
     private readonly int[] _next;
     private readonly Random _jitter = new();
     private int _loadedCount;
+    private float _volume = 1f;
     private bool _muted;
     private bool _disposed;
 
@@ -68,6 +69,37 @@ public sealed class SoundBank : IDisposable
             if (value)
             {
                 StopAll();
+            }
+        }
+    }
+
+    /// <summary>Loudness of the effects source, 0 to 1: a change reaches the effects sounding now, and each play
+    /// brings its own loudness.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_disposed)
+            {
+                return;
+            }
+
+            for (var i = 0; i < _aliases.Length; i++)
+            {
+                if (!_loaded[i])
+                {
+                    continue;
+                }
+
+                foreach (var sound in _aliases[i])
+                {
+                    if (Raylib.IsSoundPlaying(sound))
+                    {
+                        Raylib.SetSoundVolume(sound, _volume);
+                    }
+                }
             }
         }
     }
@@ -146,7 +178,8 @@ public sealed class SoundBank : IDisposable
         return Array.IndexOf(SoundRecipes.Names, name);
     }
 
-    public void Play(int index)
+    /// <summary>Plays an effect at a loudness from 0 to 1.</summary>
+    public void Play(int index, float volume = 1f)
     {
         if (_muted || _disposed || (uint)index >= (uint)_aliases.Length)
         {
@@ -164,6 +197,7 @@ public sealed class SoundBank : IDisposable
         var sound = _aliases[index][slot];
         var pitch = 1f + (((float)_jitter.NextDouble() * 2f) - 1f) * PitchJitter;
         Raylib.SetSoundPitch(sound, pitch);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
     }
 

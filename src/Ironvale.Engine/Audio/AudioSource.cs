@@ -4,13 +4,25 @@ namespace Ironvale.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private bool _mute;
+    private float _volume = 1f;
 
     /// <summary>The current audio backend; the host sets it.</summary>
     public static IAudioOutput? Output { get; set; }
 
     public AudioClip? clip;
     public bool loop;
-    public float volume = 1f;
+
+    /// <summary>Loudness from 0 to 1 of what the source plays; a change reaches what is sounding at once.</summary>
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            // NaN compares false both ways, so it would slip through a clamp.
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Output?.SetVolume(this, _volume);
+        }
+    }
 
     public bool isPlaying { get; private set; }
 

@@ -10,4 +10,7 @@ public interface IAudioOutput
     void Stop(AudioSource source);
 
     void SetMuted(AudioSource source, bool muted);
+
+    /// <summary>The source's loudness changed (0 to 1): what it plays from now on, and what sounds now, follows.</summary>
+    void SetVolume(AudioSource source, float volume);
 }

@@ -4,7 +4,8 @@ using Ironvale.Engine.Services;
 namespace Ironvale.Engine.UI;
 
 /// <summary>Routes the pointer to the interface before the frame's updates: the topmost element under a press
-/// consumes it, a release over the pressed button clicks it, a drag moves a scroll view.</summary>
+/// consumes it, a release over the pressed button clicks it, a press on a slider sets its value and holds it until the
+/// release, a drag moves a scroll view.</summary>
 internal sealed class UiSystem
 {
     /// <summary>Canvas pixels a press may travel before it turns into a drag and no longer clicks.</summary>
@@ -19,6 +20,8 @@ internal sealed class UiSystem
     private Button? _pressed;
     private Button? _hovered;
     private ScrollRect? _dragging;
+    private Slider? _hoveredSlider;
+    private Slider? _sliding;
     private Vector2 _pressPoint;
     private Vector2 _lastPoint;
     private bool _dragged;
@@ -37,7 +40,7 @@ internal sealed class UiSystem
 
         _stillFrames = 0;
         _testedPoint = point;
-        var hit = HitTest(world, point, out var hitButton, out var hitScroll);
+        var hit = HitTest(world, point, out var hitButton, out var hitScroll, out var hitSlider);
 
         if (_hovered is not null && !ReferenceEquals(_hovered, hitButton))
         {
@@ -50,6 +53,17 @@ internal sealed class UiSystem
             _hovered.isHovered = true;
         }
 
+        if (_hoveredSlider is not null && !ReferenceEquals(_hoveredSlider, hitSlider))
+        {
+            _hoveredSlider.isHovered = false;
+        }
+
+        _hoveredSlider = hitSlider;
+        if (_hoveredSlider is not null)
+        {
+            _hoveredSlider.isHovered = true;
+        }
+
         if (state.pointerPressed)
         {
             if (hit is not null)
@@ -57,16 +71,29 @@ internal sealed class UiSystem
                 Input.pressConsumedByInterface = true;
             }
 
-            _pressed = hitButton is { interactable: true } ? hitButton : null;
+            // A slider takes the whole press: no button below it clicks and no scroll view around it moves.
+            _sliding = hitSlider is { interactable: true } ? hitSlider : null;
+            _pressed = _sliding is null && hitButton is { interactable: true } ? hitButton : null;
             if (_pressed is not null)
             {
                 _pressed.isPressed = true;
             }
 
-            _dragging = hitScroll;
+            _dragging = _sliding is null ? hitScroll : null;
             _pressPoint = point;
             _lastPoint = point;
             _dragged = false;
+            if (_sliding is not null)
+            {
+                MoveSlider(world, point, press: true);
+            }
+        }
+        else if (state.pointerDown && _sliding is not null)
+        {
+            if (_sliding.isActiveAndEnabled && _sliding.interactable)
+            {
+                MoveSlider(world, point, press: false);
+            }
         }
         else if (state.pointerDown && _dragging is not null)
         {
@@ -86,6 +113,22 @@ internal sealed class UiSystem
         if (state.wheel != 0f && hitScroll is not null)
         {
             Scroll(hitScroll, new Vector2(0f, -state.wheel * hitScroll.wheelStep));
+        }
+
+        if (state.pointerReleased && _sliding is not null)
+        {
+            // The end of the hold is heard even when the slider was hidden meanwhile, so a value it changed is kept.
+            var released = _sliding;
+            _sliding = null;
+            try
+            {
+                released.Release();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Slider '{released.gameObject.name}' failed: {e}");
+                world.ReportError(e);
+            }
         }
 
         if (state.pointerReleased)
@@ -113,8 +156,9 @@ internal sealed class UiSystem
         }
     }
 
-    /// <summary>The topmost raycast target under the point: higher canvases first, then the last drawn element.</summary>
-    public GameObject? HitTest(World world, Vector2 canvasPoint, out Button? button, out ScrollRect? scroll)
+    /// <summary>The topmost raycast target under the point: higher canvases first, then the last drawn element; with
+    /// the button, scroll view and slider it belongs to, if any.</summary>
+    public GameObject? HitTest(World world, Vector2 canvasPoint, out Button? button, out ScrollRect? scroll, out Slider? slider)
     {
         _sorted.Clear();
         foreach (var c in world.Canvases)
@@ -137,12 +181,14 @@ internal sealed class UiSystem
             {
                 button = FindUp<Button>(found, canvas.gameObject);
                 scroll = FindUp<ScrollRect>(found, canvas.gameObject);
+                slider = FindUp<Slider>(found, canvas.gameObject);
                 return found;
             }
         }
 
         button = null;
         scroll = null;
+        slider = null;
         return null;
     }
 
@@ -181,7 +227,30 @@ internal sealed class UiSystem
         }
 
         var text = obj.GetComponent<Text>();
-        return text is { raycastTarget: true, enabled: true } || obj.GetComponent<Button>() is not null;
+        return text is { raycastTarget: true, enabled: true } || obj.GetComponent<Button>() is not null || obj.GetComponent<Slider>() is not null;
+    }
+
+    /// <summary>Presses or drags the held slider to the point; a fault in one of its handlers is logged and reported
+    /// like a button's.</summary>
+    private void MoveSlider(World world, Vector2 point, bool press)
+    {
+        var slider = _sliding!;
+        try
+        {
+            if (press)
+            {
+                slider.Press(point);
+            }
+            else
+            {
+                slider.DragTo(point);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Slider '{slider.gameObject.name}' failed: {e}");
+            world.ReportError(e);
+        }
     }
 
     private static T? FindUp<T>(GameObject obj, GameObject stop)

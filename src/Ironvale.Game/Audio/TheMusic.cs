@@ -7,6 +7,9 @@ public sealed class TheMusic : Component
     /// <summary>Preferences key of the music switch.</summary>
     public const string PrefsKey = "music";
 
+    /// <summary>Preferences key of the music's volume, 0 to 1.</summary>
+    public const string VolumePrefsKey = "music_volume";
+
     /// <summary>Number of synthesised soundtracks the game ships: "Music/0" the calm menu tune, "Music/1" and
     /// "Music/2" the battle tunes.</summary>
     public const int TrackCount = 3;
@@ -16,10 +19,28 @@ public sealed class TheMusic : Component
     public AudioSource? m_AudioSource;
     public AudioClip[] LIST_SOUNDTRACK = Array.Empty<AudioClip>();
 
+    private float _volume = VolumeSetting.Default;
+
+    // The source's own loudness as it was made, which keeps the music below the effects; the player's volume scales it.
+    private float _mixLevel = 1f;
+
     public bool Mute
     {
         get => m_AudioSource?.mute ?? false;
         set => MuteSwitch.Set(m_AudioSource, PrefsKey, value);
+    }
+
+    /// <summary>The player's music volume, 0 to 1 to a hundredth: applied to the playing music at once and written to
+    /// the preferences (saved with them); the mute switch is apart from it.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = VolumeSetting.Round(value);
+            ApplyVolume();
+            VolumeSetting.Write(VolumePrefsKey, _volume);
+        }
     }
 
     protected override void Awake()
@@ -30,6 +51,9 @@ public sealed class TheMusic : Component
         }
 
         m_AudioSource = GetComponent<AudioSource>();
+        _mixLevel = m_AudioSource?.volume ?? 1f;
+        _volume = VolumeSetting.Read(VolumePrefsKey);
+        ApplyVolume();
         if (LIST_SOUNDTRACK.Length == 0)
         {
             LIST_SOUNDTRACK = new AudioClip[TrackCount];
@@ -71,4 +95,12 @@ public sealed class TheMusic : Component
     }
 
     public void Stop() => m_AudioSource?.Stop();
+
+    private void ApplyVolume()
+    {
+        if (m_AudioSource is not null)
+        {
+            m_AudioSource.volume = _mixLevel * _volume;
+        }
+    }
 }

@@ -49,6 +49,9 @@ public sealed class TheSound : Component
     /// <summary>Preferences key of the effects switch.</summary>
     public const string PrefsKey = "sound";
 
+    /// <summary>Preferences key of the effects' volume, 0 to 1.</summary>
+    public const string VolumePrefsKey = "sound_volume";
+
     public sealed class SOUND_IN_GAME_ELEMENT
     {
         public SOUND_IN_GAME eSound;
@@ -61,10 +64,25 @@ public sealed class TheSound : Component
     public readonly List<SOUND_IN_GAME_ELEMENT> LIST_SOUND_IN_GAME = new();
     public int _rand;
 
+    private float _volume = VolumeSetting.Default;
+
     public bool Mute
     {
         get => m_AudioSource?.mute ?? false;
         set => MuteSwitch.Set(m_AudioSource, PrefsKey, value);
+    }
+
+    /// <summary>The player's effects volume, 0 to 1 to a hundredth: every effect plays at it, those sounding now
+    /// included, and it is written to the preferences (saved with them); the mute switch is apart from it.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = VolumeSetting.Round(value);
+            ApplyVolume();
+            VolumeSetting.Write(VolumePrefsKey, _volume);
+        }
     }
 
     protected override void Awake()
@@ -75,6 +93,8 @@ public sealed class TheSound : Component
         }
 
         m_AudioSource = GetComponent<AudioSource>();
+        _volume = VolumeSetting.Read(VolumePrefsKey);
+        ApplyVolume();
     }
 
     protected override void Start()
@@ -113,6 +133,14 @@ public sealed class TheSound : Component
     }
 
     public void Stop() => m_AudioSource?.Stop();
+
+    private void ApplyVolume()
+    {
+        if (m_AudioSource is not null)
+        {
+            m_AudioSource.volume = _volume;
+        }
+    }
 
     /// <summary>Authoring command: rebuilds the list with one element per id in order, each with the clip "Audio/" +
     /// the id's name. The running game never calls it; the player's builder fills the list the same way.</summary>

@@ -36,6 +36,10 @@ public static class UiKit
     public const string PanelSprite = "ui/panel";
     public const string RoundButtonSprite = "ui/button_round";
     public const string RectButtonSprite = "ui/button_rect";
+    public const string ChosenButtonSprite = "ui/button_rect_chosen";
+    public const string SliderTrackSprite = "ui/slider_track";
+    public const string SliderFillSprite = "ui/slider_fill";
+    public const string SliderKnobSprite = "ui/slider_knob";
 
     /// <summary>Dark brown ink for text on parchment.</summary>
     public static readonly Color Ink = new(0.29f, 0.18f, 0.09f, 1f);
@@ -233,6 +237,33 @@ public static class UiKit
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
         return fill;
+    }
+
+    /// <summary>A horizontal slider of the given track width: a dark wooden groove, a gold fill from its left end and a
+    /// round knob on the value. Its pointer area is as tall as the knob, so it is easy to take with the mouse; the
+    /// backend rings the knob in a warm glow on hover and sinks and darkens it while it is held.</summary>
+    public static Slider Slider(Transform parent, string name, float width, Vector2 offset, float value = 1f)
+    {
+        const float GrooveHeight = 30f;
+        const float KnobSize = 64f;
+        var rect = Element(name, parent, new Vector2(width, KnobSize), offset);
+        var groove = Element("Groove", rect.transform, new Vector2(width, GrooveHeight)).gameObject.AddComponent<Image>();
+        groove.sprite = Sprite.Get(SliderTrackSprite);
+        groove.type = ImageType.Sliced;
+        groove.raycastTarget = false;
+        var fill = Element("Fill", rect.transform, new Vector2(0f, GrooveHeight)).gameObject.AddComponent<Image>();
+        fill.sprite = Sprite.Get(SliderFillSprite);
+        fill.type = ImageType.Sliced;
+        fill.raycastTarget = false;
+        var knob = Element("Knob", rect.transform, new Vector2(KnobSize, KnobSize)).gameObject.AddComponent<Image>();
+        knob.sprite = Sprite.Get(SliderKnobSprite);
+        var slider = rect.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.GetComponent<RectTransform>();
+        slider.handleRect = knob.GetComponent<RectTransform>();
+        slider.targetGraphic = knob;
+        slider.SetValueWithoutNotify(value);
+        slider.UpdateVisuals();
+        return slider;
     }
 
     /// <summary>The first label under a button (its caption).</summary>

@@ -38,7 +38,7 @@ public sealed class TheFreeGem : Component
     private static void Completed()
     {
         var player = TheDataManager.THE_PLAYER_DATA;
-        player.GEM = player.GEM + Amount;
+        player.AddGem(Amount);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         TheDataManager.Instance?.SerialzerPlayerData();
         ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);

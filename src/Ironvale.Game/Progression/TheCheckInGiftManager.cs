@@ -105,7 +105,7 @@ public sealed class TheCheckInGiftManager : Component
                 Log.Info("GIFT SKILL NOW!");
                 break;
             case KIND_OF_GIFT.Gift_Is_Gem:
-                player.GEM = player.GEM + entry.iValue;
+                player.AddGem(entry.iValue);
                 Log.Info("GIFT GEM NOW!");
                 break;
             default:

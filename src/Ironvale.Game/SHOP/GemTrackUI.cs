@@ -56,7 +56,7 @@ public sealed class GemTrackUI
         }
 
         var player = TheDataManager.THE_PLAYER_DATA;
-        player.GEM = player.GEM + BuyGem[num];
+        player.AddGem(BuyGem[num]);
         ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);
         Note.ShowPopupNote(string.Format(CultureInfo.InvariantCulture, ReceivedNote, BuyGem[num]));
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();

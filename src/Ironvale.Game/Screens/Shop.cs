@@ -211,7 +211,7 @@ public sealed class Shop : PopUp
         ];
         foreach (var (id, label, icon, slot) in tabs)
         {
-            var tab = UiKit.RectButton(panel, "Tab_" + id, label, new Vector2(-405f + (slot * 266f), TopBarY), new Vector2(256f, 92f), icon, UiKit.BodyFontSize - 4);
+            var tab = UiKit.RectButton(panel, "Tab_" + id, label, new Vector2(-405f + (slot * 266f), TopBarY), new Vector2(256f, 92f), icon, UiKit.MinFontSize);
             shop.PANEL_MANAGER.MY_LIST.Add(new PanelElement { ePanel = id, buButton = tab });
         }
 

@@ -1,3 +1,5 @@
+using Ironvale.Game.SHOP;
+
 namespace Ironvale.Game.Tests.Platform;
 
 public sealed class GiftPackAndFreeGemTests
@@ -140,6 +142,37 @@ public sealed class GiftPackAndFreeGemTests
         Assert.Equal(gems + 100, TheDataManager.THE_PLAYER_DATA.GEM);
         Assert.Equal(gems + 100, DataRecords.ReadSave().iPlayerGem);
         Assert.Equal(CountTexts.Get(gems + 100), shop.transform.Find("Panel")!.Find("GemBoard")!.gameObject.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData("a granted gem pack", "pack")]
+    [InlineData("a gem-pack offer", "offer")]
+    [InlineData("a free-gem video", "video")]
+    [InlineData("a gem gift of the calendar", "gift")]
+    public void GemsEarnedAtTheTopOfTheCountStopThereInsteadOfWrappingRound(string description, string way)
+    {
+        _ = description;
+        using var game = Boot();
+        ShopTestKit.SetGems(int.MaxValue - 10);
+        switch (way)
+        {
+            case "pack":
+                GemTrackUI.AddGemsByNum(5);
+                break;
+            case "offer":
+                TheDataManager.Instance!.SELLING_GEMPACK_MANAGER.Get(TheEnumManager.GEM_PACK.gempack_6)!.Get();
+                break;
+            case "video":
+                BoardKit.Tap(game, ShopTestKit.Open(game, Shop.PANEL.Gems).buFreeGem!);
+                WatchToTheEnd(game);
+                break;
+            default:
+                TheCheckInGiftManager.Instance!.ReturnGift(TheCheckInGiftManager.Gift.Gift_AddGem_200);
+                break;
+        }
+
+        Assert.Equal(int.MaxValue, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(int.MaxValue, DataRecords.ReadSave().iPlayerGem);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class GempackData : SellingProduct
     public override void Get()
     {
         var player = TheDataManager.THE_PLAYER_DATA;
-        player.GEM = player.GEM + iValueToAdd;
+        player.AddGem(iValueToAdd);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_coin);
     }

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Ironvale.Engine;
+using Ironvale.Engine.Services;
+using Ironvale.Engine.UI;
+using Ironvale.Game;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
+using Ironvale.Game.Screens;
+
+namespace Ironvale.Desktop.Tests;
+
+/// <summary>The settings' options in the real window with the display's mouse: the music volume dragged on its
+/// slider reaches the music stream and the preferences, the window choice switches the real window to fullscreen and
+/// back, and Escape closes the popup; in a battle and from the menu alike, each kept as a screenshot.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SettingsWindowTests : IDisposable
+{
+    /// <summary>The music source's own level, below the effects; the player's volume scales it.</summary>
+    private const float MusicMix = 0.6f;
+
+    /// <summary>A window pixel of the drag is about 1.5 canvas pixels of a 350-pixel track, under half a percent.</summary>
+    private const float DragTolerance = 0.02f;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-settings-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsWindowTests()
+    {
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [MouseFact]
+    public void TheMusicSliderAndTheWindowChoiceWorkWithTheMouseInABattleAndFromTheMenu()
+    {
+        Storage.Initialise(_dataDir);
+        var platform = new RaylibPlatform(capFrameRate: false);
+        using (var host = new GameHost(platform))
+        {
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _dataDir, StartScene = "Gameplay", Seed = 7, Tutorials = false });
+            var window = new WindowDriver(host, platform);
+            window.WaitForWindow();
+            window.Frames(10);
+            var popups = ThePopupManager.Instance!;
+            var setting = (Setting)popups.Get(ThePopupManager.POP_UP.Setting)!;
+
+            // In the battle: the HUD's settings button, then the music knob dragged from the full right end to 40%.
+            window.Click(UIGameplay.Instance!.buSetting!);
+            Assert.True(setting.isShowing);
+            window.Frames(20);
+            var slider = setting.sliMusicVolume!;
+            var track = slider.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.Equal(1f, slider.value);
+            window.Drag(new Vector2(track.x + track.width, track.center.Y), new Vector2(track.x + (0.4f * track.width), track.center.Y));
+
+            var music = TheMusic.Instance!;
+            Assert.True(MathF.Abs(0.4f - music.Volume) < DragTolerance, $"the music volume is {music.Volume}");
+            Assert.Equal(music.Volume, slider.value);
+            Assert.Equal(music.Volume, float.Parse(PlayerPrefs.GetString(TheMusic.VolumePrefsKey), CultureInfo.InvariantCulture));
+            Assert.True(MathF.Abs((MusicMix * music.Volume) - platform.Audio.MusicVolume) < 1e-4f, $"the music stream plays at {platform.Audio.MusicVolume}");
+            Assert.Equal(Setting.PercentOf(music.Volume), setting.txtMusicVolume!.text);
+            window.Hover(setting.buFullscreen!);
+            window.Shot("settings-battle");
+
+            // The window choice: fullscreen fills the virtual screen, windowed brings the window back.
+            window.Click(setting.buFullscreen!);
+            window.FramesUntil(() => platform.IsFullscreen, 30, "the window to go fullscreen");
+            window.Frames(5);
+            Assert.Equal(1280, Screen.width);
+            Assert.Equal(UiKit.ChosenButtonSprite, setting.buFullscreen!.targetGraphic!.sprite!.name);
+            window.Shot("settings-fullscreen");
+            window.Click(setting.buWindowed!);
+            window.FramesUntil(() => !platform.IsFullscreen, 30, "the window to leave fullscreen");
+            Assert.Equal(UiKit.ChosenButtonSprite, setting.buWindowed!.targetGraphic!.sprite!.name);
+
+            // The way to the menu, and the settings again from there, with the volume as it was left.
+            window.Frames(5);
+            window.Click(setting.buMenu!);
+            window.FramesUntil(() => SceneManager.GetActiveScene().name == "Menu" && Loading.Instance!.Closed == 0f && !Loading.Instance.IsClosing, 300, "the menu");
+            var menu = GameObject.Find(nameof(MainCode_Menu))!.GetComponent<MainCode_Menu>()!;
+            window.Frames(5);
+            window.Click(menu.buSetting!);
+            Assert.True(setting.isShowing);
+            window.Frames(20);
+            Assert.Equal(music.Volume, setting.sliMusicVolume!.value);
+            window.Hover(setting.buSound!);
+            window.Shot("settings-menu");
+
+            // A keyboard player closes the popup with Escape.
+            window.PressKey("Escape");
+            Assert.False(setting.isShowing);
+            IronvaleGame.Shutdown(host);
+        }
+
+        Assert.Empty(platform.MissingSprites);
+    }
+}
