@@ -86,6 +86,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         NativeLogs.Install();
+        GlLibraries.KeepLoaded();
         var window = clock?.Measure("window");
         var settings = WindowSettings.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -419,6 +419,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
     private static void OpenWindow()
     {
+        GlLibraries.KeepLoaded();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(640, 360, "atlas test");
