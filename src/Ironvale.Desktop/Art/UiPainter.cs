@@ -37,6 +37,11 @@ internal static class UiPainter
     // Pixels per world unit at which the tower badges show their tower.
     private const float BadgeTowerScale = 52f;
 
+    // Where a badge's tower stands below the badge's centre, and how high above the centre its top may reach,
+    // reference pixels: the disc inside the gold rim has a radius of 52.
+    private const float BadgeTowerBase = 36f;
+    private const float BadgeTowerTop = 44f;
+
     private static readonly Color PanelFrame = new(124, 74, 40, 255);
     private static readonly Color ButtonFace = new(214, 124, 48, 255);
 
@@ -102,7 +107,14 @@ internal static class UiPainter
         foreach (var kind in GameNames.Towers)
         {
             var k = kind;
-            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k)));
+
+            // The kind's own badge shows what a spot gets when it is built: the level-1 tower.
+            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k, 1)));
+            for (var n = 1; n <= GameNames.TowerLevels; n++)
+            {
+                var level = n;
+                b.AddUi($"ui/tower/{kind}/{n}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k, level)));
+            }
         }
 
         b.AddUi("ui/crest", new Vector2(CrestSize, CrestSize), centre, Crest);
@@ -657,10 +669,12 @@ internal static class UiPainter
         p.FillCircle(new Vector2(6f, -16f), 3f, Palette.White);
     }
 
-    private static void TowerSymbol(Pen p, string kind)
+    private static void TowerSymbol(Pen p, string kind, int level)
     {
-        p.Translate(new Vector2(0f, -36f));
-        p.Zoom(BadgeTowerScale);
-        TowerPainter.PaintTower(p, kind, 2);
+        p.Translate(new Vector2(0f, -BadgeTowerBase));
+
+        // A tall tower (a banner, a crest) shrinks until its top stays inside the badge's disc.
+        p.Zoom(MathF.Min(BadgeTowerScale, (BadgeTowerBase + BadgeTowerTop) / TowerPainter.PictureHeight(kind, level)));
+        TowerPainter.PaintTower(p, kind, level);
     }
 }

@@ -66,6 +66,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             for (var level = 1; level <= 4; level++)
             {
                 yield return $"tower/{kind}/{level}";
+                yield return $"ui/tower/{kind}/{level}";
             }
 
             yield return $"ui/tower/{kind}";
@@ -145,6 +146,28 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                     Assert.True(Coverage(page, s.Source, 0.9f, 1f) > 0, $"{name} has nothing at its feet");
                 }
 
+                // A kind's badge (the build board, the shop, the upgrades) shows the tower a spot gets when built,
+                // level 1, and every level's badge keeps its tower inside the round rim.
+                var spilling = new List<string>();
+                foreach (var kind in Towers)
+                {
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}", out var badge));
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}/1", out var first));
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}/2", out var second));
+                    Assert.True(SamePixels(pages[badge.Texture.Id], badge.Source, pages[first.Texture.Id], first.Source), $"{kind}'s badge is not its level-1 tower");
+                    Assert.False(SamePixels(pages[badge.Texture.Id], badge.Source, pages[second.Texture.Id], second.Source), $"{kind}'s badge shows level 2");
+                    for (var level = 1; level <= 4; level++)
+                    {
+                        Assert.True(atlas.TryGet($"ui/tower/{kind}/{level}", out var b));
+                        if (PaintOutsideCircle(pages[b.Texture.Id], b.Source, 60f / 128f) > 0)
+                        {
+                            spilling.Add($"{kind}/{level}");
+                        }
+                    }
+                }
+
+                Assert.True(spilling.Count == 0, "towers reaching out of their badge: " + string.Join(", ", spilling));
+
                 // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
                 // quad keeps its colour right up to its edges.
                 Assert.True(atlas.TryGet("fx/white", out var white));
@@ -208,6 +231,53 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 Directory.Delete(export, recursive: true);
             }
         }
+    }
+
+    private static bool SamePixels(Image pageA, Rectangle a, Image pageB, Rectangle b)
+    {
+        if ((int)a.Width != (int)b.Width || (int)a.Height != (int)b.Height)
+        {
+            return false;
+        }
+
+        for (var y = 0; y < (int)a.Height; y++)
+        {
+            for (var x = 0; x < (int)a.Width; x++)
+            {
+                var ca = Raylib.GetImageColor(pageA, (int)a.X + x, (int)a.Y + y);
+                var cb = Raylib.GetImageColor(pageB, (int)b.X + x, (int)b.Y + y);
+                if (ca.R != cb.R || ca.G != cb.G || ca.B != cb.B || ca.A != cb.A)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Painted texels of a square region farther from its centre than <paramref name="radius"/> (a share of
+    /// the region's width), with a texel of slack for the rim's soft edge.</summary>
+    private static int PaintOutsideCircle(Image page, Rectangle r, float radius)
+    {
+        var w = (int)r.Width;
+        var h = (int)r.Height;
+        var limit = (radius * w) + 1.5f;
+        var count = 0;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var dx = x + 0.5f - (w * 0.5f);
+                var dy = y + 0.5f - (h * 0.5f);
+                if ((dx * dx) + (dy * dy) > limit * limit && Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y).A > 0)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     /// <summary>What is wrong with a sprite's trim, or null when it covers exactly what it must.</summary>
