@@ -47,6 +47,9 @@ internal static class UiPainter
 
     // Face of a rectangular button that marks the current choice among several.
     private static readonly Color ChosenFace = new(96, 168, 62, 255);
+    // Face of a switch that is off: a red plate sunk on its lip with a steel rim, so it never reads as a greyed,
+    // unavailable button (whose gold rim and orange face only darken). Bright, because the switch greys it too.
+    private static readonly Color SwitchOffFace = new(236, 92, 78, 255);
     private static readonly Color ButtonLipColor = new(120, 60, 26, 255);
     private static readonly Color IconShade = new(212, 216, 228, 255);
     private static readonly Color EmptyStar = new(70, 62, 74, 200);
@@ -71,6 +74,7 @@ internal static class UiPainter
         b.AddUi("ui/button_rect", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false));
         b.AddUi("ui/button_rect_pressed", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true));
         b.AddUi("ui/button_rect_chosen", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false, ChosenFace));
+        b.AddUi("ui/button_rect_off", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true, SwitchOffFace, Palette.Steel));
 
         (string Name, Action<Pen> Paint)[] icons =
         [
@@ -170,7 +174,9 @@ internal static class UiPainter
 
     private static void RectButtonShape(Pen p, bool pressed) => RectButtonShape(p, pressed, ButtonFace);
 
-    private static void RectButtonShape(Pen p, bool pressed, Color faceColour)
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour) => RectButtonShape(p, pressed, faceColour, Palette.Gold);
+
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour, Color rim)
     {
         var hw = (RectButtonWidth * 0.5f) - 4f;
         var hh = (RectButtonHeight * 0.5f) - 4f;
@@ -179,8 +185,8 @@ internal static class UiPainter
         var lipMat = Material.Of(ButtonLipColor);
         RoundedRect(p, -hw - 2.5f, -hh - lift - 2.5f, hw + 2.5f, hh - lift + 2.5f, 22f, lipMat.Outline);
         RoundedRect(p, -hw, -hh - lift, hw, hh - lift, 20f, lipMat.Base);
-        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(Palette.Gold).Outline);
-        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, Palette.Gold);
+        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(rim).Outline);
+        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, rim);
         var face = pressed ? Palette.Mix(faceColour, Palette.Ink, 0.12f) : faceColour;
         RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
         RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);

@@ -30,7 +30,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         "fx/explosion_3", "fx/freeze", "fx/smoke_0", "fx/smoke_1", "fx/smoke_2", "fx/circle_light", "fx/poison_explosion",
         "fx/poison_bubble", "fx/poison_pond", "fx/mine", "fx/marker", "fx/coin_gift", "fx/star_fall", "fx/white",
         "fx/die_text_0", "fx/die_text_1", "fx/die_text_2", "fx/die_text_3",
-        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed",
+        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed", "ui/button_rect_off",
         "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
         "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
         "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
