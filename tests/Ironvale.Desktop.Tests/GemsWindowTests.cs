@@ -136,6 +136,12 @@ public sealed class GemsWindowTests : IDisposable
         Assert.False(board.objBoardToBuy.activeInHierarchy);
         Assert.False(locked.thisTowerData!.IsUnlocked);
         Assert.Equal(50, data.GEM);
+        window.Click(locked.buContent!);
+        Assert.True(note.isShowing);
+        Assert.Equal(locked.thisSellingTowerData!.GetInfo(), Note.m_strContent);
+        window.Frames(5);
+        Shot("08b-tower-information");
+        window.Click(note.buOk!);
         window.Click(shop.buClose!);
 
         // The gift-pack video, watched to its end, pays the first pack and offers the second.

@@ -63,9 +63,16 @@ public sealed class SettingsWindowTests : IDisposable
             var slider = setting.sliMusicVolume!;
             var track = slider.GetComponent<RectTransform>()!.GetCanvasRect();
             Assert.Equal(1f, slider.value);
-            window.Drag(new Vector2(track.x + track.width, track.center.Y), new Vector2(track.x + (0.4f * track.width), track.center.Y));
-
             var music = TheMusic.Instance!;
+            window.Drag(new Vector2(track.x + track.width, track.center.Y), new Vector2(track.x + (0.4f * track.width), track.center.Y), () =>
+            {
+                // The music follows the knob while it is held, before it is saved.
+                Assert.True(slider.isPressed);
+                Assert.True(MathF.Abs((MusicMix * music.Volume) - platform.Audio.MusicVolume) < 1e-4f && music.Volume < 0.5f, $"the held music plays at {platform.Audio.MusicVolume}");
+                Assert.DoesNotContain(TheMusic.VolumePrefsKey, File.ReadAllText(Path.Combine(_dataDir, PlayerPrefs.FileName)));
+                window.Shot("settings-slider-held");
+            });
+
             Assert.True(MathF.Abs(0.4f - music.Volume) < DragTolerance, $"the music volume is {music.Volume}");
             Assert.Equal(music.Volume, slider.value);
             Assert.Equal(music.Volume, float.Parse(PlayerPrefs.GetString(TheMusic.VolumePrefsKey), CultureInfo.InvariantCulture));

@@ -63,8 +63,9 @@ public sealed class WindowDriver
     }
 
     /// <summary>Presses at one point of the reference canvas, drags through the way between in a few steps and lets go
-    /// at another, a frame or two apart so the window sees each move.</summary>
-    public void Drag(Vector2 fromCanvas, Vector2 toCanvas)
+    /// at another, a frame or two apart so the window sees each move; <paramref name="whileHeld"/> runs at the end of
+    /// the way, before the release.</summary>
+    public void Drag(Vector2 fromCanvas, Vector2 toCanvas, Action? whileHeld = null)
     {
         _mouse!.MoveTo(WindowPixel(fromCanvas));
         Frames(2);
@@ -77,6 +78,7 @@ public sealed class WindowDriver
             Frames(2);
         }
 
+        whileHeld?.Invoke();
         _mouse.Release();
         Frames(3);
     }

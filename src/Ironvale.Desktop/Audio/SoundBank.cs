@@ -81,26 +81,13 @@ public sealed class SoundBank : IDisposable
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_disposed)
+            ForEachLoadedAlias(_volume, static (sound, volume) =>
             {
-                return;
-            }
-
-            for (var i = 0; i < _aliases.Length; i++)
-            {
-                if (!_loaded[i])
+                if (Raylib.IsSoundPlaying(sound))
                 {
-                    continue;
+                    Raylib.SetSoundVolume(sound, volume);
                 }
-
-                foreach (var sound in _aliases[i])
-                {
-                    if (Raylib.IsSoundPlaying(sound))
-                    {
-                        Raylib.SetSoundVolume(sound, _volume);
-                    }
-                }
-            }
+            });
         }
     }
 
@@ -225,7 +212,11 @@ public sealed class SoundBank : IDisposable
         }
     }
 
-    private void StopAll()
+    private void StopAll() => ForEachLoadedAlias(0, static (sound, _) => Raylib.StopSound(sound));
+
+    /// <summary>Calls <paramref name="act"/> on every alias of every loaded effect; nothing once the bank is disposed.
+    /// The state parameter lets callers pass a static lambda, so a call allocates nothing.</summary>
+    private void ForEachLoadedAlias<TState>(TState state, Action<Sound, TState> act)
     {
         if (_disposed)
         {
@@ -241,7 +232,7 @@ public sealed class SoundBank : IDisposable
 
             foreach (var sound in _aliases[i])
             {
-                Raylib.StopSound(sound);
+                act(sound, state);
             }
         }
     }

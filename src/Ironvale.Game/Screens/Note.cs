@@ -29,10 +29,18 @@ public sealed class Note : PopUp
     public Button? buOk;
     public Text? txtContent;
 
+    /// <summary>The text's box between the title and the OK button, in canvas pixels.</summary>
+    private static readonly Vector2 ContentSize = new(980f, 370f);
+
+    private const int ContentFontSize = UiKit.BodyFontSize + 4;
+
+    /// <summary>The smallest size a long free text shrinks to, still readable at 1280x720.</summary>
+    private const int SmallestContentFontSize = 26;
+
     public static Note Build(Transform canvas)
     {
         var note = PopupLayout.Create<Note>(canvas, ThePopupManager.POP_UP.Note, new Vector2(1100f, 600f), "NOTICE", withClose: true, out var panel);
-        note.txtContent = UiKit.Body(panel, string.Empty, new Vector2(980f, 300f), new Vector2(0f, 40f), UiKit.BodyFontSize + 4);
+        note.txtContent = UiKit.Body(panel, string.Empty, ContentSize, new Vector2(0f, 52f), ContentFontSize);
         note.buOk = UiKit.RectButton(panel, "buOk", "OK", new Vector2(0f, -200f));
         return note;
     }
@@ -73,8 +81,39 @@ public sealed class Note : PopUp
     {
         if (txtContent is not null)
         {
-            txtContent.text = TextOf(eNote);
+            Fit(txtContent, TextOf(eNote));
         }
+    }
+
+    /// <summary>Writes <paramref name="text"/> as it stands when it fits the box; a longer free text (a tower's
+    /// description) is broken into lines and, while still too tall, drawn smaller down to a readable floor, so it
+    /// stays inside the panel and clear of the OK button.</summary>
+    private static void Fit(Text label, string text)
+    {
+        var size = ContentFontSize;
+        var shown = text;
+        if (!Fits(text, size))
+        {
+            while (true)
+            {
+                shown = TextWrap.Wrap(text, size, ContentSize.X);
+                if (Fits(shown, size) || size <= SmallestContentFontSize)
+                {
+                    break;
+                }
+
+                size -= 2;
+            }
+        }
+
+        label.fontSize = size;
+        label.text = shown;
+    }
+
+    private static bool Fits(string text, int size)
+    {
+        var measured = Text.Measure(text, size);
+        return measured.X <= ContentSize.X && measured.Y <= ContentSize.Y;
     }
 
     public override void SetButton(Button _button)

@@ -243,7 +243,13 @@ public sealed class ShopTests
             + "\n* DAMAGE: " + t.GetDamage(TOWER_LEVEL.level_1) + " \n* RELOAD: " + Figures.Of(t.GetFireRate(TOWER_LEVEL.level_1))
             + "s \n* RANGE: " + Figures.Of(t.GetRange(TOWER_LEVEL.level_1)) + "m \n______________________________ \nPRICE: "
             + t.iPriceToUnlock_gem + " GEMS \nOR FREE FROM LEVEL " + t.iLevelToUnlock + ".";
-        Assert.Equal(expected, ShopTestKit.ShownNote());
+        // The note holds the description whole and shows it broken into lines that fit its box.
+        Assert.Equal(Note.NOTE.AddContent, Note.eNote);
+        Assert.Equal(expected, Note.m_strContent);
+        Assert.Equal(expected.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries), ShopTestKit.ShownNote()!.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        var shown = ShopTestKit.NoteBox.txtContent!;
+        var measured = Text.Measure(shown.text, shown.fontSize);
+        Assert.True(measured.Y <= shown.GetComponent<RectTransform>()!.size.Y, $"{measured.Y} is taller than the note's box");
         Assert.Equal("UNLOCK AT LEVEL: " + t.iLevelToUnlock, row.txtContent!.text);
     }
 

@@ -25,6 +25,31 @@ public sealed class SmallPopupTests
         Assert.Same(note, Note.Instance);
     }
 
+    [Theory]
+    [InlineData("a short text stays as it is, at full size", 1, 5, false, false)]
+    [InlineData("a long line is broken at its spaces", 1, 20, true, false)]
+    [InlineData("many long lines are drawn smaller", 8, 6, false, true)]
+    public void AFreeTextNoteAlwaysFitsBetweenItsTitleAndItsOkButton(string description, int lines, int wordsPerLine, bool broken, bool smaller)
+    {
+        _ = description;
+        using var game = GameFixture.Boot();
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        var fullSize = note.txtContent!.fontSize;
+        var text = string.Join("\n", Enumerable.Range(0, lines).Select(l => string.Join(" ", Enumerable.Range(0, wordsPerLine).Select(w => "word" + l + "x" + w))));
+
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(text);
+
+        var shown = note.txtContent.text;
+        var box = note.txtContent.GetComponent<RectTransform>()!.size;
+        var measured = Text.Measure(shown, note.txtContent.fontSize);
+        Assert.True(measured.X <= box.X && measured.Y <= box.Y, $"{measured} does not fit {box} at size {note.txtContent.fontSize}");
+        Assert.Equal(text.Split([' ', '\n']), shown.Split([' ', '\n']));
+        Assert.Equal(text, Note.m_strContent);
+        Assert.Equal(broken, shown != text);
+        Assert.Equal(smaller, note.txtContent.fontSize < fullSize);
+    }
+
     [Fact]
     public void AFreeTextNoteStaysCurrentAndIsWrittenAgainWhenShownAgain()
     {
