@@ -149,19 +149,25 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 // A kind's badge (the build board, the shop, the upgrades) shows the tower a spot gets when built,
                 // level 1, and every level's badge keeps its tower inside the round rim.
                 var spilling = new List<string>();
+                Assert.True(atlas.TryGet("ui/skill/freeze", out var plainBadge));
+                var rim = FarthestPaint(pages[plainBadge.Texture.Id], plainBadge.Source);
                 foreach (var kind in Towers)
                 {
                     Assert.True(atlas.TryGet($"ui/tower/{kind}", out var badge));
                     Assert.True(atlas.TryGet($"ui/tower/{kind}/1", out var first));
                     Assert.True(atlas.TryGet($"ui/tower/{kind}/2", out var second));
-                    Assert.True(SamePixels(pages[badge.Texture.Id], badge.Source, pages[first.Texture.Id], first.Source), $"{kind}'s badge is not its level-1 tower");
-                    Assert.False(SamePixels(pages[badge.Texture.Id], badge.Source, pages[second.Texture.Id], second.Source), $"{kind}'s badge shows level 2");
+                    var offFirst = DifferingShare(pages[badge.Texture.Id], badge.Source, pages[first.Texture.Id], first.Source);
+                    var offSecond = DifferingShare(pages[badge.Texture.Id], badge.Source, pages[second.Texture.Id], second.Source);
+                    output.WriteLine($"{kind}: badge differs from level 1 by {offFirst:P1}, from level 2 by {offSecond:P1}");
+                    Assert.True(offFirst < 0.01f, $"{kind}'s badge is not its level-1 tower ({offFirst:P1} differ)");
+                    Assert.True(offSecond > 0.03f, $"{kind}'s badge looks like level 2 ({offSecond:P1} differ)");
                     for (var level = 1; level <= 4; level++)
                     {
                         Assert.True(atlas.TryGet($"ui/tower/{kind}/{level}", out var b));
-                        if (PaintOutsideCircle(pages[b.Texture.Id], b.Source, 60f / 128f) > 0)
+                        var reach = FarthestPaint(pages[b.Texture.Id], b.Source);
+                        if (reach > rim + 1f)
                         {
-                            spilling.Add($"{kind}/{level}");
+                            spilling.Add($"{kind}/{level} ({reach:0.#} texels from the centre, the rim {rim:0.#})");
                         }
                     }
                 }
@@ -233,51 +239,52 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         }
     }
 
-    private static bool SamePixels(Image pageA, Rectangle a, Image pageB, Rectangle b)
+    /// <summary>Share of the texels of two equal-sized regions that differ noticeably in any channel (1 when the sizes
+    /// differ). The same picture painted at two places of the pages can differ by rounding along its edges.</summary>
+    private static float DifferingShare(Image pageA, Rectangle a, Image pageB, Rectangle b)
     {
+        const int Noticeable = 40;
         if ((int)a.Width != (int)b.Width || (int)a.Height != (int)b.Height)
         {
-            return false;
+            return 1f;
         }
 
+        var differing = 0;
         for (var y = 0; y < (int)a.Height; y++)
         {
             for (var x = 0; x < (int)a.Width; x++)
             {
                 var ca = Raylib.GetImageColor(pageA, (int)a.X + x, (int)a.Y + y);
                 var cb = Raylib.GetImageColor(pageB, (int)b.X + x, (int)b.Y + y);
-                if (ca.R != cb.R || ca.G != cb.G || ca.B != cb.B || ca.A != cb.A)
+                var most = Math.Max(Math.Max(Math.Abs(ca.R - cb.R), Math.Abs(ca.G - cb.G)), Math.Max(Math.Abs(ca.B - cb.B), Math.Abs(ca.A - cb.A)));
+                if (most > Noticeable)
                 {
-                    return false;
+                    differing++;
                 }
             }
         }
 
-        return true;
+        return differing / (a.Width * a.Height);
     }
 
-    /// <summary>Painted texels of a square region farther from its centre than <paramref name="radius"/> (a share of
-    /// the region's width), with a texel of slack for the rim's soft edge.</summary>
-    private static int PaintOutsideCircle(Image page, Rectangle r, float radius)
+    /// <summary>Distance from a region's centre to its farthest painted texel, texels.</summary>
+    private static float FarthestPaint(Image page, Rectangle r)
     {
         var w = (int)r.Width;
         var h = (int)r.Height;
-        var limit = (radius * w) + 1.5f;
-        var count = 0;
+        var farthest = 0f;
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
-                var dx = x + 0.5f - (w * 0.5f);
-                var dy = y + 0.5f - (h * 0.5f);
-                if ((dx * dx) + (dy * dy) > limit * limit && Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y).A > 0)
+                if (Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y).A > 0)
                 {
-                    count++;
+                    farthest = MathF.Max(farthest, new Vector2(x + 0.5f - (w * 0.5f), y + 0.5f - (h * 0.5f)).Length());
                 }
             }
         }
 
-        return count;
+        return farthest;
     }
 
     /// <summary>What is wrong with a sprite's trim, or null when it covers exactly what it must.</summary>
