@@ -76,6 +76,10 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Queues a frame with the button coming up at a point of the reference canvas.</summary>
     public void ReleaseAtCanvas(Vector2 canvas) => _script.Enqueue(new InputState { pointer = CanvasToScreen(canvas), pointerReleased = true });
 
+    /// <summary>Queues a frame with the pointer at a point of the reference canvas and the wheel turned by notches
+    /// (positive up).</summary>
+    public void WheelAtCanvas(Vector2 canvas, float notches) => _script.Enqueue(new InputState { pointer = CanvasToScreen(canvas), wheel = notches });
+
     /// <summary>Queues one frame with a key released.</summary>
     public void ReleaseKey(KeyCode key)
     {

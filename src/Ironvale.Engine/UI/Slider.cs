@@ -19,6 +19,9 @@ public sealed class Slider : Component
 
     public bool interactable = true;
 
+    /// <summary>Share of the range one notch of the mouse wheel moves the value over the slider (up is more).</summary>
+    public float wheelStep = 0.05f;
+
     /// <summary>The fill: hung from the track's left edge, its width is the value's share of the track's.</summary>
     public RectTransform? fillRect;
 
@@ -125,6 +128,20 @@ public sealed class Slider : Component
         if (_changedThisPress)
         {
             _changedThisPress = false;
+            onValueCommitted.Invoke(_value);
+        }
+    }
+
+    /// <summary>Wheel notches over the slider (positive up): the value moves by whole steps and, when it changed, is
+    /// committed at once, since a notch has no release to wait for.</summary>
+    internal void Nudge(float notches)
+    {
+        // Whole steps from the current value, so 0.97 and one notch up give 1 and the steps stay where a player expects.
+        var steps = MathF.Round(_value / wheelStep) + notches;
+        var before = _value;
+        value = wheelStep > 0f ? steps * wheelStep : _value;
+        if (_value != before)
+        {
             onValueCommitted.Invoke(_value);
         }
     }

@@ -5,7 +5,7 @@ namespace Ironvale.Engine.UI;
 
 /// <summary>Routes the pointer to the interface before the frame's updates: the topmost element under a press
 /// consumes it, a release over the pressed button clicks it, a press on a slider sets its value and holds it until the
-/// release, a drag moves a scroll view.</summary>
+/// release, the wheel over a slider steps its value, a drag or the wheel moves a scroll view.</summary>
 internal sealed class UiSystem
 {
     /// <summary>Canvas pixels a press may travel before it turns into a drag and no longer clicks.</summary>
@@ -110,7 +110,12 @@ internal sealed class UiSystem
             _lastPoint = point;
         }
 
-        if (state.wheel != 0f && hitScroll is not null)
+        if (state.wheel != 0f && _sliding is null && hitSlider is { interactable: true })
+        {
+            // The wheel over a slider moves its value; a scroll view around it stays put.
+            NudgeSlider(world, hitSlider, state.wheel);
+        }
+        else if (state.wheel != 0f && hitScroll is not null)
         {
             Scroll(hitScroll, new Vector2(0f, -state.wheel * hitScroll.wheelStep));
         }
@@ -245,6 +250,19 @@ internal sealed class UiSystem
             {
                 slider.DragTo(point);
             }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Slider '{slider.gameObject.name}' failed: {e}");
+            world.ReportError(e);
+        }
+    }
+
+    private static void NudgeSlider(World world, Slider slider, float notches)
+    {
+        try
+        {
+            slider.Nudge(notches);
         }
         catch (Exception e)
         {

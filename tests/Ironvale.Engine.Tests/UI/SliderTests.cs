@@ -30,6 +30,38 @@ public sealed class SliderTests
         { "an endless value stops at 1", float.PositiveInfinity, 1f },
     };
 
+    public static TheoryData<string, float, float, float> WheelCases => new()
+    {
+        { "a notch up adds a step", 0.5f, 1f, 0.55f },
+        { "two notches down take two steps", 0.5f, -2f, 0.4f },
+        { "a value between steps goes to the next whole step", 0.97f, 1f, 1f },
+        { "up at the top stays at the top", 1f, 1f, 1f },
+        { "down at the bottom stays at the bottom", 0f, -1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WheelCases))]
+    public void TheWheelOverASliderStepsItsValueAndCommitsAChangeAtOnce(string description, float start, float notches, float expected)
+    {
+        var platform = new HeadlessPlatform();
+        using var host = new GameHost(platform);
+        var slider = MakeSlider(start);
+        var commits = new List<float>();
+        slider.onValueCommitted.AddListener(commits.Add);
+
+        platform.WheelAtCanvas(new Vector2(TrackLeft + 50f, MidY), notches);
+        host.Step(1f / 60f);
+
+        Assert.True(MathF.Abs(expected - slider.value) < Tolerance, $"{description}: {slider.value}");
+        Assert.True(commits.Count == (expected == start ? 0 : 1), $"{description}: {commits.Count} commits");
+        Assert.False(slider.isPressed, description);
+
+        // Away from the slider the wheel leaves it alone.
+        platform.WheelAtCanvas(new Vector2(TrackLeft + 50f, MidY + 200f), 1f);
+        host.Step(1f / 60f);
+        Assert.True(MathF.Abs(expected - slider.value) < Tolerance, $"{description}: {slider.value} after a notch elsewhere");
+    }
+
     [Theory]
     [MemberData(nameof(PressCases))]
     public void APressSetsTheValueFromThePointerUnlessItGrabsTheKnob(string description, float start, float pressX, float expected)
