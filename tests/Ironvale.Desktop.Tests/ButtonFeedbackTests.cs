@@ -89,28 +89,8 @@ public sealed class ButtonFeedbackTests
         return new Rectangle(left, top, (rect.width + (2f * margin)) * scale, (rect.height + (2f * margin)) * scale);
     }
 
-    private static int ChangedPixels(Picture a, Picture b, Rectangle area)
-    {
-        var count = 0;
-        for (var y = (int)area.Y; y < (int)(area.Y + area.Height); y++)
-        {
-            for (var x = (int)area.X; x < (int)(area.X + area.Width); x++)
-            {
-                var pa = a.At(x, y);
-                var pb = b.At(x, y);
-                for (var shift = 8; shift <= 24; shift += 8)
-                {
-                    if (Math.Abs((int)((pa >> shift) & 0xFF) - (int)((pb >> shift) & 0xFF)) > Changed)
-                    {
-                        count++;
-                        break;
-                    }
-                }
-            }
-        }
-
-        return count;
-    }
+    private static int ChangedPixels(Picture a, Picture b, Rectangle area) =>
+        a.ChangedPixels(b, (int)area.X, (int)area.Y, (int)(area.X + area.Width) - (int)area.X, (int)(area.Y + area.Height) - (int)area.Y, Changed);
 
     private static void Shot(GameHost host, RaylibPlatform platform, string path)
     {

@@ -55,6 +55,31 @@ public sealed class Picture
 
     public int DistinctColours() => new HashSet<uint>(_pixels).Count;
 
+    /// <summary>Pixels of the rectangle where a colour channel differs from the other picture's by more than
+    /// <paramref name="threshold"/>.</summary>
+    public int ChangedPixels(Picture other, int left, int top, int width, int height, int threshold)
+    {
+        var count = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var pa = At(x, y);
+                var pb = other.At(x, y);
+                for (var shift = 8; shift <= 24; shift += 8)
+                {
+                    if (Math.Abs((int)((pa >> shift) & 0xFF) - (int)((pb >> shift) & 0xFF)) > threshold)
+                    {
+                        count++;
+                        break;
+                    }
+                }
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Whether every pixel of the rectangle is black (colour channels below a small threshold).</summary>
     public bool IsBlack(int left, int top, int width, int height)
     {

@@ -23,6 +23,9 @@ public sealed class SettingsWindowTests : IDisposable
     /// <summary>A window pixel of the drag is about 1.5 canvas pixels of a 350-pixel track, under half a percent.</summary>
     private const float DragTolerance = 0.02f;
 
+    /// <summary>A channel difference above this counts as a changed pixel.</summary>
+    private const int ChangedChannel = 24;
+
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-settings-" + Guid.NewGuid().ToString("N"));
 
     public SettingsWindowTests()
@@ -63,6 +66,20 @@ public sealed class SettingsWindowTests : IDisposable
             var slider = setting.sliMusicVolume!;
             var track = slider.GetComponent<RectTransform>()!.GetCanvasRect();
             Assert.Equal(1f, slider.value);
+            // The knob answers the pointer: hovering rings it in a glow, holding it darkens and sinks it as well.
+            var knob = slider.handleRect!.GetCanvasRect();
+            window.PointAt(new Vector2(track.x + track.width + 100f, track.center.Y));
+            var rest = Picture.Load(window.Shot("settings-knob-rest"));
+            window.PointAt(knob.center);
+            Assert.True(slider.isHovered);
+            var hover = Picture.Load(window.Shot("settings-knob-hover"));
+            Picture? held = null;
+            window.Drag(knob.center, knob.center, () => held = Picture.Load(window.Shot("settings-knob-held")));
+            Assert.Equal(1f, slider.value);
+            AssertLooksApart(rest, hover, knob, "hover");
+            AssertLooksApart(rest, held!, knob, "hold");
+            AssertLooksApart(hover, held!, knob, "hold against hover");
+
             var music = TheMusic.Instance!;
             window.Drag(new Vector2(track.x + track.width, track.center.Y), new Vector2(track.x + (0.4f * track.width), track.center.Y), () =>
             {
@@ -112,5 +129,17 @@ public sealed class SettingsWindowTests : IDisposable
         }
 
         Assert.Empty(platform.MissingSprites);
+    }
+
+    /// <summary>More than a tenth of the pixels around the knob differ between the two looks.</summary>
+    private static void AssertLooksApart(Picture a, Picture b, UiRect knob, string what)
+    {
+        const float Margin = 12f;
+        var topLeft = WindowDriver.WindowPixel(new Vector2(knob.x - Margin, knob.y + knob.height + Margin));
+        var bottomRight = WindowDriver.WindowPixel(new Vector2(knob.x + knob.width + Margin, knob.y - Margin));
+        var width = (int)(bottomRight.X - topLeft.X);
+        var height = (int)(bottomRight.Y - topLeft.Y);
+        var changed = a.ChangedPixels(b, (int)topLeft.X, (int)topLeft.Y, width, height, ChangedChannel);
+        Assert.True(changed * 10 > width * height, $"{what} changed {changed} of {width * height} pixels around the knob");
     }
 }

@@ -49,6 +49,13 @@ public sealed class WindowDriver
         Frames(3);
     }
 
+    /// <summary>Moves the mouse to a point of the reference canvas and leaves it there.</summary>
+    public void PointAt(Vector2 canvas)
+    {
+        _mouse!.MoveTo(WindowPixel(canvas));
+        Frames(3);
+    }
+
     /// <summary>Moves, presses and releases over a button's centre with frames between, so the window sees each as
     /// its own event.</summary>
     public void Click(Button button)
@@ -132,7 +139,7 @@ public sealed class WindowDriver
     private static Vector2 WindowPixel(Button button) => WindowPixel(button.GetComponent<RectTransform>()!.GetCanvasRect().center);
 
     /// <summary>Window pixels (from the top-left corner) of a point of the reference canvas.</summary>
-    private static Vector2 WindowPixel(Vector2 canvas)
+    public static Vector2 WindowPixel(Vector2 canvas)
     {
         var v = Screen.viewport;
         var x = v.X + (canvas.X / Canvas.ReferenceResolution.X * v.Z);
