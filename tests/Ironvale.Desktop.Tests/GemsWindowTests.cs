@@ -1,7 +1,9 @@
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
+using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Battle;
+using Ironvale.Game.Components;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
@@ -127,6 +129,10 @@ public sealed class GemsWindowTests : IDisposable
         var locked = shop.TOWER_UI_MANAGER.MY_LIST.Find(r => !r.thisTowerData!.IsUnlocked)!;
         Assert.All(shop.TOWER_UI_MANAGER.MY_LIST, r => Assert.Equal(r.thisTowerData!.IsUnlocked, r.imaReadyMask!.gameObject.activeInHierarchy));
         Shot("07-towers");
+
+        // The kinds free from the first level are ready, never sold for gems.
+        var archer = shop.TOWER_UI_MANAGER.MY_LIST.Find(r => r.eTower == TheEnumManager.TOWER.tower_archer)!;
+        Assert.True(archer.imaReadyMask!.gameObject.activeInHierarchy);
         window.Click(locked.buBuy!);
         var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
         Assert.True(board.objBoardToBuy!.activeInHierarchy);
@@ -139,7 +145,14 @@ public sealed class GemsWindowTests : IDisposable
         window.Click(locked.buContent!);
         Assert.True(note.isShowing);
         Assert.Equal(locked.thisSellingTowerData!.GetInfo(), Note.m_strContent);
-        window.Frames(5);
+        window.Frames(20);
+
+        // The longest notes, a tower's figures, fit between the title and the OK button with the window's own font.
+        var body = note.txtContent!;
+        var box = body.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.All(body.text.Split('\n'), line => Assert.True(Text.Measure(line, body.fontSize).X <= box.width, line));
+        Assert.True(Text.Measure(body.text, body.fontSize).Y <= box.height);
+        Assert.True(note.buOk!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect().y + UiKit.RectButtonSize.Y < box.y + 1f);
         Shot("08b-tower-information");
         window.Click(note.buOk!);
         window.Click(shop.buClose!);

@@ -83,6 +83,8 @@ public sealed class TowerTrackUI
             return;
         }
 
+        // A win since the shop opened may have made the kind free.
+        thisTowerData.SetUnlockWithNextLevel();
         if (thisTowerData.IsUnlocked)
         {
             ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);

@@ -19,10 +19,12 @@ public sealed class TowerUIManager : TheGeneric<TowerTrackUI>
         RefreshMasks();
     }
 
+    /// <summary>Unlocks what the levels won have made free since the last look, then sets every ready mask.</summary>
     public void RefreshMasks()
     {
         foreach (var row in MY_LIST)
         {
+            row.thisTowerData?.SetUnlockWithNextLevel();
             row.ShowReadyMask();
         }
     }

@@ -29,19 +29,31 @@ public sealed class Note : PopUp
     public Button? buOk;
     public Text? txtContent;
 
-    /// <summary>The text's box between the title and the OK button, in canvas pixels.</summary>
-    private static readonly Vector2 ContentSize = new(980f, 370f);
+    /// <summary>Width of the panel and of its text, canvas pixels.</summary>
+    public const float PanelWidth = 1100f;
+    public const float TextWidth = 980f;
 
-    private const int ContentFontSize = UiKit.BodyFontSize + 4;
+    /// <summary>The panel's height for a short note and the most it grows to for a long one, canvas pixels; the
+    /// reference canvas is 1080 high.</summary>
+    public const float MinPanelHeight = 600f;
+    public const float MaxPanelHeight = 1000f;
 
-    /// <summary>The smallest size a long free text shrinks to, still readable at 1280x720.</summary>
-    private const int SmallestContentFontSize = 26;
+    /// <summary>The text's font size, and the smallest it shrinks to when a note is too long for the tallest panel.</summary>
+    public const int TextFontSize = UiKit.BodyFontSize + 4;
+
+    /// <summary>Clear space between the title banner, the text and the OK button, and below the button, canvas pixels.</summary>
+    private const float Gap = 24f;
+    private const float BottomMargin = 40f;
+
+    private RectTransform? _panel;
 
     public static Note Build(Transform canvas)
     {
-        var note = PopupLayout.Create<Note>(canvas, ThePopupManager.POP_UP.Note, new Vector2(1100f, 600f), "NOTICE", withClose: true, out var panel);
-        note.txtContent = UiKit.Body(panel, string.Empty, ContentSize, new Vector2(0f, 52f), ContentFontSize);
+        var note = PopupLayout.Create<Note>(canvas, ThePopupManager.POP_UP.Note, new Vector2(PanelWidth, MinPanelHeight), "NOTICE", withClose: true, out var panel);
+        note._panel = panel.gameObject.GetComponent<RectTransform>();
+        note.txtContent = UiKit.Body(panel, string.Empty, new Vector2(TextWidth, 300f), new Vector2(0f, 40f), TextFontSize);
         note.buOk = UiKit.RectButton(panel, "buOk", "OK", new Vector2(0f, -200f));
+        note.Layout();
         return note;
     }
 
@@ -81,39 +93,74 @@ public sealed class Note : PopUp
     {
         if (txtContent is not null)
         {
-            Fit(txtContent, TextOf(eNote));
+            txtContent.text = TextOf(eNote);
+            Layout();
         }
     }
 
-    /// <summary>Writes <paramref name="text"/> as it stands when it fits the box; a longer free text (a tower's
-    /// description) is broken into lines and, while still too tall, drawn smaller down to a readable floor, so it
-    /// stays inside the panel and clear of the OK button.</summary>
-    private static void Fit(Text label, string text)
+    /// <summary>Fits the panel to its text: a line too wide for the panel is broken at spaces (lines that fit stay as
+    /// written), the panel grows between the title banner and the OK button until the text fits, and past the tallest
+    /// panel the font shrinks. The text, the banner and the button never overlap.</summary>
+    private void Layout()
     {
-        var size = ContentFontSize;
-        var shown = text;
-        if (!Fits(text, size))
+        if (txtContent is null || _panel is null)
         {
-            while (true)
-            {
-                shown = TextWrap.Wrap(text, size, ContentSize.X);
-                if (Fits(shown, size) || size <= SmallestContentFontSize)
-                {
-                    break;
-                }
+            return;
+        }
 
-                size -= 2;
+        var asked = TextOf(eNote);
+        var fontSize = TextFontSize;
+        var text = WrapLongLines(asked, fontSize);
+        var height = Text.Measure(text, fontSize).Y;
+        var room = MaxPanelHeight - ReservedHeight - 3f;
+        while (height > room && fontSize > UiKit.MinFontSize)
+        {
+            fontSize -= 2;
+            text = WrapLongLines(asked, fontSize);
+            height = Text.Measure(text, fontSize).Y;
+        }
+
+        // Two pixels spare, so that rounding never leaves the text a hair taller than its box.
+        var panelHeight = Math.Clamp(MathF.Ceiling(height) + 2f + ReservedHeight, MinPanelHeight, MaxPanelHeight);
+        _panel.size = new Vector2(PanelWidth, panelHeight);
+        txtContent.text = text;
+        txtContent.fontSize = fontSize;
+
+        // From the panel's centre: the text fills the space below the banner's lower half, the button sits at the foot.
+        var top = (panelHeight * 0.5f) - (UiKit.TitleBannerHeight * 0.5f) - Gap;
+        var buttonCentre = (-panelHeight * 0.5f) + BottomMargin + (UiKit.RectButtonSize.Y * 0.5f);
+        var bottom = buttonCentre + (UiKit.RectButtonSize.Y * 0.5f) + Gap;
+        var body = txtContent.gameObject.GetComponent<RectTransform>()!;
+        body.size = new Vector2(TextWidth, top - bottom);
+        txtContent.transform.localPosition = new Vector3(0f, (top + bottom) * 0.5f, 0f);
+        if (buOk is not null)
+        {
+            buOk.transform.localPosition = new Vector3(0f, buttonCentre, 0f);
+        }
+    }
+
+    /// <summary>Height of the panel that is not the text's: the banner's lower half, the OK button, the gaps and the
+    /// bottom margin, canvas pixels.</summary>
+    private static float ReservedHeight =>
+        (UiKit.TitleBannerHeight * 0.5f) + Gap + Gap + UiKit.RectButtonSize.Y + BottomMargin;
+
+    private static string WrapLongLines(string text, int fontSize)
+    {
+        if (Text.Measure(text, fontSize).X <= TextWidth)
+        {
+            return text;
+        }
+
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (Text.Measure(lines[i], fontSize).X > TextWidth)
+            {
+                lines[i] = TextWrap.Wrap(lines[i], fontSize, TextWidth);
             }
         }
 
-        label.fontSize = size;
-        label.text = shown;
-    }
-
-    private static bool Fits(string text, int size)
-    {
-        var measured = Text.Measure(text, size);
-        return measured.X <= ContentSize.X && measured.Y <= ContentSize.Y;
+        return string.Join('\n', lines);
     }
 
     public override void SetButton(Button _button)

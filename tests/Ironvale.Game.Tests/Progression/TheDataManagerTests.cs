@@ -9,7 +9,9 @@ public sealed class TheDataManagerTests : IDisposable
             "\"LIST_ID_OF_UPGRADE_SYSTEM\":[],\"LIST_VALUE_OF_UPGRADE_SYSTEM\":[]",
             "\"LIST_ID_OF_UPGRADE_SYSTEM\":[" + string.Join(",", Enum.GetNames<TheEnumManager.UPGRADE>().Select(n => "\"" + n + "\""))
             + "],\"LIST_VALUE_OF_UPGRADE_SYSTEM\":[" + string.Join(",", Enumerable.Repeat("false", 35)) + "]",
-            StringComparison.Ordinal);
+            StringComparison.Ordinal)
+        // The first level is next for a new player, and the archer and mage are free from it.
+        .Replace("\"UnlockTower_Archer\":false,\"UnlockTower_Mage\":false", "\"UnlockTower_Archer\":true,\"UnlockTower_Mage\":true", StringComparison.Ordinal);
 
     private readonly TempDirectory _dir = new();
     private readonly TestLogSink _log = TestLogSink.Attach();

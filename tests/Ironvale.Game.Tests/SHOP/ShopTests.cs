@@ -146,6 +146,65 @@ public sealed class ShopTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData("a new player's first level frees the archer", 0, TOWER.tower_archer, true)]
+    [InlineData("a new player's first level frees the mage", 0, TOWER.tower_magic, true)]
+    [InlineData("the cannon comes with level 2, still ahead of a new player", 0, TOWER.tower_cannonner, false)]
+    [InlineData("one win makes level 2 next, which frees the cannon", 1, TOWER.tower_cannonner, true)]
+    [InlineData("one win leaves the thunder tower of level 5 for sale", 1, TOWER.tower_thunder, false)]
+    public void AKindFreeFromTheNextLevelIsReadyAndNeverSoldForGems(string description, int levelsWon, TOWER kind, bool ready)
+    {
+        _ = description;
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade), prepareDataDir: dir =>
+        {
+            var player = new ThePlayerData();
+            for (var i = 0; i < levelsWon; i++)
+            {
+                player.LIST_STAR_NORMAL.Add(3);
+                player.LIST_STAR_HARD.Add(0);
+                player.LIST_STAR_NIGHTMATE.Add(0);
+            }
+
+            File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(player));
+        });
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(kind);
+        ShopTestKit.SetGems(1000);
+
+        Assert.Equal(ready, row.imaReadyMask!.gameObject.activeSelf);
+        BoardKit.Tap(game, row.buBuy!);
+        var board = shop.TOWER_UI_MANAGER.BUYING_POPUP;
+        if (ready)
+        {
+            Assert.Equal("This Tower is ready to use!", ShopTestKit.ShownNote());
+            Assert.False(board.objBoardToBuy!.activeSelf);
+            Assert.Equal(1000, TheDataManager.THE_PLAYER_DATA.GEM);
+            return;
+        }
+
+        Assert.True(board.objBoardToBuy!.activeSelf);
+        BoardKit.Tap(game, board.buBuyWithGem!);
+        Assert.Equal(1000 - row.thisSellingTowerData!.fPriceGem, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.True(row.thisTowerData!.IsUnlocked);
+    }
+
+    [Fact]
+    public void AWinWhileTheShopIsClosedShowsTheNewlyFreeKindReadyWhenItOpens()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.Towers);
+        var row = ShopTestKit.TowerRow(TOWER.tower_cannonner);
+        Assert.False(row.imaReadyMask!.gameObject.activeSelf);
+        ShellTestKit.Popups.Hide(ThePopupManager.POP_UP.Shop);
+
+        // Level 1 won: level 2 is next, and the cannon is free from there.
+        TheDataManager.THE_PLAYER_DATA.SetStar(0, 2, DIFFICUFT.Normal);
+        ShopTestKit.Open(game, Shop.PANEL.Towers);
+
+        Assert.True(row.imaReadyMask.gameObject.activeSelf);
+        Assert.True(TheDataManager.THE_PLAYER_DATA.UnlockTower_Cannonner);
+    }
+
     [Fact]
     public void ATowerUnlockedElsewhereAnswersThatItIsReady()
     {

@@ -1,3 +1,4 @@
+using Ironvale.Game.SHOP;
 using static Ironvale.Game.Screens.ThePopupManager;
 
 namespace Ironvale.Game.Tests.Screens;
@@ -28,7 +29,7 @@ public sealed class SmallPopupTests
     [Theory]
     [InlineData("a short text stays as it is, at full size", 1, 5, false, false)]
     [InlineData("a long line is broken at its spaces", 1, 20, true, false)]
-    [InlineData("many long lines are drawn smaller", 8, 6, false, true)]
+    [InlineData("many lines, more than the tallest panel holds, are drawn smaller", 16, 5, false, true)]
     public void AFreeTextNoteAlwaysFitsBetweenItsTitleAndItsOkButton(string description, int lines, int wordsPerLine, bool broken, bool smaller)
     {
         _ = description;
@@ -49,6 +50,77 @@ public sealed class SmallPopupTests
         Assert.Equal(broken, shown != text);
         Assert.Equal(smaller, note.txtContent.fontSize < fullSize);
     }
+
+    [Fact]
+    public void EveryNoteTheGameShowsFitsBetweenTheTitleAndTheOkButton()
+    {
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Upgrade));
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        var shown = 0;
+        void Check(string asked)
+        {
+            game.StepSeconds(0.5f);
+            Assert.True(note.isShowing);
+            var text = note.txtContent!;
+            var body = text.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+            var panelTransform = note.transform.Find("Panel")!;
+            var panel = panelTransform.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+            var banner = panelTransform.Find("TitleBanner")!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+            var ok = note.buOk!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+
+            // Only breaks are added, at spaces: the words read as asked.
+            Assert.Equal(Words(asked), Words(text.text));
+            foreach (var line in text.text.Split('\n'))
+            {
+                Assert.True(Text.Measure(line, text.fontSize).X <= body.width, $"too wide: \"{line}\"");
+            }
+
+            Assert.True(Text.Measure(text.text, text.fontSize).Y <= body.height, $"too tall ({Text.Measure(text.text, text.fontSize).Y} in {body.height}, font {text.fontSize}): \"{text.text}\"");
+            Assert.True(body.x >= panel.x && body.x + body.width <= panel.x + panel.width, "text outside the panel");
+            Assert.True(panel.y >= 0f && panel.y + panel.height <= Canvas.ReferenceResolution.Y, "panel off the screen");
+            Assert.False(Overlap(body, banner), $"the title banner covers \"{asked}\"");
+            Assert.False(Overlap(body, ok), $"the OK button covers \"{asked}\"");
+            Assert.True(Overlap(panel, ok) && ok.x >= panel.x && ok.y >= panel.y && ok.y + ok.height <= panel.y + panel.height, "OK outside the panel");
+            shown++;
+        }
+
+        foreach (var kind in Enum.GetValues<Note.NOTE>())
+        {
+            if (kind == Note.NOTE.AddContent)
+            {
+                continue;
+            }
+
+            ShellTestKit.Popups.Show(POP_UP.Note);
+            Note.ShowPopupNote(kind);
+            Check(Note.TextOf(kind));
+            ShellTestKit.Popups.Hide(POP_UP.Note);
+        }
+
+        foreach (var free in new[] { GemTrackUI.NotSoldNote, string.Format(System.Globalization.CultureInfo.InvariantCulture, GemTrackUI.ReceivedNote, 2500) })
+        {
+            ShellTestKit.Popups.Show(POP_UP.Note);
+            Note.ShowPopupNote(free);
+            Check(free);
+            ShellTestKit.Popups.Hide(POP_UP.Note);
+        }
+
+        // The longest notes: each tower's figures from the shop's information button, shown the way a player opens them.
+        ShopTestKit.Open(game, Shop.PANEL.Towers);
+        foreach (var row in ShopTestKit.Shop.TOWER_UI_MANAGER.MY_LIST)
+        {
+            BoardKit.Tap(game, row.buContent!);
+            Check(row.thisSellingTowerData!.GetInfo());
+            BoardKit.Tap(game, note.buOk!);
+        }
+
+        Assert.True(shown > 15);
+    }
+
+    private static string Words(string text) => string.Join(' ', text.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     [Fact]
     public void AFreeTextNoteStaysCurrentAndIsWrittenAgainWhenShownAgain()

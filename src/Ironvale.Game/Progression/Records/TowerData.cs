@@ -246,13 +246,21 @@ public sealed class TowerData
         }
     }
 
+    /// <summary>Unlocks the kind for free once the next level to play (one past the levels won on Normal) reaches its
+    /// unlock level, the same level number the build board uses when that battle opens: a kind free from that level
+    /// is never sold for gems before it.</summary>
+    public void SetUnlockWithNextLevel()
+    {
+        SetUnlockWithLevel(TheDataManager.THE_PLAYER_DATA.GetCurrentLevelOfPlayer() + 1);
+    }
+
     /// <summary>Re-derives the unlock state from the player record and the levels won, and fixes the unit prices
     /// whatever the table said.</summary>
     public void Init()
     {
         // Assigning the stored flag to itself changes nothing and saves nothing.
         bUNLOCK = bUNLOCK;
-        SetUnlockWithLevel(TheDataManager.THE_PLAYER_DATA.GetCurrentLevelOfPlayer());
+        SetUnlockWithNextLevel();
         _unitPrice_Damage = UnitPriceDamage;
         _unitPrice_Range = UnitPriceRange;
         _unitPrice_FireRate = UnitPriceFireRate;

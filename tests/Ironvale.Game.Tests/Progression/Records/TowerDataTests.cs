@@ -180,12 +180,12 @@ public sealed class TowerDataTests
     [Fact]
     public void InitUnlocksByLevelsWonAndRestoresTheUnitPrices()
     {
-        // Two levels won on Normal: every kind whose unlock level is at most 2 opens at start-up.
+        // Two levels won on Normal, level 3 is next: every kind whose unlock level is at most 3 opens at start-up.
         using var game = GameFixture.Boot(prepareDataDir: dir => File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"),
             JsonRecord.Write(new ThePlayerData { LIST_STAR_NORMAL = { 3, 2 }, LIST_STAR_HARD = { 0, 0 }, LIST_STAR_NIGHTMATE = { 0, 0 } })));
         foreach (var tower in DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST)
         {
-            var expected = tower.eTower != TOWER.soldier && tower.iLevelToUnlock <= 2;
+            var expected = tower.eTower != TOWER.soldier && tower.iLevelToUnlock <= 3;
             Assert.True(expected == tower.bUNLOCK, $"{tower.eTower} unlock level {tower.iLevelToUnlock}");
         }
 
