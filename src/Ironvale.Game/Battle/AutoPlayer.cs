@@ -223,11 +223,11 @@ public sealed class AutoPlayer : Component
         controller.CloseBoards();
     }
 
-    /// <summary>How much a tower of a kind and level at a spot hurts: its damage per second times the road it
-    /// reaches, world units.</summary>
+    /// <summary>How much a tower of a kind and level at a spot hurts: its damage per second through the armour of the
+    /// level's enemies, times the road it reaches, world units.</summary>
     private static float Strength(TowerData data, TheEnumManager.TOWER_LEVEL towerLevel, Vector2 at, TheLevel level)
     {
-        var perSecond = data.GetDamage(towerLevel) * Math.Max(1, data.GetNumberOfBullet(towerLevel)) / Math.Max(0.05f, data.GetFireRate(towerLevel));
+        var perSecond = level.HitThroughArmour(data.GetDamage(towerLevel), data.bCrackArmour) * Math.Max(1, data.GetNumberOfBullet(towerLevel)) / Math.Max(0.05f, data.GetFireRate(towerLevel));
         return perSecond * RoadCovered(at, level, data.GetRange(towerLevel));
     }
 

@@ -604,6 +604,11 @@ public sealed class ContentTables
             return $"{at}.iConfig_BaseHp: an enemy needs at least one hit point";
         }
 
+        if (e.iArmour < 0)
+        {
+            return $"{at}.iArmour: armour cannot be negative";
+        }
+
         if (e.iConfigCoin < 0)
         {
             return $"{at}.iConfigCoin: the coin reward cannot be negative";

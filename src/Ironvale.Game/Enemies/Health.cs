@@ -51,7 +51,8 @@ public sealed class Health
     public void ReduceHp(int _damage) => ReduceHp(_damage, DamageCredit.Current);
 
     /// <summary>As <see cref="ReduceHp(int)"/>, crediting the hit points taken and a kill to
-    /// <paramref name="_source"/>, the tower or soldier that dealt it.</summary>
+    /// <paramref name="_source"/>, the tower or soldier that dealt it; the enemy's armour turns part of such a hit
+    /// aside.</summary>
     public void ReduceHp(int _damage, Tower? _source)
     {
         var enemy = m_Enemy;
@@ -65,6 +66,11 @@ public sealed class Health
         {
             blood.transform.position = enemy.m_tranBodyPoint.position;
             blood.SetActive(true);
+        }
+
+        if (_source is not null)
+        {
+            _damage = enemy.DATA.DamageThroughArmour(_damage, _source.TOWER_DATA.bCrackArmour);
         }
 
         enemy.Flash();

@@ -332,6 +332,28 @@ public sealed class TheLevel : Component
         }
     }
 
+    /// <summary>What a hit of <paramref name="_damage"/> takes off the level's enemy kinds through their armour, on
+    /// average over the kinds; the hit itself before the pools are made.</summary>
+    public float HitThroughArmour(int _damage, bool _cracksArmour)
+    {
+        var pools = TheEnemyPooling.Instance?.LIST_ENEMY_POOL;
+        var total = 0f;
+        var kinds = 0;
+        if (pools is not null)
+        {
+            foreach (var pool in pools)
+            {
+                if (pool.LIST_ENEMY.Count > 0 && pool.LIST_ENEMY[0].DATA is { } data)
+                {
+                    total += data.DamageThroughArmour(_damage, _cracksArmour);
+                    kinds++;
+                }
+            }
+        }
+
+        return kinds == 0 ? _damage : total / kinds;
+    }
+
     public void HandleEnemyWasDetroyed(Enemy _enemy)
     {
         iOriginalCoin += _enemy.DATA.iConfigCoin;

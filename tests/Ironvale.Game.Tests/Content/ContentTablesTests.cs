@@ -73,6 +73,71 @@ public sealed class ContentTablesTests
     }
 
     [Fact]
+    public void TheArmouredKindsAreTheOnesWhoseTextsSpeakOfArmourAndOnlyTheCannonCracksIt()
+    {
+        using var game = GameFixture.Boot();
+        var armourWords = new System.Text.RegularExpressions.Regex(@"\b(armour|armoured|mail|plate|shell|helm|shield)\b");
+        Assert.All(DataRecords.Data.ENEMY_DATA_MANAGER.MY_LIST, e =>
+            Assert.True(e.iArmour > 0 == armourWords.IsMatch(e.strContent), $"{e.eEnemy}: armour {e.iArmour}, \"{e.strContent}\""));
+
+        var towers = DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST;
+        Assert.Equal(new[] { TOWER.tower_cannonner }, towers.Where(t => t.bCrackArmour).Select(t => t.eTower));
+        Assert.Contains("armour", towers.Single(t => t.bCrackArmour).strContent, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheRocketLauncherReachesFarthestAtEveryLevelAndTheArcherNextAsTheirTextsSay()
+    {
+        using var game = GameFixture.Boot();
+        var towers = DataRecords.Data.TOWER_DATA_MANAGER;
+        foreach (var level in Levels)
+        {
+            var byReach = Buildable.OrderByDescending(k => towers.Get(k)!.GetRange(level)).ToList();
+            Assert.Equal(TOWER.tower_rocket_laucher, byReach[0]);
+            Assert.Equal(TOWER.tower_archer, byReach[1]);
+            Assert.True(towers.Get(byReach[1])!.GetRange(level) > towers.Get(byReach[2])!.GetRange(level), $"{level}: the archer alone comes next");
+        }
+
+        Assert.Contains("only rockets fly farther", towers.Get(TOWER.tower_archer)!.strContent, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheCannonIsNeverTheWorstBuyAndTheBestOfTheFirstTwoLevelsAgainstArmour()
+    {
+        // Coins paid to have a tower of a level (its build price, then each upgrade) for each point of damage per
+        // second it deals: one target per hit for every kind but the rocket launcher, whose blast is left out.
+        using var game = GameFixture.Boot();
+        var towers = DataRecords.Data.TOWER_DATA_MANAGER;
+        var armoured = new EnemiesData { iArmour = 3 };
+        var single = Buildable.Where(k => k != TOWER.tower_rocket_laucher).ToArray();
+        foreach (var level in Levels)
+        {
+            double Cost(TOWER kind, EnemiesData? target)
+            {
+                var record = towers.Get(kind)!;
+                var paid = record.GetPriceToBuild(TOWER_LEVEL.level_1);
+                for (var l = TOWER_LEVEL.level_1; l < level; l++)
+                {
+                    paid += record.GetPriceToUpgrade(l);
+                }
+
+                var hits = kind == TOWER.tower_archer && level >= TOWER_LEVEL.level_3 ? record.GetNumberOfBullet(level) : 1;
+                var hit = target?.DamageThroughArmour(record.GetDamage(level), record.bCrackArmour) ?? record.GetDamage(level);
+                return paid / (hit * hits / record.GetFireRate(level));
+            }
+
+            var plain = single.OrderBy(k => Cost(k, null)).ToList();
+            Assert.True(plain[^1] != TOWER.tower_cannonner, $"{level}: {string.Join(", ", plain)}");
+            if (level <= TOWER_LEVEL.level_2)
+            {
+                var cannon = Cost(TOWER.tower_cannonner, armoured);
+                Assert.All(Buildable.Where(k => k != TOWER.tower_cannonner), k =>
+                    Assert.True(cannon < Cost(k, armoured), $"{level}: {k} {Cost(k, armoured):0.00} against the cannon's {cannon:0.00}"));
+            }
+        }
+    }
+
+    [Fact]
     public void AnEarlyPurseBuysTwoOrThreeFirstLevelTowers()
     {
         using var game = GameFixture.Boot();
@@ -173,6 +238,7 @@ public sealed class ContentTablesTests
     [InlineData("a walking speed of zero", ContentTables.EnemiesFile, "MY_LIST[3].fConfig_MoveSpeed=0", "enemies.json: MY_LIST[3].fConfig_MoveSpeed", -1)]
     [InlineData("a second record of a kind", ContentTables.EnemiesFile, "MY_LIST[+]=MY_LIST[0]", "enemies.json: MY_LIST[50].eEnemy", 0)]
     [InlineData("a boss that is not flagged as one", ContentTables.EnemiesFile, "MY_LIST[40].bIsBoss=false", "enemies.json: MY_LIST[40].bIsBoss", -1)]
+    [InlineData("negative armour", ContentTables.EnemiesFile, "MY_LIST[14].iArmour=-2", "enemies.json: MY_LIST[14].iArmour", -1)]
     [InlineData("three ranges for four levels", ContentTables.TowersFile, "MY_LIST[1].LIST_RANGE=[2,2,2]", "towers.json: MY_LIST[1].LIST_RANGE", -1)]
     [InlineData("a reload time of zero", ContentTables.TowersFile, "MY_LIST[0].LIST_FIRE_RATE=[1,1,0,1]", "towers.json: MY_LIST[0].LIST_FIRE_RATE[2]", -1)]
     [InlineData("a soldier without hit points", ContentTables.TowersFile, "MY_LIST[7].iHp=0", "towers.json: MY_LIST[7].iHp", -1)]

@@ -168,8 +168,8 @@ public sealed class MainCode_Encyclopedia : Component
         ShowPicture(PictureOf(_button));
     }
 
-    /// <summary>An enemy kind: its name, description and figures. Its blow and its pace are the ones it has in a
-    /// battle now, lowered by the bought upgrades, as a tower's figures are raised by them.</summary>
+    /// <summary>An enemy kind: its name, description and figures, its armour as its defence. Its blow and its pace
+    /// are the ones it has in a battle now, lowered by the bought upgrades, as a tower's figures are raised by them.</summary>
     public void ShowEnemyInfo(EnemiesData _enemy, Button _button)
     {
         objBoardInfo?.SetActive(true);
@@ -179,7 +179,9 @@ public sealed class MainCode_Encyclopedia : Component
         MenuScreen.SetText(txtAttackSpeed, Figures.Of(_enemy.fConfig_AttackSpeed, "s"));
         MenuScreen.SetText(txtRange, Figures.Of(_enemy.fConfig_RangeToAttack, "m"));
         MenuScreen.SetText(txtMoveSpeed, Figures.Of(_enemy.GetSpeed()));
-        MenuScreen.SetText(txtDefense, NoFigure);
+
+        // Defence is the armour taken off each hit, so a player sees which foes want a cannon.
+        MenuScreen.SetText(txtDefense, CountTexts.Get(_enemy.iArmour));
         MenuScreen.SetText(txtHP, CountTexts.Get(_enemy.iConfig_BaseHp));
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_ENEMIES);
 

@@ -41,6 +41,10 @@ public sealed class EnemiesData
     public bool bIsAirForece;
     public bool bIsBoss;
 
+    /// <summary>Armour: points taken off every hit of a tower or a footman, never below one point a hit. Weapons that
+    /// crack armour (the cannon's stones) go through it whole; skills and poison ignore it.</summary>
+    public int iArmour;
+
     /// <summary>Last result of <see cref="GetHp"/>.</summary>
     [JsonIgnore]
     public int _currentHP;
@@ -114,6 +118,10 @@ public sealed class EnemiesData
         var upgrades = TheDataManager.Instance?.UPGRADE_DATA_MANAGER;
         return upgrades is null ? iConfig_Damage : (int)upgrades.ValueInEffect(TheEnumManager.UPGRADE.Enemy_ReduceDamage, iConfig_Damage);
     }
+
+    /// <summary>What a hit of <paramref name="_damage"/> takes off this kind through its armour.</summary>
+    public int DamageThroughArmour(int _damage, bool _cracksArmour) =>
+        _cracksArmour || iArmour <= 0 || _damage <= 0 ? _damage : Math.Max(1, _damage - iArmour);
 
     /// <summary>A separate record with the same authored values, for a data manager of its own.</summary>
     internal EnemiesData Copy() => (EnemiesData)MemberwiseClone();

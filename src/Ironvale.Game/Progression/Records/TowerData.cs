@@ -43,6 +43,9 @@ public sealed class TowerData
     public bool bCanKillInfantry;
     public bool bCanKillAirforce;
 
+    /// <summary>Its hits go through an enemy's armour whole.</summary>
+    public bool bCrackArmour;
+
     /// <summary>Coins per damage point of a full attack.</summary>
     public int _unitPrice_Damage = UnitPriceDamage;
 

@@ -105,10 +105,15 @@ public sealed class EncyclopediaTests
         Assert.Equal(Figure(record.fConfig_RangeToAttack) + " m", Book.txtRange!.text);
         Assert.Equal(Figure(record.fConfig_MoveSpeed), Book.txtMoveSpeed!.text);
         Assert.Equal(record.iConfig_BaseHp.ToString(), Book.txtHP!.text);
-        Assert.Equal("...", Book.txtDefense!.text);
+        Assert.True(record.iArmour > 0, "the bear is armoured");
+        Assert.Equal(record.iArmour.ToString(), Book.txtDefense!.text);
         Assert.Equal("enemy/boss_bear/walk0", Book.imgMainIcon!.sprite!.name);
         Assert.Equal(Color.white, bear.targetGraphic!.color);
         Assert.Single(Book.LIST_IMAGE_BUTTON_ENEMIES, b => b.targetGraphic!.color == Color.white);
+
+        // An unarmoured kind has no defence.
+        BoardKit.Tap(game, Book.LIST_IMAGE_BUTTON_ENEMIES[(int)ENEMY.enemy_bad]);
+        Assert.Equal("0", Book.txtDefense.text);
     }
 
     [Fact]
