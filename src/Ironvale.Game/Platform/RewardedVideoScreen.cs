@@ -71,8 +71,19 @@ public sealed class RewardedVideoScreen : Component
         buSkip?.onClick.AddListener(Skip);
     }
 
+    /// <summary>Whether a video is on screen now.</summary>
+    public static bool IsPlaying => LocalHost.Instance?.videoScreen is { } screen && screen.gameObject.activeSelf;
+
     protected override void Update()
     {
+        // Escape is the skip button while the video plays, never the back key of a popup under it.
+        if (Input.GetKeyUp(KeyCode.Escape))
+        {
+            Input.UseKey(KeyCode.Escape);
+            Skip();
+            return;
+        }
+
         _elapsed += Time.unscaledDeltaTime;
         if (_elapsed >= Duration)
         {

@@ -321,7 +321,8 @@ public sealed class ThePopupManager : Component
     /// </summary>
     public void TakeBackKey()
     {
-        if (!Input.GetKeyUp(KeyCode.Escape) || TopPopup() is not { } top)
+        // A rewarded video above every popup takes the key itself, as its skip button.
+        if (!Input.GetKeyUp(KeyCode.Escape) || RewardedVideoScreen.IsPlaying || TopPopup() is not { } top)
         {
             return;
         }

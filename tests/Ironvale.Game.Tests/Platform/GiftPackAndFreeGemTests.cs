@@ -195,6 +195,33 @@ public sealed class GiftPackAndFreeGemTests
     }
 
     [Fact]
+    public void EscapeDuringAVideoSkipsItAndLeavesTheShopOpenAndTheBattlePaused()
+    {
+        using var game = GameFixture.Battle(1);
+        game.StepSeconds(0.6f);
+        var shop = ShopTestKit.Open(game, Shop.PANEL.PowerUps);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        BoardKit.Tap(game, shop.buFreeGem!);
+        game.StepSeconds(1f);
+
+        game.Platform.ReleaseKey(KeyCode.Escape);
+        game.Step();
+
+        Assert.False(Video.gameObject.activeSelf, "the video was skipped");
+        Assert.True(shop.isShowing, "the shop under the video stays open");
+        Assert.Equal(0f, Time.timeScale);
+        game.StepSeconds(RewardedVideoScreen.Duration);
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Null(ShopTestKit.ShownNote());
+
+        // The next Escape is the shop's again.
+        game.Platform.ReleaseKey(KeyCode.Escape);
+        game.Step();
+        Assert.False(shop.isShowing);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void TheFullScreenAdvertGoesThroughTheHost()
     {
         using var game = Boot();
