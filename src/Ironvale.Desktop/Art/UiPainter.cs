@@ -37,11 +37,19 @@ internal static class UiPainter
     // Pixels per world unit at which the tower badges show their tower.
     private const float BadgeTowerScale = 52f;
 
+    // Where a badge's tower stands below the badge's centre, and how high above the centre its top may reach,
+    // reference pixels: the disc inside the gold rim has a radius of 52.
+    private const float BadgeTowerBase = 36f;
+    private const float BadgeTowerTop = 44f;
+
     private static readonly Color PanelFrame = new(124, 74, 40, 255);
     private static readonly Color ButtonFace = new(214, 124, 48, 255);
 
     // Face of a rectangular button that marks the current choice among several.
     private static readonly Color ChosenFace = new(96, 168, 62, 255);
+    // Face of a switch that is off: a red plate sunk on its lip with a steel rim, so it never reads as a greyed,
+    // unavailable button (whose gold rim and orange face only darken). Bright, because the switch greys it too.
+    private static readonly Color SwitchOffFace = new(236, 92, 78, 255);
     private static readonly Color ButtonLipColor = new(120, 60, 26, 255);
     private static readonly Color IconShade = new(212, 216, 228, 255);
     private static readonly Color EmptyStar = new(70, 62, 74, 200);
@@ -66,6 +74,7 @@ internal static class UiPainter
         b.AddUi("ui/button_rect", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false));
         b.AddUi("ui/button_rect_pressed", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true));
         b.AddUi("ui/button_rect_chosen", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false, ChosenFace));
+        b.AddUi("ui/button_rect_off", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true, SwitchOffFace, Palette.Steel));
 
         (string Name, Action<Pen> Paint)[] icons =
         [
@@ -102,7 +111,14 @@ internal static class UiPainter
         foreach (var kind in GameNames.Towers)
         {
             var k = kind;
-            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k)));
+
+            // The kind's own badge shows what a spot gets when it is built: the level-1 tower.
+            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k, 1)));
+            for (var n = 1; n <= GameNames.TowerLevels; n++)
+            {
+                var level = n;
+                b.AddUi($"ui/tower/{kind}/{n}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k, level)));
+            }
         }
 
         b.AddUi("ui/crest", new Vector2(CrestSize, CrestSize), centre, Crest);
@@ -158,7 +174,9 @@ internal static class UiPainter
 
     private static void RectButtonShape(Pen p, bool pressed) => RectButtonShape(p, pressed, ButtonFace);
 
-    private static void RectButtonShape(Pen p, bool pressed, Color faceColour)
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour) => RectButtonShape(p, pressed, faceColour, Palette.Gold);
+
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour, Color rim)
     {
         var hw = (RectButtonWidth * 0.5f) - 4f;
         var hh = (RectButtonHeight * 0.5f) - 4f;
@@ -167,8 +185,8 @@ internal static class UiPainter
         var lipMat = Material.Of(ButtonLipColor);
         RoundedRect(p, -hw - 2.5f, -hh - lift - 2.5f, hw + 2.5f, hh - lift + 2.5f, 22f, lipMat.Outline);
         RoundedRect(p, -hw, -hh - lift, hw, hh - lift, 20f, lipMat.Base);
-        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(Palette.Gold).Outline);
-        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, Palette.Gold);
+        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(rim).Outline);
+        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, rim);
         var face = pressed ? Palette.Mix(faceColour, Palette.Ink, 0.12f) : faceColour;
         RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
         RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);
@@ -657,10 +675,12 @@ internal static class UiPainter
         p.FillCircle(new Vector2(6f, -16f), 3f, Palette.White);
     }
 
-    private static void TowerSymbol(Pen p, string kind)
+    private static void TowerSymbol(Pen p, string kind, int level)
     {
-        p.Translate(new Vector2(0f, -36f));
-        p.Zoom(BadgeTowerScale);
-        TowerPainter.PaintTower(p, kind, 2);
+        p.Translate(new Vector2(0f, -BadgeTowerBase));
+
+        // A tall tower (a banner, a crest) shrinks until its top stays inside the badge's disc.
+        p.Zoom(MathF.Min(BadgeTowerScale, (BadgeTowerBase + BadgeTowerTop) / TowerPainter.PictureHeight(kind, level)));
+        TowerPainter.PaintTower(p, kind, level);
     }
 }

@@ -31,7 +31,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         "fx/explosion_3", "fx/freeze", "fx/smoke_0", "fx/smoke_1", "fx/smoke_2", "fx/circle_light", "fx/poison_explosion",
         "fx/poison_bubble", "fx/poison_pond", "fx/mine", "fx/marker", "fx/coin_gift", "fx/star_fall", "fx/white",
         "fx/die_text_0", "fx/die_text_1", "fx/die_text_2", "fx/die_text_3",
-        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed",
+        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed", "ui/button_rect_off",
         "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
         "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
         "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
@@ -67,6 +67,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             for (var level = 1; level <= 4; level++)
             {
                 yield return $"tower/{kind}/{level}";
+                yield return $"ui/tower/{kind}/{level}";
             }
 
             yield return $"ui/tower/{kind}";
@@ -146,6 +147,34 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                     Assert.True(Coverage(page, s.Source, 0.9f, 1f) > 0, $"{name} has nothing at its feet");
                 }
 
+                // A kind's badge (the build board, the shop, the upgrades) shows the tower a spot gets when built,
+                // level 1, and every level's badge keeps its tower inside the round rim.
+                var spilling = new List<string>();
+                Assert.True(atlas.TryGet("ui/skill/freeze", out var plainBadge));
+                var rim = FarthestPaint(pages[plainBadge.Texture.Id], plainBadge.Source);
+                foreach (var kind in Towers)
+                {
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}", out var badge));
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}/1", out var first));
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}/2", out var second));
+                    var offFirst = DifferingShare(pages[badge.Texture.Id], badge.Source, pages[first.Texture.Id], first.Source);
+                    var offSecond = DifferingShare(pages[badge.Texture.Id], badge.Source, pages[second.Texture.Id], second.Source);
+                    output.WriteLine($"{kind}: badge differs from level 1 by {offFirst:P1}, from level 2 by {offSecond:P1}");
+                    Assert.True(offFirst < 0.01f, $"{kind}'s badge is not its level-1 tower ({offFirst:P1} differ)");
+                    Assert.True(offSecond > 0.03f, $"{kind}'s badge looks like level 2 ({offSecond:P1} differ)");
+                    for (var level = 1; level <= 4; level++)
+                    {
+                        Assert.True(atlas.TryGet($"ui/tower/{kind}/{level}", out var b));
+                        var reach = FarthestPaint(pages[b.Texture.Id], b.Source);
+                        if (reach > rim + 1f)
+                        {
+                            spilling.Add($"{kind}/{level} ({reach:0.#} texels from the centre, the rim {rim:0.#})");
+                        }
+                    }
+                }
+
+                Assert.True(spilling.Count == 0, "towers reaching out of their badge: " + string.Join(", ", spilling));
+
                 // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
                 // quad keeps its colour right up to its edges.
                 Assert.True(atlas.TryGet("fx/white", out var white));
@@ -209,6 +238,54 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 Directory.Delete(export, recursive: true);
             }
         }
+    }
+
+    /// <summary>Share of the texels of two equal-sized regions that differ noticeably in any channel (1 when the sizes
+    /// differ). The same picture painted at two places of the pages can differ by rounding along its edges.</summary>
+    private static float DifferingShare(Image pageA, Rectangle a, Image pageB, Rectangle b)
+    {
+        const int Noticeable = 40;
+        if ((int)a.Width != (int)b.Width || (int)a.Height != (int)b.Height)
+        {
+            return 1f;
+        }
+
+        var differing = 0;
+        for (var y = 0; y < (int)a.Height; y++)
+        {
+            for (var x = 0; x < (int)a.Width; x++)
+            {
+                var ca = Raylib.GetImageColor(pageA, (int)a.X + x, (int)a.Y + y);
+                var cb = Raylib.GetImageColor(pageB, (int)b.X + x, (int)b.Y + y);
+                var most = Math.Max(Math.Max(Math.Abs(ca.R - cb.R), Math.Abs(ca.G - cb.G)), Math.Max(Math.Abs(ca.B - cb.B), Math.Abs(ca.A - cb.A)));
+                if (most > Noticeable)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        return differing / (a.Width * a.Height);
+    }
+
+    /// <summary>Distance from a region's centre to its farthest painted texel, texels.</summary>
+    private static float FarthestPaint(Image page, Rectangle r)
+    {
+        var w = (int)r.Width;
+        var h = (int)r.Height;
+        var farthest = 0f;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y).A > 0)
+                {
+                    farthest = MathF.Max(farthest, new Vector2(x + 0.5f - (w * 0.5f), y + 0.5f - (h * 0.5f)).Length());
+                }
+            }
+        }
+
+        return farthest;
     }
 
     /// <summary>What is wrong with a sprite's trim, or null when it covers exactly what it must.</summary>

@@ -218,6 +218,9 @@ public sealed class SmallPopupTests
         setting.buMusic!.Click();
         Assert.Equal("MUSIC OFF", music.text);
         Assert.Equal(UiKit.Greyed, setting.buMusic.targetGraphic!.color);
+        // Off has a plate of its own: a greyed, unavailable button (facebook) keeps the plain one.
+        Assert.Equal(UiKit.SwitchOffSprite, setting.buMusic.targetGraphic.sprite!.name);
+        Assert.NotEqual(setting.buFacebook!.targetGraphic!.sprite!.name, setting.buMusic.targetGraphic.sprite!.name);
         Assert.True(TheMusic.Instance!.Mute);
         Assert.Equal("mute", PlayerPrefs.GetString("music"));
         setting.buSound!.Click();
@@ -227,6 +230,7 @@ public sealed class SmallPopupTests
         setting.buMusic.Click();
         Assert.Equal("MUSIC ON", music.text);
         Assert.Equal(Color.white, setting.buMusic.targetGraphic.color);
+        Assert.Equal(UiKit.RectButtonSprite, setting.buMusic.targetGraphic.sprite!.name);
         Assert.Equal("no", PlayerPrefs.GetString("music"));
         Assert.Equal("SOUND OFF", sound.text);
     }
