@@ -28,14 +28,7 @@ public sealed class ButtonFeedbackTests
             using (var host = new GameHost(new RaylibPlatform()))
             {
                 var platform = (RaylibPlatform)host.Platform;
-                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
-                XMouse? mouse = null;
-                for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
-                {
-                    host.Step(1f / 60f);
-                }
-
-                Assert.NotNull(mouse);
+                var mouse = OpenBattle(host, dataDir);
                 var button = UIGameplay.Instance!.buSetting!;
                 Assert.Equal(Ironvale.Engine.Color.white, button.targetGraphic!.color);
                 area = WindowRect(button, margin: 12f);
@@ -91,14 +84,7 @@ public sealed class ButtonFeedbackTests
             using (var host = new GameHost(new RaylibPlatform()))
             {
                 var platform = (RaylibPlatform)host.Platform;
-                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
-                XMouse? mouse = null;
-                for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
-                {
-                    host.Step(1f / 60f);
-                }
-
-                Assert.NotNull(mouse);
+                var mouse = OpenBattle(host, dataDir);
                 // The level lays out its roads and spots half a second in.
                 Frames(host, 45);
                 var level = Ironvale.Game.Levels.TheLevel.Instance!;
@@ -139,6 +125,20 @@ public sealed class ButtonFeedbackTests
         {
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    /// <summary>Boots the first level's battle in the window and waits until the display's mouse can reach it.</summary>
+    private static XMouse OpenBattle(GameHost host, string dataDir)
+    {
+        IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
+        XMouse? mouse = null;
+        for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        Assert.NotNull(mouse);
+        return mouse;
     }
 
     /// <summary>A button's rectangle in window pixels from the top-left, grown by a margin in canvas pixels.</summary>
