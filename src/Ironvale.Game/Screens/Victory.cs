@@ -213,7 +213,9 @@ public sealed class Victory : PopUp
         m_summary?.Show(string.Empty);
 
         var data = TheDataManager.THE_PLAYER_DATA;
-        if (!data.TESTING_MODE)
+        // A battle the save has not opened yet (one started from the command line to try a level out) would put its
+        // stars against another level, so like a test build's it records nothing.
+        if (!data.TESTING_MODE && data.IsBattleOpen(data.iCurrentLevel, data.GAME_DIFFICUFT))
         {
             data.SetStar(data.iCurrentLevel, iStar, data.GAME_DIFFICUFT);
             sprCurrentStar = data.GAME_DIFFICUFT switch
