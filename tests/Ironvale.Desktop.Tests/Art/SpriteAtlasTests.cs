@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ironvale.Desktop.Art;
 using Ironvale.Engine.Rendering;
+using Ironvale.Game.Content;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -467,6 +468,60 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 {
                     Raylib.UnloadImage(plain);
                     Raylib.UnloadImage(marked);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void AnEntryGateLeavesOutThePostThatWouldStandOnABuildingSpot()
+    {
+        const int Ppu = 40;
+        OpenWindow();
+        try
+        {
+            // A road across the field: a gate's post stands above it where it comes on at the left, the keep's
+            // tower above it where it leaves at the right, each just inside the frame. A spot takes the gate's place.
+            Vector2[][] roads = [[new(-9.5f, 0f), new(0f, 0f), new(9.5f, 0f)]];
+            var inset = LevelLoader.FieldHalfWidth - BattleLandmarkPainter.GateInset;
+            var upper = new Vector2(-inset, BattleLandmarkPainter.GateOffset);
+            var keep = new Vector2(inset, BattleLandmarkPainter.GateOffset);
+            for (var kind = 0; kind < 3; kind++)
+            {
+                var gate = Raylib.LoadImageFromTexture(MapPainter.Bake(kind, roads, 42, Ppu).Texture);
+                var spot = Raylib.LoadImageFromTexture(MapPainter.Bake(kind, roads, 42, Ppu, [upper]).Texture);
+                try
+                {
+                    // A post's body: a narrow box rising from its foot.
+                    (int Same, int All) Compare(Vector2 foot)
+                    {
+                        var same = 0;
+                        var all = 0;
+                        for (var x = Column(foot.X - 0.06f, Ppu); x <= Column(foot.X + 0.06f, Ppu); x++)
+                        {
+                            for (var y = Row(foot.Y + 0.7f, Ppu); y <= Row(foot.Y + 0.15f, Ppu); y++)
+                            {
+                                all++;
+                                same += Distance(Raylib.GetImageColor(gate, x, y), Raylib.GetImageColor(spot, x, y)) <= 12 ? 1 : 0;
+                            }
+                        }
+
+                        return (same, all);
+                    }
+
+                    var onSpot = Compare(upper);
+                    Assert.True(onSpot.Same * 3 < onSpot.All, $"map {kind}: the post on the spot is still painted ({onSpot.Same} of {onSpot.All} pixels as with it)");
+                    var free = Compare(keep);
+                    Assert.True(free.Same * 10 >= free.All * 9, $"map {kind}: the keep away from the spot changed ({free.Same} of {free.All} pixels kept)");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(gate);
+                    Raylib.UnloadImage(spot);
                 }
             }
         }

@@ -7,7 +7,7 @@ public sealed class SmallPopupTests
 {
     [Theory]
     [InlineData(Note.NOTE.NotEnoughtCoin, "Woop! Not enghout coin! \n Do you wan't more?")]
-    [InlineData(Note.NOTE.NotEnoughtGem, "Woop! Not enghout gem! \n Do you wan't more?")]
+    [InlineData(Note.NOTE.NotEnoughtGem, "Woop! Not enghout gem! \n Do you wan't more?\nGet them free: watch the free-gem video,\ncollect the daily gift or win a battle!")]
     [InlineData(Note.NOTE.WatchAdsToGetFreeGem, "Watch Ads to get +50 GEMS now!")]
     [InlineData(Note.NOTE.GetFreeGem, "Perfect! You get 50 GEMS!")]
     [InlineData(Note.NOTE.Need3StarToUnlock, "Need 3 stars to unlock !")]
@@ -158,6 +158,39 @@ public sealed class SmallPopupTests
         Assert.False(note.isShowing);
         Assert.Equal(shop, shopPopup.isShowing);
         Assert.Equal(panel, shopPopup.eCurrentPanel);
+    }
+
+    [Theory]
+    [InlineData("on the level map", nameof(TheEnumManager.SCENE.LevelSelection))]
+    [InlineData("in a battle", nameof(TheEnumManager.SCENE.Gameplay))]
+    public void ShortOfGemsThePlayerIsShownTheFreeWaysAndTheOkLeadsToTheFreeGemVideo(string description, string scene)
+    {
+        _ = description;
+        using var game = GameFixture.Boot(scene);
+        game.StepSeconds(0.6f);
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(Note.NOTE.NotEnoughtGem);
+        game.Step(2);
+        Assert.StartsWith("Woop! Not enghout gem!", note.txtContent!.text, StringComparison.Ordinal);
+        foreach (var way in new[] { "free-gem video", "daily gift", "win a battle" })
+        {
+            Assert.Contains(way, note.txtContent.text.Replace('\n', ' '), StringComparison.Ordinal);
+        }
+
+        BoardKit.Tap(game, note.buOk!);
+        var shop = ShellTestKit.Popup<Shop>(POP_UP.Shop);
+        Assert.True(shop.isShowing, description);
+        Assert.Equal(Shop.PANEL.Gems, shop.eCurrentPanel);
+        Assert.True(shop.buFreeGem!.gameObject.activeInHierarchy, description);
+
+        // The free-gem video plays from there and pays its gems.
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        BoardKit.Tap(game, shop.buFreeGem);
+        var video = LocalHost.Instance!.videoScreen!;
+        Assert.True(video.gameObject.activeSelf, description);
+        Assert.True(game.Host.StepUntil(() => !video.gameObject.activeSelf, RewardedVideoScreen.Duration + 1f), description);
+        Assert.Equal(gems + TheDataManager.Instance!.iGemFormWatchingAds, TheDataManager.THE_PLAYER_DATA.GEM);
     }
 
     [Fact]
