@@ -27,6 +27,10 @@ internal static class UiPainter
     private const float StarSize = 96f;
     private const float SmallStar = 44f;
     private const float BadgeSize = 128f;
+
+    // The battle keys' picture on the help pages: three key caps with their letters.
+    private const float KeyCapsSize = 180f;
+    private const float KeyStroke = 7f;
     private const float CrestSize = 200f;
 
     // The slider's groove and fill: pills as tall as their round ends are wide, so the nine-patch keeps the ends round.
@@ -89,6 +93,7 @@ internal static class UiPainter
             b.AddUi($"ui/icon_{name}", new Vector2(IconSize, IconSize), centre, paint);
         }
 
+        b.AddUi("ui/keys_space_f_p", new Vector2(KeyCapsSize, KeyCapsSize), centre, KeyCaps);
         b.AddUi("ui/slider_track", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderTrack);
         b.AddUi("ui/slider_fill", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderFill);
         b.AddUi("ui/slider_knob", new Vector2(SliderKnob, SliderKnob), centre, SliderKnobShape);
@@ -385,6 +390,31 @@ internal static class UiPainter
         p.FillRect(-36f, -10f, -22f, -8f, Palette.Ink);
         p.FillRect(22f, -10f, 36f, -8f, Palette.Ink);
         p.FillRect(-7f, 20f, 7f, 22f, Palette.Ink);
+    }
+
+    /// <summary>The F and P caps above a space bar, each carrying its letter in strokes (the pictures hold no text).</summary>
+    private static void KeyCaps(Pen p)
+    {
+        p.Box(-76f, 8f, -8f, 76f, Icon, Shade.Two);
+        p.Box(8f, 8f, 76f, 76f, Icon, Shade.Two);
+        p.Box(-84f, -70f, 84f, -12f, Icon, Shade.Two);
+        p.Ink();
+
+        // F
+        p.Line(new Vector2(-52f, 24f), new Vector2(-52f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(-52f, 62f), new Vector2(-28f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(-52f, 44f), new Vector2(-32f, 44f), KeyStroke, Palette.Ink);
+
+        // P: a stem and a bowl on its upper half.
+        p.Line(new Vector2(30f, 24f), new Vector2(30f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(30f, 62f), new Vector2(42f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(30f, 42f), new Vector2(42f, 42f), KeyStroke, Palette.Ink);
+        p.Ring(new Vector2(42f, 52f), 10f - (KeyStroke * 0.5f), 10f + (KeyStroke * 0.5f), Palette.Ink, -90f, 90f);
+
+        // The space sign: an open bracket lying on its back.
+        p.Line(new Vector2(-30f, -30f), new Vector2(-30f, -48f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(-30f, -48f), new Vector2(30f, -48f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(30f, -48f), new Vector2(30f, -30f), KeyStroke, Palette.Ink);
     }
 
     private static void Next(Pen p)

@@ -34,7 +34,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed", "ui/button_rect_off",
         "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
         "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
-        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
+        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/keys_space_f_p", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
         "ui/level_star_1", "ui/level_star_2", "ui/level_star_3", "ui/level_star_4", "ui/skill/guardian", "ui/skill/freeze",
         "ui/skill/fire_of_lord", "ui/skill/mine_on_road", "ui/skill/poison", "ui/dial",
     ];
@@ -175,6 +175,14 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
                 Assert.True(spilling.Count == 0, "towers reaching out of their badge: " + string.Join(", ", spilling));
 
+                // The help page's key caps carry their letters: dark strokes inside each white cap's face.
+                Assert.True(atlas.TryGet("ui/keys_space_f_p", out var caps));
+                var capsPage = pages[caps.Texture.Id];
+                foreach (var (name, left, bottom, right, top) in new[] { ("F", -66f, 18f, -18f, 66f), ("P", 18f, 18f, 66f, 66f), ("space", -70f, -60f, 70f, -22f) })
+                {
+                    Assert.True(DarkTexels(capsPage, caps.Source, 180f, left, bottom, right, top) > 20, $"the {name} key cap is blank");
+                }
+
                 // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
                 // quad keeps its colour right up to its edges.
                 Assert.True(atlas.TryGet("fx/white", out var white));
@@ -266,6 +274,27 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         }
 
         return differing / (a.Width * a.Height);
+    }
+
+    /// <summary>Opaque dark texels of a picture <paramref name="size"/> reference pixels wide inside a box given in
+    /// reference pixels from its centre, y up.</summary>
+    private static int DarkTexels(Image page, Rectangle r, float size, float left, float bottom, float right, float top)
+    {
+        var scale = r.Width / size;
+        var count = 0;
+        for (var y = (int)(((size * 0.5f) - top) * scale); y < (int)(((size * 0.5f) - bottom) * scale); y++)
+        {
+            for (var x = (int)((left + (size * 0.5f)) * scale); x < (int)((right + (size * 0.5f)) * scale); x++)
+            {
+                var c = Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y);
+                if (c.A > 200 && c.R < 90 && c.G < 90 && c.B < 90)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Distance from a region's centre to its farthest painted texel, texels.</summary>

@@ -340,4 +340,18 @@ public sealed class SmallPopupTests
         game.TapMark(mark);
         Assert.False(mark.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheAboutTextIsWrappedToItsBoxWithAMarginInsideThePanel()
+    {
+        using var game = GameFixture.Boot();
+        var about = ShellTestKit.Popup<AboutUs>(POP_UP.AboutUs);
+        var texts = new List<Text>();
+        about.gameObject.GetComponentsInChildren(texts, includeInactive: true);
+        var label = texts.Single(t => t.gameObject.name == "About");
+        var box = label.GetComponent<RectTransform>()!.GetCanvasRect();
+
+        Assert.All(label.text.Split('\n'), line => Assert.True(Text.Measure(line, label.fontSize).X <= box.width, $"\"{line}\" is wider than its box"));
+        Assert.Contains("Raylib.", label.text, StringComparison.Ordinal);
+    }
 }
