@@ -19,7 +19,9 @@ public sealed class CommandLine
           --scene NAME       open this scene first instead of the menu (Menu, LevelSelection,
                              Gameplay, Upgrade, Encyclopedia, EndGame)
           --level N          open level N straight in the battle (the first level is 1); the
-                             result counts in the save like any battle's
+                             result counts in the save like any battle's, unless the save has
+                             not opened that level or difficulty yet: such a play-test records
+                             no stars or gems (the log says so)
           --difficulty D     play the battle on Normal, Hard or Nightmate
           --test-mode        run as a test build: every level and difficulty is open, wins are
                              not recorded (the build's own setting is content/data/platform.json)
@@ -27,7 +29,9 @@ public sealed class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  after the last frame, save the window as a PNG to FILE and quit
                              (the built-in player plays meanwhile; --no-autoplay turns it off)
-          --autoplay         let the built-in player build towers and call the waves
+          --autoplay         let the built-in player build towers and call the waves in the
+                             battle the run opens with (--level, --difficulty or --scene
+                             Gameplay); battles started by hand later are yours
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
           --balance-report FILE

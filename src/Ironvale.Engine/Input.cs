@@ -16,6 +16,9 @@ public static class Input
     /// <summary>The press that began this frame landed on an interface element.</summary>
     public static bool pressConsumedByInterface { get; internal set; }
 
+    /// <summary>The pointer rests on an interface element, so the world below it shows no hover.</summary>
+    public static bool pointerOverInterface { get; internal set; }
+
     public static float mouseScrollDelta => _state.wheel;
 
     public static bool GetMouseButtonDown(int button) => button switch
@@ -54,5 +57,6 @@ public static class Input
     {
         _state = default;
         pressConsumedByInterface = false;
+        pointerOverInterface = false;
     }
 }

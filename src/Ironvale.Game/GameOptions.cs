@@ -20,7 +20,8 @@ public sealed class GameOptions
     /// <summary>The difficulty of the first battle, written into the player record at boot; null keeps the record's.</summary>
     public TheEnumManager.DIFFICUFT? Difficulty { get; init; }
 
-    /// <summary>Let the built-in player build towers and call waves (demonstrations, screenshots).</summary>
+    /// <summary>Let the built-in player build towers and call waves (demonstrations, screenshots) in the battle the run
+    /// opens with; it leaves the battles started by hand afterwards, a replay included, to the person.</summary>
     public bool AutoPlay { get; init; }
 
     /// <summary>Show the first level's tutorial. Runs without a person to close it (tests, benchmarks) turn it off, as

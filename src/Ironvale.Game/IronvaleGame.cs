@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Ironvale.Game.Platform;
@@ -58,7 +59,8 @@ public static class IronvaleGame
         // The battle can be the first scene, so the level count the end of a level needs is known from the start.
         ThePlatformManager.CountLevels();
 
-        if (options.AutoPlay)
+        // The built-in player plays the battle the run opens with, never one a person starts later.
+        if (options.AutoPlay && first == nameof(TheEnumManager.SCENE.Gameplay))
         {
             new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
         }
@@ -117,5 +119,16 @@ public static class IronvaleGame
         {
             player.GAME_DIFFICUFT = difficulty;
         }
+
+        var asked = options.Level is not null || options.Difficulty is not null;
+        if (asked && !player.TESTING_MODE && !player.IsBattleOpen(player.iCurrentLevel, player.GAME_DIFFICUFT))
+        {
+            Log.Warning(PlayTestNote(player.iCurrentLevel + 1, player.GAME_DIFFICUFT));
+        }
     }
+
+    /// <summary>The log line for a battle asked for on the command line that the save has not opened yet.</summary>
+    public static string PlayTestNote(int level, TheEnumManager.DIFFICUFT difficulty) =>
+        "--level: level " + level.ToString(CultureInfo.InvariantCulture) + " on " + difficulty.ToString()
+        + " is not open in this save, so the battle is a play-test: its stars and gems are not recorded";
 }

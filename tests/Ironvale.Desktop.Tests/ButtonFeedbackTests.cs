@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironvale.Engine;
+using Ironvale.Engine.Rendering;
 using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Battle;
@@ -27,14 +28,7 @@ public sealed class ButtonFeedbackTests
             using (var host = new GameHost(new RaylibPlatform()))
             {
                 var platform = (RaylibPlatform)host.Platform;
-                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
-                XMouse? mouse = null;
-                for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
-                {
-                    host.Step(1f / 60f);
-                }
-
-                Assert.NotNull(mouse);
+                var mouse = OpenBattle(host, dataDir);
                 var button = UIGameplay.Instance!.buSetting!;
                 Assert.Equal(Ironvale.Engine.Color.white, button.targetGraphic!.color);
                 area = WindowRect(button, margin: 12f);
@@ -76,6 +70,75 @@ public sealed class ButtonFeedbackTests
         {
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    [MouseFact]
+    public void ABuildingSpotChangesItsPixelsWhenThePointerIsOverIt()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "ironvale-spot-hover-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var shots = new[] { "rest", "hover", "left" }.Select(n => Path.Combine(dataDir, n + ".png")).ToArray();
+        try
+        {
+            Rectangle area;
+            using (var host = new GameHost(new RaylibPlatform()))
+            {
+                var platform = (RaylibPlatform)host.Platform;
+                var mouse = OpenBattle(host, dataDir);
+                // The level lays out its roads and spots half a second in.
+                Frames(host, 45);
+                var level = Ironvale.Game.Levels.TheLevel.Instance!;
+                var spot = AutoPlayer.BestFreeSpot(level)!;
+                var hover = GameObject.Find("SpotHover")!.GetComponent<SpotHover>()!;
+                var camera = Camera.main!;
+                var low = camera.WorldToScreenPoint(spot.transform.position + new Vector3(-0.7f, -0.45f, 0f));
+                var high = camera.WorldToScreenPoint(spot.transform.position + new Vector3(0.7f, 0.7f, 0f));
+                area = new Rectangle(low.X, Screen.height - high.Y, high.X - low.X, high.Y - low.Y);
+                var centre = camera.WorldToScreenPoint(spot.transform.position);
+
+                // Far from the spot, then on it, then away again.
+                var away = camera.WorldToScreenPoint(spot.transform.position + new Vector3(spot.transform.position.X > 0f ? -3f : 3f, 0f, 0f));
+                mouse.MoveTo(new Vector2(away.X, Screen.height - away.Y));
+                Frames(host, 4);
+                Assert.Null(hover.Lit);
+                Shot(host, platform, shots[0]);
+                mouse.MoveTo(new Vector2(centre.X, Screen.height - centre.Y));
+                Frames(host, 3);
+                Assert.Same(spot.GetComponent<SpriteRenderer>(), hover.Lit);
+                Shot(host, platform, shots[1]);
+                Directory.CreateDirectory(DesktopSmokeTests.ArtefactDirectory);
+                File.Copy(shots[1], Path.Combine(DesktopSmokeTests.ArtefactDirectory, "hover-building-spot.png"), overwrite: true);
+                mouse.MoveTo(new Vector2(away.X, Screen.height - away.Y));
+                Frames(host, 3);
+                Assert.Null(hover.Lit);
+                Shot(host, platform, shots[2]);
+                IronvaleGame.Shutdown(host);
+            }
+
+            var rest = Picture.Load(shots[0]);
+            var pixels = (int)(area.Width * area.Height);
+            var hovered = ChangedPixels(rest, Picture.Load(shots[1]), area);
+            Assert.True(hovered * 10 > pixels, $"hover changed {hovered} of {pixels} pixels");
+            Assert.True(ChangedPixels(rest, Picture.Load(shots[2]), area) * 50 < pixels, "the spot stayed lit after the pointer left");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>Boots the first level's battle in the window and waits until the display's mouse can reach it.</summary>
+    private static XMouse OpenBattle(GameHost host, string dataDir)
+    {
+        IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
+        XMouse? mouse = null;
+        for (var i = 0; i < 120 && (mouse = XMouse.ForOwnWindow()) is null; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        Assert.NotNull(mouse);
+        return mouse;
     }
 
     /// <summary>A button's rectangle in window pixels from the top-left, grown by a margin in canvas pixels.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironvale.Engine.Rendering;
+using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Raylib_cs;
 
@@ -61,6 +62,13 @@ public static class MapPainter
     private static readonly Color ShieldRed = new(170, 40, 44, 255);
     private static readonly Color ShieldEmpty = new(40, 30, 36, 150);
     private static readonly Color FlagPole = new(96, 70, 48, 255);
+
+    /// <summary>The warm glow under a lit spot, fading to nothing at its rim.</summary>
+    private static readonly Color SpotGlow = new(255, 214, 120, 190);
+    private static readonly Color SpotGlowRim = new(255, 214, 120, 0);
+
+    /// <summary>World units a lit spot's pad rises by.</summary>
+    private const float SpotLift = 0.04f;
     private static readonly Color SnowPebble = new(170, 186, 206, 255);
 
     /// <summary>The size in texels of a ground baked at <paramref name="pixelsPerUnit"/>.</summary>
@@ -141,7 +149,8 @@ public static class MapPainter
         {
             var theme = themes[i];
             var snowy = i == 2;
-            b.Add($"spot/{GameNames.MapKinds[i]}", new Vector2(1.3f, 1.1f), new Vector2(0.5f, 0.7f), p => Spot(p, theme, snowy));
+            b.Add($"spot/{GameNames.MapKinds[i]}", new Vector2(1.3f, 1.1f), new Vector2(0.5f, 0.7f), p => Spot(p, theme, snowy, lit: false));
+            b.Add($"spot/{GameNames.MapKinds[i]}{SpotHover.LitSuffix}", new Vector2(1.3f, 1.1f), new Vector2(0.5f, 0.7f), p => Spot(p, theme, snowy, lit: true));
         }
 
         b.Add("ui/wave_skull", new Vector2(1.1f, 1.1f), new Vector2(0.5f, 0.5f), p => WaveShield(p, true));
@@ -150,9 +159,17 @@ public static class MapPainter
 
     // ---------------------------------------------------------------- marks
 
-    private static void Spot(Pen p, MapTheme theme, bool snowy)
+    /// <summary>A building spot; the lit one, shown under the pointer, sits a little higher in a warm glow with a gold
+    /// rim round its pad.</summary>
+    private static void Spot(Pen p, MapTheme theme, bool snowy, bool lit)
     {
         p.Shadow(new Vector2(0.04f, -0.05f), 0.64f, 0.24f);
+        if (lit)
+        {
+            p.Glow(new Vector2(0f, -0.02f), 0.64f, 0.27f, SpotGlow, SpotGlowRim);
+            p.Translate(new Vector2(0f, SpotLift));
+        }
+
         var stone = Material.Of(theme.SpotStone);
         p.Ellipse(new Vector2(0f, -0.04f), 0.56f, 0.22f, stone, Shade.Two);
         p.Ink();
@@ -186,6 +203,11 @@ public static class MapPainter
         p.Limb(foot, foot + new Vector2(0f, 0.5f), 0.03f, Material.Of(FlagPole), Shade.Flat);
         p.Poly(Material.Of(theme.Flag), [foot + new Vector2(0.01f, 0.49f), foot + new Vector2(0.26f, 0.42f), foot + new Vector2(0.01f, 0.33f)], Shade.Two);
         p.Ink();
+        if (lit)
+        {
+            p.Polyline(Pen.EllipseOutline(new Vector2(0f, -0.01f), 0.58f, 0.215f, 40), 0.035f, Palette.Gold);
+            p.Translate(new Vector2(0f, -SpotLift));
+        }
     }
 
     private static void WaveShield(Pen p, bool skull)

@@ -6,7 +6,7 @@ namespace Ironvale.Desktop.Art;
 /// <summary>
 /// Pictures of the shop, the gift packs and the daily calendar, in reference pixels of the 1920×1080 canvas with the
 /// pivot at their centre: the parchment card rows sit on and the gold frame of a highlighted card (both nine-patches),
-/// the red mark of a week tab, a white tower icon, the gift box, and the six gem packs and
+/// the red mark of a week tab, the gift box, and the six gem packs and
 /// six coin packs, each a bigger heap than the one before.
 /// </summary>
 internal static class ShopIconPainter
@@ -36,7 +36,6 @@ internal static class ShopIconPainter
         b.AddUi("ui/card", new Vector2(CardSize, CardSize), centre, Card);
         b.AddUi("ui/card_glow", new Vector2(CardSize, CardSize), centre, CardGlow);
         b.AddUi("ui/red_mark", new Vector2(MarkSize, MarkSize), centre, RedMark);
-        b.AddUi("ui/icon_tower", new Vector2(IconSize, IconSize), centre, TowerIcon);
         b.AddUi("ui/icon_gift", new Vector2(IconSize, IconSize), centre, Gift);
         for (var i = 0; i < GameNames.GemPacks.Length; i++)
         {
@@ -96,20 +95,6 @@ internal static class ShopIconPainter
     }
 
     // ---------------------------------------------------------------- white icons
-
-    /// <summary>A keep with three merlons and a door.</summary>
-    private static void TowerIcon(Pen p)
-    {
-        p.Box(-24f, -38f, 24f, 20f, Icon, Shade.Two);
-        p.Box(-30f, 14f, 30f, 26f, Icon, Shade.Two);
-        p.Box(-30f, 26f, -16f, 38f, Icon, Shade.Flat);
-        p.Box(-7f, 26f, 7f, 38f, Icon, Shade.Flat);
-        p.Box(16f, 26f, 30f, 38f, Icon, Shade.Flat);
-        p.Ink();
-        p.FillRect(-8f, -38f, 8f, -16f, Palette.Ink);
-        p.FillCircle(new Vector2(0f, -16f), 8f, Palette.Ink);
-        p.FillRect(-3f, 0f, 3f, 10f, Palette.Ink);
-    }
 
     /// <summary>A red box tied with a gold ribbon and a bow.</summary>
     private static void Gift(Pen p)

@@ -78,6 +78,9 @@ internal static class TowerPainter
         };
     }
 
+    /// <summary>Height of the picture of <paramref name="kind"/> at <paramref name="level"/> (1-4) above its pivot, world units.</summary>
+    public static float PictureHeight(string kind, int level) => Height(kind, TowerLevelStyle.For(level));
+
     // Picture height above the pivot: the body grows with the level, the top fittings (banner, barrel, cauldron,
     // orb) add a fixed amount, and a little air stays above them.
     private static float Height(string kind, TowerLevelStyle s)

@@ -27,6 +27,10 @@ internal static class UiPainter
     private const float StarSize = 96f;
     private const float SmallStar = 44f;
     private const float BadgeSize = 128f;
+
+    // The battle keys' picture on the help pages: three key caps with their letters.
+    private const float KeyCapsSize = 180f;
+    private const float KeyStroke = 7f;
     private const float CrestSize = 200f;
 
     // The slider's groove and fill: pills as tall as their round ends are wide, so the nine-patch keeps the ends round.
@@ -37,11 +41,19 @@ internal static class UiPainter
     // Pixels per world unit at which the tower badges show their tower.
     private const float BadgeTowerScale = 52f;
 
+    // Where a badge's tower stands below the badge's centre, and how high above the centre its top may reach,
+    // reference pixels: the disc inside the gold rim has a radius of 52.
+    private const float BadgeTowerBase = 36f;
+    private const float BadgeTowerTop = 44f;
+
     private static readonly Color PanelFrame = new(124, 74, 40, 255);
     private static readonly Color ButtonFace = new(214, 124, 48, 255);
 
     // Face of a rectangular button that marks the current choice among several.
     private static readonly Color ChosenFace = new(96, 168, 62, 255);
+    // Face of a switch that is off: a red plate sunk on its lip with a steel rim, so it never reads as a greyed,
+    // unavailable button (whose gold rim and orange face only darken). Bright, because the switch greys it too.
+    private static readonly Color SwitchOffFace = new(236, 92, 78, 255);
     private static readonly Color ButtonLipColor = new(120, 60, 26, 255);
     private static readonly Color IconShade = new(212, 216, 228, 255);
     private static readonly Color EmptyStar = new(70, 62, 74, 200);
@@ -66,6 +78,7 @@ internal static class UiPainter
         b.AddUi("ui/button_rect", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false));
         b.AddUi("ui/button_rect_pressed", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true));
         b.AddUi("ui/button_rect_chosen", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, false, ChosenFace));
+        b.AddUi("ui/button_rect_off", new Vector2(RectButtonWidth, RectButtonHeight + ButtonLip), centre, p => RectButtonShape(p, true, SwitchOffFace, Palette.Steel));
 
         (string Name, Action<Pen> Paint)[] icons =
         [
@@ -80,6 +93,7 @@ internal static class UiPainter
             b.AddUi($"ui/icon_{name}", new Vector2(IconSize, IconSize), centre, paint);
         }
 
+        b.AddUi("ui/keys_space_f_p", new Vector2(KeyCapsSize, KeyCapsSize), centre, KeyCaps);
         b.AddUi("ui/slider_track", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderTrack);
         b.AddUi("ui/slider_fill", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderFill);
         b.AddUi("ui/slider_knob", new Vector2(SliderKnob, SliderKnob), centre, SliderKnobShape);
@@ -102,7 +116,14 @@ internal static class UiPainter
         foreach (var kind in GameNames.Towers)
         {
             var k = kind;
-            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k)));
+
+            // The kind's own badge shows what a spot gets when it is built: the level-1 tower.
+            b.AddUi($"ui/tower/{kind}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k, 1)));
+            for (var n = 1; n <= GameNames.TowerLevels; n++)
+            {
+                var level = n;
+                b.AddUi($"ui/tower/{kind}/{n}", new Vector2(BadgeSize, BadgeSize), centre, p => Badge(p, TowerBadge, q => TowerSymbol(q, k, level)));
+            }
         }
 
         b.AddUi("ui/crest", new Vector2(CrestSize, CrestSize), centre, Crest);
@@ -158,7 +179,9 @@ internal static class UiPainter
 
     private static void RectButtonShape(Pen p, bool pressed) => RectButtonShape(p, pressed, ButtonFace);
 
-    private static void RectButtonShape(Pen p, bool pressed, Color faceColour)
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour) => RectButtonShape(p, pressed, faceColour, Palette.Gold);
+
+    private static void RectButtonShape(Pen p, bool pressed, Color faceColour, Color rim)
     {
         var hw = (RectButtonWidth * 0.5f) - 4f;
         var hh = (RectButtonHeight * 0.5f) - 4f;
@@ -167,8 +190,8 @@ internal static class UiPainter
         var lipMat = Material.Of(ButtonLipColor);
         RoundedRect(p, -hw - 2.5f, -hh - lift - 2.5f, hw + 2.5f, hh - lift + 2.5f, 22f, lipMat.Outline);
         RoundedRect(p, -hw, -hh - lift, hw, hh - lift, 20f, lipMat.Base);
-        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(Palette.Gold).Outline);
-        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, Palette.Gold);
+        RoundedRect(p, -hw - 2.5f, -hh + top - 2.5f, hw + 2.5f, hh + top + 2.5f, 22f, Material.Of(rim).Outline);
+        RoundedRect(p, -hw, -hh + top, hw, hh + top, 20f, rim);
         var face = pressed ? Palette.Mix(faceColour, Palette.Ink, 0.12f) : faceColour;
         RoundedRect(p, -hw + 6f, -hh + top + 6f, hw - 6f, hh + top - 6f, 15f, Material.Of(face).Dark);
         RoundedRect(p, -hw + 6f, -hh + top + 11f, hw - 6f, hh + top - 6f, 15f, face);
@@ -367,6 +390,31 @@ internal static class UiPainter
         p.FillRect(-36f, -10f, -22f, -8f, Palette.Ink);
         p.FillRect(22f, -10f, 36f, -8f, Palette.Ink);
         p.FillRect(-7f, 20f, 7f, 22f, Palette.Ink);
+    }
+
+    /// <summary>The F and P caps above a space bar, each carrying its letter in strokes (the pictures hold no text).</summary>
+    private static void KeyCaps(Pen p)
+    {
+        p.Box(-76f, 8f, -8f, 76f, Icon, Shade.Two);
+        p.Box(8f, 8f, 76f, 76f, Icon, Shade.Two);
+        p.Box(-84f, -70f, 84f, -12f, Icon, Shade.Two);
+        p.Ink();
+
+        // F
+        p.Line(new Vector2(-52f, 24f), new Vector2(-52f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(-52f, 62f), new Vector2(-28f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(-52f, 44f), new Vector2(-32f, 44f), KeyStroke, Palette.Ink);
+
+        // P: a stem and a bowl on its upper half.
+        p.Line(new Vector2(30f, 24f), new Vector2(30f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(30f, 62f), new Vector2(42f, 62f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(30f, 42f), new Vector2(42f, 42f), KeyStroke, Palette.Ink);
+        p.Ring(new Vector2(42f, 52f), 10f - (KeyStroke * 0.5f), 10f + (KeyStroke * 0.5f), Palette.Ink, -90f, 90f);
+
+        // The space sign: an open bracket lying on its back.
+        p.Line(new Vector2(-30f, -30f), new Vector2(-30f, -48f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(-30f, -48f), new Vector2(30f, -48f), KeyStroke, Palette.Ink);
+        p.Line(new Vector2(30f, -48f), new Vector2(30f, -30f), KeyStroke, Palette.Ink);
     }
 
     private static void Next(Pen p)
@@ -657,10 +705,12 @@ internal static class UiPainter
         p.FillCircle(new Vector2(6f, -16f), 3f, Palette.White);
     }
 
-    private static void TowerSymbol(Pen p, string kind)
+    private static void TowerSymbol(Pen p, string kind, int level)
     {
-        p.Translate(new Vector2(0f, -36f));
-        p.Zoom(BadgeTowerScale);
-        TowerPainter.PaintTower(p, kind, 2);
+        p.Translate(new Vector2(0f, -BadgeTowerBase));
+
+        // A tall tower (a banner, a crest) shrinks until its top stays inside the badge's disc.
+        p.Zoom(MathF.Min(BadgeTowerScale, (BadgeTowerBase + BadgeTowerTop) / TowerPainter.PictureHeight(kind, level)));
+        TowerPainter.PaintTower(p, kind, level);
     }
 }

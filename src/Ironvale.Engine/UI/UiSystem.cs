@@ -41,6 +41,7 @@ internal sealed class UiSystem
         _stillFrames = 0;
         _testedPoint = point;
         var hit = HitTest(world, point, out var hitButton, out var hitScroll, out var hitSlider);
+        Input.pointerOverInterface = hit is not null;
 
         if (_hovered is not null && !ReferenceEquals(_hovered, hitButton))
         {

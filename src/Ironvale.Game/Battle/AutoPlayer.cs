@@ -8,7 +8,7 @@ using Ironvale.Game.Towers;
 namespace Ironvale.Game.Battle;
 
 /// <summary>
-/// A plain player for demonstrations, screenshots and the balance report: in every battle it spends the purse on
+/// A plain player for demonstrations, screenshots and the balance report: in the battle the run opens with it spends the purse on
 /// whichever buys the most damage on the road per coin, a new tower on the spot that covers the most road or an
 /// upgrade of a tower already standing, and saves up for it when the purse is short; it calls each wave a moment
 /// after its marks show and reads the tutorial for a moment before closing it. It acts only through the boards, marks and popups a player
@@ -75,6 +75,14 @@ public sealed class AutoPlayer : Component
         var level = TheLevel.Instance;
         if (level != _level)
         {
+            // Only the battle the run opened with is played: once it is left (for the map, the menu or a replay),
+            // the battles are the person's.
+            if (_level is not null)
+            {
+                Destroy(gameObject);
+                return;
+            }
+
             _level = level;
             _built.Clear();
             _builds = 0;

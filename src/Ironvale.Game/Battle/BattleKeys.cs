@@ -8,7 +8,7 @@ namespace Ironvale.Game.Battle;
 
 /// <summary>
 /// The battle's keys and right button, each doing what a tap on the matching button does: Space calls the next wave
-/// while its marks show, F is the speed button, P the settings button (which pauses), 1–5 arm the five power-ups in
+/// while its marks show, F is the speed button, P the settings button (which pauses; P again closes them), 1–5 arm the five power-ups in
 /// board order, and with the buy board open 1–7 pick its kinds in its order. Escape and the right button put away the
 /// innermost thing: an armed power-up, then an open build board, then the skill board; with nothing to put away,
 /// Escape opens the settings. A popup open over the battle takes every key (Escape closes it, through the popup
@@ -24,7 +24,20 @@ public sealed class BattleKeys : Component
 
     protected override void Update()
     {
-        if (ThePopupManager.Instance is { IsShowing: true } || UIGameplay.Instance is not { } hud)
+        if (ThePopupManager.Instance is { IsShowing: true } popups)
+        {
+            // P is a toggle: pressed again while the settings it opened are the popup on top, it closes them as
+            // their close button does, which resumes the battle.
+            if (Input.GetKeyDown(KeyCode.P) && popups.TopPopup() is Setting setting)
+            {
+                Input.UseKey(KeyCode.P);
+                setting.OnBackKey();
+            }
+
+            return;
+        }
+
+        if (UIGameplay.Instance is not { } hud)
         {
             return;
         }

@@ -52,6 +52,7 @@ public static class GameplayScene
         // Last on the canvas, so the tooltip lies over the rest of the HUD.
         BattleTooltip.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
+        new GameObject("SpotHover").AddComponent<SpotHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();

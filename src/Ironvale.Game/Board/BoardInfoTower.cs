@@ -27,6 +27,11 @@ public sealed class BoardInfoTower : Component
     private const float LowerPartHeight = 400f;
 
     private const float BadgeSize = 140f;
+
+    private static readonly int LevelCount = Enum.GetValues<TheEnumManager.TOWER_LEVEL>().Length;
+
+    // Badge names by kind and level, built once, so showing the panel builds no text.
+    private static readonly string[] Badges = MakeBadges();
     private const float StatIconSize = 46f;
 
     public Image? iImageIconTower;
@@ -75,6 +80,25 @@ public sealed class BoardInfoTower : Component
         return info;
     }
 
+    /// <summary>The badge of a tower kind at a level: "ui/tower/" + kind + "/" + level (1-4).</summary>
+    public static string LevelBadge(TheEnumManager.TOWER _kind, TheEnumManager.TOWER_LEVEL _level) =>
+        Badges[((int)_kind * LevelCount) + (int)_level];
+
+    private static string[] MakeBadges()
+    {
+        var kinds = Enum.GetValues<TheEnumManager.TOWER>();
+        var names = new string[kinds.Length * LevelCount];
+        foreach (var kind in kinds)
+        {
+            for (var level = 0; level < LevelCount; level++)
+            {
+                names[((int)kind * LevelCount) + level] = "ui/tower/" + kind + "/" + CountTexts.Get(level + 1);
+            }
+        }
+
+        return names;
+    }
+
     /// <summary>Fills the panel from a tower's current stats and shows it.</summary>
     public void ShowContent(Tower _tower)
     {
@@ -86,7 +110,8 @@ public sealed class BoardInfoTower : Component
         var data = _tower.TOWER_DATA;
         if (iImageIconTower is not null)
         {
-            iImageIconTower.sprite = data.sprIcon;
+            // The portrait shows the level the panel's stars show.
+            iImageIconTower.sprite = Sprite.Get(LevelBadge(_tower.eTower, _tower.eTowerLevel));
         }
 
         if (txtTowerName is not null)

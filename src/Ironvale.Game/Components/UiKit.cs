@@ -37,6 +37,9 @@ public static class UiKit
     public const string RoundButtonSprite = "ui/button_round";
     public const string RectButtonSprite = "ui/button_rect";
     public const string ChosenButtonSprite = "ui/button_rect_chosen";
+
+    /// <summary>A switch that is off: a plate of its own, so off never looks like unavailable.</summary>
+    public const string SwitchOffSprite = "ui/button_rect_off";
     public const string SliderTrackSprite = "ui/slider_track";
     public const string SliderFillSprite = "ui/slider_fill";
     public const string SliderKnobSprite = "ui/slider_knob";

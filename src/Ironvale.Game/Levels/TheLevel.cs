@@ -232,7 +232,8 @@ public sealed class TheLevel : Component
 
     public void CheckNextWave()
     {
-        if (iTotalNumberEnemyOfWave > 0)
+        // A lost battle shows no marks of the next wave, so the wave counter stays where the defeat happened.
+        if (iTotalNumberEnemyOfWave > 0 || !TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
         {
             return;
         }
@@ -260,6 +261,11 @@ public sealed class TheLevel : Component
 
     public void HandleTouchWaveMark(TheStartingWaveMark _wavemark)
     {
+        if (!TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+        {
+            return;
+        }
+
         if (!_wavemark.IsCountComplete)
         {
             iOriginalCoin += EarlyCallBonus;
@@ -280,6 +286,12 @@ public sealed class TheLevel : Component
 
     public void StarNewWave()
     {
+        // A wave called just before the defeat does not come once the battle is over.
+        if (!TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+        {
+            return;
+        }
+
         iCurrentWave += 1;
         var wave = GetWave(iCurrentWave);
         if (wave is null)
@@ -371,6 +383,7 @@ public sealed class TheLevel : Component
         {
             iCurrentHeart = 0;
             TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Gameover);
+            HideAllRoadMark();
         }
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();

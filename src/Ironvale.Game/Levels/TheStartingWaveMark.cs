@@ -66,6 +66,12 @@ public sealed class TheStartingWaveMark : Component
 
     protected override void Update()
     {
+        // A won or lost battle calls no more waves: the count-down stands still and a tap does nothing.
+        if (!TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
+        {
+            return;
+        }
+
         if (Input.GetMouseButtonDown(0) && IsTappedThisFrame())
         {
             OnTapped();
@@ -93,10 +99,11 @@ public sealed class TheStartingWaveMark : Component
         gameObject.SetActive(false);
     }
 
-    /// <summary>A tap on the mark; ignored while a popup is showing.</summary>
+    /// <summary>A tap on the mark; ignored while a popup is showing and once the battle is over.</summary>
     public void OnTapped()
     {
-        if (ThePopupManager.Instance is { IsShowing: true })
+        if (ThePopupManager.Instance is { IsShowing: true }
+            || !TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing))
         {
             return;
         }

@@ -37,7 +37,7 @@ public sealed class RewardedVideoScreen : Component
         var panel = UiKit.Panel(root.transform, new Vector2(1200f, 640f)).transform;
         UiKit.Title(panel, "REWARDED VIDEO");
         var screen = root.gameObject.AddComponent<RewardedVideoScreen>();
-        screen.tranReward = UiKit.Icon(panel, "ui/icon_gem", new Vector2(150f, 150f), new Vector2(-300f, 40f), name: "Reward").GetComponent<RectTransform>();
+        screen.tranReward = UiKit.Icon(panel, "ui/icon_gift", new Vector2(150f, 150f), new Vector2(-300f, 40f), name: "Reward").GetComponent<RectTransform>();
         UiKit.Body(panel, "Your gift is on its way!\nWatch to the end to get it.", new Vector2(680f, 160f), new Vector2(120f, 90f));
         screen.txtCountDown = UiKit.Label(panel, Digits[5], UiKit.HeadlineFontSize, new Vector2(200f, 160f), new Vector2(120f, -60f), color: UiKit.Gold, name: "CountDown");
         screen.imaProgress = UiKit.Bar(panel, new Vector2(900f, 56f), new Vector2(0f, -190f), UiKit.Gold, "Progress");

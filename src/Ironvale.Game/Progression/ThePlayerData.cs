@@ -181,6 +181,24 @@ public sealed class ThePlayerData
         return list[_levelIndex];
     }
 
+    /// <summary>Whether the level map would let the player start this battle: a level is open once the one before it
+    /// has been won on Normal, and Hard and Nightmate need three stars on the mode below.</summary>
+    public bool IsBattleOpen(int _levelIndex, TheEnumManager.DIFFICUFT _difficuft)
+    {
+        if (_levelIndex < 0 || _levelIndex > LIST_STAR_NORMAL.Count)
+        {
+            return false;
+        }
+
+        return _difficuft switch
+        {
+            TheEnumManager.DIFFICUFT.Normal => true,
+            TheEnumManager.DIFFICUFT.Hard => GetStar(_levelIndex, TheEnumManager.DIFFICUFT.Normal) == 3,
+            TheEnumManager.DIFFICUFT.Nightmate => GetStar(_levelIndex, TheEnumManager.DIFFICUFT.Hard) == 3,
+            _ => false,
+        };
+    }
+
     /// <summary>Records a won level. A first Normal win appends (at the end, whatever the index) and pads Hard and
     /// Nightmate so they are never shorter than Normal; any later result only ever raises the stored stars. Hard and
     /// Nightmate results past the end of their lists are dropped. Does not save.</summary>

@@ -8,10 +8,12 @@ namespace Ironvale.Game.Screens;
 public sealed class AboutUs : PopUp
 {
     public const string AboutText =
-        "Ironvale is a tower-defence game: hold the roads of the vale\n" +
-        "with towers, soldiers and spells, and win stars to grow stronger.\n\n" +
-        "Every picture and every sound in it is made by the game itself\n" +
-        "while it starts. Written in C# with Raylib.";
+        "Ironvale is a tower-defence game: hold the roads of the vale with towers, soldiers and spells, and win stars " +
+        "to grow stronger.\n\nEvery picture and every sound in it is made by the game itself while it starts. " +
+        "Written in C# with Raylib.";
+
+    /// <summary>Width of the text, canvas pixels: the panel's parchment less a margin on each side.</summary>
+    public const float TextWidth = 1040f;
 
     public Button? buResetGame;
     public Button? buMoreGame;
@@ -24,7 +26,7 @@ public sealed class AboutUs : PopUp
     {
         var about = PopupLayout.Create<AboutUs>(canvas, ThePopupManager.POP_UP.AboutUs, new Vector2(1240f, 940f), "ABOUT US", withClose: true, out var panel);
         about.imaLogo = UiKit.Icon(panel, "ui/crest", new Vector2(160f, 160f), new Vector2(0f, 200f), name: "imaLogo");
-        UiKit.Body(panel, AboutText, new Vector2(1120f, 300f), new Vector2(0f, 220f), UiKit.BodyFontSize, name: "About");
+        UiKit.Body(panel, TextWrap.Wrap(AboutText, UiKit.BodyFontSize, TextWidth), new Vector2(TextWidth, 300f), new Vector2(0f, 220f), UiKit.BodyFontSize, name: "About");
         about.STATISTICS = PlayStatisticsTable.Build(panel, new Vector2(0f, -80f));
         about.txtEmail = UiKit.Body(panel, string.Empty, new Vector2(800f, 50f), new Vector2(0f, -150f), UiKit.MinFontSize, name: "txtEmail");
         about.txtWebsite = UiKit.Body(panel, string.Empty, new Vector2(800f, 50f), new Vector2(0f, -200f), UiKit.MinFontSize, name: "txtWebsite");

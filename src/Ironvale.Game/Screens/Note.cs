@@ -29,6 +29,10 @@ public sealed class Note : PopUp
     public Button? buOk;
     public Text? txtContent;
 
+    /// <summary>Added to the note that gems are short: gem packs are not sold in this edition, so the note names the
+    /// free ways, and its OK opens the shop's gems, where the free-gem video waits.</summary>
+    public const string FreeGemWays = "\nGet them free: watch the free-gem video,\ncollect the daily gift or win a battle!";
+
     /// <summary>Width of the panel and of its text, canvas pixels.</summary>
     public const float PanelWidth = 1100f;
     public const float TextWidth = 980f;
@@ -77,7 +81,7 @@ public sealed class Note : PopUp
         return note switch
         {
             NOTE.NotEnoughtCoin => "Woop! Not enghout coin! \n Do you wan't more?",
-            NOTE.NotEnoughtGem => "Woop! Not enghout gem! \n Do you wan't more?",
+            NOTE.NotEnoughtGem => "Woop! Not enghout gem! \n Do you wan't more?" + FreeGemWays,
             NOTE.WatchAdsToGetFreeGem => "Watch Ads to get +" + gems + " GEMS now!",
             NOTE.GetFreeGem => "Perfect! You get " + gems + " GEMS!",
             NOTE.Need3StarToUnlock => "Need 3 stars to unlock !",

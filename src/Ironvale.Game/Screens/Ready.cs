@@ -98,9 +98,9 @@ public sealed class Ready : PopUp
         }
 
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_click_next);
-        SetBackground(buMode_Normal, _difficuft == TheEnumManager.DIFFICUFT.Normal);
-        SetBackground(buMode_Hard, _difficuft == TheEnumManager.DIFFICUFT.Hard);
-        SetBackground(buMore_Nightmate, _difficuft == TheEnumManager.DIFFICUFT.Nightmate);
+        SetBackground(buMode_Normal, _difficuft == TheEnumManager.DIFFICUFT.Normal, true);
+        SetBackground(buMode_Hard, _difficuft == TheEnumManager.DIFFICUFT.Hard, _currentStar_Normal == 3);
+        SetBackground(buMore_Nightmate, _difficuft == TheEnumManager.DIFFICUFT.Nightmate, _currentStar_Hard == 3);
 
         var data = TheDataManager.THE_PLAYER_DATA;
         data.GAME_DIFFICUFT = _difficuft;
@@ -178,11 +178,14 @@ public sealed class Ready : PopUp
         }
     }
 
-    private void SetBackground(Button? button, bool chosen)
+    /// <summary>Marks the chosen mode with its plate. The chosen one is always bright, even where its stars would
+    /// grey it (test mode opens every mode): a greyed plate under the chosen one would read as neither.</summary>
+    private void SetBackground(Button? button, bool chosen, bool earned)
     {
         if (button?.targetGraphic is { } image)
         {
             image.sprite = chosen ? m_sprChoosedButton : m_sprNormalButton;
+            image.color = chosen || earned ? Color.white : UiKit.Greyed;
         }
     }
 }

@@ -14,6 +14,11 @@ public sealed class RewardedVideo : PopUp
     private static readonly Vector2 CardSize = new(400f, 470f);
     private static readonly Color Lit = Color.white;
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Sprite WatchIcon = Sprite.Get("ui/icon_video");
+    private static readonly Sprite CollectedIcon = Sprite.Get("ui/icon_check");
+
+    public const string WatchText = "WATCH";
+    public const string CollectedText = "COLLECTED";
 
     public Button? buWatchAds_track1;
     public Button? buWatchAds_track2;
@@ -60,13 +65,20 @@ public sealed class RewardedVideo : PopUp
         HostManager.Instance?.ShowReward(_granted[slot], null);
     }
 
-    /// <summary>Lights the button of the pack on offer and greys the others.</summary>
+    /// <summary>Lights the button of the pack on offer and greys the others; a pack already collected says so with a
+    /// tick, so it never looks like one still to come.</summary>
     public void SetReadyAds()
     {
         var current = TheAdsManager.Instance?.CURRENT_GIFT ?? TheAdsManager.REWARED_VIDEO.Null;
         Tint(buWatchAds_track1, current == TheAdsManager.REWARED_VIDEO.GetGift_Pack1);
         Tint(buWatchAds_track2, current == TheAdsManager.REWARED_VIDEO.GetGift_Pack2);
         Tint(buWatchAds_track3, current == TheAdsManager.REWARED_VIDEO.GetGift_Pack3);
+
+        // Packs open in order, so every pack before the one on offer (all three once none is left) was collected.
+        var offered = Slot(current) < 0 ? 3 : Slot(current);
+        ShowCollected(buWatchAds_track1, offered > 0);
+        ShowCollected(buWatchAds_track2, offered > 1);
+        ShowCollected(buWatchAds_track3, offered > 2);
         if (txtStatus is not null)
         {
             var slot = Slot(current);
@@ -106,6 +118,29 @@ public sealed class RewardedVideo : PopUp
         }
     }
 
+    private static void ShowCollected(Button? button, bool collected)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        if (UiKit.LabelOf(button) is { } label)
+        {
+            label.text = collected ? CollectedText : WatchText;
+        }
+
+        if (button.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon)
+        {
+            icon.sprite = collected ? CollectedIcon : WatchIcon;
+        }
+
+        if (button.transform.parent?.Find("Gift")?.gameObject.GetComponent<Image>() is { } gift)
+        {
+            gift.color = collected ? Grey : Lit;
+        }
+    }
+
     /// <summary>A pack's card: its name, one badge per power-up with "+1", and its watch button.</summary>
     private static Button BuildPack(Transform panel, int index, TheAdsManager.REWARED_VIDEO pack)
     {
@@ -126,6 +161,6 @@ public sealed class RewardedVideo : PopUp
             UiKit.Label(card.transform, "+1", UiKit.MinFontSize, new Vector2(Badge, 40f), at + new Vector2(0f, -56f), color: UiKit.Gold, name: "Plus_" + contents[i]);
         }
 
-        return UiKit.RectButton(card.transform, "buWatchAds_track" + number, "WATCH", new Vector2(0f, -(CardSize.Y * 0.5f) + 62f), new Vector2(280f, 92f), "ui/icon_video");
+        return UiKit.RectButton(card.transform, "buWatchAds_track" + number, WatchText, new Vector2(0f, -(CardSize.Y * 0.5f) + 62f), new Vector2(330f, 92f), "ui/icon_video");
     }
 }

@@ -69,6 +69,9 @@ public sealed class Setting : PopUp
     /// <summary>"0%" to "100%", made once: a dragged slider rewrites its percentage every frame.</summary>
     private static readonly string[] Percentages = MakePercentages();
 
+    private static readonly Sprite OnPlate = Sprite.Get(UiKit.RectButtonSprite);
+    private static readonly Sprite OffPlate = Sprite.Get(UiKit.SwitchOffSprite);
+
     // The window mode the two window buttons show; F11 can change it while the popup is open.
     private bool _shownFullscreen;
 
@@ -378,6 +381,7 @@ public sealed class Setting : PopUp
         if (button.targetGraphic is { } image)
         {
             image.color = muted ? UiKit.Greyed : Color.white;
+            image.sprite = muted ? OffPlate : OnPlate;
         }
     }
 }

@@ -201,17 +201,18 @@ public sealed class Shop : PopUp
         gemBoard.gameObject.AddComponent<TheBoardInfo>().eBoardInfo = TheEnumManager.BOARD_INFO.GemBoard;
 
         // In list order (the coin tab third), each with its place on the bar: the coin tab, shown only in a battle,
-        // stands last, so leaving it out leaves no gap between the others.
-        (PANEL Panel, string Label, string Icon, int Slot)[] tabs =
+        // stands last, so leaving it out leaves no gap between the others. The tabs carry words only: with an icon
+        // beside it, "POWER-UPS" at the smallest readable size no longer fits a tab of the bar.
+        (PANEL Panel, string Label, int Slot)[] tabs =
         [
-            (PANEL.Gems, "GEMS", "ui/icon_gem", 0),
-            (PANEL.PowerUps, "POWER-UPS", "ui/icon_skill", 1),
-            (PANEL.Coins, "COINS", "ui/icon_coin", 3),
-            (PANEL.Towers, "TOWERS", "ui/icon_tower", 2),
+            (PANEL.Gems, "GEMS", 0),
+            (PANEL.PowerUps, "POWER-UPS", 1),
+            (PANEL.Coins, "COINS", 3),
+            (PANEL.Towers, "TOWERS", 2),
         ];
-        foreach (var (id, label, icon, slot) in tabs)
+        foreach (var (id, label, slot) in tabs)
         {
-            var tab = UiKit.RectButton(panel, "Tab_" + id, label, new Vector2(-405f + (slot * 266f), TopBarY), new Vector2(256f, 92f), icon, UiKit.MinFontSize);
+            var tab = UiKit.RectButton(panel, "Tab_" + id, label, new Vector2(-405f + (slot * 266f), TopBarY), new Vector2(256f, 92f), fontSize: UiKit.MinFontSize);
             shop.PANEL_MANAGER.MY_LIST.Add(new PanelElement { ePanel = id, buButton = tab });
         }
 

@@ -18,7 +18,7 @@ public sealed class Tutorial : PopUp
         "Space: next wave    F: double speed    P: pause\n1-5: arm a power-up    1-7: build on an open board\nEsc or right-click: put away a board or power-up",
     };
 
-    private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart", "ui/icon_keys" };
+    private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart", "ui/keys_space_f_p" };
 
     public Button? buLeft;
     public Button? buRight;

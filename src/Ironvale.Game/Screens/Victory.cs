@@ -22,8 +22,9 @@ public sealed class Victory : PopUp
     /// <summary>Seconds of real time between the last star and the gem gift.</summary>
     public const float GiftDelay = 0.8f;
 
-    /// <summary>Seconds of real time before the rating popup opens after a win that asks for it.</summary>
-    private const float RateDelay = 1.0f;
+    /// <summary>Seconds of real time between the gem gift being shown and the rating popup, after a win that asks
+    /// for it: the player sees the result counted before being asked anything.</summary>
+    public const float RateDelay = 1.0f;
 
     /// <summary>Tint of a star slot before it is lit.</summary>
     private static readonly Color DimStar = new(0.3f, 0.3f, 0.3f, 0.3f);
@@ -44,6 +45,11 @@ public sealed class Victory : PopUp
     /// <summary>The battle's summary under the gem gift.</summary>
     public SummaryStrip? m_summary;
 
+    /// <summary>The parchment panel; the falling stars rain behind it so they never cover the result or the buttons.</summary>
+    public Transform? m_panel;
+
+    private bool _bAskRate;
+
     public static Victory Build(Transform canvas)
     {
         var victory = PopupLayout.Create<Victory>(canvas, ThePopupManager.POP_UP.Victory, new Vector2(1100f, 920f), "VICTORY!", withClose: false, out var panel);
@@ -53,10 +59,19 @@ public sealed class Victory : PopUp
         victory.sprStar_Nightmate = Sprite.Get("ui/star_yellow");
         victory.sprStar_Empty = Sprite.Get("ui/star_empty");
         victory.sprCurrentStar = victory.sprStar_Normal;
+        victory.m_panel = panel;
+
+        // An unlit slot is drawn faint, so a dark socket of the same shape sits under each one: a star not won
+        // reads as an empty hole, not as a pale star.
+        foreach (var socket in UiKit.StarRow(panel, 3, 180f, new Vector2(0f, 215f), 1.25f))
+        {
+            socket.gameObject.name = "Socket";
+        }
+
         victory.LIST_STAR.AddRange(UiKit.StarRow(panel, 3, 180f, new Vector2(0f, 215f), 1.25f));
         UiKit.Body(panel, "The vale is safe!", new Vector2(900f, 60f), new Vector2(0f, 60f));
-        UiKit.Icon(panel, "ui/icon_gem", new Vector2(90f, 90f), new Vector2(-90f, -35f));
-        victory.txtGemGift = UiKit.Label(panel, "...", 64, new Vector2(260f, 90f), new Vector2(60f, -35f), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtGemGift");
+        UiKit.Icon(panel, "ui/icon_gem", new Vector2(90f, 90f), new Vector2(-70f, -35f));
+        victory.txtGemGift = UiKit.Label(panel, "...", 64, new Vector2(260f, 90f), new Vector2(130f, -35f), TextAnchor.MiddleLeft, UiKit.Gold, name: "txtGemGift");
         victory.m_summary = SummaryStrip.Build(panel, new Vector2(0f, -180f), 1000f);
         victory.buReplay = UiKit.RectButton(panel, "buReplay", "REPLAY", new Vector2(-230f, -340f), icon: "ui/icon_replay");
         victory.buContinue = UiKit.RectButton(panel, "buContinue", "CONTINUE", new Vector2(230f, -340f), icon: "ui/icon_next");
@@ -153,6 +168,15 @@ public sealed class Victory : PopUp
         if (EFF_STAR_FALL is not null)
         {
             Instantiate(EFF_STAR_FALL, transform);
+            m_panel?.SetAsLastSibling();
+        }
+
+        if (_bAskRate)
+        {
+            // Asked from this routine, so a player who leaves before the count-up ends is never asked in the next scene.
+            _bAskRate = false;
+            yield return new WaitForSecondsRealtime(RateDelay);
+            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Rate);
         }
     }
 
@@ -189,7 +213,9 @@ public sealed class Victory : PopUp
         m_summary?.Show(string.Empty);
 
         var data = TheDataManager.THE_PLAYER_DATA;
-        if (!data.TESTING_MODE)
+        // A battle the save has not opened yet (one started from the command line to try a level out) would put its
+        // stars against another level, so like a test build's it records nothing.
+        if (!data.TESTING_MODE && data.IsBattleOpen(data.iCurrentLevel, data.GAME_DIFFICUFT))
         {
             data.SetStar(data.iCurrentLevel, iStar, data.GAME_DIFFICUFT);
             sprCurrentStar = data.GAME_DIFFICUFT switch
@@ -204,11 +230,8 @@ public sealed class Victory : PopUp
             TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         }
 
+        _bAskRate = data.iCurrentLevel >= 2 && data.iCurrentLevel % 4 == 0;
         StartCoroutine(AnimationStar(StarDelay));
-        if (data.iCurrentLevel >= 2 && data.iCurrentLevel % 4 == 0)
-        {
-            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Rate, RateDelay);
-        }
 
         TheEventManager.EventGameWinning(iStar);
     }

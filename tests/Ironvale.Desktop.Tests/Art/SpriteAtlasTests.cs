@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ironvale.Desktop.Art;
 using Ironvale.Engine.Rendering;
+using Ironvale.Game.Content;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -30,10 +31,10 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         "fx/explosion_3", "fx/freeze", "fx/smoke_0", "fx/smoke_1", "fx/smoke_2", "fx/circle_light", "fx/poison_explosion",
         "fx/poison_bubble", "fx/poison_pond", "fx/mine", "fx/marker", "fx/coin_gift", "fx/star_fall", "fx/white",
         "fx/die_text_0", "fx/die_text_1", "fx/die_text_2", "fx/die_text_3",
-        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed",
+        "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed", "ui/button_rect_off",
         "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
         "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
-        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
+        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/keys_space_f_p", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
         "ui/level_star_1", "ui/level_star_2", "ui/level_star_3", "ui/level_star_4", "ui/skill/guardian", "ui/skill/freeze",
         "ui/skill/fire_of_lord", "ui/skill/mine_on_road", "ui/skill/poison", "ui/dial",
     ];
@@ -66,6 +67,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             for (var level = 1; level <= 4; level++)
             {
                 yield return $"tower/{kind}/{level}";
+                yield return $"ui/tower/{kind}/{level}";
             }
 
             yield return $"ui/tower/{kind}";
@@ -145,6 +147,42 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                     Assert.True(Coverage(page, s.Source, 0.9f, 1f) > 0, $"{name} has nothing at its feet");
                 }
 
+                // A kind's badge (the build board, the shop, the upgrades) shows the tower a spot gets when built,
+                // level 1, and every level's badge keeps its tower inside the round rim.
+                var spilling = new List<string>();
+                Assert.True(atlas.TryGet("ui/skill/freeze", out var plainBadge));
+                var rim = FarthestPaint(pages[plainBadge.Texture.Id], plainBadge.Source);
+                foreach (var kind in Towers)
+                {
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}", out var badge));
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}/1", out var first));
+                    Assert.True(atlas.TryGet($"ui/tower/{kind}/2", out var second));
+                    var offFirst = DifferingShare(pages[badge.Texture.Id], badge.Source, pages[first.Texture.Id], first.Source);
+                    var offSecond = DifferingShare(pages[badge.Texture.Id], badge.Source, pages[second.Texture.Id], second.Source);
+                    output.WriteLine($"{kind}: badge differs from level 1 by {offFirst:P1}, from level 2 by {offSecond:P1}");
+                    Assert.True(offFirst < 0.01f, $"{kind}'s badge is not its level-1 tower ({offFirst:P1} differ)");
+                    Assert.True(offSecond > 0.03f, $"{kind}'s badge looks like level 2 ({offSecond:P1} differ)");
+                    for (var level = 1; level <= 4; level++)
+                    {
+                        Assert.True(atlas.TryGet($"ui/tower/{kind}/{level}", out var b));
+                        var reach = FarthestPaint(pages[b.Texture.Id], b.Source);
+                        if (reach > rim + 1f)
+                        {
+                            spilling.Add($"{kind}/{level} ({reach:0.#} texels from the centre, the rim {rim:0.#})");
+                        }
+                    }
+                }
+
+                Assert.True(spilling.Count == 0, "towers reaching out of their badge: " + string.Join(", ", spilling));
+
+                // The help page's key caps carry their letters: dark strokes inside each white cap's face.
+                Assert.True(atlas.TryGet("ui/keys_space_f_p", out var caps));
+                var capsPage = pages[caps.Texture.Id];
+                foreach (var (name, left, bottom, right, top) in new[] { ("F", -66f, 18f, -18f, 66f), ("P", 18f, 18f, 66f, 66f), ("space", -70f, -60f, 70f, -22f) })
+                {
+                    Assert.True(DarkTexels(capsPage, caps.Source, 180f, left, bottom, right, top) > 20, $"the {name} key cap is blank");
+                }
+
                 // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
                 // quad keeps its colour right up to its edges.
                 Assert.True(atlas.TryGet("fx/white", out var white));
@@ -208,6 +246,75 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 Directory.Delete(export, recursive: true);
             }
         }
+    }
+
+    /// <summary>Share of the texels of two equal-sized regions that differ noticeably in any channel (1 when the sizes
+    /// differ). The same picture painted at two places of the pages can differ by rounding along its edges.</summary>
+    private static float DifferingShare(Image pageA, Rectangle a, Image pageB, Rectangle b)
+    {
+        const int Noticeable = 40;
+        if ((int)a.Width != (int)b.Width || (int)a.Height != (int)b.Height)
+        {
+            return 1f;
+        }
+
+        var differing = 0;
+        for (var y = 0; y < (int)a.Height; y++)
+        {
+            for (var x = 0; x < (int)a.Width; x++)
+            {
+                var ca = Raylib.GetImageColor(pageA, (int)a.X + x, (int)a.Y + y);
+                var cb = Raylib.GetImageColor(pageB, (int)b.X + x, (int)b.Y + y);
+                var most = Math.Max(Math.Max(Math.Abs(ca.R - cb.R), Math.Abs(ca.G - cb.G)), Math.Max(Math.Abs(ca.B - cb.B), Math.Abs(ca.A - cb.A)));
+                if (most > Noticeable)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        return differing / (a.Width * a.Height);
+    }
+
+    /// <summary>Opaque dark texels of a picture <paramref name="size"/> reference pixels wide inside a box given in
+    /// reference pixels from its centre, y up.</summary>
+    private static int DarkTexels(Image page, Rectangle r, float size, float left, float bottom, float right, float top)
+    {
+        var scale = r.Width / size;
+        var count = 0;
+        for (var y = (int)(((size * 0.5f) - top) * scale); y < (int)(((size * 0.5f) - bottom) * scale); y++)
+        {
+            for (var x = (int)((left + (size * 0.5f)) * scale); x < (int)((right + (size * 0.5f)) * scale); x++)
+            {
+                var c = Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y);
+                if (c.A > 200 && c.R < 90 && c.G < 90 && c.B < 90)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Distance from a region's centre to its farthest painted texel, texels.</summary>
+    private static float FarthestPaint(Image page, Rectangle r)
+    {
+        var w = (int)r.Width;
+        var h = (int)r.Height;
+        var farthest = 0f;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y).A > 0)
+                {
+                    farthest = MathF.Max(farthest, new Vector2(x + 0.5f - (w * 0.5f), y + 0.5f - (h * 0.5f)).Length());
+                }
+            }
+        }
+
+        return farthest;
     }
 
     /// <summary>What is wrong with a sprite's trim, or null when it covers exactly what it must.</summary>
@@ -361,6 +468,60 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
                 {
                     Raylib.UnloadImage(plain);
                     Raylib.UnloadImage(marked);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void AnEntryGateLeavesOutThePostThatWouldStandOnABuildingSpot()
+    {
+        const int Ppu = 40;
+        OpenWindow();
+        try
+        {
+            // A road across the field: a gate's post stands above it where it comes on at the left, the keep's
+            // tower above it where it leaves at the right, each just inside the frame. A spot takes the gate's place.
+            Vector2[][] roads = [[new(-9.5f, 0f), new(0f, 0f), new(9.5f, 0f)]];
+            var inset = LevelLoader.FieldHalfWidth - BattleLandmarkPainter.GateInset;
+            var upper = new Vector2(-inset, BattleLandmarkPainter.GateOffset);
+            var keep = new Vector2(inset, BattleLandmarkPainter.GateOffset);
+            for (var kind = 0; kind < 3; kind++)
+            {
+                var gate = Raylib.LoadImageFromTexture(MapPainter.Bake(kind, roads, 42, Ppu).Texture);
+                var spot = Raylib.LoadImageFromTexture(MapPainter.Bake(kind, roads, 42, Ppu, [upper]).Texture);
+                try
+                {
+                    // A post's body: a narrow box rising from its foot.
+                    (int Same, int All) Compare(Vector2 foot)
+                    {
+                        var same = 0;
+                        var all = 0;
+                        for (var x = Column(foot.X - 0.06f, Ppu); x <= Column(foot.X + 0.06f, Ppu); x++)
+                        {
+                            for (var y = Row(foot.Y + 0.7f, Ppu); y <= Row(foot.Y + 0.15f, Ppu); y++)
+                            {
+                                all++;
+                                same += Distance(Raylib.GetImageColor(gate, x, y), Raylib.GetImageColor(spot, x, y)) <= 12 ? 1 : 0;
+                            }
+                        }
+
+                        return (same, all);
+                    }
+
+                    var onSpot = Compare(upper);
+                    Assert.True(onSpot.Same * 3 < onSpot.All, $"map {kind}: the post on the spot is still painted ({onSpot.Same} of {onSpot.All} pixels as with it)");
+                    var free = Compare(keep);
+                    Assert.True(free.Same * 10 >= free.All * 9, $"map {kind}: the keep away from the spot changed ({free.Same} of {free.All} pixels kept)");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(gate);
+                    Raylib.UnloadImage(spot);
                 }
             }
         }

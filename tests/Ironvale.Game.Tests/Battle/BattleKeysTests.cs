@@ -135,6 +135,26 @@ public sealed class BattleKeysTests
         game.Step(2);
         Assert.False(ShellTestKit.Popups.IsShowing);
         Assert.Equal(1f, Time.timeScale);
+
+        // P again, while the settings it opened are on top, closes them and the battle goes on.
+        game.Platform.StrikeKey(KeyCode.P);
+        game.Step(2);
+        Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Setting));
+        game.Platform.StrikeKey(KeyCode.P);
+        game.Step(2);
+        Assert.False(ShellTestKit.Popups.IsShowing);
+        Assert.Equal(1f, Time.timeScale);
+
+        // Over another popup opened from the settings, P leaves both as they are.
+        game.Platform.StrikeKey(KeyCode.P);
+        game.Step(2);
+        ShellTestKit.Popups.Show(ThePopupManager.POP_UP.Tutorial);
+        game.Step(2);
+        game.Platform.StrikeKey(KeyCode.P);
+        game.Step(2);
+        Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Setting));
+        Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Tutorial));
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Theory]

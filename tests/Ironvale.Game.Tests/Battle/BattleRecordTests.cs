@@ -82,6 +82,15 @@ public sealed class BattleRecordTests
         game.Step();
         Assert.Equal(share, record.DAMAGE_BY_TOWER[archerKind]);
 
+        // A coin pack bought with gems in the shop comes in like any other coin.
+        var shop = ShopTestKit.Open(game, Shop.PANEL.Coins);
+        var pack = ShopTestKit.CoinRow(TheEnumManager.COIN_PACK.coinpack_1);
+        ShopTestKit.SetGems(pack.thisCoinPackData!.fPriceGem);
+        var beforePack = level.iOriginalCoin;
+        BoardKit.Tap(game, pack.buBuy!);
+        Assert.Equal(beforePack + pack.thisCoinPackData.iValueToAdd, level.iOriginalCoin);
+        BoardKit.Tap(game, shop.buClose!);
+
         // Every coin that came in or went out is in the record.
         Assert.Equal(startCoins + record.iCoinsEarned - record.iCoinsSpent, level.iOriginalCoin);
         Assert.True(record.iCoinsSpent >= (2 * archers[0].TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1)));

@@ -221,10 +221,10 @@ public sealed class BuildBoardTests
         var record = BoardKit.Record(Archer);
         var info = BoardKit.Info;
 
-        // Level 3 of the archer: range 3.2, reload 0.75 s, two arrows of 14.
+        // Level 3 of the archer: range 3.2, reload 0.75 s, two arrows of 14, and the portrait of a level-3 tower.
         Assert.Equal(
-            (record.strTowerName, record.sprIcon, "3.2 m", "0.75 s", (14 * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "ui/level_star_3"),
-            (info.txtTowerName!.text, info.iImageIconTower!.sprite, info.txtRange!.text, info.txtSpeedAttack!.text, info.txtDamage!.text, info.imaStarLevel!.sprite!.name));
+            (record.strTowerName, "ui/tower/tower_archer/3", "3.2 m", "0.75 s", (14 * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "ui/level_star_3"),
+            (info.txtTowerName!.text, info.iImageIconTower!.sprite!.name, info.txtRange!.text, info.txtSpeedAttack!.text, info.txtDamage!.text, info.imaStarLevel!.sprite!.name));
         var rect = info.GetComponent<RectTransform>()!.GetCanvasRect();
         Assert.True(rect.y <= 20f || rect.y + rect.height >= 1060f, $"the panel is at an edge: {rect}");
     }

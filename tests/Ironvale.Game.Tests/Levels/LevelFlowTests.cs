@@ -105,6 +105,51 @@ public sealed class LevelFlowTests
         Assert.Equal(20 - 9, level.iTotalNumberEnemyOfWave);
     }
 
+    [Theory]
+    [InlineData("the last walker of the wave takes the last heart", false)]
+    [InlineData("the last heart goes while the next wave's marks count down", true)]
+    public void ALostBattleCallsNoMoreWavesAndPaysNoEarlyCall(string description, bool marksShowing)
+    {
+        _ = description;
+        using var game = GameFixture.Battle(1);
+        var level = game.Level;
+        game.StepSeconds(0.6f);
+        game.TapMark(level.LIST_STARTING_MARK[0]);
+        game.StepSeconds(0.55f);
+        Assert.Equal(0, level.iCurrentWave);
+        var inWave = level.iTotalNumberEnemyOfWave;
+        for (var k = 0; k < inWave - 1; k++)
+        {
+            TheEventManager.PostEvent_OnEnemyIsDetroyOnRoad(GameFixture.FakeEnemy());
+        }
+
+        if (marksShowing)
+        {
+            TheEventManager.PostEvent_OnEnemyIsDetroyOnRoad(GameFixture.FakeEnemy());
+            game.StepSeconds(3f);
+            Assert.Contains(level.LIST_STARTING_MARK, m => m.gameObject.activeSelf);
+        }
+
+        var marks = level.LIST_STARTING_MARK.Where(m => m.gameObject.activeSelf).ToList();
+        var coins = level.iOriginalCoin;
+        TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: level.iCurrentHeart));
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.CURRENT_STATUS);
+
+        // A tap where a mark stands, or a tap routed to it, calls nothing and pays nothing.
+        foreach (var mark in marks.Count > 0 ? marks : level.LIST_STARTING_MARK)
+        {
+            game.TapMark(mark);
+            mark.OnTapped();
+        }
+
+        TheEventManager.PostGameEvent_OnTouchWaveMark(level.LIST_STARTING_MARK[0]);
+        game.StepSeconds(15f);
+
+        Assert.Equal(0, level.iCurrentWave);
+        Assert.Equal(coins, level.iOriginalCoin);
+        Assert.DoesNotContain(level.LIST_STARTING_MARK, m => m.gameObject.activeSelf);
+    }
+
     [Fact]
     public void OnceTheLastHeartIsLostNoFurtherArrivalOfThatFrameCounts()
     {

@@ -50,6 +50,9 @@ public sealed class GiftPackAndFreeGemTests
             for (var i = 0; i < 3; i++)
             {
                 Assert.Equal(i == pack ? Color.white : new Color(0.5f, 0.5f, 0.5f, 1f), buttons[i].targetGraphic!.color);
+
+                // A collected pack says so; one still to come is a greyed WATCH.
+                Assert.Equal(i < pack ? RewardedVideo.CollectedText : RewardedVideo.WatchText, UiKit.LabelOf(buttons[i])!.text);
             }
 
             BoardKit.Tap(game, buttons[pack]);
@@ -72,6 +75,8 @@ public sealed class GiftPackAndFreeGemTests
         foreach (var button in buttons)
         {
             Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), button.targetGraphic!.color);
+            Assert.Equal(RewardedVideo.CollectedText, UiKit.LabelOf(button)!.text);
+            Assert.Equal("ui/icon_check", button.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite!.name);
             BoardKit.Tap(game, button);
             Assert.False(Video.gameObject.activeSelf, "a grey pack plays no video");
         }

@@ -92,8 +92,30 @@ public sealed class EndOfLevelTests
         Assert.Null(victory.GetComponentInChildren<StarFallEffect>());
         game.StepSeconds(0.1f);
         Assert.Equal("+" + victory.iGemVitory, victory.txtGemGift.text);
-        Assert.NotNull(victory.GetComponentInChildren<StarFallEffect>());
+        var shower = victory.GetComponentInChildren<StarFallEffect>();
+        Assert.NotNull(shower);
+        Assert.True(shower.transform.GetSiblingIndex() < victory.m_panel!.GetSiblingIndex(), "the falling stars rain behind the panel, never over the result");
         Assert.Equal(ShellTestKit.Clips("attack_magic ui_star_1 ui_star_2 ui_coin ui_winning"), ShellTestKit.HeardSince(game, heard));
+    }
+
+    [Fact]
+    public void EveryStarSlotSitsOnAnOpaqueDarkSocketSoAStarNotWonReadsAsEmpty()
+    {
+        using var game = GameFixture.Battle(1);
+        var victory = ShellTestKit.Popup<Victory>(POP_UP.Victory);
+        var panel = victory.m_panel!;
+
+        foreach (var slot in victory.LIST_STAR)
+        {
+            var slotIndex = slot.transform.GetSiblingIndex();
+            var socket = Enumerable.Range(0, slotIndex)
+                .Select(panel.GetChild)
+                .Select(t => t.gameObject.GetComponent<Image>())
+                .SingleOrDefault(i => i is not null && i.gameObject.name == "Socket" && i.transform.localPosition == slot.transform.localPosition);
+            Assert.NotNull(socket);
+            Assert.Equal("ui/star_empty", socket.sprite!.name);
+            Assert.Equal(1f, socket.color.a);
+        }
     }
 
     [Fact]
@@ -142,18 +164,37 @@ public sealed class EndOfLevelTests
     [InlineData(6, false)]
     [InlineData(8, true)]
     [InlineData(12, true)]
-    public void TheRatingPopupFollowsAWinOnEveryFourthLevelIndexFromFour(int levelIndex, bool asks)
+    public void TheRatingPopupFollowsTheCountedResultOnEveryFourthLevelIndexFromFour(int levelIndex, bool asks)
     {
         using var game = GameFixture.Battle(1);
         TheDataManager.THE_PLAYER_DATA.iCurrentLevel = levelIndex;
         var rate = ShellTestKit.Popup<Rate>(POP_UP.Rate);
+        var victory = ShellTestKit.Popup<Victory>(POP_UP.Victory);
+        // A full-heart win: three stars, then the gem gift.
+        var counted = Victory.StarDelay + (3 * Victory.StarStep) + Victory.GiftDelay;
 
         ShellTestKit.Popups.Show(POP_UP.Victory);
-        game.StepSeconds(0.95f);
+        game.StepSeconds(counted + 0.05f);
+        Assert.StartsWith("+", victory.txtGemGift!.text);
         Assert.False(rate.isShowing);
-        game.StepSeconds(0.1f);
+        game.StepSeconds(Victory.RateDelay);
 
         Assert.Equal(asks, rate.isShowing);
+    }
+
+    [Fact]
+    public void APlayerWhoLeavesTheVictoryBeforeTheCountUpEndsIsNotAskedToRateLater()
+    {
+        using var game = GameFixture.Battle(1);
+        TheDataManager.THE_PLAYER_DATA.iCurrentLevel = 4;
+        var rate = ShellTestKit.Popup<Rate>(POP_UP.Rate);
+
+        ShellTestKit.Popups.Show(POP_UP.Victory);
+        game.StepSeconds(1f);
+        ShellTestKit.Popups.Hide(POP_UP.Victory);
+        game.StepSeconds(Victory.StarDelay + (3 * Victory.StarStep) + Victory.GiftDelay + Victory.RateDelay);
+
+        Assert.False(rate.isShowing);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ public sealed class SmallPopupTests
 {
     [Theory]
     [InlineData(Note.NOTE.NotEnoughtCoin, "Woop! Not enghout coin! \n Do you wan't more?")]
-    [InlineData(Note.NOTE.NotEnoughtGem, "Woop! Not enghout gem! \n Do you wan't more?")]
+    [InlineData(Note.NOTE.NotEnoughtGem, "Woop! Not enghout gem! \n Do you wan't more?\nGet them free: watch the free-gem video,\ncollect the daily gift or win a battle!")]
     [InlineData(Note.NOTE.WatchAdsToGetFreeGem, "Watch Ads to get +50 GEMS now!")]
     [InlineData(Note.NOTE.GetFreeGem, "Perfect! You get 50 GEMS!")]
     [InlineData(Note.NOTE.Need3StarToUnlock, "Need 3 stars to unlock !")]
@@ -160,6 +160,39 @@ public sealed class SmallPopupTests
         Assert.Equal(panel, shopPopup.eCurrentPanel);
     }
 
+    [Theory]
+    [InlineData("on the level map", nameof(TheEnumManager.SCENE.LevelSelection))]
+    [InlineData("in a battle", nameof(TheEnumManager.SCENE.Gameplay))]
+    public void ShortOfGemsThePlayerIsShownTheFreeWaysAndTheOkLeadsToTheFreeGemVideo(string description, string scene)
+    {
+        _ = description;
+        using var game = GameFixture.Boot(scene);
+        game.StepSeconds(0.6f);
+        var note = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.Note);
+        Note.ShowPopupNote(Note.NOTE.NotEnoughtGem);
+        game.Step(2);
+        Assert.StartsWith("Woop! Not enghout gem!", note.txtContent!.text, StringComparison.Ordinal);
+        foreach (var way in new[] { "free-gem video", "daily gift", "win a battle" })
+        {
+            Assert.Contains(way, note.txtContent.text.Replace('\n', ' '), StringComparison.Ordinal);
+        }
+
+        BoardKit.Tap(game, note.buOk!);
+        var shop = ShellTestKit.Popup<Shop>(POP_UP.Shop);
+        Assert.True(shop.isShowing, description);
+        Assert.Equal(Shop.PANEL.Gems, shop.eCurrentPanel);
+        Assert.True(shop.buFreeGem!.gameObject.activeInHierarchy, description);
+
+        // The free-gem video plays from there and pays its gems.
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        BoardKit.Tap(game, shop.buFreeGem);
+        var video = LocalHost.Instance!.videoScreen!;
+        Assert.True(video.gameObject.activeSelf, description);
+        Assert.True(game.Host.StepUntil(() => !video.gameObject.activeSelf, RewardedVideoScreen.Duration + 1f), description);
+        Assert.Equal(gems + TheDataManager.Instance!.iGemFormWatchingAds, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
     [Fact]
     public void TheRewardedVideoNoteAlsoClosesTheRewardedVideoPopup()
     {
@@ -218,6 +251,9 @@ public sealed class SmallPopupTests
         setting.buMusic!.Click();
         Assert.Equal("MUSIC OFF", music.text);
         Assert.Equal(UiKit.Greyed, setting.buMusic.targetGraphic!.color);
+        // Off has a plate of its own: a greyed, unavailable button (facebook) keeps the plain one.
+        Assert.Equal(UiKit.SwitchOffSprite, setting.buMusic.targetGraphic.sprite!.name);
+        Assert.NotEqual(setting.buFacebook!.targetGraphic!.sprite!.name, setting.buMusic.targetGraphic.sprite!.name);
         Assert.True(TheMusic.Instance!.Mute);
         Assert.Equal("mute", PlayerPrefs.GetString("music"));
         setting.buSound!.Click();
@@ -227,6 +263,7 @@ public sealed class SmallPopupTests
         setting.buMusic.Click();
         Assert.Equal("MUSIC ON", music.text);
         Assert.Equal(Color.white, setting.buMusic.targetGraphic.color);
+        Assert.Equal(UiKit.RectButtonSprite, setting.buMusic.targetGraphic.sprite!.name);
         Assert.Equal("no", PlayerPrefs.GetString("music"));
         Assert.Equal("SOUND OFF", sound.text);
     }
@@ -302,5 +339,19 @@ public sealed class SmallPopupTests
         Assert.False(note.isShowing);
         game.TapMark(mark);
         Assert.False(mark.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheAboutTextIsWrappedToItsBoxWithAMarginInsideThePanel()
+    {
+        using var game = GameFixture.Boot();
+        var about = ShellTestKit.Popup<AboutUs>(POP_UP.AboutUs);
+        var texts = new List<Text>();
+        about.gameObject.GetComponentsInChildren(texts, includeInactive: true);
+        var label = texts.Single(t => t.gameObject.name == "About");
+        var box = label.GetComponent<RectTransform>()!.GetCanvasRect();
+
+        Assert.All(label.text.Split('\n'), line => Assert.True(Text.Measure(line, label.fontSize).X <= box.width, $"\"{line}\" is wider than its box"));
+        Assert.Contains("Raylib.", label.text, StringComparison.Ordinal);
     }
 }

@@ -5,7 +5,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null, bool testMode = false)
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null, bool testMode = false, bool autoPlay = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -23,6 +23,7 @@ public sealed class GameFixture : IDisposable
             Level = level,
             Difficulty = difficulty,
             TestMode = testMode,
+            AutoPlay = autoPlay,
         });
     }
 
@@ -46,10 +47,14 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Boots the game with a chosen level and difficulty, as the --level and --difficulty flags do, over a save
-    /// that names <paramref name="savedLevel"/> (1-based) on Normal.</summary>
-    public static GameFixture ChosenBattle(int? level, TheEnumManager.DIFFICUFT? difficulty, int savedLevel = 1, int seed = 1234)
+    /// that names <paramref name="savedLevel"/> (1-based) on Normal, or over <paramref name="save"/> when given; with
+    /// <paramref name="autoPlay"/> as the --autoplay flag does.</summary>
+    public static GameFixture ChosenBattle(int? level, TheEnumManager.DIFFICUFT? difficulty, int savedLevel = 1, int seed = 1234, ThePlayerData? save = null, bool autoPlay = false)
     {
-        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, savedLevel - 1), tutorial: false, level, difficulty);
+        Action<string> prepare = save is null
+            ? dir => WritePlayerAtLevel(dir, savedLevel - 1)
+            : dir => File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(save));
+        var fixture = new GameFixture(null, seed, prepare, tutorial: false, level, difficulty, autoPlay: autoPlay);
         fixture.Host.Step(Frame);
         return fixture;
     }

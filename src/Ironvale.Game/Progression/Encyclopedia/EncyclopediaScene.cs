@@ -38,13 +38,15 @@ public static class EncyclopediaScene
     private const float EnemyRowStep = 140f;
     private const float EnemySlot = 100f;
 
-    private const float SkillColumnStep = 215f;
-    private const float SkillSlot = 200f;
+    // Power-up entries: the row stays narrow enough that the longest name ("Reinforcements") under the first entry
+    // keeps clear of the panel's frame.
+    private const float SkillColumnStep = 200f;
+    private const float SkillSlot = 180f;
 
     /// <summary>Share of a slot its picture takes; enemy figures stand in empty air inside their pictures, so theirs
-    /// is larger.</summary>
+    /// is larger, but never beyond the slot: a wide figure (a bat) fills its picture from side to side.</summary>
     private const float PictureShare = 0.86f;
-    private const float FigureShare = 1.08f;
+    private const float FigureShare = 1f;
 
     /// <summary>Back colour of the large picture on the board.</summary>
     private static readonly Color PlateTint = new(0.86f, 0.78f, 0.64f, 1f);

@@ -1,4 +1,5 @@
 using Ironvale.Game.Audio;
+using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
 
@@ -12,13 +13,14 @@ public class CoinpackData : SellingProduct
 
     public int fPriceGem => _priceGem;
 
-    /// <summary>Adds the pack's coins to the running level's purse and tells the boards; with no level running the
-    /// coins have nowhere to go.</summary>
+    /// <summary>Adds the pack's coins to the running level's purse, and to the coins the battle's summary counts as
+    /// come in, and tells the boards; with no level running the coins have nowhere to go.</summary>
     public override void Get()
     {
         if (TheLevel.Instance is { } level)
         {
             level.iOriginalCoin += iValueToAdd;
+            TheBattleRecord.NoteEarned(iValueToAdd);
         }
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();

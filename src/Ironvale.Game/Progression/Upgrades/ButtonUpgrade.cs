@@ -76,10 +76,16 @@ public sealed class ButtonUpgrade : Component
         SetStatus(_value);
     }
 
-    /// <summary>Shows the bought look (bright picture, tick) or the not-bought look (greyed picture).</summary>
+    /// <summary>Shows the bought look (bright face and picture, tick) or the not-bought look (greyed face and
+    /// picture): a small figure leaves most of the face showing, so the face is greyed too.</summary>
     public void SetStatus(bool _bought)
     {
         var tint = _bought ? Color.white : UiKit.Greyed;
+        if (buButton?.targetGraphic is { } face)
+        {
+            face.color = tint;
+        }
+
         if (imaIcon is not null)
         {
             imaIcon.color = tint;

@@ -190,8 +190,8 @@ public sealed class MainCode_Upgrade : Component
     public void SetStatus()
     {
         var bought = m_ButtonUpgrade?.m_UpgradeConfig?.ACTIVED;
-        Tint(buReset, bought == true ? Color.white : ActionGreyed);
-        Tint(buUpgrade, bought == false ? Color.white : ActionGreyed);
+        Tint(buReset, bought == true);
+        Tint(buUpgrade, bought == false);
         if (m_ButtonUpgrade is null)
         {
             return;
@@ -238,11 +238,19 @@ public sealed class MainCode_Upgrade : Component
         _to.color = _from.color;
     }
 
-    private static void Tint(Button? _button, Color _color)
+    /// <summary>Shows an action button white and live, or greyed and off: a greyed button does nothing, so it does not
+    /// answer the pointer either.</summary>
+    private static void Tint(Button? _button, bool _available)
     {
-        if (_button?.targetGraphic is { } image)
+        if (_button is null)
         {
-            image.color = _color;
+            return;
+        }
+
+        _button.interactable = _available;
+        if (_button.targetGraphic is { } image)
+        {
+            image.color = _available ? Color.white : ActionGreyed;
         }
     }
 }

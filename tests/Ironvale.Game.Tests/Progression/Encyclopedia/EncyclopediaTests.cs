@@ -207,4 +207,29 @@ public sealed class EncyclopediaTests
     }
 
     private static string Figure(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void EveryPictureStaysInsideItsSlotAndEveryPowerUpNameInsideThePanel()
+    {
+        using var game = ScreenKit.Open(SCENE.Encyclopedia);
+        foreach (var button in Book.LIST_IMAGE_BUTTON_ENEMIES)
+        {
+            var slot = button.GetComponent<RectTransform>()!.GetCanvasRect();
+            var picture = button.transform.Find("Picture")!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(picture.width <= slot.width && picture.height <= slot.height, $"{button.gameObject.name}: picture {picture} is larger than its slot {slot}");
+        }
+
+        // The wooden frame of the panel the entries sit on, canvas pixels: a caption must stay on the parchment.
+        const float Frame = 28f;
+        var panel = Book.tranParent_ButtonSkill!.parent!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        var inside = panel.x + Frame;
+        var insideRight = panel.x + panel.width - Frame;
+        foreach (var button in Book.LIST_IMAGE_BUTTON_SKILL)
+        {
+            var caption = button.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+            var centre = caption.GetComponent<RectTransform>()!.GetCanvasRect().center.X;
+            var half = Text.Measure(caption.text, caption.fontSize).X * 0.5f;
+            Assert.True(centre - half >= inside && centre + half <= insideRight, $"\"{caption.text}\" spans {centre - half}..{centre + half}, the parchment {inside}..{insideRight}");
+        }
+    }
 }

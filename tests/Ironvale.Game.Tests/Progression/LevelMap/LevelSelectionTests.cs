@@ -153,6 +153,9 @@ public sealed class LevelSelectionTests
             Assert.Same(mode == chosenButton ? ready.m_sprChoosedButton : ready.m_sprNormalButton, mode.targetGraphic!.sprite);
         }
 
+        // The chosen mode is never greyed, so its plate reads as chosen in test mode too.
+        Assert.Equal(Color.white, chosenButton.targetGraphic!.color);
+
         // The star slots show the best stars won on the chosen mode, in its colour.
         var best = data.GetStar(0, chosen);
         var filled = chosen switch { Hard => ready.sprStar_Hard, Nightmate => ready.sprStar_Difficuft, _ => ready.sprStar_Normal };

@@ -35,6 +35,11 @@ public sealed class UpgradeScreenTests
         Assert.Equal(first.imaIcon!.sprite, Screen.imaMainIcon!.sprite);
         Assert.Equal(Color.white, Screen.buUpgrade.targetGraphic.color);
         Assert.Equal(MainCode_Upgrade.ActionGreyed, Screen.buReset.targetGraphic.color);
+        Assert.True(Screen.buUpgrade.interactable);
+        Assert.False(Screen.buReset.interactable, "a greyed undo does not answer the pointer");
+
+        // Nothing is bought yet: every button of the grid looks not bought, whatever its picture leaves of the face.
+        Assert.All(buttons, b => Assert.Equal(UiKit.Greyed, b.buButton!.targetGraphic!.color));
         Assert.Equal(first.transform.localPosition.X, Screen.objMark!.transform.localPosition.X);
         Assert.True(Screen.objMark.activeSelf);
         Assert.All(Boards(), board => Assert.Equal("0/0", board.txtValue!.text));
@@ -72,6 +77,7 @@ public sealed class UpgradeScreenTests
         Assert.Equal((buys ? record.iStarPrice : 0) + "/" + total, board.txtValue.text);
         Assert.Equal(buys ? total - record.iStarPrice : total, MainCode_Upgrade.Budget(record.eStarType));
         Assert.Equal(buys ? Color.white : UiKit.Greyed, button.imaIcon!.color);
+        Assert.Equal(buys ? Color.white : UiKit.Greyed, button.buButton!.targetGraphic!.color);
         Assert.Equal(buys, button.objBought!.activeSelf);
         Assert.Equal(buys ? MainCode_Upgrade.ActionGreyed : Color.white, Screen.buUpgrade!.targetGraphic!.color);
         Assert.Equal(buys ? Color.white : MainCode_Upgrade.ActionGreyed, Screen.buReset!.targetGraphic!.color);
