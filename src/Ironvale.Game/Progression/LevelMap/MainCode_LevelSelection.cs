@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Game.Platform;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
@@ -189,6 +190,7 @@ public sealed class MainCode_LevelSelection : Component, IButton
         Route(buRewardedVideo);
         Init();
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
+        TheAdsManager.Instance?.ShowFullAdsOneTimeInGame();
         SceneKit.PlayMenuTune();
     }
 
