@@ -11,6 +11,7 @@ using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 using Ironvale.Game.SHOP;
+using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -26,35 +27,24 @@ public sealed class GemsWindowTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-gems-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _data = new();
     private WindowDriver? _window;
 
     public GemsWindowTests()
     {
-        Directory.CreateDirectory(_dataDir);
         Directory.CreateDirectory(Path.Combine(DesktopSmokeTests.ArtefactDirectory, "gems"));
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _data.Dispose();
 
     [MouseFact]
     public void ANewPlayerCollectsTheFirstGiftBuysPowerUpsWatchesAGiftPackAndBuysCoinsInABattle()
     {
-        Storage.Initialise(_dataDir);
+        Storage.Initialise(_data.Path);
         var platform = new RaylibPlatform(capFrameRate: false);
         using (var host = new GameHost(platform))
         {
-            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _dataDir, Seed = 3 });
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, Seed = 3 });
             LocalCalendar.Current = new June();
             _window = new WindowDriver(host, platform);
             _window.WaitForWindow();
@@ -63,7 +53,7 @@ public sealed class GemsWindowTests : IDisposable
         }
 
         Assert.Empty(platform.MissingSprites);
-        var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_dataDir, "PlayerData.json")))!;
+        var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_data.Path, "PlayerData.json")))!;
         // 80 gems, less 30 for the freezes and 10 for the coins.
         Assert.Equal(40, saved.iPlayerGem);
         Assert.Equal(1, saved.iNumberOfGiftsReceived);

@@ -7,6 +7,7 @@ using Ironvale.Game.Progression.Encyclopedia;
 using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
+using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -19,24 +20,9 @@ namespace Ironvale.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ProgressionScreensWindowTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-screens-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _data = new();
 
-    public ProgressionScreensWindowTests()
-    {
-        Directory.CreateDirectory(_dataDir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _data.Dispose();
 
     [MouseFact]
     public void AnUpgradeIsBoughtAndAnEnemyLookedUpWithTheMouse()
@@ -46,14 +32,14 @@ public sealed class ProgressionScreensWindowTests : IDisposable
         player.LIST_STAR_NORMAL.AddRange([3, 3]);
         player.LIST_STAR_HARD.AddRange([3, 0]);
         player.LIST_STAR_NIGHTMATE.AddRange([0, 0]);
-        File.WriteAllBytes(Path.Combine(_dataDir, "PlayerData.json"), JsonRecord.Write(player));
+        File.WriteAllBytes(Path.Combine(_data.Path, "PlayerData.json"), JsonRecord.Write(player));
 
-        Storage.Initialise(_dataDir);
+        Storage.Initialise(_data.Path);
         var platform = new RaylibPlatform(capFrameRate: false);
         using (var host = new GameHost(platform))
         {
             using var sink = TestLogSink.Attach();
-            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _dataDir, StartScene = nameof(TheEnumManager.SCENE.Upgrade), Seed = 5 });
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, StartScene = nameof(TheEnumManager.SCENE.Upgrade), Seed = 5 });
             var window = new WindowDriver(host, platform);
             window.WaitForWindow();
             Upgrade(window);
@@ -62,7 +48,7 @@ public sealed class ProgressionScreensWindowTests : IDisposable
             IronvaleGame.Shutdown(host);
         }
 
-        var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_dataDir, "PlayerData.json")))!;
+        var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_data.Path, "PlayerData.json")))!;
         Assert.True(saved.GetActiveOfUpgradeSystem(nameof(TheEnumManager.UPGRADE.TowerMagic_MoreDamage)));
     }
 

@@ -10,6 +10,7 @@ using Ironvale.Game.Progression.LevelMap;
 using Ironvale.Game.Progression.Upgrades;
 using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
+using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -26,34 +27,19 @@ public sealed class SceneWalkTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-walk-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _data = new();
     private WindowDriver? _window;
 
-    public SceneWalkTests()
-    {
-        Directory.CreateDirectory(_dataDir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _data.Dispose();
 
     [MouseFact]
     public void ANewPlayerGoesFromTheMenuThroughALevelAndBackWithTheMouse()
     {
-        Storage.Initialise(_dataDir);
+        Storage.Initialise(_data.Path);
         var platform = new RaylibPlatform(capFrameRate: false);
         using (var host = new GameHost(platform))
         {
-            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _dataDir, Seed = 11 });
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, Seed = 11 });
             _window = new WindowDriver(host, platform);
             _window.WaitForWindow();
             Walk();

@@ -8,6 +8,7 @@ using Ironvale.Game.Audio;
 using Ironvale.Game.Battle;
 using Ironvale.Game.Components;
 using Ironvale.Game.Screens;
+using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -26,33 +27,18 @@ public sealed class SettingsWindowTests : IDisposable
     /// <summary>A channel difference above this counts as a changed pixel.</summary>
     private const int ChangedChannel = 24;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _data = new();
 
-    public SettingsWindowTests()
-    {
-        Directory.CreateDirectory(_dataDir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _data.Dispose();
 
     [MouseFact]
     public void TheMusicSliderAndTheWindowChoiceWorkWithTheMouseInABattleAndFromTheMenu()
     {
-        Storage.Initialise(_dataDir);
+        Storage.Initialise(_data.Path);
         var platform = new RaylibPlatform(capFrameRate: false);
         using (var host = new GameHost(platform))
         {
-            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _dataDir, StartScene = "Gameplay", Seed = 7, Tutorials = false });
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, StartScene = "Gameplay", Seed = 7, Tutorials = false });
             var window = new WindowDriver(host, platform);
             window.WaitForWindow();
             window.Frames(10);
@@ -86,7 +72,7 @@ public sealed class SettingsWindowTests : IDisposable
                 // The music follows the knob while it is held, before it is saved.
                 Assert.True(slider.isPressed);
                 Assert.True(MathF.Abs((MusicMix * music.Volume) - platform.Audio.MusicVolume) < 1e-4f && music.Volume < 0.5f, $"the held music plays at {platform.Audio.MusicVolume}");
-                Assert.DoesNotContain(TheMusic.VolumePrefsKey, File.ReadAllText(Path.Combine(_dataDir, PlayerPrefs.FileName)));
+                Assert.DoesNotContain(TheMusic.VolumePrefsKey, File.ReadAllText(Path.Combine(_data.Path, PlayerPrefs.FileName)));
                 window.Shot("settings-slider-held");
             });
 

@@ -20,4 +20,5 @@ global using Ironvale.Game.Shared;
 global using Ironvale.Game.Skills;
 global using Ironvale.Game.Tests.TestSupport;
 global using Ironvale.Game.Towers;
+global using Ironvale.TestSupport;
 global using Random = Ironvale.Engine.Services.Random;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Ironvale.TestSupport;
 
 namespace Ironvale.Game.Tests;
 

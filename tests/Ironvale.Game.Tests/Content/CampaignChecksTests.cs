@@ -1,5 +1,3 @@
-using Ironvale.Game.Tests.Progression;
-
 namespace Ironvale.Game.Tests.Content;
 
 /// <summary>The campaign checks of --check-levels find each kind of authoring fault in a small campaign of five

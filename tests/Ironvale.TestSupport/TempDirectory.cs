@@ -1,16 +1,16 @@
-namespace Ironvale.Game.Tests.Progression;
+namespace Ironvale.TestSupport;
 
 /// <summary>A fresh directory under the system temporary folder, removed with everything in it on dispose.</summary>
-internal sealed class TempDirectory : IDisposable
+public sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
     {
-        Path = Directory.CreateTempSubdirectory("ironvale-game-test-").FullName;
+        Path = Directory.CreateTempSubdirectory("ironvale-test-").FullName;
     }
 
     public string Path { get; }
 
-    public string File(string name) => Path + "/" + name;
+    public string File(string name) => System.IO.Path.Combine(Path, name);
 
     public void Dispose()
     {
