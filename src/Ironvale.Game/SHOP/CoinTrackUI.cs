@@ -1,4 +1,3 @@
-using Ironvale.Game.Components;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Progression.Records;
@@ -20,11 +19,8 @@ public sealed class CoinTrackUI
 
     public static CoinTrackUI Build(Transform panel, TheEnumManager.COIN_PACK pack, Vector2 offset, Vector2 size)
     {
-        var track = ShopKit.Card(panel, "Coin_" + pack, size, offset).transform;
-        UiKit.Body(track, string.Empty, new Vector2(size.X - 30f, 60f), new Vector2(0f, (size.Y * 0.5f) - 48f), UiKit.BodyFontSize + 2, name: "Text_Name");
-        UiKit.Icon(track, "ui/" + pack, new Vector2(180f, 180f), new Vector2(-(size.X * 0.5f) + 125f, -35f), name: "Icon");
-        UiKit.Label(track, string.Empty, UiKit.TitleFontSize, new Vector2(size.X - 230f, 80f), new Vector2(95f, 20f), color: UiKit.Gold, name: "Text_Coin");
-        ShopKit.BuyButton(track, new Vector2(95f, -(size.Y * 0.5f) + 62f));
+        var track = ShopKit.PackCard(panel, "Coin_" + pack, "ui/" + pack, string.Empty, "Text_Coin", size, offset);
+        ShopKit.BuyButton(track, ShopKit.PackButtonOffset(size));
         return new CoinTrackUI { eCoinPack = pack, tranTrack = track };
     }
 

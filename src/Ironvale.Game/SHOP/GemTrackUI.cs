@@ -37,11 +37,8 @@ public sealed class GemTrackUI
     /// here, the name comes from the catalogue at set-up.</summary>
     public static GemTrackUI Build(Transform panel, TheEnumManager.GEM_PACK pack, Vector2 offset, Vector2 size)
     {
-        var track = ShopKit.Card(panel, "Gem_" + pack, size, offset).transform;
-        UiKit.Body(track, string.Empty, new Vector2(size.X - 30f, 60f), new Vector2(0f, (size.Y * 0.5f) - 48f), UiKit.BodyFontSize + 2, name: "Text_Name");
-        UiKit.Icon(track, "ui/" + pack, new Vector2(180f, 180f), new Vector2(-(size.X * 0.5f) + 125f, -35f), name: "Icon");
-        UiKit.Label(track, CountTexts.Plus(BuyGem[(int)pack]), UiKit.TitleFontSize, new Vector2(size.X - 230f, 80f), new Vector2(95f, 20f), color: UiKit.Gold, name: "Text_Gem");
-        UiKit.RectButton(track, "ButtonBuy", BuyLabel, new Vector2(95f, -(size.Y * 0.5f) + 62f), ShopKit.BuyButtonSize);
+        var track = ShopKit.PackCard(panel, "Gem_" + pack, "ui/" + pack, CountTexts.Plus(BuyGem[(int)pack]), "Text_Gem", size, offset);
+        UiKit.RectButton(track, "ButtonBuy", BuyLabel, ShopKit.PackButtonOffset(size), ShopKit.BuyButtonSize);
         return new GemTrackUI { eGemPack = pack, tranTrack = track };
     }
 

@@ -21,6 +21,20 @@ public static class ShopKit
         return rect;
     }
 
+    /// <summary>A pack's card: its name across the top ("Text_Name", filled at set-up), its picture on the left and
+    /// the amount it gives in gold beside it (<paramref name="amountName"/>); the row adds its own button below.</summary>
+    public static Transform PackCard(Transform panel, string name, string picture, string amount, string amountName, Vector2 size, Vector2 offset)
+    {
+        var track = Card(panel, name, size, offset).transform;
+        UiKit.Body(track, string.Empty, new Vector2(size.X - 30f, 60f), new Vector2(0f, (size.Y * 0.5f) - 48f), UiKit.BodyFontSize + 2, name: "Text_Name");
+        UiKit.Icon(track, picture, new Vector2(180f, 180f), new Vector2(-(size.X * 0.5f) + 125f, -35f), name: "Icon");
+        UiKit.Label(track, amount, UiKit.TitleFontSize, new Vector2(size.X - 230f, 80f), new Vector2(95f, 20f), color: UiKit.Gold, name: amountName);
+        return track;
+    }
+
+    /// <summary>The offset of a pack card's button, at the foot of a card of <paramref name="size"/>.</summary>
+    public static Vector2 PackButtonOffset(Vector2 size) => new(95f, -(size.Y * 0.5f) + 62f);
+
     /// <summary>A buy button named "ButtonBuy" with a gem at its left; its label is the price.</summary>
     public static Button BuyButton(Transform track, Vector2 offset, string icon = "ui/icon_gem") =>
         UiKit.RectButton(track, "ButtonBuy", string.Empty, offset, BuyButtonSize, icon);
