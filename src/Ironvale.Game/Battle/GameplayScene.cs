@@ -95,6 +95,11 @@ public static class GameplayScene
         registry.LIST_TOWER_PREFAB.Clear();
         foreach (var tower in Enum.GetValues<TheEnumManager.TOWER>())
         {
+            if (TowerKinds.Unused.Contains(tower))
+            {
+                continue;
+            }
+
             var template = TowerTemplates.Get(tower);
             if (template is not null)
             {

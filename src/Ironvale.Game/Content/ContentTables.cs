@@ -64,8 +64,8 @@ public sealed class ContentTables
     private const int MaxTips = 1_000;
     private const int MaxTipLength = 1_000;
 
-    /// <summary>The kinds the game builds or sends into battle; <c>tower_soldier</c> is never placed.</summary>
-    private static readonly TheEnumManager.TOWER[] RequiredTowers = [.. TowerTemplates.BuildableKinds, TheEnumManager.TOWER.soldier];
+    /// <summary>The kinds the game builds or sends into battle: every defined kind.</summary>
+    private static readonly TheEnumManager.TOWER[] RequiredTowers = TowerKinds.All.Select(static k => k.Kind).ToArray();
 
     private static readonly Dictionary<string, ContentTables> Cache = new(StringComparer.Ordinal);
 
@@ -199,6 +199,7 @@ public sealed class ContentTables
         {
             var copy = record.Copy();
             copy.sprIcon = Sprite.Get("ui/tower/" + copy.eTower);
+            copy.OwnUpgrades = TowerKinds.Of(copy.eTower).Upgrades;
             towers.Add(copy);
         }
 
@@ -437,7 +438,7 @@ public sealed class ContentTables
 
     /// <summary>Only the kinds the player record keeps a lock for can be sold.</summary>
     private static List<SellingTowerData> CheckTowerOffers(List<SellingTowerData> records, List<string> problems) =>
-        CheckOffers(records, TowerOffersFile, "eTower", static r => r.eTower, OfferKinds<TheEnumManager.TOWER>(static k => Array.IndexOf(RequiredTowers, k) >= 0 && k != TheEnumManager.TOWER.soldier), problems,
+        CheckOffers(records, TowerOffersFile, "eTower", static r => r.eTower, OfferKinds<TheEnumManager.TOWER>(static k => TowerKinds.Find(k) is { Buildable: true }), problems,
             static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : null);
 
     private static TKey[] OfferKinds<TKey>(Func<TKey, bool> sold)
@@ -645,6 +646,11 @@ public sealed class ContentTables
         if (!Enum.IsDefined(t.eTower))
         {
             return $"{at}.eTower: unknown tower kind {(int)t.eTower}";
+        }
+
+        if (TowerKinds.Find(t.eTower) is null)
+        {
+            return $"{at}.eTower: tower kind {t.eTower} has no definition in TowerKinds";
         }
 
         if (string.IsNullOrWhiteSpace(t.strTowerName))

@@ -33,8 +33,8 @@ public sealed class ArchitectureTests
         ["Components"] = ["Progression.DATA_CONFIG"],
         ["Platform"] = ["Components", "Content"],
         // The level-start popup shows a tip from the tip table; the shop popup holds its rows, and the rows show and
-        // sell the authored offers.
-        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG", "SHOP"],
+        // sell the authored offers; it sells the tower kinds that their definitions say stand on a spot.
+        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG", "SHOP", "Towers"],
         ["SHOP"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
@@ -51,8 +51,9 @@ public sealed class ArchitectureTests
         ["Battle"] = ["Board", "Components", "Content", "Levels", "Skills", "Towers", "Screens", "Progression.Records"],
 
         // The upgrade and encyclopedia scenes show the records, with pictures of the towers; like the level map they
-        // are built from the scene kit and take the back key.
-        ["Progression.Upgrades"] = ["Components", "Screens", "Progression.DATA_CONFIG", "Progression.Records"],
+        // are built from the scene kit and take the back key. The upgrade grid puts a tower kind's upgrades in the
+        // column its definition gives.
+        ["Progression.Upgrades"] = ["Components", "Screens", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
         ["Progression.Encyclopedia"] = ["Components", "Screens", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
 
         // The level map is built from the interface kit and opens the scenes and popups around it.
