@@ -130,7 +130,7 @@ public sealed class RaylibPlatform : IPlatform
         window?.Dispose();
         using (clock?.Measure("fonts"))
         {
-            _fonts = FontSet.Load();
+            _fonts = FontSet.Load(FontSet.ShippedPath);
         }
 
         try
