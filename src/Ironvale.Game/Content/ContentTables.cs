@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Ironvale.Game.DATA_CONFIG;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.DATA_CONFIG;
-using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

@@ -1,6 +1,6 @@
 using Ironvale.Game.Content;
-using Ironvale.Game.Progression.DATA_CONFIG;
-using Ironvale.Game.Screens;
+using Ironvale.Game.DATA_CONFIG;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
