@@ -24,6 +24,9 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Where Debian-like systems keep the same face, the first stand-in for a damaged content folder.</summary>
     public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
+    /// <summary>Largest font file read, bytes: the face is 0.7 MB, and a file far larger is not it.</summary>
+    private const long MaxFontBytes = 32L * 1024 * 1024;
+
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales them down with mipmaps, so big texts stay
     /// sharp and small ones smooth.</summary>
     public const int BaseSize = 72;
@@ -84,7 +87,7 @@ internal sealed unsafe class FontSet : IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = FileDoor.Read(path, MaxFontBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
