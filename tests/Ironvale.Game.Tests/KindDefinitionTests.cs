@@ -143,7 +143,7 @@ public sealed class KindDefinitionTests
         for (var row = 0; row < ids.Length; row++)
         {
             Assert.True(Shipped.Upgrades.Count(u => u.eUpgrade == ids[row]) == 1, $"{kind}'s upgrade {ids[row]} has no record in {ContentTables.UpgradesFile}");
-            var tile = Ironvale.Game.Progression.Upgrades.UpgradeBoardLayout.Tile(ids[row]);
+            var tile = Ironvale.Game.Scenes.Upgrade.UpgradeBoardLayout.Tile(ids[row]);
             Assert.Equal(("ui/tower/" + kind, definition.UpgradeColumn, row), (tile.Picture, tile.Column, tile.Row));
         }
     }

@@ -1,5 +1,5 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Towers;
