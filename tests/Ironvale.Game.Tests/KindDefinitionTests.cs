@@ -112,6 +112,11 @@ public sealed class KindDefinitionTests
         Assert.Equal(upgrades.Count, upgrades.Distinct().Count());
         var columns = TowerKinds.Buildable.Select(k => k.UpgradeColumn).ToList();
         Assert.Equal(columns.Count, columns.Distinct().Count());
+        foreach (var kind in TowerKinds.Buildable)
+        {
+            Assert.True(kind.UpgradeColumn >= 0 && kind.UpgradeColumn < Ironvale.Game.Scenes.Upgrade.UpgradeBoardLayout.Columns,
+                $"{kind}'s upgrade column {kind.UpgradeColumn} is off the upgrade screen's grid");
+        }
     }
 
     [Fact]

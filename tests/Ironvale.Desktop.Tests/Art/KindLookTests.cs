@@ -28,7 +28,7 @@ public sealed class KindLookTests
         var definition = TowerKinds.Find(kind);
         if (definition is null)
         {
-            Assert.Contains(kind, TowerKinds.Unused);
+            Assert.True(TowerKinds.Unused.Contains(kind), $"{kind} has no definition in TowerKinds");
             Assert.DoesNotContain(Planned.Value, name => name.StartsWith("tower/" + kind + "/", StringComparison.Ordinal));
             return;
         }
