@@ -2,7 +2,7 @@ namespace Ironvale.Game.Progression;
 
 /// <summary>
 /// A small record kept in a file of its own beside the save, so the save's own format never changes for it: written
-/// whole through the atomic file like the save, read with a bound on its size. A file that holds no record is kept
+/// whole through the file door like the save, read with a bound on its size. A file that holds no record is kept
 /// aside under a <c>.bad-</c> name and the record starts afresh; a missing file is a fresh record.
 /// </summary>
 public static class SideFile
@@ -17,8 +17,8 @@ public static class SideFile
     public static T Load<T>(string path)
         where T : class, new()
     {
-        AtomicFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path) && !Directory.Exists(path))
+        FileDoor.RemoveStaleTemporaries(path);
+        if (!FileDoor.Exists(path))
         {
             return new T();
         }
@@ -26,7 +26,7 @@ public static class SideFile
         string reason;
         try
         {
-            var record = JsonRecord.Read<T>(Storage.ReadRegularFile(path, MaxFileBytes));
+            var record = JsonRecord.Read<T>(FileDoor.Read(path, MaxFileBytes));
             if (record is not null)
             {
                 return record;
@@ -39,7 +39,7 @@ public static class SideFile
             reason = e.Message;
         }
 
-        var aside = Storage.KeepAside(path, out var error);
+        var aside = FileDoor.KeepAside(path, out var error);
         Log.Error(aside is not null
             ? $"SIDEFILE: {path} is unreadable ({reason}); kept as {aside}, starting afresh"
             : $"SIDEFILE: {path} is unreadable ({reason}) and cannot be moved aside: {error}; starting afresh");
@@ -60,6 +60,6 @@ public static class SideFile
             return false;
         }
 
-        return AtomicFile.Write(path, bytes, keepBackup: false);
+        return FileDoor.Replace(path, bytes);
     }
 }
