@@ -17,7 +17,7 @@ public sealed class EarnGemsUI
     public const string VideoTitle = "FREE VIDEO";
     public const string GiftTitle = "DAILY GIFT";
     public const string WinsTitle = "WIN BATTLES";
-    public const string WinsText = "30-79 gems a victory on Normal,\nmore for more stars.\nHard pays +30%, Nightmare +50%.";
+    public const string WinsText = "30-79 gems a win on Normal,\nmore for more stars;\nHard +30%, Nightmare +50%.";
     public const string OpenLabel = "OPEN";
 
     private static readonly Vector2 CardSize = new(500f, 290f);

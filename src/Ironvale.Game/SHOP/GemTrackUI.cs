@@ -29,7 +29,7 @@ public sealed class GemTrackUI
     /// <summary>The greyed button's word outside a test build.</summary>
     public const string NotSoldLabel = "NOT SOLD";
 
-    private static readonly Vector2 ButtonSize = new(210f, 70f);
+    private static readonly Vector2 ButtonSize = new(210f, 60f);
 
     public TheEnumManager.GEM_PACK eGemPack;
     public Transform? tranTrack;
@@ -45,10 +45,10 @@ public sealed class GemTrackUI
     {
         var track = ShopKit.Card(panel, "Gem_" + pack, size, offset).transform;
         var top = size.Y * 0.5f;
-        UiKit.Body(track, string.Empty, new Vector2(size.X - 20f, 44f), new Vector2(0f, top - 34f), UiKit.MinFontSize + 2, name: "Text_Name");
-        UiKit.Icon(track, "ui/" + pack, new Vector2(100f, 100f), new Vector2(0f, top - 112f), name: "Icon");
-        UiKit.Label(track, CountTexts.Plus(BuyGem[(int)pack]), UiKit.BodyFontSize + 4, new Vector2(size.X - 20f, 50f), new Vector2(0f, top - 190f), color: UiKit.Gold, name: "Text_Gem");
-        UiKit.RectButton(track, "ButtonBuy", NotSoldLabel, new Vector2(0f, -top + 48f), ButtonSize, fontSize: UiKit.MinFontSize);
+        UiKit.Body(track, string.Empty, new Vector2(size.X - 16f, 40f), new Vector2(0f, top - 30f), UiKit.MinFontSize, name: "Text_Name");
+        UiKit.Icon(track, "ui/" + pack, new Vector2(84f, 84f), new Vector2(0f, top - 95f), name: "Icon");
+        UiKit.Label(track, CountTexts.Plus(BuyGem[(int)pack]), UiKit.BodyFontSize, new Vector2(size.X - 20f, 44f), new Vector2(0f, top - 162f), color: UiKit.Gold, name: "Text_Gem");
+        UiKit.RectButton(track, "ButtonBuy", NotSoldLabel, new Vector2(0f, -top + 40f), ButtonSize, fontSize: UiKit.MinFontSize);
         return new GemTrackUI { eGemPack = pack, tranTrack = track };
     }
 
