@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ironvale.Game.Progression;
 
 namespace Ironvale.Game.Platform;
 
@@ -73,7 +72,7 @@ public static class VideoAllowance
         }
 
         record.iWatched = Math.Clamp(record.iWatched, 0, PerDay - 1) + 1;
-        SideFile.Save(_path!, record);
+        RecordFile.Save(_path!, record);
     }
 
     /// <summary>The wait as a player reads it: "5 h 12 min", "12 min", "1 min" (a part of a minute counts as one).</summary>
@@ -95,10 +94,10 @@ public static class VideoAllowance
     /// <summary>The record of the current data directory, read once.</summary>
     private static VideoAllowanceRecord Record()
     {
-        var path = SideFile.PathOf(FileName);
+        var path = Storage.PathOf(FileName);
         if (_record is null || !string.Equals(_path, path, StringComparison.Ordinal))
         {
-            _record = SideFile.Load<VideoAllowanceRecord>(path);
+            _record = RecordFile.Load<VideoAllowanceRecord>(path);
             _path = path;
         }
 

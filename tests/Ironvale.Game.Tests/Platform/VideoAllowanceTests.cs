@@ -151,7 +151,7 @@ public sealed class VideoAllowanceTests
 
         Assert.Single(Directory.GetFiles(game.DataDir, VideoAllowance.FileName + ".bad-*"));
         Assert.Contains("\"iWatched\":1", File.ReadAllText(AllowancePath(game)), StringComparison.Ordinal);
-        Assert.True(game.LogSink.Contains("SIDEFILE:"));
+        Assert.True(game.LogSink.Contains("RECORDFILE:"));
     }
 
     [Fact]

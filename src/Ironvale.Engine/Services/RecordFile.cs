@@ -1,17 +1,14 @@
-namespace Ironvale.Game.Progression;
+namespace Ironvale.Engine.Services;
 
 /// <summary>
-/// A small record kept in a file of its own beside the save, so the save's own format never changes for it: written
-/// whole through the file door like the save, read with a bound on its size. A file that holds no record is kept
+/// A small record kept in a file of its own (beside the save, so the save's own format never changes for it): written
+/// whole through the file door, read with a bound on its size. A file that holds no record is kept
 /// aside under a <c>.bad-</c> name and the record starts afresh; a missing file is a fresh record.
 /// </summary>
-public static class SideFile
+public static class RecordFile
 {
     /// <summary>Far above any record kept this way; anything bigger is not ours.</summary>
     public const long MaxFileBytes = 64 * 1024;
-
-    /// <summary>The file <paramref name="fileName"/> of the current data directory.</summary>
-    public static string PathOf(string fileName) => Storage.PathOf(fileName);
 
     /// <summary>Reads the record at <paramref name="path"/>; a fresh one when there is none or it cannot be read.</summary>
     public static T Load<T>(string path)
@@ -41,8 +38,8 @@ public static class SideFile
 
         var aside = FileDoor.KeepAside(path, out var error);
         Log.Error(aside is not null
-            ? $"SIDEFILE: {path} is unreadable ({reason}); kept as {aside}, starting afresh"
-            : $"SIDEFILE: {path} is unreadable ({reason}) and cannot be moved aside: {error}; starting afresh");
+            ? $"RECORDFILE: {path} is unreadable ({reason}); kept as {aside}, starting afresh"
+            : $"RECORDFILE: {path} is unreadable ({reason}) and cannot be moved aside: {error}; starting afresh");
         return new T();
     }
 
@@ -56,7 +53,7 @@ public static class SideFile
         }
         catch (JsonRecordException e)
         {
-            Log.Error($"SIDEFILE: cannot write {path}: {e.Message}");
+            Log.Error($"RECORDFILE: cannot write {path}: {e.Message}");
             return false;
         }
 

@@ -1,10 +1,10 @@
 using Ironvale.Game.Interface;
 using Ironvale.Game.Platform;
-using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Shared;
+using Ironvale.Game.SHOP;
 
-namespace Ironvale.Game.SHOP;
+namespace Ironvale.Game.Popups;
 
 /// <summary>
 /// The head of the gem tab: the three ways this edition gives gems, each on a card that says where it stands today.
