@@ -1,3 +1,5 @@
+using Ironvale.Game.Levels;
+
 namespace Ironvale.Game.Content;
 
 /// <summary>The level resources "Levels/LEVEL_n", read from the content folder and checked once.</summary>

@@ -1,4 +1,3 @@
-using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;

@@ -1,6 +1,5 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Content;
-using Ironvale.Game.Effects;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
@@ -112,7 +111,7 @@ public static class GameplayScene
             registry.LIST_OBJ_POOLING.Add(new TheObjPoolingManager.OBJ_POOLING
             {
                 eItem = kind,
-                objPrefab = ProjectileTemplates.For(kind) ?? EffectTemplates.For(kind),
+                objPrefab = ProjectileTemplates.For(kind) ?? SkillTemplates.For(kind) ?? EffectTemplates.For(kind),
                 iNumberOfArray = sizes[(int)kind],
             });
         }
