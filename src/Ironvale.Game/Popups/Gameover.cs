@@ -48,5 +48,6 @@ public sealed class Gameover : PopUp
         isShowing = true;
         m_summary?.Show(string.Empty);
         TheEventManager.EventGameDefeat(0);
+        m_summary?.ShowBattleRecord();
     }
 }

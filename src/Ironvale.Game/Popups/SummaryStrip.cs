@@ -1,11 +1,12 @@
 using Ironvale.Game.Interface;
+using Ironvale.Game.Levels;
 
 namespace Ironvale.Game.Popups;
 
 /// <summary>
-/// The wooden strip on the victory and defeat popups where the battle's summary is written. The popup only holds
-/// it; the battle's record writes it when the popup reports the result (see <c>TheBattleRecord</c>), and the popup
-/// empties it each time it is shown, so a summary never outlives its battle.
+/// The wooden strip on the victory and defeat popups where the battle's summary is written. The popup empties it each
+/// time it is shown and, once it has reported the result, writes the summary of the battle's record into it, so a
+/// summary never outlives its battle.
 /// </summary>
 public sealed class SummaryStrip : Component
 {
@@ -27,6 +28,16 @@ public sealed class SummaryStrip : Component
         if (txtSummary is not null)
         {
             txtSummary.text = _text;
+        }
+    }
+
+    /// <summary>Writes the summary of the running battle's record; without a record in play the strip stays as it
+    /// is.</summary>
+    public void ShowBattleRecord()
+    {
+        if (TheBattleRecord.Instance is { isActiveAndEnabled: true } record)
+        {
+            Show(record.Describe());
         }
     }
 }

@@ -32,6 +32,9 @@ public sealed class ThePopupManager : Component
     /// <summary>Seconds of game time after the first start before the test-mode label follows the player record.</summary>
     private const float TestModeLabelDelay = 1f;
 
+    /// <summary>Seconds of real time between the end of a battle and its popup.</summary>
+    private const float EndPopupDelay = 2.0f;
+
     /// <summary>16:9 in single precision, the shape every scene's view is fitted to.</summary>
     private const float TargetAspect = 16f / 9f;
 
@@ -48,6 +51,9 @@ public sealed class ThePopupManager : Component
     public bool bHadBlackCamera;
 
     public bool IsShowing => isShowingPopUp();
+
+    private TheEventManager.EventOfBattleEnd? _onBattleDecided;
+    private TheEventManager.GameEvent? _onGameReset;
 
     /// <summary>Counts the battle results asked for and called off; a waiting result popup opens only while its own
     /// number is the last.</summary>
@@ -293,6 +299,45 @@ public sealed class ThePopupManager : Component
     }
 
     protected override void Awake() => SingleInstance<ThePopupManager>.ClaimForLife(this);
+
+    /// <summary>Only the manager in charge answers the hub; a copy made by coming back to the menu is gone at the end of
+    /// its frame.</summary>
+    protected override void OnEnable()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        _onBattleDecided ??= HandleBattleDecided;
+        _onGameReset ??= HandleGameReset;
+        TheEventManager.OnBattleDecided += _onBattleDecided;
+        TheEventManager.OnGameReset += _onGameReset;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onBattleDecided is not null)
+        {
+            TheEventManager.OnBattleDecided -= _onBattleDecided;
+        }
+
+        if (_onGameReset is not null)
+        {
+            TheEventManager.OnGameReset -= _onGameReset;
+        }
+    }
+
+    /// <summary>A battle was won or lost: its result popup opens after a delay of real time, and the host is asked for
+    /// a full-screen advert.</summary>
+    private void HandleBattleDecided(TheGameStatusManager.GAME_STATUS _status)
+    {
+        ShowEndOfBattle(_status == TheGameStatusManager.GAME_STATUS.Victory ? POP_UP.Victory : POP_UP.Gameover, EndPopupDelay);
+        HostManager.ShowInterstitial();
+    }
+
+    /// <summary>A reset returns to the menu, not as a move back.</summary>
+    private void HandleGameReset() => SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
 
     protected override void Start()
     {

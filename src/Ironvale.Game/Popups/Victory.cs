@@ -234,6 +234,7 @@ public sealed class Victory : PopUp
         StartCoroutine(AnimationStar(StarDelay));
 
         TheEventManager.EventGameWinning(iStar);
+        m_summary?.ShowBattleRecord();
     }
 
     protected override void OnHidden()

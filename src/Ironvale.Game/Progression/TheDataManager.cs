@@ -1,6 +1,5 @@
 using Ironvale.Game.Content;
 using Ironvale.Game.DATA_CONFIG;
-using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -84,8 +83,9 @@ public sealed class TheDataManager : Component
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
-        // Through the scene switcher like every other switch: curtain, time scale back to 1, popups closed.
-        ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
+        // Back to the menu through the scene switcher like every other switch (curtain, time scale back to 1, popups
+        // closed); the popup manager that owns it hears of the reset on the hub.
+        TheEventManager.PostGameEvent_OnGameReset();
         UPGRADE_DATA_MANAGER.Init();
         TOWER_DATA_MANAGER.Init();
     }
