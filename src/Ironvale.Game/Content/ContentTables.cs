@@ -265,7 +265,7 @@ public sealed class ContentTables
         var path = Path.Combine(directory, fileName);
         try
         {
-            var bytes = Storage.ReadRegularFile(path, MaxFileBytes);
+            var bytes = FileDoor.Read(path, MaxFileBytes);
             // JsonDocument does not take a byte-order mark, which some editors put in front.
             return bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
         }

@@ -7,9 +7,8 @@ namespace Ironvale.Game.Levels;
 /// <summary>
 /// What one battle has done, for its end popup: the damage and kills of each tower kind (a sold tower's share
 /// stays), the coins earned (kills, early calls, sales) and spent (builds, upgrades), the early-call bonus and the
-/// hearts lost. It lives with the battle scene, so a result always belongs to the battle that made it; the victory or
-/// defeat popup writes its summary when it reports the result. Each tower keeps its own share too, for its
-/// information panel.
+/// hearts lost. It lives with the battle scene, so a result always belongs to the battle that made it; the victory and
+/// defeat popups read its summary when they show. Each tower keeps its own share too, for its information panel.
 /// </summary>
 public sealed class TheBattleRecord : Component
 {

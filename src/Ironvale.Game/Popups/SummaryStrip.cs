@@ -1,12 +1,11 @@
 using Ironvale.Game.Interface;
-using Ironvale.Game.Levels;
 
 namespace Ironvale.Game.Popups;
 
 /// <summary>
-/// The wooden strip on the victory and defeat popups where the battle's summary is written. The popup empties it each
-/// time it is shown and, once it has reported the result, writes the summary of the battle's record into it, so a
-/// summary never outlives its battle.
+/// The wooden strip on the victory and defeat popups where the battle's summary is written. The popup writes it from
+/// the battle's record each time it is shown (empty with no battle behind it), so a summary never outlives its
+/// battle.
 /// </summary>
 public sealed class SummaryStrip : Component
 {
@@ -28,16 +27,6 @@ public sealed class SummaryStrip : Component
         if (txtSummary is not null)
         {
             txtSummary.text = _text;
-        }
-    }
-
-    /// <summary>Writes the summary of the running battle's record; without a record in play the strip stays as it
-    /// is.</summary>
-    public void ShowBattleRecord()
-    {
-        if (TheBattleRecord.Instance is { isActiveAndEnabled: true } record)
-        {
-            Show(record.Describe());
         }
     }
 }

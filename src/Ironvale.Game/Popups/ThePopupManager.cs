@@ -32,9 +32,6 @@ public sealed class ThePopupManager : Component
     /// <summary>Seconds of game time after the first start before the test-mode label follows the player record.</summary>
     private const float TestModeLabelDelay = 1f;
 
-    /// <summary>Seconds of real time between the end of a battle and its popup.</summary>
-    private const float EndPopupDelay = 2.0f;
-
     /// <summary>16:9 in single precision, the shape every scene's view is fitted to.</summary>
     private const float TargetAspect = 16f / 9f;
 
@@ -52,8 +49,8 @@ public sealed class ThePopupManager : Component
 
     public bool IsShowing => isShowingPopUp();
 
-    private TheEventManager.EventOfBattleEnd? _onBattleDecided;
-    private TheEventManager.GameEvent? _onGameReset;
+    /// <summary>Seconds of real time between the end of a battle and its popup.</summary>
+    public const float EndPopupDelay = 2.0f;
 
     /// <summary>Counts the battle results asked for and called off; a waiting result popup opens only while its own
     /// number is the last.</summary>
@@ -173,9 +170,9 @@ public sealed class ThePopupManager : Component
         StartCoroutine(IeShow(epopup, _timeDelay));
     }
 
-    /// <summary>Opens a battle's result popup after a delay of real time, unless the battle has ended meanwhile: a
-    /// scene switch was asked for, or another scene has been loaded. A result belongs to the battle that produced it,
-    /// so it is never scored against the hearts of the next one.</summary>
+    /// <summary>Opens a battle's result popup after a delay of real time, unless the battle has been left meanwhile: a
+    /// scene switch was asked for, or another scene has been loaded. The result was recorded when the battle was
+    /// decided; only its popup goes with the battle.</summary>
     public void ShowEndOfBattle(POP_UP epopup, float _timeDelay)
     {
         PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
@@ -298,46 +295,54 @@ public sealed class ThePopupManager : Component
     {
     }
 
-    protected override void Awake() => SingleInstance<ThePopupManager>.ClaimForLife(this);
+    private TheEventManager.BattleDecided? _battleDecided;
+    private TheEventManager.GameEvent? _gameReset;
 
-    /// <summary>Only the manager in charge answers the hub; a copy made by coming back to the menu is gone at the end of
-    /// its frame.</summary>
+    protected override void Awake()
+    {
+        if (SingleInstance<ThePopupManager>.ClaimForLife(this))
+        {
+            _battleDecided = HandleBattleDecided;
+            _gameReset = HandleGameReset;
+        }
+    }
+
     protected override void OnEnable()
     {
-        if (Instance != this)
+        if (_battleDecided is not null)
         {
-            return;
+            TheEventManager.OnBattleDecided += _battleDecided;
         }
 
-        _onBattleDecided ??= HandleBattleDecided;
-        _onGameReset ??= HandleGameReset;
-        TheEventManager.OnBattleDecided += _onBattleDecided;
-        TheEventManager.OnGameReset += _onGameReset;
+        if (_gameReset is not null)
+        {
+            TheEventManager.OnGameReset += _gameReset;
+        }
     }
 
     protected override void OnDisable()
     {
-        if (_onBattleDecided is not null)
+        if (_battleDecided is not null)
         {
-            TheEventManager.OnBattleDecided -= _onBattleDecided;
+            TheEventManager.OnBattleDecided -= _battleDecided;
         }
 
-        if (_onGameReset is not null)
+        if (_gameReset is not null)
         {
-            TheEventManager.OnGameReset -= _onGameReset;
+            TheEventManager.OnGameReset -= _gameReset;
         }
-    }
-
-    /// <summary>A battle was won or lost: its result popup opens after a delay of real time, and the host is asked for
-    /// a full-screen advert.</summary>
-    private void HandleBattleDecided(TheGameStatusManager.GAME_STATUS _status)
-    {
-        ShowEndOfBattle(_status == TheGameStatusManager.GAME_STATUS.Victory ? POP_UP.Victory : POP_UP.Gameover, EndPopupDelay);
-        HostManager.ShowInterstitial();
     }
 
     /// <summary>A reset returns to the menu, not as a move back.</summary>
     private void HandleGameReset() => SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
+
+    /// <summary>A decided battle's popup opens two seconds later, and the host is asked for a full-screen advert. The
+    /// result itself is the battle's, recorded already; the popup only shows it.</summary>
+    public void HandleBattleDecided(TheGameStatusManager.GAME_STATUS _result)
+    {
+        ShowEndOfBattle(_result == TheGameStatusManager.GAME_STATUS.Victory ? POP_UP.Victory : POP_UP.Gameover, EndPopupDelay);
+        HostManager.ShowInterstitial();
+    }
 
     protected override void Start()
     {

@@ -12,7 +12,7 @@ namespace Ironvale.Game.Progression;
 public sealed class TheDataManager : Component
 {
     /// <summary>Gems granted for one watched rewarded video.</summary>
-    public int iGemFormWatchingAds = 50;
+    public int iGemFormWatchingAds = 20;
 
     /// <summary>Full path of the save file, fixed at creation.</summary>
     public string PATH_OF_PLAYER_DATA_XML = string.Empty;
@@ -76,9 +76,9 @@ public sealed class TheDataManager : Component
             return;
         }
 
-        Storage.Delete(file.Path);
+        FileDoor.Delete(file.Path);
         // The backup holds the old progress too; a reset that a damaged file could undo is no reset.
-        Storage.Delete(file.BackupPath);
+        FileDoor.Delete(file.BackupPath);
         THE_PLAYER_DATA = new ThePlayerData();
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();

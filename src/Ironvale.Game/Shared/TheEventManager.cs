@@ -20,8 +20,8 @@ public static class TheEventManager
 
     public delegate void EVENT_OF_GAMESTATUS(int _star);
 
-    /// <summary>A battle decided, with the status it ended in (<c>Victory</c> or <c>Gameover</c>).</summary>
-    public delegate void EventOfBattleEnd(TheGameStatusManager.GAME_STATUS _status);
+    /// <summary>A battle has left play for good, won or lost.</summary>
+    public delegate void BattleDecided(TheGameStatusManager.GAME_STATUS _result);
 
     /// <summary>Something that happened at a point of the map.</summary>
     public delegate void EventOfPlace(Vector3 _position);
@@ -154,17 +154,18 @@ public static class TheEventManager
         remove => OnGameStartHandlers.Remove(value);
     }
 
-    // The events below carry what a lower folder tells a higher one, so that the lower one names nothing above it: the
-    // battle's end reaches the popups, a reset the scene switcher, the last wave and a sale the battle's HUD.
+    private static readonly HandlerList<BattleDecided> OnBattleDecidedHandlers = new();
 
-    private static readonly HandlerList<EventOfBattleEnd> OnBattleDecidedHandlers = new();
-
-    /// <summary>The game status left play for victory or defeat; the popup manager opens the matching end popup.</summary>
-    public static event EventOfBattleEnd OnBattleDecided
+    /// <summary>Posted once per battle, when its status first leaves play for victory or defeat: the battle's result is
+    /// recorded on it, and its popup is asked for.</summary>
+    public static event BattleDecided OnBattleDecided
     {
         add => OnBattleDecidedHandlers.Add(value);
         remove => OnBattleDecidedHandlers.Remove(value);
     }
+
+    // The events below carry what a lower folder tells a higher one, so that the lower one names nothing above it: a
+    // reset reaches the scene switcher, the last wave and a sale the battle's HUD.
 
     private static readonly HandlerList<GameEvent> OnGameResetHandlers = new();
 
@@ -225,7 +226,7 @@ public static class TheEventManager
 
     public static void EventGameStart(int _star) => Post(OnGameStartHandlers, _star);
 
-    public static void PostGameEvent_OnBattleDecided(TheGameStatusManager.GAME_STATUS _status) => Post(OnBattleDecidedHandlers, _status);
+    public static void PostGameEvent_OnBattleDecided(TheGameStatusManager.GAME_STATUS _result) => Post(OnBattleDecidedHandlers, _result);
 
     public static void PostGameEvent_OnGameReset() => Post(OnGameResetHandlers);
 
@@ -340,19 +341,19 @@ public static class TheEventManager
         }
     }
 
-    private static void Post(HandlerList<EventOfBattleEnd> list, TheGameStatusManager.GAME_STATUS status)
+    private static void Post(HandlerList<BattleDecided> list, TheGameStatusManager.GAME_STATUS result)
     {
         var handlers = list.Snapshot(out var count);
         try
         {
             for (var i = 0; i < count; i++)
             {
-                handlers[i](status);
+                handlers[i](result);
             }
         }
         finally
         {
-            HandlerList<EventOfBattleEnd>.Return(handlers, count);
+            HandlerList<BattleDecided>.Return(handlers, count);
         }
     }
 
