@@ -55,13 +55,12 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("too wide for any window system", "65536", "300")]
-    [InlineData("the largest numbers there are", "2147483647", "2147483647")]
-    [InlineData("negative", "-1280", "-720")]
-    [InlineData("not numbers", "wide", "tall")]
-    public void AnUnusableStoredSizeFallsBackToTheDefault(string description, string width, string height)
+    [InlineData("65536", "300", Label = "too wide for any window system")]
+    [InlineData("2147483647", "2147483647", Label = "the largest numbers there are")]
+    [InlineData("-1280", "-720", Label = "negative")]
+    [InlineData("wide", "tall", Label = "not numbers")]
+    public void AnUnusableStoredSizeFallsBackToTheDefault(string width, string height)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dataDir, "window.json"),
             $$"""{"window.fullscreen":"0","window.height":"{{height}}","window.width":"{{width}}"}""");
         Storage.Initialise(_dataDir);

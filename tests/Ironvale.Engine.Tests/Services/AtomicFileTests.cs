@@ -91,13 +91,12 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a directory where the temporary goes", ".tmp")]
-    [InlineData("a directory where the backup's temporary goes", ".bak.tmp")]
-    [InlineData("a directory where the backup goes", ".bak")]
-    [InlineData("a directory where the file itself goes", "")]
-    public void ADirectoryInTheWayIsKeptAsideWithItsContentAndTheWriteGoesThrough(string description, string blocked)
+    [InlineData(".tmp", Label = "a directory where the temporary goes")]
+    [InlineData(".bak.tmp", Label = "a directory where the backup's temporary goes")]
+    [InlineData(".bak", Label = "a directory where the backup goes")]
+    [InlineData("", Label = "a directory where the file itself goes")]
+    public void ADirectoryInTheWayIsKeptAsideWithItsContentAndTheWriteGoesThrough(string blocked)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("save.json");
         if (blocked.Length > 0)
         {
@@ -119,13 +118,12 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a FIFO at the temporary's name", ".tmp")]
-    [InlineData("a FIFO at the backup's temporary name", ".bak.tmp")]
-    [InlineData("a FIFO at the backup's name", ".bak")]
-    [InlineData("a FIFO at the file's own name", "")]
-    public async Task AFifoAtOneOfTheNamesNeverHangsAWrite(string description, string fifo)
+    [InlineData(".tmp", Label = "a FIFO at the temporary's name")]
+    [InlineData(".bak.tmp", Label = "a FIFO at the backup's temporary name")]
+    [InlineData(".bak", Label = "a FIFO at the backup's name")]
+    [InlineData("", Label = "a FIFO at the file's own name")]
+    public async Task AFifoAtOneOfTheNamesNeverHangsAWrite(string fifo)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("save.json");
         if (fifo.Length > 0)
         {
@@ -134,7 +132,7 @@ public sealed class AtomicFileTests : IDisposable
 
         SpecialFiles.MakeFifo(path + fifo);
 
-        var written = await Task.Run(() => AtomicFile.Write(path, "new"u8, keepBackup: true)).WaitAsync(TimeSpan.FromSeconds(10));
+        var written = await Task.Run(() => AtomicFile.Write(path, "new"u8, keepBackup: true)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.True(written);
         Assert.Equal("new", File.ReadAllText(path));

@@ -69,11 +69,10 @@ public sealed class LogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("echo off", false, "")]
-    [InlineData("echo on", true, "WARNING w\nERROR e\n")]
-    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(string description, bool echo, string expected)
+    [InlineData(false, "", Label = "echo off")]
+    [InlineData(true, "WARNING w\nERROR e\n", Label = "echo on")]
+    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(bool echo, string expected)
     {
-        Assert.NotEmpty(description);
         var previous = Console.Error;
         using var captured = new StringWriter { NewLine = "\n" };
         Console.SetError(captured);

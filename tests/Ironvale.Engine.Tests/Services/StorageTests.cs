@@ -12,18 +12,17 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the flag wins over everything", "/srv/flag", "/srv/env", "/srv/xdg", "/home/u", "/srv/flag")]
-    [InlineData("the variable comes next", null, "/srv/env", "/srv/xdg", "/home/u", "/srv/env")]
-    [InlineData("an empty flag counts as none", "", "/srv/env", null, "/home/u", "/srv/env")]
-    [InlineData("an absolute XDG_DATA_HOME comes next", null, null, "/srv/xdg", "/home/u", "/srv/xdg/ironvale")]
-    [InlineData("an empty variable counts as none", null, "", "/srv/xdg", "/home/u", "/srv/xdg/ironvale")]
-    [InlineData("a relative XDG_DATA_HOME is ignored", null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale")]
-    [InlineData("HOME is the last resort", null, null, null, "/home/u", "/home/u/.local/share/ironvale")]
-    [InlineData("paths are normalised", "/srv/a/../b/", null, null, "/home/u", "/srv/b/")]
+    [InlineData("/srv/flag", "/srv/env", "/srv/xdg", "/home/u", "/srv/flag", Label = "the flag wins over everything")]
+    [InlineData(null, "/srv/env", "/srv/xdg", "/home/u", "/srv/env", Label = "the variable comes next")]
+    [InlineData("", "/srv/env", null, "/home/u", "/srv/env", Label = "an empty flag counts as none")]
+    [InlineData(null, null, "/srv/xdg", "/home/u", "/srv/xdg/ironvale", Label = "an absolute XDG_DATA_HOME comes next")]
+    [InlineData(null, "", "/srv/xdg", "/home/u", "/srv/xdg/ironvale", Label = "an empty variable counts as none")]
+    [InlineData(null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale", Label = "a relative XDG_DATA_HOME is ignored")]
+    [InlineData(null, null, null, "/home/u", "/home/u/.local/share/ironvale", Label = "HOME is the last resort")]
+    [InlineData("/srv/a/../b/", null, null, "/home/u", "/srv/b/", Label = "paths are normalised")]
     public void TheDataDirectoryIsResolvedInOrderOfPrecedence(
-        string description, string? flag, string? variable, string? xdg, string? home, string expected)
+        string? flag, string? variable, string? xdg, string? home, string expected)
     {
-        Assert.NotEmpty(description);
         var environment = new Dictionary<string, string?>
         {
             ["IRONVALE_DATA_DIR"] = variable,
@@ -111,12 +110,11 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file stands at the path", "file", "it is a file, not a folder")]
-    [InlineData("the path lies under a file", "file/data", "/file is a file, not a folder")]
-    [InlineData("a name is longer than the file system allows", "long", "the path is too long")]
-    public void AnUnusableDirectoryIsRefusedWithTheReason(string description, string relative, string reason)
+    [InlineData("file", "it is a file, not a folder", Label = "a file stands at the path")]
+    [InlineData("file/data", "/file is a file, not a folder", Label = "the path lies under a file")]
+    [InlineData("long", "the path is too long", Label = "a name is longer than the file system allows")]
+    public void AnUnusableDirectoryIsRefusedWithTheReason(string relative, string reason)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dir.Path, "file"), "a file");
         var path = relative == "long" ? Path.Combine(_dir.Path, new string('d', 300)) : Path.Combine(_dir.Path, relative);
 
@@ -141,14 +139,13 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a FIFO, which would wait for a writer for ever", "fifo", "a FIFO, not a regular file")]
-    [InlineData("a link to an endless device", "zero", "a device, not a regular file")]
-    [InlineData("a link to an empty device", "null", "a device, not a regular file")]
-    [InlineData("a directory", "dir", "a directory, not a regular file")]
-    [InlineData("a file over the limit", "big", "larger than 64 bytes")]
-    public async Task OnlyARegularFileWithinTheLimitIsReadAndNothingElseIsWaitedFor(string description, string kind, string reason)
+    [InlineData("fifo", "a FIFO, not a regular file", Label = "a FIFO, which would wait for a writer for ever")]
+    [InlineData("zero", "a device, not a regular file", Label = "a link to an endless device")]
+    [InlineData("null", "a device, not a regular file", Label = "a link to an empty device")]
+    [InlineData("dir", "a directory, not a regular file", Label = "a directory")]
+    [InlineData("big", "larger than 64 bytes", Label = "a file over the limit")]
+    public async Task OnlyARegularFileWithinTheLimitIsReadAndNothingElseIsWaitedFor(string kind, string reason)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("x.json");
         switch (kind)
         {
@@ -170,7 +167,7 @@ public sealed class StorageTests : IDisposable
         }
 
         var read = Task.Run(() => Storage.ReadRegularFile(path, 64));
-        var fault = await Assert.ThrowsAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(10)));
+        var fault = await Assert.ThrowsAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
 
         Assert.Equal(reason, fault.Message);
     }
@@ -188,12 +185,11 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file", "file")]
-    [InlineData("a directory with its content", "dir")]
-    [InlineData("a FIFO", "fifo")]
-    public void KeepingAsideMovesWhateverIsThereToAFreeTimestampedName(string description, string kind)
+    [InlineData("file", Label = "a file")]
+    [InlineData("dir", Label = "a directory with its content")]
+    [InlineData("fifo", Label = "a FIFO")]
+    public void KeepingAsideMovesWhateverIsThereToAFreeTimestampedName(string kind)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("x.json");
         for (var round = 0; round < 2; round++)
         {
