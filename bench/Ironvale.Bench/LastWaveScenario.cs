@@ -1,6 +1,6 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Bench;
 

@@ -4,7 +4,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Audio;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 

@@ -3,8 +3,8 @@ using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.UI;
 using Ironvale.Game;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Desktop.Tests;
 

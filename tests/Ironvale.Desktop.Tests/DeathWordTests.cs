@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Game;
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;

@@ -5,9 +5,10 @@ using Ironvale.Engine.Services;
 using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Interface;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Scenes.Gameplay;
+using Ironvale.Game.Scenes.Menu;
 using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironvale.Engine.Rendering;
-using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
+using Ironvale.Game.Scenes.Gameplay;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;

@@ -1,5 +1,5 @@
 using Ironvale.Game.Levels;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

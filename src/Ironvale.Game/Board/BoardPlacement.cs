@@ -1,4 +1,4 @@
-using Ironvale.Game.Battle;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Game.Board;
 

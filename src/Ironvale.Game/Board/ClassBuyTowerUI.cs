@@ -1,10 +1,10 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Records;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Records;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Board;

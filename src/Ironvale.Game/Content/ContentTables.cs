@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Ironvale.Game.DATA_CONFIG;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.DATA_CONFIG;
-using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
@@ -333,7 +333,7 @@ public sealed class ContentTables
         var path = Path.Combine(directory, fileName);
         try
         {
-            var bytes = Storage.ReadRegularFile(path, MaxFileBytes);
+            var bytes = FileDoor.Read(path, MaxFileBytes);
             // JsonDocument does not take a byte-order mark, which some editors put in front.
             return bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
         }

@@ -1,4 +1,4 @@
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Content;

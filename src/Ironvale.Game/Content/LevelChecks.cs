@@ -1,6 +1,6 @@
 using System.Globalization;
-using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

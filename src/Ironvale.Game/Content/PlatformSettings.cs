@@ -8,6 +8,9 @@ public static class PlatformSettings
 {
     public const string FileName = "platform.json";
 
+    /// <summary>Far more than one setting needs; a larger file is not ours.</summary>
+    private const long MaxFileBytes = 64 * 1024;
+
     public sealed class SettingsFile
     {
         public ThePlatformManager.MODE CHOOSING_MODE = ThePlatformManager.MODE.Release;
@@ -21,7 +24,7 @@ public static class PlatformSettings
     {
         try
         {
-            return JsonRecord.ReadContent<SettingsFile>(File.ReadAllBytes(PathOf), FileName).CHOOSING_MODE;
+            return JsonRecord.ReadContent<SettingsFile>(FileDoor.Read(PathOf, MaxFileBytes), FileName).CHOOSING_MODE;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
         {

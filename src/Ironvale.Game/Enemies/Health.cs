@@ -1,5 +1,4 @@
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;

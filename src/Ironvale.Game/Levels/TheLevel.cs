@@ -1,7 +1,7 @@
 using System.Collections;
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
 using Ironvale.Game.Enemies;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Levels;

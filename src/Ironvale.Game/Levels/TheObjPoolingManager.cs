@@ -1,6 +1,6 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
 

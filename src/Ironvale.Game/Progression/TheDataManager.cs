@@ -1,6 +1,6 @@
 using Ironvale.Game.Content;
-using Ironvale.Game.Progression.DATA_CONFIG;
-using Ironvale.Game.Screens;
+using Ironvale.Game.DATA_CONFIG;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -77,9 +77,9 @@ public sealed class TheDataManager : Component
             return;
         }
 
-        Storage.Delete(file.Path);
+        FileDoor.Delete(file.Path);
         // The backup holds the old progress too; a reset that a damaged file could undo is no reset.
-        Storage.Delete(file.BackupPath);
+        FileDoor.Delete(file.BackupPath);
         THE_PLAYER_DATA = new ThePlayerData();
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();

@@ -1,5 +1,5 @@
 using Ironvale.Game.Platform;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
 
 namespace Ironvale.Game.Shared;
 

@@ -1,8 +1,8 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Skills;

@@ -1,4 +1,4 @@
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

@@ -1,9 +1,9 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
-using Ironvale.Game.Progression.Records;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Records;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Towers;

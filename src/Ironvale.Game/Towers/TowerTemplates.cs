@@ -1,6 +1,6 @@
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Towers;

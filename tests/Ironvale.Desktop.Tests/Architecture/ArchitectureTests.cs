@@ -22,54 +22,60 @@ public sealed class ArchitectureTests
     private static readonly Dictionary<string, string[]> GameFolders = new()
     {
         // The authored records look themselves up in the configuration managers, and those hold the records.
-        ["Progression.Records"] = ["Progression.DATA_CONFIG"],
-        ["Progression.DATA_CONFIG"] = ["Progression.Records"],
+        ["Records"] = ["DATA_CONFIG"],
+        ["DATA_CONFIG"] = ["Records"],
 
         // The data manager fills its configuration managers from the content tables.
-        ["Progression"] = ["Progression.DATA_CONFIG", "Progression.Records", "Content"],
+        ["Progression"] = ["DATA_CONFIG", "Records", "Content"],
 
         // Content turns the authored files into records and into the templates of levels, effects and towers.
-        ["Content"] = ["Progression.DATA_CONFIG", "Progression.Records", "Components", "Levels", "Towers"],
-        ["Components"] = ["Progression.DATA_CONFIG"],
-        ["Platform"] = ["Components", "Content"],
-        // The level-start popup shows a tip from the tip table; the shop popup holds its rows, and the rows show and
-        // sell the authored offers.
-        ["Screens"] = ["Components", "Platform", "Progression.DATA_CONFIG", "SHOP"],
-        ["SHOP"] = ["Components", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Content"] = ["DATA_CONFIG", "Records", "Effects", "Levels", "Towers"],
+        ["Hud"] = ["DATA_CONFIG"],
+        ["Platform"] = ["Interface", "Content"],
+        // The level-start popup shows a tip from the tip table; the shop popup holds its rows and its gem board, and
+        // the rows show and sell the authored offers. The settings popup sets the comfort switch of the effects.
+        ["Popups"] = ["Interface", "Effects", "Hud", "Platform", "DATA_CONFIG", "SHOP"],
+        ["SHOP"] = ["Interface", "DATA_CONFIG", "Records"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
-        // (a registry nobody filled fills itself from the battle scene's content).
-        ["Levels"] = ["Content", "Enemies", "Skills", "Battle", "Progression.Records"],
+        // (a registry nobody filled fills itself from the battle scene's content). The battle record credits towers
+        // and writes its summary onto the end popups.
+        ["Levels"] = ["Content", "Enemies", "Skills", "Towers", "Popups", "Scenes.Gameplay", "Records"],
 
         // An enemy walks a road of the level and fights soldiers, which are towers; towers and skills act on enemies.
-        ["Enemies"] = ["Components", "Levels", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
-        ["Towers"] = ["Components", "Enemies", "Progression.DATA_CONFIG", "Progression.Records"],
-        ["Skills"] = ["Components", "Enemies", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
-        ["Board"] = ["Components", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Enemies"] = ["Effects", "Levels", "Towers", "DATA_CONFIG", "Records"],
+        ["Towers"] = ["Effects", "Enemies", "DATA_CONFIG", "Records"],
+        ["Skills"] = ["Interface", "Effects", "Enemies", "Towers", "DATA_CONFIG", "Records"],
+        ["Board"] = ["Interface", "Towers", "DATA_CONFIG", "Records"],
+
+        // The scenes' shared pieces: the scene kit, the back key, the long-lived managers the menu brings.
+        ["Scenes"] = ["Interface", "Platform", "Popups"],
 
         // The battle scene puts everything of a battle together; the built-in player acts through the popups.
-        ["Battle"] = ["Board", "Components", "Content", "Levels", "Skills", "Towers", "Screens", "Progression.Records"],
+        ["Scenes.Gameplay"] = ["Board", "Interface", "Effects", "Hud", "Content", "Levels", "Skills", "Towers", "Popups", "Records"],
 
         // The upgrade and encyclopedia scenes show the records, with pictures of the towers; like the level map they
         // are built from the scene kit and take the back key.
-        ["Progression.Upgrades"] = ["Components", "Screens", "Progression.DATA_CONFIG", "Progression.Records"],
-        ["Progression.Encyclopedia"] = ["Components", "Screens", "Towers", "Progression.DATA_CONFIG", "Progression.Records"],
+        ["Scenes.Upgrade"] = ["Interface", "Hud", "Scenes", "DATA_CONFIG", "Records"],
+        ["Scenes.Encyclopedia"] = ["Interface", "Scenes", "Towers", "DATA_CONFIG", "Records"],
 
         // The level map is built from the interface kit and opens the scenes and popups around it.
-        ["Progression.LevelMap"] = ["Components", "Screens"],
+        ["Scenes.LevelSelection"] = ["Interface", "Scenes", "Popups"],
+        ["Scenes.Menu"] = ["Interface", "Scenes", "Popups"],
+        ["Scenes.EndGame"] = ["Interface", "Scenes", "Popups"],
 
         // Start-up registers the scenes (the menu's brings the long-lived managers) and creates the managers a run
         // opened elsewhere needs.
-        [Root] = ["Battle", "Content", "Progression", "Progression.Upgrades", "Progression.Encyclopedia", "Progression.LevelMap", "Screens"],
+        [Root] = ["Content", "Progression", "Scenes", "Scenes.Gameplay", "Scenes.Upgrade", "Scenes.Encyclopedia", "Scenes.LevelSelection", "Scenes.Menu", "Scenes.EndGame"],
 
         // The balance report boots the game, plays whole battles through to their end popups and counts the towers
         // standing at the end.
-        ["Balance"] = [Root, "Screens", "Towers"],
+        ["Balance"] = [Root, "Popups", "Towers"],
     };
 
     /// <summary>Types any folder may name beside the single-instance managers and the event hub: the live player
     /// record, which the data manager hands out, and the scene switcher, which the popup manager holds.</summary>
-    private static readonly string[] CrossLinks = [Game + ".Progression.ThePlayerData", Game + ".Screens.MySceneManager"];
+    private static readonly string[] CrossLinks = [Game + ".Progression.ThePlayerData", Game + ".Popups.MySceneManager"];
 
     [Fact]
     public void EveryFolderUsesOnlyWhatItIsAllowedTo()

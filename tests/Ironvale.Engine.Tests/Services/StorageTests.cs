@@ -110,6 +110,47 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("dangling", Label = "a dangling link, which would make a file where it points")]
+    [InlineData("link", Label = "a link to a file outside the folder")]
+    [InlineData("dir", Label = "a directory, which would lock the player out for ever")]
+    [InlineData("fifo", Label = "a FIFO")]
+    public async Task SomethingElseWhereTheLockGoesIsKeptAsideAndTheLockTakenInTheFolder(string kind)
+    {
+        using var outside = new TempDirectory();
+        var victim = outside.File("victim.txt");
+        File.WriteAllText(victim, "theirs");
+        var lockPath = Path.Combine(_dir.Path, Storage.LockFileName);
+        switch (kind)
+        {
+            case "dangling":
+                File.CreateSymbolicLink(lockPath, outside.File("made-by-the-lock"));
+                break;
+            case "link":
+                File.CreateSymbolicLink(lockPath, victim);
+                break;
+            case "dir":
+                Directory.CreateDirectory(lockPath);
+                File.WriteAllText(Path.Combine(lockPath, "inside.txt"), "the player's own");
+                break;
+            default:
+                SpecialFiles.MakeFifo(lockPath);
+                break;
+        }
+
+        await Task.Run(() => Storage.Initialise(_dir.Path), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Equal(new[] { victim }, Directory.GetFileSystemEntries(outside.Path));
+        Assert.Equal("theirs", File.ReadAllText(victim));
+        Assert.True(File.Exists(lockPath) && new FileInfo(lockPath).LinkTarget is null);
+        Assert.Throws<IOException>(() => LockAsAnotherProcessWould(_dir.Path));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir.Path, Storage.LockFileName + ".bad-*"));
+        if (kind == "dir")
+        {
+            Assert.Equal("the player's own", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        }
+    }
+
+    [Theory]
     [InlineData("file", "it is a file, not a folder", Label = "a file stands at the path")]
     [InlineData("file/data", "/file is a file, not a folder", Label = "the path lies under a file")]
     [InlineData("long", "the path is too long", Label = "a name is longer than the file system allows")]
@@ -138,91 +179,6 @@ public sealed class StorageTests : IDisposable
         Assert.Throws<IOException>(() => LockAsAnotherProcessWould(data));
     }
 
-    [Theory]
-    [InlineData("fifo", "a FIFO, not a regular file", Label = "a FIFO, which would wait for a writer for ever")]
-    [InlineData("zero", "a device, not a regular file", Label = "a link to an endless device")]
-    [InlineData("null", "a device, not a regular file", Label = "a link to an empty device")]
-    [InlineData("dir", "a directory, not a regular file", Label = "a directory")]
-    [InlineData("big", "larger than 64 bytes", Label = "a file over the limit")]
-    public async Task OnlyARegularFileWithinTheLimitIsReadAndNothingElseIsWaitedFor(string kind, string reason)
-    {
-        var path = _dir.File("x.json");
-        switch (kind)
-        {
-            case "fifo":
-                SpecialFiles.MakeFifo(path);
-                break;
-            case "zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "null":
-                File.CreateSymbolicLink(path, "/dev/null");
-                break;
-            case "dir":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                File.WriteAllBytes(path, new byte[65]);
-                break;
-        }
-
-        var read = Task.Run(() => Storage.ReadRegularFile(path, 64));
-        var fault = await Assert.ThrowsAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
-
-        Assert.Equal(reason, fault.Message);
-    }
-
-    [Fact]
-    public void AFileExactlyAtTheLimitAndALinkToAFileAreRead()
-    {
-        var path = _dir.File("x.json");
-        File.WriteAllBytes(path, new byte[64]);
-        File.CreateSymbolicLink(_dir.File("link.json"), path);
-
-        Assert.Equal(64, Storage.ReadRegularFile(path, 64).Length);
-        Assert.Equal(64, Storage.ReadRegularFile(_dir.File("link.json"), 64).Length);
-        Assert.Throws<FileNotFoundException>(() => Storage.ReadRegularFile(_dir.File("missing.json"), 64));
-    }
-
-    [Theory]
-    [InlineData("file", Label = "a file")]
-    [InlineData("dir", Label = "a directory with its content")]
-    [InlineData("fifo", Label = "a FIFO")]
-    public void KeepingAsideMovesWhateverIsThereToAFreeTimestampedName(string kind)
-    {
-        var path = _dir.File("x.json");
-        for (var round = 0; round < 2; round++)
-        {
-            switch (kind)
-            {
-                case "file":
-                    File.WriteAllText(path, "round " + round);
-                    break;
-                case "dir":
-                    Directory.CreateDirectory(path);
-                    File.WriteAllText(Path.Combine(path, "inside"), "round " + round);
-                    break;
-                default:
-                    SpecialFiles.MakeFifo(path);
-                    break;
-            }
-
-            var aside = Storage.KeepAside(path, out var error);
-
-            Assert.Null(error);
-            Assert.Matches(@"/x\.json\.bad-\d{8}T\d{9}Z(-\d+)?$", aside);
-            Assert.False(File.Exists(path) || Directory.Exists(path));
-        }
-
-        var kept = Directory.GetFileSystemEntries(_dir.Path);
-        Assert.Equal(2, kept.Length);
-        if (kind != "fifo")
-        {
-            var contents = kept.Select(k => File.ReadAllText(kind == "dir" ? Path.Combine(k, "inside") : k)).Order(StringComparer.Ordinal);
-            Assert.Equal(new[] { "round 0", "round 1" }, contents);
-        }
-    }
-
     [Fact]
     public void FilesAreNamedByJoiningTheDirectoryWithASlash()
     {
@@ -239,19 +195,6 @@ public sealed class StorageTests : IDisposable
         Assert.False(Storage.IsInitialised);
         var fault = Assert.Throws<InvalidOperationException>(() => Storage.DataDirectory);
         Assert.Contains("Storage.Initialise", fault.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void ReadingAndDeletingFilesOfTheDirectory()
-    {
-        Storage.Initialise(_dir.Path);
-        var path = Storage.PathOf("x.json");
-        File.WriteAllText(path, "abc");
-
-        Assert.Equal("abc"u8.ToArray(), Storage.ReadRegularFile(path, 3));
-        Assert.True(Storage.Delete(path));
-        Assert.False(Storage.Exists(path));
-        Assert.True(Storage.Delete(path));
     }
 
     /// <summary>An exclusive open of the lock file through another open file, as a second copy of the game makes.</summary>

@@ -47,7 +47,7 @@ public sealed class SaveKillTests : IDisposable
             child.Kill(entireProcessTree: true);
             await child.WaitForExitAsync(cancel);
             // A temporary left behind means the kill came between its creation and the rename that ends a write.
-            if (File.Exists(file.Path + ".tmp") || File.Exists(file.Path + ".bak.tmp"))
+            if (Directory.GetFiles(_dir.Path, PlayerDataFile.FileName + "*" + FileDoor.TemporaryMarker + "*").Length > 0)
             {
                 insideAWrite++;
             }
