@@ -70,12 +70,11 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a rate that is not offered", "75")]
-    [InlineData("negative", "-30")]
-    [InlineData("not a number", "fast")]
-    public void AnUnusableStoredFrameCapFallsBackToTheDefaultAndKeepsTheRest(string description, string cap)
+    [InlineData("75", Label = "a rate that is not offered")]
+    [InlineData("-30", Label = "negative")]
+    [InlineData("fast", Label = "not a number")]
+    public void AnUnusableStoredFrameCapFallsBackToTheDefaultAndKeepsTheRest(string cap)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dataDir, "window.json"),
             $$"""{"window.frame_cap":"{{cap}}","window.fullscreen":"1","window.height":"700","window.vsync":"0","window.width":"1000"}""");
         Storage.Initialise(_dataDir);
