@@ -133,19 +133,19 @@ public sealed class GiftPackAndFreeGemTests
         using var game = Boot();
         var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
-        Assert.Equal("+50", UiKit.LabelOf(shop.buFreeGem!)!.text);
+        Assert.Equal("+20", UiKit.LabelOf(shop.buFreeGem!)!.text);
 
         for (var i = 0; i < 2; i++)
         {
             BoardKit.Tap(game, shop.buFreeGem!);
             WatchToTheEnd(game);
-            Assert.Equal("Perfect! You get 50 GEMS!", ShopTestKit.ShownNote());
+            Assert.Equal("Perfect! You get 20 GEMS!", ShopTestKit.ShownNote());
             BoardKit.Tap(game, ShopTestKit.NoteBox.buOk!);
         }
 
-        Assert.Equal(gems + 100, TheDataManager.THE_PLAYER_DATA.GEM);
-        Assert.Equal(gems + 100, DataRecords.ReadSave().iPlayerGem);
-        Assert.Equal(CountTexts.Get(gems + 100), shop.transform.Find("Panel")!.Find("GemBoard")!.gameObject.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(gems + 40, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(gems + 40, DataRecords.ReadSave().iPlayerGem);
+        Assert.Equal(CountTexts.Get(gems + 40), shop.transform.Find("Panel")!.Find("GemBoard")!.gameObject.GetComponentInChildren<Text>()!.text);
     }
 
     [Theory]
@@ -194,7 +194,7 @@ public sealed class GiftPackAndFreeGemTests
         BoardKit.Tap(game, shop.buClose!);
 
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(gems + 50, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(gems + 20, TheDataManager.THE_PLAYER_DATA.GEM);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class TheDataManagerTests : IDisposable
         Assert.Same(manager, TheDataManager.Instance);
         Assert.Equal(SavePath, manager.PATH_OF_PLAYER_DATA_XML);
         Assert.True(_log.Contains(LogLevel.Info, "PATH_OF_PLAYER_DATA_XML:" + SavePath));
-        Assert.Equal(50, manager.iGemFormWatchingAds);
+        Assert.Equal(20, manager.iGemFormWatchingAds);
         Assert.False(File.Exists(SavePath));
     }
 

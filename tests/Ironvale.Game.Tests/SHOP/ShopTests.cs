@@ -309,9 +309,9 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData(true, Label = "a test build grants the pack")]
-    [InlineData(false, Label = "a release build sells nothing")]
-    public void AGemPackGoesToTheHostWhichGrantsItOnlyInATestBuild(bool testMode)
+    [InlineData(true, Label = "a test build grants the pack through the host")]
+    [InlineData(false, Label = "a release build shows a greyed NOT SOLD that asks nothing")]
+    public void AGemPackIsLiveOnlyInATestBuildWhereTheHostGrantsIt(bool testMode)
     {
         using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
         // The build's mode, as the platform manager applies it to the record.
@@ -321,17 +321,35 @@ public sealed class ShopTests
         ShopTestKit.Open(game, Shop.PANEL.Gems);
         var row = ShopTestKit.GemRow(GEM_PACK.gempack_4);
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        Assert.Equal(testMode, row.buBuy!.interactable);
+        Assert.Equal(testMode ? GemTrackUI.BuyLabel : GemTrackUI.NotSoldLabel, row.txtPrice!.text);
+        Assert.Equal(testMode ? Color.white : UiKit.Greyed, row.buBuy.targetGraphic!.color);
 
-        BoardKit.Tap(game, row.buBuy!);
+        BoardKit.Tap(game, row.buBuy);
 
-        Assert.True(game.LogSink.Contains("CallPlatformFunc:BuyProduct"));
+        Assert.Equal(testMode, game.LogSink.Contains("CallPlatformFunc:BuyProduct"));
         Assert.Equal(testMode ? gems + 780 : gems, TheDataManager.THE_PLAYER_DATA.GEM);
-        Assert.Equal(testMode ? "You've received 780 Diamonds" : GemTrackUI.NotSoldNote, ShopTestKit.ShownNote());
+        Assert.Equal(testMode ? "You've received 780 Diamonds" : null, ShopTestKit.ShownNote());
         Assert.Equal(testMode ? gems + 780 : gems, DataRecords.ReadSave().iPlayerGem);
 
         // A second answer from the host to the same request pays nothing more.
         HostManager.Instance!.OnPurchase("1");
         Assert.Equal(testMode ? gems + 780 : gems, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
+    [Fact]
+    public void AHostThatRefusesAPackTellsWherePacksAreNotSoldAndWhereFreeGemsComeFrom()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.Gems);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        // The row's own press, as a host with a store would receive it, answered with a refusal.
+        ShopTestKit.GemRow(GEM_PACK.gempack_2).Buy();
+        game.Step(2);
+
+        Assert.Equal(GemTrackUI.NotSoldNote, ShopTestKit.ShownNote());
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
     }
 
     [Fact]
