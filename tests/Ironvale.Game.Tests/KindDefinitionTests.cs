@@ -129,6 +129,7 @@ public sealed class KindDefinitionTests
                  {
                      () => TowerKinds.Of(unknown),
                      () => TowerTemplates.Get(unknown),
+                     () => TowerUpgrades.Of(unknown),
                      () => player.CheckUnlockTower(unknown),
                      () => player.SetUnlockTower(unknown, true),
                  })

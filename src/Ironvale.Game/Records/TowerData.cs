@@ -23,10 +23,6 @@ public sealed class TowerData
     [JsonIgnore]
     public Template? objPrefab;
 
-    /// <summary>The kind's own upgrades, from its definition; set when the table is loaded. None for a unit.</summary>
-    [JsonIgnore]
-    public TowerUpgrades? OwnUpgrades;
-
     public string strTowerName = string.Empty;
     public string strContent = string.Empty;
 
@@ -210,11 +206,11 @@ public sealed class TowerData
     }
 
     /// <summary>The kind's own damage upgrade; null for a kind that has none.</summary>
-    public UpgradeConfig? GetUpgradeConfig_Damage() => OwnUpgrades is { } own ? Upgrade(own.Damage) : null;
+    public UpgradeConfig? GetUpgradeConfig_Damage() => TowerUpgrades.Of(eTower) is { } own ? Upgrade(own.Damage) : null;
 
-    public UpgradeConfig? GetUpgradeConfig_Range() => OwnUpgrades is { } own ? Upgrade(own.Range) : null;
+    public UpgradeConfig? GetUpgradeConfig_Range() => TowerUpgrades.Of(eTower) is { } own ? Upgrade(own.Range) : null;
 
-    public UpgradeConfig? GetUpgradeConfig_PriceBuild() => OwnUpgrades is { } own ? Upgrade(own.PriceBuild) : null;
+    public UpgradeConfig? GetUpgradeConfig_PriceBuild() => TowerUpgrades.Of(eTower) is { } own ? Upgrade(own.PriceBuild) : null;
 
     /// <summary>Unlocks the kind for free once <paramref name="_levelNumber"/> reaches its unlock level; permanent.</summary>
     public void SetUnlockWithLevel(int _levelNumber)

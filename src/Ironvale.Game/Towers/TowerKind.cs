@@ -7,9 +7,10 @@ namespace Ironvale.Game.Towers;
 /// <summary>
 /// What the game needs of one tower kind, beside its authored rows (its record in towers.json, its offer in
 /// shop_towers.json, its upgrade records in upgrades.json) and its look on the desktop: the component type its
-/// template puts on the root, the builder that lays out the template's parts, its own upgrades and where the upgrade
-/// screen shows them, and the sounds its attacks make. Made only through <see cref="Building{T}"/> and
-/// <see cref="Unit{T}"/>, and listed once, in <see cref="TowerKinds"/>.
+/// template puts on the root, the builder that lays out the template's parts, where the upgrade screen shows its own
+/// upgrades, and the sounds its attacks make. The facts the layers below the towers need of a kind stay there, keyed
+/// by the same enumeration: its own upgrades in <see cref="TowerUpgrades"/>, its unlock flag in the player record.
+/// Made only through <see cref="Building{T}"/> and <see cref="Unit{T}"/>, and listed once, in <see cref="TowerKinds"/>.
 /// </summary>
 public sealed class TowerKind
 {
@@ -32,8 +33,8 @@ public sealed class TowerKind
     /// column for it and the player record an unlock flag. The other kinds are units that skills bring.</summary>
     public bool Buildable { get; }
 
-    /// <summary>Its own upgrades; none for a unit, which only the upgrades for every tower and the skill's reach.</summary>
-    public TowerUpgrades? Upgrades { get; private init; }
+    /// <summary>Its own upgrades, from the record's table of them; none for a unit.</summary>
+    public TowerUpgrades? Upgrades => TowerUpgrades.Of(Kind);
 
     /// <summary>The upgrade screen's column of its three upgrades, 0 on the left.</summary>
     public int UpgradeColumn { get; private init; } = -1;
@@ -46,12 +47,11 @@ public sealed class TowerKind
 
     /// <summary>A kind that stands on a building spot; <paramref name="build"/> lays out the parts under the root that
     /// carries the kind component already.</summary>
-    public static TowerKind Building<T>(TheEnumManager.TOWER kind, TowerUpgrades upgrades, int upgradeColumn,
+    public static TowerKind Building<T>(TheEnumManager.TOWER kind, int upgradeColumn,
         TheSound.SOUND_IN_GAME attackSound, Action<T> build, TheSound.SOUND_IN_GAME? volleySound = null)
         where T : Tower, new() =>
         new(kind, typeof(T), true, root => Make(root, kind, build))
         {
-            Upgrades = upgrades,
             UpgradeColumn = upgradeColumn,
             AttackSound = attackSound,
             VolleySound = volleySound ?? attackSound,

@@ -1,7 +1,5 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
-using UPGRADE = Ironvale.Game.Shared.TheEnumManager.UPGRADE;
 
 namespace Ironvale.Game.Towers;
 
@@ -60,40 +58,26 @@ public static class TowerKinds
     public const string SoldierFallClip = "Audio/soldier_die";
 
     public static readonly TowerKind Archer = TowerKind.Building<TowerArcher>(
-        TheEnumManager.TOWER.tower_archer,
-        new TowerUpgrades(UPGRADE.TowerArcher_MoreDamage, UPGRADE.TowerArcher_MoreRange, UPGRADE.TowerArcher_ReducePriceToBuild),
-        upgradeColumn: 0, TheSound.SOUND_IN_GAME.attack_archer, BuildArcher);
+        TheEnumManager.TOWER.tower_archer, upgradeColumn: 0, TheSound.SOUND_IN_GAME.attack_archer, BuildArcher);
 
     public static readonly TowerKind Magic = TowerKind.Building<TowerMagic>(
-        TheEnumManager.TOWER.tower_magic,
-        new TowerUpgrades(UPGRADE.TowerMagic_MoreDamage, UPGRADE.TowerMagic_MoreRange, UPGRADE.TowerMagic_ReducePriceToBuild),
-        upgradeColumn: 3, TheSound.SOUND_IN_GAME.attack_magic, BuildMagic);
+        TheEnumManager.TOWER.tower_magic, upgradeColumn: 3, TheSound.SOUND_IN_GAME.attack_magic, BuildMagic);
 
     public static readonly TowerKind Cannon = TowerKind.Building<TowerStone>(
-        TheEnumManager.TOWER.tower_cannonner,
-        new TowerUpgrades(UPGRADE.TowerCannonner_MoreDamage, UPGRADE.TowerCannonner_MoreRange, UPGRADE.TowerCannonner_ReducePriceToBuild),
-        upgradeColumn: 6, TheSound.SOUND_IN_GAME.attack_cannonner, BuildCannon);
+        TheEnumManager.TOWER.tower_cannonner, upgradeColumn: 6, TheSound.SOUND_IN_GAME.attack_cannonner, BuildCannon);
 
     public static readonly TowerKind Gunner = TowerKind.Building<TowerGunner>(
-        TheEnumManager.TOWER.tower_gunmen,
-        new TowerUpgrades(UPGRADE.TowerGunmen_MoreDamage, UPGRADE.TowerGunmen_MoreRange, UPGRADE.TowerGunmen_ReducePriceToBuild),
-        upgradeColumn: 2, TheSound.SOUND_IN_GAME.attack_gunmen, BuildGunner);
+        TheEnumManager.TOWER.tower_gunmen, upgradeColumn: 2, TheSound.SOUND_IN_GAME.attack_gunmen, BuildGunner);
 
     public static readonly TowerKind Poison = TowerKind.Building<TowerPoision>(
-        TheEnumManager.TOWER.tower_poison,
-        new TowerUpgrades(UPGRADE.TowerPoison_MoreDamage, UPGRADE.TowerPoison_MoreRange, UPGRADE.TowerPoison_ReducePriceToBuild),
-        upgradeColumn: 4, TheSound.SOUND_IN_GAME.attack_poison, BuildPoison);
+        TheEnumManager.TOWER.tower_poison, upgradeColumn: 4, TheSound.SOUND_IN_GAME.attack_poison, BuildPoison);
 
     // A rocket fired alone sounds like the mage's shot; only a salvo has the launcher's roar.
     public static readonly TowerKind Rocket = TowerKind.Building<TowerRocketLaucher>(
-        TheEnumManager.TOWER.tower_rocket_laucher,
-        new TowerUpgrades(UPGRADE.TowerRocketLaucher_MoreDamage, UPGRADE.TowerRocketLaucher_MoreRange, UPGRADE.TowerRocketLaucher_ReducePriceToBuild),
-        upgradeColumn: 5, TheSound.SOUND_IN_GAME.attack_magic, BuildRocket, volleySound: TheSound.SOUND_IN_GAME.attack_rocket_laucher);
+        TheEnumManager.TOWER.tower_rocket_laucher, upgradeColumn: 5, TheSound.SOUND_IN_GAME.attack_magic, BuildRocket, volleySound: TheSound.SOUND_IN_GAME.attack_rocket_laucher);
 
     public static readonly TowerKind Thunder = TowerKind.Building<TowerElectric>(
-        TheEnumManager.TOWER.tower_thunder,
-        new TowerUpgrades(UPGRADE.TowerThunder_MoreDamage, UPGRADE.TowerThunder_MoreRange, UPGRADE.TowerThunder_ReducePriceToBuild),
-        upgradeColumn: 1, TheSound.SOUND_IN_GAME.attack_thunder, BuildThunder);
+        TheEnumManager.TOWER.tower_thunder, upgradeColumn: 1, TheSound.SOUND_IN_GAME.attack_thunder, BuildThunder);
 
     /// <summary>The footman of the reinforcement skill; its groups are built by <see cref="TowerTemplates.Reinforcements"/>.</summary>
     public static readonly TowerKind Footman = TowerKind.Unit<Soldier>(TheEnumManager.TOWER.soldier, BuildSoldier);

@@ -6,11 +6,10 @@ public static class DataRecords
 {
     public static TheDataManager Data => TheDataManager.Instance ?? throw new InvalidOperationException("No data manager.");
 
-    /// <summary>A tower record with the same stats at all four levels, the unit prices that Init fixes and the kind's
-    /// own upgrades, as the table gives them when it loads.</summary>
+    /// <summary>A tower record with the same stats at all four levels and the unit prices that Init fixes.</summary>
     public static TowerData Tower(TheEnumManager.TOWER kind, int damage, float reload, float range, int bullets, int basePrice)
     {
-        var tower = new TowerData { eTower = kind, iBasePriceToBuild = basePrice, OwnUpgrades = TowerKinds.Find(kind)?.Upgrades };
+        var tower = new TowerData { eTower = kind, iBasePriceToBuild = basePrice };
         for (var level = 0; level < 4; level++)
         {
             tower.LIST_DAMAGE.Add(damage);
