@@ -27,6 +27,8 @@ public sealed class RaylibPlatform : IPlatform
         (KeyboardKey.Space, KeyCode.Space),
         (KeyboardKey.F, KeyCode.F),
         (KeyboardKey.P, KeyCode.P),
+        (KeyboardKey.H, KeyCode.H),
+        (KeyboardKey.Q, KeyCode.Q),
         (KeyboardKey.One, KeyCode.Alpha1),
         (KeyboardKey.Two, KeyCode.Alpha2),
         (KeyboardKey.Three, KeyCode.Alpha3),

@@ -22,4 +22,6 @@ public enum KeyCode
     Alpha5,
     Alpha6,
     Alpha7,
+    H,
+    Q,
 }

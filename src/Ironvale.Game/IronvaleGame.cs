@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
@@ -51,6 +52,7 @@ public static class IronvaleGame
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
+        TheHeroManager.HeroesInBattle = options.Heroes;
         Resources.AddProvider(LevelResources.Provide);
         foreach (var (name, build) in SceneBuilders)
         {

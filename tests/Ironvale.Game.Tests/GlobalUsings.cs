@@ -10,6 +10,7 @@ global using Ironvale.Game.Content;
 global using Ironvale.Game.DATA_CONFIG;
 global using Ironvale.Game.Effects;
 global using Ironvale.Game.Enemies;
+global using Ironvale.Game.Heroes;
 global using Ironvale.Game.Hud;
 global using Ironvale.Game.Interface;
 global using Ironvale.Game.Levels;

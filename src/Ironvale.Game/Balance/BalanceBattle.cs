@@ -1,3 +1,4 @@
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
@@ -15,7 +16,7 @@ public static class BalanceBattle
     /// <summary>Game seconds after which a battle still running counts as lost: far beyond the longest level.</summary>
     public const float TimeLimit = 5400f;
 
-    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed)
+    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed, bool hero = true)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
@@ -30,6 +31,7 @@ public static class BalanceBattle
                 Tutorials = false,
                 Level = level,
                 Difficulty = difficulty,
+                Heroes = hero,
             });
             host.Step(Frame);
             var battle = TheLevel.Instance ?? throw new InvalidOperationException($"level {level} did not open");
@@ -72,7 +74,7 @@ public static class BalanceBattle
         }
     }
 
-    /// <summary>The towers standing on the field (their soldiers aside).</summary>
+    /// <summary>The towers standing on the field (the soldiers and the hero aside).</summary>
     private static int StandingTowers()
     {
         var towers = new List<Tower>();
@@ -83,7 +85,7 @@ public static class BalanceBattle
             root.GetComponentsInChildren(towers, false);
             foreach (var tower in towers)
             {
-                if (tower is not Soldier && !tower.gameObject.IsDestroyRequested)
+                if (tower is not (Soldier or Hero) && !tower.gameObject.IsDestroyRequested)
                 {
                     count++;
                 }

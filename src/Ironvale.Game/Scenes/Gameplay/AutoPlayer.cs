@@ -209,7 +209,9 @@ public sealed class AutoPlayer : Component
         var at = spot.transform.position;
         controller.ProcessItem(spot);
         button.BuyTower();
-        var tower = Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift), Layers.Taps)?.GetComponent<Tower>();
+        // Only a tower answers there: the hero, standing by, may be the one the point finds.
+        var hit = Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift), Layers.Taps);
+        var tower = hit?.GetComponent<TheItems>() is { m_items: TheEnumManager.ITEMS.Tower } ? hit.GetComponent<Tower>() : null;
         if (tower is not null)
         {
             _built.Add(tower);

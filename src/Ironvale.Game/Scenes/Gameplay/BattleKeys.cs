@@ -1,5 +1,6 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Board;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Skills;
@@ -9,9 +10,10 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// <summary>
 /// The battle's keys and right button, each doing what a tap on the matching button does: Space calls the next wave
 /// while its marks show, F is the speed button, P the settings button (which pauses; P again closes them), 1–5 arm the five power-ups in
-/// board order, and with the buy board open 1–7 pick its kinds in its order. Escape and the right button put away the
-/// innermost thing: an armed power-up, then an open build board, then the skill board; with nothing to put away,
-/// Escape opens the settings. A popup open over the battle takes every key (Escape closes it, through the popup
+/// board order, and with the buy board open 1–7 pick its kinds in its order; H selects the hero (H again lets it go) and
+/// Q arms its ability (Q again puts it away). Escape and the right button put away the innermost thing: the hero's armed
+/// ability or its selection, an armed power-up, then an open build board, then the skill board; with nothing to put
+/// away, Escape opens the settings. A popup open over the battle takes every key (Escape closes it, through the popup
 /// manager).
 /// </summary>
 public sealed class BattleKeys : Component
@@ -71,6 +73,14 @@ public sealed class BattleKeys : Component
         {
             hud.SetButton(setting);
         }
+        else if (Input.GetKeyDown(KeyCode.H))
+        {
+            MainCode_Gameplay.Instance?.ToggleHeroSelection();
+        }
+        else if (Input.GetKeyDown(KeyCode.Q))
+        {
+            MainCode_Gameplay.Instance?.ToggleHeroAbility();
+        }
         else if (NumberStruck() is { } number)
         {
             PickByNumber(number);
@@ -81,6 +91,18 @@ public sealed class BattleKeys : Component
     /// click. Returns whether there was one.</summary>
     public static bool PutAwayInnermost(UIGameplay hud)
     {
+        var controller = MainCode_Gameplay.Instance;
+        if (TheHeroManager.Instance is { } heroes && (heroes.bAbilityArmed || heroes.bSelected) && controller is not null)
+        {
+            if (!controller.DisarmHeroAbility())
+            {
+                controller.DeselectHero();
+            }
+
+            TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_click_back);
+            return true;
+        }
+
         if (UIGameplay.IsSkillArmed)
         {
             hud.DisarmSkill();
