@@ -52,6 +52,7 @@ public sealed class SpriteAtlas : IDisposable
         TowerPainter.Register(builder);
         EnemyPainter.Register(builder);
         UnitPainter.Register(builder);
+        HeroPainter.Register(builder);
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);

@@ -50,6 +50,10 @@ public sealed class HeroKind
 
     public TheSound.SOUND_IN_GAME ReturnSound => TheSound.SOUND_IN_GAME.hero_return;
 
+    /// <summary>The poses every hero is drawn in: standing, two steps, a blow or a shot, using its ability, kneeling (as
+    /// it falls and as it comes back) and lying fallen.</summary>
+    public static readonly IReadOnlyList<string> Poses = ["idle", "walk0", "walk1", "attack", "cast", "kneel", "fall"];
+
     /// <summary>The sprite of one of its pictures: "hero/" + kind + "/" + pose.</summary>
     public string Picture(string _pose) => "hero/" + Kind + "/" + _pose;
 
