@@ -55,6 +55,7 @@ public sealed class ArchitectureTests
         "Scenes.LevelSelection",
         "Scenes.Upgrade",
         "Scenes.Encyclopedia",
+        "Scenes.Heroes",
         "Scenes.Menu",
         "Scenes.EndGame",
         "Checks",
