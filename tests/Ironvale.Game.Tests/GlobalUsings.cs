@@ -20,6 +20,7 @@ global using Ironvale.Game.Progression;
 global using Ironvale.Game.Records;
 global using Ironvale.Game.Scenes.EndGame;
 global using Ironvale.Game.Scenes.Gameplay;
+global using Ironvale.Game.Scenes.Heroes;
 global using Ironvale.Game.Scenes.LevelSelection;
 global using Ironvale.Game.Scenes.Menu;
 global using Ironvale.Game.Shared;
