@@ -17,7 +17,7 @@ public sealed class CommandLine
                              (default: $IRONVALE_DATA_DIR, else $XDG_DATA_HOME/ironvale,
                              else ~/.local/share/ironvale)
           --scene NAME       open this scene first instead of the menu (Menu, LevelSelection,
-                             Gameplay, Upgrade, Encyclopedia, EndGame)
+                             Gameplay, Upgrade, Encyclopedia, EndGame, Heroes)
           --level N          open level N straight in the battle (the first level is 1); the
                              result counts in the save like any battle's, unless the save has
                              not opened that level or difficulty yet: such a play-test records
@@ -32,6 +32,7 @@ public sealed class CommandLine
           --autoplay         let the built-in player build towers and call the waves in the
                              battle the run opens with (--level, --difficulty or --scene
                              Gameplay); battles started by hand later are yours
+          --no-hero          battles have no hero (with --balance-report: the report without one)
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
           --balance-report FILE
@@ -70,6 +71,9 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>Battles are fought without the chosen hero (the balance report's comparison).</summary>
+    public bool NoHero { get; private set; }
 
     /// <summary>The built-in player builds and calls waves: asked with --autoplay, and on by default for screenshot
     /// runs (--no-autoplay turns it off) so a screenshot shows a battle in progress.</summary>
@@ -120,6 +124,9 @@ public sealed class CommandLine
                 case "--help":
                 case "-h":
                     result.ShowHelp = true;
+                    break;
+                case "--no-hero":
+                    result.NoHero = true;
                     break;
                 case "--headless":
                     result.Headless = true;

@@ -53,12 +53,12 @@ public static class Program
 
         if (options.BalanceWorker)
         {
-            return Balance.BalanceWorker.Run(Console.In, Console.Out);
+            return Balance.BalanceWorker.Run(Console.In, Console.Out, hero: !options.NoHero);
         }
 
         if (options.BalanceReportPath is { } report)
         {
-            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
+            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out, hero: !options.NoHero);
         }
 
         if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
@@ -142,6 +142,7 @@ public static class Program
                 Level = options.Level,
                 Difficulty = options.Difficulty,
                 TestMode = options.TestMode,
+                Heroes = !options.NoHero,
             });
         }
 

@@ -15,7 +15,7 @@ public static class BalanceReport
     /// <summary>Levels from which Nightmate, without upgrades, should be lost on a good share of the levels.</summary>
     public const int LateLevel = 20;
 
-    public static int Run(string csvPath, int? onlyLevel, TheEnumManager.DIFFICUFT? onlyDifficulty, int firstSeed, int seeds, TextWriter output)
+    public static int Run(string csvPath, int? onlyLevel, TheEnumManager.DIFFICUFT? onlyDifficulty, int firstSeed, int seeds, TextWriter output, bool hero = true)
     {
         var clock = Stopwatch.StartNew();
         var c = CultureInfo.InvariantCulture;
@@ -49,7 +49,7 @@ public static class BalanceReport
         var workers = new Thread[processes];
         for (var w = 0; w < processes; w++)
         {
-            workers[w] = new Thread(() => Work(queue)) { IsBackground = true };
+            workers[w] = new Thread(() => Work(queue, hero)) { IsBackground = true };
             workers[w].Start();
         }
 
@@ -92,9 +92,9 @@ public static class BalanceReport
         return failures.Count == 0 && charted ? Program.ExitOk : Program.ExitFailure;
     }
 
-    private static void Work(JobQueue queue)
+    private static void Work(JobQueue queue, bool hero)
     {
-        using var process = Process.Start(WorkerStart()) ?? throw new InvalidOperationException("no worker process");
+        using var process = Process.Start(WorkerStart(hero)) ?? throw new InvalidOperationException("no worker process");
         while (queue.Take() is { } job)
         {
             process.StandardInput.WriteLine(job);
@@ -123,7 +123,7 @@ public static class BalanceReport
     }
 
     /// <summary>This executable again, in worker mode, whether it runs as its own program or through dotnet.</summary>
-    private static ProcessStartInfo WorkerStart()
+    private static ProcessStartInfo WorkerStart(bool hero)
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self)
@@ -138,6 +138,11 @@ public static class BalanceReport
         }
 
         start.ArgumentList.Add("--balance-worker");
+        if (!hero)
+        {
+            start.ArgumentList.Add("--no-hero");
+        }
+
         return start;
     }
 

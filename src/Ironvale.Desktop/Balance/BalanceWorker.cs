@@ -12,7 +12,7 @@ public static class BalanceWorker
     public const string ResultPrefix = "RESULT,";
     public const string FailurePrefix = "FAILED ";
 
-    public static int Run(TextReader input, TextWriter output)
+    public static int Run(TextReader input, TextWriter output, bool hero = true)
     {
         while (input.ReadLine() is { } line)
         {
@@ -21,7 +21,7 @@ public static class BalanceWorker
                 continue;
             }
 
-            output.WriteLine(PlayLine(line));
+            output.WriteLine(PlayLine(line, hero));
             output.Flush();
         }
 
@@ -32,7 +32,7 @@ public static class BalanceWorker
     public static string JobLine(int level, TheEnumManager.DIFFICUFT difficulty, int seed) =>
         string.Create(CultureInfo.InvariantCulture, $"{level} {difficulty} {seed}");
 
-    private static string PlayLine(string line)
+    private static string PlayLine(string line, bool hero)
     {
         var f = line.Split(' ');
         if (f.Length != 3 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var level)
@@ -44,7 +44,7 @@ public static class BalanceWorker
 
         try
         {
-            return ResultPrefix + BalanceBattle.Play(level, difficulty, seed).ToCsv();
+            return ResultPrefix + BalanceBattle.Play(level, difficulty, seed, hero).ToCsv();
         }
         catch (Exception e)
         {
