@@ -180,10 +180,10 @@ internal static class SoundRecipes
             "hero_sage_select" => [Bell(0f, E5, 0.35f, 0.6f), Bell(0.08f, G5, 0.35f, 0.55f), Bell(0.16f, B5, 0.5f, 0.5f)],
             "hero_sage_ability" =>
             [
-                new Tone(Sine, 0f, 0.55f, 700f, 2800f, 0.4f, Attack: 0.2f, Decay: 0.2f, Sustain: 0.6f, Release: 0.1f, VibratoDepth: 0.02f, VibratoRate: 12f),
-                new Tone(Noise, 0.55f, 0.5f, 1f, 1f, 1f, Attack: 0.002f, Decay: 0.2f, Sustain: 0.15f, CutoffFrom: 2600f, CutoffTo: 200f, Release: 0.25f),
-                new Tone(Sine, 0.55f, 0.4f, 110f, 40f, 0.8f, Decay: 0.2f, Sustain: 0.2f, Release: 0.2f),
-                Bell(0.55f, C6, 0.6f, 0.35f),
+                new Tone(Sine, 0f, 0.45f, 700f, 2800f, 0.4f, Attack: 0.18f, Decay: 0.15f, Sustain: 0.6f, Release: 0.08f, VibratoDepth: 0.02f, VibratoRate: 12f),
+                new Tone(Noise, 0.45f, 0.4f, 1f, 1f, 1f, Attack: 0.002f, Decay: 0.18f, Sustain: 0.15f, CutoffFrom: 2600f, CutoffTo: 200f, Release: 0.2f),
+                new Tone(Sine, 0.45f, 0.35f, 110f, 40f, 0.8f, Decay: 0.18f, Sustain: 0.2f, Release: 0.18f),
+                Bell(0.45f, C6, 0.55f, 0.35f),
             ],
             "hero_move" => [Blip(Triangle, 0f, 0.07f, C5, 0.5f), Blip(Triangle, 0.08f, 0.11f, G5, 0.5f), Knock(0f, 0.5f), Knock(0.08f, 0.5f)],
             "hero_fall" =>

@@ -11,7 +11,8 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// A plain player for demonstrations, screenshots and the balance report: in the battle the run opens with it spends the purse on
 /// whichever buys the most damage on the road per coin, a new tower on the spot that covers the most road or an
 /// upgrade of a tower already standing, and saves up for it when the purse is short; it calls each wave a moment
-/// after its marks show and reads the tutorial for a moment before closing it. It acts only through the boards, marks and popups a player
+/// after its marks show, leads the hero where the road is under most pressure (<see cref="HeroLeader"/>), and reads the
+/// tutorial for a moment before closing it. It acts only through the boards, marks and popups a player
 /// uses, so every rule (prices, purse, locks, smoke, sounds) applies.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -62,6 +63,7 @@ public sealed class AutoPlayer : Component
     };
 
     private readonly List<Tower> _built = new();
+    private readonly HeroLeader _hero = new(expert: true);
     private float _nextThink;
     private float _markSeenAt = -1f;
     private int _builds;
@@ -104,6 +106,7 @@ public sealed class AutoPlayer : Component
         _built.RemoveAll(t => !Exists(t));
         BuildOrUpgrade(level);
         CallWaveWhenReady(level);
+        _hero.Think();
     }
 
     /// <summary>True while the tutorial is open: it is read for a while, then closed.</summary>
