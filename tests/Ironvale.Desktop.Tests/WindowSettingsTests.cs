@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game.Platform;
 
@@ -28,7 +29,7 @@ public sealed class WindowSettingsTests : IDisposable
     {
         Storage.Initialise(_dataDir);
         PlayerPrefs.Reload();
-        new WindowSettings(1000, 700, true).Store();
+        new WindowSettings(1000, 700, true, VSync: false, FrameCap: 144).Store();
         PlayerPrefs.SetString("music", "mute");
         PlayerPrefs.Save();
 
@@ -36,7 +37,7 @@ public sealed class WindowSettingsTests : IDisposable
         PlayerPrefs.Reload();
 
         Assert.False(PlayerPrefs.HasKey("music"));
-        Assert.Equal(new WindowSettings(1000, 700, true), WindowSettings.Load());
+        Assert.Equal(new WindowSettings(1000, 700, true, VSync: false, FrameCap: 144), WindowSettings.Load());
     }
 
     [Fact]
@@ -67,6 +68,20 @@ public sealed class WindowSettingsTests : IDisposable
         Storage.Initialise(_dataDir);
 
         Assert.Equal(WindowSettings.Default, WindowSettings.Load());
+    }
+
+    [Theory]
+    [InlineData("a rate that is not offered", "75")]
+    [InlineData("negative", "-30")]
+    [InlineData("not a number", "fast")]
+    public void AnUnusableStoredFrameCapFallsBackToTheDefaultAndKeepsTheRest(string description, string cap)
+    {
+        Assert.NotEmpty(description);
+        File.WriteAllText(Path.Combine(_dataDir, "window.json"),
+            $$"""{"window.frame_cap":"{{cap}}","window.fullscreen":"1","window.height":"700","window.vsync":"0","window.width":"1000"}""");
+        Storage.Initialise(_dataDir);
+
+        Assert.Equal(new WindowSettings(1000, 700, true, VSync: false, FrameCap: FramePacing.DefaultCap), WindowSettings.Load());
     }
 
     [DisplayTheory]

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
@@ -9,9 +8,8 @@ namespace Ironvale.Game.Levels;
 /// <summary>
 /// What one battle has done, for its end popup: the damage and kills of each tower kind (a sold tower's share
 /// stays), the coins earned (kills, early calls, sales) and spent (builds, upgrades), the early-call bonus and the
-/// hearts lost. It lives with the battle scene, so a result always belongs to the battle that made it, and it writes
-/// its summary onto the victory or defeat popup when that popup reports the result. Each tower keeps its own share
-/// too, for its information panel.
+/// hearts lost. It lives with the battle scene, so a result always belongs to the battle that made it; the victory and
+/// defeat popups read its summary when they show. Each tower keeps its own share too, for its information panel.
 /// </summary>
 public sealed class TheBattleRecord : Component
 {
@@ -33,9 +31,6 @@ public sealed class TheBattleRecord : Component
     public int iCoinsSpent;
     public int iEarlyCallBonus;
     public int iHeartsLost;
-
-    private TheEventManager.EVENT_OF_GAMESTATUS? _onWin;
-    private TheEventManager.EVENT_OF_GAMESTATUS? _onDefeat;
 
     public static TheBattleRecord? Instance => SingleInstance<TheBattleRecord>.Instance;
 
@@ -123,35 +118,7 @@ public sealed class TheBattleRecord : Component
         return text.ToString();
     }
 
-    protected override void Awake()
-    {
-        SingleInstance<TheBattleRecord>.ClaimOrDestroy(this);
-        _onWin = _ => WriteSummary(ThePopupManager.POP_UP.Victory);
-        _onDefeat = _ => WriteSummary(ThePopupManager.POP_UP.Gameover);
-    }
-
-    protected override void OnEnable()
-    {
-        TheEventManager.OnGameWinning += _onWin!;
-        TheEventManager.OnGameDefeat += _onDefeat!;
-    }
-
-    protected override void OnDisable()
-    {
-        TheEventManager.OnGameWinning -= _onWin!;
-        TheEventManager.OnGameDefeat -= _onDefeat!;
-    }
-
-    private void WriteSummary(ThePopupManager.POP_UP _popup)
-    {
-        var strip = ThePopupManager.Instance?.Get(_popup) switch
-        {
-            Victory victory => victory.m_summary,
-            Gameover gameover => gameover.m_summary,
-            _ => null,
-        };
-        strip?.Show(Describe());
-    }
+    protected override void Awake() => SingleInstance<TheBattleRecord>.ClaimOrDestroy(this);
 
     /// <summary>The kind's name without the word "Tower", which every kind shares.</summary>
     private string ShortName(int _kind)

@@ -20,6 +20,9 @@ public static class TheEventManager
 
     public delegate void EVENT_OF_GAMESTATUS(int _star);
 
+    /// <summary>A battle has left play for good, won or lost.</summary>
+    public delegate void BattleDecided(TheGameStatusManager.GAME_STATUS _result);
+
     private static readonly HandlerList<EnemyEvent> OnEnemyIsBornHandlers = new();
 
     public static event EnemyEvent OnEnemyIsBorn
@@ -148,6 +151,16 @@ public static class TheEventManager
         remove => OnGameStartHandlers.Remove(value);
     }
 
+    private static readonly HandlerList<BattleDecided> OnBattleDecidedHandlers = new();
+
+    /// <summary>Posted once per battle, when its status first leaves play for victory or defeat: the battle's result is
+    /// recorded on it, and its popup is asked for.</summary>
+    public static event BattleDecided OnBattleDecided
+    {
+        add => OnBattleDecidedHandlers.Add(value);
+        remove => OnBattleDecidedHandlers.Remove(value);
+    }
+
     public static void PostEvent_OnEnemyIsBorn(Enemy _enemy) => Post(OnEnemyIsBornHandlers, _enemy);
 
     public static void PostEvent_OnEnemyIsDetroyOnRoad(Enemy _enemy) => Post(OnEnemyIsDetroyOnRoadHandlers, _enemy);
@@ -180,6 +193,8 @@ public static class TheEventManager
 
     public static void EventGameStart(int _star) => Post(OnGameStartHandlers, _star);
 
+    public static void PostGameEvent_OnBattleDecided(TheGameStatusManager.GAME_STATUS _result) => Post(OnBattleDecidedHandlers, _result);
+
     static TheEventManager() => GameHost.RegisterStaticReset(ResetStatics);
 
     /// <summary>Drops every registration; the host calls it when a world is torn down.</summary>
@@ -201,6 +216,7 @@ public static class TheEventManager
         OnGameWinningHandlers.Clear();
         OnGameDefeatHandlers.Clear();
         OnGameStartHandlers.Clear();
+        OnBattleDecidedHandlers.Clear();
     }
 
     private static void Post(HandlerList<EnemyEvent> list, Enemy enemy)
@@ -280,6 +296,22 @@ public static class TheEventManager
         finally
         {
             HandlerList<EVENT_OF_GAMESTATUS>.Return(handlers, count);
+        }
+    }
+
+    private static void Post(HandlerList<BattleDecided> list, TheGameStatusManager.GAME_STATUS result)
+    {
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i](result);
+            }
+        }
+        finally
+        {
+            HandlerList<BattleDecided>.Return(handlers, count);
         }
     }
 }

@@ -38,8 +38,8 @@ public sealed class ArchitectureTests
         ["SHOP"] = ["Interface", "DATA_CONFIG", "Records"],
 
         // The level spawns enemies and its registry holds the templates of enemies, skills and the battle's effects
-        // (a registry nobody filled fills itself from the battle scene's content). The battle record credits towers
-        // and writes its summary onto the end popups.
+        // (a registry nobody filled fills itself from the battle scene's content). The battle record credits towers;
+        // a wave-call mark ignores taps while a popup is open.
         ["Levels"] = ["Content", "Enemies", "Skills", "Towers", "Popups", "Scenes.Gameplay", "Records"],
 
         // An enemy walks a road of the level and fights soldiers, which are towers; towers and skills act on enemies.

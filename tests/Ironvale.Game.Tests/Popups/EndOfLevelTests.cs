@@ -293,7 +293,7 @@ public sealed class EndOfLevelTests
     [InlineData("a defeat, then replay from the settings", false, "replay")]
     [InlineData("a defeat, then the menu from the settings", false, "menu")]
     [InlineData("a defeat, then a scene loaded by the engine itself", false, "load")]
-    public void AResultPopupStillWaitingWhenItsBattleIsLeftNeverOpens(string description, bool won, string leave)
+    public void AResultLeftBeforeItsPopupIsRecordedOnceAndOnlyThePopupIsDropped(string description, bool won, string leave)
     {
         _ = description;
         using var game = GameFixture.Battle(1);
@@ -307,6 +307,7 @@ public sealed class EndOfLevelTests
         TheEventManager.OnGameWinning += s => results.Add("won " + s);
         TheEventManager.OnGameDefeat += s => results.Add("lost " + s);
         var old = game.Level;
+        Assert.False(data.IsBattleOpen(1, TheEnumManager.DIFFICUFT.Normal));
         if (won)
         {
             // No waves: the level is won when it builds them, with one heart of ten left.
@@ -348,9 +349,23 @@ public sealed class EndOfLevelTests
         Assert.NotSame(old, TheLevel.Instance);
         Assert.False(ShellTestKit.Popup<Victory>(POP_UP.Victory).isShowing);
         Assert.False(ShellTestKit.Popup<Gameover>(POP_UP.Gameover).isShowing);
-        Assert.Empty(results);
-        Assert.Equal(stars, data.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
-        Assert.Equal(gems, data.GEM);
+        // The result was counted when the battle was decided, once; only its popup went with the battle.
+        Assert.Equal(new[] { won ? "won 1" : "lost 0" }, results);
+        Assert.Equal(won ? 1 : stars, data.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
+        Assert.Equal(won, data.IsBattleOpen(1, TheEnumManager.DIFFICUFT.Normal));
+        Assert.Equal(1, data.iNumberOfTimePlayed_ModeNormal);
+        Assert.Equal(won ? 1 : 0, data.iNumberOfWinning_1star_ModeNormal);
+        if (won)
+        {
+            Assert.InRange(data.GEM - gems, 30, 39);
+        }
+        else
+        {
+            Assert.Equal(gems, data.GEM);
+        }
+
+        var saved = File.ReadAllText(Path.Combine(game.DataDir, "PlayerData.json"));
+        Assert.Contains("\"LIST_STAR_NORMAL\":" + (won ? "[1]" : "[]"), saved, StringComparison.Ordinal);
         var scene = leave switch { "levels" => "LevelSelection", "menu" => "Menu", _ => "Gameplay" };
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
         if (scene == "Gameplay")
@@ -371,6 +386,9 @@ public sealed class EndOfLevelTests
     {
         using var game = GameFixture.Battle(1);
         var level = game.Level;
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        var won = new List<int>();
+        TheEventManager.OnGameWinning += won.Add;
         level.iMAX_WAVE_CONFIG = 0;
         level.iCurrentHeart = 1;
         game.StepSeconds(0.6f);
@@ -383,5 +401,9 @@ public sealed class EndOfLevelTests
         Assert.True(victory.isShowing);
         Assert.Equal(1, victory.iStar);
         Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
+        // Counted once, at the decision: the popup shows the result, it does not pay it again.
+        Assert.Equal(new[] { 1 }, won);
+        Assert.Equal(gems + victory.iGemVitory, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.iNumberOfWinning_1star_ModeNormal);
     }
 }

@@ -44,9 +44,13 @@ public sealed class EventHubAndStatusTests
         var popup = BuildEndPopup(to);
         TheGameStatusManager.SetGameStatus(from);
         var requests = HostManager.InterstitialRequests;
+        var decided = new List<string>();
+        TheEventManager.OnBattleDecided += r => decided.Add(r + " read as " + TheGameStatusManager.CURRENT_STATUS);
 
         TheGameStatusManager.SetGameStatus(to);
         Assert.Equal(to, TheGameStatusManager.CURRENT_STATUS);
+        // The battle is announced as decided once, with the status already stored.
+        Assert.Equal(shows ? new[] { to + " read as " + to } : [], decided);
         Assert.Equal(shows ? requests + 1 : requests, HostManager.InterstitialRequests);
 
         game.StepSeconds(1.9f);

@@ -38,6 +38,7 @@ public static class GameplayScene
         camera.gameObject.AddComponent<CameraShake>();
 
         new GameObject("TheBattleRecord").AddComponent<TheBattleRecord>();
+        new GameObject("TheBattleResult").AddComponent<TheBattleResult>();
         new GameObject("FrostPatch").AddComponent<FrostPatch>();
         new GameObject("DeathFalls").AddComponent<DeathFalls>();
         FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
