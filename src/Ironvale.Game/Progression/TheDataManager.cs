@@ -13,7 +13,7 @@ namespace Ironvale.Game.Progression;
 public sealed class TheDataManager : Component
 {
     /// <summary>Gems granted for one watched rewarded video.</summary>
-    public int iGemFormWatchingAds = 50;
+    public int iGemFormWatchingAds = 20;
 
     /// <summary>Full path of the save file, fixed at creation.</summary>
     public string PATH_OF_PLAYER_DATA_XML = string.Empty;
