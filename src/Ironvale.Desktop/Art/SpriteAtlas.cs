@@ -60,7 +60,13 @@ public sealed class SpriteAtlas : IDisposable
         ShopIconPainter.Register(builder);
         IconPainter.Register(builder);
         var key = ArtCache.AtlasKey(builder.Requests);
-        return new AtlasPlan(builder, key, cache?.ReadAtlas(key));
+        var names = new List<string>(builder.Requests.Count);
+        foreach (var request in builder.Requests)
+        {
+            names.Add(request.Name);
+        }
+
+        return new AtlasPlan(builder, key, cache?.ReadAtlas(key, names));
     }
 
     /// <summary>Uploads the cached pages of <paramref name="plan"/>, or paints them and hands them to
