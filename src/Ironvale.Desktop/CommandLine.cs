@@ -271,7 +271,7 @@ public sealed class CommandLine
     {
         foreach (var known in SceneNames)
         {
-            if (string.Equals(known, text, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(known, text, StringComparison.Ordinal))
             {
                 name = known;
                 error = null;

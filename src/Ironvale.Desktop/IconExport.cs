@@ -33,13 +33,7 @@ internal static class IconExport
 
             try
             {
-                var directory = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(directory))
-                {
-                    Directory.CreateDirectory(directory);
-                }
-
-                if (!Raylib.ExportImage(icon, path))
+                if (!PngFile.TryWrite(icon, path))
                 {
                     errors.WriteLine($"Ironvale: the icon could not be written to {path}.");
                     return Program.ExitFailure;

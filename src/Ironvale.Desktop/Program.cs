@@ -100,9 +100,10 @@ public static class Program
         // Initialise. The data directory and its log are set up before the window opens: the window's size and
         // fullscreen state are kept there, and the backend logs what it could not load. A path that cannot be used
         // ends the run here with one line, before anything is written.
+        PendingFile? screenshot;
         using (clock.Measure("data directory"))
         {
-            if (PathProblem(options) is { } problem)
+            if (PathProblem(options, out screenshot) is { } problem)
             {
                 Console.Error.WriteLine(problem);
                 return ExitUsage;
@@ -110,6 +111,10 @@ public static class Program
 
             Log.OpenFile(Storage.DataDirectory);
         }
+
+        // Until the picture is taken the screenshot is a temporary beside its name; a run that ends before leaves the
+        // name as it was.
+        using var screenshotFile = screenshot;
 
         RaylibPlatform? window = null;
         if (!options.Headless)
@@ -150,9 +155,9 @@ public static class Program
         var lastFrame = options.Frames ?? int.MaxValue;
         while (frame < lastFrame && !host.ShouldStop && !interrupt.Requested)
         {
-            if (window is not null && options.ScreenshotPath is not null && frame == lastFrame - 1)
+            if (window is not null && screenshotFile is not null && frame == lastFrame - 1)
             {
-                window.RequestScreenshot(options.ScreenshotPath);
+                window.RequestScreenshot(screenshotFile);
             }
 
             if (frame == 0)
@@ -196,10 +201,12 @@ public static class Program
         return ExitOk;
     }
 
-    /// <summary>Takes the data directory (made, checked and locked) and makes the screenshot's folder; the line to
-    /// print when one of them cannot be used, else null.</summary>
-    private static string? PathProblem(CommandLine options)
+    /// <summary>Takes the data directory (made, checked and locked) and begins the screenshot's file, so that a
+    /// folder that cannot take it is known before the first frame; the line to print when one of them cannot be used,
+    /// else null.</summary>
+    private static string? PathProblem(CommandLine options, out PendingFile? screenshot)
     {
+        screenshot = null;
         try
         {
             Storage.Initialise(options.DataDirectory);
@@ -213,16 +220,15 @@ public static class Program
             return $"Ironvale: {e.Message}.";
         }
 
-        var folder = options.ScreenshotPath is null ? null : Path.GetDirectoryName(options.ScreenshotPath);
-        if (!string.IsNullOrEmpty(folder))
+        if (options.ScreenshotPath is { } path && !options.Headless)
         {
             try
             {
-                Directory.CreateDirectory(folder);
+                screenshot = FileDoor.Begin(path, ours: false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return $"Ironvale: --screenshot: the folder {folder} cannot be made: {e.Message}.";
+                return $"Ironvale: --screenshot: {path} cannot be written: {e.Message}.";
             }
         }
 

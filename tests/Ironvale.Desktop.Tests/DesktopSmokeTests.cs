@@ -186,6 +186,7 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData("a seed must be a number", new[] { "--seed", "x1" }, 2, "--seed needs a whole number, not 'x1'")]
     [InlineData("a screenshot needs a window", new[] { "--headless", "--screenshot", "a.png" }, 2, "--screenshot needs a window")]
     [InlineData("a scene must be one of the game's six", new[] { "--scene", "Shop" }, 2, "--scene needs one of Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia, not 'Shop'")]
+    [InlineData("a scene name is exact: lower case is not one of the six", new[] { "--scene", "gameplay" }, 2, "--scene needs one of Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia, not 'gameplay'")]
     [InlineData("--help tells of the test mode", new[] { "--help" }, 0, "--test-mode")]
     [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D     play the battle on Normal, Hard or Nightmate")]
     [InlineData("a level must be at least 1", new[] { "--level", "0" }, 2, "--level needs a whole number of at least 1, not '0'")]

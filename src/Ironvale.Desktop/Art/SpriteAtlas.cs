@@ -158,13 +158,12 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Writes each page as atlas_N.png into <paramref name="directory"/> (created when missing).</summary>
     public void ExportPng(string directory)
     {
-        Directory.CreateDirectory(directory);
         for (var i = 0; i < _pages.Count; i++)
         {
             var img = Raylib.LoadImageFromTexture(_pageTextures[i]);
             try
             {
-                Raylib.ExportImage(img, Path.Combine(directory, $"atlas_{i}.png"));
+                PngFile.TryWrite(img, Path.Combine(directory, $"atlas_{i}.png"));
             }
             finally
             {
