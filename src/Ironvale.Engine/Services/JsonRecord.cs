@@ -187,7 +187,7 @@ public static class JsonRecord
     }
 
     private static JsonRecordException Fault(string prefix, string path, string detail) =>
-        new($"{prefix}{path}: {detail}", path);
+        new($"{prefix}{path}: {detail}", path, detail: detail);
 
     private static T? Deserialize<T>(ReadOnlySpan<byte> utf8, JsonSerializerOptions options, bool content, string? sourceName)
         where T : class, new()
@@ -203,7 +203,7 @@ public static class JsonRecord
         // Invalid bytes inside a key the record ignores would otherwise slip through unnoticed.
         if (!System.Text.Unicode.Utf8.IsValid(utf8))
         {
-            throw new JsonRecordException($"{prefix}not valid JSON (the text is not UTF-8)", "");
+            throw new JsonRecordException($"{prefix}not valid JSON (the text is not UTF-8)", "", detail: "not valid JSON (the text is not UTF-8)");
         }
 
         // The syntax is checked on its own first so that "not JSON" and "JSON of the wrong shape" get distinct messages.
@@ -218,7 +218,7 @@ public static class JsonRecord
             var detail = e is JsonValueException value
                 ? value.Detail
                 : "expected " + Describe(ResolveType(typeof(T), e.Path), content);
-            throw new JsonRecordException($"{prefix}{path}: {detail}", path, e);
+            throw new JsonRecordException($"{prefix}{path}: {detail}", path, e, detail);
         }
     }
 
@@ -233,7 +233,7 @@ public static class JsonRecord
         }
         catch (JsonException e)
         {
-            throw new JsonRecordException($"{prefix}not valid JSON ({e.Message})", "", e);
+            throw new JsonRecordException($"{prefix}not valid JSON ({e.Message})", "", e, $"not valid JSON ({e.Message})");
         }
     }
 
