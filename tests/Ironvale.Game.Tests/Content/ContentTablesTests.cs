@@ -292,7 +292,7 @@ public sealed class ContentTablesTests
 
             using var game = GameFixture.Boot();
             using var sink = TestLogSink.Attach();
-            broken.FillInto(DataRecords.Data);
+            DataRecords.Data.FillFrom(broken);
             Assert.True(sink.Contains(LogLevel.Error, "CONTENT: " + expected));
             Assert.Equal(broken.Enemies.Count, DataRecords.Data.ENEMY_DATA_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.Towers.Count, DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Count);

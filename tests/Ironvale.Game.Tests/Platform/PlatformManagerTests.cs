@@ -24,13 +24,13 @@ public sealed class PlatformManagerTests
         try
         {
             ContentPaths.Root = root;
-            LevelCatalog.ClearCache();
+            LevelResources.ClearCache();
             check();
         }
         finally
         {
             ContentPaths.Root = shipped;
-            LevelCatalog.ClearCache();
+            LevelResources.ClearCache();
             Directory.Delete(root, recursive: true);
         }
     }
