@@ -18,6 +18,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A fault on any thread that nothing catches ends the process; its last words go to the log as well, so a game
+        // started from a desktop menu, with nobody reading standard error, still leaves a trace.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => RecordCrash(e.ExceptionObject);
         var clock = new StartupClock();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -61,7 +64,8 @@ public static class Program
             return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
-        if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        // A run that plays says so in its log too (below); the tools that only paint have no log.
+        if ((options.BenchDraw || options.ExportIconPath is not null) && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
         {
             Console.Error.WriteLine($"Ironvale: {noDisplay}.");
             return ExitFailure;
@@ -88,8 +92,19 @@ public static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Ironvale stopped on an error: {e}");
+            RecordCrash(e);
             return ExitFailure;
+        }
+    }
+
+    /// <summary>Writes a fault that ends the run to standard error and, once it is open, to the log.</summary>
+    internal static void RecordCrash(object fault)
+    {
+        var text = $"Ironvale stopped on an error: {fault}";
+        Console.Error.WriteLine(text);
+        if (Log.FilePath is not null)
+        {
+            Log.Error(text);
         }
     }
 
@@ -110,6 +125,14 @@ public static class Program
             }
 
             Log.OpenFile(Storage.DataDirectory);
+        }
+
+        if (!options.Headless && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        {
+            // Started from a desktop menu, nobody reads standard error: the log keeps the reason.
+            Console.Error.WriteLine($"Ironvale: {noDisplay}.");
+            Log.Error("Desktop: " + noDisplay + ".");
+            return ExitFailure;
         }
 
         // Until the picture is taken the screenshot is a temporary beside its name; a run that ends before leaves the

@@ -172,10 +172,15 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         }
 
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
-            : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
+                : null;
+        }
+
+        return X11Display.CanOpen(display) ? null : $"the display {display} cannot be reached; run it from a desktop session, under xvfb-run, or with --headless";
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();

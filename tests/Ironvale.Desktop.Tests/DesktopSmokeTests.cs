@@ -137,15 +137,19 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal((2, 2), (save.RootElement.GetProperty("iCurrentLevel").GetInt32(), save.RootElement.GetProperty("GAME_DIFFICUFT").GetInt32()));
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowedGameSaysSoInsteadOfCrashing()
+    [Theory]
+    [InlineData(null, "there is no display to open the window on", Label = "no display set")]
+    [InlineData(":4097", "the display :4097 cannot be reached", Label = "a display that names no server")]
+    public void WithoutADisplayTheWindowedGameSaysSoInItsLogInsteadOfCrashing(string? display, string reason)
     {
         var run = DesktopProcess.Run(
             ["--data-dir", _dataDir, "--frames", "5"],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 1, run.Describe());
-        Assert.Contains("no display to open the window on", run.Error, StringComparison.Ordinal);
+        Assert.Contains("Ironvale: " + reason, run.Error, StringComparison.Ordinal);
+        // Started from a desktop menu nobody reads standard error; the log keeps the reason.
+        Assert.Contains("ERROR Desktop: " + reason, File.ReadAllText(Path.Combine(_dataDir, "ironvale.log")), StringComparison.Ordinal);
     }
 
     [Fact]
