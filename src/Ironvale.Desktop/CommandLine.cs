@@ -151,7 +151,12 @@ public sealed class CommandLine
                         return null;
                     }
 
-                    result.ExportIconPath = Path.GetFullPath(icon);
+                    if (!TryFullPath(args[i - 1], icon, out var iconPath, out error))
+                    {
+                        return null;
+                    }
+
+                    result.ExportIconPath = iconPath;
                     break;
                 case "--balance-worker":
                     result.BalanceWorker = true;
@@ -162,7 +167,12 @@ public sealed class CommandLine
                         return null;
                     }
 
-                    result.BalanceReportPath = Path.GetFullPath(report);
+                    if (!TryFullPath(args[i - 1], report, out var reportPath, out error))
+                    {
+                        return null;
+                    }
+
+                    result.BalanceReportPath = reportPath;
                     break;
                 case "--seeds":
                     if (!TryInt(args, ref i, 1, out var seeds, out error))
@@ -178,7 +188,12 @@ public sealed class CommandLine
                         return null;
                     }
 
-                    result.DataDirectory = dir;
+                    if (!TryFullPath(args[i - 1], dir, out var dirPath, out error))
+                    {
+                        return null;
+                    }
+
+                    result.DataDirectory = dirPath;
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, out var scene, out error))
@@ -199,7 +214,12 @@ public sealed class CommandLine
                         return null;
                     }
 
-                    result.ScreenshotPath = Path.GetFullPath(shot);
+                    if (!TryFullPath(args[i - 1], shot, out var shotPath, out error))
+                    {
+                        return null;
+                    }
+
+                    result.ScreenshotPath = shotPath;
                     break;
                 case "--seed":
                     if (!TryInt(args, ref i, int.MinValue, out var seed, out error))
@@ -282,6 +302,21 @@ public sealed class CommandLine
         name = string.Empty;
         error = $"--scene needs one of {string.Join(", ", SceneNames)}, not '{text}'";
         return false;
+    }
+
+    /// <summary>The path as a full one; a value no path can be (a NUL inside it) is refused with the flag named.</summary>
+    private static bool TryFullPath(string flag, string value, out string path, out string? error)
+    {
+        if (value.Contains('\0', StringComparison.Ordinal))
+        {
+            path = string.Empty;
+            error = $"{flag} needs a path, and a path holds no NUL character";
+            return false;
+        }
+
+        path = Path.GetFullPath(value);
+        error = null;
+        return true;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)

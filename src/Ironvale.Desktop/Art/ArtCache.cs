@@ -372,6 +372,32 @@ internal sealed class ArtCache
             }
         }
 
+        return ReadContent(content, body);
+    }
+
+    /// <summary>Reads an atlas from unpacked content, as a cache file holds it after its checks.</summary>
+    /// <exception cref="InvalidDataException">The content is no whole atlas.</exception>
+    /// <exception cref="EndOfStreamException">The content ends too soon.</exception>
+    internal static CachedAtlas ReadAtlasContent(byte[] content, IReadOnlyCollection<string>? expected)
+    {
+        var atlas = ReadContent(content, ReadAtlasBody);
+        return FindPlanFault(atlas, expected) is { } fault ? throw new InvalidDataException(fault) : atlas;
+    }
+
+    /// <summary>The content an atlas is kept as, before it is packed.</summary>
+    internal static byte[] AtlasContent(CachedAtlas atlas)
+    {
+        var content = new MemoryStream();
+        using (var writer = new BinaryWriter(content, Utf8, leaveOpen: true))
+        {
+            WriteAtlasBody(writer, atlas);
+        }
+
+        return content.ToArray();
+    }
+
+    private static T ReadContent<T>(byte[] content, Func<BinaryReader, T> body)
+    {
         using var reader = new BinaryReader(new MemoryStream(content, writable: false), Utf8);
         var result = body(reader);
         if (reader.BaseStream.Position != content.Length)

@@ -169,6 +169,14 @@ public sealed class ContentTables
             return records;
         }
 
+        // The document reader lets invalid bytes through inside a text; they would surface as an exception when a
+        // record's text is taken out of it.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            problems.Add($"{fileName}: not valid JSON (the text is not UTF-8)");
+            return records;
+        }
+
         JsonDocument document;
         try
         {
