@@ -51,8 +51,9 @@ public sealed class ArchitectureTests
         // The scenes' shared pieces: the scene kit, the back key, the long-lived managers the menu brings.
         ["Scenes"] = ["Interface", "Platform", "Popups"],
 
-        // The battle scene puts everything of a battle together; the built-in player acts through the popups.
-        ["Scenes.Gameplay"] = ["Board", "Interface", "Effects", "Hud", "Content", "Levels", "Skills", "Towers", "Popups", "Records"],
+        // The battle scene puts everything of a battle together; the built-in player acts through the popups; the first
+        // meetings hear of each enemy born.
+        ["Scenes.Gameplay"] = ["Board", "Interface", "Effects", "Hud", "Content", "Enemies", "Levels", "Skills", "Towers", "Popups", "Records"],
 
         // The upgrade and encyclopedia scenes show the records, with pictures of the towers; like the level map they
         // are built from the scene kit and take the back key.
