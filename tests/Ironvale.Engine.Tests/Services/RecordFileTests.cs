@@ -23,13 +23,12 @@ public sealed class RecordFileTests
     }
 
     [Theory]
-    [InlineData("damaged bytes", "{\"iCount\":")]
-    [InlineData("a JSON null", "null")]
-    [InlineData("a value of the wrong kind", "{\"iCount\":\"many\"}")]
-    [InlineData("a directory", null)]
-    public void WhatHoldsNoRecordIsKeptAsideAndAFreshRecordStarts(string description, string? content)
+    [InlineData("{\"iCount\":", Label = "damaged bytes")]
+    [InlineData("null", Label = "a JSON null")]
+    [InlineData("{\"iCount\":\"many\"}", Label = "a value of the wrong kind")]
+    [InlineData(null, Label = "a directory")]
+    public void WhatHoldsNoRecordIsKeptAsideAndAFreshRecordStarts(string? content)
     {
-        _ = description;
         using var dir = new TempDirectory();
         var path = dir.File("counter.json");
         if (content is null)

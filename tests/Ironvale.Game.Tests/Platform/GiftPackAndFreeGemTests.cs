@@ -99,11 +99,10 @@ public sealed class GiftPackAndFreeGemTests
     }
 
     [Theory]
-    [InlineData("a gift pack", "pack")]
-    [InlineData("free gems", "gems")]
-    public void ASkippedVideoPaysNothing(string description, string offer)
+    [InlineData("pack", Label = "a gift pack")]
+    [InlineData("gems", Label = "free gems")]
+    public void ASkippedVideoPaysNothing(string offer)
     {
-        _ = description;
         using var game = Boot();
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
         var charges = Charges();
@@ -150,13 +149,12 @@ public sealed class GiftPackAndFreeGemTests
     }
 
     [Theory]
-    [InlineData("a granted gem pack", "pack")]
-    [InlineData("a gem-pack offer", "offer")]
-    [InlineData("a free-gem video", "video")]
-    [InlineData("a gem gift of the calendar", "gift")]
-    public void GemsEarnedAtTheTopOfTheCountStopThereInsteadOfWrappingRound(string description, string way)
+    [InlineData("pack", Label = "a granted gem pack")]
+    [InlineData("offer", Label = "a gem-pack offer")]
+    [InlineData("video", Label = "a free-gem video")]
+    [InlineData("gift", Label = "a gem gift of the calendar")]
+    public void GemsEarnedAtTheTopOfTheCountStopThereInsteadOfWrappingRound(string way)
     {
-        _ = description;
         using var game = Boot();
         ShopTestKit.SetGems(int.MaxValue - 10);
         switch (way)

@@ -122,17 +122,16 @@ public sealed class VideoAllowanceTests
     }
 
     [Theory]
-    [InlineData("the day before: a new day", "{\"iYear\":2025,\"iDayOfYear\":68,\"iWatched\":5}", 5)]
-    [InlineData("today", "{\"iYear\":2025,\"iDayOfYear\":69,\"iWatched\":4}", 1)]
-    [InlineData("a day after today, from a clock set back", "{\"iYear\":2025,\"iDayOfYear\":70,\"iWatched\":5}", 5)]
-    [InlineData("the same day of another year", "{\"iYear\":2024,\"iDayOfYear\":69,\"iWatched\":5}", 5)]
-    [InlineData("a count beyond the day's", "{\"iYear\":2025,\"iDayOfYear\":69,\"iWatched\":99}", 0)]
-    [InlineData("a negative count", "{\"iYear\":2025,\"iDayOfYear\":69,\"iWatched\":-3}", 5)]
-    [InlineData("damaged bytes", "{\"iYear\":20", 5)]
-    [InlineData("a JSON null", "null", 5)]
-    public void TheStoredCountOnlyHoldsForTheCalendarDayItWasKeptOn(string description, string stored, int left)
+    [InlineData("{\"iYear\":2025,\"iDayOfYear\":68,\"iWatched\":5}", 5, Label = "the day before: a new day")]
+    [InlineData("{\"iYear\":2025,\"iDayOfYear\":69,\"iWatched\":4}", 1, Label = "today")]
+    [InlineData("{\"iYear\":2025,\"iDayOfYear\":70,\"iWatched\":5}", 5, Label = "a day after today, from a clock set back")]
+    [InlineData("{\"iYear\":2024,\"iDayOfYear\":69,\"iWatched\":5}", 5, Label = "the same day of another year")]
+    [InlineData("{\"iYear\":2025,\"iDayOfYear\":69,\"iWatched\":99}", 0, Label = "a count beyond the day's")]
+    [InlineData("{\"iYear\":2025,\"iDayOfYear\":69,\"iWatched\":-3}", 5, Label = "a negative count")]
+    [InlineData("{\"iYear\":20", 5, Label = "damaged bytes")]
+    [InlineData("null", 5, Label = "a JSON null")]
+    public void TheStoredCountOnlyHoldsForTheCalendarDayItWasKeptOn(string stored, int left)
     {
-        _ = description;
         // 10 March 2025 is day 69 of its year.
         new FixedCalendar(2025, 3, 10).Use();
         using var game = Boot(dir => File.WriteAllText(Path.Combine(dir, VideoAllowance.FileName), stored));
@@ -179,14 +178,13 @@ public sealed class VideoAllowanceTests
     }
 
     [Theory]
-    [InlineData("whole hours", 12 * 60, "12 h")]
-    [InlineData("hours and minutes", (5 * 60) + 12, "5 h 12 min")]
-    [InlineData("minutes only", 30, "30 min")]
-    [InlineData("under a minute counts as one", 0.25, "1 min")]
-    [InlineData("a part of a minute rounds up", 59.5, "1 h")]
-    public void TheWaitReadsInHoursAndMinutes(string description, double minutes, string text)
+    [InlineData(12 * 60, "12 h", Label = "whole hours")]
+    [InlineData((5 * 60) + 12, "5 h 12 min", Label = "hours and minutes")]
+    [InlineData(30, "30 min", Label = "minutes only")]
+    [InlineData(0.25, "1 min", Label = "under a minute counts as one")]
+    [InlineData(59.5, "1 h", Label = "a part of a minute rounds up")]
+    public void TheWaitReadsInHoursAndMinutes(double minutes, string text)
     {
-        _ = description;
         Assert.Equal(text, VideoAllowance.WaitText(TimeSpan.FromMinutes(minutes)));
     }
 

@@ -83,12 +83,11 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("gems are set", "gem")]
-    [InlineData("a power-up count is set", "skill")]
-    [InlineData("the null power-up is set", "null skill")]
-    public void SettersThatSaveRewriteTheFileAtOnce(string description, string change)
+    [InlineData("gem", Label = "gems are set")]
+    [InlineData("skill", Label = "a power-up count is set")]
+    [InlineData("null skill", Label = "the null power-up is set")]
+    public void SettersThatSaveRewriteTheFileAtOnce(string change)
     {
-        Assert.NotEmpty(description);
         StartGame();
         var data = TheDataManager.THE_PLAYER_DATA;
         File.Delete(SavePath);
