@@ -176,11 +176,10 @@ public sealed class FirstMeetingsTests
     }
 
     [Theory]
-    [InlineData("a battle the built-in player plays", true, true)]
-    [InlineData("a run with the teaching turned off", false, false)]
-    public void NoCardOpensAndNothingIsRememberedWhereNobodyReadsThem(string description, bool tutorial, bool autoPlay)
+    [InlineData(true, true, Label = "a battle the built-in player plays")]
+    [InlineData(false, false, Label = "a run with the teaching turned off")]
+    public void NoCardOpensAndNothingIsRememberedWhereNobodyReadsThem(bool tutorial, bool autoPlay)
     {
-        _ = description;
         using var game = autoPlay
             ? GameFixture.ChosenBattle(2, TheEnumManager.DIFFICUFT.Normal, savedLevel: 2, autoPlay: true, tutorial: tutorial)
             : GameFixture.Battle(2, tutorial: tutorial);
