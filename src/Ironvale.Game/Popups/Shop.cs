@@ -178,6 +178,11 @@ public sealed class Shop : PopUp
             row.UpdateUIStatus();
         }
 
+        foreach (var row in COINPACK_UI_MANAGER.MY_LIST)
+        {
+            row.UpdateUIStatus();
+        }
+
         TOWER_UI_MANAGER.RefreshMasks();
         if (_unlockTower is not null)
         {
