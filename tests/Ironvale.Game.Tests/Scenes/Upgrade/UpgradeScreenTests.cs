@@ -168,7 +168,7 @@ public sealed class UpgradeScreenTests
 
     [Theory]
     [InlineData("the mine alone reaches a quarter past the fire rain's radius", null, UPGRADE.Skill_MoreRangeForMineOnRoad, "2 m", "2.5 m")]
-    [InlineData("the mine widens a bought fire rain's radius once more", UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.13 m")]
+    [InlineData("the mine widens a bought fire rain's radius once more", UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.125 m")]
     [InlineData("the elite footmen's life comes on top of the veterans'", UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, "39 s", "58.5 s")]
     [InlineData("the veterans' life comes under the elite footmen's", UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreTimelife30Percent, "45 s", "58.5 s")]
     public void AnUpgradeThatBuildsOnAnotherShowsTheValueTheBattleThenUses(string description, UPGRADE? boughtFirst, UPGRADE chosen, string now, string after)
