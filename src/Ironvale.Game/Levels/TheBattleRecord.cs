@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Levels;
 
@@ -34,22 +33,15 @@ public sealed class TheBattleRecord : Component
 
     public static TheBattleRecord? Instance => SingleInstance<TheBattleRecord>.Instance;
 
-    /// <summary>Credits a hit of <paramref name="_damage"/> hit points, and a kill when it finished the enemy, to
-    /// the tower or soldier that dealt it and to its kind; a hit of no tower (a skill) is credited to nobody.</summary>
-    public static void CreditHit(Tower? _source, int _damage, bool _killed)
+    /// <summary>Credits <paramref name="_damage"/> hit points, and a kill when it finished the enemy, to a tower kind,
+    /// named as its record names it. The tower keeps its own share.</summary>
+    public static void CreditKind(TheEnumManager.TOWER _kind, string? _name, int _damage, bool _killed)
     {
-        if (_source is null || _damage < 0)
+        if (Instance is { } record && (uint)_kind < (uint)TowerKinds)
         {
-            return;
-        }
-
-        _source.iDamageDealt += _damage;
-        _source.iKills += _killed ? 1 : 0;
-        if (Instance is { } record && (uint)_source.eTower < (uint)TowerKinds)
-        {
-            record.DAMAGE_BY_TOWER[(int)_source.eTower] += _damage;
-            record.NAME_BY_TOWER[(int)_source.eTower] ??= _source.TOWER_DATA?.strTowerName;
-            record.KILLS_BY_TOWER[(int)_source.eTower] += _killed ? 1 : 0;
+            record.DAMAGE_BY_TOWER[(int)_kind] += _damage;
+            record.NAME_BY_TOWER[(int)_kind] ??= _name;
+            record.KILLS_BY_TOWER[(int)_kind] += _killed ? 1 : 0;
         }
     }
 

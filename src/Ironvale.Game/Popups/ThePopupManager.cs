@@ -294,12 +294,14 @@ public sealed class ThePopupManager : Component
     }
 
     private TheEventManager.BattleDecided? _battleDecided;
+    private TheEventManager.GameEvent? _gameReset;
 
     protected override void Awake()
     {
         if (SingleInstance<ThePopupManager>.ClaimForLife(this))
         {
             _battleDecided = HandleBattleDecided;
+            _gameReset = HandleGameReset;
         }
     }
 
@@ -309,6 +311,11 @@ public sealed class ThePopupManager : Component
         {
             TheEventManager.OnBattleDecided += _battleDecided;
         }
+
+        if (_gameReset is not null)
+        {
+            TheEventManager.OnGameReset += _gameReset;
+        }
     }
 
     protected override void OnDisable()
@@ -317,7 +324,15 @@ public sealed class ThePopupManager : Component
         {
             TheEventManager.OnBattleDecided -= _battleDecided;
         }
+
+        if (_gameReset is not null)
+        {
+            TheEventManager.OnGameReset -= _gameReset;
+        }
     }
+
+    /// <summary>A reset returns to the menu, not as a move back.</summary>
+    private void HandleGameReset() => SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
 
     /// <summary>A decided battle's popup opens two seconds later, and the host is asked for a full-screen advert. The
     /// result itself is the battle's, recorded already; the popup only shows it.</summary>

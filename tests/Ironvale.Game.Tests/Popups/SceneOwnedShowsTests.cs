@@ -10,13 +10,13 @@ public sealed class SceneOwnedShowsTests
     /// <remarks>A switch takes half a second to load the next scene: a popup due a second after the player asks to
     /// leave would open in the next scene, one due 0.3 s after over the closing curtain.</remarks>
     [Theory]
-    [InlineData("the first level's tutorial, the level map chosen at once", "tutorial-levels", 1.0f)]
-    [InlineData("the first level's tutorial, the level map chosen just before it", "tutorial-levels", 0.3f)]
-    [InlineData("the first level's tutorial, the level played again just before it", "tutorial-replay", 0.3f)]
-    [InlineData("the rating question after a win, the player going on just before it", "rate", 0.3f)]
-    [InlineData("the daily calendar of the menu, the player starting at once", "calendar", 0.8f)]
-    [InlineData("the daily calendar of the menu, the player starting just before it", "calendar", 0.3f)]
-    public void APopupDueAfterItsSceneIsLeftNeverOpens(string description, string which, float early)
+    [InlineData("tutorial-levels", 1.0f, Label = "the first level's tutorial, the level map chosen at once")]
+    [InlineData("tutorial-levels", 0.3f, Label = "the first level's tutorial, the level map chosen just before it")]
+    [InlineData("tutorial-replay", 0.3f, Label = "the first level's tutorial, the level played again just before it")]
+    [InlineData("rate", 0.3f, Label = "the rating question after a win, the player going on just before it")]
+    [InlineData("calendar", 0.8f, Label = "the daily calendar of the menu, the player starting at once")]
+    [InlineData("calendar", 0.3f, Label = "the daily calendar of the menu, the player starting just before it")]
+    public void APopupDueAfterItsSceneIsLeftNeverOpens(string which, float early)
     {
         using var game = Open(which, early, out var popup);
         var left = SceneManager.GetActiveScene();
@@ -37,17 +37,17 @@ public sealed class SceneOwnedShowsTests
             }
         }
 
-        Assert.True(newScene >= 0f, description + ": the scene was never left");
+        Assert.True(newScene >= 0f, which + ": the scene was never left");
         if (which == "tutorial-replay")
         {
             // The replayed battle asks for its own tutorial 1.2 s after it starts, and only then does one open.
             Assert.NotEmpty(shownAt);
-            Assert.True(shownAt[0].EndsWith(" s into the next scene", StringComparison.Ordinal), description + ": " + shownAt[0]);
-            Assert.True(float.Parse(shownAt[0].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) >= 1.15f, description + ": opened " + shownAt[0]);
+            Assert.True(shownAt[0].EndsWith(" s into the next scene", StringComparison.Ordinal), which + ": " + shownAt[0]);
+            Assert.True(float.Parse(shownAt[0].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) >= 1.15f, which + ": opened " + shownAt[0]);
         }
         else
         {
-            Assert.True(shownAt.Count == 0, description + ": opened " + string.Join(", ", shownAt.Take(1)));
+            Assert.True(shownAt.Count == 0, which + ": opened " + string.Join(", ", shownAt.Take(1)));
         }
     }
 

@@ -32,14 +32,13 @@ public sealed class EventHubAndStatusTests
     }
 
     [Theory]
-    [InlineData("play to victory opens the victory popup", TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Victory, true)]
-    [InlineData("play to defeat opens the defeat popup", TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Gameover, true)]
-    [InlineData("defeat to victory only stores", TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.GAME_STATUS.Victory, false)]
-    [InlineData("loading to defeat only stores", TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Gameover, false)]
-    [InlineData("loading to play shows nothing", TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Playing, false)]
-    public void OnlyTheFirstStepOutOfPlayShowsAnEndPopup(string description, TheGameStatusManager.GAME_STATUS from, TheGameStatusManager.GAME_STATUS to, bool shows)
+    [InlineData(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Victory, true, Label = "play to victory opens the victory popup")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Gameover, true, Label = "play to defeat opens the defeat popup")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.GAME_STATUS.Victory, false, Label = "defeat to victory only stores")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Gameover, false, Label = "loading to defeat only stores")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Playing, false, Label = "loading to play shows nothing")]
+    public void OnlyTheFirstStepOutOfPlayShowsAnEndPopup(TheGameStatusManager.GAME_STATUS from, TheGameStatusManager.GAME_STATUS to, bool shows)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var popup = BuildEndPopup(to);
         TheGameStatusManager.SetGameStatus(from);

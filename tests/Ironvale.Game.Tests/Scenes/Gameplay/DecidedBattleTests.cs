@@ -8,13 +8,13 @@ public sealed class DecidedBattleTests
     private static readonly Vector2 OnTheRoad = new(0f, -2.9f);
 
     [Theory]
-    [InlineData("a tower bought on the build ring opened before the end", "ring")]
-    [InlineData("a tower bought by its number key on a ring opened before the end", "number")]
-    [InlineData("an upgrade bought on the board opened before the end", "upgrade")]
-    [InlineData("a power-up armed before the end and dropped on a road after it", "armed")]
-    [InlineData("a power-up armed by its key after the end and dropped on a road", "key")]
-    [InlineData("a coin pack bought in the shop after the end", "coins")]
-    public void NothingIsSpentOnceTheBattleIsDecided(string description, string path)
+    [InlineData("ring", Label = "a tower bought on the build ring opened before the end")]
+    [InlineData("number", Label = "a tower bought by its number key on a ring opened before the end")]
+    [InlineData("upgrade", Label = "an upgrade bought on the board opened before the end")]
+    [InlineData("armed", Label = "a power-up armed before the end and dropped on a road after it")]
+    [InlineData("key", Label = "a power-up armed by its key after the end and dropped on a road")]
+    [InlineData("coins", Label = "a coin pack bought in the shop after the end")]
+    public void NothingIsSpentOnceTheBattleIsDecided(string path)
     {
         using var game = SkillKit.Battle(charges: 2);
         game.StepSeconds(0.6f);
@@ -79,8 +79,8 @@ public sealed class DecidedBattleTests
                 break;
         }
 
-        Assert.True(coins == level.iOriginalCoin, description + ": the purse changed");
-        Assert.True(data.GEM == 500, description + ": gems were spent");
+        Assert.True(coins == level.iOriginalCoin, path + ": the purse changed");
+        Assert.True(data.GEM == 500, path + ": gems were spent");
         Assert.Equal(charges, SkillKit.AllSkills.Select(data.GetNumberOfSkill).ToArray());
         Assert.NotEqual(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, SkillKit.Input);
         if (tower is not null)
@@ -89,7 +89,7 @@ public sealed class DecidedBattleTests
         }
         else
         {
-            Assert.True(spot is { IsDestroyed: false }, description + ": the spot was built on");
+            Assert.True(spot is { IsDestroyed: false }, path + ": the spot was built on");
         }
     }
 
