@@ -27,6 +27,7 @@ public sealed class ThePopupManager : Component
         Ready,
         RewardedVideo,
         Tutorial,
+        FirstMeetingCard,
     }
 
     /// <summary>Seconds of game time after the first start before the test-mode label follows the player record.</summary>
@@ -60,7 +61,7 @@ public sealed class ThePopupManager : Component
     private int _fittedWidth;
     private int _fittedHeight;
 
-    /// <summary>Builds the persistent manager: its popup canvas with the twelve popups in id order, the test-mode
+    /// <summary>Builds the persistent manager: its popup canvas with one popup per id, in id order, the test-mode
     /// label and the background camera template.</summary>
     public static ThePopupManager Build()
     {
@@ -91,6 +92,7 @@ public sealed class ThePopupManager : Component
         manager.LIST_POPUP.Add(Ready.Build(parent));
         manager.LIST_POPUP.Add(RewardedVideo.Build(parent));
         manager.LIST_POPUP.Add(Tutorial.Build(parent));
+        manager.LIST_POPUP.Add(FirstMeetingCard.Build(parent));
         SaveWarning.Build(parent);
         return manager;
     }
@@ -140,6 +142,7 @@ public sealed class ThePopupManager : Component
                 PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
                 break;
             case POP_UP.Note:
+            case POP_UP.FirstMeetingCard:
                 PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
                 break;
             case POP_UP.Tutorial when IsCanShowNative(POP_UP.Tutorial):

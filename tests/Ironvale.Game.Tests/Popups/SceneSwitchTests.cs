@@ -131,6 +131,6 @@ public sealed class SceneSwitchTests
         Assert.Same(toast, ShowMessage.Instance);
         Assert.Same(host, LocalHost.Instance);
         Assert.Same(host, TesselAdapter.currentActivity);
-        Assert.Equal(12, popups.LIST_POPUP.Count(p => EngineObject.Exists(p)));
+        Assert.Equal(Enum.GetValues<ThePopupManager.POP_UP>().Length, popups.LIST_POPUP.Count(p => EngineObject.Exists(p)));
     }
 }
