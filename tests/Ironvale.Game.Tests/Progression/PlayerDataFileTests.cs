@@ -271,10 +271,7 @@ public sealed class PlayerDataFileTests : IDisposable
     [Fact]
     public void ADigitChangedOnTheDiskIsNoticedTheFileKeptAsideAndTheBackupRestored()
     {
-        var earlier = PlayedRecord();
-        earlier.iPlayerGem = 100;
-        _file.Save(earlier);
-        _file.Save(PlayedRecord());
+        SaveTwoGenerations();
         var bytes = File.ReadAllBytes(_file.Path);
         // One bit of the last digit of 123: the file says 122 gems and is still a whole, valid record.
         var at = Encoding.UTF8.GetString(bytes).IndexOf("\"iPlayerGem\":123", StringComparison.Ordinal) + "\"iPlayerGem\":12".Length;
@@ -294,10 +291,7 @@ public sealed class PlayerDataFileTests : IDisposable
     [Fact]
     public void EverySingleBitFlippedInASaveLoadsTheBackupAndKeepsTheFlippedFileAside()
     {
-        var earlier = PlayedRecord();
-        earlier.iPlayerGem = 100;
-        _file.Save(earlier);
-        _file.Save(PlayedRecord());
+        SaveTwoGenerations();
         var good = File.ReadAllBytes(_file.Path);
         var backup = File.ReadAllBytes(_file.BackupPath);
         var list = File.ReadAllBytes(_file.ChecksumPath);
@@ -390,6 +384,15 @@ public sealed class PlayerDataFileTests : IDisposable
 
             Assert.True(list.Length <= 3);
         }
+    }
+
+    /// <summary>A backup of 100 gems under a save of 123, both known to the checksum list.</summary>
+    private void SaveTwoGenerations()
+    {
+        var earlier = PlayedRecord();
+        earlier.iPlayerGem = 100;
+        Assert.True(_file.Save(earlier));
+        Assert.True(_file.Save(PlayedRecord()));
     }
 
     private (LoadOutcome, int) Loaded()
