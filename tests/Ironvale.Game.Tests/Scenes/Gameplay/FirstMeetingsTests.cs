@@ -218,4 +218,25 @@ public sealed class FirstMeetingsTests
         Assert.False(met.IsMet((TheEnumManager.ENEMY)3));
         Assert.True(game.LogSink.Contains("'enemy_dragon' is no enemy kind"));
     }
+
+    [Fact]
+    public void APlayerWhoWonLevelsBeforeTheGameKeptMeetingsHasMetWhatThoseLevelsSent()
+    {
+        var save = new ThePlayerData();
+        save.LIST_STAR_NORMAL.AddRange([3, 2, 3]);
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Encyclopedia), prepareDataDir: dir => File.WriteAllBytes(Path.Combine(dir, PlayerDataFile.FileName), JsonRecord.Write(save)));
+        var met = TheFirstMeetingManager.Current;
+
+        var sent = Enumerable.Range(1, 3).SelectMany(n => LevelCatalog.TryLoad(n)!.LIST_CONFIG_ENEMY_FOR_LEVEL).ToHashSet();
+        Assert.All(sent, kind => Assert.True(met.IsMet(kind), kind + " was sent by a level won"));
+        var later = LevelCatalog.TryLoad(4)!.LIST_CONFIG_ENEMY_FOR_LEVEL.Where(k => !sent.Contains(k)).ToList();
+        Assert.NotEmpty(later);
+        Assert.All(later, kind => Assert.False(met.IsMet(kind), kind + " comes only later"));
+        foreach (var tower in DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Where(t => t.eTower != TheEnumManager.TOWER.soldier))
+        {
+            Assert.Equal(tower.iLevelToUnlock <= 3, met.IsMet(tower.eTower));
+        }
+
+        Assert.True(File.Exists(MetPath(game)));
+    }
 }
