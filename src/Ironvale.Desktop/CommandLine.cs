@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Game.Battle.Players;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop;
@@ -32,16 +33,19 @@ public sealed class CommandLine
           --autoplay         let the built-in player build towers and call the waves in the
                              battle the run opens with (--level, --difficulty or --scene
                              Gameplay); battles started by hand later are yours
+          --player P         which built-in player plays: expert (the default for --autoplay)
+                             or novice; the balance report plays both unless one is named
           --headless         run without a window or sound (with --frames N: N frames)
           --check-levels     check the level files and exit
           --balance-report FILE
-                             let the built-in player play every level on every difficulty,
+                             let the built-in players play every level on every difficulty,
                              headless, and write the results to FILE (CSV) with a chart of
-                             the hearts kept beside it (PNG); --level or --difficulty play
-                             only that one, --seed sets the first seed
+                             the hearts kept (FILE's name with .png) and one of the level
+                             lengths (-length.png) beside it; --level, --difficulty or
+                             --player play only that one, --seed sets the first seed
           --seeds N          seeds per level and difficulty in the report (default 3)
           --balance-worker   play the battles named on standard input, one "level difficulty
-                             seed" a line (the report runs several of these)
+                             seed player" a line (the report runs several of these)
           --bench-draw       measure the drawing of a full battle against a plain baseline
           --startup-report   print how long each phase of the start took, when the run ends
           --version          print the version and exit
@@ -107,6 +111,9 @@ public sealed class CommandLine
 
     public bool BalanceWorker { get; private set; }
 
+    /// <summary>The built-in player named with --player, or null when none was.</summary>
+    public BuiltInPlayer? Player { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -163,6 +170,20 @@ public sealed class CommandLine
                     }
 
                     result.BalanceReportPath = Path.GetFullPath(report);
+                    break;
+                case "--player":
+                    if (!TryValue(args, ref i, out var player, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!PlayerStyle.TryParse(player, out var builtIn))
+                    {
+                        error = $"--player: '{player}' is not a built-in player (expert or novice)";
+                        return null;
+                    }
+
+                    result.Player = builtIn;
                     break;
                 case "--seeds":
                     if (!TryInt(args, ref i, 1, out var seeds, out error))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironvale.Desktop.Art;
 using Ironvale.Desktop.Balance;
+using Ironvale.Game.Battle.Players;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
@@ -58,7 +59,7 @@ public static class Program
 
         if (options.BalanceReportPath is { } report)
         {
-            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
+            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Player, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
         if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
@@ -139,6 +140,7 @@ public static class Program
                 StartScene = options.Scene,
                 Seed = options.Seed,
                 AutoPlay = options.AutoPlay,
+                Player = options.Player ?? BuiltInPlayer.Expert,
                 Level = options.Level,
                 Difficulty = options.Difficulty,
                 TestMode = options.TestMode,

@@ -1,3 +1,4 @@
+using Ironvale.Game.Battle.Players;
 namespace Ironvale.Game.Tests.Battle;
 
 /// <summary>Each tower's record of damage and kills, and the battle's record behind the end popups' summary: what a
@@ -60,7 +61,7 @@ public sealed class BattleRecordTests
         var archers = new List<Tower>();
         for (var i = 0; i < 2; i++)
         {
-            archers.Add(BoardKit.BuildOn(game, AutoPlayer.BestFreeSpot(level)!, TheEnumManager.TOWER.tower_archer)!);
+            archers.Add(BoardKit.BuildOn(game, RoadSense.BestFreeSpot(level)!, TheEnumManager.TOWER.tower_archer)!);
         }
 
         game.TapMark(level.LIST_STARTING_MARK.Find(m => m.gameObject.activeSelf)!);

@@ -1,3 +1,4 @@
+using Ironvale.Game.Battle.Players;
 namespace Ironvale.Game.Tests.Components;
 
 /// <summary>The battle's small effects, in a running battle: the view shakes on heavy impacts (and never with the
@@ -126,7 +127,7 @@ public sealed class BattleJuiceTests
     {
         using var game = GameFixture.Battle(1);
         game.StepSeconds(0.6f);
-        var tower = BoardKit.BuildOn(game, AutoPlayer.BestFreeSpot(game.Level)!, TheEnumManager.TOWER.tower_archer)!;
+        var tower = BoardKit.BuildOn(game, RoadSense.BestFreeSpot(game.Level)!, TheEnumManager.TOWER.tower_archer)!;
         var flight = CoinFlight.Instance!;
         BoardKit.Boards.SetSelectedTower(tower);
         BoardKit.Boards.UpgradeTower(TheButtonTower.Properties.Sell);

@@ -1,0 +1,168 @@
+using Ironvale.Game.Board;
+using Ironvale.Game.Levels;
+using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
+
+namespace Ironvale.Game.Battle.Players;
+
+/// <summary>How a person new to the game builds: looks at the field for a while first; puts towers on the spots by
+/// the road, the one nearest where the enemies come in first; buys many cheap towers rather than a few strong ones;
+/// upgrades only late in the battle, the cheapest upgrade first; thinks a few seconds before each purchase; never
+/// sells. No chance enters: the same battle is played the same way every time.</summary>
+public sealed class NoviceBuilder : IPlayerPart
+{
+    /// <summary>Seconds of game time the newcomer looks at the field before the first purchase.</summary>
+    public const float LookAround = 12f;
+
+    /// <summary>Seconds of game time between seeing that a purchase can be paid and making it, and at least between
+    /// two purchases.</summary>
+    public const float Hesitation = 4f;
+
+    /// <summary>World units from a road within which a spot is noticed at first: the spots right by the road. The
+    /// others are taken only once every noticed one is built on.</summary>
+    public const float NoticeReach = 2f;
+
+    /// <summary>Kinds whose price is within this share above the cheapest are all "cheap": the newcomer takes turns
+    /// among them, so it tries more than one.</summary>
+    public const float CheapMargin = 0.1f;
+
+    /// <summary>Share of the waves that must have been called before the newcomer starts upgrading.</summary>
+    public const float UpgradeFrom = 0.5f;
+
+    private readonly List<Tower> _built = new();
+    private readonly Dictionary<TheEnumManager.TOWER, int> _kindsBuilt = new();
+    private float _startedAt = -1f;
+    private float _affordableSince = -1f;
+    private float _lastPurchase = float.MinValue;
+
+    public void Think(TheLevel level)
+    {
+        var now = Time.time;
+        if (_startedAt < 0f)
+        {
+            _startedAt = now;
+        }
+
+        _built.RemoveAll(t => !EngineObject.Exists(t));
+        if (now - _startedAt < LookAround || now - _lastPurchase < Hesitation)
+        {
+            return;
+        }
+
+        var (price, purchase) = NextPurchase(level);
+        if (purchase is null || level.iOriginalCoin < price)
+        {
+            _affordableSince = -1f;
+            return;
+        }
+
+        if (_affordableSince < 0f)
+        {
+            _affordableSince = now;
+        }
+
+        if (now - _affordableSince < Hesitation)
+        {
+            return;
+        }
+
+        purchase();
+        _lastPurchase = now;
+        _affordableSince = -1f;
+    }
+
+    /// <summary>What the newcomer wants to buy next and its price: a cheap tower on the first spot it notices while
+    /// one is free; late in the battle, with every spot taken, the cheapest upgrade.</summary>
+    private (int Price, Action? Purchase) NextPurchase(TheLevel level)
+    {
+        var spot = FirstNoticedSpot(level);
+        if (spot is not null && CheapKind() is { TOWER_DATA: { } data } button)
+        {
+            return (data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1), () => Build(button, spot));
+        }
+
+        if (spot is not null || level.iCurrentWave + 1 < UpgradeFrom * level.iMAX_WAVE_CONFIG)
+        {
+            return (0, null);
+        }
+
+        Tower? cheapest = null;
+        var price = int.MaxValue;
+        foreach (var t in _built)
+        {
+            if (t.eTowerLevel >= TheEnumManager.TOWER_LEVEL.level_4)
+            {
+                continue;
+            }
+
+            var cost = t.TOWER_DATA.GetPriceToUpgrade(t.eTowerLevel);
+            if (cost < price)
+            {
+                price = cost;
+                cheapest = t;
+            }
+        }
+
+        return cheapest is null ? (0, null) : (price, () => PlayerHands.Upgrade(cheapest));
+    }
+
+    private void Build(ClassBuyTowerUI button, GameObject spot)
+    {
+        if (PlayerHands.Build(button, spot) is { } tower)
+        {
+            _built.Add(tower);
+        }
+
+        _kindsBuilt[button.eTowerKind] = _kindsBuilt.GetValueOrDefault(button.eTowerKind) + 1;
+    }
+
+    /// <summary>The cheap kind built least often so far (board order breaks ties).</summary>
+    private ClassBuyTowerUI? CheapKind()
+    {
+        var buttons = PlayerHands.UnlockedButtons().Where(b => b.TOWER_DATA is not null).ToList();
+        if (buttons.Count == 0)
+        {
+            return null;
+        }
+
+        var cheapest = buttons.Min(b => b.TOWER_DATA!.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1));
+        ClassBuyTowerUI? pick = null;
+        foreach (var b in buttons)
+        {
+            if (b.TOWER_DATA!.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1) > cheapest * (1f + CheapMargin))
+            {
+                continue;
+            }
+
+            if (pick is null || _kindsBuilt.GetValueOrDefault(b.eTowerKind) < _kindsBuilt.GetValueOrDefault(pick.eTowerKind))
+            {
+                pick = b;
+            }
+        }
+
+        return pick;
+    }
+
+    /// <summary>The free spot the newcomer notices first: among the spots by a road, the one nearest the entrance;
+    /// when those are all taken, the same among the rest.</summary>
+    private static GameObject? FirstNoticedSpot(TheLevel level)
+    {
+        GameObject? best = null;
+        var bestNoticed = false;
+        var bestWalk = float.MaxValue;
+        foreach (var spot in RoadSense.FreeSpots(level))
+        {
+            var at = RoadSense.Flat(spot.transform.position);
+            var noticed = RoadSense.DistanceToRoads(at, level) <= NoticeReach;
+            var walk = RoadSense.WalkFromEntrance(at, level);
+            if (best is null || (noticed && !bestNoticed) || (noticed == bestNoticed && walk < bestWalk))
+            {
+                best = spot;
+                bestNoticed = noticed;
+                bestWalk = walk;
+            }
+        }
+
+        return best;
+    }
+}
