@@ -115,13 +115,20 @@ public static class RoadSense
     }
 
     /// <summary>How far along its road, from where the road comes onto the field, a walker is when it passes closest to
-    /// <paramref name="p"/>, taking the road that passes closest; world units. Small for a spot by the entrance.</summary>
+    /// <paramref name="p"/>, taking the road that passes closest among the roads the wave in sight walks (all roads
+    /// when no wave is in sight); world units. Small for a spot by the entrance the marks point at.</summary>
     public static float WalkFromEntrance(Vector2 p, TheLevel level)
     {
         var bestDistance = float.MaxValue;
         var bestWalk = float.MaxValue;
+        var wave = WaveInSight(level);
         foreach (var road in level.LIST_THE_ROAD)
         {
+            if (wave is not null && !wave.LIST_UNIT_WAVE.Exists(u => u.m_TheRoad == road))
+            {
+                continue;
+            }
+
             var walked = 0f;
             var entered = false;
             for (var i = 0; i + 1 < road.LIST_POS.Count; i++)
@@ -176,6 +183,11 @@ public static class RoadSense
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>The running wave, or the next one while its marks show; none before the waves are built or after the
+    /// last.</summary>
+    public static TheLevel.Wave? WaveInSight(TheLevel level) =>
+        level.GetWave(level.iCurrentWave + (level.iTotalNumberEnemyOfWave > 0 ? 0 : 1));
+
     private static bool OnField(Vector2 q) => MathF.Abs(q.X) <= FieldHalfWidth && MathF.Abs(q.Y) <= FieldHalfHeight;
 
     /// <summary>The first point of the segment from <paramref name="outside"/> to <paramref name="inside"/> that lies
@@ -206,7 +218,7 @@ public static class RoadSense
     /// running wave, or the next one while its marks show), as a player builds where the marks point.</summary>
     private static float RoadWeight(TheRoad road, TheLevel level)
     {
-        var wave = level.GetWave(level.iCurrentWave + (level.iTotalNumberEnemyOfWave > 0 ? 0 : 1));
+        var wave = WaveInSight(level);
         var weight = 1f;
         if (wave is not null)
         {
