@@ -6,9 +6,10 @@ using Ironvale.Game.Towers;
 namespace Ironvale.Game.Battle.Players;
 
 /// <summary>How a person new to the game builds: looks at the field for a while first; puts towers on the spots by
-/// the road, the one nearest where the enemies come in first; buys many cheap towers rather than a few strong ones;
-/// upgrades only late in the battle, the cheapest upgrade first; thinks a few seconds before each purchase; never
-/// sells. No chance enters: the same battle is played the same way every time.</summary>
+/// the road, the one nearest where the enemies come in first; buys many cheap first-level towers rather than a few
+/// strong ones, trying each kind on the build ring in turn; upgrades only late in the battle, the cheapest upgrade
+/// first; thinks a few seconds before each purchase; never sells. No chance enters: the same battle is played the
+/// same way every time.</summary>
 public sealed class NoviceBuilder : IPlayerPart
 {
     /// <summary>Seconds of game time the newcomer looks at the field before the first purchase.</summary>
@@ -22,10 +23,6 @@ public sealed class NoviceBuilder : IPlayerPart
     /// others are taken only once every noticed one is built on.</summary>
     public const float NoticeReach = 2f;
 
-    /// <summary>Kinds whose price is within this share above the cheapest are all "cheap": the newcomer takes turns
-    /// among them, so it tries more than one.</summary>
-    public const float CheapMargin = 0.1f;
-
     /// <summary>Share of the waves that must have been called before the newcomer starts upgrading.</summary>
     public const float UpgradeFrom = 0.5f;
 
@@ -34,6 +31,9 @@ public sealed class NoviceBuilder : IPlayerPart
     private float _startedAt = -1f;
     private float _affordableSince = -1f;
     private float _lastPurchase = float.MinValue;
+
+    /// <summary>True when the newcomer has nothing it wants and can pay for, so it is ready for the next wave.</summary>
+    public bool Ready { get; private set; }
 
     public void Think(TheLevel level)
     {
@@ -46,11 +46,13 @@ public sealed class NoviceBuilder : IPlayerPart
         _built.RemoveAll(t => !EngineObject.Exists(t));
         if (now - _startedAt < LookAround || now - _lastPurchase < Hesitation)
         {
+            Ready = false;
             return;
         }
 
         var (price, purchase) = NextPurchase(level);
-        if (purchase is null || level.iOriginalCoin < price)
+        Ready = purchase is null || level.iOriginalCoin < price;
+        if (Ready)
         {
             _affordableSince = -1f;
             return;
@@ -66,7 +68,7 @@ public sealed class NoviceBuilder : IPlayerPart
             return;
         }
 
-        purchase();
+        purchase!();
         _lastPurchase = now;
         _affordableSince = -1f;
     }
@@ -76,7 +78,7 @@ public sealed class NoviceBuilder : IPlayerPart
     private (int Price, Action? Purchase) NextPurchase(TheLevel level)
     {
         var spot = FirstNoticedSpot(level);
-        if (spot is not null && CheapKind() is { TOWER_DATA: { } data } button)
+        if (spot is not null && NextKind() is { TOWER_DATA: { } data } button)
         {
             return (data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1), () => Build(button, spot));
         }
@@ -116,25 +118,14 @@ public sealed class NoviceBuilder : IPlayerPart
         _kindsBuilt[button.eTowerKind] = _kindsBuilt.GetValueOrDefault(button.eTowerKind) + 1;
     }
 
-    /// <summary>The cheap kind built least often so far (board order breaks ties).</summary>
-    private ClassBuyTowerUI? CheapKind()
+    /// <summary>The unlocked kind built least often so far in this battle (board order breaks ties), so the newcomer
+    /// tries each kind in turn.</summary>
+    private ClassBuyTowerUI? NextKind()
     {
-        var buttons = PlayerHands.UnlockedButtons().Where(b => b.TOWER_DATA is not null).ToList();
-        if (buttons.Count == 0)
-        {
-            return null;
-        }
-
-        var cheapest = buttons.Min(b => b.TOWER_DATA!.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1));
         ClassBuyTowerUI? pick = null;
-        foreach (var b in buttons)
+        foreach (var b in PlayerHands.UnlockedButtons())
         {
-            if (b.TOWER_DATA!.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1) > cheapest * (1f + CheapMargin))
-            {
-                continue;
-            }
-
-            if (pick is null || _kindsBuilt.GetValueOrDefault(b.eTowerKind) < _kindsBuilt.GetValueOrDefault(pick.eTowerKind))
+            if (b.TOWER_DATA is not null && (pick is null || _kindsBuilt.GetValueOrDefault(b.eTowerKind) < _kindsBuilt.GetValueOrDefault(pick.eTowerKind)))
             {
                 pick = b;
             }
