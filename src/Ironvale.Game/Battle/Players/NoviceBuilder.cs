@@ -24,7 +24,7 @@ public sealed class NoviceBuilder : IPlayerPart
     public const float NoticeReach = 2f;
 
     /// <summary>Share of the waves that must have been called before the newcomer starts upgrading.</summary>
-    public const float UpgradeFrom = 0.5f;
+    public const float UpgradeFrom = 0.25f;
 
     private readonly List<Tower> _built = new();
     private readonly Dictionary<TheEnumManager.TOWER, int> _kindsBuilt = new();
