@@ -26,6 +26,10 @@ public sealed class NoviceBuilder : IPlayerPart
     /// <summary>Share of the waves that must have been called before the newcomer starts upgrading.</summary>
     public const float UpgradeFrom = 0.25f;
 
+    /// <summary>How many times an upgrade's price the newcomer wants in the purse before it pays for one: unsure
+    /// what an upgrade brings, it keeps a reserve.</summary>
+    public const float UpgradeSavings = 2f;
+
     private readonly List<Tower> _built = new();
     private readonly Dictionary<TheEnumManager.TOWER, int> _kindsBuilt = new();
     private float _startedAt = -1f;
@@ -105,7 +109,7 @@ public sealed class NoviceBuilder : IPlayerPart
             }
         }
 
-        return cheapest is null ? (0, null) : (price, () => PlayerHands.Upgrade(cheapest));
+        return cheapest is null ? (0, null) : ((int)(price * UpgradeSavings), () => PlayerHands.Upgrade(cheapest));
     }
 
     private void Build(ClassBuyTowerUI button, GameObject spot)

@@ -10,7 +10,7 @@ namespace Ironvale.Game.Battle.Players;
 public sealed class NovicePowerUps : IPlayerPart
 {
     /// <summary>Seconds of game time after a power-up before the newcomer thinks of another.</summary>
-    public const float PowerUpRest = 90f;
+    public const float PowerUpRest = 120f;
 
     /// <summary>Road left to walk, world units, at which an enemy looks dangerous.</summary>
     public const float DangerWalk = 4f;
