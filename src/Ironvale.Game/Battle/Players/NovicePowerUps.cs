@@ -10,7 +10,7 @@ namespace Ironvale.Game.Battle.Players;
 public sealed class NovicePowerUps : IPlayerPart
 {
     /// <summary>Seconds of game time after a power-up before the newcomer thinks of another.</summary>
-    public const float PowerUpRest = 120f;
+    public const float PowerUpRest = 240f;
 
     /// <summary>Road left to walk, world units, at which an enemy looks dangerous.</summary>
     public const float DangerWalk = 4f;
@@ -41,7 +41,7 @@ public sealed class NovicePowerUps : IPlayerPart
             return;
         }
 
-        if (now - _lastUse < PowerUpRest || Closest() is not { } enemy)
+        if (now - _lastUse < PowerUpRest || Closest(DangerWalk) is not { } enemy)
         {
             return;
         }
@@ -58,11 +58,11 @@ public sealed class NovicePowerUps : IPlayerPart
         }
     }
 
-    /// <summary>The enemy in play with the least road left, when that is under <see cref="DangerWalk"/>.</summary>
-    private static Enemy? Closest()
+    /// <summary>The enemy in play with the least road left, when that is under <paramref name="danger"/> world units.</summary>
+    public static Enemy? Closest(float danger)
     {
         Enemy? closest = null;
-        var least = DangerWalk;
+        var least = danger;
         if (TheEnemyPooling.Instance is not { } pools)
         {
             return null;
