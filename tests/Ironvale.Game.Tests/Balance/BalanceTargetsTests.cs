@@ -15,7 +15,7 @@ public sealed class BalanceTargetsTests
     public static TheoryData<string, Func<List<BalanceResult>, List<BalanceResult>>, string?> Faults() => new()
     {
         { "a campaign tuned as wanted", rows => rows, null },
-        { "the novice loses a seed of level 2", rows => Change(rows, BuiltInPlayer.Novice, 2, N, 1, r => r with { Won = false, Hearts = 0, Stars = 0 }), "novice, Normal: levels 1-3 won with 2+ stars" },
+        { "the novice keeps one star on a seed of level 2", rows => Change(rows, BuiltInPlayer.Novice, 2, N, 1, r => r with { Hearts = 8, Stars = 1 }), "novice, Normal: levels 1-3 won with 2+ stars" },
         { "the first wave of level 1 takes two hearts", rows => Change(rows, BuiltInPlayer.Novice, 1, N, 2, r => r with { FirstWaveHeartsLost = 2 }), "novice, Normal: hearts level 1's first wave takes" },
         { "the novice does as well late as early", rows => Change(rows, BuiltInPlayer.Novice, 0, N, 0, r => r.Level > 10 && r.Won ? r with { Hearts = 19, Stars = 3 } : r), "novice, Normal: mean hearts kept, levels 1-10 less levels 11-20" },
         { "the novice wins every late seed", rows => Change(rows, BuiltInPlayer.Novice, 0, N, 1, r => r.Level > 10 ? r with { Won = true, Hearts = 1, Stars = 1 } : r), "novice, Normal: seeds lost on levels 11-20" },
@@ -29,7 +29,7 @@ public sealed class BalanceTargetsTests
         { "the expert loses level 7 on Hard twice", rows => Change(rows, BuiltInPlayer.Expert, 7, TheEnumManager.DIFFICUFT.Hard, 0, r => r.Seed < 3 ? r with { Won = false, Hearts = 0, Stars = 0 } : r), "expert, Hard: every level won" },
         { "the expert wins every late Nightmate seed", rows => Change(rows, BuiltInPlayer.Expert, 0, TheEnumManager.DIFFICUFT.Nightmate, 0, r => r with { Won = true, Hearts = 15, Stars = 2 }), "expert, Nightmate: seeds lost from level 20 on" },
         { "the expert ends rich", rows => Change(rows, BuiltInPlayer.Expert, 0, null, 0, r => r with { Coins = r.CoinsEarned / 2 }), "expert: coins left at a victory" },
-        { "three heart counts", rows => Change(rows, null, 9, null, 0, r => r with { HeartsAtStart = 30 }).Select(r => r.Level == 3 ? r with { HeartsAtStart = 25 } : r).ToList(), "hearts at the start: counts the campaign uses" },
+        { "three heart counts", rows => Change(Change(rows, BuiltInPlayer.Expert, 9, null, 0, r => r with { HeartsAtStart = 30 }), BuiltInPlayer.Expert, 3, null, 0, r => r with { HeartsAtStart = 25 }), "hearts at the start: counts the campaign uses" },
         { "long levels", rows => Change(rows, BuiltInPlayer.Expert, 0, N, 0, r => r with { GameSeconds = 16 * 60f }), "expert's pace, Normal: median level length" },
         { "one battle of 25 minutes", rows => Change(rows, BuiltInPlayer.Expert, 12, N, 2, r => r with { GameSeconds = 25 * 60f }), "expert's pace, Normal: longest battle" },
     };
@@ -40,7 +40,7 @@ public sealed class BalanceTargetsTests
     {
         var targets = BalanceTargets.Measure(spoil(Campaign()), Lands());
 
-        Assert.Equal(14, targets.Count);
+        Assert.Equal(13, targets.Count);
         var misses = targets.Where(t => !t.Met).Select(t => t.Name).ToList();
         if (missed is null)
         {

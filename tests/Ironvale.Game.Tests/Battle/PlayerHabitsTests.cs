@@ -1,6 +1,4 @@
 using Ironvale.Game.Battle.Players;
-using Ironvale.Game.Levels;
-using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Tests.Battle;
 
