@@ -82,7 +82,7 @@ public sealed class ReportFile : IDisposable
         error = null;
         try
         {
-            _stream.Dispose();
+            _stream.Flush(flushToDisk: true);
             File.Move(TemporaryPath, Path, overwrite: true);
             _finished = true;
             return true;
@@ -96,7 +96,15 @@ public sealed class ReportFile : IDisposable
 
     public void Dispose()
     {
-        _stream.Dispose();
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be flushed belonged to the temporary, which goes now.
+        }
+
         if (!_finished)
         {
             try

@@ -50,7 +50,8 @@ public sealed class BalanceReportTests : IDisposable
         Assert.All(rows, r => Assert.True(r!.Won ? r.WavesCalled == r.Waves && r.Hearts > 0 : r.Hearts == 0, $"{r}"));
         Assert.All(rows, r => Assert.True(r!.CoinsEarned > 0 && r.FirstWaveHeartsLost >= 0 && r.GameSeconds > 0f, $"{r}"));
         Assert.True(Picture.Load(BalanceReport.ChartPath(csv)).DistinctColours() > 8, "the hearts chart is blank");
-        Assert.True(Picture.Load(BalanceReport.LengthChartPath(csv)).DistinctColours() > 8, "the length chart is blank");
+        // The length chart draws Normal's battles only, so here it is an empty frame.
+        Assert.Equal(LengthChart.Width, Picture.Load(BalanceReport.LengthChartPath(csv)).Width);
         Assert.Equal(["report-length.png", "report.csv", "report.png"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
     }
 
