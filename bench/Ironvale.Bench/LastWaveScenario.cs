@@ -1,6 +1,6 @@
-using Ironvale.Game.Battle;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Bench;
 
@@ -17,7 +17,7 @@ public static class LastWaveScenario
 
     private const TheEnumManager.TOWER_LEVEL RaisedTo = TheEnumManager.TOWER_LEVEL.level_2;
 
-    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerTemplates.BuildableKinds;
+    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerKinds.BuildableKinds;
 
     /// <summary>The battle standing just before the call of its heaviest wave.</summary>
     public static BattleHarness Build()

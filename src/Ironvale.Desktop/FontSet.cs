@@ -3,20 +3,29 @@ using System.Numerics;
 using System.Text;
 using Ironvale.Engine.Services;
 using Ironvale.Engine.UI;
+using Ironvale.Game.Content;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
 namespace Ironvale.Desktop;
 
 /// <summary>
-/// The game's one typeface (DejaVu Sans Bold when the system has it, Raylib's built-in font otherwise), with
-/// measuring and drawing of multi-line, aligned, outlined text. Measures and draws share one layout, so a text
-/// measured at a size covers exactly what is drawn at that size. Text goes to Raylib through a reused UTF-8 buffer,
-/// so drawing allocates nothing.
+/// The game's one typeface, DejaVu Sans Bold, shipped in the content folder so that every system draws the same text,
+/// with measuring and drawing of multi-line, aligned, outlined text. Only a damaged content folder makes it take the
+/// system's copy of the face, or else Raylib's built-in font, and the log says so. Measures and draws share one
+/// layout, so a text measured at a size covers exactly what is drawn at that size. Text goes to Raylib through a
+/// reused UTF-8 buffer, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    public const string PreferredFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    /// <summary>The shipped face, in the content folder.</summary>
+    public const string ShippedFileName = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Where Debian-like systems keep the same face, the first stand-in for a damaged content folder.</summary>
+    public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>Largest font file read, bytes: the face is 0.7 MB, and a file far larger is not it.</summary>
+    private const long MaxFontBytes = 32L * 1024 * 1024;
 
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales them down with mipmaps, so big texts stay
     /// sharp and small ones smooth.</summary>
@@ -43,30 +52,67 @@ internal sealed unsafe class FontSet : IDisposable
 
     public bool IsTrueType => _ownsFont;
 
-    /// <summary>Loads the typeface; needs an open window. Never fails: without a usable file it takes the built-in
-    /// font.</summary>
-    public static FontSet Load()
+    /// <summary>Where the game's own font lies: the content folder's fonts.</summary>
+    public static string ShippedPath => Path.Combine(ContentPaths.Root, "fonts", ShippedFileName);
+
+    /// <summary>Which file the typeface came from: the shipped one, a system copy, or none (the built-in font).</summary>
+    public string? SourcePath { get; private init; }
+
+    /// <summary>Loads the typeface from <paramref name="shippedPath"/>; needs an open window. Never fails: a missing
+    /// or damaged file is logged and the system's DejaVu Sans Bold is taken, and without that the built-in font.</summary>
+    public static FontSet Load(string shippedPath)
     {
-        var path = FindFontFile();
-        if (path is not null)
+        if (TryLoad(shippedPath, out var problem) is { } shipped)
         {
-            var codepoints = GlyphSet();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            return shipped;
+        }
+
+        var system = FindSystemFontFile();
+        Log.Warning($"Desktop: the game's font {shippedPath} {problem}; the content folder is damaged, so the text is drawn with {system ?? "the built-in font"}.");
+        if (system is not null)
+        {
+            if (TryLoad(system, out var systemProblem) is { } fallback)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontSet(font, ownsFont: true, spacing: 0f);
+                return fallback;
             }
 
-            Log.Warning($"Desktop: the font {path} could not be loaded; using the built-in font.");
-        }
-        else
-        {
-            Log.Info("Desktop: no DejaVu Sans Bold on this system; using the built-in font.");
+            Log.Warning($"Desktop: the font {system} {systemProblem}; using the built-in font.");
         }
 
         return new FontSet(Raylib.GetFontDefault(), ownsFont: false, spacing: 0.1f);
+    }
+
+    private static FontSet? TryLoad(string path, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = FileDoor.Read(path, MaxFontBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : $"cannot be read ({e.Message})";
+            return null;
+        }
+
+        if (FontFileCheck.Problem(bytes) is { } fault)
+        {
+            problem = fault;
+            return null;
+        }
+
+        var codepoints = GlyphSet();
+        var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            problem = "could not be rasterised";
+            return null;
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        problem = "";
+        return new FontSet(font, ownsFont: true, spacing: 0f) { SourcePath = path };
     }
 
     /// <summary>Size of the text's block at <paramref name="size"/> pixels per line: the widest line by the
@@ -164,11 +210,11 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static string? FindFontFile()
+    private static string? FindSystemFontFile()
     {
-        if (File.Exists(PreferredFontPath))
+        if (File.Exists(SystemFontPath))
         {
-            return PreferredFontPath;
+            return SystemFontPath;
         }
 
         try

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ironvale.Desktop.Art;
 using Ironvale.Desktop.Balance;
-using Ironvale.Game.Battle.Players;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;

@@ -4,7 +4,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Audio;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
-using Ironvale.Game.Components;
+using Ironvale.Game.Scenes.Gameplay;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -19,9 +19,6 @@ namespace Ironvale.Desktop;
 public sealed class RaylibPlatform : IPlatform
 {
     public const string WindowTitle = "Ironvale";
-
-    /// <summary>Frames per second the loop is held to (vsync usually does it already).</summary>
-    public const int TargetFps = 60;
 
     /// <summary>The keys the game reads, with the keyboard keys that give them (the number row and the keypad alike).</summary>
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys =
@@ -56,13 +53,15 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibAudio _audio;
     private readonly StartupClock? _clock;
     private readonly ArtCache? _cache;
+    private readonly bool _paced;
     private int _windowedWidth;
     private int _windowedHeight;
     private string? _screenshotPath;
     private bool _disposed;
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
-    /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
+    /// <param name="capFrameRate">Pace the loop as the player chose (v-sync, frame cap); off only for measuring, when
+    /// the frames run as fast as they can whatever is stored.</param>
     /// <param name="clock">Times the start's phases, until the first interactive frame is on screen.</param>
     public RaylibPlatform(InterruptSignal? interrupt = null, bool capFrameRate = true, StartupClock? clock = null)
         : this(interrupt, capFrameRate, clock, cache: null, atlasPlan: null)
@@ -70,7 +69,7 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
-    /// <param name="capFrameRate">Hold the loop to the display's rate; off only for measuring.</param>
+    /// <param name="capFrameRate">Pace the loop as the player chose; off only for measuring.</param>
     /// <param name="clock">Times the start's phases.</param>
     /// <param name="cache">Keeps the painted pictures between runs; null paints them at every start.</param>
     /// <param name="atlasPlan">The atlas's sprites, key and cached pages, begun before the window opened.</param>
@@ -93,8 +92,11 @@ public sealed class RaylibPlatform : IPlatform
         // The window opens hidden at the default size, so that the stored size is fitted to the monitor before the
         // window system ever sees it: a size far beyond the screen makes X refuse the window or crash the process,
         // and would do so at every later start too.
+        _paced = capFrameRate;
+        VSync = settings.VSync;
+        FrameCap = settings.FrameCap;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(capFrameRate ? flags | ConfigFlags.VSyncHint : flags);
+        Raylib.SetConfigFlags(capFrameRate && VSync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -121,7 +123,7 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(capFrameRate ? TargetFps : 0);
+        Raylib.SetTargetFPS(capFrameRate ? FrameCap : 0);
         if (settings.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -130,7 +132,7 @@ public sealed class RaylibPlatform : IPlatform
         window?.Dispose();
         using (clock?.Measure("fonts"))
         {
-            _fonts = FontSet.Load();
+            _fonts = FontSet.Load(FontSet.ShippedPath);
         }
 
         try
@@ -192,6 +194,33 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
+    public bool VSync { get; private set; }
+
+    public int FrameCap { get; private set; }
+
+    /// <summary>The settings' frame pacing: applied to the window at once and kept for the next run. A window made for
+    /// measuring stays unpaced and only remembers the choice.</summary>
+    public void SetFramePacing(bool vSync, int frameCap)
+    {
+        VSync = vSync;
+        FrameCap = frameCap;
+        if (_paced)
+        {
+            if (vSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            Raylib.SetTargetFPS(frameCap);
+        }
+
+        StoreWindowSettings();
+    }
+
     /// <summary>True once a requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -211,10 +240,10 @@ public sealed class RaylibPlatform : IPlatform
         ScreenshotWritten = false;
     }
 
-    /// <summary>Keeps the window's size and fullscreen state in the preferences for the next run.</summary>
+    /// <summary>Keeps the window's size, fullscreen state and frame pacing for the next run.</summary>
     public void StoreWindowSettings()
     {
-        new WindowSettings(_windowedWidth, _windowedHeight, IsFullscreen).Store();
+        new WindowSettings(_windowedWidth, _windowedHeight, IsFullscreen, VSync, FrameCap).Store();
     }
 
     public float BeginFrame()

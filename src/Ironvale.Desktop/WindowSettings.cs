@@ -1,17 +1,20 @@
+using Ironvale.Engine;
 using Ironvale.Engine.Services;
 
 namespace Ironvale.Desktop;
 
-/// <summary>The window's size and fullscreen state, remembered between runs in <c>window.json</c> in the data
-/// directory. They are the window's own, kept apart from the game's preferences, so clearing those (a logout) leaves
-/// the window as the player set it.</summary>
-public readonly record struct WindowSettings(int Width, int Height, bool Fullscreen)
+/// <summary>The window's size, fullscreen state and frame pacing (v-sync and the frame cap), remembered between runs
+/// in <c>window.json</c> in the data directory. They are the window's own, kept apart from the game's preferences, so
+/// clearing those (a logout) leaves the window as the player set it.</summary>
+public readonly record struct WindowSettings(int Width, int Height, bool Fullscreen, bool VSync = FramePacing.DefaultVSync, int FrameCap = FramePacing.DefaultCap)
 {
     public const string FileName = "window.json";
 
     public const string WidthKey = "window.width";
     public const string HeightKey = "window.height";
     public const string FullscreenKey = "window.fullscreen";
+    public const string VSyncKey = "window.vsync";
+    public const string FrameCapKey = "window.frame_cap";
 
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -53,7 +56,15 @@ public readonly record struct WindowSettings(int Width, int Height, bool Fullscr
             height = DefaultHeight;
         }
 
-        return new WindowSettings(width, height, file.TryGet(FullscreenKey, out var full) && full == "1");
+        var vSync = !file.TryGet(VSyncKey, out var sync) || sync != "0";
+        var cap = ReadInt(file, FrameCapKey, FramePacing.DefaultCap);
+        if (!FramePacing.IsOffered(cap))
+        {
+            Log.Warning($"Desktop: the stored frame cap {cap} is not one of the offered caps; using {FramePacing.DefaultCap}.");
+            cap = FramePacing.DefaultCap;
+        }
+
+        return new WindowSettings(width, height, file.TryGet(FullscreenKey, out var full) && full == "1", vSync, cap);
     }
 
     /// <summary>Writes the settings to their file at once; without a data directory they are not kept.</summary>
@@ -68,6 +79,8 @@ public readonly record struct WindowSettings(int Width, int Height, bool Fullscr
         file.Set(WidthKey, Width.ToString(System.Globalization.CultureInfo.InvariantCulture));
         file.Set(HeightKey, Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
         file.Set(FullscreenKey, Fullscreen ? "1" : "0");
+        file.Set(VSyncKey, VSync ? "1" : "0");
+        file.Set(FrameCapKey, FrameCap.ToString(System.Globalization.CultureInfo.InvariantCulture));
         file.Save();
     }
 

@@ -3,7 +3,7 @@ using Ironvale.Desktop.Art;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 

@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
         Text.Measure = platform.MeasureText;
         Screen.SetSize(platform.ScreenWidth, platform.ScreenHeight);
         Screen.Attach(platform);
+        FramePacing.Attach(platform);
         Current = this;
     }
 
@@ -162,6 +163,7 @@ public sealed class GameHost : IDisposable
         Input.Reset();
         AudioSource.Output = null;
         Screen.Attach(null);
+        FramePacing.Attach(null);
         World.Current = new World();
         Current = null;
         Platform.Dispose();

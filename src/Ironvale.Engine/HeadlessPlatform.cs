@@ -33,6 +33,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 
+    /// <summary>The frame pacing last chosen; headless frames are stepped by the caller, never paced.</summary>
+    public bool VSync { get; private set; } = FramePacing.DefaultVSync;
+
+    public int FrameCap { get; private set; } = FramePacing.DefaultCap;
+
+    public void SetFramePacing(bool vSync, int frameCap)
+    {
+        VSync = vSync;
+        FrameCap = frameCap;
+    }
+
     public int FramesRendered { get; private set; }
 
     /// <summary>Keep the names of the clips played (tests read them); a long run without a listener turns this off, so

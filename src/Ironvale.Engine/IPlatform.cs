@@ -31,4 +31,13 @@ public interface IPlatform : IAudioOutput, IDisposable
     /// <summary>Puts the window in fullscreen or back in its window, as the player chose; without a window the choice
     /// is only remembered.</summary>
     void SetFullscreen(bool fullscreen);
+
+    /// <summary>Whether the frames wait for the monitor's refresh.</summary>
+    bool VSync { get; }
+
+    /// <summary>Most frames per second the loop runs, or 0 for no cap.</summary>
+    int FrameCap { get; }
+
+    /// <summary>Paces the frames as the player chose; without a window the choice is only remembered.</summary>
+    void SetFramePacing(bool vSync, int frameCap);
 }

@@ -1,12 +1,14 @@
 using System.Globalization;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Content;
+using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Encyclopedia;
-using Ironvale.Game.Progression.LevelMap;
-using Ironvale.Game.Progression.Upgrades;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Scenes;
+using Ironvale.Game.Scenes.Encyclopedia;
+using Ironvale.Game.Scenes.EndGame;
+using Ironvale.Game.Scenes.Gameplay;
+using Ironvale.Game.Scenes.LevelSelection;
+using Ironvale.Game.Scenes.Menu;
+using Ironvale.Game.Scenes.Upgrade;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game;
@@ -49,7 +51,7 @@ public static class IronvaleGame
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
-        Resources.AddProvider(LevelCatalog.Provide);
+        Resources.AddProvider(LevelResources.Provide);
         foreach (var (name, build) in SceneBuilders)
         {
             SceneManager.RegisterScene(name, build);

@@ -1,11 +1,11 @@
-using Ironvale.Game.Battle.Players;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using System.Numerics;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.UI;
 using Ironvale.Game;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Desktop.Tests;
 

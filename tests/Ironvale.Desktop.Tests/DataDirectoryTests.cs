@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ironvale.Engine.Services;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -113,11 +114,11 @@ public sealed class DataDirectoryTests : IDisposable
         // error once it has none. Either way none is lost.
         var log = File.ReadAllText(Path.Combine(data, "ironvale.log"));
         Assert.True(
-            (log + run.Error).Contains("ERROR AtomicFile: cannot write " + save, StringComparison.Ordinal),
+            (log + run.Error).Contains("ERROR FileDoor: cannot write " + save, StringComparison.Ordinal),
             run.Describe() + "\n--- log ---\n" + log.Trim());
         Assert.Contains($"Ironvale: the progress could not be saved in {data}; the last good save is kept.", run.Error, StringComparison.Ordinal);
         Assert.Equal(good, File.ReadAllBytes(save));
-        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(data, "*" + FileDoor.TemporaryMarker + "*"));
     }
 
     [SmallDiskFact]

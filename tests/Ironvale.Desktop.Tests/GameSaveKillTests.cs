@@ -1,5 +1,4 @@
 using Ironvale.Game.Progression;
-using Xunit.Abstractions;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -59,7 +58,7 @@ public sealed class GameSaveKillTests : IDisposable
             });
 
             // A temporary left behind means the kill came between its creation and the rename that ends a write.
-            if (File.Exists(file.Path + ".tmp") || File.Exists(file.Path + ".bak.tmp"))
+            if (Directory.GetFiles(_dataDir, PlayerDataFile.FileName + "*" + Ironvale.Engine.Services.FileDoor.TemporaryMarker + "*").Length > 0)
             {
                 insideAWrite++;
             }

@@ -1,11 +1,11 @@
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
-using Ironvale.Game.Components;
+using Ironvale.Game.Hud;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Encyclopedia;
-using Ironvale.Game.Progression.Upgrades;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Scenes.Encyclopedia;
+using Ironvale.Game.Scenes.Upgrade;
 using Ironvale.Game.Shared;
 using Ironvale.TestSupport;
 

@@ -5,16 +5,18 @@ using Ironvale.Engine.Services;
 using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Interface;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Scenes.Gameplay;
+using Ironvale.Game.Scenes.Menu;
 using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;
 
 /// <summary>The settings' options in the real window with the display's mouse: the music volume dragged on its
-/// slider reaches the music stream and the preferences, the window choice switches the real window to fullscreen and
-/// back, and Escape closes the popup; in a battle and from the menu alike, each kept as a screenshot.</summary>
+/// slider reaches the music stream and the preferences, the window choice on the display page switches the real window
+/// to fullscreen and back, a frame cap chosen there paces the real loop, and Escape closes the popup; in a battle and
+/// from the menu alike, each kept as a screenshot.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class SettingsWindowTests : IDisposable
 {
@@ -81,10 +83,15 @@ public sealed class SettingsWindowTests : IDisposable
             Assert.Equal(music.Volume, float.Parse(PlayerPrefs.GetString(TheMusic.VolumePrefsKey), CultureInfo.InvariantCulture));
             Assert.True(MathF.Abs((MusicMix * music.Volume) - platform.Audio.MusicVolume) < 1e-4f, $"the music stream plays at {platform.Audio.MusicVolume}");
             Assert.Equal(Setting.PercentOf(music.Volume), setting.txtMusicVolume!.text);
-            window.Hover(setting.buFullscreen!);
+            window.Hover(setting.buMusic!);
             window.Shot("settings-battle");
 
-            // The window choice: fullscreen fills the virtual screen, windowed brings the window back.
+            // The window choice, on the display page: fullscreen fills the virtual screen, windowed brings the window
+            // back.
+            window.Click(setting.LIST_TAB[(int)Setting.PAGE.Display]);
+            Assert.Equal(Setting.PAGE.Display, setting.ePage);
+            window.Hover(setting.buFullscreen!);
+            window.Shot("settings-display");
             window.Click(setting.buFullscreen!);
             window.FramesUntil(() => platform.IsFullscreen, 30, "the window to go fullscreen");
             window.Frames(5);
@@ -115,6 +122,59 @@ public sealed class SettingsWindowTests : IDisposable
         }
 
         Assert.Empty(platform.MissingSprites);
+    }
+
+    [MouseFact]
+    public void AFrameCapChosenWithTheMouseHoldsTheLoopToItAndIsKeptForTheNextRun()
+    {
+        Storage.Initialise(_data.Path);
+        var platform = new RaylibPlatform(capFrameRate: true);
+        using (var host = new GameHost(platform))
+        {
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, StartScene = "Menu", Seed = 7, Tutorials = false });
+            var window = new WindowDriver(host, platform);
+            window.WaitForWindow();
+            window.Frames(10);
+            var setting = (Setting)ThePopupManager.Instance!.Get(ThePopupManager.POP_UP.Setting)!;
+            ThePopupManager.Instance.Show(ThePopupManager.POP_UP.Setting);
+            window.Frames(20);
+            window.Click(setting.LIST_TAB[(int)Setting.PAGE.Display]);
+
+            // The virtual screen has no refresh to wait for, so the cap alone paces the loop.
+            window.Click(setting.buVSync!);
+            Assert.False(platform.VSync);
+            window.Click(setting.LIST_FRAME_CAP[FramePacing.Caps.ToList().IndexOf(30)]);
+            Assert.Equal(30, platform.FrameCap);
+            window.Hover(setting.LIST_FRAME_CAP[0]);
+            window.Shot("settings-frame-cap");
+            var capped = MedianFrameMilliseconds(window);
+            window.Click(setting.LIST_FRAME_CAP[FramePacing.Caps.ToList().IndexOf(FramePacing.NoCap)]);
+            Assert.Equal(FramePacing.NoCap, platform.FrameCap);
+            var free = MedianFrameMilliseconds(window);
+            Assert.True(capped >= 31.0, $"at a cap of 30 the median frame took {capped:F1} ms");
+            Assert.True(free < capped * 0.8, $"without a cap the median frame took {free:F1} ms, at 30 {capped:F1} ms");
+            IronvaleGame.Shutdown(host);
+        }
+
+        var kept = WindowSettings.Load();
+        Assert.False(kept.VSync);
+        Assert.Equal(FramePacing.NoCap, kept.FrameCap);
+    }
+
+    private static double MedianFrameMilliseconds(WindowDriver window)
+    {
+        window.Frames(5);
+        var times = new List<double>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 40; i++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            window.Frames(1);
+            times.Add(clock.Elapsed.TotalMilliseconds - start);
+        }
+
+        times.Sort();
+        return times[times.Count / 2];
     }
 
     /// <summary>More than a tenth of the pixels around the knob differ between the two looks.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game.Platform;
 
@@ -28,7 +29,7 @@ public sealed class WindowSettingsTests : IDisposable
     {
         Storage.Initialise(_dataDir);
         PlayerPrefs.Reload();
-        new WindowSettings(1000, 700, true).Store();
+        new WindowSettings(1000, 700, true, VSync: false, FrameCap: 144).Store();
         PlayerPrefs.SetString("music", "mute");
         PlayerPrefs.Save();
 
@@ -36,7 +37,7 @@ public sealed class WindowSettingsTests : IDisposable
         PlayerPrefs.Reload();
 
         Assert.False(PlayerPrefs.HasKey("music"));
-        Assert.Equal(new WindowSettings(1000, 700, true), WindowSettings.Load());
+        Assert.Equal(new WindowSettings(1000, 700, true, VSync: false, FrameCap: 144), WindowSettings.Load());
     }
 
     [Fact]
@@ -55,18 +56,30 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("too wide for any window system", "65536", "300")]
-    [InlineData("the largest numbers there are", "2147483647", "2147483647")]
-    [InlineData("negative", "-1280", "-720")]
-    [InlineData("not numbers", "wide", "tall")]
-    public void AnUnusableStoredSizeFallsBackToTheDefault(string description, string width, string height)
+    [InlineData("65536", "300", Label = "too wide for any window system")]
+    [InlineData("2147483647", "2147483647", Label = "the largest numbers there are")]
+    [InlineData("-1280", "-720", Label = "negative")]
+    [InlineData("wide", "tall", Label = "not numbers")]
+    public void AnUnusableStoredSizeFallsBackToTheDefault(string width, string height)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dataDir, "window.json"),
             $$"""{"window.fullscreen":"0","window.height":"{{height}}","window.width":"{{width}}"}""");
         Storage.Initialise(_dataDir);
 
         Assert.Equal(WindowSettings.Default, WindowSettings.Load());
+    }
+
+    [Theory]
+    [InlineData("75", Label = "a rate that is not offered")]
+    [InlineData("-30", Label = "negative")]
+    [InlineData("fast", Label = "not a number")]
+    public void AnUnusableStoredFrameCapFallsBackToTheDefaultAndKeepsTheRest(string cap)
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "window.json"),
+            $$"""{"window.frame_cap":"{{cap}}","window.fullscreen":"1","window.height":"700","window.vsync":"0","window.width":"1000"}""");
+        Storage.Initialise(_dataDir);
+
+        Assert.Equal(new WindowSettings(1000, 700, true, VSync: false, FrameCap: FramePacing.DefaultCap), WindowSettings.Load());
     }
 
     [DisplayTheory]

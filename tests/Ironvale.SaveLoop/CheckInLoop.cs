@@ -1,7 +1,7 @@
 using Ironvale.Engine;
 using Ironvale.Game;
 using Ironvale.Game.Platform;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
 
 namespace Ironvale.SaveLoop;
 

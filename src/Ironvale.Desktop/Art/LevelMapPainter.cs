@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironvale.Engine.Services;
 using Ironvale.Game.Content;
-using Ironvale.Game.Progression.LevelMap;
+using Ironvale.Game.Scenes.LevelSelection;
 using Raylib_cs;
 using Random = System.Random;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ironvale.Engine.Rendering;
-using Ironvale.Game.Battle;
+using Ironvale.Game.Checks;
 using Ironvale.Game.Content;
+using Ironvale.Game.Scenes.Gameplay;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;

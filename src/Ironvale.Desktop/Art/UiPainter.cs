@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Game.Shared;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -86,7 +87,7 @@ internal static class UiPainter
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
             ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("pause", Pause), ("keys", Keys),
             ("book", Book), ("video", Video), ("trophy", Trophy), ("podium", Podium), ("hero", Hero), ("quit", QuitDoor),
-            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners),
+            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners), ("pointer", Pointer),
         ];
         foreach (var (name, paint) in icons)
         {
@@ -424,6 +425,13 @@ internal static class UiPainter
         p.Ink();
     }
 
+    /// <summary>A broad arrow pointing down, for the first level's pointer.</summary>
+    private static void Pointer(Pen p)
+    {
+        p.Poly(Icon, [new(0f, -42f), new(38f, -2f), new(15f, -2f), new(15f, 42f), new(-15f, 42f), new(-15f, -2f), new(-38f, -2f)], Shade.Two);
+        p.Ink();
+    }
+
     private static void Music(Pen p)
     {
         p.Ellipse(new Vector2(-20f, -24f), 13f, 10f, Icon, Shade.Flat, 20f);
@@ -705,7 +713,7 @@ internal static class UiPainter
         p.FillCircle(new Vector2(6f, -16f), 3f, Palette.White);
     }
 
-    private static void TowerSymbol(Pen p, string kind, int level)
+    private static void TowerSymbol(Pen p, TheEnumManager.TOWER kind, int level)
     {
         p.Translate(new Vector2(0f, -BadgeTowerBase));
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Ironvale.Engine.Services;
 using Ironvale.Game.Balance;
-using Ironvale.Game.Battle.Players;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Content;
 using Ironvale.Game.Shared;
 
@@ -336,33 +337,57 @@ public static class BalanceReport
         }
     }
 
-    /// <summary>The report's files on their way to the disk, committed together.</summary>
+    /// <summary>The report's files on their way to the disk through the file door: each a temporary beside its
+    /// target from the start, filled once every battle is in and committed together.</summary>
     private sealed class ReportFiles : IDisposable
     {
-        private readonly List<ReportFile> _files = new();
+        private readonly List<PendingFile> _files = new();
 
+        /// <summary>Makes the temporary of a file the player named; false, with the reason, when the name is a
+        /// directory or the folder cannot be written.</summary>
         public bool Begin(string path, out string? error)
         {
-            var file = ReportFile.Begin(path, out error);
-            if (file is null)
+            error = null;
+            try
             {
+                _files.Add(FileDoor.Begin(path, ours: false));
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"{path} cannot be written: {e.Message}";
                 return false;
             }
-
-            _files.Add(file);
-            return true;
         }
 
-        public bool Write(string path, byte[] bytes, out string? error) => _files.Single(f => f.Path == path).TryWrite(bytes, out error);
+        public bool Write(string path, byte[] bytes, out string? error)
+        {
+            error = null;
+            try
+            {
+                _files.Single(f => f.Path == path).Stream.Write(bytes);
+                return true;
+            }
+            catch (IOException e)
+            {
+                error = $"{path} cannot be written: {e.Message}";
+                return false;
+            }
+        }
 
-        /// <summary>Renames every temporary over its target; stops at the first that fails.</summary>
+        /// <summary>Puts every file in its target's place; stops at the first that fails.</summary>
         public bool CommitAll(out string? error)
         {
             error = null;
             foreach (var file in _files)
             {
-                if (!file.TryCommit(out error))
+                try
                 {
+                    file.Commit();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    error = $"{file.Path} cannot be written: {e.Message}";
                     return false;
                 }
             }

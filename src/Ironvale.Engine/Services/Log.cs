@@ -125,18 +125,20 @@ public static class Log
         _brokenPath = null;
     }
 
-    /// <summary>Opens the file for appending, setting the full one aside first; the reason when it cannot.</summary>
+    /// <summary>Opens the file for appending, setting the full one aside first; the reason when it cannot. Through the
+    /// file door, so a link planted at the log's name never sends a line to a file elsewhere.</summary>
     private static string? TryOpenLocked(string path)
     {
         try
         {
-            var existing = new FileInfo(path);
-            if (existing.Exists && existing.Length >= MaxFileBytes)
+            var stream = FileDoor.OpenAppend(path);
+            if (stream.Length >= MaxFileBytes)
             {
+                stream.Dispose();
                 RotateLocked(path);
+                stream = FileDoor.OpenAppend(path);
             }
 
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             _file = new StreamWriter(stream, new UTF8Encoding(false));
             _filePath = path;
             _fileLength = stream.Length;

@@ -4,28 +4,40 @@ using System.Runtime.InteropServices;
 namespace Ironvale.Engine.Services;
 
 /// <summary>
-/// The few Linux calls the file code needs and .NET does not offer: opening without blocking (a FIFO would hang an
-/// ordinary open), asking an open descriptor what kind of file it is, an advisory lock that the kernel drops when the
-/// process dies, and syncing a directory after a rename. Linux only; callers check <see cref="IsAvailable"/>.
+/// The few Linux calls the file door needs and .NET does not offer: opening without blocking (a FIFO would hang an
+/// ordinary open) and without following a link, creating a file only if its name is free, asking an open descriptor
+/// what kind of file it is, an advisory lock that the kernel drops when the process dies, and syncing a directory
+/// after a rename. Linux only; callers check <see cref="IsAvailable"/>.
 /// </summary>
 internal static class Posix
 {
     // Open flags, the same on every Linux architecture .NET runs on.
     private const int OpenReadOnly = 0;
+    private const int OpenWriteOnly = 1;
     private const int OpenReadWrite = 2;
     private const int OpenCreate = 0x40;
+    private const int OpenExclusive = 0x80;
+    private const int OpenAppend = 0x400;
     private const int OpenNonBlocking = 0x800;
+    private const int OpenDirectory = 0x10000;
+    private const int OpenNoFollow = 0x20000;
     private const int OpenCloseOnExec = 0x80000;
+
+    private const int LockFileFlags = OpenNoFollow | OpenNonBlocking | OpenCloseOnExec;
 
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
 
     private const int ErrorPermission = 1;
     private const int ErrorNoEntry = 2;
-    private const int ErrorAccess = 13;
-    private const int ErrorReadOnlyFileSystem = 30;
-    private const int ErrorNotDirectory = 20;
+    private const int ErrorNoDeviceOrAddress = 6;
     private const int ErrorWouldBlock = 11;
+    private const int ErrorAccess = 13;
+    private const int ErrorExists = 17;
+    private const int ErrorNotDirectory = 20;
+    private const int ErrorIsDirectory = 21;
+    private const int ErrorReadOnlyFileSystem = 30;
+    private const int ErrorTooManyLinks = 40;
 
     // statx: describe the descriptor itself, and ask for its type and size. Its record has the same layout on every
     // architecture, unlike the older stat record.
@@ -38,29 +50,46 @@ internal static class Posix
 
     private const int TypeMask = 0xF000;
 
-    /// <summary>Owner read and write, octal 600.</summary>
-    private const int OwnerReadWrite = 0x180;
+    /// <summary>Read and write for everyone, octal 666, narrowed by the process's umask as for any new file.</summary>
+    private const int NewFileMode = 0x1B6;
 
     public static bool IsAvailable => OperatingSystem.IsLinux();
 
-    /// <summary>Opens a path for reading without waiting for a writer (a FIFO otherwise blocks the open for ever).</summary>
+    /// <summary>Opens a path for reading without waiting for a writer (a FIFO otherwise blocks the open for ever).
+    /// A link is followed: what counts is the kind of file it leads to.</summary>
     /// <exception cref="FileNotFoundException">Nothing is at the path.</exception>
     /// <exception cref="IOException">The open failed for another reason.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static int OpenForReading(string path)
     {
         var fd = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec, 0);
-        if (fd < 0)
-        {
-            var errno = Marshal.GetLastPInvokeError();
-            if (errno is ErrorNoEntry or ErrorNotDirectory)
-            {
-                throw new FileNotFoundException("no such file", path);
-            }
+        return fd >= 0 ? fd : throw Fault(path);
+    }
 
-            throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
+    /// <summary>Creates a new file for writing, only if nothing at all (not even a dangling link) has the name.
+    /// Returns the descriptor, or -1 when the name is taken.</summary>
+    /// <exception cref="IOException">The file could not be made.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static int CreateExclusive(string path)
+    {
+        var fd = Open(path, OpenWriteOnly | OpenCreate | OpenExclusive | OpenNoFollow | OpenCloseOnExec, NewFileMode);
+        if (fd >= 0)
+        {
+            return fd;
         }
 
-        return fd;
+        return Marshal.GetLastPInvokeError() == ErrorExists ? -1 : throw Fault(path);
+    }
+
+    /// <summary>Opens a file for appending, creating it when it is missing; never through a link and never waiting
+    /// on a FIFO. The caller checks the kind of what was opened.</summary>
+    /// <exception cref="NotAFileException">A link, a directory or a FIFO without a reader has the name.</exception>
+    /// <exception cref="IOException">The open failed for another reason.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public static int OpenForAppending(string path)
+    {
+        var fd = Open(path, OpenWriteOnly | OpenAppend | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec, NewFileMode);
+        return fd >= 0 ? fd : throw Fault(path);
     }
 
     /// <summary>The kind and size of the file behind an open descriptor.</summary>
@@ -87,43 +116,48 @@ internal static class Posix
         return (kind, size);
     }
 
-    /// <summary>Opens (creating it, owner-only) and locks a file exclusively. Returns the descriptor, which holds the
-    /// lock until it is closed or the process ends; -1 when another open file holds the lock; -2 when the folder is
-    /// read-only and holds no lock file to lock.</summary>
-    /// <exception cref="IOException">The file could not be opened or locked for another reason.</exception>
-    public static int OpenLocked(string path)
+    /// <summary>Opens (creating it) a lock file, never through a link and never waiting on a FIFO; falls back to
+    /// reading when the folder is read-only. Returns the descriptor, or -2 when the folder is read-only and holds no
+    /// lock file to open.</summary>
+    /// <exception cref="NotAFileException">A link or a directory has the name.</exception>
+    /// <exception cref="IOException">The file could not be opened for another reason.</exception>
+    public static int OpenLockFile(string path)
     {
-        var fd = Open(path, OpenReadWrite | OpenCreate | OpenCloseOnExec, OwnerReadWrite);
-        if (fd < 0)
-        {
-            var errno = Marshal.GetLastPInvokeError();
-            if (errno is not (ErrorReadOnlyFileSystem or ErrorAccess or ErrorPermission))
-            {
-                throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
-            }
-
-            // A lock taken on a descriptor opened for reading keeps others out just as well.
-            fd = Open(path, OpenReadOnly | OpenCloseOnExec, 0);
-            if (fd < 0)
-            {
-                var again = Marshal.GetLastPInvokeError();
-                return again == ErrorNoEntry ? -2 : throw new IOException(Marshal.GetPInvokeErrorMessage(again));
-            }
-        }
-
-        if (Flock(fd, LockExclusive | LockNonBlocking) == 0)
+        var fd = Open(path, OpenReadWrite | OpenCreate | LockFileFlags, NewFileMode);
+        if (fd >= 0)
         {
             return fd;
         }
 
-        var lockErrno = Marshal.GetLastPInvokeError();
-        Close(fd);
-        if (lockErrno == ErrorWouldBlock)
+        var errno = Marshal.GetLastPInvokeError();
+        if (errno is not (ErrorReadOnlyFileSystem or ErrorAccess or ErrorPermission))
         {
-            return -1;
+            throw Fault(path, errno);
         }
 
-        throw new IOException(Marshal.GetPInvokeErrorMessage(lockErrno));
+        // A lock taken on a descriptor opened for reading keeps others out just as well.
+        fd = Open(path, OpenReadOnly | LockFileFlags, 0);
+        if (fd >= 0)
+        {
+            return fd;
+        }
+
+        var again = Marshal.GetLastPInvokeError();
+        return again == ErrorNoEntry ? -2 : throw Fault(path, again);
+    }
+
+    /// <summary>Takes an exclusive lock on an open descriptor without waiting: true when taken, false when another
+    /// open file holds it.</summary>
+    /// <exception cref="IOException">The lock could not be taken for another reason.</exception>
+    public static bool TryLock(int fd)
+    {
+        if (Flock(fd, LockExclusive | LockNonBlocking) == 0)
+        {
+            return true;
+        }
+
+        var errno = Marshal.GetLastPInvokeError();
+        return errno == ErrorWouldBlock ? false : throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
     }
 
     public static void CloseDescriptor(int fd) => Close(fd);
@@ -132,7 +166,7 @@ internal static class Posix
     /// <exception cref="IOException">The directory could not be opened or synced.</exception>
     public static void SyncDirectory(string directory)
     {
-        var fd = Open(directory, OpenReadOnly | OpenCloseOnExec, 0);
+        var fd = Open(directory, OpenReadOnly | OpenDirectory | OpenCloseOnExec, 0);
         if (fd < 0)
         {
             throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
@@ -150,6 +184,19 @@ internal static class Posix
             Close(fd);
         }
     }
+
+    private static Exception Fault(string path) => Fault(path, Marshal.GetLastPInvokeError());
+
+    private static Exception Fault(string path, int errno) => errno switch
+    {
+        ErrorNoEntry or ErrorNotDirectory => new FileNotFoundException("no such file", path),
+        ErrorTooManyLinks => new NotAFileException("a link, not a regular file"),
+        ErrorIsDirectory => new NotAFileException("a directory, not a regular file"),
+        // Opening a FIFO for writing without blocking fails this way when nobody reads it.
+        ErrorNoDeviceOrAddress => new NotAFileException("a FIFO, not a regular file"),
+        ErrorAccess or ErrorPermission => new UnauthorizedAccessException(Marshal.GetPInvokeErrorMessage(errno)),
+        _ => new IOException(Marshal.GetPInvokeErrorMessage(errno)),
+    };
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);

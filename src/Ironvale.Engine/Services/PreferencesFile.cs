@@ -28,11 +28,11 @@ public sealed class PreferencesFile
     public void Load()
     {
         _values.Clear();
-        AtomicFile.RemoveStaleTemporaries(Path);
+        FileDoor.RemoveStaleTemporaries(Path);
         byte[] bytes;
         try
         {
-            bytes = Storage.ReadRegularFile(Path, MaxFileBytes);
+            bytes = FileDoor.Read(Path, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
@@ -75,7 +75,7 @@ public sealed class PreferencesFile
     public void Clear() => _values.Clear();
 
     /// <summary>Writes every key atomically; false when it could not be written (the reason is logged).</summary>
-    public bool Save() => AtomicFile.Write(Path, Serialise(), keepBackup: false);
+    public bool Save() => FileDoor.Replace(Path, Serialise());
 
     private void Parse(byte[] bytes)
     {
@@ -121,7 +121,7 @@ public sealed class PreferencesFile
 
     private void SetAside(string reason)
     {
-        var aside = Storage.KeepAside(Path, out var error);
+        var aside = FileDoor.KeepAside(Path, out var error);
         Log.Warning($"PlayerPrefs: {Path} is corrupt ({reason}); starting with no preferences"
             + (aside is null ? $", and it cannot be moved aside: {error}." : $", the bad file is kept as {aside}."));
     }

@@ -1,14 +1,10 @@
-using System.Globalization;
-using Microsoft.Win32.SafeHandles;
-
 namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// The persistent data directory where the save, the preferences and the log live. Chosen once at start-up: the
 /// <c>--data-dir</c> flag, else <c>IRONVALE_DATA_DIR</c>, else <c>$XDG_DATA_HOME/ironvale</c> (only an absolute
 /// XDG_DATA_HOME counts), else <c>$HOME/.local/share/ironvale</c>. The process holds the directory's lock from then
-/// on, so a second copy of the game cannot share it. Also the one place that reads a file the player may have
-/// tampered with, and that keeps a damaged file aside.
+/// on, so a second copy of the game cannot share it. Its files are read and written through <see cref="FileDoor"/>.
 /// </summary>
 public static class Storage
 {
@@ -40,7 +36,7 @@ public static class Storage
         var path = Resolve(dataDirFlag, Environment.GetEnvironmentVariable);
         try
         {
-            CreatePrivateDirectory(path);
+            FileDoor.MakePrivateFolder(path);
             if (_lock is null || !string.Equals(_lock.Directory, path, StringComparison.Ordinal))
             {
                 var taken = DataDirectoryLock.Take(path);
@@ -67,7 +63,7 @@ public static class Storage
             return;
         }
 
-        CreatePrivateDirectory(folder);
+        FileDoor.MakePrivateFolder(folder);
         Log.Warning($"Storage: the folder {folder} had disappeared and was made again.");
         if (_lock is not null && string.Equals(_lock.Directory, folder, StringComparison.Ordinal))
         {
@@ -78,97 +74,8 @@ public static class Storage
         }
     }
 
-    /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/> bytes. Anything else is refused
-    /// without waiting and without reading more than the limit: a FIFO, a device, a directory, a file too big.</summary>
-    /// <exception cref="FileNotFoundException">Nothing is at the path.</exception>
-    /// <exception cref="IOException">The message says what is wrong with what is there.</exception>
-    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
-    public static byte[] ReadRegularFile(string path, long maxBytes)
-    {
-        if (Directory.Exists(path))
-        {
-            throw new IOException("a directory, not a regular file");
-        }
-
-        if (!Posix.IsAvailable)
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return ReadBounded(stream.SafeFileHandle, stream.Length, maxBytes);
-        }
-
-        using var handle = new SafeFileHandle(Posix.OpenForReading(path), ownsHandle: true);
-        var (kind, size) = Posix.Describe((int)handle.DangerousGetHandle());
-        if (kind != FileKind.Regular)
-        {
-            throw new IOException(Describe(kind) + ", not a regular file");
-        }
-
-        return ReadBounded(handle, size, maxBytes);
-    }
-
-    /// <summary>Moves whatever is at <paramref name="path"/> (a file, a directory, a FIFO) to a free name beside it,
-    /// <c>path.bad-</c> and the time, so that nothing a player might want back is ever overwritten or deleted.
-    /// Returns the new name, or null with the reason in <paramref name="error"/>.</summary>
-    public static string? KeepAside(string path, out string? error)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var baseName = path + ".bad-" + stamp;
-        for (var attempt = 0; attempt < 100; attempt++)
-        {
-            var target = attempt == 0 ? baseName : baseName + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, target);
-                }
-                else
-                {
-                    File.Move(path, target, overwrite: false);
-                }
-
-                error = null;
-                return target;
-            }
-            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
-            {
-                // Something else took the name first: try the next one.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-                return null;
-            }
-        }
-
-        error = "no free name was found beside it";
-        return null;
-    }
-
     /// <summary>The data directory followed by "/" and <paramref name="fileName"/>.</summary>
     public static string PathOf(string fileName) => DataDirectory + "/" + fileName;
-
-    public static bool Exists(string path) => File.Exists(path);
-
-    /// <summary>Deletes a file if it is there; false (with a logged reason) when the disk refuses.</summary>
-    public static bool Delete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Storage: cannot delete {path}: {e.Message}");
-            return false;
-        }
-    }
 
     internal static string Resolve(string? dataDirFlag, Func<string, string?> environment)
     {
@@ -201,19 +108,6 @@ public static class Storage
             $"No data directory: pass --data-dir, or set {DataDirVariable} or HOME.");
     }
 
-    private static void CreatePrivateDirectory(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(path);
-        }
-        else
-        {
-            // Owner-only: the save and the log are nobody else's business.
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-    }
-
     private static string WhyUnusable(string path, Exception fault)
     {
         if (fault is PathTooLongException)
@@ -236,52 +130,6 @@ public static class Storage
 
         return fault.Message;
     }
-
-    private static byte[] ReadBounded(SafeFileHandle handle, long size, long maxBytes)
-    {
-        if (size > maxBytes)
-        {
-            throw new IOException(TooLarge(maxBytes));
-        }
-
-        // The size is only a hint: the file may grow while it is read, so the limit is kept while reading too.
-        var buffer = new byte[Math.Min(size, maxBytes) + 1];
-        var total = 0;
-        while (true)
-        {
-            if (total == buffer.Length)
-            {
-                if (total > maxBytes)
-                {
-                    throw new IOException(TooLarge(maxBytes));
-                }
-
-                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
-            }
-
-            var read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
-            if (read == 0)
-            {
-                break;
-            }
-
-            total += read;
-        }
-
-        Array.Resize(ref buffer, total);
-        return buffer;
-    }
-
-    private static string TooLarge(long maxBytes) => $"larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes";
-
-    private static string Describe(FileKind kind) => kind switch
-    {
-        FileKind.Directory => "a directory",
-        FileKind.Fifo => "a FIFO",
-        FileKind.Device => "a device",
-        FileKind.Socket => "a socket",
-        _ => "a special file",
-    };
 
     /// <summary>Forgets the directory and lets go of its lock, so a test can start from an uninitialised state.</summary>
     internal static void Reset()

@@ -1,6 +1,6 @@
-using Ironvale.Game.Battle.Players;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Levels;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

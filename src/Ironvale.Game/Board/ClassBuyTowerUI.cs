@@ -1,10 +1,9 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Records;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Board;
@@ -71,6 +70,12 @@ public sealed class ClassBuyTowerUI
     /// <summary>Builds a tower of this kind on the spot the board was opened for, paid from the level's purse.</summary>
     public void BuyTower()
     {
+        // A battle won or lost takes no more coins.
+        if (TheGameStatusManager.IsDecided)
+        {
+            return;
+        }
+
         var player = TheDataManager.THE_PLAYER_DATA;
         if (!player.CheckUnlockTower(eTowerKind))
         {
@@ -115,7 +120,7 @@ public sealed class ClassBuyTowerUI
         TheButtonTower.BACKGROUND_COLLIDER?.SetActive(true);
         if (TheButtonTower.ARROW is not null)
         {
-            TheButtonTower.ARROW.transform.position = MainCode_Gameplay.ParkingPosition;
+            TheButtonTower.ARROW.transform.position = TheButtonTower.ParkingPosition;
         }
 
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.tower_build);

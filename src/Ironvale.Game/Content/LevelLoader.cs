@@ -67,7 +67,7 @@ public static class LevelLoader
         byte[] bytes;
         try
         {
-            bytes = Storage.ReadRegularFile(path, MaxFileBytes);
+            bytes = FileDoor.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -58,7 +58,7 @@ public static class PoolSizes
         PoolFile file;
         try
         {
-            file = JsonRecord.ReadContent<PoolFile>(Storage.ReadRegularFile(PathOf, MaxFileBytes), FileName);
+            file = JsonRecord.ReadContent<PoolFile>(FileDoor.Read(PathOf, MaxFileBytes), FileName);
         }
         catch (JsonRecordException e)
         {

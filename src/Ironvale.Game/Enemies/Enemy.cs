@@ -1,9 +1,9 @@
 using System.Collections;
 using Ironvale.Game.Audio;
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Records;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
 using Ironvale.Game.Towers;

@@ -1,5 +1,4 @@
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
@@ -83,7 +82,7 @@ public sealed class Health
         }
 
         // What the hit took: a blow bigger than what is left counts only what was left.
-        TheBattleRecord.CreditHit(_source, before - iCurrentHp, killed);
+        DamageCredit.Credit(_source, before - iCurrentHp, killed);
         if (killed)
         {
             ShowMarkOfBlood();

@@ -1,6 +1,5 @@
 using System.Collections;
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
 
@@ -310,7 +309,7 @@ public sealed class TheLevel : Component
         iTotalNumberEnemyOfWave = wave.GetTotalZombieInWave();
         if (wave.IsLastWave())
         {
-            UIGameplay.Instance?.ShowLastWaveText();
+            TheEventManager.PostGameEvent_OnLastWave();
         }
 
         foreach (var unit in wave.LIST_UNIT_WAVE)

@@ -1,8 +1,5 @@
-using Ironvale.Game.Battle;
-using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Skills;
 
 namespace Ironvale.Game.Levels;
 
@@ -82,8 +79,8 @@ public sealed class TheObjPoolingManager : Component
     public List<ClassTower> LIST_TOWER_PREFAB = new();
     public List<ClassEnemyPrefab> LIST_ENEMY_PREFAB = new();
     public List<OBJ_POOLING> LIST_OBJ_POOLING = new();
-    public Template? objSkill_MineOfRoad = SkillTemplates.MineOfRoad;
-    public Template? objSkill_PondOfPoison = SkillTemplates.PondOfPoison;
+    public Template? objSkill_MineOfRoad;
+    public Template? objSkill_PondOfPoison;
     public Template? objSkill_BoomFromSky;
     public Template? objSkill_Reinforcements_2Mans;
     public Template? objSkill_Reinforcements_3Mans;
@@ -94,16 +91,8 @@ public sealed class TheObjPoolingManager : Component
     public Sprite sprCallWave_Empty = Sprite.Get("ui/wave_empty");
     public Template? objCoinGift;
 
-    protected override void Awake()
-    {
-        SingleInstance<TheObjPoolingManager>.Claim(this);
-
-        // A registry nobody filled takes the game's own content.
-        if (LIST_TOWER_PREFAB.Count == 0 && LIST_ENEMY_PREFAB.Count == 0 && LIST_OBJ_POOLING.Count == 0)
-        {
-            GameplayScene.FillRegistry(this);
-        }
-    }
+    /// <summary>The battle scene fills the registry with its templates when it builds it (<c>GameplayScene.FillRegistry</c>).</summary>
+    protected override void Awake() => SingleInstance<TheObjPoolingManager>.Claim(this);
 
     protected override void Start()
     {
@@ -137,12 +126,13 @@ public sealed class TheObjPoolingManager : Component
     }
 
     /// <summary>The building spot of a map kind, the same one the level's own spots are made from, so a spot put back
-    /// after a sale matches the others; the grass spot for a kind that has none.</summary>
+    /// after a sale matches the others; red land without a spot of its own takes the grass one.</summary>
     public Template? GetTowerPosObj(TheEnumManager.KIND_OF_MAPS _kind) => _kind switch
     {
         TheEnumManager.KIND_OF_MAPS.SnowLand => objTowerPos_OfSnowMaps,
         TheEnumManager.KIND_OF_MAPS.RedLand => objTowerPos_OfRedMaps ?? objTowerPos_OfGlassMaps,
-        _ => objTowerPos_OfGlassMaps,
+        TheEnumManager.KIND_OF_MAPS.GlassMap => objTowerPos_OfGlassMaps,
+        _ => throw new ArgumentOutOfRangeException(nameof(_kind), _kind, $"Map kind '{_kind}' has no building spot."),
     };
 
     /// <summary>A copy of the pool record of a kind; its array is the pool's own.</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Levels;

@@ -1,5 +1,5 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 
 namespace Ironvale.Game.Platform;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 
 namespace Ironvale.Game.Platform;
 

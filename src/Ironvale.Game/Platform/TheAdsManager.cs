@@ -1,6 +1,6 @@
 using System.Collections;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Screens;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Platform;

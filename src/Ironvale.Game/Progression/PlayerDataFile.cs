@@ -21,13 +21,13 @@ public sealed class PlayerDataFile
 
     public string Path { get; }
 
-    public string BackupPath => Path + AtomicFile.BackupSuffix;
+    public string BackupPath => Path + FileDoor.BackupSuffix;
 
     /// <summary>The save file of the current data directory.</summary>
     public static PlayerDataFile InDataDirectory() => new(Storage.DataDirectory + "/" + FileName);
 
     /// <summary>True when anything at all stands at the save's name, even something that is no readable save.</summary>
-    public bool Exists() => File.Exists(Path) || Directory.Exists(Path);
+    public bool Exists() => FileDoor.Exists(Path);
 
     /// <summary>Writes the record; false (with the reason logged) when the disk refused, the last good file then
     /// stays in place.</summary>
@@ -44,7 +44,7 @@ public sealed class PlayerDataFile
             return false;
         }
 
-        return AtomicFile.Write(Path, bytes, keepBackup: true);
+        return FileDoor.Replace(Path, bytes, keepBackup: true);
     }
 
     /// <summary>Reads the save file. The record is null only for <see cref="LoadOutcome.NoFile"/>. A save that holds
@@ -52,7 +52,7 @@ public sealed class PlayerDataFile
     /// tried before a new player starts.</summary>
     public (ThePlayerData? Record, LoadOutcome Outcome) Load()
     {
-        AtomicFile.RemoveStaleTemporaries(Path);
+        FileDoor.RemoveStaleTemporaries(Path);
         if (!Exists())
         {
             Log.Info("SERIALZER: NO FILE EXITS");
@@ -73,7 +73,7 @@ public sealed class PlayerDataFile
         }
 
         KeepAside(Path, main.Reason!);
-        if (File.Exists(BackupPath) || Directory.Exists(BackupPath))
+        if (FileDoor.Exists(BackupPath))
         {
             var backup = ReadGeneration(BackupPath);
             if (backup.Kind == GenerationKind.Record)
@@ -81,7 +81,7 @@ public sealed class PlayerDataFile
                 Log.Warning($"SERIALZER: restored the save from {BackupPath}");
                 // Written back at once, because until then the backup would be the only good copy. It stays the
                 // backup: the damaged file must not take its place.
-                AtomicFile.Write(Path, JsonRecord.Write(backup.Record!), keepBackup: false);
+                FileDoor.Replace(Path, JsonRecord.Write(backup.Record!));
                 return (backup.Record!, LoadOutcome.RestoredFromBackup);
             }
 
@@ -108,7 +108,7 @@ public sealed class PlayerDataFile
         byte[] bytes;
         try
         {
-            bytes = Storage.ReadRegularFile(path, MaxFileBytes);
+            bytes = FileDoor.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,7 +141,7 @@ public sealed class PlayerDataFile
 
     private static void KeepAside(string path, string reason)
     {
-        var aside = Storage.KeepAside(path, out var error);
+        var aside = FileDoor.KeepAside(path, out var error);
         Log.Error(aside is not null
             ? $"SERIALZER: {path} is unreadable ({reason}); kept as {aside}"
             : $"SERIALZER: {path} is unreadable ({reason}) and cannot be moved aside: {error}");

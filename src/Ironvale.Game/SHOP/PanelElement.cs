@@ -1,4 +1,4 @@
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
 
 namespace Ironvale.Game.SHOP;
 

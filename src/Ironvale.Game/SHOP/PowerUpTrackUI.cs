@@ -1,8 +1,8 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
+using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Progression.Records;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.SHOP;

@@ -1,4 +1,4 @@
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 
 namespace Ironvale.Game.SHOP;
 

@@ -1,8 +1,8 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Skills;
@@ -98,7 +98,7 @@ public sealed class PowerUpUI
 
     private void Arm(bool fromBoard)
     {
-        if (!isReady)
+        if (!isReady || TheGameStatusManager.IsDecided)
         {
             return;
         }
@@ -126,10 +126,10 @@ public sealed class PowerUpUI
 
     /// <summary>The map was tapped while this skill was armed: spend a charge and release the skill at the point. A
     /// button no longer ready does nothing and the skill stays armed; so does a drop that could reach no road, which
-    /// is refused with the "cannot" sound.</summary>
+    /// is refused with the "cannot" sound. A battle won or lost takes no more charges.</summary>
     public void Active(Vector2 _pos)
     {
-        if (!isReady)
+        if (!isReady || TheGameStatusManager.IsDecided)
         {
             return;
         }
@@ -177,6 +177,8 @@ public sealed class PowerUpUI
                 Spawn(registry?.objSkill_PondOfPoison, at);
                 sound?.PlaySoundInGame(TheSound.SOUND_IN_GAME.skill_poison);
                 break;
+            default:
+                throw new InvalidOperationException($"Power-up '{ePowerUp}' has no release in PowerUpUI.");
         }
 
         MainCode_Gameplay.Instance?.SetInput(MainCode_Gameplay.INPUT_PLAYER.Normal);

@@ -1,4 +1,4 @@
-using Ironvale.Game.Components;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Skills;

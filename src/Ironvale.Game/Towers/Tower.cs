@@ -1,9 +1,8 @@
 using Ironvale.Game.Audio;
-using Ironvale.Game.Battle;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
-using Ironvale.Game.Progression.Records;
-using Ironvale.Game.Screens;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Towers;
@@ -83,6 +82,15 @@ public class Tower : Component
         InvokeRepeating(_searchTick, 0f, SearchPeriod);
     }
 
+    /// <summary>The definition of this tower's kind.</summary>
+    public TowerKind Definition => TowerKinds.Of(eTower);
+
+    /// <summary>The sound of each attack, and of each shot fired alone by a kind that fires volleys.</summary>
+    protected TheSound.SOUND_IN_GAME AttackSound => Definition.AttackSound ?? throw NoSound("attack");
+
+    /// <summary>The sound of each shot of a volley.</summary>
+    protected TheSound.SOUND_IN_GAME VolleySound => Definition.VolleySound ?? throw NoSound("volley");
+
     /// <summary>Shows the range indicator; towers without one show nothing.</summary>
     public virtual void ShowCircle()
     {
@@ -127,7 +135,8 @@ public class Tower : Component
     public void UpgradeTower()
     {
         var level = TheLevel.Instance;
-        if (level is null)
+        // A battle won or lost takes no more coins.
+        if (level is null || TheGameStatusManager.IsDecided)
         {
             return;
         }
@@ -160,7 +169,7 @@ public class Tower : Component
             var refund = TOWER_DATA.GetPriceToSell(eTowerLevel);
             level.iOriginalCoin += refund;
             TheBattleRecord.NoteEarned(refund);
-            CoinFlight.Instance?.Launch(transform.position);
+            TheEventManager.PostEvent_OnTowerSold(transform.position);
         }
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
@@ -188,6 +197,8 @@ public class Tower : Component
         _circle.SetActive(false);
         _circle.SetActive(true);
     }
+
+    private InvalidOperationException NoSound(string _what) => new($"Tower kind '{eTower}' has no {_what} sound in its definition.");
 
     /// <summary>Every attack needs a running battle and a target still in play.</summary>
     protected static bool CanAttack(Enemy _enemy) =>

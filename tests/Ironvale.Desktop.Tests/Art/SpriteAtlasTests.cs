@@ -4,7 +4,6 @@ using Ironvale.Desktop.Art;
 using Ironvale.Engine.Rendering;
 using Ironvale.Game.Content;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace Ironvale.Desktop.Tests.Art;
 
@@ -47,7 +46,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         }
 
         // The upgrade grid's pictures and signs, and the other pictures of the upgrade screen and the encyclopedia.
-        foreach (var name in Ironvale.Game.Progression.Upgrades.UpgradeBoardLayout.SpriteNames())
+        foreach (var name in Ironvale.Game.Scenes.Upgrade.UpgradeBoardLayout.SpriteNames())
         {
             yield return name;
         }

@@ -69,11 +69,10 @@ public sealed class LogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("echo off", false, "")]
-    [InlineData("echo on", true, "WARNING w\nERROR e\n")]
-    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(string description, bool echo, string expected)
+    [InlineData(false, "", Label = "echo off")]
+    [InlineData(true, "WARNING w\nERROR e\n", Label = "echo on")]
+    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(bool echo, string expected)
     {
-        Assert.NotEmpty(description);
         var previous = Console.Error;
         using var captured = new StringWriter { NewLine = "\n" };
         Console.SetError(captured);
@@ -129,18 +128,18 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void WhileTheFileCannotTakeALineWarningsAndErrorsGoToStandardErrorUntilItCanAgain()
     {
-        // A directory where the file should be: nothing can be written to that name.
-        var path = ReadPath();
-        Directory.CreateDirectory(path);
+        // The log's folder is gone: nothing can be written to that name until it is there again.
+        var folder = Path.Combine(_dir.Path, "state");
+        var path = Path.Combine(folder, Log.FileName);
         var previous = Console.Error;
         using var captured = new StringWriter { NewLine = "\n" };
         Console.SetError(captured);
         try
         {
-            Log.OpenFile(_dir.Path);
+            Log.OpenFile(folder);
             Log.Info("quiet");
             Log.Error("SERIALZER: the player data was not saved");
-            Directory.Delete(path);
+            Directory.CreateDirectory(folder);
             Log.Error("saved again");
             Log.Warning("in the file");
         }
@@ -158,6 +157,39 @@ public sealed class LogTests : IDisposable
         var lines = File.ReadAllLines(path);
         Assert.EndsWith(" ERROR saved again", lines[0], StringComparison.Ordinal);
         Assert.EndsWith(" WARNING in the file", lines[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("link", Label = "a link to a file outside the folder")]
+    [InlineData("dangling", Label = "a dangling link to a name outside the folder")]
+    [InlineData("dir", Label = "a directory")]
+    public void SomethingElseAtTheLogsNameIsKeptAsideAndNoLineGoesOutsideTheFolder(string kind)
+    {
+        using var outside = new TempDirectory();
+        var victim = outside.File("victim.txt");
+        File.WriteAllText(victim, "theirs");
+        var path = ReadPath();
+        switch (kind)
+        {
+            case "link":
+                File.CreateSymbolicLink(path, victim);
+                break;
+            case "dangling":
+                File.CreateSymbolicLink(path, outside.File("made-by-the-log"));
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        Log.OpenFile(_dir.Path);
+        Log.Warning("a line of ours");
+        Log.Close();
+
+        Assert.Equal(new[] { victim }, Directory.GetFileSystemEntries(outside.Path));
+        Assert.Equal("theirs", File.ReadAllText(victim));
+        Assert.EndsWith(" WARNING a line of ours", File.ReadAllLines(path)[^1], StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path, Log.FileName + ".bad-*"));
     }
 
     private string ReadPath() => Path.Combine(_dir.Path, "ironvale.log");

@@ -12,18 +12,17 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the flag wins over everything", "/srv/flag", "/srv/env", "/srv/xdg", "/home/u", "/srv/flag")]
-    [InlineData("the variable comes next", null, "/srv/env", "/srv/xdg", "/home/u", "/srv/env")]
-    [InlineData("an empty flag counts as none", "", "/srv/env", null, "/home/u", "/srv/env")]
-    [InlineData("an absolute XDG_DATA_HOME comes next", null, null, "/srv/xdg", "/home/u", "/srv/xdg/ironvale")]
-    [InlineData("an empty variable counts as none", null, "", "/srv/xdg", "/home/u", "/srv/xdg/ironvale")]
-    [InlineData("a relative XDG_DATA_HOME is ignored", null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale")]
-    [InlineData("HOME is the last resort", null, null, null, "/home/u", "/home/u/.local/share/ironvale")]
-    [InlineData("paths are normalised", "/srv/a/../b/", null, null, "/home/u", "/srv/b/")]
+    [InlineData("/srv/flag", "/srv/env", "/srv/xdg", "/home/u", "/srv/flag", Label = "the flag wins over everything")]
+    [InlineData(null, "/srv/env", "/srv/xdg", "/home/u", "/srv/env", Label = "the variable comes next")]
+    [InlineData("", "/srv/env", null, "/home/u", "/srv/env", Label = "an empty flag counts as none")]
+    [InlineData(null, null, "/srv/xdg", "/home/u", "/srv/xdg/ironvale", Label = "an absolute XDG_DATA_HOME comes next")]
+    [InlineData(null, "", "/srv/xdg", "/home/u", "/srv/xdg/ironvale", Label = "an empty variable counts as none")]
+    [InlineData(null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale", Label = "a relative XDG_DATA_HOME is ignored")]
+    [InlineData(null, null, null, "/home/u", "/home/u/.local/share/ironvale", Label = "HOME is the last resort")]
+    [InlineData("/srv/a/../b/", null, null, "/home/u", "/srv/b/", Label = "paths are normalised")]
     public void TheDataDirectoryIsResolvedInOrderOfPrecedence(
-        string description, string? flag, string? variable, string? xdg, string? home, string expected)
+        string? flag, string? variable, string? xdg, string? home, string expected)
     {
-        Assert.NotEmpty(description);
         var environment = new Dictionary<string, string?>
         {
             ["IRONVALE_DATA_DIR"] = variable,
@@ -111,12 +110,52 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file stands at the path", "file", "it is a file, not a folder")]
-    [InlineData("the path lies under a file", "file/data", "/file is a file, not a folder")]
-    [InlineData("a name is longer than the file system allows", "long", "the path is too long")]
-    public void AnUnusableDirectoryIsRefusedWithTheReason(string description, string relative, string reason)
+    [InlineData("dangling", Label = "a dangling link, which would make a file where it points")]
+    [InlineData("link", Label = "a link to a file outside the folder")]
+    [InlineData("dir", Label = "a directory, which would lock the player out for ever")]
+    [InlineData("fifo", Label = "a FIFO")]
+    public async Task SomethingElseWhereTheLockGoesIsKeptAsideAndTheLockTakenInTheFolder(string kind)
     {
-        Assert.NotEmpty(description);
+        using var outside = new TempDirectory();
+        var victim = outside.File("victim.txt");
+        File.WriteAllText(victim, "theirs");
+        var lockPath = Path.Combine(_dir.Path, Storage.LockFileName);
+        switch (kind)
+        {
+            case "dangling":
+                File.CreateSymbolicLink(lockPath, outside.File("made-by-the-lock"));
+                break;
+            case "link":
+                File.CreateSymbolicLink(lockPath, victim);
+                break;
+            case "dir":
+                Directory.CreateDirectory(lockPath);
+                File.WriteAllText(Path.Combine(lockPath, "inside.txt"), "the player's own");
+                break;
+            default:
+                SpecialFiles.MakeFifo(lockPath);
+                break;
+        }
+
+        await Task.Run(() => Storage.Initialise(_dir.Path), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Equal(new[] { victim }, Directory.GetFileSystemEntries(outside.Path));
+        Assert.Equal("theirs", File.ReadAllText(victim));
+        Assert.True(File.Exists(lockPath) && new FileInfo(lockPath).LinkTarget is null);
+        Assert.Throws<IOException>(() => LockAsAnotherProcessWould(_dir.Path));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir.Path, Storage.LockFileName + ".bad-*"));
+        if (kind == "dir")
+        {
+            Assert.Equal("the player's own", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        }
+    }
+
+    [Theory]
+    [InlineData("file", "it is a file, not a folder", Label = "a file stands at the path")]
+    [InlineData("file/data", "/file is a file, not a folder", Label = "the path lies under a file")]
+    [InlineData("long", "the path is too long", Label = "a name is longer than the file system allows")]
+    public void AnUnusableDirectoryIsRefusedWithTheReason(string relative, string reason)
+    {
         File.WriteAllText(Path.Combine(_dir.Path, "file"), "a file");
         var path = relative == "long" ? Path.Combine(_dir.Path, new string('d', 300)) : Path.Combine(_dir.Path, relative);
 
@@ -140,93 +179,6 @@ public sealed class StorageTests : IDisposable
         Assert.Throws<IOException>(() => LockAsAnotherProcessWould(data));
     }
 
-    [Theory]
-    [InlineData("a FIFO, which would wait for a writer for ever", "fifo", "a FIFO, not a regular file")]
-    [InlineData("a link to an endless device", "zero", "a device, not a regular file")]
-    [InlineData("a link to an empty device", "null", "a device, not a regular file")]
-    [InlineData("a directory", "dir", "a directory, not a regular file")]
-    [InlineData("a file over the limit", "big", "larger than 64 bytes")]
-    public async Task OnlyARegularFileWithinTheLimitIsReadAndNothingElseIsWaitedFor(string description, string kind, string reason)
-    {
-        Assert.NotEmpty(description);
-        var path = _dir.File("x.json");
-        switch (kind)
-        {
-            case "fifo":
-                SpecialFiles.MakeFifo(path);
-                break;
-            case "zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "null":
-                File.CreateSymbolicLink(path, "/dev/null");
-                break;
-            case "dir":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                File.WriteAllBytes(path, new byte[65]);
-                break;
-        }
-
-        var read = Task.Run(() => Storage.ReadRegularFile(path, 64));
-        var fault = await Assert.ThrowsAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(10)));
-
-        Assert.Equal(reason, fault.Message);
-    }
-
-    [Fact]
-    public void AFileExactlyAtTheLimitAndALinkToAFileAreRead()
-    {
-        var path = _dir.File("x.json");
-        File.WriteAllBytes(path, new byte[64]);
-        File.CreateSymbolicLink(_dir.File("link.json"), path);
-
-        Assert.Equal(64, Storage.ReadRegularFile(path, 64).Length);
-        Assert.Equal(64, Storage.ReadRegularFile(_dir.File("link.json"), 64).Length);
-        Assert.Throws<FileNotFoundException>(() => Storage.ReadRegularFile(_dir.File("missing.json"), 64));
-    }
-
-    [Theory]
-    [InlineData("a file", "file")]
-    [InlineData("a directory with its content", "dir")]
-    [InlineData("a FIFO", "fifo")]
-    public void KeepingAsideMovesWhateverIsThereToAFreeTimestampedName(string description, string kind)
-    {
-        Assert.NotEmpty(description);
-        var path = _dir.File("x.json");
-        for (var round = 0; round < 2; round++)
-        {
-            switch (kind)
-            {
-                case "file":
-                    File.WriteAllText(path, "round " + round);
-                    break;
-                case "dir":
-                    Directory.CreateDirectory(path);
-                    File.WriteAllText(Path.Combine(path, "inside"), "round " + round);
-                    break;
-                default:
-                    SpecialFiles.MakeFifo(path);
-                    break;
-            }
-
-            var aside = Storage.KeepAside(path, out var error);
-
-            Assert.Null(error);
-            Assert.Matches(@"/x\.json\.bad-\d{8}T\d{9}Z(-\d+)?$", aside);
-            Assert.False(File.Exists(path) || Directory.Exists(path));
-        }
-
-        var kept = Directory.GetFileSystemEntries(_dir.Path);
-        Assert.Equal(2, kept.Length);
-        if (kind != "fifo")
-        {
-            var contents = kept.Select(k => File.ReadAllText(kind == "dir" ? Path.Combine(k, "inside") : k)).Order(StringComparer.Ordinal);
-            Assert.Equal(new[] { "round 0", "round 1" }, contents);
-        }
-    }
-
     [Fact]
     public void FilesAreNamedByJoiningTheDirectoryWithASlash()
     {
@@ -243,19 +195,6 @@ public sealed class StorageTests : IDisposable
         Assert.False(Storage.IsInitialised);
         var fault = Assert.Throws<InvalidOperationException>(() => Storage.DataDirectory);
         Assert.Contains("Storage.Initialise", fault.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void ReadingAndDeletingFilesOfTheDirectory()
-    {
-        Storage.Initialise(_dir.Path);
-        var path = Storage.PathOf("x.json");
-        File.WriteAllText(path, "abc");
-
-        Assert.Equal("abc"u8.ToArray(), Storage.ReadRegularFile(path, 3));
-        Assert.True(Storage.Delete(path));
-        Assert.False(Storage.Exists(path));
-        Assert.True(Storage.Delete(path));
     }
 
     /// <summary>An exclusive open of the lock file through another open file, as a second copy of the game makes.</summary>

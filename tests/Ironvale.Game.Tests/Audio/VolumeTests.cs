@@ -97,6 +97,8 @@ public sealed class VolumeTests
     {
         using var game = GameFixture.Boot();
         var setting = OpenSettings(game);
+        // The window choice lives on the display page.
+        setting.LIST_TAB[(int)Setting.PAGE.Display].Click();
         Assert.False(game.Platform.IsFullscreen);
         Assert.Equal(UiKit.ChosenButtonSprite, setting.buWindowed!.targetGraphic!.sprite!.name);
         Assert.Equal(UiKit.RectButtonSprite, setting.buFullscreen!.targetGraphic!.sprite!.name);

@@ -1,5 +1,5 @@
 using Ironvale.Game.Balance;
-using Ironvale.Game.Battle.Players;
+using Ironvale.Game.Scenes.Gameplay.Players;
 
 namespace Ironvale.Game.Tests.Balance;
 

@@ -42,7 +42,7 @@ public sealed class BuildBoardTests
         Assert.Equal(new Vector2(at.X, at.Y), new Vector2(tower.transform.position.X, tower.transform.position.Y));
         Assert.False(BoardKit.Boards.IsShowing());
         Assert.True(TheButtonTower.BACKGROUND_COLLIDER!.activeSelf);
-        Assert.Equal(MainCode_Gameplay.ParkingPosition, MainCode_Gameplay.Instance.m_BoardMark.transform.position);
+        Assert.Equal(TheButtonTower.ParkingPosition, MainCode_Gameplay.Instance.m_BoardMark.transform.position);
         Assert.Equal(1, BoardKit.ActiveSmoke());
         Assert.Equal(ShellTestKit.Clips("touch_tower_pos tower_build"), ShellTestKit.HeardSince(game, sounds).Where(s => s != "Audio/ui_click_next").ToArray());
         Assert.Equal("0", BoardKit.Hud.txtCoin!.text);
@@ -242,6 +242,7 @@ public sealed class BuildBoardTests
 
         // Level 2 of the archer: range 3.0 and reload 0.75 s, made 3.3000002 and 0.67499995 by the upgrades.
         Assert.Equal((3f * 1.1f, 0.75f * 0.9f), (tower.fCurrentRange, tower.fCurrentFireRate));
-        Assert.Equal(("3.3 m", "0.68 s"), (BoardKit.Info.txtRange!.text, BoardKit.Info.txtSpeedAttack!.text));
+        // Four significant digits: the float error goes, the third digit of 0.675 stays.
+        Assert.Equal(("3.3 m", "0.675 s"), (BoardKit.Info.txtRange!.text, BoardKit.Info.txtSpeedAttack!.text));
     }
 }

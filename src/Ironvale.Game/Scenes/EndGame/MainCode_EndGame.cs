@@ -1,0 +1,52 @@
+using System.Globalization;
+using Ironvale.Game.Audio;
+using Ironvale.Game.Popups;
+using Ironvale.Game.Progression;
+using Ironvale.Game.Shared;
+
+namespace Ironvale.Game.Scenes.EndGame;
+
+/// <summary>The closing scene, shown after the last level is won: a play tune, the stars won on each difficulty, a
+/// shower of stars, and the way back to the menu (also the back key).</summary>
+public sealed class MainCode_EndGame : Component
+{
+    public Button? buMenu;
+
+    /// <summary>The stars won on Normal, Hard and Nightmate, in that order.</summary>
+    public readonly Text?[] txtStars = new Text?[3];
+
+    /// <summary>Where the star shower falls.</summary>
+    public Transform? tranCelebration;
+
+    public Template? EFF_STAR_FALL;
+
+    public void ButtonMenu() => ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
+
+    protected override void Start()
+    {
+        Application.targetFrameRate = 60;
+        TheMusic.Instance?.Play();
+        buMenu?.onClick.AddListener(ButtonMenu);
+        var data = TheDataManager.THE_PLAYER_DATA;
+        for (var i = 0; i < txtStars.Length; i++)
+        {
+            if (txtStars[i] is { } text)
+            {
+                text.text = data.GetTotalStar((TheEnumManager.DIFFICUFT)i).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        if (EFF_STAR_FALL is not null && tranCelebration is not null)
+        {
+            Instantiate(EFF_STAR_FALL, tranCelebration);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (BackKey.Released)
+        {
+            ButtonMenu();
+        }
+    }
+}

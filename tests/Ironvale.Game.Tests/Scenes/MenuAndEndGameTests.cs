@@ -1,0 +1,185 @@
+using static Ironvale.Game.Popups.ThePopupManager;
+
+namespace Ironvale.Game.Tests.Scenes;
+
+public sealed class MenuAndEndGameTests
+{
+    /// <summary>The menu of a player who has collected today's daily gift, so no calendar opens over what a test
+    /// looks at.</summary>
+    private static GameFixture Menu()
+    {
+        var today = new DateTime(2025, 6, 1);
+        var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Menu), prepareDataDir: dir => ScreenKit.WritePlayer(dir, 0, 0, 0, p =>
+        {
+            p.iNumberOfGiftsReceived = 1;
+            (p.iCurrentYear, p.iCurrentDayOfYear) = (today.Year, today.DayOfYear);
+        }));
+        new FixedCalendar(today.Year, today.Month, today.Day).Use();
+        game.Step(2);
+        return game;
+    }
+
+    private static int Count<T>(GameFixture game)
+        where T : Component
+    {
+        var found = new List<T>();
+        var all = 0;
+        foreach (var root in game.Host.World.AllRoots())
+        {
+            found.Clear();
+            root.GetComponentsInChildren(found, includeInactive: true);
+            all += found.Count(c => EngineObject.Exists(c));
+        }
+
+        return all;
+    }
+
+    [Fact]
+    public void TheMenuIsTheFirstSceneAndBringsTheLongLivedManagersAndThePlatformManager()
+    {
+        Assert.Equal("Menu", IronvaleGame.DefaultScene);
+        using var game = Menu();
+
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.NotNull(TheDataManager.Instance);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "PlayerData.json")));
+        Assert.NotNull(ThePopupManager.Instance);
+        Assert.NotNull(ThePlatformManager.Instance);
+        Assert.Equal(LevelCatalog.CountLevels(), ThePlatformManager.TOTAL_LEVEL_IN_GAME);
+        var menu = GameObject.Find("MainCode_Menu")!.GetComponent<MainCode_Menu>()!;
+        Assert.Equal(string.Empty, menu.txtPlayerName!.text);
+        Assert.False(menu.buArchivement!.gameObject.activeSelf);
+        Assert.False(menu.buLeaderboard!.gameObject.activeSelf);
+        Assert.Equal("Music/0", game.Platform.PlayedStreams.Last());
+    }
+
+    [Fact]
+    public void ComingBackToTheMenuThreeTimesLeavesExactlyOneOfEachLongLivedManager()
+    {
+        using var game = Menu();
+        var data = TheDataManager.Instance;
+        var popups = ThePopupManager.Instance;
+        for (var visit = 0; visit < 3; visit++)
+        {
+            ShellTestKit.Scenes.LoadScene(TheEnumManager.SCENE.LevelSelection, false);
+            game.StepSeconds(0.7f);
+            ShellTestKit.Scenes.LoadScene(TheEnumManager.SCENE.Menu, true);
+            game.StepSeconds(0.7f);
+        }
+
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Same(data, TheDataManager.Instance);
+        Assert.Same(popups, ThePopupManager.Instance);
+        Assert.Equal(
+            new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 },
+            new[]
+            {
+                Count<TheDataManager>(game), Count<TheMusic>(game), Count<TheSound>(game), Count<ThePopupManager>(game),
+                Count<Loading>(game), Count<HostManager>(game), Count<ShowMessage>(game), Count<LocalHost>(game),
+                Count<ThePlatformManager>(game),
+            });
+        Assert.Equal(Enum.GetValues<ThePopupManager.POP_UP>().Length, Count<PopUp>(game));
+    }
+
+    [Fact]
+    public void TheMenusButtonsLeadToTheLevelMapTheSettingsAndTheQuitQuestion()
+    {
+        using var game = Menu();
+        var menu = GameObject.Find("MainCode_Menu")!.GetComponent<MainCode_Menu>()!;
+
+        menu.buSetting!.Click();
+        Assert.True(ShellTestKit.Popup<Setting>(POP_UP.Setting).isShowing);
+        ShellTestKit.Popups.HideAllPopup();
+        menu.buQuit!.Click();
+        Assert.True(ShellTestKit.Popup<Quit>(POP_UP.Quit).isShowing);
+        ShellTestKit.Popups.HideAllPopup();
+
+        menu.buStart!.Click();
+        game.StepSeconds(0.7f);
+        Assert.Equal("LevelSelection", SceneManager.GetActiveScene().name);
+        Assert.Equal(TheEnumManager.SCENE.LevelSelection, ShellTestKit.Scenes.CURRENT_SCENE);
+    }
+
+    [Fact]
+    public void EscapeInTheMenuAsksBeforeQuittingAndNeverQuitsByItself()
+    {
+        using var game = Menu();
+        var quit = ShellTestKit.Popup<Quit>(POP_UP.Quit);
+
+        game.Platform.ReleaseKey(KeyCode.Escape);
+        game.StepSeconds(1f);
+
+        Assert.True(quit.isShowing);
+        Assert.False(game.Host.ShouldStop);
+
+        // A second Escape while the question is open is the popup's; the menu does not open another.
+        using var events = new ShellTestKit.PopupEvents();
+        game.Platform.ReleaseKey(KeyCode.Escape);
+        game.Step(2);
+        Assert.Equal(0, events.Opened);
+        Assert.False(game.Host.ShouldStop);
+    }
+
+    [Fact]
+    public void QuitsOkAsksForTheAdvertAndEndsTheRunHalfASecondLater()
+    {
+        using var game = Menu();
+        var quit = ShellTestKit.Popup<Quit>(POP_UP.Quit);
+        ShellTestKit.Popups.Show(POP_UP.Quit);
+        game.Step();
+        var requests = HostManager.InterstitialRequests;
+
+        quit.buOk!.Click();
+
+        Assert.Equal(1, HostManager.InterstitialRequests - requests);
+        game.StepSeconds(0.4f);
+        Assert.False(game.Host.ShouldStop);
+        game.StepSeconds(0.15f);
+        Assert.True(game.Host.ShouldStop);
+    }
+
+    [Fact]
+    public void StayClosesTheQuitQuestionAndTheGameGoesOn()
+    {
+        using var game = Menu();
+        var quit = ShellTestKit.Popup<Quit>(POP_UP.Quit);
+        ShellTestKit.Popups.Show(POP_UP.Quit);
+        game.Step();
+
+        quit.buStay!.Click();
+        game.StepSeconds(1f);
+
+        Assert.False(quit.isShowing);
+        Assert.False(game.Host.ShouldStop);
+    }
+
+    [Fact]
+    public void TheClosingScenePlaysABattleTuneShowsTheStarsPerModeAndLeadsBackToTheMenu()
+    {
+        var progress = Ironvale.Game.Tests.Scenes.LevelSelection.LevelSelectionTests.Player("3/2/1 2/0/0");
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.EndGame),
+            prepareDataDir: dir => File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(progress)));
+        var streams = game.Platform.PlayedStreams.Count;
+        game.Step(2);
+
+        var end = GameObject.Find("MainCode_EndGame")!.GetComponent<MainCode_EndGame>()!;
+        Assert.Contains(game.Platform.PlayedStreams.Skip(streams).Last(), new[] { "Music/1", "Music/2" });
+        Assert.Equal(new[] { "5", "2", "1" }, end.txtStars.Select(t => t!.text));
+
+        end.buMenu!.Click();
+        game.StepSeconds(0.7f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void EscapeInTheClosingSceneGoesBackToTheMenu()
+    {
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.EndGame));
+        game.Step(2);
+
+        game.Platform.ReleaseKey(KeyCode.Escape);
+        game.StepSeconds(0.7f);
+
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+    }
+}
