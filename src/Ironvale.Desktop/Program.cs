@@ -1,11 +1,11 @@
 using System.Globalization;
 using Ironvale.Desktop.Art;
 using Ironvale.Desktop.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
 using Ironvale.Game.Content;
+using Ironvale.Game.Scenes.Gameplay.Players;
 
 namespace Ironvale.Desktop;
 

@@ -1,4 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
 using System.Numerics;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
@@ -6,6 +5,7 @@ using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Scenes.Gameplay;
+using Ironvale.Game.Scenes.Gameplay.Players;
 
 namespace Ironvale.Desktop.Tests;
 

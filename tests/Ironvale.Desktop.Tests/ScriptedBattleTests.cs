@@ -1,4 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Ironvale.Engine;
@@ -13,6 +12,7 @@ using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Scenes.Gameplay;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Scenes.LevelSelection;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Text;
 using Ironvale.Engine.Services;
 using Ironvale.Game.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Content;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop.Balance;

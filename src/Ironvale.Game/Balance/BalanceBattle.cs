@@ -1,6 +1,6 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 

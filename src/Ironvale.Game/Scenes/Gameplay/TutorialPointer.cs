@@ -1,9 +1,9 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Board;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
+using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Scenes.Gameplay;
