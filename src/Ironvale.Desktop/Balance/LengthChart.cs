@@ -53,7 +53,7 @@ public static class LengthChart
             var grid = new List<(float, string)>();
             for (var m = 0; m <= (int)AxisMinutes; m += 5)
             {
-                grid.Add((m, m.ToString(c) + " MIN"));
+                grid.Add((m, m.ToString(c)));
             }
 
             plot.DrawFrame(ref image, lands, grid);
