@@ -5,7 +5,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
 using Ironvale.Game.Content;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Desktop;
 

@@ -1,4 +1,4 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game;

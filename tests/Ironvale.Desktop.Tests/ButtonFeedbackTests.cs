@@ -5,7 +5,6 @@ using Ironvale.Engine.UI;
 using Ironvale.Game;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Scenes.Gameplay;
-using Ironvale.Game.Scenes.Gameplay.Players;
 
 namespace Ironvale.Desktop.Tests;
 

@@ -12,7 +12,6 @@ using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Scenes.Gameplay;
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Scenes.LevelSelection;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;

@@ -4,7 +4,7 @@ using System.Text;
 using Ironvale.Engine.Services;
 using Ironvale.Game.Balance;
 using Ironvale.Game.Content;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop.Balance;

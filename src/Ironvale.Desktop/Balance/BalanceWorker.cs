@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ironvale.Game.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop.Balance;

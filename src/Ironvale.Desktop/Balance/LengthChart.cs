@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ironvale.Game.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Raylib_cs;
 

@@ -1,6 +1,6 @@
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
@@ -60,7 +60,8 @@ public static class BalanceBattle
                 battle.iOriginalHeart,
                 stars,
                 battle.iOriginalCoin,
-                battle.iCoinsEarned,
+                // The built-in players never sell and buy no coin packs: what came in was kills and early calls.
+                TheBattleRecord.Instance?.iCoinsEarned ?? 0,
                 battle.iOriginalHeart - (afterFirstWave ?? battle.iCurrentHeart),
                 StandingTowers(),
                 battle.iCurrentWave + 1,

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Balance;

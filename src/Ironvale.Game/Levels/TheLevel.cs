@@ -113,10 +113,6 @@ public sealed class TheLevel : Component
     public readonly List<Wave> LIST_WAVE = new();
     public int iTotalNumberEnemyOfWave;
 
-    /// <summary>Coins the battle has paid into the purse: kills and early-call bonuses (not the starting purse, sales or
-    /// coin packs).</summary>
-    public int iCoinsEarned;
-
     private WaitForSeconds? _groupPause;
 
     protected override void Awake()
@@ -272,7 +268,6 @@ public sealed class TheLevel : Component
         if (!_wavemark.IsCountComplete)
         {
             iOriginalCoin += EarlyCallBonus;
-            iCoinsEarned += EarlyCallBonus;
             TheBattleRecord.NoteEarlyCall(EarlyCallBonus);
             var gift = TheObjPoolingManager.Instance?.objCoinGift;
             if (gift is not null)
@@ -373,7 +368,6 @@ public sealed class TheLevel : Component
     public void HandleEnemyWasDetroyed(Enemy _enemy)
     {
         iOriginalCoin += _enemy.DATA.iConfigCoin;
-        iCoinsEarned += _enemy.DATA.iConfigCoin;
         TheBattleRecord.NoteEarned(_enemy.DATA.iConfigCoin);
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         iTotalNumberEnemyOfWave -= 1;

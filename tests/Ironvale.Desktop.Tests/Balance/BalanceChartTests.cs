@@ -1,6 +1,6 @@
 using Ironvale.Desktop.Balance;
 using Ironvale.Game.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Raylib_cs;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ironvale.Desktop.Balance;
 using Ironvale.Game.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop.Tests.Balance;

@@ -1,5 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
-
 namespace Ironvale.Game.Tests.Effects;
 
 /// <summary>The battle's small effects, in a running battle: the view shakes on heavy impacts (and never with the

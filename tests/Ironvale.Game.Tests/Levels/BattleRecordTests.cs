@@ -1,5 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
-
 namespace Ironvale.Game.Tests.Levels;
 
 /// <summary>Each tower's record of damage and kills, and the battle's record behind the end popups' summary: what a
@@ -96,7 +94,7 @@ public sealed class BattleRecordTests
         // Every coin that came in or went out is in the record.
         Assert.Equal(startCoins + record.iCoinsEarned - record.iCoinsSpent, level.iOriginalCoin);
         Assert.True(record.iCoinsSpent >= (2 * archers[0].TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1)));
-        Assert.Equal(10 - level.iCurrentHeart, record.iHeartsLost);
+        Assert.Equal(level.iOriginalHeart - level.iCurrentHeart, record.iHeartsLost);
 
         // The next battle starts a record of its own.
         ThePopupManager.Instance!.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Gameplay, false);

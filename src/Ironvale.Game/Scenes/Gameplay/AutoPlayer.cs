@@ -1,6 +1,5 @@
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Scenes.Gameplay;

@@ -3,7 +3,6 @@ using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
-using Ironvale.Game.Scenes.Gameplay.Players;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Scenes.Gameplay;

@@ -1,5 +1,4 @@
 using Ironvale.Game.Balance;
-using Ironvale.Game.Scenes.Gameplay.Players;
 
 namespace Ironvale.Game.Tests.Scenes.Gameplay;
 

@@ -1,5 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
-
 namespace Ironvale.Game.Tests.Scenes.Gameplay;
 
 /// <summary>The two built-in players keep their habits in a real battle: the expert calls every wave early and starts

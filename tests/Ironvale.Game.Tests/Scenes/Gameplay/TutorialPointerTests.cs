@@ -1,5 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay.Players;
-
 namespace Ironvale.Game.Tests.Scenes.Gameplay;
 
 /// <summary>The first level points a new player at a building spot before the first call, then at the wave's mark.</summary>

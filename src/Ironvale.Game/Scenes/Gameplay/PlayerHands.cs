@@ -4,7 +4,7 @@ using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
 using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>The taps a built-in player makes: a spot and a buy button, a tower and its upgrade button, a wave mark, a
 /// power-up button and the map. Each goes through the same controller, boards and buttons as a person's tap, so every

@@ -1,4 +1,4 @@
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>The built-in players: one who knows the game well, and one who opens it for the first time.</summary>
 public enum BuiltInPlayer

@@ -3,7 +3,7 @@ using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>The expert's building: it spends the purse on whichever buys the most damage on the road per coin, a new
 /// tower on the spot that covers the most road or an upgrade of a tower already standing, and saves up for it when the

@@ -2,7 +2,7 @@ using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Skills;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>How someone who knows the game uses power-ups: when a crowd of enemies nears the goal, the power-up that
 /// reaches the most of them goes down right on the crowd's leader, at once.</summary>

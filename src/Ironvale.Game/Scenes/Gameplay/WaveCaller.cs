@@ -1,6 +1,6 @@
 using Ironvale.Game.Levels;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>Calls the waves: the first one (which waits for a tap) once the player has looked at its marks for
 /// <paramref name="firstCallDelay"/> seconds of game time and <paramref name="ready"/> says it has built what it

@@ -2,7 +2,7 @@ using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Skills;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>How a person new to the game uses power-ups: now and then, when an enemy comes close to the goal; it
 /// picks the first button with a charge, looks where that enemy is, and taps there a moment later, by which time the

@@ -3,7 +3,7 @@ using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>How a person new to the game builds: looks at the field for a while first; puts towers on the spots by
 /// the road, the one nearest where the enemies come in first; buys many cheap first-level towers rather than a few

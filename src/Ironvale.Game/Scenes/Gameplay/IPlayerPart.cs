@@ -1,6 +1,6 @@
 using Ironvale.Game.Levels;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>One habit of a built-in player: building, calling waves, using power-ups. The player asks each of its
 /// parts in turn at every moment it thinks; a part acts through the boards, marks and buttons a person uses. A new

@@ -1,6 +1,6 @@
 using Ironvale.Game.Levels;
 
-namespace Ironvale.Game.Scenes.Gameplay.Players;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>What a player reads off the map: how much road a spot reaches, how near a spot lies to the roads and to
 /// where the enemies come in. Pure geometry over the level's roads and spots; nothing here acts.</summary>
