@@ -85,9 +85,11 @@ public sealed class LevelFlowTests
         game.StepSeconds(0.55f);
         Assert.Equal(0, level.iCurrentWave);
 
+        var arrivals = 0;
         for (var i = level.iOriginalHeart; i > 3; i--)
         {
             TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 1));
+            arrivals++;
         }
 
         Assert.Equal(3, level.iCurrentHeart);
@@ -102,7 +104,8 @@ public sealed class LevelFlowTests
         TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 2));
         Assert.Equal(0, level.iCurrentHeart);
         Assert.Equal(requests + 1, HostManager.InterstitialRequests);
-        Assert.Equal(20 - 9, level.iTotalNumberEnemyOfWave);
+        // The first wave's 20, less every arrival: the two after the hearts were gone count too.
+        Assert.Equal(20 - arrivals - 2, level.iTotalNumberEnemyOfWave);
     }
 
     [Theory]
