@@ -37,19 +37,9 @@ public readonly record struct ChartPlot(int Left, int Top, int Right, int Bottom
     public void DrawFrame(ref Image image, IReadOnlyList<TheEnumManager.KIND_OF_MAPS> lands, IEnumerable<(float Value, string Label)> gridLines)
     {
         var c = CultureInfo.InvariantCulture;
-        var start = 0;
-        for (var i = 1; i <= lands.Count; i++)
+        foreach (var (x0, x1, land) in Stretches(lands))
         {
-            if (i < lands.Count && lands[i] == lands[start])
-            {
-                continue;
-            }
-
-            // One stretch of the same land: levels start + 1 to i.
-            var x0 = Left + ((Right - Left) * start / lands.Count);
-            var x1 = Left + ((Right - Left) * i / lands.Count);
-            Raylib.ImageDrawRectangle(ref image, x0, Top, x1 - x0, Bottom - Top, BandOf(lands[start]));
-            start = i;
+            Raylib.ImageDrawRectangle(ref image, x0, Top, x1 - x0, Bottom - Top, BandOf(land));
         }
 
         foreach (var (value, label) in gridLines)
@@ -84,6 +74,20 @@ public readonly record struct ChartPlot(int Left, int Top, int Right, int Bottom
     /// <summary>The land names over their bands, where they fit.</summary>
     public void DrawLandNames(ref Image image, IReadOnlyList<TheEnumManager.KIND_OF_MAPS> lands)
     {
+        foreach (var (x0, x1, land) in Stretches(lands))
+        {
+            var name = LandName(land);
+            if (ChartFont.Measure(name, TickScale) < x1 - x0 - 8)
+            {
+                ChartFont.DrawCentred(ref image, name, (x0 + x1) / 2, Top - 20, TickScale, Threshold);
+            }
+        }
+    }
+
+    /// <summary>The runs of levels of one land, each with the x where it starts and ends.</summary>
+    private List<(int X0, int X1, TheEnumManager.KIND_OF_MAPS Land)> Stretches(IReadOnlyList<TheEnumManager.KIND_OF_MAPS> lands)
+    {
+        var stretches = new List<(int, int, TheEnumManager.KIND_OF_MAPS)>();
         var start = 0;
         for (var i = 1; i <= lands.Count; i++)
         {
@@ -92,16 +96,12 @@ public readonly record struct ChartPlot(int Left, int Top, int Right, int Bottom
                 continue;
             }
 
-            var x0 = Left + ((Right - Left) * start / lands.Count);
-            var x1 = Left + ((Right - Left) * i / lands.Count);
-            var name = LandName(lands[start]);
-            if (ChartFont.Measure(name, TickScale) < x1 - x0 - 8)
-            {
-                ChartFont.DrawCentred(ref image, name, (x0 + x1) / 2, Top - 20, TickScale, Threshold);
-            }
-
+            // Levels start + 1 to i.
+            stretches.Add((Left + ((Right - Left) * start / lands.Count), Left + ((Right - Left) * i / lands.Count), lands[start]));
             start = i;
         }
+
+        return stretches;
     }
 
     private static string LandName(TheEnumManager.KIND_OF_MAPS land) => land switch

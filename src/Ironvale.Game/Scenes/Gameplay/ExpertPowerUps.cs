@@ -22,7 +22,7 @@ public sealed class ExpertPowerUps : IPlayerPart
     public void Think(TheLevel level)
     {
         var now = Time.time;
-        if (now - _lastUse < Rest || NovicePowerUps.Closest(DangerWalk) is not { } leader || TheEnemyPooling.Instance is not { } pools)
+        if (now - _lastUse < Rest || RoadSense.Leader(DangerWalk) is not { } leader || TheEnemyPooling.Instance is not { } pools)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Skills;
 
@@ -41,7 +40,7 @@ public sealed class NovicePowerUps : IPlayerPart
             return;
         }
 
-        if (now - _lastUse < PowerUpRest || Closest(DangerWalk) is not { } enemy)
+        if (now - _lastUse < PowerUpRest || RoadSense.Leader(DangerWalk) is not { } enemy)
         {
             return;
         }
@@ -56,33 +55,5 @@ public sealed class NovicePowerUps : IPlayerPart
                 return;
             }
         }
-    }
-
-    /// <summary>The enemy in play with the least road left, when that is under <paramref name="danger"/> world units.</summary>
-    public static Enemy? Closest(float danger)
-    {
-        Enemy? closest = null;
-        var least = danger;
-        if (TheEnemyPooling.Instance is not { } pools)
-        {
-            return null;
-        }
-
-        foreach (var enemy in pools.LIST_ENEMY_IN_GAMEPLAY)
-        {
-            if (!enemy.isInGameplay || enemy.m_EnemyMove is not { m_theRoad: { } road } move)
-            {
-                continue;
-            }
-
-            var left = RoadSense.WalkLeft(RoadSense.Flat(enemy.transform.position), road, move.iIndexTheRoad);
-            if (left < least)
-            {
-                least = left;
-                closest = enemy;
-            }
-        }
-
-        return closest;
     }
 }

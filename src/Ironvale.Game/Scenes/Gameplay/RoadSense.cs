@@ -1,9 +1,10 @@
+using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 
 namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>What a player reads off the map: how much road a spot reaches, how near a spot lies to the roads and to
-/// where the enemies come in. Pure geometry over the level's roads and spots; nothing here acts.</summary>
+/// where the enemies come in, which enemy is nearest the goal. Nothing here acts.</summary>
 public static class RoadSense
 {
     /// <summary>Reach of a first-level tower for judging spots, world units: about the towers' first-level range.</summary>
@@ -179,6 +180,34 @@ public static class RoadSense
         }
 
         return left;
+    }
+
+    /// <summary>The enemy in play with the least road left, when that is under <paramref name="danger"/> world units.</summary>
+    public static Enemy? Leader(float danger)
+    {
+        Enemy? closest = null;
+        var least = danger;
+        if (TheEnemyPooling.Instance is not { } pools)
+        {
+            return null;
+        }
+
+        foreach (var enemy in pools.LIST_ENEMY_IN_GAMEPLAY)
+        {
+            if (!enemy.isInGameplay || enemy.m_EnemyMove is not { m_theRoad: { } road } move)
+            {
+                continue;
+            }
+
+            var left = RoadSense.WalkLeft(RoadSense.Flat(enemy.transform.position), road, move.iIndexTheRoad);
+            if (left < least)
+            {
+                least = left;
+                closest = enemy;
+            }
+        }
+
+        return closest;
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
