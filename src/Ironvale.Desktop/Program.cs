@@ -176,6 +176,7 @@ public static class Program
         if (options.StartupReport)
         {
             Console.Out.Write(clock.Format());
+            Console.Out.Write(HeapReport.Format());
         }
 
         // Unload: remember the window, let the game save, then close everything.

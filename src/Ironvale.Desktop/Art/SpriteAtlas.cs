@@ -69,7 +69,11 @@ public sealed class SpriteAtlas : IDisposable
     {
         if (plan.Cached is { } cached)
         {
-            return Upload(cached);
+            var uploaded = Upload(cached);
+            // The pixels are on the card now. The plan outlives the start (the start's task still holds it), so it
+            // lets go of them here instead of keeping tens of megabytes for the whole run.
+            cached.Pages.Clear();
+            return uploaded;
         }
 
         (var pages, var sprites, var kept) = plan.Builder.Build(keepPixels: cache is not null);

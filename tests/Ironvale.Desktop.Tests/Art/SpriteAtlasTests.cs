@@ -549,6 +549,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             var plan = SpriteAtlas.Plan(cache);
             Assert.NotNull(plan.Cached);
             using var loaded = SpriteAtlas.Build(plan, cache);
+            Assert.True(plan.Cached.Pages.Count == 0, "the plan still holds the pixels of pages already on the card");
             Assert.False(painted.FromCache);
             Assert.True(loaded.FromCache);
             Assert.Equal(painted.Pages.Count, loaded.Pages.Count);
