@@ -120,7 +120,7 @@ public static class Program
             var cache = ArtCache.ForUser();
             var atlasPlan = Task.Run(() =>
             {
-                using (clock.Measure("atlas cache read (worker)"))
+                using (clock.Measure("atlas read or painted (worker)"))
                 {
                     return SpriteAtlas.Plan(cache);
                 }

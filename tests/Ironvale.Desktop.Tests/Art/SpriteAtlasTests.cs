@@ -547,9 +547,9 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             cache.WaitForWrites();
 
             var plan = SpriteAtlas.Plan(cache);
-            Assert.NotNull(plan.Cached);
+            Assert.True(plan.FromCache);
             using var loaded = SpriteAtlas.Build(plan, cache);
-            Assert.True(plan.Cached.Pages.Count == 0, "the plan still holds the pixels of pages already on the card");
+            Assert.True(plan.Atlas.Pages.Count == 0, "the plan still holds the pixels of pages already on the card");
             Assert.False(painted.FromCache);
             Assert.True(loaded.FromCache);
             Assert.Equal(painted.Pages.Count, loaded.Pages.Count);
