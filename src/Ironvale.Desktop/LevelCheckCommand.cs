@@ -1,3 +1,4 @@
+using Ironvale.Game.Checks;
 using Ironvale.Game.Content;
 
 namespace Ironvale.Desktop;

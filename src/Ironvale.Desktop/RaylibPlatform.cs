@@ -4,7 +4,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Audio;
 using Ironvale.Engine.Rendering;
 using Ironvale.Engine.Services;
-using Ironvale.Game.Effects;
+using Ironvale.Game.Scenes.Gameplay;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ironvale.Game.Content;
+using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Scenes;
@@ -51,7 +51,7 @@ public static class IronvaleGame
         Log.OpenFile(Storage.DataDirectory);
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
-        Resources.AddProvider(LevelCatalog.Provide);
+        Resources.AddProvider(LevelResources.Provide);
         foreach (var (name, build) in SceneBuilders)
         {
             SceneManager.RegisterScene(name, build);

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironvale.Desktop.Tests;
 
 /// <summary>A theory that needs a display, skipped like <see cref="DisplayFactAttribute"/> when there is none.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
-    public DisplayTheoryAttribute()
+    public DisplayTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!DisplayFactAttribute.HasDisplay)
         {

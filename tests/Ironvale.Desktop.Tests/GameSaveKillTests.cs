@@ -1,5 +1,4 @@
 using Ironvale.Game.Progression;
-using Xunit.Abstractions;
 
 namespace Ironvale.Desktop.Tests;
 

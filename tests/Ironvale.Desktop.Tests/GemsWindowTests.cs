@@ -19,7 +19,8 @@ namespace Ironvale.Desktop.Tests;
 /// <summary>
 /// Spends and earns gems in the real window with the display's mouse, as a new player would: the menu opens the
 /// daily calendar by itself and the first gift is collected; the level map's shop sells a lot of freezes for gems; the
-/// gift-pack video is watched to its end and pays its pack; in a battle the shop sells a coin pack for the running
+/// gem tab shows its packs as not sold and pays a free video from its head; the gift-pack video is watched to its end
+/// and pays its pack; in a battle the shop sells a coin pack for the running
 /// level, and the settings' information page shows the battles per difficulty. Each step is checked in the game and
 /// kept as a screenshot in a folder of its own under <see cref="DesktopSmokeTests.ArtefactDirectory"/>.
 /// </summary>
@@ -55,13 +56,45 @@ public sealed class GemsWindowTests : IDisposable
 
         Assert.Empty(platform.MissingSprites);
         var saved = JsonRecord.Read<ThePlayerData>(File.ReadAllBytes(Path.Combine(_data.Path, "PlayerData.json")))!;
-        // 80 gems, less 30 for the freezes and 10 for the coins.
-        Assert.Equal(40, saved.iPlayerGem);
+        // 80 gems, less 60 for the freezes, plus 20 for a free video, less 30 for the coins.
+        Assert.Equal(10, saved.iPlayerGem);
         Assert.Equal(1, saved.iNumberOfGiftsReceived);
         // 2 to start, +3 bought, +1 from the gift pack.
         Assert.Equal(6, saved.iSkillFreeze);
         // 2 to start, +2 from the first day, +1 from the gift pack.
         Assert.Equal(5, saved.iSkillBoomFromSky);
+    }
+
+    [MouseFact]
+    public void OnceTheDaysVideosAreUsedUpTheFreeGemButtonsAreGreyAndSayWhenMoreCome()
+    {
+        // The first of June 2025 is day 152 of its year; its five videos are watched.
+        File.WriteAllText(Path.Combine(_data.Path, VideoAllowance.FileName), "{\"iYear\":2025,\"iDayOfYear\":152,\"iWatched\":5}");
+        Storage.Initialise(_data.Path);
+        var platform = new RaylibPlatform(capFrameRate: false);
+        using var host = new GameHost(platform);
+        IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, Seed = 3, StartScene = "LevelSelection" });
+        LocalCalendar.Current = new June();
+        _window = new WindowDriver(host, platform);
+        _window.WaitForWindow();
+        var map = WaitForScene<MainCode_LevelSelection>("LevelSelection");
+        _window.Click(map.buShop!);
+        var shop = Shop.Instane!;
+        _window.Click(shop.PANEL_MANAGER.Get(0)!.buButton!);
+        var watch = shop.EARN_GEMS_UI!.buWatch!;
+        _window.Frames(10);
+        Shot("16-videos-used-up");
+
+        // A day that knows no time of day waits from its first instant: a whole day.
+        Assert.Equal("IN 24 h", UiKit.LabelOf(watch)!.text);
+        Assert.Equal("IN 24 h", UiKit.LabelOf(shop.buFreeGem!)!.text);
+        Assert.Equal("No more videos today.\nMore in 24 h.", watch.GetComponent<TheFreeGem>()!.txtStatus!.text);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        _window.Click(watch);
+        _window.Click(shop.buFreeGem!);
+        Assert.False(LocalHost.Instance!.videoScreen!.gameObject.activeSelf);
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
+        IronvaleGame.Shutdown(host);
     }
 
     private void Play()
@@ -98,22 +131,33 @@ public sealed class GemsWindowTests : IDisposable
         window.Hover(freeze.buBuy!);
         Shot("03-shop-on-the-level-map");
         window.Click(freeze.buBuy!);
-        Assert.Equal(50, data.GEM);
+        Assert.Equal(20, data.GEM);
         Assert.Equal(5, data.iSkillFreeze);
         Assert.Equal("5", freeze.txtCurrentValue!.text);
         Shot("04-freezes-bought");
 
-        // Gem packs are not sold for money in a release build: the button says so and grants nothing.
+        // The gem tab leads with the ways to earn gems; its packs are not sold in a release build: greyed, they take no
+        // press. The free video on the tab's head pays its gems.
         window.Click(shop.PANEL_MANAGER.Get(0)!.buButton!);
         Assert.Equal(Shop.PANEL.Gems, shop.eCurrentPanel);
-        Shot("05-gem-packs");
-        window.Click(shop.GEMPACK_UI_MANAGER.MY_LIST[2].buBuy!);
+        var earn = shop.EARN_GEMS_UI!;
+        Assert.Equal("5 videos left today", earn.buWatch!.GetComponent<TheFreeGem>()!.txtStatus!.text);
+        Shot("05-gem-tab");
+        var notSold = shop.GEMPACK_UI_MANAGER.MY_LIST[2].buBuy!;
+        Assert.Equal(GemTrackUI.NotSoldLabel, UiKit.LabelOf(notSold)!.text);
+        window.Click(notSold);
         var note = (Note)popups.Get(ThePopupManager.POP_UP.Note)!;
+        Assert.False(note.isShowing);
+        Assert.Equal(20, data.GEM);
+        window.Click(earn.buWatch);
+        var video = LocalHost.Instance!.videoScreen!;
+        window.FramesUntil(() => !video.gameObject.activeSelf, (int)((RewardedVideoScreen.Duration + 1f) / Frame), "the free video ends");
         Assert.True(note.isShowing);
-        Assert.Equal(GemTrackUI.NotSoldNote, note.txtContent!.text);
-        Assert.Equal(50, data.GEM);
-        Shot("06-gem-packs-not-sold");
+        Assert.Equal("Perfect! You get 20 GEMS!", note.txtContent!.text);
+        Assert.Equal(40, data.GEM);
         window.Click(note.buOk!);
+        Assert.Equal("4 videos left today", earn.buWatch.GetComponent<TheFreeGem>()!.txtStatus!.text);
+        Shot("06-free-video-paid");
 
         // A locked tower asks before it is bought; closing the board buys nothing.
         window.Click(shop.PANEL_MANAGER.Get(3)!.buButton!);
@@ -132,7 +176,7 @@ public sealed class GemsWindowTests : IDisposable
         window.Click(board.buClose!);
         Assert.False(board.objBoardToBuy.activeInHierarchy);
         Assert.False(locked.thisTowerData!.IsUnlocked);
-        Assert.Equal(50, data.GEM);
+        Assert.Equal(40, data.GEM);
         window.Click(locked.buContent!);
         Assert.True(note.isShowing);
         Assert.Equal(locked.thisSellingTowerData!.GetInfo(), Note.m_strContent);
@@ -154,7 +198,6 @@ public sealed class GemsWindowTests : IDisposable
         Assert.True(offer.isShowing);
         Shot("09-gift-packs");
         window.Click(offer.buWatchAds_track1!);
-        var video = LocalHost.Instance!.videoScreen!;
         Assert.True(video.gameObject.activeSelf);
         window.Frames(90);
         Shot("10-video-playing");
@@ -187,7 +230,7 @@ public sealed class GemsWindowTests : IDisposable
         Shot("12-shop-in-the-battle");
         window.Click(pack.buBuy!);
         Assert.Equal(coins + pack.thisCoinPackData!.iValueToAdd, level.iOriginalCoin);
-        Assert.Equal(40, data.GEM);
+        Assert.Equal(10, data.GEM);
         Shot("13-coins-bought");
         window.Click(shop.buClose!);
         Assert.Equal(1f, Time.timeScale);

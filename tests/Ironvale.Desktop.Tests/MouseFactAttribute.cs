@@ -1,10 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironvale.Desktop.Tests;
 
 /// <summary>A fact that clicks the real window with the display's mouse: it needs a display and xdotool (.ci/run
 /// installs both), and is skipped without them.</summary>
 public sealed class MouseFactAttribute : FactAttribute
 {
-    public MouseFactAttribute()
+    public MouseFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!DisplayFactAttribute.HasDisplay)
         {

@@ -56,13 +56,12 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("too wide for any window system", "65536", "300")]
-    [InlineData("the largest numbers there are", "2147483647", "2147483647")]
-    [InlineData("negative", "-1280", "-720")]
-    [InlineData("not numbers", "wide", "tall")]
-    public void AnUnusableStoredSizeFallsBackToTheDefault(string description, string width, string height)
+    [InlineData("65536", "300", Label = "too wide for any window system")]
+    [InlineData("2147483647", "2147483647", Label = "the largest numbers there are")]
+    [InlineData("-1280", "-720", Label = "negative")]
+    [InlineData("wide", "tall", Label = "not numbers")]
+    public void AnUnusableStoredSizeFallsBackToTheDefault(string width, string height)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dataDir, "window.json"),
             $$"""{"window.fullscreen":"0","window.height":"{{height}}","window.width":"{{width}}"}""");
         Storage.Initialise(_dataDir);
@@ -71,12 +70,11 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a rate that is not offered", "75")]
-    [InlineData("negative", "-30")]
-    [InlineData("not a number", "fast")]
-    public void AnUnusableStoredFrameCapFallsBackToTheDefaultAndKeepsTheRest(string description, string cap)
+    [InlineData("75", Label = "a rate that is not offered")]
+    [InlineData("-30", Label = "negative")]
+    [InlineData("fast", Label = "not a number")]
+    public void AnUnusableStoredFrameCapFallsBackToTheDefaultAndKeepsTheRest(string cap)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dataDir, "window.json"),
             $$"""{"window.frame_cap":"{{cap}}","window.fullscreen":"1","window.height":"700","window.vsync":"0","window.width":"1000"}""");
         Storage.Initialise(_dataDir);

@@ -1,3 +1,3 @@
 // The runtime's clocks, input, screen and current world are process-wide and only one host may exist at a time, so the
 // tests of this assembly run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

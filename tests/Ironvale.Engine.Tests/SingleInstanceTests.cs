@@ -12,12 +12,11 @@ public sealed class SingleInstanceTests
     }
 
     [Theory]
-    [InlineData("the first stays, a later copy lives on without the place", Rule.Claim, false, false)]
-    [InlineData("the first stays, a later copy destroys its object", Rule.ClaimOrDestroy, true, false)]
-    [InlineData("a manager for the whole run survives the load, a later copy is destroyed", Rule.ClaimForLife, true, true)]
-    public void TheFirstManagerHoldsThePlaceAndALaterCopyIsTurnedAway(string description, Rule rule, bool copyDestroyed, bool survivesLoad)
+    [InlineData(Rule.Claim, false, false, Label = "the first stays, a later copy lives on without the place")]
+    [InlineData(Rule.ClaimOrDestroy, true, false, Label = "the first stays, a later copy destroys its object")]
+    [InlineData(Rule.ClaimForLife, true, true, Label = "a manager for the whole run survives the load, a later copy is destroyed")]
+    public void TheFirstManagerHoldsThePlaceAndALaterCopyIsTurnedAway(Rule rule, bool copyDestroyed, bool survivesLoad)
     {
-        _ = description;
         using var host = new GameHost(new HeadlessPlatform());
         SceneManager.RegisterScene("Next", _ => { });
         Manager.Rule = rule;

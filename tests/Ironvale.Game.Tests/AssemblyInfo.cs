@@ -1,2 +1,2 @@
 // The game's singletons, event hub, status and clocks are process-wide: test collections run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

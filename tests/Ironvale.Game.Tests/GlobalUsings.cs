@@ -5,6 +5,7 @@ global using Ironvale.Engine.Services;
 global using Ironvale.Engine.UI;
 global using Ironvale.Game.Audio;
 global using Ironvale.Game.Board;
+global using Ironvale.Game.Checks;
 global using Ironvale.Game.Content;
 global using Ironvale.Game.DATA_CONFIG;
 global using Ironvale.Game.Effects;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironvale.Engine.Rendering;
+using Ironvale.Game.Checks;
 using Ironvale.Game.Content;
 using Ironvale.Game.Scenes.Gameplay;
 using Raylib_cs;

@@ -1,5 +1,3 @@
-using Ironvale.Game.Scenes.Gameplay;
-
 namespace Ironvale.Game.Board;
 
 /// <summary>Puts interface boards next to a point of the map: the world point goes through the main camera to screen
@@ -9,7 +7,7 @@ internal static class BoardPlacement
     /// <summary>The canvas point (1920×1080, origin bottom-left) over a world point.</summary>
     public static Vector2 WorldToCanvas(Vector3 world)
     {
-        var camera = MainCode_Gameplay.Instance?.m_CameraMain ?? Camera.main;
+        var camera = Camera.main;
         if (camera is null || !EngineObject.Exists(camera))
         {
             return Canvas.ReferenceResolution * 0.5f;

@@ -4,7 +4,6 @@ using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Records;
-using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Board;
@@ -115,7 +114,7 @@ public sealed class ClassBuyTowerUI
         TheButtonTower.BACKGROUND_COLLIDER?.SetActive(true);
         if (TheButtonTower.ARROW is not null)
         {
-            TheButtonTower.ARROW.transform.position = MainCode_Gameplay.ParkingPosition;
+            TheButtonTower.ARROW.transform.position = TheButtonTower.ParkingPosition;
         }
 
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.tower_build);

@@ -1,6 +1,5 @@
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
-using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
@@ -38,6 +37,9 @@ public sealed class TheButtonTower : Component
     /// <summary>Canvas pixels every board keeps from the edge of the view.</summary>
     private const float EdgeMargin = 8f;
 
+    /// <summary>Where the board's arrow waits while no spot or tower is chosen: off the map.</summary>
+    public static readonly Vector3 ParkingPosition = new(1000f, 1000f, 0f);
+
     public static TheButtonTower? Instance => SingleInstance<TheButtonTower>.Instance;
 
     public readonly List<ClassBuyTowerUI> LIST_BUY_TOWER_UI = new();
@@ -47,6 +49,11 @@ public sealed class TheButtonTower : Component
     public GameObject? objBoardBuyTower;
     public GameObject? objBoardUpradeTower;
     public GameObject? objBackgroundColliderForUI;
+
+    /// <summary>The arrow over the chosen spot or tower, and the chosen tower's information panel; the battle scene
+    /// hands both over when it builds the boards.</summary>
+    public GameObject? objBoardMark;
+    public BoardInfoTower? m_boardInfoTower;
 
     public static GameObject? BACKGROUND_COLLIDER;
     public static GameObject? BOARD_BUY_TOWER;
@@ -59,7 +66,7 @@ public sealed class TheButtonTower : Component
     private TheEventManager.GameEvent? _updateBuyTowerUiInfo;
 
     /// <summary>Builds the boards on a canvas: the input-blocking layer first, so the boards lie above it.</summary>
-    public static TheButtonTower Build(Transform canvas, GameObject backgroundCollider)
+    public static TheButtonTower Build(Transform canvas, GameObject backgroundCollider, Action tapThrough)
     {
         var blocker = UiKit.FullScreen("AREA_NOT_ALLOW_PLAYER_INPUT", canvas);
         var blockerImage = blocker.gameObject.AddComponent<Image>();
@@ -92,7 +99,7 @@ public sealed class TheButtonTower : Component
         blocker.gameObject.SetActive(false);
         buy.gameObject.SetActive(false);
         upgrade.gameObject.SetActive(false);
-        blocker.gameObject.GetComponent<Button>()!.onClick.AddListener(() => MainCode_Gameplay.Instance?.TapThroughBoards());
+        blocker.gameObject.GetComponent<Button>()!.onClick.AddListener(tapThrough);
         return manager;
     }
 
@@ -150,7 +157,7 @@ public sealed class TheButtonTower : Component
                 objBackgroundColliderForUI?.SetActive(true);
                 if (ARROW is not null)
                 {
-                    ARROW.transform.position = MainCode_Gameplay.ParkingPosition;
+                    ARROW.transform.position = ParkingPosition;
                 }
 
                 break;
@@ -167,7 +174,7 @@ public sealed class TheButtonTower : Component
             return;
         }
 
-        var info = MainCode_Gameplay.Instance?.m_boardInfoTower;
+        var info = m_boardInfoTower;
         if (_properties == Properties.Upgrade)
         {
             if (t.eTowerLevel == TheEnumManager.TOWER_LEVEL.level_4)
@@ -228,7 +235,7 @@ public sealed class TheButtonTower : Component
     protected override void Start()
     {
         BOARD_BUY_TOWER = objBoardBuyTower;
-        ARROW = MainCode_Gameplay.Instance?.m_BoardMark;
+        ARROW = objBoardMark;
         BACKGROUND_COLLIDER = objBackgroundColliderForUI;
         InitBuyTowerUi();
         buUpgradeTower?.onClick.AddListener(() => UpgradeTower(Properties.Upgrade));

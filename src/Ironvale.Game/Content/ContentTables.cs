@@ -4,7 +4,6 @@ using Ironvale.Game.DATA_CONFIG;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Content;
 
@@ -64,8 +63,10 @@ public sealed class ContentTables
     private const int MaxTips = 1_000;
     private const int MaxTipLength = 1_000;
 
-    /// <summary>The kinds the game builds or sends into battle; <c>tower_soldier</c> is never placed.</summary>
-    private static readonly TheEnumManager.TOWER[] RequiredTowers = [.. TowerTemplates.BuildableKinds, TheEnumManager.TOWER.soldier];
+    /// <summary>The kinds the game builds or sends into battle, in kind order: every kind but <c>tower_soldier</c>, which
+    /// is never placed, so a new kind needs its record.</summary>
+    private static readonly TheEnumManager.TOWER[] RequiredTowers =
+        Array.FindAll(Enum.GetValues<TheEnumManager.TOWER>(), static kind => kind != TheEnumManager.TOWER.tower_soldier);
 
     private static readonly Dictionary<string, ContentTables> Cache = new(StringComparer.Ordinal);
 
@@ -122,28 +123,6 @@ public sealed class ContentTables
     /// <summary>One line per fault, each beginning with the file name and the field.</summary>
     public IReadOnlyList<string> Problems => _problems;
 
-    /// <summary>Fills the configuration managers of <paramref name="_dataManager"/> from the shipped tables.</summary>
-    public static void Fill(TheDataManager _dataManager) => ForDirectory(ContentPaths.Data).FillInto(_dataManager);
-
-    /// <summary>Fills the check-in calendar of <paramref name="_gifts"/> from the shipped gift table; the icon of a gem
-    /// gift is the gem, that of a power-up gift the power-up's badge.</summary>
-    public static void FillGifts(TheCheckInGiftManager _gifts)
-    {
-        var list = _gifts.LIST_GIFT;
-        list.Clear();
-        foreach (var gift in ForDirectory(ContentPaths.Data)._gifts)
-        {
-            list.Add(new TheCheckInGiftManager.GIFT_ELE
-            {
-                eGift = gift.eGift,
-                eKindOfGift = gift.eKindOfGift,
-                eSkill = gift.eSkill,
-                iValue = gift.iValue,
-                sprIcon = Sprite.Get(gift.eKindOfGift == TheCheckInGiftManager.KIND_OF_GIFT.Gift_Is_Gem ? "ui/icon_gem" : "ui/skill/" + gift.eSkill),
-            });
-        }
-    }
-
     /// <summary>The tables of a folder, parsed at the first request and kept for the rest of the process.</summary>
     public static ContentTables ForDirectory(string directory)
     {
@@ -175,53 +154,6 @@ public sealed class ContentTables
             CheckTowerOffers(ReadRecords<SellingTowerData>(directory, TowerOffersFile, problems), problems));
         var gifts = CheckGifts(ReadRecords<CheckInGiftFile>(directory, CheckInFile, problems, GiftListKey), problems);
         return new ContentTables(enemies, towers, upgrades, tips, offers, gifts, problems);
-    }
-
-    /// <summary>Logs this folder's faults (every run logs them anew) and replaces the managers' lists with fresh copies
-    /// of the records, in file order.</summary>
-    public void FillInto(TheDataManager _dataManager)
-    {
-        foreach (var problem in _problems)
-        {
-            Log.Error("CONTENT: " + problem);
-        }
-
-        var enemies = _dataManager.ENEMY_DATA_MANAGER.MY_LIST;
-        enemies.Clear();
-        foreach (var record in _enemies)
-        {
-            enemies.Add(record.Copy());
-        }
-
-        var towers = _dataManager.TOWER_DATA_MANAGER.MY_LIST;
-        towers.Clear();
-        foreach (var record in _towers)
-        {
-            var copy = record.Copy();
-            copy.sprIcon = Sprite.Get("ui/tower/" + copy.eTower);
-            towers.Add(copy);
-        }
-
-        var upgrades = _dataManager.UPGRADE_DATA_MANAGER.MY_LIST;
-        upgrades.Clear();
-        foreach (var record in _upgrades)
-        {
-            upgrades.Add(record.Copy());
-        }
-
-        _dataManager.TIP_MANAGER.LIST_TIPS = new List<string>(_tips);
-
-        // The offers change nothing during a run, so the managers share the records.
-        Replace(_dataManager.SELLING_SKILL_MANAGER.MY_LIST, _skillOffers);
-        Replace(_dataManager.SELLING_GEMPACK_MANAGER.MY_LIST, _gemPacks);
-        Replace(_dataManager.SELLING_COINPACK_MANAGER.MY_LIST, _coinPacks);
-        Replace(_dataManager.SELLING_TOWER_MANAGER.MY_LIST, _towerOffers);
-    }
-
-    private static void Replace<T>(List<T> list, List<T> records)
-    {
-        list.Clear();
-        list.AddRange(records);
     }
 
     private static List<T> ReadRecords<T>(string directory, string fileName, List<string> problems, string listKey = ListKey)

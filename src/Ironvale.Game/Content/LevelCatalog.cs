@@ -1,14 +1,11 @@
 namespace Ironvale.Game.Content;
 
-/// <summary>The level resources "Levels/LEVEL_n", read from the content folder and checked once.</summary>
+/// <summary>The level files "LEVEL_n.json" of the content folder: how many there are, where each lies, and each read
+/// and checked.</summary>
 public static class LevelCatalog
 {
     /// <summary>Largest level number looked for.</summary>
     public const int MaxLevels = 999;
-
-    private const string Prefix = "Levels/LEVEL_";
-
-    private static readonly Dictionary<int, Template?> Cache = new();
 
     public static string Directory => Path.Combine(ContentPaths.Root, "Levels");
 
@@ -25,29 +22,6 @@ public static class LevelCatalog
     }
 
     public static string PathOf(int number) => Path.Combine(Directory, $"LEVEL_{number}.json");
-
-    /// <summary>Resource provider: the level template for "Levels/LEVEL_n", or null when the file is missing or broken
-    /// (a broken one is logged with its file and field).</summary>
-    public static Template? Provide(string path)
-    {
-        if (!path.StartsWith(Prefix, StringComparison.Ordinal) ||
-            !int.TryParse(path.AsSpan(Prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
-        {
-            return null;
-        }
-
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(number, out var cached))
-            {
-                return cached;
-            }
-
-            var template = LoadTemplate(number);
-            Cache[number] = template;
-            return template;
-        }
-    }
 
     public static LevelFile? TryLoad(int number)
     {
@@ -66,21 +40,5 @@ public static class LevelCatalog
             Log.Error("LEVEL: " + e.Message);
             return null;
         }
-    }
-
-    static LevelCatalog() => GameHost.RegisterStaticReset(ClearCache);
-
-    internal static void ClearCache()
-    {
-        lock (Cache)
-        {
-            Cache.Clear();
-        }
-    }
-
-    private static Template? LoadTemplate(int number)
-    {
-        var file = TryLoad(number);
-        return file is null ? null : LevelTemplates.Build(file, number);
     }
 }

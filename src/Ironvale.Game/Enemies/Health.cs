@@ -82,7 +82,7 @@ public sealed class Health
         }
 
         // What the hit took: a blow bigger than what is left counts only what was left.
-        TheBattleRecord.CreditHit(_source, before - iCurrentHp, killed);
+        DamageCredit.Credit(_source, before - iCurrentHp, killed);
         if (killed)
         {
             ShowMarkOfBlood();

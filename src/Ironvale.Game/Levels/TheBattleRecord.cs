@@ -1,17 +1,14 @@
 using System.Globalization;
 using System.Text;
-using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Levels;
 
 /// <summary>
 /// What one battle has done, for its end popup: the damage and kills of each tower kind (a sold tower's share
 /// stays), the coins earned (kills, early calls, sales) and spent (builds, upgrades), the early-call bonus and the
-/// hearts lost. It lives with the battle scene, so a result always belongs to the battle that made it, and it writes
-/// its summary onto the victory or defeat popup when that popup reports the result. Each tower keeps its own share
-/// too, for its information panel.
+/// hearts lost. It lives with the battle scene, so a result always belongs to the battle that made it; the victory and
+/// defeat popups read its summary when they show. Each tower keeps its own share too, for its information panel.
 /// </summary>
 public sealed class TheBattleRecord : Component
 {
@@ -34,27 +31,17 @@ public sealed class TheBattleRecord : Component
     public int iEarlyCallBonus;
     public int iHeartsLost;
 
-    private TheEventManager.EVENT_OF_GAMESTATUS? _onWin;
-    private TheEventManager.EVENT_OF_GAMESTATUS? _onDefeat;
-
     public static TheBattleRecord? Instance => SingleInstance<TheBattleRecord>.Instance;
 
-    /// <summary>Credits a hit of <paramref name="_damage"/> hit points, and a kill when it finished the enemy, to
-    /// the tower or soldier that dealt it and to its kind; a hit of no tower (a skill) is credited to nobody.</summary>
-    public static void CreditHit(Tower? _source, int _damage, bool _killed)
+    /// <summary>Credits <paramref name="_damage"/> hit points, and a kill when it finished the enemy, to a tower kind,
+    /// named as its record names it. The tower keeps its own share.</summary>
+    public static void CreditKind(TheEnumManager.TOWER _kind, string? _name, int _damage, bool _killed)
     {
-        if (_source is null || _damage < 0)
+        if (Instance is { } record && (uint)_kind < (uint)TowerKinds)
         {
-            return;
-        }
-
-        _source.iDamageDealt += _damage;
-        _source.iKills += _killed ? 1 : 0;
-        if (Instance is { } record && (uint)_source.eTower < (uint)TowerKinds)
-        {
-            record.DAMAGE_BY_TOWER[(int)_source.eTower] += _damage;
-            record.NAME_BY_TOWER[(int)_source.eTower] ??= _source.TOWER_DATA?.strTowerName;
-            record.KILLS_BY_TOWER[(int)_source.eTower] += _killed ? 1 : 0;
+            record.DAMAGE_BY_TOWER[(int)_kind] += _damage;
+            record.NAME_BY_TOWER[(int)_kind] ??= _name;
+            record.KILLS_BY_TOWER[(int)_kind] += _killed ? 1 : 0;
         }
     }
 
@@ -123,35 +110,7 @@ public sealed class TheBattleRecord : Component
         return text.ToString();
     }
 
-    protected override void Awake()
-    {
-        SingleInstance<TheBattleRecord>.ClaimOrDestroy(this);
-        _onWin = _ => WriteSummary(ThePopupManager.POP_UP.Victory);
-        _onDefeat = _ => WriteSummary(ThePopupManager.POP_UP.Gameover);
-    }
-
-    protected override void OnEnable()
-    {
-        TheEventManager.OnGameWinning += _onWin!;
-        TheEventManager.OnGameDefeat += _onDefeat!;
-    }
-
-    protected override void OnDisable()
-    {
-        TheEventManager.OnGameWinning -= _onWin!;
-        TheEventManager.OnGameDefeat -= _onDefeat!;
-    }
-
-    private void WriteSummary(ThePopupManager.POP_UP _popup)
-    {
-        var strip = ThePopupManager.Instance?.Get(_popup) switch
-        {
-            Victory victory => victory.m_summary,
-            Gameover gameover => gameover.m_summary,
-            _ => null,
-        };
-        strip?.Show(Describe());
-    }
+    protected override void Awake() => SingleInstance<TheBattleRecord>.ClaimOrDestroy(this);
 
     /// <summary>The kind's name without the word "Tower", which every kind shares.</summary>
     private string ShortName(int _kind)

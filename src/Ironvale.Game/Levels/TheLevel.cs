@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironvale.Game.Audio;
 using Ironvale.Game.Enemies;
-using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Levels;
@@ -305,7 +304,7 @@ public sealed class TheLevel : Component
         iTotalNumberEnemyOfWave = wave.GetTotalZombieInWave();
         if (wave.IsLastWave())
         {
-            UIGameplay.Instance?.ShowLastWaveText();
+            TheEventManager.PostGameEvent_OnLastWave();
         }
 
         foreach (var unit in wave.LIST_UNIT_WAVE)

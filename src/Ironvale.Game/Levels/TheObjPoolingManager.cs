@@ -1,8 +1,5 @@
-using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
-using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Skills;
 
 namespace Ironvale.Game.Levels;
 
@@ -82,8 +79,8 @@ public sealed class TheObjPoolingManager : Component
     public List<ClassTower> LIST_TOWER_PREFAB = new();
     public List<ClassEnemyPrefab> LIST_ENEMY_PREFAB = new();
     public List<OBJ_POOLING> LIST_OBJ_POOLING = new();
-    public Template? objSkill_MineOfRoad = SkillTemplates.MineOfRoad;
-    public Template? objSkill_PondOfPoison = SkillTemplates.PondOfPoison;
+    public Template? objSkill_MineOfRoad;
+    public Template? objSkill_PondOfPoison;
     public Template? objSkill_BoomFromSky;
     public Template? objSkill_Reinforcements_2Mans;
     public Template? objSkill_Reinforcements_3Mans;
@@ -94,16 +91,8 @@ public sealed class TheObjPoolingManager : Component
     public Sprite sprCallWave_Empty = Sprite.Get("ui/wave_empty");
     public Template? objCoinGift;
 
-    protected override void Awake()
-    {
-        SingleInstance<TheObjPoolingManager>.Claim(this);
-
-        // A registry nobody filled takes the game's own content.
-        if (LIST_TOWER_PREFAB.Count == 0 && LIST_ENEMY_PREFAB.Count == 0 && LIST_OBJ_POOLING.Count == 0)
-        {
-            GameplayScene.FillRegistry(this);
-        }
-    }
+    /// <summary>The battle scene fills the registry with its templates when it builds it (<c>GameplayScene.FillRegistry</c>).</summary>
+    protected override void Awake() => SingleInstance<TheObjPoolingManager>.Claim(this);
 
     protected override void Start()
     {

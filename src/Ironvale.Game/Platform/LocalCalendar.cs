@@ -10,6 +10,8 @@ public sealed class LocalCalendar : ILocalCalendar
 
     public DateTime Today => DateTime.Now.Date;
 
+    public DateTime Now => DateTime.Now;
+
     static LocalCalendar() => GameHost.RegisterStaticReset(ResetStatics);
 
     private static void ResetStatics() => Current = Machine;

@@ -5,7 +5,7 @@ using Ironvale.Game.Progression;
 namespace Ironvale.Game.Platform;
 
 /// <summary>The host the desktop game runs in: it answers the game's host calls in-process. Adverts are only logged,
-/// a rewarded video is a short skippable screen of its own, the policy texts open in a reading panel, and a logout
+/// a rewarded video is a short skippable screen of its own, filled a few times a day (<see cref="VideoAllowance"/>), the policy texts open in a reading panel, and a logout
 /// forgets the preferences. It has no store: nothing is sold for money, and a purchase is granted only in a test build
 /// (the player record's test mode), so a tester can try what a bought pack does. Nothing goes over the network.</summary>
 public sealed class LocalHost : Component, IHostActivity
@@ -34,6 +34,14 @@ public sealed class LocalHost : Component, IHostActivity
 
     public void ShowRewardVideoAd()
     {
+        if (VideoAllowance.Exhausted)
+        {
+            // No fill, as a network answers once the day's videos are used up: the video counts as not watched.
+            Log.Info("LocalHost: no rewarded video left today");
+            HostManager.Instance?.OnReward("0");
+            return;
+        }
+
         if (videoScreen is null)
         {
             // No screen to play it on: the video counts as not watched.

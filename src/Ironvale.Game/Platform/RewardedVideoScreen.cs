@@ -132,6 +132,12 @@ public sealed class RewardedVideoScreen : Component
         }
 
         gameObject.SetActive(false);
+        if (result == "1")
+        {
+            // Counted before the reward is paid, so a reward can never come without its video being counted.
+            VideoAllowance.RecordWatched();
+        }
+
         HostManager.Instance?.OnReward(result);
     }
 }

@@ -1,4 +1,5 @@
 using Ironvale.Game.Interface;
+using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Shared;
 
@@ -43,10 +44,12 @@ public sealed class Gameover : PopUp
         buNext?.onClick.AddListener(ButtonNext);
     }
 
+    /// <summary>Shows the defeat. It was counted when the battle was decided; a popup opened on a battle not decided
+    /// yet (by hand) decides it as lost first.</summary>
     protected override void OnShown()
     {
         isShowing = true;
-        m_summary?.Show(string.Empty);
-        TheEventManager.EventGameDefeat(0);
+        TheBattleResult.Instance?.Decide(TheGameStatusManager.GAME_STATUS.Gameover);
+        m_summary?.Show(TheBattleRecord.Instance?.Describe() ?? string.Empty);
     }
 }

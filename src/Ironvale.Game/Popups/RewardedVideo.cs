@@ -7,7 +7,8 @@ namespace Ironvale.Game.Popups;
 /// <summary>
 /// The gift-pack offer: three packs of power-up charges, each paid by a rewarded video watched to the end. Only the pack
 /// on offer can be watched (its button lit, the others grey and doing nothing); each opens the next, and after the
-/// third there is none until the next run. A skipped video pays nothing.
+/// third there is none until the next run. A skipped video pays nothing. The videos come out of the host's daily
+/// allowance: with none left today, no pack is lit and the line under them says when more come.
 /// </summary>
 public sealed class RewardedVideo : PopUp
 {
@@ -50,7 +51,7 @@ public sealed class RewardedVideo : PopUp
     /// <summary>Offers the video of pack <paramref name="_eRewared"/>; a pack that is not on offer does nothing.</summary>
     public void GetGift(TheAdsManager.REWARED_VIDEO _eRewared)
     {
-        if (TheAdsManager.Instance is not { } ads || _eRewared != ads.CURRENT_GIFT)
+        if (TheAdsManager.Instance is not { } ads || _eRewared != ads.CURRENT_GIFT || VideoAllowance.Exhausted)
         {
             return;
         }
@@ -70,9 +71,11 @@ public sealed class RewardedVideo : PopUp
     public void SetReadyAds()
     {
         var current = TheAdsManager.Instance?.CURRENT_GIFT ?? TheAdsManager.REWARED_VIDEO.Null;
-        Tint(buWatchAds_track1, current == TheAdsManager.REWARED_VIDEO.GetGift_Pack1);
-        Tint(buWatchAds_track2, current == TheAdsManager.REWARED_VIDEO.GetGift_Pack2);
-        Tint(buWatchAds_track3, current == TheAdsManager.REWARED_VIDEO.GetGift_Pack3);
+        // The packs' videos come out of the same daily allowance as the free gems'; with none left, none is lit.
+        var filled = !VideoAllowance.Exhausted;
+        Tint(buWatchAds_track1, filled && current == TheAdsManager.REWARED_VIDEO.GetGift_Pack1);
+        Tint(buWatchAds_track2, filled && current == TheAdsManager.REWARED_VIDEO.GetGift_Pack2);
+        Tint(buWatchAds_track3, filled && current == TheAdsManager.REWARED_VIDEO.GetGift_Pack3);
 
         // Packs open in order, so every pack before the one on offer (all three once none is left) was collected.
         var offered = Slot(current) < 0 ? 3 : Slot(current);
@@ -84,7 +87,9 @@ public sealed class RewardedVideo : PopUp
             var slot = Slot(current);
             txtStatus.text = slot < 0
                 ? "You have opened every gift pack. New packs wait for your next game."
-                : "Gift pack " + (slot + 1).ToString(CultureInfo.InvariantCulture) + " is ready for you!";
+                : !filled
+                    ? "No more videos today. More in " + VideoAllowance.WaitText(VideoAllowance.UntilMore()) + "."
+                    : "Gift pack " + (slot + 1).ToString(CultureInfo.InvariantCulture) + " is ready for you!";
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class Shop : PopUp
     private static readonly Vector2 PanelSize = new(1640f, 940f);
     private static readonly Vector2 ContentSize = new(1600f, 720f);
     private static readonly Vector2 PackCardSize = new(500f, 320f);
+    private static readonly Vector2 GemPackCardSize = new(250f, 270f);
+    private const float EarnCardsY = 180f;
+    private const float GemPacksY = -215f;
     private static readonly Vector2 PowerUpRowSize = new(1560f, 124f);
     private static readonly Vector2 TowerCardSize = new(370f, 340f);
     private static readonly Color TabShown = Color.white;
@@ -40,6 +43,9 @@ public sealed class Shop : PopUp
     public readonly CoinpackUIManager COINPACK_UI_MANAGER = new();
     public readonly TowerUIManager TOWER_UI_MANAGER = new();
 
+    /// <summary>The ways to earn gems, at the head of the gem tab.</summary>
+    public EarnGemsUI? EARN_GEMS_UI;
+
     /// <summary>The panel chosen last; the choice persists between openings.</summary>
     public PANEL eCurrentPanel;
 
@@ -50,10 +56,13 @@ public sealed class Shop : PopUp
         var shop = PopupLayout.Create<Shop>(canvas, ThePopupManager.POP_UP.Shop, PanelSize, "SHOP", withClose: true, out var panel);
         BuildTopBar(shop, panel);
 
+        // The gem tab leads with the ways to earn gems; the packs, which this edition does not sell, come after.
         var gems = ContentPanel(panel, PANEL.Gems);
+        shop.EARN_GEMS_UI = EarnGemsUI.Build(gems, EarnCardsY);
+        UiKit.Label(gems, "GEM PACKS", UiKit.BodyFontSize, new Vector2(600f, 44f), new Vector2(0f, GemPacksY + (GemPackCardSize.Y * 0.5f) + 28f), color: UiKit.Cream, name: "Text_GemPacks");
         foreach (var pack in Enum.GetValues<TheEnumManager.GEM_PACK>())
         {
-            shop.GEMPACK_UI_MANAGER.MY_LIST.Add(GemTrackUI.Build(gems, pack, PackCardAt((int)pack), PackCardSize));
+            shop.GEMPACK_UI_MANAGER.MY_LIST.Add(GemTrackUI.Build(gems, pack, GemPackCardAt((int)pack), GemPackCardSize));
         }
 
         var powerUps = ContentPanel(panel, PANEL.PowerUps);
@@ -133,6 +142,7 @@ public sealed class Shop : PopUp
             element.buButton?.onClick.AddListener(() => ShowPanel(panel));
         }
 
+        EARN_GEMS_UI?.Init();
         foreach (var row in GEMPACK_UI_MANAGER.MY_LIST)
         {
             row.Init();
@@ -157,14 +167,17 @@ public sealed class Shop : PopUp
         _unlockTower = TOWER_UI_MANAGER.HandleUnlockTower;
     }
 
-    /// <summary>Lights the free-gem button, rewrites the boards, shows the coin tab only in a battle, refreshes the
-    /// power-up rows and the ready masks (a tower may have been unlocked elsewhere since), and listens for unlocks.</summary>
+    /// <summary>Lights the free-gem button (greyed once today's videos are used up), rewrites the boards, shows the coin
+    /// tab only in a battle, refreshes the ways to earn gems, the gem packs' buttons, the power-up rows and the ready
+    /// masks (a tower may have been unlocked elsewhere since), and listens for unlocks.</summary>
     protected override void OnShown()
     {
         isShowing = true;
-        if (buFreeGem?.targetGraphic is { } freeGem)
+        buFreeGem?.GetComponent<TheFreeGem>()?.Refresh();
+        EARN_GEMS_UI?.Refresh();
+        foreach (var row in GEMPACK_UI_MANAGER.MY_LIST)
         {
-            freeGem.color = Color.white;
+            row.RefreshSale();
         }
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
@@ -239,6 +252,9 @@ public sealed class Shop : PopUp
 
     /// <summary>Three cards to a row, two rows.</summary>
     private static Vector2 PackCardAt(int i) => new(((i % 3) - 1) * (PackCardSize.X + 20f), i < 3 ? 180f : -180f);
+
+    /// <summary>The six gem packs in one row under the ways to earn gems.</summary>
+    private static Vector2 GemPackCardAt(int i) => new((i - 2.5f) * (GemPackCardSize.X + 12f), GemPacksY);
 
     /// <summary>Four cards on the first row, three on the second.</summary>
     private static Vector2 TowerCardAt(int i)

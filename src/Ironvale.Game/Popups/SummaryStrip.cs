@@ -3,9 +3,9 @@ using Ironvale.Game.Interface;
 namespace Ironvale.Game.Popups;
 
 /// <summary>
-/// The wooden strip on the victory and defeat popups where the battle's summary is written. The popup only holds
-/// it; the battle's record writes it when the popup reports the result (see <c>TheBattleRecord</c>), and the popup
-/// empties it each time it is shown, so a summary never outlives its battle.
+/// The wooden strip on the victory and defeat popups where the battle's summary is written. The popup writes it from
+/// the battle's record each time it is shown (empty with no battle behind it), so a summary never outlives its
+/// battle.
 /// </summary>
 public sealed class SummaryStrip : Component
 {

@@ -79,42 +79,11 @@ public sealed class Victory : PopUp
     }
 
     /// <summary>Stars for the hearts kept: above 80% three, from 50% to 80% two, below 50% one.</summary>
-    public int GetStar()
-    {
-        var level = TheLevel.Instance;
-        if (level is null)
-        {
-            return 1;
-        }
-
-        var r = (float)level.iCurrentHeart / level.iOriginalHeart;
-        if (r > 0.8f)
-        {
-            return 3;
-        }
-
-        return r >= 0.5f ? 2 : 1;
-    }
+    public int GetStar() => TheLevel.Instance is { } level ? TheBattleResult.StarsFor(level.iCurrentHeart, level.iOriginalHeart) : 1;
 
     /// <summary>The gems a win with <paramref name="_star"/> stars pays: a draw by stars, raised by 30% on Hard and
     /// 50% on Nightmate, truncated.</summary>
-    public int GetGiftGem(int _star)
-    {
-        var gift = _star switch
-        {
-            3 => Random.Range(50, 80),
-            2 => Random.Range(40, 50),
-            1 => Random.Range(30, 40),
-            _ => 0,
-        };
-
-        return TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT switch
-        {
-            TheEnumManager.DIFFICUFT.Hard => (int)(gift * 1.3f),
-            TheEnumManager.DIFFICUFT.Nightmate => (int)(gift * 1.5f),
-            _ => gift,
-        };
-    }
+    public int GetGiftGem(int _star) => TheBattleResult.GiftGemFor(_star, TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT);
 
     /// <summary>Lights the won stars one by one, then shows the gem gift; all waits are real time.</summary>
     public IEnumerator AnimationStar(float _time)
@@ -204,36 +173,33 @@ public sealed class Victory : PopUp
         buReplay?.onClick.AddListener(ButtonReplay);
     }
 
+    /// <summary>Shows the battle's result. It was recorded when the battle was decided; a popup opened on a battle not
+    /// decided yet (by hand) decides it as won first, so what is shown is always what is recorded.</summary>
     protected override void OnShown()
     {
         isShowing = true;
         PlaySound(TheSound.SOUND_IN_GAME.attack_magic);
-        iStar = GetStar();
-        iGemVitory = GetGiftGem(iStar);
-        m_summary?.Show(string.Empty);
-
         var data = TheDataManager.THE_PLAYER_DATA;
-        // A battle the save has not opened yet (one started from the command line to try a level out) would put its
-        // stars against another level, so like a test build's it records nothing.
-        if (!data.TESTING_MODE && data.IsBattleOpen(data.iCurrentLevel, data.GAME_DIFFICUFT))
+        if (TheBattleResult.Instance is { } battle)
         {
-            data.SetStar(data.iCurrentLevel, iStar, data.GAME_DIFFICUFT);
-            sprCurrentStar = data.GAME_DIFFICUFT switch
+            battle.Decide(TheGameStatusManager.GAME_STATUS.Victory);
+            iStar = battle.iStar;
+            iGemVitory = battle.iGemGift;
+            if (battle.bStored)
             {
-                TheEnumManager.DIFFICUFT.Normal => sprStar_Normal,
-                TheEnumManager.DIFFICUFT.Hard => sprStar_Hard,
-                TheEnumManager.DIFFICUFT.Nightmate => sprStar_Nightmate,
-                _ => sprCurrentStar,
-            };
-            // Writing the gems saves the record, the stars with it.
-            data.AddGem(iGemVitory);
-            TheEventManager.PostGameEvent_OnUpdateBoardInfo();
+                sprCurrentStar = StarOf(data.GAME_DIFFICUFT);
+            }
+        }
+        else
+        {
+            // No battle behind it: nothing to record, only the figures a win would give.
+            iStar = GetStar();
+            iGemVitory = GetGiftGem(iStar);
         }
 
+        m_summary?.Show(TheBattleRecord.Instance?.Describe() ?? string.Empty);
         _bAskRate = data.iCurrentLevel >= 2 && data.iCurrentLevel % 4 == 0;
         StartCoroutine(AnimationStar(StarDelay));
-
-        TheEventManager.EventGameWinning(iStar);
     }
 
     protected override void OnHidden()
@@ -241,6 +207,15 @@ public sealed class Victory : PopUp
         isShowing = false;
         TheMusic.Instance?.Play();
     }
+
+    /// <summary>The filled star of a difficulty.</summary>
+    private Sprite? StarOf(TheEnumManager.DIFFICUFT _difficulty) => _difficulty switch
+    {
+        TheEnumManager.DIFFICUFT.Normal => sprStar_Normal,
+        TheEnumManager.DIFFICUFT.Hard => sprStar_Hard,
+        TheEnumManager.DIFFICUFT.Nightmate => sprStar_Nightmate,
+        _ => throw new ArgumentOutOfRangeException(nameof(_difficulty), _difficulty, "no star picture for this difficulty"),
+    };
 
     private static void PlaySound(TheSound.SOUND_IN_GAME id) => TheSound.Instance?.PlaySoundInGame(id);
 }

@@ -175,7 +175,7 @@ public sealed class TheCheckInGiftManager : Component
             return;
         }
 
-        ContentTables.FillGifts(this);
+        FillFrom(ContentTables.ForDirectory(ContentPaths.Data));
     }
 
     protected override void Start()
@@ -183,6 +183,24 @@ public sealed class TheCheckInGiftManager : Component
         if (Instance == this)
         {
             Invoke(Init, InitDelay);
+        }
+    }
+
+    /// <summary>Fills the calendar from the gift table; the icon of a gem gift is the gem, that of a power-up gift the
+    /// power-up's badge.</summary>
+    private void FillFrom(ContentTables _tables)
+    {
+        LIST_GIFT.Clear();
+        foreach (var gift in _tables.Gifts)
+        {
+            LIST_GIFT.Add(new GIFT_ELE
+            {
+                eGift = gift.eGift,
+                eKindOfGift = gift.eKindOfGift,
+                eSkill = gift.eSkill,
+                iValue = gift.iValue,
+                sprIcon = Sprite.Get(gift.eKindOfGift == KIND_OF_GIFT.Gift_Is_Gem ? "ui/icon_gem" : "ui/skill/" + gift.eSkill),
+            });
         }
     }
 }

@@ -1,6 +1,5 @@
 using Ironvale.Game.Content;
 using Ironvale.Game.DATA_CONFIG;
-using Ironvale.Game.Popups;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -13,7 +12,7 @@ namespace Ironvale.Game.Progression;
 public sealed class TheDataManager : Component
 {
     /// <summary>Gems granted for one watched rewarded video.</summary>
-    public int iGemFormWatchingAds = 50;
+    public int iGemFormWatchingAds = 20;
 
     /// <summary>Full path of the save file, fixed at creation.</summary>
     public string PATH_OF_PLAYER_DATA_XML = string.Empty;
@@ -84,10 +83,58 @@ public sealed class TheDataManager : Component
         SerialzerPlayerData();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
-        // Through the scene switcher like every other switch: curtain, time scale back to 1, popups closed.
-        ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
+        // Back to the menu through the scene switcher like every other switch (curtain, time scale back to 1, popups
+        // closed); the popup manager that owns it hears of the reset on the hub.
+        TheEventManager.PostGameEvent_OnGameReset();
         UPGRADE_DATA_MANAGER.Init();
         TOWER_DATA_MANAGER.Init();
+    }
+
+    /// <summary>Logs the tables' faults (every run logs them anew) and replaces the managers' lists with fresh copies
+    /// of the records, in file order.</summary>
+    public void FillFrom(ContentTables _tables)
+    {
+        foreach (var problem in _tables.Problems)
+        {
+            Log.Error("CONTENT: " + problem);
+        }
+
+        var enemies = ENEMY_DATA_MANAGER.MY_LIST;
+        enemies.Clear();
+        foreach (var record in _tables.Enemies)
+        {
+            enemies.Add(record.Copy());
+        }
+
+        var towers = TOWER_DATA_MANAGER.MY_LIST;
+        towers.Clear();
+        foreach (var record in _tables.Towers)
+        {
+            var copy = record.Copy();
+            copy.sprIcon = Sprite.Get("ui/tower/" + copy.eTower);
+            towers.Add(copy);
+        }
+
+        var upgrades = UPGRADE_DATA_MANAGER.MY_LIST;
+        upgrades.Clear();
+        foreach (var record in _tables.Upgrades)
+        {
+            upgrades.Add(record.Copy());
+        }
+
+        TIP_MANAGER.LIST_TIPS = new List<string>(_tables.Tips);
+
+        // The offers change nothing during a run, so the managers share the records.
+        Replace(SELLING_SKILL_MANAGER.MY_LIST, _tables.SkillOffers);
+        Replace(SELLING_GEMPACK_MANAGER.MY_LIST, _tables.GemPacks);
+        Replace(SELLING_COINPACK_MANAGER.MY_LIST, _tables.CoinPacks);
+        Replace(SELLING_TOWER_MANAGER.MY_LIST, _tables.TowerOffers);
+    }
+
+    private static void Replace<T>(List<T> list, IReadOnlyList<T> records)
+    {
+        list.Clear();
+        list.AddRange(records);
     }
 
     static TheDataManager() => GameHost.RegisterStaticReset(ResetStatics);
@@ -101,7 +148,7 @@ public sealed class TheDataManager : Component
     protected override void Awake()
     {
         // The configuration managers are filled before anything can ask them for a record.
-        ContentTables.Fill(this);
+        FillFrom(ContentTables.ForDirectory(ContentPaths.Data));
 
         // A second copy, brought in by loading the first scene again, destroys itself: the first one stays in charge.
         SingleInstance<TheDataManager>.ClaimForLife(this);

@@ -20,6 +20,12 @@ public static class TheEventManager
 
     public delegate void EVENT_OF_GAMESTATUS(int _star);
 
+    /// <summary>A battle has left play for good, won or lost.</summary>
+    public delegate void BattleDecided(TheGameStatusManager.GAME_STATUS _result);
+
+    /// <summary>Something that happened at a point of the map.</summary>
+    public delegate void EventOfPlace(Vector3 _position);
+
     private static readonly HandlerList<EnemyEvent> OnEnemyIsBornHandlers = new();
 
     public static event EnemyEvent OnEnemyIsBorn
@@ -148,6 +154,46 @@ public static class TheEventManager
         remove => OnGameStartHandlers.Remove(value);
     }
 
+    private static readonly HandlerList<BattleDecided> OnBattleDecidedHandlers = new();
+
+    /// <summary>Posted once per battle, when its status first leaves play for victory or defeat: the battle's result is
+    /// recorded on it, and its popup is asked for.</summary>
+    public static event BattleDecided OnBattleDecided
+    {
+        add => OnBattleDecidedHandlers.Add(value);
+        remove => OnBattleDecidedHandlers.Remove(value);
+    }
+
+    // The events below carry what a lower folder tells a higher one, so that the lower one names nothing above it: a
+    // reset reaches the scene switcher, the last wave and a sale the battle's HUD.
+
+    private static readonly HandlerList<GameEvent> OnGameResetHandlers = new();
+
+    /// <summary>The player's progress was wiped; the popup manager switches to the menu.</summary>
+    public static event GameEvent OnGameReset
+    {
+        add => OnGameResetHandlers.Add(value);
+        remove => OnGameResetHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<GameEvent> OnLastWaveHandlers = new();
+
+    /// <summary>The level's last wave started; the HUD shows its last-wave sign.</summary>
+    public static event GameEvent OnLastWave
+    {
+        add => OnLastWaveHandlers.Add(value);
+        remove => OnLastWaveHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<EventOfPlace> OnTowerSoldHandlers = new();
+
+    /// <summary>A tower was sold where it stood; the HUD flies its coins to the purse.</summary>
+    public static event EventOfPlace OnTowerSold
+    {
+        add => OnTowerSoldHandlers.Add(value);
+        remove => OnTowerSoldHandlers.Remove(value);
+    }
+
     public static void PostEvent_OnEnemyIsBorn(Enemy _enemy) => Post(OnEnemyIsBornHandlers, _enemy);
 
     public static void PostEvent_OnEnemyIsDetroyOnRoad(Enemy _enemy) => Post(OnEnemyIsDetroyOnRoadHandlers, _enemy);
@@ -180,6 +226,14 @@ public static class TheEventManager
 
     public static void EventGameStart(int _star) => Post(OnGameStartHandlers, _star);
 
+    public static void PostGameEvent_OnBattleDecided(TheGameStatusManager.GAME_STATUS _result) => Post(OnBattleDecidedHandlers, _result);
+
+    public static void PostGameEvent_OnGameReset() => Post(OnGameResetHandlers);
+
+    public static void PostGameEvent_OnLastWave() => Post(OnLastWaveHandlers);
+
+    public static void PostEvent_OnTowerSold(Vector3 _position) => Post(OnTowerSoldHandlers, _position);
+
     static TheEventManager() => GameHost.RegisterStaticReset(ResetStatics);
 
     /// <summary>Drops every registration; the host calls it when a world is torn down.</summary>
@@ -201,6 +255,10 @@ public static class TheEventManager
         OnGameWinningHandlers.Clear();
         OnGameDefeatHandlers.Clear();
         OnGameStartHandlers.Clear();
+        OnBattleDecidedHandlers.Clear();
+        OnGameResetHandlers.Clear();
+        OnLastWaveHandlers.Clear();
+        OnTowerSoldHandlers.Clear();
     }
 
     private static void Post(HandlerList<EnemyEvent> list, Enemy enemy)
@@ -280,6 +338,38 @@ public static class TheEventManager
         finally
         {
             HandlerList<EVENT_OF_GAMESTATUS>.Return(handlers, count);
+        }
+    }
+
+    private static void Post(HandlerList<BattleDecided> list, TheGameStatusManager.GAME_STATUS result)
+    {
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i](result);
+            }
+        }
+        finally
+        {
+            HandlerList<BattleDecided>.Return(handlers, count);
+        }
+    }
+
+    private static void Post(HandlerList<EventOfPlace> list, Vector3 position)
+    {
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i](position);
+            }
+        }
+        finally
+        {
+            HandlerList<EventOfPlace>.Return(handlers, count);
         }
     }
 }

@@ -4,8 +4,8 @@ using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Skills;
 
-/// <summary>The templates the skills lay on the map: the mine, the poison pond and the marker that shows where a skill
-/// landed. Mine and pond lie on the ground under the units, each on a trigger circle; they also count as ground for a
+/// <summary>The templates the skills lay on the map: the mine, the poison pond, the fireball of the fire from the sky
+/// and the marker that shows where a skill landed. Mine and pond lie on the ground under the units, each on a trigger circle; they also count as ground for a
 /// tap, so a tap on them is not lost.</summary>
 public static class SkillTemplates
 {
@@ -36,9 +36,21 @@ public static class SkillTemplates
         new(0.6f, 1f, 0.45f, 1f),
     };
 
+    /// <summary>World units per second of game time at which the fireball of the fire from the sky falls.</summary>
+    private const float FireballSpeed = 12f;
+
+    /// <summary>The fireball picture points down and to the left; this turns it to point straight down, so the
+    /// fireball's own heading (about 32 degrees off vertical) lines it up with its fall.</summary>
+    private const float FireballPictureTurn = 45f;
+
+    private static readonly Template Fireball = new("FireFromSky", BuildFireball);
+
     public static readonly Template MineOfRoad = new("objSkill_MineOfRoad", BuildMine);
 
     public static readonly Template PondOfPoison = new("objSkill_PondOfPoison", BuildPond);
+
+    /// <summary>The template of a pooled kind the skills use, or null for a kind that is not the skills'.</summary>
+    public static Template? For(TheEnumManager.ITEMS_POOLING kind) => kind == TheEnumManager.ITEMS_POOLING.FireFromSky ? Fireball : null;
 
     private static readonly Template?[] Markers = new Template?[MarkerTints.Length];
 
@@ -48,6 +60,21 @@ public static class SkillTemplates
     {
         var index = Math.Clamp((int)skill, 0, MarkerTints.Length - 1);
         return Markers[index] ??= new Template("Marker_" + skill, () => BuildMarker(MarkerTints[index]));
+    }
+
+    private static GameObject BuildFireball()
+    {
+        var obj = new GameObject("FireFromSky");
+        obj.AddComponent<FireMove>().fSpeed = FireballSpeed;
+        var picture = TowerTemplates.AddSprite(obj.transform, "Fireball", "fx/fireball", Vector3.Zero, SortingOrders.Effects);
+        picture.transform.localEulerAngles = new Vector3(0f, 0f, FireballPictureTurn);
+
+        // A fainter copy behind the ball, up along its path, reads as a short trail.
+        var trail = TowerTemplates.AddSprite(obj.transform, "Trail", "fx/fireball", new Vector3(0f, 0.45f, 0.01f), SortingOrders.Effects);
+        trail.transform.localEulerAngles = new Vector3(0f, 0f, FireballPictureTurn);
+        trail.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
+        trail.color = new Color(1f, 0.8f, 0.5f, 0.45f);
+        return obj;
     }
 
     private static GameObject BuildMine()

@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Skills;
 

@@ -1,3 +1,5 @@
+using Ironvale.Game.Levels;
+
 namespace Ironvale.Game.Towers;
 
 /// <summary>
@@ -20,4 +22,19 @@ public static class DamageCredit
     }
 
     public static void End(Tower? _previous) => Current = _previous;
+
+    /// <summary>Credits a hit of <paramref name="_damage"/> hit points, and a kill when it finished the enemy, to
+    /// the tower or soldier that dealt it and to its kind in the battle's record; a hit of no tower (a skill) is
+    /// credited to nobody.</summary>
+    public static void Credit(Tower? _source, int _damage, bool _killed)
+    {
+        if (_source is null || _damage < 0)
+        {
+            return;
+        }
+
+        _source.iDamageDealt += _damage;
+        _source.iKills += _killed ? 1 : 0;
+        TheBattleRecord.CreditKind(_source.eTower, _source.TOWER_DATA?.strTowerName, _damage, _killed);
+    }
 }

@@ -3,9 +3,9 @@ using Ironvale.Game.Shared;
 namespace Ironvale.Game.Towers;
 
 /// <summary>
-/// The templates of the pooled projectiles and of the skill's fireball. Flight times are authored here: an arrow arcs
-/// for half a second, a stone lobs high for 0.8 s, a rocket arcs for about 0.7 s, poison for about 0.6 s; the magic
-/// shot homes at 7 units per second and the fireball falls at 12.
+/// The templates of the pooled projectiles. Flight times are authored here: an arrow arcs for half a second, a stone
+/// lobs high for 0.8 s, a rocket arcs for about 0.7 s, poison for about 0.6 s; the magic shot homes at 7 units per
+/// second.
 /// </summary>
 public static class ProjectileTemplates
 {
@@ -30,12 +30,6 @@ public static class ProjectileTemplates
     /// <summary>World units per second of game time.</summary>
     private const float MagicSpeed = 7f;
 
-    private const float FireballSpeed = 12f;
-
-    /// <summary>The fireball picture points down and to the left; this turns it to point straight down, so the
-    /// fireball's own heading (about 32 degrees off vertical) lines it up with its fall.</summary>
-    private const float FireballPictureTurn = 45f;
-
     private static readonly Template Arrow = new("Bullet_TowerArcher", () => BuildArcher("Bullet_TowerArcher", "bullet/arrow", ArrowSpeed, ArrowHigh, archer: true, rocket: false, poison: false));
 
     private static readonly Template Rocket = new("Bullet_RocketLaucher", () => BuildArcher("Bullet_RocketLaucher", "bullet/rocket", RocketSpeed, RocketHigh, archer: false, rocket: true, poison: false));
@@ -46,8 +40,6 @@ public static class ProjectileTemplates
 
     private static readonly Template Magic = new("Bullet_TowerMagic", BuildMagic);
 
-    private static readonly Template Fireball = new("FireFromSky", BuildFireball);
-
     /// <summary>The template of a pooled projectile kind, or null when the kind is not a projectile.</summary>
     public static Template? For(TheEnumManager.ITEMS_POOLING kind) => kind switch
     {
@@ -56,7 +48,6 @@ public static class ProjectileTemplates
         TheEnumManager.ITEMS_POOLING.Bullet_Posion => Poison,
         TheEnumManager.ITEMS_POOLING.Bullet_TowerStone => Stone,
         TheEnumManager.ITEMS_POOLING.Bullet_TowerMagic => Magic,
-        TheEnumManager.ITEMS_POOLING.FireFromSky => Fireball,
         _ => null,
     };
 
@@ -88,21 +79,6 @@ public static class ProjectileTemplates
         var obj = new GameObject("Bullet_TowerMagic");
         obj.AddComponent<BulletMove>().fSpeed = MagicSpeed;
         Picture(obj, "bullet/magic");
-        return obj;
-    }
-
-    private static GameObject BuildFireball()
-    {
-        var obj = new GameObject("FireFromSky");
-        obj.AddComponent<FireMove>().fSpeed = FireballSpeed;
-        var picture = TowerTemplates.AddSprite(obj.transform, "Fireball", "fx/fireball", Vector3.Zero, SortingOrders.Effects);
-        picture.transform.localEulerAngles = new Vector3(0f, 0f, FireballPictureTurn);
-
-        // A fainter copy behind the ball, up along its path, reads as a short trail.
-        var trail = TowerTemplates.AddSprite(obj.transform, "Trail", "fx/fireball", new Vector3(0f, 0.45f, 0.01f), SortingOrders.Effects);
-        trail.transform.localEulerAngles = new Vector3(0f, 0f, FireballPictureTurn);
-        trail.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
-        trail.color = new Color(1f, 0.8f, 0.5f, 0.45f);
         return obj;
     }
 

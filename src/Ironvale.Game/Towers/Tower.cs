@@ -3,7 +3,6 @@ using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Records;
-using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Towers;
@@ -160,7 +159,7 @@ public class Tower : Component
             var refund = TOWER_DATA.GetPriceToSell(eTowerLevel);
             level.iOriginalCoin += refund;
             TheBattleRecord.NoteEarned(refund);
-            CoinFlight.Instance?.Launch(transform.position);
+            TheEventManager.PostEvent_OnTowerSold(transform.position);
         }
 
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();

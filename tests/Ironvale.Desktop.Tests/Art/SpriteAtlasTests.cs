@@ -4,7 +4,6 @@ using Ironvale.Desktop.Art;
 using Ironvale.Engine.Rendering;
 using Ironvale.Game.Content;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace Ironvale.Desktop.Tests.Art;
 

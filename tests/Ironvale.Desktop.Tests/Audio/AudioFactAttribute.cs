@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironvale.Desktop.Tests.Audio;
 
 /// <summary>
@@ -10,7 +12,8 @@ public sealed class AudioFactAttribute : FactAttribute
     /// <summary>Set to 1 where the sound server must be there.</summary>
     public const string RequiredVariable = "IRONVALE_REQUIRE_AUDIO";
 
-    public AudioFactAttribute()
+    public AudioFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!DisplayFactAttribute.HasDisplay)
         {

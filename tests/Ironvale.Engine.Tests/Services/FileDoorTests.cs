@@ -119,11 +119,10 @@ public sealed class FileDoorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a directory where the backup goes", ".bak")]
-    [InlineData("a directory where the file itself goes", "")]
-    public void ADirectoryInTheWayIsKeptAsideWithItsContentAndTheWriteGoesThrough(string description, string blocked)
+    [InlineData(".bak", Label = "a directory where the backup goes")]
+    [InlineData("", Label = "a directory where the file itself goes")]
+    public void ADirectoryInTheWayIsKeptAsideWithItsContentAndTheWriteGoesThrough(string blocked)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("save.json");
         if (blocked.Length > 0)
         {
@@ -145,11 +144,10 @@ public sealed class FileDoorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a directory at an older build's temporary name", ".tmp")]
-    [InlineData("a directory at an older build's backup temporary name", ".bak.tmp")]
-    public void ADirectoryAtANameNoLongerUsedIsLeftAloneAndTheWriteGoesThrough(string description, string name)
+    [InlineData(".tmp", Label = "a directory at an older build's temporary name")]
+    [InlineData(".bak.tmp", Label = "a directory at an older build's backup temporary name")]
+    public void ADirectoryAtANameNoLongerUsedIsLeftAloneAndTheWriteGoesThrough(string name)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("save.json");
         Directory.CreateDirectory(path + name);
         File.WriteAllText(Path.Combine(path + name, "inside.txt"), "kept");
@@ -162,13 +160,12 @@ public sealed class FileDoorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a FIFO at an older build's temporary name", ".tmp")]
-    [InlineData("a FIFO at an older build's backup temporary name", ".bak.tmp")]
-    [InlineData("a FIFO at the backup's name", ".bak")]
-    [InlineData("a FIFO at the file's own name", "")]
-    public async Task AFifoAtOneOfTheNamesNeverHangsAWrite(string description, string fifo)
+    [InlineData(".tmp", Label = "a FIFO at an older build's temporary name")]
+    [InlineData(".bak.tmp", Label = "a FIFO at an older build's backup temporary name")]
+    [InlineData(".bak", Label = "a FIFO at the backup's name")]
+    [InlineData("", Label = "a FIFO at the file's own name")]
+    public async Task AFifoAtOneOfTheNamesNeverHangsAWrite(string fifo)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("save.json");
         if (fifo.Length > 0)
         {
@@ -177,20 +174,19 @@ public sealed class FileDoorTests : IDisposable
 
         SpecialFiles.MakeFifo(path + fifo);
 
-        var written = await Task.Run(() => FileDoor.Replace(path, "new"u8, keepBackup: true)).WaitAsync(TimeSpan.FromSeconds(10));
+        var written = await Task.Run(() => FileDoor.Replace(path, "new"u8, keepBackup: true)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.True(written);
         Assert.Equal("new", File.ReadAllText(path));
     }
 
     [Theory]
-    [InlineData("at the file's own name", "")]
-    [InlineData("at the backup's name", ".bak")]
-    [InlineData("at an older build's temporary name", ".tmp")]
-    [InlineData("at an older build's backup temporary name", ".bak.tmp")]
-    public void ALinkPlantedAtOneOfTheNamesNeverSendsTheBytesOutside(string description, string name)
+    [InlineData("", Label = "at the file's own name")]
+    [InlineData(".bak", Label = "at the backup's name")]
+    [InlineData(".tmp", Label = "at an older build's temporary name")]
+    [InlineData(".bak.tmp", Label = "at an older build's backup temporary name")]
+    public void ALinkPlantedAtOneOfTheNamesNeverSendsTheBytesOutside(string name)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("save.json");
         FileDoor.Replace(path, "good"u8);
         var victim = _outside.File("victim.txt");
@@ -347,14 +343,13 @@ public sealed class FileDoorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a FIFO, which would wait for a writer for ever", "fifo", "a FIFO, not a regular file")]
-    [InlineData("a link to an endless device", "zero", "a device, not a regular file")]
-    [InlineData("a link to an empty device", "null", "a device, not a regular file")]
-    [InlineData("a directory", "dir", "a directory, not a regular file")]
-    [InlineData("a file over the limit", "big", "larger than 64 bytes")]
-    public async Task OnlyARegularFileWithinTheLimitIsReadAndNothingElseIsWaitedFor(string description, string kind, string reason)
+    [InlineData("fifo", "a FIFO, not a regular file", Label = "a FIFO, which would wait for a writer for ever")]
+    [InlineData("zero", "a device, not a regular file", Label = "a link to an endless device")]
+    [InlineData("null", "a device, not a regular file", Label = "a link to an empty device")]
+    [InlineData("dir", "a directory, not a regular file", Label = "a directory")]
+    [InlineData("big", "larger than 64 bytes", Label = "a file over the limit")]
+    public async Task OnlyARegularFileWithinTheLimitIsReadAndNothingElseIsWaitedFor(string kind, string reason)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("x.json");
         switch (kind)
         {
@@ -376,7 +371,7 @@ public sealed class FileDoorTests : IDisposable
         }
 
         var read = Task.Run(() => FileDoor.Read(path, 64));
-        var fault = await Assert.ThrowsAnyAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(10)));
+        var fault = await Assert.ThrowsAnyAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
 
         Assert.Equal(reason, fault.Message);
     }
@@ -394,13 +389,12 @@ public sealed class FileDoorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file", "file")]
-    [InlineData("a directory with its content", "dir")]
-    [InlineData("a FIFO", "fifo")]
-    [InlineData("a link, moved itself and not what it names", "link")]
-    public void KeepingAsideMovesWhateverIsThereToAFreeTimestampedName(string description, string kind)
+    [InlineData("file", Label = "a file")]
+    [InlineData("dir", Label = "a directory with its content")]
+    [InlineData("fifo", Label = "a FIFO")]
+    [InlineData("link", Label = "a link, moved itself and not what it names")]
+    public void KeepingAsideMovesWhateverIsThereToAFreeTimestampedName(string kind)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("x.json");
         var victim = _outside.File("victim.txt");
         File.WriteAllText(victim, "theirs");
@@ -501,13 +495,12 @@ public sealed class FileDoorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a link to a file outside", "link", "a link, not a regular file")]
-    [InlineData("a dangling link", "dangling", "a link, not a regular file")]
-    [InlineData("a directory", "dir", "a directory, not a regular file")]
-    [InlineData("a FIFO", "fifo", "a FIFO, not a regular file")]
-    public async Task SomethingElseWhereAnAppendedFileGoesIsKeptAsideAndAFileMade(string description, string kind, string what)
+    [InlineData("link", "a link, not a regular file", Label = "a link to a file outside")]
+    [InlineData("dangling", "a link, not a regular file", Label = "a dangling link")]
+    [InlineData("dir", "a directory, not a regular file", Label = "a directory")]
+    [InlineData("fifo", "a FIFO, not a regular file", Label = "a FIFO")]
+    public async Task SomethingElseWhereAnAppendedFileGoesIsKeptAsideAndAFileMade(string kind, string what)
     {
-        Assert.NotEmpty(description);
         var path = _dir.File("game.log");
         var victim = _outside.File("victim.txt");
         File.WriteAllText(victim, "theirs");
@@ -531,7 +524,7 @@ public sealed class FileDoorTests : IDisposable
         {
             using var stream = FileDoor.OpenAppend(path);
             stream.Write("a line\n"u8);
-        }).WaitAsync(TimeSpan.FromSeconds(10));
+        }, TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal("a line\n", File.ReadAllText(path));
         Assert.Null(new FileInfo(path).LinkTarget);

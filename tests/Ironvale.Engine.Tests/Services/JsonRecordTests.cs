@@ -27,14 +27,13 @@ public sealed class JsonRecordTests
     }
 
     [Theory]
-    [InlineData("whole number", 30f, "30")]
-    [InlineData("half", 2.5f, "2.5")]
-    [InlineData("tenth needs shortest form", 0.1f, "0.1")]
-    [InlineData("negative", -8.7f, "-8.7")]
-    [InlineData("zero", 0f, "0")]
-    public void FloatsAreWrittenInShortestRoundTripInvariantForm(string description, float value, string expected)
+    [InlineData(30f, "30", Label = "whole number")]
+    [InlineData(2.5f, "2.5", Label = "half")]
+    [InlineData(0.1f, "0.1", Label = "tenth needs shortest form")]
+    [InlineData(-8.7f, "-8.7", Label = "negative")]
+    [InlineData(0f, "0", Label = "zero")]
+    public void FloatsAreWrittenInShortestRoundTripInvariantForm(float value, string expected)
     {
-        Assert.NotEmpty(description);
         var text = JsonRecord.WriteString(new FloatHolder { fValue = value });
 
         Assert.Equal($"{{\"fValue\":{expected}}}", text);
@@ -119,24 +118,23 @@ public sealed class JsonRecordTests
     }
 
     [Theory]
-    [InlineData("text for an integer", "{\"iGem\":\"80\"}", "iGem: expected a number")]
-    [InlineData("fraction for an integer", "{\"iGem\":2.5}", "iGem: expected a number")]
-    [InlineData("number for a bool", "{\"bOpen\":1}", "bOpen: expected true or false")]
-    [InlineData("number for a string", "{\"strName\":5}", "strName: expected a string")]
-    [InlineData("null for a non-nullable string", "{\"strName\":null}", "strName: expected a string")]
-    [InlineData("null for a list", "{\"LIST_STARS\":null}", "LIST_STARS: expected an array")]
-    [InlineData("number for a list", "{\"LIST_STARS\":5}", "LIST_STARS: expected an array")]
-    [InlineData("wrong list element", "{\"LIST_STARS\":[1,\"x\"]}", "LIST_STARS[1]: expected a number")]
-    [InlineData("wrong array element", "{\"ARRAY_NAMES\":[false]}", "ARRAY_NAMES[0]: expected a string")]
-    [InlineData("wrong nested field", "{\"CHILD\":{\"iValue\":true}}", "CHILD.iValue: expected a number")]
-    [InlineData("wrong field in a list of records", "{\"LIST_CHILDREN\":[{},{\"iValue\":\"a\"}]}", "LIST_CHILDREN[1].iValue: expected a number")]
-    [InlineData("short vector", "{\"vSpot\":[1]}", "vSpot: expected an array [x, y]")]
-    [InlineData("vector as object", "{\"vSpot\":{\"X\":1,\"Y\":2}}", "vSpot: expected an array [x, y]")]
-    [InlineData("enumeration name in a record file", "{\"eKind\":\"Second\"}", "eKind: expected a number")]
-    [InlineData("array for the record", "[1,2]", "(document): expected an object")]
-    public void AValueOfTheWrongKindNamesItsFieldPath(string description, string json, string expected)
+    [InlineData("{\"iGem\":\"80\"}", "iGem: expected a number", Label = "text for an integer")]
+    [InlineData("{\"iGem\":2.5}", "iGem: expected a number", Label = "fraction for an integer")]
+    [InlineData("{\"bOpen\":1}", "bOpen: expected true or false", Label = "number for a bool")]
+    [InlineData("{\"strName\":5}", "strName: expected a string", Label = "number for a string")]
+    [InlineData("{\"strName\":null}", "strName: expected a string", Label = "null for a non-nullable string")]
+    [InlineData("{\"LIST_STARS\":null}", "LIST_STARS: expected an array", Label = "null for a list")]
+    [InlineData("{\"LIST_STARS\":5}", "LIST_STARS: expected an array", Label = "number for a list")]
+    [InlineData("{\"LIST_STARS\":[1,\"x\"]}", "LIST_STARS[1]: expected a number", Label = "wrong list element")]
+    [InlineData("{\"ARRAY_NAMES\":[false]}", "ARRAY_NAMES[0]: expected a string", Label = "wrong array element")]
+    [InlineData("{\"CHILD\":{\"iValue\":true}}", "CHILD.iValue: expected a number", Label = "wrong nested field")]
+    [InlineData("{\"LIST_CHILDREN\":[{},{\"iValue\":\"a\"}]}", "LIST_CHILDREN[1].iValue: expected a number", Label = "wrong field in a list of records")]
+    [InlineData("{\"vSpot\":[1]}", "vSpot: expected an array [x, y]", Label = "short vector")]
+    [InlineData("{\"vSpot\":{\"X\":1,\"Y\":2}}", "vSpot: expected an array [x, y]", Label = "vector as object")]
+    [InlineData("{\"eKind\":\"Second\"}", "eKind: expected a number", Label = "enumeration name in a record file")]
+    [InlineData("[1,2]", "(document): expected an object", Label = "array for the record")]
+    public void AValueOfTheWrongKindNamesItsFieldPath(string json, string expected)
     {
-        Assert.NotEmpty(description);
         var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(json)));
 
         Assert.Equal(expected, fault.Message);
@@ -144,15 +142,14 @@ public sealed class JsonRecordTests
     }
 
     [Theory]
-    [InlineData("unterminated", "{\"iGem\":1")]
-    [InlineData("missing value", "{\"iGem\":}")]
-    [InlineData("two documents", "{} {}")]
-    [InlineData("comment", "{/* no */}")]
-    [InlineData("empty", "")]
-    [InlineData("misspelt literal", "nul")]
-    public void TextThatIsNotJsonIsReportedAsSuch(string description, string text)
+    [InlineData("{\"iGem\":1", Label = "unterminated")]
+    [InlineData("{\"iGem\":}", Label = "missing value")]
+    [InlineData("{} {}", Label = "two documents")]
+    [InlineData("{/* no */}", Label = "comment")]
+    [InlineData("", Label = "empty")]
+    [InlineData("nul", Label = "misspelt literal")]
+    public void TextThatIsNotJsonIsReportedAsSuch(string text)
     {
-        Assert.NotEmpty(description);
         var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(text)));
 
         Assert.StartsWith("not valid JSON (", fault.Message, StringComparison.Ordinal);
@@ -169,13 +166,12 @@ public sealed class JsonRecordTests
     }
 
     [Theory]
-    [InlineData("value name", "\"Third\"", SampleKind.Third)]
-    [InlineData("integer", "2", SampleKind.Third)]
-    [InlineData("first name", "\"First\"", SampleKind.First)]
+    [InlineData("\"Third\"", SampleKind.Third, Label = "value name")]
+    [InlineData("2", SampleKind.Third, Label = "integer")]
+    [InlineData("\"First\"", SampleKind.First, Label = "first name")]
     public void ContentAcceptsAnEnumerationAsItsExactValueNameOrItsNumber(
-        string description, string value, SampleKind expected)
+        string value, SampleKind expected)
     {
-        Assert.NotEmpty(description);
         var json = $"{{\"eKind\":{value},\"LIST_CHILDREN\":[{{\"eKind\":{value}}}]}}";
 
         var record = JsonRecord.ReadContent<SampleRecord>(Encoding.UTF8.GetBytes(json), "content/data/sample.json");
@@ -185,14 +181,13 @@ public sealed class JsonRecordTests
     }
 
     [Theory]
-    [InlineData("wrong case", "{\"eKind\":\"third\"}", "sample.json: eKind: unknown SampleKind value name \"third\"")]
-    [InlineData("unknown name in a list", "{\"LIST_CHILDREN\":[{},{\"eKind\":\"Fourth\"}]}", "sample.json: LIST_CHILDREN[1].eKind: unknown SampleKind value name \"Fourth\"")]
-    [InlineData("numeric text", "{\"eKind\":\"2\"}", "sample.json: eKind: unknown SampleKind value name \"2\"")]
-    [InlineData("bool", "{\"eKind\":true}", "sample.json: eKind: expected a number or a SampleKind value name")]
-    [InlineData("number as text", "{\"iGem\":\"5\"}", "sample.json: iGem: expected a number")]
-    public void ContentFaultsNameTheSourceAndTheFieldPath(string description, string json, string expected)
+    [InlineData("{\"eKind\":\"third\"}", "sample.json: eKind: unknown SampleKind value name \"third\"", Label = "wrong case")]
+    [InlineData("{\"LIST_CHILDREN\":[{},{\"eKind\":\"Fourth\"}]}", "sample.json: LIST_CHILDREN[1].eKind: unknown SampleKind value name \"Fourth\"", Label = "unknown name in a list")]
+    [InlineData("{\"eKind\":\"2\"}", "sample.json: eKind: unknown SampleKind value name \"2\"", Label = "numeric text")]
+    [InlineData("{\"eKind\":true}", "sample.json: eKind: expected a number or a SampleKind value name", Label = "bool")]
+    [InlineData("{\"iGem\":\"5\"}", "sample.json: iGem: expected a number", Label = "number as text")]
+    public void ContentFaultsNameTheSourceAndTheFieldPath(string json, string expected)
     {
-        Assert.NotEmpty(description);
         var fault = Assert.Throws<JsonRecordException>(
             () => JsonRecord.ReadContent<SampleRecord>(Encoding.UTF8.GetBytes(json), "sample.json"));
 

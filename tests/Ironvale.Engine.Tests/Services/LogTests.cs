@@ -69,11 +69,10 @@ public sealed class LogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("echo off", false, "")]
-    [InlineData("echo on", true, "WARNING w\nERROR e\n")]
-    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(string description, bool echo, string expected)
+    [InlineData(false, "", Label = "echo off")]
+    [InlineData(true, "WARNING w\nERROR e\n", Label = "echo on")]
+    public void OnlyWarningsAndErrorsAreEchoedAndOnlyWhenAsked(bool echo, string expected)
     {
-        Assert.NotEmpty(description);
         var previous = Console.Error;
         using var captured = new StringWriter { NewLine = "\n" };
         Console.SetError(captured);
@@ -161,12 +160,11 @@ public sealed class LogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a link to a file outside the folder", "link")]
-    [InlineData("a dangling link to a name outside the folder", "dangling")]
-    [InlineData("a directory", "dir")]
-    public void SomethingElseAtTheLogsNameIsKeptAsideAndNoLineGoesOutsideTheFolder(string description, string kind)
+    [InlineData("link", Label = "a link to a file outside the folder")]
+    [InlineData("dangling", Label = "a dangling link to a name outside the folder")]
+    [InlineData("dir", Label = "a directory")]
+    public void SomethingElseAtTheLogsNameIsKeptAsideAndNoLineGoesOutsideTheFolder(string kind)
     {
-        Assert.NotEmpty(description);
         using var outside = new TempDirectory();
         var victim = outside.File("victim.txt");
         File.WriteAllText(victim, "theirs");

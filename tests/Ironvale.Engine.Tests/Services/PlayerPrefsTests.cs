@@ -87,22 +87,23 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal("x", PlayerPrefs.GetString("s"));
     }
 
-    public static TheoryData<string, byte[]> CorruptFiles => new()
+    public static TheoryData<byte[]> CorruptFiles => new()
     {
-        { "not JSON", "{\"music\":"u8.ToArray() },
-        { "not an object", "[\"music\"]"u8.ToArray() },
-        { "binary garbage", new byte[] { 1, 2 } },
-        { "invalid UTF-8 inside a value", new byte[] { 0x7B, 0x22, 0x6D, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D } },
-        { "a lone surrogate escape in a value", "{\"music\":\"\\ud800\"}"u8.ToArray() },
-        { "a lone surrogate escape in a key", "{\"\\udc00\":\"mute\"}"u8.ToArray() },
-        { "larger than any preferences", Encoding.UTF8.GetBytes("{\"music\":\"" + new string('m', 70_000) + "\"}") },
+        Row("not JSON", "{\"music\":"u8.ToArray()),
+        Row("not an object", "[\"music\"]"u8.ToArray()),
+        Row("binary garbage", new byte[] { 1, 2 }),
+        Row("invalid UTF-8 inside a value", new byte[] { 0x7B, 0x22, 0x6D, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D }),
+        Row("a lone surrogate escape in a value", "{\"music\":\"\\ud800\"}"u8.ToArray()),
+        Row("a lone surrogate escape in a key", "{\"\\udc00\":\"mute\"}"u8.ToArray()),
+        Row("larger than any preferences", Encoding.UTF8.GetBytes("{\"music\":\"" + new string('m', 70_000) + "\"}")),
     };
+
+    private static TheoryDataRow<byte[]> Row(string label, byte[] content) => new(content) { Label = label };
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void ACorruptFileMeansNoKeysAWarningAndTheBadFileKeptAside(string description, byte[] content)
+    public void ACorruptFileMeansNoKeysAWarningAndTheBadFileKeptAside(byte[] content)
     {
-        Assert.NotEmpty(description);
         File.WriteAllBytes(PrefsPath, content);
 
         PlayerPrefs.Reload();
@@ -122,12 +123,11 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a FIFO", "fifo")]
-    [InlineData("a link to an endless device", "zero")]
-    [InlineData("a directory", "dir")]
-    public async Task APreferencesFileThatIsNoRegularFileIsKeptAsideWithoutWaiting(string description, string kind)
+    [InlineData("fifo", Label = "a FIFO")]
+    [InlineData("zero", Label = "a link to an endless device")]
+    [InlineData("dir", Label = "a directory")]
+    public async Task APreferencesFileThatIsNoRegularFileIsKeptAsideWithoutWaiting(string kind)
     {
-        Assert.NotEmpty(description);
         switch (kind)
         {
             case "fifo":
@@ -141,7 +141,7 @@ public sealed class PlayerPrefsTests : IDisposable
                 break;
         }
 
-        await Task.Run(PlayerPrefs.Reload).WaitAsync(TimeSpan.FromSeconds(10));
+        await Task.Run(PlayerPrefs.Reload, TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         PlayerPrefs.SetString("music", "mute");
 
         Assert.True(PlayerPrefs.Save());

@@ -15,13 +15,12 @@ public sealed class RandomTests
     }
 
     [Theory]
-    [InlineData("small range", 0, 3)]
-    [InlineData("negative range", -5, -2)]
-    [InlineData("single value", 7, 8)]
-    [InlineData("across zero", -2, 2)]
-    public void AnIntegerRangeReachesMinAndMaxMinusOneButNeverMax(string description, int min, int max)
+    [InlineData(0, 3, Label = "small range")]
+    [InlineData(-5, -2, Label = "negative range")]
+    [InlineData(7, 8, Label = "single value")]
+    [InlineData(-2, 2, Label = "across zero")]
+    public void AnIntegerRangeReachesMinAndMaxMinusOneButNeverMax(int min, int max)
     {
-        Assert.NotEmpty(description);
         Random.InitState(1);
         var seen = new HashSet<int>();
         for (var i = 0; i < 2000; i++)
@@ -35,11 +34,10 @@ public sealed class RandomTests
     }
 
     [Theory]
-    [InlineData("equal bounds", 5, 5)]
-    [InlineData("reversed bounds", 5, 3)]
-    public void AnEmptyIntegerRangeGivesItsMinimum(string description, int min, int max)
+    [InlineData(5, 5, Label = "equal bounds")]
+    [InlineData(5, 3, Label = "reversed bounds")]
+    public void AnEmptyIntegerRangeGivesItsMinimum(int min, int max)
     {
-        Assert.NotEmpty(description);
         Assert.Equal(min, Random.Range(min, max));
     }
 
@@ -79,15 +77,14 @@ public sealed class RandomTests
     }
 
     [Theory]
-    [InlineData("unit", 0f, 1f)]
-    [InlineData("tenths that do not add up exactly", 0.1f, 0.3f)]
-    [InlineData("play field width", -8.7f, 8.7f)]
-    [InlineData("wide magnitudes", 0.001f, 1e6f)]
-    [InlineData("reversed", 3f, -1f)]
+    [InlineData(0f, 1f, Label = "unit")]
+    [InlineData(0.1f, 0.3f, Label = "tenths that do not add up exactly")]
+    [InlineData(-8.7f, 8.7f, Label = "play field width")]
+    [InlineData(0.001f, 1e6f, Label = "wide magnitudes")]
+    [InlineData(3f, -1f, Label = "reversed")]
     public void AFloatRangeMapsTheUnitEndsToExactlyItsBoundsAndStaysInside(
-        string description, float min, float max)
+        float min, float max)
     {
-        Assert.NotEmpty(description);
         Assert.Equal(min, Random.Lerp(min, max, 0f));
         Assert.Equal(max, Random.Lerp(min, max, 1f));
         Assert.Equal(max, Random.Lerp(min, max, 0.99999994f), 1e-3f * Math.Abs(max - min));

@@ -12,18 +12,17 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the flag wins over everything", "/srv/flag", "/srv/env", "/srv/xdg", "/home/u", "/srv/flag")]
-    [InlineData("the variable comes next", null, "/srv/env", "/srv/xdg", "/home/u", "/srv/env")]
-    [InlineData("an empty flag counts as none", "", "/srv/env", null, "/home/u", "/srv/env")]
-    [InlineData("an absolute XDG_DATA_HOME comes next", null, null, "/srv/xdg", "/home/u", "/srv/xdg/ironvale")]
-    [InlineData("an empty variable counts as none", null, "", "/srv/xdg", "/home/u", "/srv/xdg/ironvale")]
-    [InlineData("a relative XDG_DATA_HOME is ignored", null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale")]
-    [InlineData("HOME is the last resort", null, null, null, "/home/u", "/home/u/.local/share/ironvale")]
-    [InlineData("paths are normalised", "/srv/a/../b/", null, null, "/home/u", "/srv/b/")]
+    [InlineData("/srv/flag", "/srv/env", "/srv/xdg", "/home/u", "/srv/flag", Label = "the flag wins over everything")]
+    [InlineData(null, "/srv/env", "/srv/xdg", "/home/u", "/srv/env", Label = "the variable comes next")]
+    [InlineData("", "/srv/env", null, "/home/u", "/srv/env", Label = "an empty flag counts as none")]
+    [InlineData(null, null, "/srv/xdg", "/home/u", "/srv/xdg/ironvale", Label = "an absolute XDG_DATA_HOME comes next")]
+    [InlineData(null, "", "/srv/xdg", "/home/u", "/srv/xdg/ironvale", Label = "an empty variable counts as none")]
+    [InlineData(null, null, "relative/xdg", "/home/u", "/home/u/.local/share/ironvale", Label = "a relative XDG_DATA_HOME is ignored")]
+    [InlineData(null, null, null, "/home/u", "/home/u/.local/share/ironvale", Label = "HOME is the last resort")]
+    [InlineData("/srv/a/../b/", null, null, "/home/u", "/srv/b/", Label = "paths are normalised")]
     public void TheDataDirectoryIsResolvedInOrderOfPrecedence(
-        string description, string? flag, string? variable, string? xdg, string? home, string expected)
+        string? flag, string? variable, string? xdg, string? home, string expected)
     {
-        Assert.NotEmpty(description);
         var environment = new Dictionary<string, string?>
         {
             ["IRONVALE_DATA_DIR"] = variable,
@@ -111,13 +110,12 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a dangling link, which would make a file where it points", "dangling")]
-    [InlineData("a link to a file outside the folder", "link")]
-    [InlineData("a directory, which would lock the player out for ever", "dir")]
-    [InlineData("a FIFO", "fifo")]
-    public async Task SomethingElseWhereTheLockGoesIsKeptAsideAndTheLockTakenInTheFolder(string description, string kind)
+    [InlineData("dangling", Label = "a dangling link, which would make a file where it points")]
+    [InlineData("link", Label = "a link to a file outside the folder")]
+    [InlineData("dir", Label = "a directory, which would lock the player out for ever")]
+    [InlineData("fifo", Label = "a FIFO")]
+    public async Task SomethingElseWhereTheLockGoesIsKeptAsideAndTheLockTakenInTheFolder(string kind)
     {
-        Assert.NotEmpty(description);
         using var outside = new TempDirectory();
         var victim = outside.File("victim.txt");
         File.WriteAllText(victim, "theirs");
@@ -139,7 +137,7 @@ public sealed class StorageTests : IDisposable
                 break;
         }
 
-        await Task.Run(() => Storage.Initialise(_dir.Path)).WaitAsync(TimeSpan.FromSeconds(10));
+        await Task.Run(() => Storage.Initialise(_dir.Path), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(new[] { victim }, Directory.GetFileSystemEntries(outside.Path));
         Assert.Equal("theirs", File.ReadAllText(victim));
@@ -153,12 +151,11 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file stands at the path", "file", "it is a file, not a folder")]
-    [InlineData("the path lies under a file", "file/data", "/file is a file, not a folder")]
-    [InlineData("a name is longer than the file system allows", "long", "the path is too long")]
-    public void AnUnusableDirectoryIsRefusedWithTheReason(string description, string relative, string reason)
+    [InlineData("file", "it is a file, not a folder", Label = "a file stands at the path")]
+    [InlineData("file/data", "/file is a file, not a folder", Label = "the path lies under a file")]
+    [InlineData("long", "the path is too long", Label = "a name is longer than the file system allows")]
+    public void AnUnusableDirectoryIsRefusedWithTheReason(string relative, string reason)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(Path.Combine(_dir.Path, "file"), "a file");
         var path = relative == "long" ? Path.Combine(_dir.Path, new string('d', 300)) : Path.Combine(_dir.Path, relative);
 

@@ -42,7 +42,7 @@ public sealed class BuildBoardTests
         Assert.Equal(new Vector2(at.X, at.Y), new Vector2(tower.transform.position.X, tower.transform.position.Y));
         Assert.False(BoardKit.Boards.IsShowing());
         Assert.True(TheButtonTower.BACKGROUND_COLLIDER!.activeSelf);
-        Assert.Equal(MainCode_Gameplay.ParkingPosition, MainCode_Gameplay.Instance.m_BoardMark.transform.position);
+        Assert.Equal(TheButtonTower.ParkingPosition, MainCode_Gameplay.Instance.m_BoardMark.transform.position);
         Assert.Equal(1, BoardKit.ActiveSmoke());
         Assert.Equal(ShellTestKit.Clips("touch_tower_pos tower_build"), ShellTestKit.HeardSince(game, sounds).Where(s => s != "Audio/ui_click_next").ToArray());
         Assert.Equal("0", BoardKit.Hud.txtCoin!.text);

@@ -29,15 +29,14 @@ public sealed class ContentFaultsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a FIFO", "fifo", "a FIFO, not a regular file")]
-    [InlineData("a link to an endless device", "zero", "a device, not a regular file")]
-    public async Task AnUnreadableLevelFileIsAnErrorLineOfTheCheck(string description, string kind, string reason)
+    [InlineData("fifo", "a FIFO, not a regular file", Label = "a FIFO")]
+    [InlineData("zero", "a device, not a regular file", Label = "a link to an endless device")]
+    public async Task AnUnreadableLevelFileIsAnErrorLineOfTheCheck(string kind, string reason)
     {
-        Assert.NotEmpty(description);
         SpecialFiles.Make(kind, LevelCatalog.PathOf(2));
         var lines = new List<string>();
 
-        var result = await Task.Run(() => LevelChecks.RunAll(lines.Add)).WaitAsync(TimeSpan.FromSeconds(20));
+        var result = await Task.Run(() => LevelChecks.RunAll(lines.Add)).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
 
         Assert.Equal(1, result);
         Assert.Contains("ERROR: LEVEL_2.json: (file): " + reason, lines);
@@ -67,12 +66,11 @@ public sealed class ContentFaultsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("an enemy with a hundred million hit points", "enemies.json", "iConfig_BaseHp", 100_000_000, "ERROR: enemies.json: MY_LIST[0].iConfig_BaseHp: at most 10000000, not 100000000")]
-    [InlineData("a tower that costs more than any purse", "towers.json", "iBasePriceToBuild", 2_000_000_000, "ERROR: towers.json: MY_LIST[0].iBasePriceToBuild: at most 100000, not 2000000000")]
-    [InlineData("a hundred million copies of one effect", "pools.json", "iNumberOfArray", 100_000_000, "ERROR: pools.json: LIST_OBJ_POOLING[0].iNumberOfArray: at most 1000 copies of Bullet_TowerStone, not 100000000")]
-    public void AFaultInADataTableFailsTheCheckWithItsFileAndField(string description, string file, string field, int value, string expected)
+    [InlineData("enemies.json", "iConfig_BaseHp", 100_000_000, "ERROR: enemies.json: MY_LIST[0].iConfig_BaseHp: at most 10000000, not 100000000", Label = "an enemy with a hundred million hit points")]
+    [InlineData("towers.json", "iBasePriceToBuild", 2_000_000_000, "ERROR: towers.json: MY_LIST[0].iBasePriceToBuild: at most 100000, not 2000000000", Label = "a tower that costs more than any purse")]
+    [InlineData("pools.json", "iNumberOfArray", 100_000_000, "ERROR: pools.json: LIST_OBJ_POOLING[0].iNumberOfArray: at most 1000 copies of Bullet_TowerStone, not 100000000", Label = "a hundred million copies of one effect")]
+    public void AFaultInADataTableFailsTheCheckWithItsFileAndField(string file, string field, int value, string expected)
     {
-        Assert.NotEmpty(description);
         var path = Path.Combine(_root, "data", file);
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         root[file == "pools.json" ? "LIST_OBJ_POOLING" : "MY_LIST"]![0]![field] = value;

@@ -234,38 +234,37 @@ public sealed class ContentTablesTests
     }
 
     [Theory]
-    [InlineData("an unknown kind name drops only its record", ContentTables.EnemiesFile, "MY_LIST[2].eEnemy=\"enemy_dragon\"", "enemies.json: MY_LIST[2]: eEnemy", -1)]
-    [InlineData("a walking speed of zero", ContentTables.EnemiesFile, "MY_LIST[3].fConfig_MoveSpeed=0", "enemies.json: MY_LIST[3].fConfig_MoveSpeed", -1)]
-    [InlineData("a second record of a kind", ContentTables.EnemiesFile, "MY_LIST[+]=MY_LIST[0]", "enemies.json: MY_LIST[50].eEnemy", 0)]
-    [InlineData("a boss that is not flagged as one", ContentTables.EnemiesFile, "MY_LIST[40].bIsBoss=false", "enemies.json: MY_LIST[40].bIsBoss", -1)]
-    [InlineData("negative armour", ContentTables.EnemiesFile, "MY_LIST[14].iArmour=-2", "enemies.json: MY_LIST[14].iArmour", -1)]
-    [InlineData("three ranges for four levels", ContentTables.TowersFile, "MY_LIST[1].LIST_RANGE=[2,2,2]", "towers.json: MY_LIST[1].LIST_RANGE", -1)]
-    [InlineData("a reload time of zero", ContentTables.TowersFile, "MY_LIST[0].LIST_FIRE_RATE=[1,1,0,1]", "towers.json: MY_LIST[0].LIST_FIRE_RATE[2]", -1)]
-    [InlineData("a soldier without hit points", ContentTables.TowersFile, "MY_LIST[7].iHp=0", "towers.json: MY_LIST[7].iHp", -1)]
-    [InlineData("a hundred million hit points", ContentTables.EnemiesFile, "MY_LIST[3].iConfig_BaseHp=100000000", "enemies.json: MY_LIST[3].iConfig_BaseHp: at most 10000000, not 100000000", -1)]
-    [InlineData("a hundred million projectiles a shot", ContentTables.TowersFile, "MY_LIST[0].NUMBER_OF_BULLET=[1,1,100000000,1]", "towers.json: MY_LIST[0].NUMBER_OF_BULLET[2]: at most 20", -1)]
-    [InlineData("a range wider than the field", ContentTables.TowersFile, "MY_LIST[2].LIST_RANGE=[2,2,2,2000]", "towers.json: MY_LIST[2].LIST_RANGE[3]: at most 20, not 2000", -1)]
-    [InlineData("a star price beyond every star there is", ContentTables.UpgradesFile, "MY_LIST[5].iStarPrice=100000000", "upgrades.json: MY_LIST[5].iStarPrice", -1)]
-    [InlineData("a star price of the wrong type", ContentTables.UpgradesFile, "MY_LIST[4].iStarPrice=\"three\"", "upgrades.json: MY_LIST[4]: iStarPrice", -1)]
-    [InlineData("a 100 % down upgrade", ContentTables.UpgradesFile, "MY_LIST[33].fValueConfig=100", "upgrades.json: MY_LIST[33].fValueConfig", -1)]
-    [InlineData("a missing upgrade", ContentTables.UpgradesFile, "MY_LIST[-]=34", "upgrades.json: MY_LIST: no record for upgrade Other_MoreAttackSpeedForAllTower", -1)]
-    [InlineData("a power-up offer without a name", ContentTables.SkillOffersFile, "MY_LIST[2]._name=\"\"", "shop_skills.json: MY_LIST[2]._name", -1)]
-    [InlineData("an offer for no power-up", ContentTables.SkillOffersFile, "MY_LIST[0].eSkill=\"Null\"", "shop_skills.json: MY_LIST[0].eSkill", -1)]
-    [InlineData("a gem pack that adds nothing", ContentTables.GemPacksFile, "MY_LIST[1]._valueToAdd=0", "shop_gempacks.json: MY_LIST[1]._valueToAdd", -1)]
-    [InlineData("a coin pack with a price below zero", ContentTables.CoinPacksFile, "MY_LIST[4]._priceGem=-5", "shop_coinpacks.json: MY_LIST[4]._priceGem", -1)]
-    [InlineData("a tower offer for the footman, who is never locked", ContentTables.TowerOffersFile, "MY_LIST[6].eTower=\"soldier\"", "shop_towers.json: MY_LIST[6].eTower: soldier is not sold", -1)]
-    [InlineData("a second offer for a tower", ContentTables.TowerOffersFile, "MY_LIST[+]=MY_LIST[2]", "shop_towers.json: MY_LIST[7].eTower", 0)]
-    [InlineData("a power-up price that is no number of gems", ContentTables.SkillOffersFile, "MY_LIST[3]._priceGem=-1", "shop_skills.json: MY_LIST[3]._priceGem", -1)]
-    [InlineData("a power-up gift without its power-up", ContentTables.CheckInFile, "LIST_GIFT[4].eSkill=\"Null\"", "checkin.json: LIST_GIFT[4].eSkill", 0)]
-    [InlineData("a gift of nothing", ContentTables.CheckInFile, "LIST_GIFT[9].iValue=0", "checkin.json: LIST_GIFT[9].iValue", 0)]
-    [InlineData("a missing day ends the calendar before it", ContentTables.CheckInFile, "LIST_GIFT[-]=20", "checkin.json: LIST_GIFT: no gift for day 21; the calendar ends after day 20", 0)]
-    [InlineData("an empty tip", ContentTables.TipsFile, "LIST_TIPS[1]=\"\"", "tips.json: LIST_TIPS[1]", -1)]
-    [InlineData("a table that is not JSON", ContentTables.TipsFile, "!{ tips", "tips.json: not valid JSON", 0)]
-    [InlineData("a table without its list", ContentTables.TowersFile, "!{}", "towers.json: MY_LIST", 0)]
-    public void ABrokenTableNamesTheFileAndFieldAndKeepsWhatLoadedCleanly(string description, string file, string edit,
+    [InlineData(ContentTables.EnemiesFile, "MY_LIST[2].eEnemy=\"enemy_dragon\"", "enemies.json: MY_LIST[2]: eEnemy", -1, Label = "an unknown kind name drops only its record")]
+    [InlineData(ContentTables.EnemiesFile, "MY_LIST[3].fConfig_MoveSpeed=0", "enemies.json: MY_LIST[3].fConfig_MoveSpeed", -1, Label = "a walking speed of zero")]
+    [InlineData(ContentTables.EnemiesFile, "MY_LIST[+]=MY_LIST[0]", "enemies.json: MY_LIST[50].eEnemy", 0, Label = "a second record of a kind")]
+    [InlineData(ContentTables.EnemiesFile, "MY_LIST[40].bIsBoss=false", "enemies.json: MY_LIST[40].bIsBoss", -1, Label = "a boss that is not flagged as one")]
+    [InlineData(ContentTables.EnemiesFile, "MY_LIST[14].iArmour=-2", "enemies.json: MY_LIST[14].iArmour", -1, Label = "negative armour")]
+    [InlineData(ContentTables.TowersFile, "MY_LIST[1].LIST_RANGE=[2,2,2]", "towers.json: MY_LIST[1].LIST_RANGE", -1, Label = "three ranges for four levels")]
+    [InlineData(ContentTables.TowersFile, "MY_LIST[0].LIST_FIRE_RATE=[1,1,0,1]", "towers.json: MY_LIST[0].LIST_FIRE_RATE[2]", -1, Label = "a reload time of zero")]
+    [InlineData(ContentTables.TowersFile, "MY_LIST[7].iHp=0", "towers.json: MY_LIST[7].iHp", -1, Label = "a soldier without hit points")]
+    [InlineData(ContentTables.EnemiesFile, "MY_LIST[3].iConfig_BaseHp=100000000", "enemies.json: MY_LIST[3].iConfig_BaseHp: at most 10000000, not 100000000", -1, Label = "a hundred million hit points")]
+    [InlineData(ContentTables.TowersFile, "MY_LIST[0].NUMBER_OF_BULLET=[1,1,100000000,1]", "towers.json: MY_LIST[0].NUMBER_OF_BULLET[2]: at most 20", -1, Label = "a hundred million projectiles a shot")]
+    [InlineData(ContentTables.TowersFile, "MY_LIST[2].LIST_RANGE=[2,2,2,2000]", "towers.json: MY_LIST[2].LIST_RANGE[3]: at most 20, not 2000", -1, Label = "a range wider than the field")]
+    [InlineData(ContentTables.UpgradesFile, "MY_LIST[5].iStarPrice=100000000", "upgrades.json: MY_LIST[5].iStarPrice", -1, Label = "a star price beyond every star there is")]
+    [InlineData(ContentTables.UpgradesFile, "MY_LIST[4].iStarPrice=\"three\"", "upgrades.json: MY_LIST[4]: iStarPrice", -1, Label = "a star price of the wrong type")]
+    [InlineData(ContentTables.UpgradesFile, "MY_LIST[33].fValueConfig=100", "upgrades.json: MY_LIST[33].fValueConfig", -1, Label = "a 100 % down upgrade")]
+    [InlineData(ContentTables.UpgradesFile, "MY_LIST[-]=34", "upgrades.json: MY_LIST: no record for upgrade Other_MoreAttackSpeedForAllTower", -1, Label = "a missing upgrade")]
+    [InlineData(ContentTables.SkillOffersFile, "MY_LIST[2]._name=\"\"", "shop_skills.json: MY_LIST[2]._name", -1, Label = "a power-up offer without a name")]
+    [InlineData(ContentTables.SkillOffersFile, "MY_LIST[0].eSkill=\"Null\"", "shop_skills.json: MY_LIST[0].eSkill", -1, Label = "an offer for no power-up")]
+    [InlineData(ContentTables.GemPacksFile, "MY_LIST[1]._valueToAdd=0", "shop_gempacks.json: MY_LIST[1]._valueToAdd", -1, Label = "a gem pack that adds nothing")]
+    [InlineData(ContentTables.CoinPacksFile, "MY_LIST[4]._priceGem=-5", "shop_coinpacks.json: MY_LIST[4]._priceGem", -1, Label = "a coin pack with a price below zero")]
+    [InlineData(ContentTables.TowerOffersFile, "MY_LIST[6].eTower=\"soldier\"", "shop_towers.json: MY_LIST[6].eTower: soldier is not sold", -1, Label = "a tower offer for the footman, who is never locked")]
+    [InlineData(ContentTables.TowerOffersFile, "MY_LIST[+]=MY_LIST[2]", "shop_towers.json: MY_LIST[7].eTower", 0, Label = "a second offer for a tower")]
+    [InlineData(ContentTables.SkillOffersFile, "MY_LIST[3]._priceGem=-1", "shop_skills.json: MY_LIST[3]._priceGem", -1, Label = "a power-up price that is no number of gems")]
+    [InlineData(ContentTables.CheckInFile, "LIST_GIFT[4].eSkill=\"Null\"", "checkin.json: LIST_GIFT[4].eSkill", 0, Label = "a power-up gift without its power-up")]
+    [InlineData(ContentTables.CheckInFile, "LIST_GIFT[9].iValue=0", "checkin.json: LIST_GIFT[9].iValue", 0, Label = "a gift of nothing")]
+    [InlineData(ContentTables.CheckInFile, "LIST_GIFT[-]=20", "checkin.json: LIST_GIFT: no gift for day 21; the calendar ends after day 20", 0, Label = "a missing day ends the calendar before it")]
+    [InlineData(ContentTables.TipsFile, "LIST_TIPS[1]=\"\"", "tips.json: LIST_TIPS[1]", -1, Label = "an empty tip")]
+    [InlineData(ContentTables.TipsFile, "!{ tips", "tips.json: not valid JSON", 0, Label = "a table that is not JSON")]
+    [InlineData(ContentTables.TowersFile, "!{}", "towers.json: MY_LIST", 0, Label = "a table without its list")]
+    public void ABrokenTableNamesTheFileAndFieldAndKeepsWhatLoadedCleanly(string file, string edit,
         string expected, int recordsLost)
     {
-        _ = description;
         var dir = Path.Combine(Path.GetTempPath(), "ironvale-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -293,7 +292,7 @@ public sealed class ContentTablesTests
 
             using var game = GameFixture.Boot();
             using var sink = TestLogSink.Attach();
-            broken.FillInto(DataRecords.Data);
+            DataRecords.Data.FillFrom(broken);
             Assert.True(sink.Contains(LogLevel.Error, "CONTENT: " + expected));
             Assert.Equal(broken.Enemies.Count, DataRecords.Data.ENEMY_DATA_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.Towers.Count, DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Count);

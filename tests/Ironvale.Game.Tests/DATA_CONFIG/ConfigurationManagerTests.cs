@@ -3,26 +3,24 @@ namespace Ironvale.Game.Tests.DATA_CONFIG;
 public sealed class ConfigurationManagerTests
 {
     [Theory]
-    [InlineData("first", 0, "a")]
-    [InlineData("last", 2, "c")]
-    [InlineData("one past the end", 3, null)]
-    [InlineData("negative", -1, null)]
-    public void GetByIndexGivesTheElementOrNoneOutsideTheList(string description, int index, string? expected)
+    [InlineData(0, "a", Label = "first")]
+    [InlineData(2, "c", Label = "last")]
+    [InlineData(3, null, Label = "one past the end")]
+    [InlineData(-1, null, Label = "negative")]
+    public void GetByIndexGivesTheElementOrNoneOutsideTheList(int index, string? expected)
     {
-        Assert.NotEmpty(description);
         var list = new TheGeneric<string> { MY_LIST = new List<string> { "a", "b", "c" } };
 
         Assert.Equal(expected, list.Get(index));
     }
 
     [Theory]
-    [InlineData("inside replaces", 1, new[] { "a", "x", "c" })]
-    [InlineData("at the end appends", 3, new[] { "a", "b", "c", "x" })]
-    [InlineData("far past the end appends once", 10, new[] { "a", "b", "c", "x" })]
-    [InlineData("negative appends", -1, new[] { "a", "b", "c", "x" })]
-    public void SetReplacesInsideTheListAndAppendsOtherwise(string description, int index, string[] expected)
+    [InlineData(1, new[] { "a", "x", "c" }, Label = "inside replaces")]
+    [InlineData(3, new[] { "a", "b", "c", "x" }, Label = "at the end appends")]
+    [InlineData(10, new[] { "a", "b", "c", "x" }, Label = "far past the end appends once")]
+    [InlineData(-1, new[] { "a", "b", "c", "x" }, Label = "negative appends")]
+    public void SetReplacesInsideTheListAndAppendsOtherwise(int index, string[] expected)
     {
-        Assert.NotEmpty(description);
         var list = new TheGeneric<string> { MY_LIST = new List<string> { "a", "b", "c" } };
 
         list.Set("x", index);
@@ -64,13 +62,12 @@ public sealed class ConfigurationManagerTests
     }
 
     [Theory]
-    [InlineData("first", 0, "one")]
-    [InlineData("last", 2, "three")]
-    [InlineData("past the end gives the last", 7, "three")]
-    [InlineData("before the start gives the first", -2, "one")]
-    public void TipsAreLookedUpByIndex(string description, int index, string expected)
+    [InlineData(0, "one", Label = "first")]
+    [InlineData(2, "three", Label = "last")]
+    [InlineData(7, "three", Label = "past the end gives the last")]
+    [InlineData(-2, "one", Label = "before the start gives the first")]
+    public void TipsAreLookedUpByIndex(int index, string expected)
     {
-        Assert.NotEmpty(description);
         var tips = new TipManager { LIST_TIPS = new List<string> { "one", "two", "three" } };
 
         Assert.Equal(3, tips.iTotal);

@@ -29,11 +29,10 @@ public sealed class EnemyCounterAttackTests
     }
 
     [Theory]
-    [InlineData("a soldier on the right is faced unturned", 0.5f, 0f)]
-    [InlineData("a soldier on the left turns the body round", -0.5f, 180f)]
-    public void TheFirstBlowFallsAfterAFewHundredthsThenOneEveryAttackPeriod(string description, float soldierSide, float yaw)
+    [InlineData(0.5f, 0f, Label = "a soldier on the right is faced unturned")]
+    [InlineData(-0.5f, 180f, Label = "a soldier on the left turns the body round")]
+    public void TheFirstBlowFallsAfterAFewHundredthsThenOneEveryAttackPeriod(float soldierSide, float yaw)
     {
-        _ = description;
         using var fight = Fight(-soldierSide);
         var (game, enemy, soldiers) = (fight.Game, fight.Enemy, fight.Soldiers);
         var soldier = soldiers[0];
@@ -117,11 +116,10 @@ public sealed class EnemyCounterAttackTests
     }
 
     [Theory]
-    [InlineData("the enemy was killed and parked", true, false)]
-    [InlineData("the soldier's object is gone", false, true)]
-    public void TheBlowsOutliveDeathAndEndOnceTheFightersAreApart(string description, bool killEnemy, bool removeSoldier)
+    [InlineData(true, false, Label = "the enemy was killed and parked")]
+    [InlineData(false, true, Label = "the soldier's object is gone")]
+    public void TheBlowsOutliveDeathAndEndOnceTheFightersAreApart(bool killEnemy, bool removeSoldier)
     {
-        _ = description;
         using var fight = Fight(0.5f);
         var (game, enemy, soldiers) = (fight.Game, fight.Enemy, fight.Soldiers);
         enemy.SetSoldierAttack(soldiers[0]);

@@ -99,21 +99,20 @@ public sealed class EnemyPoolingTests
     /// <summary>Named enemies around the query point (8, 0): A in play at 3; B outside the field at 2; C a flyer in play
     /// at 1; D in play at exactly 5; E dead at 1; F in play at 3 like A.</summary>
     [Theory]
-    [InlineData("the nearer enemy outside the field comes too late", "A,B", TheEnumManager.ENEMY_KIND.All, 5f, "A")]
-    [InlineData("an enemy outside the field shrinks the radius first", "B,A", TheEnumManager.ENEMY_KIND.All, 5f, "")]
-    [InlineData("a dead enemy shrinks the radius too", "E,A", TheEnumManager.ENEMY_KIND.All, 5f, "")]
-    [InlineData("an enemy exactly at the range is not found", "D", TheEnumManager.ENEMY_KIND.All, 5f, "")]
-    [InlineData("an enemy just inside the range is found", "D", TheEnumManager.ENEMY_KIND.All, 5.01f, "D")]
-    [InlineData("walkers only ignore the lone flyer", "C", TheEnumManager.ENEMY_KIND.Infantry, 5f, "")]
-    [InlineData("walkers only take the walker behind the flyer", "C,A", TheEnumManager.ENEMY_KIND.Infantry, 5f, "A")]
-    [InlineData("flyers only take the flyer", "A,C", TheEnumManager.ENEMY_KIND.Airforce, 5f, "C")]
-    [InlineData("all kinds take the nearest", "A,C,D", TheEnumManager.ENEMY_KIND.All, 5.01f, "C")]
-    [InlineData("at equal distance the first listed wins", "A,F", TheEnumManager.ENEMY_KIND.All, 5f, "A")]
-    [InlineData("at equal distance the first listed wins either way", "F,A", TheEnumManager.ENEMY_KIND.All, 5f, "F")]
-    [InlineData("nobody in play finds nobody", "", TheEnumManager.ENEMY_KIND.All, 5f, "")]
-    public void TheNearestEnemyIsFoundWithAShrinkingRadius(string description, string order, TheEnumManager.ENEMY_KIND kind, float range, string expected)
+    [InlineData("A,B", TheEnumManager.ENEMY_KIND.All, 5f, "A", Label = "the nearer enemy outside the field comes too late")]
+    [InlineData("B,A", TheEnumManager.ENEMY_KIND.All, 5f, "", Label = "an enemy outside the field shrinks the radius first")]
+    [InlineData("E,A", TheEnumManager.ENEMY_KIND.All, 5f, "", Label = "a dead enemy shrinks the radius too")]
+    [InlineData("D", TheEnumManager.ENEMY_KIND.All, 5f, "", Label = "an enemy exactly at the range is not found")]
+    [InlineData("D", TheEnumManager.ENEMY_KIND.All, 5.01f, "D", Label = "an enemy just inside the range is found")]
+    [InlineData("C", TheEnumManager.ENEMY_KIND.Infantry, 5f, "", Label = "walkers only ignore the lone flyer")]
+    [InlineData("C,A", TheEnumManager.ENEMY_KIND.Infantry, 5f, "A", Label = "walkers only take the walker behind the flyer")]
+    [InlineData("A,C", TheEnumManager.ENEMY_KIND.Airforce, 5f, "C", Label = "flyers only take the flyer")]
+    [InlineData("A,C,D", TheEnumManager.ENEMY_KIND.All, 5.01f, "C", Label = "all kinds take the nearest")]
+    [InlineData("A,F", TheEnumManager.ENEMY_KIND.All, 5f, "A", Label = "at equal distance the first listed wins")]
+    [InlineData("F,A", TheEnumManager.ENEMY_KIND.All, 5f, "F", Label = "at equal distance the first listed wins either way")]
+    [InlineData("", TheEnumManager.ENEMY_KIND.All, 5f, "", Label = "nobody in play finds nobody")]
+    public void TheNearestEnemyIsFoundWithAShrinkingRadius(string order, TheEnumManager.ENEMY_KIND kind, float range, string expected)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kinds[0]);
         EnemyKit.Record(Kinds[2], infantry: false, flyer: true);

@@ -82,12 +82,11 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData("a walker leaves its coins and a blood stain", false, true, false, true, true)]
-    [InlineData("a flyer leaves only its coins", false, false, false, true, false)]
-    [InlineData("a boss explodes and leaves nothing else", true, true, true, false, false)]
-    public void DeathMarksDependOnTheKindOfEnemy(string description, bool boss, bool infantry, bool explosion, bool text, bool stain)
+    [InlineData(false, true, false, true, true, Label = "a walker leaves its coins and a blood stain")]
+    [InlineData(false, false, false, true, false, Label = "a flyer leaves only its coins")]
+    [InlineData(true, true, true, false, false, Label = "a boss explodes and leaves nothing else")]
+    public void DeathMarksDependOnTheKindOfEnemy(bool boss, bool infantry, bool explosion, bool text, bool stain)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind, boss: boss, infantry: infantry, flyer: !infantry);
         var enemy = EnemyKit.Spawn(game, Kind, Spot, hp: 10);
@@ -99,13 +98,12 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData("inside the field", 0f, 1f, true)]
-    [InlineData("on the field's corner", 8.7f, 4.8f, true)]
-    [InlineData("just right of the field", 8.71f, 0f, false)]
-    [InlineData("just below the field", 0f, -4.81f, false)]
-    public void OnlyEnemiesInsideThePlayFieldTakeDamage(string description, float x, float y, bool hurt)
+    [InlineData(0f, 1f, true, Label = "inside the field")]
+    [InlineData(8.7f, 4.8f, true, Label = "on the field's corner")]
+    [InlineData(8.71f, 0f, false, Label = "just right of the field")]
+    [InlineData(0f, -4.81f, false, Label = "just below the field")]
+    public void OnlyEnemiesInsideThePlayFieldTakeDamage(float x, float y, bool hurt)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind);
         var enemy = EnemyKit.Spawn(game, Kind, new Vector2(x, y), hp: 100);
@@ -115,11 +113,10 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData("a rocket 0.65 from the body point misses", 0.65f, false)]
-    [InlineData("a rocket 0.64 from the body point hits", 0.64f, true)]
-    public void ARocketHurtsOnlyWithinReachOfTheBodyPoint(string description, float distance, bool hurt)
+    [InlineData(0.65f, false, Label = "a rocket 0.65 from the body point misses")]
+    [InlineData(0.64f, true, Label = "a rocket 0.64 from the body point hits")]
+    public void ARocketHurtsOnlyWithinReachOfTheBodyPoint(float distance, bool hurt)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind);
         var enemy = EnemyKit.Spawn(game, Kind, Spot, hp: 100);
@@ -129,15 +126,14 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData("fire exactly at the radius misses", TheEnumManager.POWER_UP.fire_of_lord, 0f, false)]
-    [InlineData("fire just inside the radius burns", TheEnumManager.POWER_UP.fire_of_lord, -0.01f, true)]
-    [InlineData("a mine exactly at the fire radius misses", TheEnumManager.POWER_UP.mine_on_road, 0f, false)]
-    [InlineData("a mine just inside the fire radius blasts", TheEnumManager.POWER_UP.mine_on_road, -0.01f, true)]
-    [InlineData("a poison pond does not hurt by itself", TheEnumManager.POWER_UP.poison, -1f, false)]
-    [InlineData("soldiers arriving do not hurt", TheEnumManager.POWER_UP.guardian, -1f, false)]
-    public void FireAndMinesDealAHundredStrictlyWithinTheFireRadius(string description, TheEnumManager.POWER_UP skill, float offset, bool hurt)
+    [InlineData(TheEnumManager.POWER_UP.fire_of_lord, 0f, false, Label = "fire exactly at the radius misses")]
+    [InlineData(TheEnumManager.POWER_UP.fire_of_lord, -0.01f, true, Label = "fire just inside the radius burns")]
+    [InlineData(TheEnumManager.POWER_UP.mine_on_road, 0f, false, Label = "a mine exactly at the fire radius misses")]
+    [InlineData(TheEnumManager.POWER_UP.mine_on_road, -0.01f, true, Label = "a mine just inside the fire radius blasts")]
+    [InlineData(TheEnumManager.POWER_UP.poison, -1f, false, Label = "a poison pond does not hurt by itself")]
+    [InlineData(TheEnumManager.POWER_UP.guardian, -1f, false, Label = "soldiers arriving do not hurt")]
+    public void FireAndMinesDealAHundredStrictlyWithinTheFireRadius(TheEnumManager.POWER_UP skill, float offset, bool hurt)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind);
         float radius = EnemyKit.Upgrade(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky).fValueDefaul;
@@ -181,11 +177,10 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData("a freeze 3.0 away freezes", 3.0f, true)]
-    [InlineData("a freeze 3.01 away does not", 3.01f, false)]
-    public void AFreezeReachesThreeUnits(string description, float distance, bool frozen)
+    [InlineData(3.0f, true, Label = "a freeze 3.0 away freezes")]
+    [InlineData(3.01f, false, Label = "a freeze 3.01 away does not")]
+    public void AFreezeReachesThreeUnits(float distance, bool frozen)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind, speed: 1.5f);
         var enemy = EnemyKit.Spawn(game, Kind, Spot);
@@ -196,11 +191,10 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData("a walker gets crystals of size 1", false, 1f)]
-    [InlineData("a boss gets crystals of size 2", true, 2f)]
-    public void AFrozenEnemyStandsForTheFreezeTimeUnderCrystalsThenWalksOn(string description, bool boss, float crystalScale)
+    [InlineData(false, 1f, Label = "a walker gets crystals of size 1")]
+    [InlineData(true, 2f, Label = "a boss gets crystals of size 2")]
+    public void AFrozenEnemyStandsForTheFreezeTimeUnderCrystalsThenWalksOn(bool boss, float crystalScale)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind, speed: 1.5f, boss: boss);
         float duration = EnemyKit.Upgrade(TheEnumManager.UPGRADE.Skill_MoreTimeForFreeze).fValueDefaul;

@@ -12,19 +12,18 @@ public sealed class EnemyUpgradeTests
     private static readonly Vector2 Spot = new(-5f, 0f);
 
     [Theory]
-    [InlineData("nothing bought: full speed", "", false, false, 1f)]
-    [InlineData("muddy roads slow a walker by 10 %", "Enemy_ReduceMovementSpeedAll", false, false, 0.9f)]
-    [InlineData("muddy roads slow a flier by 10 %", "Enemy_ReduceMovementSpeedAll", true, false, 0.9f)]
-    [InlineData("headwind slows a flier by 15 %", "Enemy_ReduceMovementSpeed_Airforce", true, false, 0.85f)]
-    [InlineData("headwind leaves a walker alone", "Enemy_ReduceMovementSpeed_Airforce", false, false, 1f)]
-    [InlineData("caltrops slow a walker by 15 %", "Enemy_ReduceMovementSpeed_Infantry", false, false, 0.85f)]
-    [InlineData("caltrops leave a flier alone", "Enemy_ReduceMovementSpeed_Infantry", true, false, 1f)]
-    [InlineData("shackles slow a boss by 20 %", "Boss_ReduceMovementSpeed", false, true, 0.8f)]
-    [InlineData("shackles leave a common walker alone", "Boss_ReduceMovementSpeed", false, false, 1f)]
-    [InlineData("all three that reach a walking boss slow it one after another", "Enemy_ReduceMovementSpeedAll Enemy_ReduceMovementSpeed_Infantry Boss_ReduceMovementSpeed", false, true, 0.9f * 0.85f * 0.8f)]
-    public void SpeedUpgradesSlowTheEnemiesTheirTextsName(string description, string bought, bool flyer, bool boss, float factor)
+    [InlineData("", false, false, 1f, Label = "nothing bought: full speed")]
+    [InlineData("Enemy_ReduceMovementSpeedAll", false, false, 0.9f, Label = "muddy roads slow a walker by 10 %")]
+    [InlineData("Enemy_ReduceMovementSpeedAll", true, false, 0.9f, Label = "muddy roads slow a flier by 10 %")]
+    [InlineData("Enemy_ReduceMovementSpeed_Airforce", true, false, 0.85f, Label = "headwind slows a flier by 15 %")]
+    [InlineData("Enemy_ReduceMovementSpeed_Airforce", false, false, 1f, Label = "headwind leaves a walker alone")]
+    [InlineData("Enemy_ReduceMovementSpeed_Infantry", false, false, 0.85f, Label = "caltrops slow a walker by 15 %")]
+    [InlineData("Enemy_ReduceMovementSpeed_Infantry", true, false, 1f, Label = "caltrops leave a flier alone")]
+    [InlineData("Boss_ReduceMovementSpeed", false, true, 0.8f, Label = "shackles slow a boss by 20 %")]
+    [InlineData("Boss_ReduceMovementSpeed", false, false, 1f, Label = "shackles leave a common walker alone")]
+    [InlineData("Enemy_ReduceMovementSpeedAll Enemy_ReduceMovementSpeed_Infantry Boss_ReduceMovementSpeed", false, true, 0.9f * 0.85f * 0.8f, Label = "all three that reach a walking boss slow it one after another")]
+    public void SpeedUpgradesSlowTheEnemiesTheirTextsName(string bought, bool flyer, bool boss, float factor)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind, speed: BaseSpeed, infantry: !flyer, flyer: flyer, boss: boss);
         foreach (var id in bought.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -54,11 +53,10 @@ public sealed class EnemyUpgradeTests
     }
 
     [Theory]
-    [InlineData("blunted blades not bought: the full blow", false, 7)]
-    [InlineData("blunted blades: 20 % less, truncated", true, 5)]
-    public void BluntedBladesSoftenEveryBlowAgainstAFootman(string description, bool bought, int blow)
+    [InlineData(false, 7, Label = "blunted blades not bought: the full blow")]
+    [InlineData(true, 5, Label = "blunted blades: 20 % less, truncated")]
+    public void BluntedBladesSoftenEveryBlowAgainstAFootman(bool bought, int blow)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(TheEnumManager.ENEMY.enemy_bad, infantry: false, flyer: true, attackSpeed: 0.5f, reach: 1f, damage: 7);
         EnemyKit.Upgrade(TheEnumManager.UPGRADE.Enemy_ReduceDamage).ACTIVED = bought;
@@ -74,16 +72,15 @@ public sealed class EnemyUpgradeTests
     }
 
     [Theory]
-    [InlineData("a mine reaches as far as the fire", false, false, TheEnumManager.POWER_UP.mine_on_road, 1.99f, true)]
-    [InlineData("a mine does not reach beyond it", false, false, TheEnumManager.POWER_UP.mine_on_road, 2.2f, false)]
-    [InlineData("bigger mines blast 25 % wider", false, true, TheEnumManager.POWER_UP.mine_on_road, 2.49f, true)]
-    [InlineData("bigger mines stop at their new radius", false, true, TheEnumManager.POWER_UP.mine_on_road, 2.5f, false)]
-    [InlineData("wide fire rain and bigger mines widen a mine twice", true, true, TheEnumManager.POWER_UP.mine_on_road, 3.12f, true)]
-    [InlineData("wide fire rain alone widens a mine as its text says", true, false, TheEnumManager.POWER_UP.mine_on_road, 2.49f, true)]
-    [InlineData("bigger mines leave the fire from the sky as it was", false, true, TheEnumManager.POWER_UP.fire_of_lord, 2.2f, false)]
-    public void BiggerMinesWidenTheMinesBlastOnTopOfTheFireRadius(string description, bool fire, bool mine, TheEnumManager.POWER_UP skill, float distance, bool hurt)
+    [InlineData(false, false, TheEnumManager.POWER_UP.mine_on_road, 1.99f, true, Label = "a mine reaches as far as the fire")]
+    [InlineData(false, false, TheEnumManager.POWER_UP.mine_on_road, 2.2f, false, Label = "a mine does not reach beyond it")]
+    [InlineData(false, true, TheEnumManager.POWER_UP.mine_on_road, 2.49f, true, Label = "bigger mines blast 25 % wider")]
+    [InlineData(false, true, TheEnumManager.POWER_UP.mine_on_road, 2.5f, false, Label = "bigger mines stop at their new radius")]
+    [InlineData(true, true, TheEnumManager.POWER_UP.mine_on_road, 3.12f, true, Label = "wide fire rain and bigger mines widen a mine twice")]
+    [InlineData(true, false, TheEnumManager.POWER_UP.mine_on_road, 2.49f, true, Label = "wide fire rain alone widens a mine as its text says")]
+    [InlineData(false, true, TheEnumManager.POWER_UP.fire_of_lord, 2.2f, false, Label = "bigger mines leave the fire from the sky as it was")]
+    public void BiggerMinesWidenTheMinesBlastOnTopOfTheFireRadius(bool fire, bool mine, TheEnumManager.POWER_UP skill, float distance, bool hurt)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         EnemyKit.Record(Kind);
         EnemyKit.Upgrade(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky).ACTIVED = fire;

@@ -144,13 +144,12 @@ public sealed class EnemyWalkingTests
     }
 
     [Theory]
-    [InlineData("walking on while playing", TheGameStatusManager.GAME_STATUS.Playing, Enemy.STATUS.Moving, true)]
-    [InlineData("standing still after defeat", TheGameStatusManager.GAME_STATUS.Gameover, Enemy.STATUS.Moving, false)]
-    [InlineData("standing still while paused", TheGameStatusManager.GAME_STATUS.Pausing, Enemy.STATUS.Moving, false)]
-    [InlineData("standing still while fighting", TheGameStatusManager.GAME_STATUS.Playing, Enemy.STATUS.Attacking, false)]
-    public void EnemiesWalkOnlyWhileTheGameIsPlayingAndTheyAreMoving(string description, TheGameStatusManager.GAME_STATUS status, Enemy.STATUS enemyStatus, bool walks)
+    [InlineData(TheGameStatusManager.GAME_STATUS.Playing, Enemy.STATUS.Moving, true, Label = "walking on while playing")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Gameover, Enemy.STATUS.Moving, false, Label = "standing still after defeat")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Pausing, Enemy.STATUS.Moving, false, Label = "standing still while paused")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Playing, Enemy.STATUS.Attacking, false, Label = "standing still while fighting")]
+    public void EnemiesWalkOnlyWhileTheGameIsPlayingAndTheyAreMoving(TheGameStatusManager.GAME_STATUS status, Enemy.STATUS enemyStatus, bool walks)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         var enemy = Release(game);
         game.StepSeconds(0.5f);
@@ -162,12 +161,11 @@ public sealed class EnemyWalkingTests
     }
 
     [Theory]
-    [InlineData("walking right faces right", 0f, 3f, 0f)]
-    [InlineData("walking left turns the body round", 3f, 0f, 180f)]
-    [InlineData("walking straight up faces right", 1f, 1f, 0f)]
-    public void TheBodyFacesTheTargetPoint(string description, float fromX, float toX, float yaw)
+    [InlineData(0f, 3f, 0f, Label = "walking right faces right")]
+    [InlineData(3f, 0f, 180f, Label = "walking left turns the body round")]
+    [InlineData(1f, 1f, 0f, Label = "walking straight up faces right")]
+    public void TheBodyFacesTheTargetPoint(float fromX, float toX, float yaw)
     {
-        _ = description;
         using var game = EnemyKit.QuietBattle();
         var move = Release(game).m_EnemyMove!;
         move.vCurrentPos = new Vector3(fromX, 0f, 0f);

@@ -8,19 +8,18 @@ public sealed class ValueBoardTests
     private const string Untouched = "untouched";
 
     [Theory]
-    [InlineData("gems", BOARD_INFO.GemBoard, "345")]
-    [InlineData("coins outside a battle", BOARD_INFO.CoinBoard, Untouched)]
-    [InlineData("waves, written by the battle HUD", BOARD_INFO.WaveBoard, Untouched)]
-    [InlineData("hearts, written by the battle HUD", BOARD_INFO.HeartBoard, Untouched)]
-    [InlineData("white stars used of Normal stars won", BOARD_INFO.StarToUpgradeBoard_Normal, "3/7")]
-    [InlineData("blue stars used of Hard stars won", BOARD_INFO.StarToUpgradeBoard_Hard, "2/5")]
-    [InlineData("yellow stars used of Nightmate stars won", BOARD_INFO.StarToUpgradeBoard_Nightmate, "0/4")]
-    [InlineData("Normal stars won", BOARD_INFO.TotalStarBoard_Normal, "7")]
-    [InlineData("Hard stars won", BOARD_INFO.TotalStarBoard_Hard, "5")]
-    [InlineData("Nightmate stars won", BOARD_INFO.TotalStarBoard_Nightmate, "4")]
-    public void EachBoardShowsItsValueAndFollowsEveryBoardUpdate(string description, BOARD_INFO kind, string expected)
+    [InlineData(BOARD_INFO.GemBoard, "345", Label = "gems")]
+    [InlineData(BOARD_INFO.CoinBoard, Untouched, Label = "coins outside a battle")]
+    [InlineData(BOARD_INFO.WaveBoard, Untouched, Label = "waves, written by the battle HUD")]
+    [InlineData(BOARD_INFO.HeartBoard, Untouched, Label = "hearts, written by the battle HUD")]
+    [InlineData(BOARD_INFO.StarToUpgradeBoard_Normal, "3/7", Label = "white stars used of Normal stars won")]
+    [InlineData(BOARD_INFO.StarToUpgradeBoard_Hard, "2/5", Label = "blue stars used of Hard stars won")]
+    [InlineData(BOARD_INFO.StarToUpgradeBoard_Nightmate, "0/4", Label = "yellow stars used of Nightmate stars won")]
+    [InlineData(BOARD_INFO.TotalStarBoard_Normal, "7", Label = "Normal stars won")]
+    [InlineData(BOARD_INFO.TotalStarBoard_Hard, "5", Label = "Hard stars won")]
+    [InlineData(BOARD_INFO.TotalStarBoard_Nightmate, "4", Label = "Nightmate stars won")]
+    public void EachBoardShowsItsValueAndFollowsEveryBoardUpdate(BOARD_INFO kind, string expected)
     {
-        _ = description;
         using var game = ScreenKit.Open(SCENE.Upgrade, normal: 7, hard: 5, nightmate: 4, prepare: p => p.iPlayerGem = 345);
         var upgrades = DataRecords.Data.UPGRADE_DATA_MANAGER;
         Buy(UPGRADE.TowerArcher_MoreDamage, STAR_TYPE.white, 1);

@@ -5,11 +5,10 @@ namespace Ironvale.Game.Tests.Interface;
 public sealed class ScreenFitAndTextTests
 {
     [Theory]
-    [InlineData("a 20:9 view shows the 16:9 width", 2000, 900, 4f)]
-    [InlineData("a 16:9 view keeps its size", 1280, 720, 5f)]
-    public void FixScreenKeepsTheAuthoredWorldWidth(string description, int width, int height, float size)
+    [InlineData(2000, 900, 4f, Label = "a 20:9 view shows the 16:9 width")]
+    [InlineData(1280, 720, 5f, Label = "a 16:9 view keeps its size")]
+    public void FixScreenKeepsTheAuthoredWorldWidth(int width, int height, float size)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         game.Platform.ScreenWidth = width;
         game.Platform.ScreenHeight = height;

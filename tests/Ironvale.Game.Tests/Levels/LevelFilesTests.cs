@@ -38,28 +38,27 @@ public sealed class LevelFilesTests
     }
 
     [Theory]
-    [InlineData("no roads", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[]}""", "ROADS")]
-    [InlineData("one-point road", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0]]}]}""", "ROADS[0].points")]
-    [InlineData("road starting mid-field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[0,0],[10,0]]}],"MARK_GROUP":[{"position":[0,1]}]}""", "ROADS[0].points[0]")]
-    [InlineData("no mark near the start", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[5,1]}]}""", "ROADS[0]")]
-    [InlineData("no enemy kinds", """{"ROADS":[{"points":[[-10,0],[10,0]]}]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL")]
-    [InlineData("a boss in the enemy list", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["boss_bear"]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL[0]")]
-    [InlineData("unknown enemy name", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_dragon"]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL")]
-    [InlineData("ordinary enemy as boss", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"boss":"enemy_bone"}""", "boss")]
-    [InlineData("hearts of the wrong type", """{"iOriginalHeart":"ten"}""", "iOriginalHeart")]
-    [InlineData("spot off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"TowerPos":[[12,0]]}""", "TowerPos[0]")]
-    [InlineData("not JSON", "{ roads", "(file)")]
-    [InlineData("a landmark of no known kind", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"castle","at":[0,3]}]}""", "DECOR[0].kind")]
-    [InlineData("a landmark too big", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"lake","at":[0,3]},{"kind":"ruin","at":[4,3],"size":40}]}""", "DECOR[1].size")]
-    [InlineData("a landmark off the field", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"camp","at":[0,9]}]}""", "DECOR[0].at")]
-    [InlineData("thirty-three landmarks", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"DECOR":[{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{}]}""", "DECOR")]
-    [InlineData("a hundred million waves", """{"iMAX_WAVE_CONFIG":100000000}""", "iMAX_WAVE_CONFIG")]
-    [InlineData("a hundred million hearts", """{"iOriginalHeart":100000000}""", "iOriginalHeart")]
-    [InlineData("a purse of billions", """{"iBasePriceForTowerPos":2000000000}""", "iBasePriceForTowerPos")]
-    [InlineData("a count-down of a day", """{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1],"fTime":86400}]}""", "MARK_GROUP[0].fTime")]
-    public void ABrokenLevelNamesTheFileAndTheField(string description, string json, string field)
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[]}""", "ROADS", Label = "no roads")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0]]}]}""", "ROADS[0].points", Label = "one-point road")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[0,0],[10,0]]}],"MARK_GROUP":[{"position":[0,1]}]}""", "ROADS[0].points[0]", Label = "road starting mid-field")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[5,1]}]}""", "ROADS[0]", Label = "no mark near the start")]
+    [InlineData("""{"ROADS":[{"points":[[-10,0],[10,0]]}]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL", Label = "no enemy kinds")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["boss_bear"]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL[0]", Label = "a boss in the enemy list")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_dragon"]}""", "LIST_CONFIG_ENEMY_FOR_LEVEL", Label = "unknown enemy name")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"boss":"enemy_bone"}""", "boss", Label = "ordinary enemy as boss")]
+    [InlineData("""{"iOriginalHeart":"ten"}""", "iOriginalHeart", Label = "hearts of the wrong type")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"TowerPos":[[12,0]]}""", "TowerPos[0]", Label = "spot off the field")]
+    [InlineData("{ roads", "(file)", Label = "not JSON")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"castle","at":[0,3]}]}""", "DECOR[0].kind", Label = "a landmark of no known kind")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"lake","at":[0,3]},{"kind":"ruin","at":[4,3],"size":40}]}""", "DECOR[1].size", Label = "a landmark too big")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1]}],"DECOR":[{"kind":"camp","at":[0,9]}]}""", "DECOR[0].at", Label = "a landmark off the field")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"DECOR":[{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{},{}]}""", "DECOR", Label = "thirty-three landmarks")]
+    [InlineData("""{"iMAX_WAVE_CONFIG":100000000}""", "iMAX_WAVE_CONFIG", Label = "a hundred million waves")]
+    [InlineData("""{"iOriginalHeart":100000000}""", "iOriginalHeart", Label = "a hundred million hearts")]
+    [InlineData("""{"iBasePriceForTowerPos":2000000000}""", "iBasePriceForTowerPos", Label = "a purse of billions")]
+    [InlineData("""{"LIST_CONFIG_ENEMY_FOR_LEVEL":["enemy_bone"],"ROADS":[{"points":[[-10,0],[10,0]]}],"MARK_GROUP":[{"position":[-8,1],"fTime":86400}]}""", "MARK_GROUP[0].fTime", Label = "a count-down of a day")]
+    public void ABrokenLevelNamesTheFileAndTheField(string json, string field)
     {
-        _ = description;
         var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(Encoding.UTF8.GetBytes(json), "LEVEL_7.json"));
         Assert.Equal("LEVEL_7.json", e.File);
         Assert.StartsWith(field, e.Field, StringComparison.Ordinal);
@@ -67,12 +66,11 @@ public sealed class LevelFilesTests
     }
 
     [Theory]
-    [InlineData("index 4 loads the fifth level", 4, "LEVEL_5")]
-    [InlineData("index 0 loads the first level", 0, "LEVEL_1")]
-    [InlineData("an index without a file falls back to the first", 40, "LEVEL_1")]
-    public void TheBattleLoadsTheLevelThePlayerRecordNames(string description, int index, string expected)
+    [InlineData(4, "LEVEL_5", Label = "index 4 loads the fifth level")]
+    [InlineData(0, "LEVEL_1", Label = "index 0 loads the first level")]
+    [InlineData(40, "LEVEL_1", Label = "an index without a file falls back to the first")]
+    public void TheBattleLoadsTheLevelThePlayerRecordNames(int index, string expected)
     {
-        _ = description;
         using var game = GameFixture.Battle(index + 1);
         Assert.Equal(expected, MainCode_Gameplay.Instance!.LevelObject!.name);
     }

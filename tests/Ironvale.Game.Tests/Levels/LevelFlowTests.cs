@@ -106,11 +106,10 @@ public sealed class LevelFlowTests
     }
 
     [Theory]
-    [InlineData("the last walker of the wave takes the last heart", false)]
-    [InlineData("the last heart goes while the next wave's marks count down", true)]
-    public void ALostBattleCallsNoMoreWavesAndPaysNoEarlyCall(string description, bool marksShowing)
+    [InlineData(false, Label = "the last walker of the wave takes the last heart")]
+    [InlineData(true, Label = "the last heart goes while the next wave's marks count down")]
+    public void ALostBattleCallsNoMoreWavesAndPaysNoEarlyCall(bool marksShowing)
     {
-        _ = description;
         using var game = GameFixture.Battle(1);
         var level = game.Level;
         game.StepSeconds(0.6f);

@@ -34,11 +34,10 @@ public sealed class RegistryAndPoolsTests
     }
 
     [Theory]
-    [InlineData("a pool of size 0", 0, true)]
-    [InlineData("a pool without a template", 4, false)]
-    public void APoolWithoutCopiesAlwaysGivesNothing(string description, int size, bool withTemplate)
+    [InlineData(0, true, Label = "a pool of size 0")]
+    [InlineData(4, false, Label = "a pool without a template")]
+    public void APoolWithoutCopiesAlwaysGivesNothing(int size, bool withTemplate)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var pool = new TheObjPoolingManager.OBJ_POOLING
         {
@@ -120,12 +119,11 @@ public sealed class RegistryAndPoolsTests
     }
 
     [Theory]
-    [InlineData("grass maps take the grass spot", TheEnumManager.KIND_OF_MAPS.GlassMap)]
-    [InlineData("red land takes its own spot, as its level's spots are", TheEnumManager.KIND_OF_MAPS.RedLand)]
-    [InlineData("snow maps take the snow spot", TheEnumManager.KIND_OF_MAPS.SnowLand)]
-    public void EachMapKindGetsItsBuildingSpot(string description, TheEnumManager.KIND_OF_MAPS kind)
+    [InlineData(TheEnumManager.KIND_OF_MAPS.GlassMap, Label = "grass maps take the grass spot")]
+    [InlineData(TheEnumManager.KIND_OF_MAPS.RedLand, Label = "red land takes its own spot, as its level's spots are")]
+    [InlineData(TheEnumManager.KIND_OF_MAPS.SnowLand, Label = "snow maps take the snow spot")]
+    public void EachMapKindGetsItsBuildingSpot(TheEnumManager.KIND_OF_MAPS kind)
     {
-        _ = description;
         using var game = GameFixture.Battle(1);
         var registry = TheObjPoolingManager.Instance!;
         var spots = new[] { registry.objTowerPos_OfGlassMaps, registry.objTowerPos_OfRedMaps, registry.objTowerPos_OfSnowMaps };
@@ -147,13 +145,12 @@ public sealed class RegistryAndPoolsTests
     }
 
     [Theory]
-    [InlineData("unscaled 2 s at double speed lasts 4 s of game time", TimeLife.ACTIVE.ACTIVE, true, 2f, 4f)]
-    [InlineData("scaled 2 s at double speed lasts 2 s of game time", TimeLife.ACTIVE.ACTIVE, false, 2f, 2f)]
-    [InlineData("unscaled 2 s at normal speed lasts 2 s", TimeLife.ACTIVE.ACTIVE, true, 1f, 2f)]
-    [InlineData("a destroying life ends the object for good", TimeLife.ACTIVE.DESTROY, true, 2f, 4f)]
-    public void ATimeLifeEndsItsObjectAfterItsTime(string description, TimeLife.ACTIVE mode, bool unscaled, float speed, float gameSeconds)
+    [InlineData(TimeLife.ACTIVE.ACTIVE, true, 2f, 4f, Label = "unscaled 2 s at double speed lasts 4 s of game time")]
+    [InlineData(TimeLife.ACTIVE.ACTIVE, false, 2f, 2f, Label = "scaled 2 s at double speed lasts 2 s of game time")]
+    [InlineData(TimeLife.ACTIVE.ACTIVE, true, 1f, 2f, Label = "unscaled 2 s at normal speed lasts 2 s")]
+    [InlineData(TimeLife.ACTIVE.DESTROY, true, 2f, 4f, Label = "a destroying life ends the object for good")]
+    public void ATimeLifeEndsItsObjectAfterItsTime(TimeLife.ACTIVE mode, bool unscaled, float speed, float gameSeconds)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         Time.timeScale = speed;
         var obj = new GameObject("Effect");
@@ -265,12 +262,11 @@ public sealed class RegistryAndPoolsTests
     }
 
     [Theory]
-    [InlineData("a listed name is found", "b", true)]
-    [InlineData("a name differing in case is not", "B", false)]
-    [InlineData("an absent name is not", "d", false)]
-    public void CheckStringInListMatchesWholeNames(string description, string name, bool found)
+    [InlineData("b", true, Label = "a listed name is found")]
+    [InlineData("B", false, Label = "a name differing in case is not")]
+    [InlineData("d", false, Label = "an absent name is not")]
+    public void CheckStringInListMatchesWholeNames(string name, bool found)
     {
-        _ = description;
         Assert.Equal(found, LevelChecks.CheckStringInList(new List<string> { "a", "b", "c" }, name));
     }
 }

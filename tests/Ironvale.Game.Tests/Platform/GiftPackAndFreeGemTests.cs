@@ -99,11 +99,10 @@ public sealed class GiftPackAndFreeGemTests
     }
 
     [Theory]
-    [InlineData("a gift pack", "pack")]
-    [InlineData("free gems", "gems")]
-    public void ASkippedVideoPaysNothing(string description, string offer)
+    [InlineData("pack", Label = "a gift pack")]
+    [InlineData("gems", Label = "free gems")]
+    public void ASkippedVideoPaysNothing(string offer)
     {
-        _ = description;
         using var game = Boot();
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
         var charges = Charges();
@@ -134,29 +133,28 @@ public sealed class GiftPackAndFreeGemTests
         using var game = Boot();
         var shop = ShopTestKit.Open(game, Shop.PANEL.Towers);
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
-        Assert.Equal("+50", UiKit.LabelOf(shop.buFreeGem!)!.text);
+        Assert.Equal("+20", UiKit.LabelOf(shop.buFreeGem!)!.text);
 
         for (var i = 0; i < 2; i++)
         {
             BoardKit.Tap(game, shop.buFreeGem!);
             WatchToTheEnd(game);
-            Assert.Equal("Perfect! You get 50 GEMS!", ShopTestKit.ShownNote());
+            Assert.Equal("Perfect! You get 20 GEMS!", ShopTestKit.ShownNote());
             BoardKit.Tap(game, ShopTestKit.NoteBox.buOk!);
         }
 
-        Assert.Equal(gems + 100, TheDataManager.THE_PLAYER_DATA.GEM);
-        Assert.Equal(gems + 100, DataRecords.ReadSave().iPlayerGem);
-        Assert.Equal(CountTexts.Get(gems + 100), shop.transform.Find("Panel")!.Find("GemBoard")!.gameObject.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(gems + 40, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(gems + 40, DataRecords.ReadSave().iPlayerGem);
+        Assert.Equal(CountTexts.Get(gems + 40), shop.transform.Find("Panel")!.Find("GemBoard")!.gameObject.GetComponentInChildren<Text>()!.text);
     }
 
     [Theory]
-    [InlineData("a granted gem pack", "pack")]
-    [InlineData("a gem-pack offer", "offer")]
-    [InlineData("a free-gem video", "video")]
-    [InlineData("a gem gift of the calendar", "gift")]
-    public void GemsEarnedAtTheTopOfTheCountStopThereInsteadOfWrappingRound(string description, string way)
+    [InlineData("pack", Label = "a granted gem pack")]
+    [InlineData("offer", Label = "a gem-pack offer")]
+    [InlineData("video", Label = "a free-gem video")]
+    [InlineData("gift", Label = "a gem gift of the calendar")]
+    public void GemsEarnedAtTheTopOfTheCountStopThereInsteadOfWrappingRound(string way)
     {
-        _ = description;
         using var game = Boot();
         ShopTestKit.SetGems(int.MaxValue - 10);
         switch (way)
@@ -196,7 +194,7 @@ public sealed class GiftPackAndFreeGemTests
         BoardKit.Tap(game, shop.buClose!);
 
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(gems + 50, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(gems + 20, TheDataManager.THE_PLAYER_DATA.GEM);
     }
 
     [Fact]

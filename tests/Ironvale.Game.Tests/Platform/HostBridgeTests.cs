@@ -7,14 +7,13 @@ public sealed class HostBridgeTests
     private const string CallError = "callSdk\u00A0error:";
 
     [Theory]
-    [InlineData("an unknown name", "FormatDisk", 0, false)]
-    [InlineData("a name in another case", "showinterstitial", 0, false)]
-    [InlineData("a banner without its position", "ShowBanner", -1, false)]
-    [InlineData("a banner with its position", "ShowBanner", 7, true)]
-    [InlineData("a known name", "HideBanner", -1, true)]
-    public void CallPlatformFuncLogsTheNameAndCallsOnlyKnownFunctionsWithTheirArguments(string description, string name, int argument, bool reaches)
+    [InlineData("FormatDisk", 0, false, Label = "an unknown name")]
+    [InlineData("showinterstitial", 0, false, Label = "a name in another case")]
+    [InlineData("ShowBanner", -1, false, Label = "a banner without its position")]
+    [InlineData("ShowBanner", 7, true, Label = "a banner with its position")]
+    [InlineData("HideBanner", -1, true, Label = "a known name")]
+    public void CallPlatformFuncLogsTheNameAndCallsOnlyKnownFunctionsWithTheirArguments(string name, int argument, bool reaches)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         game.LogSink.Clear();
 
@@ -57,11 +56,10 @@ public sealed class HostBridgeTests
     }
 
     [Theory]
-    [InlineData("watched to the end", false, 5.1f, "1")]
-    [InlineData("skipped", true, 1f, "0")]
-    public void TheLocalRewardedVideoAnswersByHowItEnded(string description, bool skip, float seconds, string answer)
+    [InlineData(false, 5.1f, "1", Label = "watched to the end")]
+    [InlineData(true, 1f, "0", Label = "skipped")]
+    public void TheLocalRewardedVideoAnswersByHowItEnded(bool skip, float seconds, string answer)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var screen = LocalHost.Instance!.videoScreen!;
         var results = new List<string>();
@@ -109,13 +107,12 @@ public sealed class HostBridgeTests
     }
 
     [Theory]
-    [InlineData("an empty answer is ignored", "", "")]
-    [InlineData("one is a reward", "1", "done")]
-    [InlineData("zero is a failure", "0", "failed")]
-    [InlineData("anything else does nothing", "2", "")]
-    public void TheHostsRewardAnswerRunsTheStoredActions(string description, string result, string expected)
+    [InlineData("", "", Label = "an empty answer is ignored")]
+    [InlineData("1", "done", Label = "one is a reward")]
+    [InlineData("0", "failed", Label = "zero is a failure")]
+    [InlineData("2", "", Label = "anything else does nothing")]
+    public void TheHostsRewardAnswerRunsTheStoredActions(string result, string expected)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var ran = string.Empty;
         var host = HostManager.Instance!;

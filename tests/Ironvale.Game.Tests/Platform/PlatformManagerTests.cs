@@ -24,25 +24,24 @@ public sealed class PlatformManagerTests
         try
         {
             ContentPaths.Root = root;
-            LevelCatalog.ClearCache();
+            LevelResources.ClearCache();
             check();
         }
         finally
         {
             ContentPaths.Root = shipped;
-            LevelCatalog.ClearCache();
+            LevelResources.ClearCache();
             Directory.Delete(root, recursive: true);
         }
     }
 
     [Theory]
-    [InlineData("forty levels", 1, 40, 0, 40)]
-    [InlineData("the count stops at the first gap", 1, 3, 5, 3)]
-    [InlineData("one level", 1, 1, 0, 1)]
-    [InlineData("no first level leaves the count alone", 2, 6, 0, -1)]
-    public void TheLevelCountIsTheLastLevelResourceBeforeTheFirstMissingOne(string description, int from, int to, int alsoPresent, int expected)
+    [InlineData(1, 40, 0, 40, Label = "forty levels")]
+    [InlineData(1, 3, 5, 3, Label = "the count stops at the first gap")]
+    [InlineData(1, 1, 0, 1, Label = "one level")]
+    [InlineData(2, 6, 0, -1, Label = "no first level leaves the count alone")]
+    public void TheLevelCountIsTheLastLevelResourceBeforeTheFirstMissingOne(int from, int to, int alsoPresent, int expected)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var shipped = LevelCatalog.CountLevels();
         Assert.Equal(shipped, ThePlatformManager.TOTAL_LEVEL_IN_GAME);
@@ -73,13 +72,12 @@ public sealed class PlatformManagerTests
     }
 
     [Theory]
-    [InlineData("a test build", """{ "CHOOSING_MODE": "Testting" }""", ThePlatformManager.MODE.Testting, false)]
-    [InlineData("a release build", """{ "CHOOSING_MODE": "Release" }""", ThePlatformManager.MODE.Release, false)]
-    [InlineData("no setting is a release build", null, ThePlatformManager.MODE.Release, true)]
-    [InlineData("a broken setting is a release build", """{ "CHOOSING_MODE": "Everything" }""", ThePlatformManager.MODE.Release, true)]
-    public void TheBuildsModeComesFromItsAuthoredSetting(string description, string? json, ThePlatformManager.MODE expected, bool logged)
+    [InlineData("""{ "CHOOSING_MODE": "Testting" }""", ThePlatformManager.MODE.Testting, false, Label = "a test build")]
+    [InlineData("""{ "CHOOSING_MODE": "Release" }""", ThePlatformManager.MODE.Release, false, Label = "a release build")]
+    [InlineData(null, ThePlatformManager.MODE.Release, true, Label = "no setting is a release build")]
+    [InlineData("""{ "CHOOSING_MODE": "Everything" }""", ThePlatformManager.MODE.Release, true, Label = "a broken setting is a release build")]
+    public void TheBuildsModeComesFromItsAuthoredSetting(string? json, ThePlatformManager.MODE expected, bool logged)
     {
-        _ = description;
         using var sink = TestLogSink.Attach();
         var mode = ThePlatformManager.MODE.Testting;
 
@@ -90,12 +88,11 @@ public sealed class PlatformManagerTests
     }
 
     [Theory]
-    [InlineData("a release run clears a flag left in the save", true, false, false)]
-    [InlineData("a test run sets the flag", false, true, true)]
-    [InlineData("a release run keeps it clear", false, false, false)]
-    public void TheRecordsTestFlagFollowsTheRunsModeNotTheSave(string description, bool savedFlag, bool testRun, bool expected)
+    [InlineData(true, false, false, Label = "a release run clears a flag left in the save")]
+    [InlineData(false, true, true, Label = "a test run sets the flag")]
+    [InlineData(false, false, false, Label = "a release run keeps it clear")]
+    public void TheRecordsTestFlagFollowsTheRunsModeNotTheSave(bool savedFlag, bool testRun, bool expected)
     {
-        _ = description;
         var saved = new ThePlayerData { TESTING_MODE = savedFlag };
         using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Menu), testMode: testRun,
             prepareDataDir: dir => File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(saved)));

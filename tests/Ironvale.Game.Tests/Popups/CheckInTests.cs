@@ -106,11 +106,10 @@ public sealed class CheckInTests
     }
 
     [Theory]
-    [InlineData("a collected day", 1)]
-    [InlineData("a future day", 5)]
-    public void TappingAnotherDayThanTheNextPlaysCanNotAndChangesNothing(string description, int index)
+    [InlineData(1, Label = "a collected day")]
+    [InlineData(5, Label = "a future day")]
+    public void TappingAnotherDayThanTheNextPlaysCanNotAndChangesNothing(int index)
     {
-        _ = description;
         using var game = Boot(new DateTime(2025, 6, 1), p => p.iNumberOfGiftsReceived = 3);
         Open(game);
         var before = File.ReadAllText(DataRecords.Data.PATH_OF_PLAYER_DATA_XML);

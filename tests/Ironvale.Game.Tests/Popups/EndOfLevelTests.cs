@@ -5,15 +5,14 @@ namespace Ironvale.Game.Tests.Popups;
 public sealed class EndOfLevelTests
 {
     [Theory]
-    [InlineData("all hearts", 10, 3)]
-    [InlineData("nine of ten is above 80%", 9, 3)]
-    [InlineData("eight of ten is not above 80%", 8, 2)]
-    [InlineData("half is still two", 5, 2)]
-    [InlineData("below half is one", 4, 1)]
-    [InlineData("one heart left", 1, 1)]
-    public void StarsFollowTheShareOfHeartsKept(string description, int heartsLeft, int stars)
+    [InlineData(10, 3, Label = "all hearts")]
+    [InlineData(9, 3, Label = "nine of ten is above 80%")]
+    [InlineData(8, 2, Label = "eight of ten is not above 80%")]
+    [InlineData(5, 2, Label = "half is still two")]
+    [InlineData(4, 1, Label = "below half is one")]
+    [InlineData(1, 1, Label = "one heart left")]
+    public void StarsFollowTheShareOfHeartsKept(int heartsLeft, int stars)
     {
-        _ = description;
         using var game = GameFixture.Battle(1);
         game.Level.iOriginalHeart = 10;
         game.Level.iCurrentHeart = heartsLeft;
@@ -198,12 +197,11 @@ public sealed class EndOfLevelTests
     }
 
     [Theory]
-    [InlineData("a won level goes back to the level map", 1, 3, "LevelSelection")]
-    [InlineData("the last level leads to the end", -1, 3, "EndGame")]
-    [InlineData("a win in test mode goes back to the level map too", 1, 0, "LevelSelection")]
-    public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(string description, int levelIndex, int starsBefore, string scene)
+    [InlineData(1, 3, "LevelSelection", Label = "a won level goes back to the level map")]
+    [InlineData(-1, 3, "EndGame", Label = "the last level leads to the end")]
+    [InlineData(1, 0, "LevelSelection", Label = "a win in test mode goes back to the level map too")]
+    public void ContinueGoesToTheLevelMapOrAfterTheLastLevelToTheEnd(int levelIndex, int starsBefore, string scene)
     {
-        _ = description;
         // -1 stands for the last level the game ships.
         var last = LevelCatalog.CountLevels() - 1;
         levelIndex = levelIndex < 0 ? last : levelIndex;
@@ -251,11 +249,10 @@ public sealed class EndOfLevelTests
     }
 
     [Theory]
-    [InlineData("replay plays the level again", "buReplay", "Gameplay")]
-    [InlineData("next returns to the level map", "buNext", "LevelSelection")]
-    public void ADefeatIsReportedAndItsButtonsLeaveTheBattle(string description, string button, string scene)
+    [InlineData("buReplay", "Gameplay", Label = "replay plays the level again")]
+    [InlineData("buNext", "LevelSelection", Label = "next returns to the level map")]
+    public void ADefeatIsReportedAndItsButtonsLeaveTheBattle(string button, string scene)
     {
-        _ = description;
         using var game = GameFixture.Battle(3);
         var defeats = new List<int>();
         TheEventManager.OnGameDefeat += defeats.Add;
@@ -288,14 +285,13 @@ public sealed class EndOfLevelTests
     }
 
     [Theory]
-    [InlineData("a one-heart win, then replay from the settings", true, "replay")]
-    [InlineData("a one-heart win, then the level map from the settings", true, "levels")]
-    [InlineData("a defeat, then replay from the settings", false, "replay")]
-    [InlineData("a defeat, then the menu from the settings", false, "menu")]
-    [InlineData("a defeat, then a scene loaded by the engine itself", false, "load")]
-    public void AResultPopupStillWaitingWhenItsBattleIsLeftNeverOpens(string description, bool won, string leave)
+    [InlineData(true, "replay", Label = "a one-heart win, then replay from the settings")]
+    [InlineData(true, "levels", Label = "a one-heart win, then the level map from the settings")]
+    [InlineData(false, "replay", Label = "a defeat, then replay from the settings")]
+    [InlineData(false, "menu", Label = "a defeat, then the menu from the settings")]
+    [InlineData(false, "load", Label = "a defeat, then a scene loaded by the engine itself")]
+    public void AResultLeftBeforeItsPopupIsRecordedOnceAndOnlyThePopupIsDropped(bool won, string leave)
     {
-        _ = description;
         using var game = GameFixture.Battle(1);
         var data = TheDataManager.THE_PLAYER_DATA;
         // Today's daily gift is collected, so the menu has no calendar to open over the scene looked at.
@@ -307,6 +303,7 @@ public sealed class EndOfLevelTests
         TheEventManager.OnGameWinning += s => results.Add("won " + s);
         TheEventManager.OnGameDefeat += s => results.Add("lost " + s);
         var old = game.Level;
+        Assert.False(data.IsBattleOpen(1, TheEnumManager.DIFFICUFT.Normal));
         if (won)
         {
             // No waves: the level is won when it builds them, with one heart of ten left.
@@ -348,9 +345,23 @@ public sealed class EndOfLevelTests
         Assert.NotSame(old, TheLevel.Instance);
         Assert.False(ShellTestKit.Popup<Victory>(POP_UP.Victory).isShowing);
         Assert.False(ShellTestKit.Popup<Gameover>(POP_UP.Gameover).isShowing);
-        Assert.Empty(results);
-        Assert.Equal(stars, data.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
-        Assert.Equal(gems, data.GEM);
+        // The result was counted when the battle was decided, once; only its popup went with the battle.
+        Assert.Equal(new[] { won ? "won 1" : "lost 0" }, results);
+        Assert.Equal(won ? 1 : stars, data.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
+        Assert.Equal(won, data.IsBattleOpen(1, TheEnumManager.DIFFICUFT.Normal));
+        Assert.Equal(1, data.iNumberOfTimePlayed_ModeNormal);
+        Assert.Equal(won ? 1 : 0, data.iNumberOfWinning_1star_ModeNormal);
+        if (won)
+        {
+            Assert.InRange(data.GEM - gems, 30, 39);
+        }
+        else
+        {
+            Assert.Equal(gems, data.GEM);
+        }
+
+        var saved = File.ReadAllText(Path.Combine(game.DataDir, "PlayerData.json"));
+        Assert.Contains("\"LIST_STAR_NORMAL\":" + (won ? "[1]" : "[]"), saved, StringComparison.Ordinal);
         var scene = leave switch { "levels" => "LevelSelection", "menu" => "Menu", _ => "Gameplay" };
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
         if (scene == "Gameplay")
@@ -371,6 +382,9 @@ public sealed class EndOfLevelTests
     {
         using var game = GameFixture.Battle(1);
         var level = game.Level;
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        var won = new List<int>();
+        TheEventManager.OnGameWinning += won.Add;
         level.iMAX_WAVE_CONFIG = 0;
         level.iCurrentHeart = 1;
         game.StepSeconds(0.6f);
@@ -383,5 +397,9 @@ public sealed class EndOfLevelTests
         Assert.True(victory.isShowing);
         Assert.Equal(1, victory.iStar);
         Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.GetStar(0, TheEnumManager.DIFFICUFT.Normal));
+        // Counted once, at the decision: the popup shows the result, it does not pay it again.
+        Assert.Equal(new[] { 1 }, won);
+        Assert.Equal(gems + victory.iGemVitory, TheDataManager.THE_PLAYER_DATA.GEM);
+        Assert.Equal(1, TheDataManager.THE_PLAYER_DATA.iNumberOfWinning_1star_ModeNormal);
     }
 }

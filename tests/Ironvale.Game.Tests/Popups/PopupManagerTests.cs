@@ -7,17 +7,16 @@ namespace Ironvale.Game.Tests.Popups;
 public sealed class PopupManagerTests
 {
     [Theory]
-    [InlineData("victory is silent and asks for no advert", POP_UP.Victory, 0, TheEnumManager.DIFFICUFT.Normal, "", 0)]
-    [InlineData("game over plays the defeat sound, then the click", POP_UP.Gameover, 0, TheEnumManager.DIFFICUFT.Normal, "ui_defeat ui_click_next", 0)]
-    [InlineData("a note only clicks", POP_UP.Note, 2, TheEnumManager.DIFFICUFT.Hard, "ui_click_next", 0)]
-    [InlineData("the first tutorial of a new player is exempt", POP_UP.Tutorial, 0, TheEnumManager.DIFFICUFT.Normal, "ui_click_next", 0)]
-    [InlineData("a tutorial on a later level asks for an advert", POP_UP.Tutorial, 1, TheEnumManager.DIFFICUFT.Normal, "ui_click_next", 1)]
-    [InlineData("a tutorial on hard asks for an advert", POP_UP.Tutorial, 0, TheEnumManager.DIFFICUFT.Hard, "ui_click_next", 1)]
-    [InlineData("settings ask for an advert", POP_UP.Setting, 0, TheEnumManager.DIFFICUFT.Normal, "ui_click_next", 1)]
-    [InlineData("the shop asks for an advert", POP_UP.Shop, 3, TheEnumManager.DIFFICUFT.Nightmate, "ui_click_next", 1)]
-    public void ShowPlaysItsSoundsAndAdvertRequestEvenWhenNothingOpens(string description, POP_UP id, int level, TheEnumManager.DIFFICUFT difficulty, string sounds, int adverts)
+    [InlineData(POP_UP.Victory, 0, TheEnumManager.DIFFICUFT.Normal, "", 0, Label = "victory is silent and asks for no advert")]
+    [InlineData(POP_UP.Gameover, 0, TheEnumManager.DIFFICUFT.Normal, "ui_defeat ui_click_next", 0, Label = "game over plays the defeat sound, then the click")]
+    [InlineData(POP_UP.Note, 2, TheEnumManager.DIFFICUFT.Hard, "ui_click_next", 0, Label = "a note only clicks")]
+    [InlineData(POP_UP.Tutorial, 0, TheEnumManager.DIFFICUFT.Normal, "ui_click_next", 0, Label = "the first tutorial of a new player is exempt")]
+    [InlineData(POP_UP.Tutorial, 1, TheEnumManager.DIFFICUFT.Normal, "ui_click_next", 1, Label = "a tutorial on a later level asks for an advert")]
+    [InlineData(POP_UP.Tutorial, 0, TheEnumManager.DIFFICUFT.Hard, "ui_click_next", 1, Label = "a tutorial on hard asks for an advert")]
+    [InlineData(POP_UP.Setting, 0, TheEnumManager.DIFFICUFT.Normal, "ui_click_next", 1, Label = "settings ask for an advert")]
+    [InlineData(POP_UP.Shop, 3, TheEnumManager.DIFFICUFT.Nightmate, "ui_click_next", 1, Label = "the shop asks for an advert")]
+    public void ShowPlaysItsSoundsAndAdvertRequestEvenWhenNothingOpens(POP_UP id, int level, TheEnumManager.DIFFICUFT difficulty, string sounds, int adverts)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         using var events = new ShellTestKit.PopupEvents();
         TheDataManager.THE_PLAYER_DATA.iCurrentLevel = level;
@@ -151,12 +150,11 @@ public sealed class PopupManagerTests
     }
 
     [Theory]
-    [InlineData("16:9 keeps the whole window", 1920, 1080, 0f, 0f, 1f, 1f, false)]
-    [InlineData("a wide window gets bars left and right", 2400, 1080, 0.1f, 0f, 0.8f, 1f, true)]
-    [InlineData("a narrow window gets bars above and below", 1024, 768, 0f, 0.125f, 1f, 0.75f, true)]
-    public void ASceneCameraIsFittedTo16By9AndTheBackgroundCameraIsMadeOnce(string description, int width, int height, float x, float y, float w, float h, bool bars)
+    [InlineData(1920, 1080, 0f, 0f, 1f, 1f, false, Label = "16:9 keeps the whole window")]
+    [InlineData(2400, 1080, 0.1f, 0f, 0.8f, 1f, true, Label = "a wide window gets bars left and right")]
+    [InlineData(1024, 768, 0f, 0.125f, 1f, 0.75f, true, Label = "a narrow window gets bars above and below")]
+    public void ASceneCameraIsFittedTo16By9AndTheBackgroundCameraIsMadeOnce(int width, int height, float x, float y, float w, float h, bool bars)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         game.Platform.ScreenWidth = width;
         game.Platform.ScreenHeight = height;
@@ -217,16 +215,15 @@ public sealed class PopupManagerTests
     }
 
     [Theory]
-    [InlineData("a local file", "file:///etc/passwd")]
-    [InlineData("a script", "javascript:alert(1)")]
-    [InlineData("another scheme", "ftp://example.org/file")]
-    [InlineData("a relative address", "example.org/page")]
-    [InlineData("an absolute path", "/usr/bin/xterm")]
-    [InlineData("a switch for the opener", "--help")]
-    [InlineData("nothing", "")]
-    public void OpenLinkRefusesAnythingButAbsoluteWebLinks(string description, string link)
+    [InlineData("file:///etc/passwd", Label = "a local file")]
+    [InlineData("javascript:alert(1)", Label = "a script")]
+    [InlineData("ftp://example.org/file", Label = "another scheme")]
+    [InlineData("example.org/page", Label = "a relative address")]
+    [InlineData("/usr/bin/xterm", Label = "an absolute path")]
+    [InlineData("--help", Label = "a switch for the opener")]
+    [InlineData("", Label = "nothing")]
+    public void OpenLinkRefusesAnythingButAbsoluteWebLinks(string link)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var started = new List<ProcessStartInfo>();
         ThePopupManager.StartProcess = started.Add;
@@ -238,11 +235,10 @@ public sealed class PopupManagerTests
     }
 
     [Theory]
-    [InlineData("a plain page", "https://example.org/games", "https://example.org/games")]
-    [InlineData("spaces and shell characters stay inside the one argument", "http://example.org/a b;rm -rf ~&x=$(id)", "http://example.org/a%20b;rm%20-rf%20~&x=$(id)")]
-    public void OpenLinkStartsTheOpenerDirectlyWithTheLinkAsItsOneArgument(string description, string link, string argument)
+    [InlineData("https://example.org/games", "https://example.org/games", Label = "a plain page")]
+    [InlineData("http://example.org/a b;rm -rf ~&x=$(id)", "http://example.org/a%20b;rm%20-rf%20~&x=$(id)", Label = "spaces and shell characters stay inside the one argument")]
+    public void OpenLinkStartsTheOpenerDirectlyWithTheLinkAsItsOneArgument(string link, string argument)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var started = new List<ProcessStartInfo>();
         ThePopupManager.StartProcess = started.Add;

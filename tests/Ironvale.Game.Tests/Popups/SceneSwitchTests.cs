@@ -5,11 +5,10 @@ namespace Ironvale.Game.Tests.Popups;
 public sealed class SceneSwitchTests
 {
     [Theory]
-    [InlineData("forward clicks next", false, "ui_click_next")]
-    [InlineData("back clicks back", true, "ui_click_back")]
-    public void ASwitchAsksForAnAdvertClicksClosesTheCurtainAndRunsAtNormalSpeed(string description, bool back, string sound)
+    [InlineData(false, "ui_click_next", Label = "forward clicks next")]
+    [InlineData(true, "ui_click_back", Label = "back clicks back")]
+    public void ASwitchAsksForAnAdvertClicksClosesTheCurtainAndRunsAtNormalSpeed(bool back, string sound)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         Time.timeScale = 0f;
         var requests = HostManager.InterstitialRequests;

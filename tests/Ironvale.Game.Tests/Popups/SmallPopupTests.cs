@@ -8,8 +8,8 @@ public sealed class SmallPopupTests
     [Theory]
     [InlineData(Note.NOTE.NotEnoughtCoin, "Woop! Not enghout coin! \n Do you wan't more?")]
     [InlineData(Note.NOTE.NotEnoughtGem, "Woop! Not enghout gem! \n Do you wan't more?\nGet them free: watch the free-gem video,\ncollect the daily gift or win a battle!")]
-    [InlineData(Note.NOTE.WatchAdsToGetFreeGem, "Watch Ads to get +50 GEMS now!")]
-    [InlineData(Note.NOTE.GetFreeGem, "Perfect! You get 50 GEMS!")]
+    [InlineData(Note.NOTE.WatchAdsToGetFreeGem, "Watch Ads to get +20 GEMS now!")]
+    [InlineData(Note.NOTE.GetFreeGem, "Perfect! You get 20 GEMS!")]
     [InlineData(Note.NOTE.Need3StarToUnlock, "Need 3 stars to unlock !")]
     [InlineData(Note.NOTE.RewardedVideo, "Congratulations, you got the gift!")]
     [InlineData(Note.NOTE.ResetGame, "You will lose all data. \n Are you sure?")]
@@ -27,12 +27,11 @@ public sealed class SmallPopupTests
     }
 
     [Theory]
-    [InlineData("a short text stays as it is, at full size", 1, 5, false, false)]
-    [InlineData("a long line is broken at its spaces", 1, 20, true, false)]
-    [InlineData("many lines, more than the tallest panel holds, are drawn smaller", 16, 5, false, true)]
-    public void AFreeTextNoteAlwaysFitsBetweenItsTitleAndItsOkButton(string description, int lines, int wordsPerLine, bool broken, bool smaller)
+    [InlineData(1, 5, false, false, Label = "a short text stays as it is, at full size")]
+    [InlineData(1, 20, true, false, Label = "a long line is broken at its spaces")]
+    [InlineData(16, 5, false, true, Label = "many lines, more than the tallest panel holds, are drawn smaller")]
+    public void AFreeTextNoteAlwaysFitsBetweenItsTitleAndItsOkButton(int lines, int wordsPerLine, bool broken, bool smaller)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var note = ShellTestKit.Popup<Note>(POP_UP.Note);
         var fullSize = note.txtContent!.fontSize;
@@ -139,12 +138,11 @@ public sealed class SmallPopupTests
     }
 
     [Theory]
-    [InlineData("not enough coins opens the shop on coins", Note.NOTE.NotEnoughtCoin, true, Shop.PANEL.Coins)]
-    [InlineData("not enough gems opens the shop on gems", Note.NOTE.NotEnoughtGem, true, Shop.PANEL.Gems)]
-    [InlineData("a plain note only closes", Note.NOTE.TowerIsReady, false, Shop.PANEL.Towers)]
-    public void TheNotesOkButtonActsForItsKindThenClosesTheNote(string description, Note.NOTE kind, bool shop, Shop.PANEL panel)
+    [InlineData(Note.NOTE.NotEnoughtCoin, true, Shop.PANEL.Coins, Label = "not enough coins opens the shop on coins")]
+    [InlineData(Note.NOTE.NotEnoughtGem, true, Shop.PANEL.Gems, Label = "not enough gems opens the shop on gems")]
+    [InlineData(Note.NOTE.TowerIsReady, false, Shop.PANEL.Towers, Label = "a plain note only closes")]
+    public void TheNotesOkButtonActsForItsKindThenClosesTheNote(Note.NOTE kind, bool shop, Shop.PANEL panel)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var note = ShellTestKit.Popup<Note>(POP_UP.Note);
         var shopPopup = ShellTestKit.Popup<Shop>(POP_UP.Shop);
@@ -161,11 +159,10 @@ public sealed class SmallPopupTests
     }
 
     [Theory]
-    [InlineData("on the level map", nameof(TheEnumManager.SCENE.LevelSelection))]
-    [InlineData("in a battle", nameof(TheEnumManager.SCENE.Gameplay))]
-    public void ShortOfGemsThePlayerIsShownTheFreeWaysAndTheOkLeadsToTheFreeGemVideo(string description, string scene)
+    [InlineData(nameof(TheEnumManager.SCENE.LevelSelection), Label = "on the level map")]
+    [InlineData(nameof(TheEnumManager.SCENE.Gameplay), Label = "in a battle")]
+    public void ShortOfGemsThePlayerIsShownTheFreeWaysAndTheOkLeadsToTheFreeGemVideo(string scene)
     {
-        _ = description;
         using var game = GameFixture.Boot(scene);
         game.StepSeconds(0.6f);
         var note = ShellTestKit.Popup<Note>(POP_UP.Note);
@@ -180,16 +177,16 @@ public sealed class SmallPopupTests
 
         BoardKit.Tap(game, note.buOk!);
         var shop = ShellTestKit.Popup<Shop>(POP_UP.Shop);
-        Assert.True(shop.isShowing, description);
+        Assert.True(shop.isShowing);
         Assert.Equal(Shop.PANEL.Gems, shop.eCurrentPanel);
-        Assert.True(shop.buFreeGem!.gameObject.activeInHierarchy, description);
+        Assert.True(shop.buFreeGem!.gameObject.activeInHierarchy);
 
         // The free-gem video plays from there and pays its gems.
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
         BoardKit.Tap(game, shop.buFreeGem);
         var video = LocalHost.Instance!.videoScreen!;
-        Assert.True(video.gameObject.activeSelf, description);
-        Assert.True(game.Host.StepUntil(() => !video.gameObject.activeSelf, RewardedVideoScreen.Duration + 1f), description);
+        Assert.True(video.gameObject.activeSelf);
+        Assert.True(game.Host.StepUntil(() => !video.gameObject.activeSelf, RewardedVideoScreen.Duration + 1f));
         Assert.Equal(gems + TheDataManager.Instance!.iGemFormWatchingAds, TheDataManager.THE_PLAYER_DATA.GEM);
     }
 

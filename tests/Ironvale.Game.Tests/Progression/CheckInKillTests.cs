@@ -29,14 +29,15 @@ public sealed class CheckInKillTests : IDisposable
         var delays = new System.Random(4321);
         var seen = new HashSet<int>();
         var last = 0;
+        var cancel = TestContext.Current.CancellationToken;
         for (var round = 0; round < Rounds; round++)
         {
             using var child = helper.Start(_dir.Path, "checkin");
-            var ready = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            var ready = await child.StandardOutput.ReadLineAsync(cancel).AsTask().WaitAsync(TimeSpan.FromSeconds(60), cancel);
             Assert.StartsWith("ready ", ready, StringComparison.Ordinal);
-            await Task.Delay(round < 2 ? 0 : delays.Next(0, 60));
+            await Task.Delay(round < 2 ? 0 : delays.Next(0, 60), cancel);
             child.Kill(entireProcessTree: true);
-            await child.WaitForExitAsync();
+            await child.WaitForExitAsync(cancel);
 
             var (data, outcome) = file.Load();
             Assert.True(outcome == LoadOutcome.Loaded, $"round {round}: {outcome}");
@@ -51,7 +52,7 @@ public sealed class CheckInKillTests : IDisposable
         // Left to finish, the calendar ends with every gift paid once.
         using (var child = helper.Start(_dir.Path, "checkin"))
         {
-            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            await child.WaitForExitAsync(cancel).WaitAsync(TimeSpan.FromSeconds(60), cancel);
             Assert.Equal(0, child.ExitCode);
         }
 

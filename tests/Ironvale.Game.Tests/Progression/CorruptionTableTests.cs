@@ -52,7 +52,7 @@ public sealed class CorruptionTableTests
             }
 
             bad = Damage(Path.Combine(dir, name), damage, file);
-        })).WaitAsync(TimeSpan.FromSeconds(30));
+        })).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
         game.Step(10);
 
         Assert.True(game.Host.World.Errors.Count == 0, description + ": " + string.Join("\n", game.Host.World.Errors));

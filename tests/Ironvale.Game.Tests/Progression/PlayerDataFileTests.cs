@@ -106,12 +106,11 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("empty", "", "ReadAllText: GET PLAYER DATA is Null!")]
-    [InlineData("only a byte-order mark", "\uFEFF", "ReadAllText: GET PLAYER DATA is Null!")]
-    [InlineData("JSON null", "null", "SERIALZER: GET PLAYER DATA is Null!")]
-    public void AFileWithoutARecordIsKeptAsideAndAGoodBackupIsRestored(string description, string content, string logLine)
+    [InlineData("", "ReadAllText: GET PLAYER DATA is Null!", Label = "empty")]
+    [InlineData("\uFEFF", "ReadAllText: GET PLAYER DATA is Null!", Label = "only a byte-order mark")]
+    [InlineData("null", "SERIALZER: GET PLAYER DATA is Null!", Label = "JSON null")]
+    public void AFileWithoutARecordIsKeptAsideAndAGoodBackupIsRestored(string content, string logLine)
     {
-        Assert.NotEmpty(description);
         var bytes = new UTF8Encoding(false).GetBytes(content);
         File.WriteAllBytes(_file.Path, bytes);
         File.WriteAllText(_file.BackupPath, "{\"iPlayerGem\":999}");
@@ -131,11 +130,10 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("empty", "", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!")]
-    [InlineData("JSON null", "null", LoadOutcome.NewPlayer, "SERIALZER: GET PLAYER DATA is Null!")]
-    public void AFileWithoutARecordAndNoBackupStartsANewPlayer(string description, string content, LoadOutcome expected, string logLine)
+    [InlineData("", LoadOutcome.Empty, "ReadAllText: GET PLAYER DATA is Null!", Label = "empty")]
+    [InlineData("null", LoadOutcome.NewPlayer, "SERIALZER: GET PLAYER DATA is Null!", Label = "JSON null")]
+    public void AFileWithoutARecordAndNoBackupStartsANewPlayer(string content, LoadOutcome expected, string logLine)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(_file.Path, content, new UTF8Encoding(false));
 
         var (data, outcome) = _file.Load();
@@ -157,23 +155,24 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(NewPlayerJson, File.ReadAllText(_file.Path));
     }
 
-    public static TheoryData<string, byte[], string> UnreadableFiles => new()
+    public static TheoryData<byte[], string> UnreadableFiles => new()
     {
-        { "not JSON", Encoding.UTF8.GetBytes("{\"iPlayerGem\":80,"), "not valid JSON" },
-        { "cut off by a crash", Encoding.UTF8.GetBytes(NewPlayerJson[..200]), "not valid JSON" },
-        { "wrong type for a field", Encoding.UTF8.GetBytes("{\"iPlayerGem\":\"lots\"}"), "iPlayerGem: expected a number" },
-        { "null for a list", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":null}"), "LIST_STAR_NORMAL: expected an array" },
-        { "not UTF-8", new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, "not valid JSON" },
-        { "larger than 1 MiB", LargeFile(), "larger than 1048576" },
-        { "a thousand arrays deep", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":" + new string('[', 1000) + new string(']', 1000) + "}"), "not valid JSON" },
-        { "a lone surrogate in a text", Encoding.UTF8.GetBytes("{\"LIST_ID_OF_UPGRADE_SYSTEM\":[\"\\ud800\"]}"), "LIST_ID_OF_UPGRADE_SYSTEM" },
+        Row("not JSON", Encoding.UTF8.GetBytes("{\"iPlayerGem\":80,"), "not valid JSON"),
+        Row("cut off by a crash", Encoding.UTF8.GetBytes(NewPlayerJson[..200]), "not valid JSON"),
+        Row("wrong type for a field", Encoding.UTF8.GetBytes("{\"iPlayerGem\":\"lots\"}"), "iPlayerGem: expected a number"),
+        Row("null for a list", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":null}"), "LIST_STAR_NORMAL: expected an array"),
+        Row("not UTF-8", new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, "not valid JSON"),
+        Row("larger than 1 MiB", LargeFile(), "larger than 1048576"),
+        Row("a thousand arrays deep", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":" + new string('[', 1000) + new string(']', 1000) + "}"), "not valid JSON"),
+        Row("a lone surrogate in a text", Encoding.UTF8.GetBytes("{\"LIST_ID_OF_UPGRADE_SYSTEM\":[\"\\ud800\"]}"), "LIST_ID_OF_UPGRADE_SYSTEM"),
     };
+
+    private static TheoryDataRow<byte[], string> Row(string label, byte[] content, string reason) => new(content, reason) { Label = label };
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileIsKeptAsideAndTheBackupIsUsed(string description, byte[] content, string reason)
+    public void AnUnreadableFileIsKeptAsideAndTheBackupIsUsed(byte[] content, string reason)
     {
-        Assert.NotEmpty(description);
         _file.Save(PlayedRecord());
         _file.Save(PlayedRecord());
         File.WriteAllBytes(_file.Path, content);
@@ -193,13 +192,12 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the backup is unreadable too", "{broken", true)]
-    [InlineData("the backup is empty", "", false)]
-    [InlineData("the backup holds null", "null", false)]
-    [InlineData("there is no backup", null, false)]
-    public void WhenTheBackupFailsAsWellANewPlayerStarts(string description, string? backup, bool backupKeptAside)
+    [InlineData("{broken", true, Label = "the backup is unreadable too")]
+    [InlineData("", false, Label = "the backup is empty")]
+    [InlineData("null", false, Label = "the backup holds null")]
+    [InlineData(null, false, Label = "there is no backup")]
+    public void WhenTheBackupFailsAsWellANewPlayerStarts(string? backup, bool backupKeptAside)
     {
-        Assert.NotEmpty(description);
         File.WriteAllText(_file.Path, "[not a record]");
         if (backup is not null)
         {
@@ -256,18 +254,17 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a directory", "dir")]
-    [InlineData("a FIFO", "fifo")]
-    [InlineData("a link to an endless device", "zero")]
-    public async Task ASaveThatIsNoRegularFileIsKeptAsideWithoutWaitingAndTheBackupIsUsed(string description, string kind)
+    [InlineData("dir", Label = "a directory")]
+    [InlineData("fifo", Label = "a FIFO")]
+    [InlineData("zero", Label = "a link to an endless device")]
+    public async Task ASaveThatIsNoRegularFileIsKeptAsideWithoutWaitingAndTheBackupIsUsed(string kind)
     {
-        Assert.NotEmpty(description);
         _file.Save(PlayedRecord());
         _file.Save(PlayedRecord());
         File.Delete(_file.Path);
         SpecialFiles.Make(kind, _file.Path);
 
-        var (data, outcome) = await Task.Run(_file.Load).WaitAsync(TimeSpan.FromSeconds(10));
+        var (data, outcome) = await Task.Run(_file.Load).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(LoadOutcome.RestoredFromBackup, outcome);
         Assert.Equal(123, data!.GEM);

@@ -10,9 +10,9 @@ public sealed class SaveKillTests : IDisposable
 
     private readonly TempDirectory _dir = new();
     private readonly TestLogSink _log = TestLogSink.Attach();
-    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+    private readonly ITestOutputHelper _output;
 
-    public SaveKillTests(Xunit.Abstractions.ITestOutputHelper output)
+    public SaveKillTests(ITestOutputHelper output)
     {
         _output = output;
     }
@@ -36,15 +36,16 @@ public sealed class SaveKillTests : IDisposable
         var lastGem = seed.iPlayerGem;
         var insideAWrite = 0;
 
+        var cancel = TestContext.Current.CancellationToken;
         for (var round = 0; round < Rounds; round++)
         {
             using var child = helper.Start(_dir.Path);
-            var ready = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            var ready = await child.StandardOutput.ReadLineAsync(cancel).AsTask().WaitAsync(TimeSpan.FromSeconds(60), cancel);
             Assert.StartsWith("ready ", ready, StringComparison.Ordinal);
             Assert.DoesNotContain("NewPlayer", ready, StringComparison.Ordinal);
-            await Task.Delay(delays.Next(0, 250));
+            await Task.Delay(delays.Next(0, 250), cancel);
             child.Kill(entireProcessTree: true);
-            await child.WaitForExitAsync();
+            await child.WaitForExitAsync(cancel);
             // A temporary left behind means the kill came between its creation and the rename that ends a write.
             if (Directory.GetFiles(_dir.Path, PlayerDataFile.FileName + "*" + FileDoor.TemporaryMarker + "*").Length > 0)
             {

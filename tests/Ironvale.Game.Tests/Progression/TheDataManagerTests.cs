@@ -39,7 +39,7 @@ public sealed class TheDataManagerTests : IDisposable
         Assert.Same(manager, TheDataManager.Instance);
         Assert.Equal(SavePath, manager.PATH_OF_PLAYER_DATA_XML);
         Assert.True(_log.Contains(LogLevel.Info, "PATH_OF_PLAYER_DATA_XML:" + SavePath));
-        Assert.Equal(50, manager.iGemFormWatchingAds);
+        Assert.Equal(20, manager.iGemFormWatchingAds);
         Assert.False(File.Exists(SavePath));
     }
 
@@ -83,12 +83,11 @@ public sealed class TheDataManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("gems are set", "gem")]
-    [InlineData("a power-up count is set", "skill")]
-    [InlineData("the null power-up is set", "null skill")]
-    public void SettersThatSaveRewriteTheFileAtOnce(string description, string change)
+    [InlineData("gem", Label = "gems are set")]
+    [InlineData("skill", Label = "a power-up count is set")]
+    [InlineData("null skill", Label = "the null power-up is set")]
+    public void SettersThatSaveRewriteTheFileAtOnce(string change)
     {
-        Assert.NotEmpty(description);
         StartGame();
         var data = TheDataManager.THE_PLAYER_DATA;
         File.Delete(SavePath);

@@ -28,19 +28,18 @@ public sealed class ThePlayerDataTests
     }
 
     [Theory]
-    [InlineData("first Normal win appends and pads", new[] { "0:2:Normal" }, new[] { 2 }, new[] { 0 }, new[] { 0 })]
-    [InlineData("a worse Normal result keeps the best", new[] { "0:2:Normal", "0:1:Normal" }, new[] { 2 }, new[] { 0 }, new[] { 0 })]
-    [InlineData("a better Normal result is stored without padding again", new[] { "0:2:Normal", "0:3:Normal" }, new[] { 3 }, new[] { 0 }, new[] { 0 })]
-    [InlineData("a Hard win past the end of the Hard list is dropped", new[] { "0:2:Hard" }, new int[0], new int[0], new int[0])]
-    [InlineData("a Hard win inside the list is stored", new[] { "0:3:Normal", "0:2:Hard" }, new[] { 3 }, new[] { 2 }, new[] { 0 })]
-    [InlineData("a worse Hard result keeps the best", new[] { "0:3:Normal", "0:2:Hard", "0:1:Hard" }, new[] { 3 }, new[] { 2 }, new[] { 0 })]
-    [InlineData("a Nightmate win inside the list is stored", new[] { "0:3:Normal", "1:1:Normal", "1:3:Nightmate" }, new[] { 3, 1 }, new[] { 0, 0 }, new[] { 0, 3 })]
-    [InlineData("a Normal index two past the end appends one entry", new[] { "0:1:Normal", "3:2:Normal" }, new[] { 1, 2 }, new[] { 0, 0 }, new[] { 0, 0 })]
-    [InlineData("an unknown difficulty records nothing", new[] { "0:3:7" }, new int[0], new int[0], new int[0])]
+    [InlineData(new[] { "0:2:Normal" }, new[] { 2 }, new[] { 0 }, new[] { 0 }, Label = "first Normal win appends and pads")]
+    [InlineData(new[] { "0:2:Normal", "0:1:Normal" }, new[] { 2 }, new[] { 0 }, new[] { 0 }, Label = "a worse Normal result keeps the best")]
+    [InlineData(new[] { "0:2:Normal", "0:3:Normal" }, new[] { 3 }, new[] { 0 }, new[] { 0 }, Label = "a better Normal result is stored without padding again")]
+    [InlineData(new[] { "0:2:Hard" }, new int[0], new int[0], new int[0], Label = "a Hard win past the end of the Hard list is dropped")]
+    [InlineData(new[] { "0:3:Normal", "0:2:Hard" }, new[] { 3 }, new[] { 2 }, new[] { 0 }, Label = "a Hard win inside the list is stored")]
+    [InlineData(new[] { "0:3:Normal", "0:2:Hard", "0:1:Hard" }, new[] { 3 }, new[] { 2 }, new[] { 0 }, Label = "a worse Hard result keeps the best")]
+    [InlineData(new[] { "0:3:Normal", "1:1:Normal", "1:3:Nightmate" }, new[] { 3, 1 }, new[] { 0, 0 }, new[] { 0, 3 }, Label = "a Nightmate win inside the list is stored")]
+    [InlineData(new[] { "0:1:Normal", "3:2:Normal" }, new[] { 1, 2 }, new[] { 0, 0 }, new[] { 0, 0 }, Label = "a Normal index two past the end appends one entry")]
+    [InlineData(new[] { "0:3:7" }, new int[0], new int[0], new int[0], Label = "an unknown difficulty records nothing")]
     public void StarsAreRecordedByTheRulesOfEachDifficulty(
-        string description, string[] wins, int[] normal, int[] hard, int[] nightmate)
+        string[] wins, int[] normal, int[] hard, int[] nightmate)
     {
-        Assert.NotEmpty(description);
         var data = new ThePlayerData();
 
         foreach (var win in wins)
@@ -56,14 +55,13 @@ public sealed class ThePlayerDataTests
     }
 
     [Theory]
-    [InlineData("an ordinary gift", 80, 50, 130)]
-    [InlineData("a gift at the top stops there", int.MaxValue - 10, 50, int.MaxValue)]
-    [InlineData("the largest gift at the top", int.MaxValue, int.MaxValue, int.MaxValue)]
-    [InlineData("spending", 80, -30, 50)]
-    [InlineData("spending at the bottom stops there", int.MinValue + 5, -30, int.MinValue)]
-    public void AddingGemsNeverWrapsRound(string description, int owned, int added, int expected)
+    [InlineData(80, 50, 130, Label = "an ordinary gift")]
+    [InlineData(int.MaxValue - 10, 50, int.MaxValue, Label = "a gift at the top stops there")]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, Label = "the largest gift at the top")]
+    [InlineData(80, -30, 50, Label = "spending")]
+    [InlineData(int.MinValue + 5, -30, int.MinValue, Label = "spending at the bottom stops there")]
+    public void AddingGemsNeverWrapsRound(int owned, int added, int expected)
     {
-        Assert.NotEmpty(description);
         var data = new ThePlayerData { iPlayerGem = owned };
 
         data.AddGem(added);
@@ -83,16 +81,15 @@ public sealed class ThePlayerDataTests
     }
 
     [Theory]
-    [InlineData("sum on Normal", DIFFICUFT.Normal, 0, 6, 3)]
-    [InlineData("sum on Hard", DIFFICUFT.Hard, 1, 2, 2)]
-    [InlineData("sum on Nightmate", DIFFICUFT.Nightmate, 0, 0, 0)]
-    [InlineData("past the end", DIFFICUFT.Normal, 2, 6, -1)]
-    [InlineData("negative index", DIFFICUFT.Normal, -1, 6, -1)]
-    [InlineData("unknown difficulty", (DIFFICUFT)3, 0, 0, -1)]
+    [InlineData(DIFFICUFT.Normal, 0, 6, 3, Label = "sum on Normal")]
+    [InlineData(DIFFICUFT.Hard, 1, 2, 2, Label = "sum on Hard")]
+    [InlineData(DIFFICUFT.Nightmate, 0, 0, 0, Label = "sum on Nightmate")]
+    [InlineData(DIFFICUFT.Normal, 2, 6, -1, Label = "past the end")]
+    [InlineData(DIFFICUFT.Normal, -1, 6, -1, Label = "negative index")]
+    [InlineData((DIFFICUFT)3, 0, 0, -1, Label = "unknown difficulty")]
     public void TotalsAndSingleStarsPerDifficulty(
-        string description, DIFFICUFT difficulty, int index, int total, int star)
+        DIFFICUFT difficulty, int index, int total, int star)
     {
-        Assert.NotEmpty(description);
         var data = new ThePlayerData();
         data.SetStar(0, 3, DIFFICUFT.Normal);
         data.SetStar(1, 3, DIFFICUFT.Normal);
@@ -183,11 +180,10 @@ public sealed class ThePlayerDataTests
     }
 
     [Theory]
-    [InlineData("an id never set", "Other")]
-    [InlineData("an id differing in case only", "towerarcher_morerange")]
-    public void GettingAnIdWithoutARecordedStateGivesFalse(string description, string id)
+    [InlineData("Other", Label = "an id never set")]
+    [InlineData("towerarcher_morerange", Label = "an id differing in case only")]
+    public void GettingAnIdWithoutARecordedStateGivesFalse(string id)
     {
-        Assert.NotEmpty(description);
         var data = new ThePlayerData();
         data.SetActiveOfUpgradeSystem("TowerArcher_MoreRange", true);
         data.SetActiveOfArchivement("TowerArcher_MoreRange", true);

@@ -5,27 +5,25 @@ namespace Ironvale.Game.Tests.Progression;
 public sealed class UpgradeSystemTests
 {
     [Theory]
-    [InlineData("20 % up turns 10 into 12", FACTOR_TYPE.up, 20, 10f, 12f)]
-    [InlineData("20 % down turns 10 into 8", FACTOR_TYPE.down, 20, 10f, 8f)]
-    [InlineData("20 % up keeps the fraction of 10.8", FACTOR_TYPE.up, 20, 9f, 10.8f)]
-    [InlineData("15 % down keeps the fraction of 5.95", FACTOR_TYPE.down, 15, 7f, 5.95f)]
-    [InlineData("0 % changes nothing", FACTOR_TYPE.up, 0, 7f, 7f)]
-    [InlineData("an unknown factor type gives 0", (FACTOR_TYPE)7, 20, 10f, 0f)]
-    public void ThePercentRuleRaisesOrLowersTheBaseValue(string description, FACTOR_TYPE factor, int percent, float value, float expected)
+    [InlineData(FACTOR_TYPE.up, 20, 10f, 12f, Label = "20 % up turns 10 into 12")]
+    [InlineData(FACTOR_TYPE.down, 20, 10f, 8f, Label = "20 % down turns 10 into 8")]
+    [InlineData(FACTOR_TYPE.up, 20, 9f, 10.8f, Label = "20 % up keeps the fraction of 10.8")]
+    [InlineData(FACTOR_TYPE.down, 15, 7f, 5.95f, Label = "15 % down keeps the fraction of 5.95")]
+    [InlineData(FACTOR_TYPE.up, 0, 7f, 7f, Label = "0 % changes nothing")]
+    [InlineData((FACTOR_TYPE)7, 20, 10f, 0f, Label = "an unknown factor type gives 0")]
+    public void ThePercentRuleRaisesOrLowersTheBaseValue(FACTOR_TYPE factor, int percent, float value, float expected)
     {
-        _ = description;
         var upgrade = new UpgradeConfig { eFactorType = factor, fValueConfig = percent };
         Assert.Equal(expected, upgrade.GetResuftValueConfig_Percent(value), 5);
         Assert.Equal(percent, upgrade.GetValueConfig_Standard());
     }
 
     [Theory]
-    [InlineData("10.8 damage truncates to 10", FACTOR_TYPE.up, 20, 9, 10)]
-    [InlineData("5.95 damage truncates to 5", FACTOR_TYPE.down, 15, 7, 5)]
-    [InlineData("12 damage stays 12", FACTOR_TYPE.up, 20, 10, 12)]
-    public void IntegerValuesInEffectAreTruncatedTowardZero(string description, FACTOR_TYPE factor, int percent, int damage, int expected)
+    [InlineData(FACTOR_TYPE.up, 20, 9, 10, Label = "10.8 damage truncates to 10")]
+    [InlineData(FACTOR_TYPE.down, 15, 7, 5, Label = "5.95 damage truncates to 5")]
+    [InlineData(FACTOR_TYPE.up, 20, 10, 12, Label = "12 damage stays 12")]
+    public void IntegerValuesInEffectAreTruncatedTowardZero(FACTOR_TYPE factor, int percent, int damage, int expected)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         DataRecords.Buy(UPGRADE.TowerCannonner_MoreDamage, factor, percent);
         var cannon = DataRecords.Tower(TOWER.tower_cannonner, damage, 2f, 2.4f, 1, 30);

@@ -5,16 +5,15 @@ namespace Ironvale.Game.Tests.Records;
 public sealed class TowerDataTests
 {
     [Theory]
-    [InlineData("the worked example", 10, 1.0f, 2.0f, 1, 50, 110)]
-    [InlineData("a 0.5 s reload contributes 40 coins", 10, 0.5f, 2.0f, 1, 50, 130)]
-    [InlineData("halving the reload again doubles that part", 10, 0.25f, 2.0f, 1, 50, 170)]
-    [InlineData("every bullet pays for its damage", 10, 1.0f, 2.0f, 3, 50, 130)]
-    [InlineData("range is paid per world unit, truncated", 10, 1.0f, 2.7f, 1, 50, 120)]
-    [InlineData("a 0.75 s reload pays 26 of 26.67 coins", 10, 0.75f, 2.0f, 1, 0, 66)]
-    public void TheBuildPriceComesFromTheRawStats(string description, int damage, float reload, float range, int bullets,
+    [InlineData(10, 1.0f, 2.0f, 1, 50, 110, Label = "the worked example")]
+    [InlineData(10, 0.5f, 2.0f, 1, 50, 130, Label = "a 0.5 s reload contributes 40 coins")]
+    [InlineData(10, 0.25f, 2.0f, 1, 50, 170, Label = "halving the reload again doubles that part")]
+    [InlineData(10, 1.0f, 2.0f, 3, 50, 130, Label = "every bullet pays for its damage")]
+    [InlineData(10, 1.0f, 2.7f, 1, 50, 120, Label = "range is paid per world unit, truncated")]
+    [InlineData(10, 0.75f, 2.0f, 1, 0, 66, Label = "a 0.75 s reload pays 26 of 26.67 coins")]
+    public void TheBuildPriceComesFromTheRawStats(int damage, float reload, float range, int bullets,
         int basePrice, int expected)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var tower = DataRecords.Tower(TOWER.tower_archer, damage, reload, range, bullets, basePrice);
         Assert.Equal(expected, tower.GetPriceToBuild(TOWER_LEVEL.level_1));
@@ -40,13 +39,12 @@ public sealed class TowerDataTests
     }
 
     [Theory]
-    [InlineData("no price upgrade bought", false, false, 110)]
-    [InlineData("the kind's own 10 % discount", true, false, 104)]
-    [InlineData("the 10 % discount for all towers", false, true, 104)]
-    [InlineData("both discounts truncate one after the other: 60, 54, 48.6", true, true, 98)]
-    public void PriceDiscountsApplyOnlyToTheComputedPart(string description, bool own, bool all, int expected)
+    [InlineData(false, false, 110, Label = "no price upgrade bought")]
+    [InlineData(true, false, 104, Label = "the kind's own 10 % discount")]
+    [InlineData(false, true, 104, Label = "the 10 % discount for all towers")]
+    [InlineData(true, true, 98, Label = "both discounts truncate one after the other: 60, 54, 48.6")]
+    public void PriceDiscountsApplyOnlyToTheComputedPart(bool own, bool all, int expected)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         if (own)
         {

@@ -6,12 +6,11 @@ namespace Ironvale.Game.Tests.SHOP;
 public sealed class ShopTests
 {
     [Theory]
-    [InlineData("a power-up", "powerup")]
-    [InlineData("a coin pack", "coins")]
-    [InlineData("a tower", "tower")]
-    public void WithExactlyThePriceInGemsAPurchaseGoesThroughAndLeavesNoGems(string description, string what)
+    [InlineData("powerup", Label = "a power-up")]
+    [InlineData("coins", Label = "a coin pack")]
+    [InlineData("tower", Label = "a tower")]
+    public void WithExactlyThePriceInGemsAPurchaseGoesThroughAndLeavesNoGems(string what)
     {
-        _ = description;
         using var game = GameFixture.Battle(1);
         var level = game.Level;
         var coins = level.iOriginalCoin;
@@ -62,11 +61,10 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData("two gems are fewer than 2.5", 2, 2, false)]
-    [InlineData("three gems pay 2.5 with two", 3, 1, true)]
-    public void APowerUpPricedTwoAndAHalfGemsNeedsThreeAndCostsTwo(string description, int gems, int left, bool bought)
+    [InlineData(2, 2, false, Label = "two gems are fewer than 2.5")]
+    [InlineData(3, 1, true, Label = "three gems pay 2.5 with two")]
+    public void APowerUpPricedTwoAndAHalfGemsNeedsThreeAndCostsTwo(int gems, int left, bool bought)
     {
-        _ = description;
         using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
         ShopTestKit.Open(game, Shop.PANEL.PowerUps);
         var row = ShopTestKit.PowerUpRow(POWER_UP.poison);
@@ -84,11 +82,10 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData("the level map", nameof(SCENE.Upgrade), false)]
-    [InlineData("the battle", nameof(SCENE.Gameplay), true)]
-    public void TheCoinTabShowsOnlyInABattle(string description, string scene, bool shown)
+    [InlineData(nameof(SCENE.Upgrade), false, Label = "the level map")]
+    [InlineData(nameof(SCENE.Gameplay), true, Label = "the battle")]
+    public void TheCoinTabShowsOnlyInABattle(string scene, bool shown)
     {
-        _ = description;
         using var game = GameFixture.Boot(scene);
         game.Step();
 
@@ -147,14 +144,13 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData("a new player's first level frees the archer", 0, TOWER.tower_archer, true)]
-    [InlineData("a new player's first level frees the mage", 0, TOWER.tower_magic, true)]
-    [InlineData("the cannon comes with level 2, still ahead of a new player", 0, TOWER.tower_cannonner, false)]
-    [InlineData("one win makes level 2 next, which frees the cannon", 1, TOWER.tower_cannonner, true)]
-    [InlineData("one win leaves the thunder tower of level 5 for sale", 1, TOWER.tower_thunder, false)]
-    public void AKindFreeFromTheNextLevelIsReadyAndNeverSoldForGems(string description, int levelsWon, TOWER kind, bool ready)
+    [InlineData(0, TOWER.tower_archer, true, Label = "a new player's first level frees the archer")]
+    [InlineData(0, TOWER.tower_magic, true, Label = "a new player's first level frees the mage")]
+    [InlineData(0, TOWER.tower_cannonner, false, Label = "the cannon comes with level 2, still ahead of a new player")]
+    [InlineData(1, TOWER.tower_cannonner, true, Label = "one win makes level 2 next, which frees the cannon")]
+    [InlineData(1, TOWER.tower_thunder, false, Label = "one win leaves the thunder tower of level 5 for sale")]
+    public void AKindFreeFromTheNextLevelIsReadyAndNeverSoldForGems(int levelsWon, TOWER kind, bool ready)
     {
-        _ = description;
         using var game = GameFixture.Boot(nameof(SCENE.Upgrade), prepareDataDir: dir =>
         {
             var player = new ThePlayerData();
@@ -313,11 +309,10 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData("a test build grants the pack", true)]
-    [InlineData("a release build sells nothing", false)]
-    public void AGemPackGoesToTheHostWhichGrantsItOnlyInATestBuild(string description, bool testMode)
+    [InlineData(true, Label = "a test build grants the pack through the host")]
+    [InlineData(false, Label = "a release build shows a greyed NOT SOLD that asks nothing")]
+    public void AGemPackIsLiveOnlyInATestBuildWhereTheHostGrantsIt(bool testMode)
     {
-        _ = description;
         using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
         // The build's mode, as the platform manager applies it to the record.
         ThePlatformManager.Instance!.CHOOSING_MODE = testMode ? ThePlatformManager.MODE.Testting : ThePlatformManager.MODE.Release;
@@ -326,17 +321,35 @@ public sealed class ShopTests
         ShopTestKit.Open(game, Shop.PANEL.Gems);
         var row = ShopTestKit.GemRow(GEM_PACK.gempack_4);
         var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+        Assert.Equal(testMode, row.buBuy!.interactable);
+        Assert.Equal(testMode ? GemTrackUI.BuyLabel : GemTrackUI.NotSoldLabel, row.txtPrice!.text);
+        Assert.Equal(testMode ? Color.white : UiKit.Greyed, row.buBuy.targetGraphic!.color);
 
-        BoardKit.Tap(game, row.buBuy!);
+        BoardKit.Tap(game, row.buBuy);
 
-        Assert.True(game.LogSink.Contains("CallPlatformFunc:BuyProduct"));
+        Assert.Equal(testMode, game.LogSink.Contains("CallPlatformFunc:BuyProduct"));
         Assert.Equal(testMode ? gems + 780 : gems, TheDataManager.THE_PLAYER_DATA.GEM);
-        Assert.Equal(testMode ? "You've received 780 Diamonds" : GemTrackUI.NotSoldNote, ShopTestKit.ShownNote());
+        Assert.Equal(testMode ? "You've received 780 Diamonds" : null, ShopTestKit.ShownNote());
         Assert.Equal(testMode ? gems + 780 : gems, DataRecords.ReadSave().iPlayerGem);
 
         // A second answer from the host to the same request pays nothing more.
         HostManager.Instance!.OnPurchase("1");
         Assert.Equal(testMode ? gems + 780 : gems, TheDataManager.THE_PLAYER_DATA.GEM);
+    }
+
+    [Fact]
+    public void AHostThatRefusesAPackTellsWherePacksAreNotSoldAndWhereFreeGemsComeFrom()
+    {
+        using var game = GameFixture.Boot(nameof(SCENE.Upgrade));
+        ShopTestKit.Open(game, Shop.PANEL.Gems);
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        // The row's own press, as a host with a store would receive it, answered with a refusal.
+        ShopTestKit.GemRow(GEM_PACK.gempack_2).Buy();
+        game.Step(2);
+
+        Assert.Equal(GemTrackUI.NotSoldNote, ShopTestKit.ShownNote());
+        Assert.Equal(gems, TheDataManager.THE_PLAYER_DATA.GEM);
     }
 
     [Fact]

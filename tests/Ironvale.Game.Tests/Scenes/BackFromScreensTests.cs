@@ -7,13 +7,12 @@ namespace Ironvale.Game.Tests.Scenes;
 public sealed class BackFromScreensTests
 {
     [Theory]
-    [InlineData("Escape on the upgrade screen", SCENE.Upgrade, true)]
-    [InlineData("the upgrade screen's back button", SCENE.Upgrade, false)]
-    [InlineData("Escape in the encyclopedia", SCENE.Encyclopedia, true)]
-    [InlineData("the encyclopedia's back button", SCENE.Encyclopedia, false)]
-    public void BackLeadsToTheLevelMapOnceHoweverOftenItIsPressed(string description, SCENE scene, bool escape)
+    [InlineData(SCENE.Upgrade, true, Label = "Escape on the upgrade screen")]
+    [InlineData(SCENE.Upgrade, false, Label = "the upgrade screen's back button")]
+    [InlineData(SCENE.Encyclopedia, true, Label = "Escape in the encyclopedia")]
+    [InlineData(SCENE.Encyclopedia, false, Label = "the encyclopedia's back button")]
+    public void BackLeadsToTheLevelMapOnceHoweverOftenItIsPressed(SCENE scene, bool escape)
     {
-        _ = description;
         using var game = ScreenKit.Open(scene);
         var back = scene == SCENE.Upgrade ? MainCode_Upgrade.Instance!.buBack! : MainCode_Encyclopedia.Instance!.buBack!;
         var heard = game.Platform.PlayedOneShots.Count;

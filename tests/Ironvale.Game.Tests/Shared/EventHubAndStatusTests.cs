@@ -32,21 +32,24 @@ public sealed class EventHubAndStatusTests
     }
 
     [Theory]
-    [InlineData("play to victory opens the victory popup", TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Victory, true)]
-    [InlineData("play to defeat opens the defeat popup", TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Gameover, true)]
-    [InlineData("defeat to victory only stores", TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.GAME_STATUS.Victory, false)]
-    [InlineData("loading to defeat only stores", TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Gameover, false)]
-    [InlineData("loading to play shows nothing", TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Playing, false)]
-    public void OnlyTheFirstStepOutOfPlayShowsAnEndPopup(string description, TheGameStatusManager.GAME_STATUS from, TheGameStatusManager.GAME_STATUS to, bool shows)
+    [InlineData(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Victory, true, Label = "play to victory opens the victory popup")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.GAME_STATUS.Gameover, true, Label = "play to defeat opens the defeat popup")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Gameover, TheGameStatusManager.GAME_STATUS.Victory, false, Label = "defeat to victory only stores")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Gameover, false, Label = "loading to defeat only stores")]
+    [InlineData(TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.GAME_STATUS.Playing, false, Label = "loading to play shows nothing")]
+    public void OnlyTheFirstStepOutOfPlayShowsAnEndPopup(TheGameStatusManager.GAME_STATUS from, TheGameStatusManager.GAME_STATUS to, bool shows)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var popup = BuildEndPopup(to);
         TheGameStatusManager.SetGameStatus(from);
         var requests = HostManager.InterstitialRequests;
+        var decided = new List<string>();
+        TheEventManager.OnBattleDecided += r => decided.Add(r + " read as " + TheGameStatusManager.CURRENT_STATUS);
 
         TheGameStatusManager.SetGameStatus(to);
         Assert.Equal(to, TheGameStatusManager.CURRENT_STATUS);
+        // The battle is announced as decided once, with the status already stored.
+        Assert.Equal(shows ? new[] { to + " read as " + to } : [], decided);
         Assert.Equal(shows ? requests + 1 : requests, HostManager.InterstitialRequests);
 
         game.StepSeconds(1.9f);

@@ -51,11 +51,10 @@ public sealed class PowerUpButtonTests
     }
 
     [Theory]
-    [InlineData("no charges left", 0, false)]
-    [InlineData("the cooldown of the last use still running", 2, true)]
-    public void ATapOnAButtonThatIsNotReadyDoesNothing(string description, int charges, bool usedJustBefore)
+    [InlineData(0, false, Label = "no charges left")]
+    [InlineData(2, true, Label = "the cooldown of the last use still running")]
+    public void ATapOnAButtonThatIsNotReadyDoesNothing(int charges, bool usedJustBefore)
     {
-        _ = description;
         using var game = SkillKit.Battle(charges);
         var skill = TheEnumManager.POWER_UP.freeze;
         if (usedJustBefore)
@@ -95,21 +94,20 @@ public sealed class PowerUpButtonTests
     }
 
     [Theory]
-    [InlineData("footmen on the road", TheEnumManager.POWER_UP.guardian, 0f, 0f, true)]
-    [InlineData("footmen running to a road within their search", TheEnumManager.POWER_UP.guardian, 0f, 3.95f, true)]
-    [InlineData("footmen too far from every road", TheEnumManager.POWER_UP.guardian, 0f, 4.05f, false)]
-    [InlineData("a freeze reaching the road's edge", TheEnumManager.POWER_UP.freeze, 2f, 4.0f, true)]
-    [InlineData("a freeze that reaches nobody", TheEnumManager.POWER_UP.freeze, 2f, 4.2f, false)]
-    [InlineData("a fire rain whose scatter reaches the road", TheEnumManager.POWER_UP.fire_of_lord, -3f, 4.7f, true)]
-    [InlineData("a fire rain on empty grass", TheEnumManager.POWER_UP.fire_of_lord, 3f, 5.0f, false)]
-    [InlineData("a mine at the road's edge", TheEnumManager.POWER_UP.mine_on_road, 1f, 1.9f, true)]
-    [InlineData("a mine beside the road where no one walks", TheEnumManager.POWER_UP.mine_on_road, 1f, 2.0f, false)]
-    [InlineData("a pond at the road's edge", TheEnumManager.POWER_UP.poison, -1f, 2.5f, true)]
-    [InlineData("a pond beside the road where no one walks", TheEnumManager.POWER_UP.poison, -1f, 2.6f, false)]
-    [InlineData("a freeze on the road but outside the play field", TheEnumManager.POWER_UP.freeze, -9f, 0f, false)]
-    public void ADropThatCannotReachAnyRoadIsRefusedWithTheCannotSoundAndSpendsNothing(string description, TheEnumManager.POWER_UP skill, float x, float aboveTheRoad, bool released)
+    [InlineData(TheEnumManager.POWER_UP.guardian, 0f, 0f, true, Label = "footmen on the road")]
+    [InlineData(TheEnumManager.POWER_UP.guardian, 0f, 3.95f, true, Label = "footmen running to a road within their search")]
+    [InlineData(TheEnumManager.POWER_UP.guardian, 0f, 4.05f, false, Label = "footmen too far from every road")]
+    [InlineData(TheEnumManager.POWER_UP.freeze, 2f, 4.0f, true, Label = "a freeze reaching the road's edge")]
+    [InlineData(TheEnumManager.POWER_UP.freeze, 2f, 4.2f, false, Label = "a freeze that reaches nobody")]
+    [InlineData(TheEnumManager.POWER_UP.fire_of_lord, -3f, 4.7f, true, Label = "a fire rain whose scatter reaches the road")]
+    [InlineData(TheEnumManager.POWER_UP.fire_of_lord, 3f, 5.0f, false, Label = "a fire rain on empty grass")]
+    [InlineData(TheEnumManager.POWER_UP.mine_on_road, 1f, 1.9f, true, Label = "a mine at the road's edge")]
+    [InlineData(TheEnumManager.POWER_UP.mine_on_road, 1f, 2.0f, false, Label = "a mine beside the road where no one walks")]
+    [InlineData(TheEnumManager.POWER_UP.poison, -1f, 2.5f, true, Label = "a pond at the road's edge")]
+    [InlineData(TheEnumManager.POWER_UP.poison, -1f, 2.6f, false, Label = "a pond beside the road where no one walks")]
+    [InlineData(TheEnumManager.POWER_UP.freeze, -9f, 0f, false, Label = "a freeze on the road but outside the play field")]
+    public void ADropThatCannotReachAnyRoadIsRefusedWithTheCannotSoundAndSpendsNothing(TheEnumManager.POWER_UP skill, float x, float aboveTheRoad, bool released)
     {
-        _ = description;
         using var game = SkillKit.Battle(charges: 2);
         // The level keeps one straight road low across the field: a drop's distance to it is its height above it.
         const float RoadY = -3f;
@@ -140,11 +138,10 @@ public sealed class PowerUpButtonTests
     }
 
     [Theory]
-    [InlineData("normal speed", 1f, 3f)]
-    [InlineData("double speed: 3 s of game time in 1.5 s", 2f, 1.5f)]
-    public void TheDialIsFullRightAfterUseAndEmptyAfterThreeSecondsOfGameTime(string description, float timeScale, float realSeconds)
+    [InlineData(1f, 3f, Label = "normal speed")]
+    [InlineData(2f, 1.5f, Label = "double speed: 3 s of game time in 1.5 s")]
+    public void TheDialIsFullRightAfterUseAndEmptyAfterThreeSecondsOfGameTime(float timeScale, float realSeconds)
     {
-        _ = description;
         using var game = SkillKit.Battle();
         var button = SkillKit.Button(TheEnumManager.POWER_UP.freeze);
         var dial = button.thisCircleTime!;

@@ -3,11 +3,10 @@ namespace Ironvale.Game.Tests.Skills;
 public sealed class SkillEffectTests
 {
     [Theory]
-    [InlineData("every fireball free", 0f, new[] { 0f, 0.3f, 0.6f, 0.9f, 1.2f, 1.5f, 1.8f })]
-    [InlineData("every fireball busy for the first 0.45 s: the first two strikes are skipped", 0.45f, new[] { 0.6f, 0.9f, 1.2f, 1.5f, 1.8f })]
-    public void TheRainOfFireDropsAFireballEvery0_3SecondsForSevenStrikesAndLasts2_1Seconds(string description, float busyFor, float[] strikes)
+    [InlineData(0f, new[] { 0f, 0.3f, 0.6f, 0.9f, 1.2f, 1.5f, 1.8f }, Label = "every fireball free")]
+    [InlineData(0.45f, new[] { 0.6f, 0.9f, 1.2f, 1.5f, 1.8f }, Label = "every fireball busy for the first 0.45 s: the first two strikes are skipped")]
+    public void TheRainOfFireDropsAFireballEvery0_3SecondsForSevenStrikesAndLasts2_1Seconds(float busyFor, float[] strikes)
     {
-        _ = description;
         using var game = SkillKit.Battle();
         var pool = TheObjPoolingManager.Instance!.GetObj(TheEnumManager.ITEMS_POOLING.FireFromSky).Array!;
         if (busyFor > 0f)
@@ -61,11 +60,10 @@ public sealed class SkillEffectTests
     }
 
     [Theory]
-    [InlineData("not bought: two men", false, 2, "objSkill_Reinforcements_2Mans")]
-    [InlineData("bought: three men", true, 3, "objSkill_Reinforcements_3Mans")]
-    public void GuardianDropsTheThreeManGroupOnlyWithTheThirdFootmanUpgrade(string description, bool bought, int men, string group)
+    [InlineData(false, 2, "objSkill_Reinforcements_2Mans", Label = "not bought: two men")]
+    [InlineData(true, 3, "objSkill_Reinforcements_3Mans", Label = "bought: three men")]
+    public void GuardianDropsTheThreeManGroupOnlyWithTheThirdFootmanUpgrade(bool bought, int men, string group)
     {
-        _ = description;
         using var game = SkillKit.Battle();
         EnemyKit.Upgrade(TheEnumManager.UPGRADE.Reinforcement_2To3Man).ACTIVED = bought;
         var at = new Vector2(-1f, -2.5f);

@@ -68,7 +68,7 @@ public sealed class GameFixture : IDisposable
         {
             var camera = GameObject.Create("Main Camera", null, new Vector3(0f, 0f, -10f)).AddComponent<Camera>();
             camera.orthographicSize = 5f;
-            new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>();
+            GameplayScene.FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
             new GameObject("TheEnemyPooling").AddComponent<TheEnemyPooling>();
             EngineObject.Instantiate(template);
         });

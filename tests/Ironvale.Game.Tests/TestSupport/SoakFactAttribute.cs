@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironvale.Game.Tests.TestSupport;
 
 /// <summary>A long run that is asked for, never run by default: set IRONVALE_SOAK_MINUTES to the minutes it may take.</summary>
@@ -5,7 +7,8 @@ public sealed class SoakFactAttribute : FactAttribute
 {
     public const string MinutesVariable = "IRONVALE_SOAK_MINUTES";
 
-    public SoakFactAttribute()
+    public SoakFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (Minutes is null)
         {

@@ -9,14 +9,13 @@ public sealed class ProjectileTests
     private static readonly Vector2 EnemyAt = new(2f, 0f);
 
     [Theory]
-    [InlineData("half way, raised by half the height", 0f, 0f, 4f, 2f, 0.5f, 2f, 2f, 2f)]
-    [InlineData("no height: a straight line", 0f, 0f, 4f, 2f, 0.25f, 0f, 1f, 0.5f)]
-    [InlineData("the start", 1f, 1f, 3f, -1f, 0f, 5f, 1f, 1f)]
-    [InlineData("the end", 1f, 1f, 3f, -1f, 1f, 5f, 3f, -1f)]
+    [InlineData(0f, 0f, 4f, 2f, 0.5f, 2f, 2f, 2f, Label = "half way, raised by half the height")]
+    [InlineData(0f, 0f, 4f, 2f, 0.25f, 0f, 1f, 0.5f, Label = "no height: a straight line")]
+    [InlineData(1f, 1f, 3f, -1f, 0f, 5f, 1f, 1f, Label = "the start")]
+    [InlineData(1f, 1f, 3f, -1f, 1f, 5f, 3f, -1f, Label = "the end")]
     public void TheCurveRunsOverAControlPointRaisedAboveTheMidpoint(
-        string description, float fx, float fy, float tx, float ty, float time, float high, float ex, float ey)
+        float fx, float fy, float tx, float ty, float time, float high, float ex, float ey)
     {
-        _ = description;
         var p = Bezier.GetBezier(new Vector2(fx, fy), new Vector2(tx, ty), time, high);
 
         Assert.Equal(ex, p.X, 5);
@@ -63,11 +62,10 @@ public sealed class ProjectileTests
     }
 
     [Theory]
-    [InlineData("the arrow kills: it stays stuck in the ground", true, 1)]
-    [InlineData("the arrow only wounds: no arrow left behind", false, 0)]
-    public void AnArrowThatKillsItsTargetLeavesABowDetail(string description, bool kills, int bowDetails)
+    [InlineData(true, 1, Label = "the arrow kills: it stays stuck in the ground")]
+    [InlineData(false, 0, Label = "the arrow only wounds: no arrow left behind")]
+    public void AnArrowThatKillsItsTargetLeavesABowDetail(bool kills, int bowDetails)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var enemy = TowerKit.PlaceEnemy(game, EnemyAt);
         var (tower, _) = TowerKit.BuildAndStart<TowerArcher>(game, TheEnumManager.TOWER.tower_archer, IdleTowerAt);
@@ -83,11 +81,10 @@ public sealed class ProjectileTests
     }
 
     [Theory]
-    [InlineData("its tower stands: enemies near the impact are hurt", false)]
-    [InlineData("its tower was sold in flight: it bursts, nobody is hurt", true)]
-    public void ARocketBurstsAtItsImpactAndHurtsEveryoneCloseToIt(string description, bool sold)
+    [InlineData(false, Label = "its tower stands: enemies near the impact are hurt")]
+    [InlineData(true, Label = "its tower was sold in flight: it bursts, nobody is hurt")]
+    public void ARocketBurstsAtItsImpactAndHurtsEveryoneCloseToIt(bool sold)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var target = TowerKit.PlaceEnemy(game, EnemyAt);
         var near = TowerKit.PlaceEnemy(game, EnemyAt + new Vector2(0.4f, 0f));
@@ -141,11 +138,10 @@ public sealed class ProjectileTests
     }
 
     [Theory]
-    [InlineData("armed: it hits, cracks the ground and sounds", 1.05f, true)]
-    [InlineData("landing within a second of the pools' making: nothing happens", 0f, false)]
-    public void AStoneActsOnArrivalOnlyOnceArmed(string description, float waitFirst, bool acts)
+    [InlineData(1.05f, true, Label = "armed: it hits, cracks the ground and sounds")]
+    [InlineData(0f, false, Label = "landing within a second of the pools' making: nothing happens")]
+    public void AStoneActsOnArrivalOnlyOnceArmed(float waitFirst, bool acts)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var enemy = TowerKit.PlaceEnemy(game, EnemyAt);
         var (tower, _) = TowerKit.BuildAndStart<TowerStone>(game, TheEnumManager.TOWER.tower_cannonner, IdleTowerAt);

@@ -71,11 +71,10 @@ public sealed class SoldierTests
     }
 
     [Theory]
-    [InlineData("within reach: a blow, and the enemy turns to fight", 0.9f, true)]
-    [InlineData("out of reach: the tick counts as attacking but strikes nothing", 1.1f, false)]
-    public void ASoldierStrikesOnlyWithinOneUnitOfItsTarget(string description, float distance, bool strikes)
+    [InlineData(0.9f, true, Label = "within reach: a blow, and the enemy turns to fight")]
+    [InlineData(1.1f, false, Label = "out of reach: the tick counts as attacking but strikes nothing")]
+    public void ASoldierStrikesOnlyWithinOneUnitOfItsTarget(float distance, bool strikes)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var soldier = TowerKit.DropSoldiers(game, DropAt, 2)[0];
         var enemy = TowerKit.PlaceEnemy(game, soldier.GetCurrentPos() + new Vector2(distance, 0f));
@@ -89,12 +88,11 @@ public sealed class SoldierTests
     }
 
     [Theory]
-    [InlineData("half its hit points", 0.5f, 0.5f, false)]
-    [InlineData("exactly all of them", 1f, 0f, true)]
-    [InlineData("an overkill: the bar stays at 0", 3f, 0f, true)]
-    public void BlowsShrinkTheBarAndTheLastOneKillsTheSoldier(string description, float share, float bar, bool dies)
+    [InlineData(0.5f, 0.5f, false, Label = "half its hit points")]
+    [InlineData(1f, 0f, true, Label = "exactly all of them")]
+    [InlineData(3f, 0f, true, Label = "an overkill: the bar stays at 0")]
+    public void BlowsShrinkTheBarAndTheLastOneKillsTheSoldier(float share, float bar, bool dies)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var soldier = TowerKit.DropSoldiers(game, DropAt, 2)[0];
         var max = soldier.iCurrentHP;
@@ -111,11 +109,10 @@ public sealed class SoldierTests
     }
 
     [Theory]
-    [InlineData("no upgrade", false, 100)]
-    [InlineData("20 % more hit points bought", true, 120)]
-    public void ASoldiersHitPointsTakeTheHitPointUpgrade(string description, bool bought, int hp)
+    [InlineData(false, 100, Label = "no upgrade")]
+    [InlineData(true, 120, Label = "20 % more hit points bought")]
+    public void ASoldiersHitPointsTakeTheHitPointUpgrade(bool bought, int hp)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         TowerKit.Record(TheEnumManager.TOWER.soldier).iHp = 100;
         Buy(TheEnumManager.UPGRADE.Reinforcement_MoreHp, bought, 20);
@@ -126,12 +123,11 @@ public sealed class SoldierTests
     }
 
     [Theory]
-    [InlineData("no upgrade", false, false, 30f)]
-    [InlineData("30 % longer", true, false, 39f)]
-    [InlineData("30 % and then 50 % longer", true, true, 58.5f)]
-    public void ASoldierLivesItsLifeTimeLengthenedByTheBoughtUpgrades(string description, bool more30, bool more50, float life)
+    [InlineData(false, false, 30f, Label = "no upgrade")]
+    [InlineData(true, false, 39f, Label = "30 % longer")]
+    [InlineData(true, true, 58.5f, Label = "30 % and then 50 % longer")]
+    public void ASoldierLivesItsLifeTimeLengthenedByTheBoughtUpgrades(bool more30, bool more50, float life)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         Buy(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife30Percent, more30, 30);
         Buy(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife50Percent, more50, 50);

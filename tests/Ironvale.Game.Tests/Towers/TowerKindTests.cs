@@ -8,14 +8,13 @@ public sealed class TowerKindTests
     private const float LongReload = 5f;
 
     [Theory]
-    [InlineData("level 3 with three bullets: a volley 0.2 s apart", TheEnumManager.TOWER_LEVEL.level_3, 3, 0, new[] { 0f, 0.2f, 0.4f })]
-    [InlineData("level 4 with four bullets", TheEnumManager.TOWER_LEVEL.level_4, 4, 0, new[] { 0f, 0.2f, 0.4f, 0.6f })]
-    [InlineData("level 2 with three bullets: one arrow", TheEnumManager.TOWER_LEVEL.level_2, 3, 0, new[] { 0f })]
-    [InlineData("level 3, the count lowered to two after the first arrow", TheEnumManager.TOWER_LEVEL.level_3, 3, 2, new[] { 0f, 0.2f })]
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_3, 3, 0, new[] { 0f, 0.2f, 0.4f }, Label = "level 3 with three bullets: a volley 0.2 s apart")]
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_4, 4, 0, new[] { 0f, 0.2f, 0.4f, 0.6f }, Label = "level 4 with four bullets")]
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_2, 3, 0, new[] { 0f }, Label = "level 2 with three bullets: one arrow")]
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_3, 3, 2, new[] { 0f, 0.2f }, Label = "level 3, the count lowered to two after the first arrow")]
     public void AnArcherFiresOneArrowOrAVolleyThatReadsItsCountBeforeEveryArrow(
-        string description, TheEnumManager.TOWER_LEVEL level, int bullets, int loweredTo, float[] expected)
+        TheEnumManager.TOWER_LEVEL level, int bullets, int loweredTo, float[] expected)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var record = TowerKit.Record(TheEnumManager.TOWER.tower_archer);
         record.NUMBER_OF_BULLET[(int)level] = bullets;
@@ -37,12 +36,11 @@ public sealed class TowerKindTests
     }
 
     [Theory]
-    [InlineData("level 4: a salvo of three whatever the record says", TheEnumManager.TOWER_LEVEL.level_4, new[] { 0f, 0.2f, 0.4f }, TheSound.SOUND_IN_GAME.attack_rocket_laucher)]
-    [InlineData("level 3: a salvo of three", TheEnumManager.TOWER_LEVEL.level_3, new[] { 0f, 0.2f, 0.4f }, TheSound.SOUND_IN_GAME.attack_rocket_laucher)]
-    [InlineData("level 1: one rocket that sounds like magic", TheEnumManager.TOWER_LEVEL.level_1, new[] { 0f }, TheSound.SOUND_IN_GAME.attack_magic)]
-    public void ARocketLauncherFiresOneRocketOrASalvoOfThree(string description, TheEnumManager.TOWER_LEVEL level, float[] expected, TheSound.SOUND_IN_GAME sound)
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_4, new[] { 0f, 0.2f, 0.4f }, TheSound.SOUND_IN_GAME.attack_rocket_laucher, Label = "level 4: a salvo of three whatever the record says")]
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_3, new[] { 0f, 0.2f, 0.4f }, TheSound.SOUND_IN_GAME.attack_rocket_laucher, Label = "level 3: a salvo of three")]
+    [InlineData(TheEnumManager.TOWER_LEVEL.level_1, new[] { 0f }, TheSound.SOUND_IN_GAME.attack_magic, Label = "level 1: one rocket that sounds like magic")]
+    public void ARocketLauncherFiresOneRocketOrASalvoOfThree(TheEnumManager.TOWER_LEVEL level, float[] expected, TheSound.SOUND_IN_GAME sound)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var record = TowerKit.Record(TheEnumManager.TOWER.tower_rocket_laucher);
         record.NUMBER_OF_BULLET[(int)level] = 1;
@@ -79,11 +77,10 @@ public sealed class TowerKindTests
     }
 
     [Theory]
-    [InlineData("inside the field: hurt", 7f, true)]
-    [InlineData("out of the field, not dead: sound and flash, no damage", 9f, false)]
-    public void AGunnerHitsAtOnceButOnlyEnemiesInTheFieldTakeDamage(string description, float enemyX, bool hurt)
+    [InlineData(7f, true, Label = "inside the field: hurt")]
+    [InlineData(9f, false, Label = "out of the field, not dead: sound and flash, no damage")]
+    public void AGunnerHitsAtOnceButOnlyEnemiesInTheFieldTakeDamage(float enemyX, bool hurt)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var enemy = TowerKit.PlaceEnemy(game, new Vector2(7f, 0f));
         var (gunner, _) = TowerKit.BuildAndStart<TowerGunner>(game, TheEnumManager.TOWER.tower_gunmen, new Vector2(6f, 0f));
@@ -131,11 +128,10 @@ public sealed class TowerKindTests
     }
 
     [Theory]
-    [InlineData("enemy on the right: turned 180 degrees", 1.5f, 180f)]
-    [InlineData("enemy on the left: turned back to 0", -1.5f, 0f)]
-    public void TheWitchStrikesAPoseAndTurnsToHerTargetsSideOnlyAsThePoseEnds(string description, float enemyDx, float angle)
+    [InlineData(1.5f, 180f, Label = "enemy on the right: turned 180 degrees")]
+    [InlineData(-1.5f, 0f, Label = "enemy on the left: turned back to 0")]
+    public void TheWitchStrikesAPoseAndTurnsToHerTargetsSideOnlyAsThePoseEnds(float enemyDx, float angle)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         TowerKit.PlaceEnemy(game, new Vector2(enemyDx, 0.3f));
         var (magic, _) = TowerKit.BuildAndStart<TowerMagic>(game, TheEnumManager.TOWER.tower_magic, TowerAt);

@@ -6,12 +6,11 @@ public sealed class TowerTests
     private static readonly Vector2 EnemyAt = new(1f, 1f);
 
     [Theory]
-    [InlineData("normal speed, 1.0 s reload", 1f, 1.0f)]
-    [InlineData("normal speed, 2.0 s reload", 1f, 2.0f)]
-    [InlineData("double speed, 2.0 s reload: every 1.0 s of real time", 2f, 2.0f)]
-    public void ATowerFirstAttacksHalfASecondAfterItStartsAndThenEveryReload(string description, float timeScale, float reload)
+    [InlineData(1f, 1.0f, Label = "normal speed, 1.0 s reload")]
+    [InlineData(1f, 2.0f, Label = "normal speed, 2.0 s reload")]
+    [InlineData(2f, 2.0f, Label = "double speed, 2.0 s reload: every 1.0 s of real time")]
+    public void ATowerFirstAttacksHalfASecondAfterItStartsAndThenEveryReload(float timeScale, float reload)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var record = TowerKit.Record(TheEnumManager.TOWER.tower_gunmen);
         record.LIST_FIRE_RATE[0] = reload;
@@ -50,11 +49,10 @@ public sealed class TowerTests
     }
 
     [Theory]
-    [InlineData("exactly the price: paid, level 2, purse empty", 0, true)]
-    [InlineData("one coin short: the note, nothing else changes", -1, false)]
-    public void AnUpgradeIsPaidFromThePurseOnlyWhenItHoldsThePrice(string description, int coinsOverPrice, bool upgraded)
+    [InlineData(0, true, Label = "exactly the price: paid, level 2, purse empty")]
+    [InlineData(-1, false, Label = "one coin short: the note, nothing else changes")]
+    public void AnUpgradeIsPaidFromThePurseOnlyWhenItHoldsThePrice(int coinsOverPrice, bool upgraded)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var (tower, _) = TowerKit.BuildAndStart<TowerArcher>(game, TheEnumManager.TOWER.tower_archer, TowerAt);
         var price = tower.TOWER_DATA.GetPriceToUpgrade(TheEnumManager.TOWER_LEVEL.level_1);

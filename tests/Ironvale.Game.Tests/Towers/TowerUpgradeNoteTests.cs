@@ -5,11 +5,10 @@ public sealed class TowerUpgradeNoteTests
     private static readonly Vector2 TowerAt = new(0f, 1f);
 
     [Theory]
-    [InlineData("after the tower-is-ready note", Note.NOTE.TowerIsReady, null)]
-    [InlineData("after a free text", Note.NOTE.AddContent, "You've received 50 Diamonds")]
-    public void AnUpgradeWithoutCoinsShowsTheNotEnoughCoinText(string description, Note.NOTE earlier, string? earlierText)
+    [InlineData(Note.NOTE.TowerIsReady, null, Label = "after the tower-is-ready note")]
+    [InlineData(Note.NOTE.AddContent, "You've received 50 Diamonds", Label = "after a free text")]
+    public void AnUpgradeWithoutCoinsShowsTheNotEnoughCoinText(Note.NOTE earlier, string? earlierText)
     {
-        _ = description;
         using var game = TowerKit.Battle();
         var (tower, _) = TowerKit.BuildAndStart<TowerArcher>(game, TheEnumManager.TOWER.tower_archer, TowerAt);
         // The note's kind is static and outlives a closed note, so a stale text would show if the tower chose none.

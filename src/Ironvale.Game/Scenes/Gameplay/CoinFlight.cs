@@ -1,5 +1,6 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Interface;
+using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Scenes.Gameplay;
 
@@ -30,6 +31,7 @@ public sealed class CoinFlight : Component
     private readonly Vector2[] _from = new Vector2[Slots];
     private readonly float[] _age = new float[Slots];
     private int _next;
+    private TheEventManager.EventOfPlace? _launch;
 
     public static CoinFlight? Instance => SingleInstance<CoinFlight>.Instance;
 
@@ -81,6 +83,23 @@ public sealed class CoinFlight : Component
     }
 
     protected override void Awake() => SingleInstance<CoinFlight>.ClaimOrDestroy(this);
+
+    protected override void OnEnable()
+    {
+        if (Instance == this)
+        {
+            _launch ??= Launch;
+            TheEventManager.OnTowerSold += _launch;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_launch is not null)
+        {
+            TheEventManager.OnTowerSold -= _launch;
+        }
+    }
 
     protected override void Update()
     {

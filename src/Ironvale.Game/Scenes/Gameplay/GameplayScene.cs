@@ -1,6 +1,5 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Content;
-using Ironvale.Game.Effects;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
@@ -38,6 +37,7 @@ public static class GameplayScene
         camera.gameObject.AddComponent<CameraShake>();
 
         new GameObject("TheBattleRecord").AddComponent<TheBattleRecord>();
+        new GameObject("TheBattleResult").AddComponent<TheBattleResult>();
         new GameObject("FrostPatch").AddComponent<FrostPatch>();
         new GameObject("DeathFalls").AddComponent<DeathFalls>();
         FillRegistry(new GameObject("TheObjPoolingManager").AddComponent<TheObjPoolingManager>());
@@ -46,7 +46,7 @@ public static class GameplayScene
         var ground = BuildGroundTap();
         var mark = BuildBoardMark();
         var canvas = UiKit.Canvas("HUD", UiLayers.Hud);
-        TheButtonTower.Build(canvas.transform, ground);
+        var boards = TheButtonTower.Build(canvas.transform, ground, () => MainCode_Gameplay.Instance?.TapThroughBoards());
         var info = BoardInfoTower.Build(canvas.transform);
         UIGameplay.Build(canvas.transform);
         CoinFlight.Build(canvas.transform);
@@ -59,6 +59,8 @@ public static class GameplayScene
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
         controller.m_BoardMark = mark;
         controller.m_boardInfoTower = info;
+        boards.objBoardMark = mark;
+        boards.m_boardInfoTower = info;
     }
 
     /// <summary>The open ground: a tap on it closes the boards.</summary>
@@ -89,8 +91,8 @@ public static class GameplayScene
     }
 
     /// <summary>Fills a registry with the game's templates: every tower kind that has one, the ordinary enemy kinds in
-    /// kind order, one pool per pool kind in kind order (projectiles or effects, sized by the pool file), the soldier
-    /// groups, the building spots and the coin gift.</summary>
+    /// kind order, one pool per pool kind in kind order (projectiles, the skills' fireball or effects, sized by the pool
+    /// file), the mine and the pond, the soldier groups, the building spots and the coin gift.</summary>
     public static void FillRegistry(TheObjPoolingManager registry)
     {
         registry.LIST_TOWER_PREFAB.Clear();
@@ -112,11 +114,13 @@ public static class GameplayScene
             registry.LIST_OBJ_POOLING.Add(new TheObjPoolingManager.OBJ_POOLING
             {
                 eItem = kind,
-                objPrefab = ProjectileTemplates.For(kind) ?? EffectTemplates.For(kind),
+                objPrefab = ProjectileTemplates.For(kind) ?? SkillTemplates.For(kind) ?? EffectTemplates.For(kind),
                 iNumberOfArray = sizes[(int)kind],
             });
         }
 
+        registry.objSkill_MineOfRoad = SkillTemplates.MineOfRoad;
+        registry.objSkill_PondOfPoison = SkillTemplates.PondOfPoison;
         registry.objSkill_Reinforcements_2Mans = TowerTemplates.Reinforcements(2);
         registry.objSkill_Reinforcements_3Mans = TowerTemplates.Reinforcements(3);
         registry.objTowerPos_OfGlassMaps = BuildingSpots.For(TheEnumManager.KIND_OF_MAPS.GlassMap);

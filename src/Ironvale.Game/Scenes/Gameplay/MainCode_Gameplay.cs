@@ -17,9 +17,6 @@ public sealed class MainCode_Gameplay : Component
 {
     public enum INPUT_PLAYER { Normal, SHOW_UI, ReadyToUseSkill, ClickHero }
 
-    /// <summary>Where objects wait while not in use, world units.</summary>
-    public static readonly Vector3 ParkingPosition = new(1000f, 1000f, 0f);
-
     /// <summary>Position code of the banner advert asked for in battle.</summary>
     private const int BannerPosition = 7;
 
@@ -60,7 +57,7 @@ public sealed class MainCode_Gameplay : Component
         LoadLevel(0);
         if (m_BoardMark is not null)
         {
-            m_BoardMark.transform.position = ParkingPosition;
+            m_BoardMark.transform.position = TheButtonTower.ParkingPosition;
         }
     }
 

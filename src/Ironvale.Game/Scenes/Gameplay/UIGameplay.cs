@@ -90,6 +90,7 @@ public sealed class UIGameplay : Component
     private TheEventManager.GameEvent? _updateBoardLevelInfo;
     private TheEventManager.GameEvent? _openUiPopup;
     private TheEventManager.GameEvent? _closeUiPopup;
+    private TheEventManager.GameEvent? _showLastWaveText;
     private int _shownWave = int.MinValue;
     private int _shownMaxWave = int.MinValue;
 
@@ -149,6 +150,8 @@ public sealed class UIGameplay : Component
         TheEventManager.OnUpdateBoardInfo += _updateBoardLevelInfo;
         TheEventManager.OnOpenUIPopup += _openUiPopup;
         TheEventManager.OnCloseUIPopup += _closeUiPopup;
+        _showLastWaveText ??= ShowLastWaveText;
+        TheEventManager.OnLastWave += _showLastWaveText;
     }
 
     protected override void OnDisable()
@@ -156,6 +159,7 @@ public sealed class UIGameplay : Component
         TheEventManager.OnUpdateBoardInfo -= _updateBoardLevelInfo;
         TheEventManager.OnOpenUIPopup -= _openUiPopup;
         TheEventManager.OnCloseUIPopup -= _closeUiPopup;
+        TheEventManager.OnLastWave -= _showLastWaveText;
     }
 
     protected override void Start()

@@ -30,14 +30,13 @@ public sealed class EncyclopediaTests
     }
 
     [Theory]
-    [InlineData("unlocks later, one bullet", 5, 1, false, " - Unlock at level 5")]
-    [InlineData("unlocks later, three bullets", 5, 3, false, " With 3 bullets - Unlock at level 5")]
-    [InlineData("there from the start, one bullet", 0, 1, false, " - Unlocked")]
-    [InlineData("there from the start, two bullets", 0, 2, false, " With 2 bullets - Unlocked")]
-    [InlineData("the player's own unlock is not looked at", 5, 1, true, " - Unlock at level 5")]
-    public void ATowersDescriptionTellsItsBulletsAtTheLevelAndWhereItUnlocks(string description, int unlockLevel, int bullets, bool playerUnlocked, string tail)
+    [InlineData(5, 1, false, " - Unlock at level 5", Label = "unlocks later, one bullet")]
+    [InlineData(5, 3, false, " With 3 bullets - Unlock at level 5", Label = "unlocks later, three bullets")]
+    [InlineData(0, 1, false, " - Unlocked", Label = "there from the start, one bullet")]
+    [InlineData(0, 2, false, " With 2 bullets - Unlocked", Label = "there from the start, two bullets")]
+    [InlineData(5, 1, true, " - Unlock at level 5", Label = "the player's own unlock is not looked at")]
+    public void ATowersDescriptionTellsItsBulletsAtTheLevelAndWhereItUnlocks(int unlockLevel, int bullets, bool playerUnlocked, string tail)
     {
-        _ = description;
         using var game = ScreenKit.Open(SCENE.Encyclopedia);
         var record = TowerKit.Record(TOWER.tower_cannonner);
         record.iLevelToUnlock = unlockLevel;

@@ -131,7 +131,7 @@ public sealed class BattleInputAndHudTests
         game.TapWorld(openGround);
         Assert.False(BoardKit.Boards.IsShowing());
         Assert.True(TheButtonTower.BACKGROUND_COLLIDER!.activeSelf);
-        Assert.Equal(MainCode_Gameplay.ParkingPosition, MainCode_Gameplay.Instance!.m_BoardMark!.transform.position);
+        Assert.Equal(TheButtonTower.ParkingPosition, MainCode_Gameplay.Instance!.m_BoardMark!.transform.position);
     }
 
     [Theory]

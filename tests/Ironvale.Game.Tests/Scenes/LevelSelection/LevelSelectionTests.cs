@@ -64,14 +64,13 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData("a new player has level 1 to play and the rest hidden", "", false, "N0: locked locked locked locked", "1")]
-    [InlineData("a 2-star win opens level 2 under the board", "2/0/0", false, "N2:1 N0: locked locked locked", "2")]
-    [InlineData("a Hard win shows the Hard icon", "3/1/0", false, "H1:1 N0: locked locked locked", "2")]
-    [InlineData("a Nightmate win shows the Nightmate icon", "3/3/2 1/0/0", false, "M2:1 N1:2 N0: locked locked", "3")]
-    [InlineData("in test mode hidden levels are numbered and open", "", true, "N0: N0:2 N0:3 N0:4 N0:5", "1")]
-    public void EachLevelButtonShowsTheBestDifficultyAndStarsAndOnlyTheNextLevelIsOpen(string description, string progress, bool testMode, string expected, string board)
+    [InlineData("", false, "N0: locked locked locked locked", "1", Label = "a new player has level 1 to play and the rest hidden")]
+    [InlineData("2/0/0", false, "N2:1 N0: locked locked locked", "2", Label = "a 2-star win opens level 2 under the board")]
+    [InlineData("3/1/0", false, "H1:1 N0: locked locked locked", "2", Label = "a Hard win shows the Hard icon")]
+    [InlineData("3/3/2 1/0/0", false, "M2:1 N1:2 N0: locked locked", "3", Label = "a Nightmate win shows the Nightmate icon")]
+    [InlineData("", true, "N0: N0:2 N0:3 N0:4 N0:5", "1", Label = "in test mode hidden levels are numbered and open")]
+    public void EachLevelButtonShowsTheBestDifficultyAndStarsAndOnlyTheNextLevelIsOpen(string progress, bool testMode, string expected, string board)
     {
-        _ = description;
         using var game = Map(Player(progress), testMode);
 
         // The first five levels tell the story; every later one is like the fifth.
@@ -121,15 +120,14 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData("Hard with 2 Normal stars shows the note", "2/0/0", Hard, false, Normal)]
-    [InlineData("Hard with 3 Normal stars is chosen", "3/0/0", Hard, false, Hard)]
-    [InlineData("Nightmate with 2 Hard stars shows the note", "3/2/0", Nightmate, false, Normal)]
-    [InlineData("Nightmate with 3 Hard stars is chosen", "3/3/1", Nightmate, false, Nightmate)]
-    [InlineData("test mode opens Hard without stars", "", Hard, true, Hard)]
-    [InlineData("test mode opens Nightmate without stars", "", Nightmate, true, Nightmate)]
-    public void TheLevelStartOpensHardAndNightmateOnlyWithThreeStarsOnTheModeBelow(string description, string progress, TheEnumManager.DIFFICUFT tapped, bool testMode, TheEnumManager.DIFFICUFT chosen)
+    [InlineData("2/0/0", Hard, false, Normal, Label = "Hard with 2 Normal stars shows the note")]
+    [InlineData("3/0/0", Hard, false, Hard, Label = "Hard with 3 Normal stars is chosen")]
+    [InlineData("3/2/0", Nightmate, false, Normal, Label = "Nightmate with 2 Hard stars shows the note")]
+    [InlineData("3/3/1", Nightmate, false, Nightmate, Label = "Nightmate with 3 Hard stars is chosen")]
+    [InlineData("", Hard, true, Hard, Label = "test mode opens Hard without stars")]
+    [InlineData("", Nightmate, true, Nightmate, Label = "test mode opens Nightmate without stars")]
+    public void TheLevelStartOpensHardAndNightmateOnlyWithThreeStarsOnTheModeBelow(string progress, TheEnumManager.DIFFICUFT tapped, bool testMode, TheEnumManager.DIFFICUFT chosen)
     {
-        _ = description;
         using var game = Map(Player(progress), testMode);
         var ready = ShellTestKit.Popup<Ready>(POP_UP.Ready);
         Button(0).buThis!.Click();
@@ -166,13 +164,12 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData("a new player", "", 1, "grey grey")]
-    [InlineData("three Normal stars", "3/0/0", 1, "white grey")]
-    [InlineData("three stars on both", "3/3/0", 1, "white white")]
-    [InlineData("the second level", "3/3/0", 2, "grey grey")]
-    public void TheLevelStartShowsItsLevelTheLevelsOwnMapATipAndGreysTheClosedModes(string description, string progress, int number, string tints)
+    [InlineData("", 1, "grey grey", Label = "a new player")]
+    [InlineData("3/0/0", 1, "white grey", Label = "three Normal stars")]
+    [InlineData("3/3/0", 1, "white white", Label = "three stars on both")]
+    [InlineData("3/3/0", 2, "grey grey", Label = "the second level")]
+    public void TheLevelStartShowsItsLevelTheLevelsOwnMapATipAndGreysTheClosedModes(string progress, int number, string tints)
     {
-        _ = description;
         using var game = Map(Player(progress));
         var ready = ShellTestKit.Popup<Ready>(POP_UP.Ready);
 

@@ -46,17 +46,16 @@ public sealed class UpgradeScreenTests
     }
 
     [Theory]
-    [InlineData("a new player has no stars for a white upgrade", UPGRADE.TowerArcher_MoreDamage, 0, 0, 0, false)]
-    [InlineData("Normal stars pay for a white upgrade", UPGRADE.TowerArcher_MoreDamage, 3, 0, 0, true)]
-    [InlineData("a white upgrade can take every Normal star", UPGRADE.Skill_MoreTimeForFreeze, 2, 0, 0, true)]
-    [InlineData("one Normal star short buys nothing", UPGRADE.Skill_MoreTimeForFreeze, 1, 9, 9, false)]
-    [InlineData("Normal and Nightmate stars cannot pay for a blue upgrade", UPGRADE.Reinforcement_2To3Man, 9, 0, 9, false)]
-    [InlineData("Hard stars pay for a blue upgrade", UPGRADE.Reinforcement_2To3Man, 0, 3, 0, true)]
-    [InlineData("Normal and Hard stars cannot pay for a yellow upgrade", UPGRADE.Other_MoreAttackSpeedForAllTower, 9, 9, 0, false)]
-    [InlineData("Nightmate stars pay for a yellow upgrade", UPGRADE.Other_MoreAttackSpeedForAllTower, 0, 0, 6, true)]
-    public void BuyingSpendsOnlyStarsOfTheUpgradesColourAndUndoingGivesThemBack(string description, UPGRADE upgrade, int normal, int hard, int nightmate, bool buys)
+    [InlineData(UPGRADE.TowerArcher_MoreDamage, 0, 0, 0, false, Label = "a new player has no stars for a white upgrade")]
+    [InlineData(UPGRADE.TowerArcher_MoreDamage, 3, 0, 0, true, Label = "Normal stars pay for a white upgrade")]
+    [InlineData(UPGRADE.Skill_MoreTimeForFreeze, 2, 0, 0, true, Label = "a white upgrade can take every Normal star")]
+    [InlineData(UPGRADE.Skill_MoreTimeForFreeze, 1, 9, 9, false, Label = "one Normal star short buys nothing")]
+    [InlineData(UPGRADE.Reinforcement_2To3Man, 9, 0, 9, false, Label = "Normal and Nightmate stars cannot pay for a blue upgrade")]
+    [InlineData(UPGRADE.Reinforcement_2To3Man, 0, 3, 0, true, Label = "Hard stars pay for a blue upgrade")]
+    [InlineData(UPGRADE.Other_MoreAttackSpeedForAllTower, 9, 9, 0, false, Label = "Normal and Hard stars cannot pay for a yellow upgrade")]
+    [InlineData(UPGRADE.Other_MoreAttackSpeedForAllTower, 0, 0, 6, true, Label = "Nightmate stars pay for a yellow upgrade")]
+    public void BuyingSpendsOnlyStarsOfTheUpgradesColourAndUndoingGivesThemBack(UPGRADE upgrade, int normal, int hard, int nightmate, bool buys)
     {
-        _ = description;
         using var game = ScreenKit.Open(SCENE.Upgrade, normal, hard, nightmate);
         var button = Choose(game, upgrade);
         var record = button.m_UpgradeConfig!;
@@ -146,16 +145,15 @@ public sealed class UpgradeScreenTests
     }
 
     [Theory]
-    [InlineData("a radius of its own grows by its share", FACTOR_TYPE.up, 25, 2, "m", "2 m", "2.5 m")]
-    [InlineData("a time of its own grows, float error rounded off", FACTOR_TYPE.up, 10, 3, "s", "3 s", "3.3 s")]
-    [InlineData("two men and a half more make three", FACTOR_TYPE.up, 50, 2, "men", "2 men", "3 men")]
-    [InlineData("a per-cent unit sticks to its figure", FACTOR_TYPE.down, 20, 50, "%", "50%", "40%")]
-    [InlineData("no unit shows the figure alone", FACTOR_TYPE.up, 50, 4, "", "4", "6")]
-    [InlineData("a raise of the game's own value shows as a signed share", FACTOR_TYPE.up, 20, 0, "%", "0%", "+20%")]
-    [InlineData("a cut of the game's own value shows as a signed share", FACTOR_TYPE.down, 10, 0, "%", "0%", "-10%")]
-    public void TheScreenShowsTheValueWithoutAndWithTheUpgradeInTheRecordsUnit(string description, FACTOR_TYPE factor, int percent, int baseValue, string unit, string without, string with)
+    [InlineData(FACTOR_TYPE.up, 25, 2, "m", "2 m", "2.5 m", Label = "a radius of its own grows by its share")]
+    [InlineData(FACTOR_TYPE.up, 10, 3, "s", "3 s", "3.3 s", Label = "a time of its own grows, float error rounded off")]
+    [InlineData(FACTOR_TYPE.up, 50, 2, "men", "2 men", "3 men", Label = "two men and a half more make three")]
+    [InlineData(FACTOR_TYPE.down, 20, 50, "%", "50%", "40%", Label = "a per-cent unit sticks to its figure")]
+    [InlineData(FACTOR_TYPE.up, 50, 4, "", "4", "6", Label = "no unit shows the figure alone")]
+    [InlineData(FACTOR_TYPE.up, 20, 0, "%", "0%", "+20%", Label = "a raise of the game's own value shows as a signed share")]
+    [InlineData(FACTOR_TYPE.down, 10, 0, "%", "0%", "-10%", Label = "a cut of the game's own value shows as a signed share")]
+    public void TheScreenShowsTheValueWithoutAndWithTheUpgradeInTheRecordsUnit(FACTOR_TYPE factor, int percent, int baseValue, string unit, string without, string with)
     {
-        _ = description;
         using var game = GameFixture.Boot();
         var record = DataRecords.Data.UPGRADE_DATA_MANAGER.Get(UPGRADE.Enemy_ReduceDamage)!;
         (record.eFactorType, record.fValueConfig, record.fValueDefaul, record.strUnit) = (factor, percent, baseValue, unit);
@@ -167,13 +165,12 @@ public sealed class UpgradeScreenTests
     }
 
     [Theory]
-    [InlineData("the mine alone reaches a quarter past the fire rain's radius", null, UPGRADE.Skill_MoreRangeForMineOnRoad, "2 m", "2.5 m")]
-    [InlineData("the mine widens a bought fire rain's radius once more", UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.13 m")]
-    [InlineData("the elite footmen's life comes on top of the veterans'", UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, "39 s", "58.5 s")]
-    [InlineData("the veterans' life comes under the elite footmen's", UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreTimelife30Percent, "45 s", "58.5 s")]
-    public void AnUpgradeThatBuildsOnAnotherShowsTheValueTheBattleThenUses(string description, UPGRADE? boughtFirst, UPGRADE chosen, string now, string after)
+    [InlineData(null, UPGRADE.Skill_MoreRangeForMineOnRoad, "2 m", "2.5 m", Label = "the mine alone reaches a quarter past the fire rain's radius")]
+    [InlineData(UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.13 m", Label = "the mine widens a bought fire rain's radius once more")]
+    [InlineData(UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, "39 s", "58.5 s", Label = "the elite footmen's life comes on top of the veterans'")]
+    [InlineData(UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreTimelife30Percent, "45 s", "58.5 s", Label = "the veterans' life comes under the elite footmen's")]
+    public void AnUpgradeThatBuildsOnAnotherShowsTheValueTheBattleThenUses(UPGRADE? boughtFirst, UPGRADE chosen, string now, string after)
     {
-        _ = description;
         using var game = ScreenKit.Open(SCENE.Upgrade, normal: 9, hard: 9);
         if (boughtFirst is { } first)
         {

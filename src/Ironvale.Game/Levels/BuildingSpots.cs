@@ -1,6 +1,6 @@
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Content;
+namespace Ironvale.Game.Levels;
 
 /// <summary>The tappable building spot of each map kind.</summary>
 public static class BuildingSpots

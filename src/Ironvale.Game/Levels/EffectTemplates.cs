@@ -1,7 +1,7 @@
 using Ironvale.Game.Effects;
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Content;
+namespace Ironvale.Game.Levels;
 
 /// <summary>The templates of the pooled effects and of the coin gift. Each effect ends itself by deactivating (so it
 /// returns to its pool) and animates a visual child, leaving its own placement and scale to whoever shows it.</summary>

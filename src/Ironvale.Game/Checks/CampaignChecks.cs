@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text;
+using Ironvale.Game.Content;
+using Ironvale.Game.Levels;
 using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Content;
+namespace Ironvale.Game.Checks;
 
 /// <summary>Authoring checks of what a campaign of many levels needs, over each level file and over all of them
 /// together: spots off the roads and on the play field, landmarks off the roads and spots (bridges on a road),

@@ -1,4 +1,4 @@
-namespace Ironvale.Game.Tests.Content;
+namespace Ironvale.Game.Tests.Checks;
 
 public sealed class LevelChecksTests
 {

@@ -1,6 +1,6 @@
-using Ironvale.Game.Platform;
+using Ironvale.Game.Content;
 
-namespace Ironvale.Game.Content;
+namespace Ironvale.Game.Platform;
 
 /// <summary>The build's authored platform setting (content/data/platform.json): whether it is a test build, in which
 /// every level and difficulty is open and wins are not recorded.</summary>

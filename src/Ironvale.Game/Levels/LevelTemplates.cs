@@ -1,7 +1,7 @@
-using Ironvale.Game.Levels;
+using Ironvale.Game.Content;
 using Ironvale.Game.Shared;
 
-namespace Ironvale.Game.Content;
+namespace Ironvale.Game.Levels;
 
 /// <summary>Turns a checked level file into the level's template: the level, its ground, roads, marks and spots.</summary>
 public static class LevelTemplates

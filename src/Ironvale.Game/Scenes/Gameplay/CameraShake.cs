@@ -1,7 +1,8 @@
+using Ironvale.Game.Effects;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
 
-namespace Ironvale.Game.Effects;
+namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>
 /// A short shake of the view when something heavy lands: a rocket's burst, a mine, a fireball from the sky. The

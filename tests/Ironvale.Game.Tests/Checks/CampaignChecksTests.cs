@@ -1,4 +1,4 @@
-namespace Ironvale.Game.Tests.Content;
+namespace Ironvale.Game.Tests.Checks;
 
 /// <summary>The campaign checks of --check-levels find each kind of authoring fault in a small campaign of five
 /// otherwise sound levels, and nothing in the sound one.</summary>

@@ -1,8 +1,8 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Shared;
-using Ironvale.Game.Skills;
+using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Towers;
+namespace Ironvale.Game.Skills;
 
 /// <summary>A fireball of the fire skill: it falls from 5 units right and 8 units above its target in a straight line
 /// and, on impact, bursts and tells the skill system where it struck.</summary>

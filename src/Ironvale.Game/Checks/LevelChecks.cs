@@ -1,10 +1,11 @@
 using System.Globalization;
+using Ironvale.Game.Content;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
-namespace Ironvale.Game.Content;
+namespace Ironvale.Game.Checks;
 
 /// <summary>Authoring checks over the level files "Levels/LEVEL_1", "LEVEL_2", … up to the first missing one. They
 /// report through the log (and an optional line sink); the game never runs them.</summary>
