@@ -61,7 +61,7 @@ public static class Program
             return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
-        if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        if (!options.Headless && !options.CheckLevels && options.ExportIconPath is null && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
         {
             Console.Error.WriteLine($"Ironvale: {noDisplay}.");
             return ExitFailure;

@@ -110,6 +110,33 @@ internal sealed class AtlasBuilder
         return atlas;
     }
 
+    /// <summary>Paints one of the requested pictures on its own, as the atlas would: straight-alpha RGBA rows, top
+    /// down, of its region's size; null when no such picture was asked for. Needs no window.</summary>
+    public (int Width, int Height, byte[] Pixels)? PaintAlone(string name)
+    {
+        var request = _requests.Find(r => r.Name == name);
+        if (request is null)
+        {
+            return null;
+        }
+
+        var w = (int)MathF.Ceiling(request.Size.X * request.PixelsPerUnit);
+        var h = (int)MathF.Ceiling(request.Size.Y * request.PixelsPerUnit);
+        var side = Math.Max(w, h) + (2 * Gutter);
+        var item = new Placed(request, w, h);
+        var canvas = new SoftCanvas(side * Supersample, side * Supersample);
+        PaintBin([item], canvas, new Pen(canvas));
+        var square = new byte[side * side * 4];
+        AtlasResolver.Resolve(canvas, side, side, square, side, 0, 0, new ushort[side * side * 4]);
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            square.AsSpan((((y + Gutter) * side) + Gutter) * 4, w * 4).CopyTo(pixels.AsSpan(y * w * 4));
+        }
+
+        return (w, h, pixels);
+    }
+
     /// <summary>Most bins painted at once: each painter holds a 16 MB canvas, and past this the machine's other work
     /// gains more from the cores than the start does.</summary>
     private static int MaxPainters => Math.Clamp(Environment.ProcessorCount, 1, 8);
