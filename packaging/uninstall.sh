@@ -25,4 +25,6 @@ done < "$prefix/installed-files"
 rm -rf "$prefix"
 
 echo "Ironvale is removed. Your saves and settings are kept; delete them by hand if you wish:"
-echo "  ${XDG_DATA_HOME:-$HOME/.local/share}/ironvale"
+echo "  ${XDG_DATA_HOME:-$HOME/.local/share}/ironvale   (the save and the screenshots)"
+echo "  ${XDG_CONFIG_HOME:-$HOME/.config}/ironvale   (the settings)"
+echo "  ${XDG_STATE_HOME:-$HOME/.local/state}/ironvale   (the log)"

@@ -13,7 +13,7 @@ public sealed class CommandLine
         """
         Usage: Ironvale.Desktop [options]
 
-          --data-dir DIR     keep the save, preferences and log in DIR
+          --data-dir DIR     keep the save, settings and log in DIR
                              (default: $IRONVALE_DATA_DIR, else $XDG_DATA_HOME/ironvale,
                              else ~/.local/share/ironvale)
           --scene NAME       open this scene first instead of the menu (Menu, LevelSelection,

@@ -108,7 +108,11 @@ public static class Program
                 return ExitUsage;
             }
 
-            Log.OpenFile(Storage.DataDirectory);
+            Log.OpenFile(Storage.StateDirectory);
+            foreach (var note in Storage.TakeMoveNotes())
+            {
+                Log.Info(note);
+            }
         }
 
         RaylibPlatform? window = null;
