@@ -13,7 +13,7 @@ public static class BattleScenario
     /// frames).</summary>
     public const float WarmUpSeconds = 360f;
 
-    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerTemplates.BuildableKinds;
+    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerKinds.BuildableKinds;
 
     public static BattleHarness Build(int enemies, int towers, out Vector2[][] roads, out Vector2[] towerPositions) =>
         Build(enemies, towers, null, out roads, out towerPositions);

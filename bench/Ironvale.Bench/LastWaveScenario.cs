@@ -18,7 +18,7 @@ public static class LastWaveScenario
 
     private const TheEnumManager.TOWER_LEVEL RaisedTo = TheEnumManager.TOWER_LEVEL.level_2;
 
-    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerTemplates.BuildableKinds;
+    private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerKinds.BuildableKinds;
 
     /// <summary>The battle standing just before the call of its heaviest wave, headless or on the given platform.</summary>
     public static BattleHarness Build(IPlatform? platform = null)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ironvale.Desktop.Art;
 using Ironvale.Engine;
 using Ironvale.Engine.Rendering;
 using Ironvale.Game.Content;
@@ -42,11 +43,6 @@ public static class DrawBenchmark
     [
         "enemy_bandit_with_axe", "enemy_bone", "enemy_bug", "enemy_snail", "enemy_spide_red", "enemy_the_dead",
         "enemy_wofl_gray", "enemy_fat_man", "enemy_soldier_sword", "enemy_red_bull", "enemy_bad", "enemy_airship",
-    ];
-
-    private static readonly string[] TowerKinds =
-    [
-        "tower_archer", "tower_magic", "tower_cannonner", "tower_gunmen", "tower_poison", "tower_rocket_laucher", "tower_thunder",
     ];
 
     private static readonly string[] EffectNames =
@@ -149,7 +145,7 @@ public static class DrawBenchmark
             var x = -FieldHalfWidth + 0.8f + (i % 10 * 1.8f);
             var y = -3.6f + (i / 10 * 2.4f);
             var tower = GameObject.Create("Tower", null, new Vector3(x, y, y)).AddComponent<SpriteRenderer>();
-            tower.sprite = Sprite.Get("tower/" + TowerKinds[i % TowerKinds.Length] + "/" + ((i % 4) + 1).ToString(CultureInfo.InvariantCulture));
+            tower.sprite = Sprite.Get("tower/" + GameNames.Towers[i % GameNames.Towers.Count] + "/" + ((i % 4) + 1).ToString(CultureInfo.InvariantCulture));
             tower.sortingOrder = 10;
             spriteCount++;
         }

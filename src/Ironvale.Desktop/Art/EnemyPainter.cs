@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Game.Shared;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -68,13 +69,20 @@ internal static class EnemyPainter
     private static readonly Color WarriorArmour = new(170, 60, 50, 255);
     private static readonly Color BoneDark = new(120, 110, 100, 255);
 
-    public static readonly IReadOnlyDictionary<string, EnemyLook> Looks = BuildLooks();
+    /// <summary>One look per enemy kind.</summary>
+    private static readonly Dictionary<TheEnumManager.ENEMY, EnemyLook> Looks = BuildLooks();
+
+    /// <summary>The look of <paramref name="kind"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The kind has no look here.</exception>
+    public static EnemyLook LookOf(TheEnumManager.ENEMY kind) => Looks.TryGetValue(kind, out var look)
+        ? look
+        : throw new ArgumentOutOfRangeException(nameof(kind), kind, $"Enemy kind '{kind}' has no look in EnemyPainter.");
 
     public static void Register(AtlasBuilder b)
     {
         foreach (var kind in GameNames.Enemies)
         {
-            var look = Looks[kind];
+            var look = LookOf(kind);
             var cell = CellFor(look.Plan);
             var size = cell * look.Scale;
             var feet = new Vector2(0.5f, 1f - (BelowFeet / cell.Y));
@@ -111,9 +119,11 @@ internal static class EnemyPainter
             case BodyPlan.Airship:
                 FlierRig.Airship(p, look, pose);
                 break;
-            default:
+            case BodyPlan.Humanoid:
                 HumanoidRig.Paint(p, look, pose);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(look), look.Plan, "No rig paints this body plan.");
         }
     }
 
@@ -131,16 +141,17 @@ internal static class EnemyPainter
             BodyPlan.Airship => new Vector2(1.15f, 1.35f),
 
             // Humanoids carry weapons and horns: the widest and tallest pictures.
-            _ => new Vector2(1.8f, 1.35f),
+            BodyPlan.Humanoid => new Vector2(1.8f, 1.35f),
+            _ => throw new ArgumentOutOfRangeException(nameof(plan), plan, "No picture size for this body plan."),
         };
     }
 
-    private static void AddPose(AtlasBuilder b, string kind, string pose, EnemyLook look, Pose which, Vector2 size, Vector2 feet)
+    private static void AddPose(AtlasBuilder b, TheEnumManager.ENEMY kind, string pose, EnemyLook look, Pose which, Vector2 size, Vector2 feet)
     {
         b.Add($"enemy/{kind}/{pose}", size, feet, p => Paint(p, look, which));
     }
 
-    private static Dictionary<string, EnemyLook> BuildLooks()
+    private static Dictionary<TheEnumManager.ENEMY, EnemyLook> BuildLooks()
     {
         var skin = Palette.Skin;
         EnemyLook Bandit(Color shirt, Weapon w) => new(BodyPlan.Humanoid, shirt, Trousers, skin, Palette.Mix(shirt, Palette.Ink, 0.3f), Gear: Headgear.Bandana, Weapon: w);
@@ -148,60 +159,60 @@ internal static class EnemyPainter
         EnemyLook Wolf(Color c) => new(BodyPlan.Beast, c, WolfBelly, c, c);
         EnemyLook WolfSoldier(Color c) => new(BodyPlan.Humanoid, c, SoldierTrousers, c, c, Build.Armoured, HeadKind.Wolf, Weapon: Weapon.Spear);
 
-        var d = new Dictionary<string, EnemyLook>(StringComparer.Ordinal)
+        var d = new Dictionary<TheEnumManager.ENEMY, EnemyLook>
         {
-            ["enemy_bad"] = new(BodyPlan.Bat, BatFur, BatWing, BatFur, BatFur),
-            ["enemy_bandit_with_axe"] = Bandit(BanditBrown, Weapon.Axe),
-            ["enemy_bandit_with_knife"] = Bandit(BanditTeal, Weapon.Knife),
-            ["enemy_bandit_with_sword"] = Bandit(BanditRed, Weapon.Sword),
-            ["enemy_bandit_with_woodden_mace"] = Bandit(BanditOlive, Weapon.WoodenMace),
-            ["enemy_bandit_with_woodden_sword"] = Bandit(BanditOrange, Weapon.WoodenSword),
-            ["enemy_bandit_with_mace"] = Bandit(BanditPurple, Weapon.Mace),
-            ["enemy_bone"] = new(BodyPlan.Humanoid, BoneDark, BoneDark, Palette.Bone, BoneDark, Build.Skeleton, HeadKind.Skull, Weapon: Weapon.Sword),
-            ["enemy_bug"] = new(BodyPlan.Beetle, BeetleShell, BeetleHead, BeetleHead, BeetleHead),
-            ["enemy_executioner"] = new(BodyPlan.Humanoid, HangmanBlack, HangmanBlack, skin, HangmanBlack, Build.Brute, Gear: Headgear.ExecutionerHood, Weapon: Weapon.BigAxe),
-            ["enemy_fat_man"] = new(BodyPlan.Humanoid, FatShirt, Trousers, skin, BanditBlack, Build.Fat, Gear: Headgear.Bandana, Weapon: Weapon.Club),
-            ["enemy_mercenary_green"] = new(BodyPlan.Humanoid, MercGreen, MercBrown, skin, Palette.Mix(MercGreen, Palette.Ink, 0.25f), Gear: Headgear.Hood, Weapon: Weapon.Sword),
-            ["enemy_mercenary_red_hair"] = new(BodyPlan.Humanoid, MercLeather, MercBrown, skin, RedHair, Gear: Headgear.Hair, Weapon: Weapon.Axe),
-            ["enemy_red_bull"] = new(BodyPlan.Beast, BullRed, BullMuzzle, BullRed, BullRed),
-            ["enemy_snail"] = new(BodyPlan.Snail, SnailShell, SnailBody, SnailBody, SnailBody),
-            ["enemy_spide_blue"] = Spider(SpiderBlue, Palette.Ice),
-            ["enemy_spide_gray"] = Spider(SpiderGray, Palette.Bone),
-            ["enemy_spide_red"] = Spider(SpiderRed, Palette.Flame),
-            ["enemy_spide_yellow"] = Spider(SpiderYellow, Palette.Ink),
-            ["enemy_the_dead"] = new(BodyPlan.Humanoid, GhoulRags, GhoulRags, GhoulSkin, GhoulRags, Build.Normal, HeadKind.Ghoul),
-            ["enemy_wofl_blue"] = Wolf(WolfBlue),
-            ["enemy_wofl_gray"] = Wolf(WolfGray),
-            ["enemy_wofl_green"] = Wolf(WolfGreen),
-            ["enemy_wofl_horn_blue"] = Wolf(WolfBlue) with { Horned = true },
-            ["enemy_wofl_horn_gray"] = Wolf(WolfGray) with { Horned = true },
-            ["enemy_wofl_horn_green"] = Wolf(WolfGreen) with { Horned = true },
-            ["enemy_wofl_soldier_blue"] = WolfSoldier(WolfBlue),
-            ["enemy_wofl_soldier_gray"] = WolfSoldier(WolfGray),
-            ["enemy_wofl_soldier_green"] = WolfSoldier(WolfGreen),
-            ["enemy_soldier_axe"] = new(BodyPlan.Humanoid, SoldierRed, SoldierTrousers, skin, SoldierRed, Build.Armoured, Gear: Headgear.Helmet, Weapon: Weapon.Axe),
-            ["enemy_soldier_sword"] = new(BodyPlan.Humanoid, SoldierRed, SoldierTrousers, skin, SoldierRed, Build.Armoured, Gear: Headgear.HornedHelmet, Weapon: Weapon.Sword, Shield: true),
-            ["enemy_flying_wood"] = new(BodyPlan.Log, LogBark, LogBark, LogBark, LogBark),
-            ["enemy_airship"] = new(BodyPlan.Airship, BalloonCloth, BalloonStripe, BalloonCloth, BalloonCloth),
+            [TheEnumManager.ENEMY.enemy_bad] = new(BodyPlan.Bat, BatFur, BatWing, BatFur, BatFur),
+            [TheEnumManager.ENEMY.enemy_bandit_with_axe] = Bandit(BanditBrown, Weapon.Axe),
+            [TheEnumManager.ENEMY.enemy_bandit_with_knife] = Bandit(BanditTeal, Weapon.Knife),
+            [TheEnumManager.ENEMY.enemy_bandit_with_sword] = Bandit(BanditRed, Weapon.Sword),
+            [TheEnumManager.ENEMY.enemy_bandit_with_woodden_mace] = Bandit(BanditOlive, Weapon.WoodenMace),
+            [TheEnumManager.ENEMY.enemy_bandit_with_woodden_sword] = Bandit(BanditOrange, Weapon.WoodenSword),
+            [TheEnumManager.ENEMY.enemy_bandit_with_mace] = Bandit(BanditPurple, Weapon.Mace),
+            [TheEnumManager.ENEMY.enemy_bone] = new(BodyPlan.Humanoid, BoneDark, BoneDark, Palette.Bone, BoneDark, Build.Skeleton, HeadKind.Skull, Weapon: Weapon.Sword),
+            [TheEnumManager.ENEMY.enemy_bug] = new(BodyPlan.Beetle, BeetleShell, BeetleHead, BeetleHead, BeetleHead),
+            [TheEnumManager.ENEMY.enemy_executioner] = new(BodyPlan.Humanoid, HangmanBlack, HangmanBlack, skin, HangmanBlack, Build.Brute, Gear: Headgear.ExecutionerHood, Weapon: Weapon.BigAxe),
+            [TheEnumManager.ENEMY.enemy_fat_man] = new(BodyPlan.Humanoid, FatShirt, Trousers, skin, BanditBlack, Build.Fat, Gear: Headgear.Bandana, Weapon: Weapon.Club),
+            [TheEnumManager.ENEMY.enemy_mercenary_green] = new(BodyPlan.Humanoid, MercGreen, MercBrown, skin, Palette.Mix(MercGreen, Palette.Ink, 0.25f), Gear: Headgear.Hood, Weapon: Weapon.Sword),
+            [TheEnumManager.ENEMY.enemy_mercenary_red_hair] = new(BodyPlan.Humanoid, MercLeather, MercBrown, skin, RedHair, Gear: Headgear.Hair, Weapon: Weapon.Axe),
+            [TheEnumManager.ENEMY.enemy_red_bull] = new(BodyPlan.Beast, BullRed, BullMuzzle, BullRed, BullRed),
+            [TheEnumManager.ENEMY.enemy_snail] = new(BodyPlan.Snail, SnailShell, SnailBody, SnailBody, SnailBody),
+            [TheEnumManager.ENEMY.enemy_spide_blue] = Spider(SpiderBlue, Palette.Ice),
+            [TheEnumManager.ENEMY.enemy_spide_gray] = Spider(SpiderGray, Palette.Bone),
+            [TheEnumManager.ENEMY.enemy_spide_red] = Spider(SpiderRed, Palette.Flame),
+            [TheEnumManager.ENEMY.enemy_spide_yellow] = Spider(SpiderYellow, Palette.Ink),
+            [TheEnumManager.ENEMY.enemy_the_dead] = new(BodyPlan.Humanoid, GhoulRags, GhoulRags, GhoulSkin, GhoulRags, Build.Normal, HeadKind.Ghoul),
+            [TheEnumManager.ENEMY.enemy_wofl_blue] = Wolf(WolfBlue),
+            [TheEnumManager.ENEMY.enemy_wofl_gray] = Wolf(WolfGray),
+            [TheEnumManager.ENEMY.enemy_wofl_green] = Wolf(WolfGreen),
+            [TheEnumManager.ENEMY.enemy_wofl_horn_blue] = Wolf(WolfBlue) with { Horned = true },
+            [TheEnumManager.ENEMY.enemy_wofl_horn_gray] = Wolf(WolfGray) with { Horned = true },
+            [TheEnumManager.ENEMY.enemy_wofl_horn_green] = Wolf(WolfGreen) with { Horned = true },
+            [TheEnumManager.ENEMY.enemy_wofl_soldier_blue] = WolfSoldier(WolfBlue),
+            [TheEnumManager.ENEMY.enemy_wofl_soldier_gray] = WolfSoldier(WolfGray),
+            [TheEnumManager.ENEMY.enemy_wofl_soldier_green] = WolfSoldier(WolfGreen),
+            [TheEnumManager.ENEMY.enemy_soldier_axe] = new(BodyPlan.Humanoid, SoldierRed, SoldierTrousers, skin, SoldierRed, Build.Armoured, Gear: Headgear.Helmet, Weapon: Weapon.Axe),
+            [TheEnumManager.ENEMY.enemy_soldier_sword] = new(BodyPlan.Humanoid, SoldierRed, SoldierTrousers, skin, SoldierRed, Build.Armoured, Gear: Headgear.HornedHelmet, Weapon: Weapon.Sword, Shield: true),
+            [TheEnumManager.ENEMY.enemy_flying_wood] = new(BodyPlan.Log, LogBark, LogBark, LogBark, LogBark),
+            [TheEnumManager.ENEMY.enemy_airship] = new(BodyPlan.Airship, BalloonCloth, BalloonStripe, BalloonCloth, BalloonCloth),
         };
 
-        d["boss_bad"] = new EnemyLook(BodyPlan.Bat, BossBatFur, BossBatWing, BossBatFur, BossBatFur, Boss: true);
-        d["boss_bear"] = new EnemyLook(BodyPlan.Humanoid, BearFur, BearMuzzle, BearMuzzle, BearFur, Build.Fat, HeadKind.Bear, Boss: true);
-        d["boss_bone"] = d["enemy_bone"] with { Weapon = Weapon.GreatSword, Boss = true };
-        d["boss_kingkong"] = new EnemyLook(BodyPlan.Humanoid, ApeFur, ApeFace, ApeFace, ApeFur, Build.Hunched, HeadKind.Ape, Boss: true);
-        d["boss_sung_bo"] = new EnemyLook(BodyPlan.Humanoid, BruteCloth, BruteCloth, BruteSkin, BruteCloth, Build.Brute, Gear: Headgear.Horns, Weapon: Weapon.Club, Boss: true);
-        d["boss_toc_vang"] = new EnemyLook(BodyPlan.Humanoid, WarriorArmour, SoldierTrousers, skin, GoldenMane, Build.Armoured, Gear: Headgear.Mane, Weapon: Weapon.GreatSword, Boss: true);
-        d["boss_ariship"] = new EnemyLook(BodyPlan.Airship, BossBalloon, Palette.Gold, BossBalloon, BossBalloon, Boss: true);
-        d["boss_bad_black"] = new EnemyLook(BodyPlan.Bat, BlackBatFur, BlackBatWing, BlackBatFur, BlackBatFur, Horned: true, Boss: true);
-        d["boss_bandit_with_sword"] = d["enemy_bandit_with_sword"] with { Weapon = Weapon.GreatSword, Boss = true };
-        d["boss_bandit_with_woodden_mace"] = d["enemy_bandit_with_woodden_mace"] with { Weapon = Weapon.Club, Boss = true };
-        d["boss_bug"] = d["enemy_bug"] with { Primary = BossBeetle, Boss = true };
-        d["boss_flying_wood"] = d["enemy_flying_wood"] with { Boss = true };
-        d["boss_spide_blue"] = d["enemy_spide_blue"] with { Boss = true };
-        d["boss_spide_red"] = d["enemy_spide_red"] with { Boss = true };
-        d["boss_the_dead"] = d["enemy_the_dead"] with { Boss = true };
-        d["boss_bandit_with_mace"] = d["enemy_bandit_with_mace"] with { Boss = true };
-        d["boss_spide_yellow"] = d["enemy_spide_yellow"] with { Boss = true };
+        d[TheEnumManager.ENEMY.boss_bad] = new EnemyLook(BodyPlan.Bat, BossBatFur, BossBatWing, BossBatFur, BossBatFur, Boss: true);
+        d[TheEnumManager.ENEMY.boss_bear] = new EnemyLook(BodyPlan.Humanoid, BearFur, BearMuzzle, BearMuzzle, BearFur, Build.Fat, HeadKind.Bear, Boss: true);
+        d[TheEnumManager.ENEMY.boss_bone] = d[TheEnumManager.ENEMY.enemy_bone] with { Weapon = Weapon.GreatSword, Boss = true };
+        d[TheEnumManager.ENEMY.boss_kingkong] = new EnemyLook(BodyPlan.Humanoid, ApeFur, ApeFace, ApeFace, ApeFur, Build.Hunched, HeadKind.Ape, Boss: true);
+        d[TheEnumManager.ENEMY.boss_sung_bo] = new EnemyLook(BodyPlan.Humanoid, BruteCloth, BruteCloth, BruteSkin, BruteCloth, Build.Brute, Gear: Headgear.Horns, Weapon: Weapon.Club, Boss: true);
+        d[TheEnumManager.ENEMY.boss_toc_vang] = new EnemyLook(BodyPlan.Humanoid, WarriorArmour, SoldierTrousers, skin, GoldenMane, Build.Armoured, Gear: Headgear.Mane, Weapon: Weapon.GreatSword, Boss: true);
+        d[TheEnumManager.ENEMY.boss_ariship] = new EnemyLook(BodyPlan.Airship, BossBalloon, Palette.Gold, BossBalloon, BossBalloon, Boss: true);
+        d[TheEnumManager.ENEMY.boss_bad_black] = new EnemyLook(BodyPlan.Bat, BlackBatFur, BlackBatWing, BlackBatFur, BlackBatFur, Horned: true, Boss: true);
+        d[TheEnumManager.ENEMY.boss_bandit_with_sword] = d[TheEnumManager.ENEMY.enemy_bandit_with_sword] with { Weapon = Weapon.GreatSword, Boss = true };
+        d[TheEnumManager.ENEMY.boss_bandit_with_woodden_mace] = d[TheEnumManager.ENEMY.enemy_bandit_with_woodden_mace] with { Weapon = Weapon.Club, Boss = true };
+        d[TheEnumManager.ENEMY.boss_bug] = d[TheEnumManager.ENEMY.enemy_bug] with { Primary = BossBeetle, Boss = true };
+        d[TheEnumManager.ENEMY.boss_flying_wood] = d[TheEnumManager.ENEMY.enemy_flying_wood] with { Boss = true };
+        d[TheEnumManager.ENEMY.boss_spide_blue] = d[TheEnumManager.ENEMY.enemy_spide_blue] with { Boss = true };
+        d[TheEnumManager.ENEMY.boss_spide_red] = d[TheEnumManager.ENEMY.enemy_spide_red] with { Boss = true };
+        d[TheEnumManager.ENEMY.boss_the_dead] = d[TheEnumManager.ENEMY.enemy_the_dead] with { Boss = true };
+        d[TheEnumManager.ENEMY.boss_bandit_with_mace] = d[TheEnumManager.ENEMY.enemy_bandit_with_mace] with { Boss = true };
+        d[TheEnumManager.ENEMY.boss_spide_yellow] = d[TheEnumManager.ENEMY.enemy_spide_yellow] with { Boss = true };
         return d;
     }
 }

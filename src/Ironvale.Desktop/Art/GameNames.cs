@@ -7,10 +7,10 @@ namespace Ironvale.Desktop.Art;
 /// a kind added to the game is painted (or the atlas test names it) instead of drawing nothing.</summary>
 internal static class GameNames
 {
-    public static readonly string[] Enemies = Enum.GetNames<TheEnumManager.ENEMY>();
+    public static readonly TheEnumManager.ENEMY[] Enemies = Enum.GetValues<TheEnumManager.ENEMY>();
 
     /// <summary>Tower kinds that stand on a building spot (the soldier kinds are units, not buildings).</summary>
-    public static readonly string[] Towers = TowerTemplates.BuildableKinds.Select(kind => kind.ToString()).ToArray();
+    public static readonly IReadOnlyList<TheEnumManager.TOWER> Towers = TowerKinds.BuildableKinds;
 
     /// <summary>The shop's packs, smallest first; each draws a bigger heap than the one before.</summary>
     public static readonly string[] GemPacks = Enum.GetNames<TheEnumManager.GEM_PACK>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Game.Shared;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -124,12 +125,12 @@ internal static class ScreenIconPainter
         // Two towers behind, one in front; the pen's frame moves and zooms as each is placed.
         q.Translate(new Vector2(-28f, -22f));
         q.Zoom(SideTowerScale);
-        TowerPainter.PaintTower(q, "tower_archer", 1);
+        TowerPainter.PaintTower(q, TheEnumManager.TOWER.tower_archer, 1);
         q.Translate(new Vector2(56f / SideTowerScale, 0f));
-        TowerPainter.PaintTower(q, "tower_magic", 1);
+        TowerPainter.PaintTower(q, TheEnumManager.TOWER.tower_magic, 1);
         q.Translate(new Vector2(-28f / SideTowerScale, -14f / SideTowerScale));
         q.Zoom(FrontTowerScale / SideTowerScale);
-        TowerPainter.PaintTower(q, "tower_cannonner", 1);
+        TowerPainter.PaintTower(q, TheEnumManager.TOWER.tower_cannonner, 1);
     });
 
     // ---------------------------------------------------------------- round signs

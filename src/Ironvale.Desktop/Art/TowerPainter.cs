@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Game.Shared;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -37,6 +38,24 @@ internal static class TowerPainter
     private static readonly Color HatPurple = new(80, 44, 120, 255);
     private static readonly Color Orb = new(220, 170, 255, 255);
     private static readonly Color CrestGlow = new(255, 230, 120, 200);
+
+    /// <summary>One look per kind that stands on a building spot.</summary>
+    private static readonly Dictionary<TheEnumManager.TOWER, TowerLook> Looks = new()
+    {
+        [TheEnumManager.TOWER.tower_archer] = new(Archer, TallBody, 0.8f),
+        [TheEnumManager.TOWER.tower_magic] = new(Magic, TallBody, 0.26f),
+        [TheEnumManager.TOWER.tower_cannonner] = new(Cannon, 0.62f, 0.62f),
+        [TheEnumManager.TOWER.tower_gunmen] = new(Gunmen, 0.8f, 0.62f),
+        [TheEnumManager.TOWER.tower_poison] = new(PoisonTower, 0.66f, 0.85f),
+        [TheEnumManager.TOWER.tower_rocket_laucher] = new(Rocket, 0.5f, 0.72f),
+        [TheEnumManager.TOWER.tower_thunder] = new(Thunder, TallBody, 0.62f),
+    };
+
+    /// <summary>The look of <paramref name="kind"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The kind has no look here.</exception>
+    public static TowerLook LookOf(TheEnumManager.TOWER kind) => Looks.TryGetValue(kind, out var look)
+        ? look
+        : throw new ArgumentOutOfRangeException(nameof(kind), kind, $"Tower kind '{kind}' has no look in TowerPainter.");
 
     public static void Register(AtlasBuilder b)
     {
@@ -79,59 +98,28 @@ internal static class TowerPainter
     }
 
     /// <summary>Height of the picture of <paramref name="kind"/> at <paramref name="level"/> (1-4) above its pivot, world units.</summary>
-    public static float PictureHeight(string kind, int level) => Height(kind, TowerLevelStyle.For(level));
+    public static float PictureHeight(TheEnumManager.TOWER kind, int level) => Height(kind, TowerLevelStyle.For(level));
 
-    // Picture height above the pivot: the body grows with the level, the top fittings (banner, barrel, cauldron,
-    // orb) add a fixed amount, and a little air stays above them.
-    private static float Height(string kind, TowerLevelStyle s)
+    // Picture height above the pivot: the body grows with the level, the top fittings add a fixed amount, and a
+    // little air stays above them.
+    private static float Height(TheEnumManager.TOWER kind, TowerLevelStyle s)
     {
         const float Air = 0.12f;
-        var top = kind switch
-        {
-            "tower_cannonner" => (0.62f * s.Height) + 0.62f,
-            "tower_rocket_laucher" => (0.5f * s.Height) + 0.72f,
-            "tower_poison" => (0.66f * s.Height) + 0.85f,
-            "tower_gunmen" => (0.8f * s.Height) + 0.62f,
-            "tower_thunder" => (TallBody * s.Height) + 0.62f,
-            "tower_magic" => (TallBody * s.Height) + 0.26f,
-            _ => (TallBody * s.Height) + 0.8f,
-        };
-        return top + Air;
+        var look = LookOf(kind);
+        return (look.BodyShare * s.Height) + look.TopFittings + Air;
     }
 
     /// <summary>Paints a tower of <paramref name="kind"/> at <paramref name="level"/> (1-4) with its foundation centre at the origin.</summary>
-    public static void PaintTower(Pen p, string kind, int level)
+    public static void PaintTower(Pen p, TheEnumManager.TOWER kind, int level)
     {
         Paint(p, kind, TowerLevelStyle.For(level));
     }
 
-    private static void Paint(Pen p, string kind, TowerLevelStyle s)
+    private static void Paint(Pen p, TheEnumManager.TOWER kind, TowerLevelStyle s)
     {
+        var look = LookOf(kind);
         Foundation(p, s);
-        switch (kind)
-        {
-            case "tower_archer":
-                Archer(p, s);
-                break;
-            case "tower_magic":
-                Magic(p, s);
-                break;
-            case "tower_cannonner":
-                Cannon(p, s);
-                break;
-            case "tower_gunmen":
-                Gunmen(p, s);
-                break;
-            case "tower_poison":
-                PoisonTower(p, s);
-                break;
-            case "tower_rocket_laucher":
-                Rocket(p, s);
-                break;
-            default:
-                Thunder(p, s);
-                break;
-        }
+        look.Paint(p, s);
     }
 
     // ---------------------------------------------------------------- shared parts

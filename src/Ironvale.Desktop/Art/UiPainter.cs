@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironvale.Game.Shared;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
@@ -705,7 +706,7 @@ internal static class UiPainter
         p.FillCircle(new Vector2(6f, -16f), 3f, Palette.White);
     }
 
-    private static void TowerSymbol(Pen p, string kind, int level)
+    private static void TowerSymbol(Pen p, TheEnumManager.TOWER kind, int level)
     {
         p.Translate(new Vector2(0f, -BadgeTowerBase));
 

@@ -39,14 +39,16 @@ public static class BalanceChart
     {
         TheEnumManager.DIFFICUFT.Hard => new Color(40, 96, 206, 255),
         TheEnumManager.DIFFICUFT.Nightmate => new Color(196, 36, 60, 255),
-        _ => new Color(34, 150, 64, 255),
+        TheEnumManager.DIFFICUFT.Normal => new Color(34, 150, 64, 255),
+        _ => throw new ArgumentOutOfRangeException(nameof(difficulty), difficulty, "No colour for this difficulty."),
     };
 
     public static Color BandOf(TheEnumManager.KIND_OF_MAPS land) => land switch
     {
         TheEnumManager.KIND_OF_MAPS.RedLand => new Color(246, 222, 196, 255),
         TheEnumManager.KIND_OF_MAPS.SnowLand => new Color(220, 232, 248, 255),
-        _ => new Color(222, 240, 208, 255),
+        TheEnumManager.KIND_OF_MAPS.GlassMap => new Color(222, 240, 208, 255),
+        _ => throw new ArgumentOutOfRangeException(nameof(land), land, "No band colour for this map kind."),
     };
 
     /// <summary>The x of a level's column centre in the image, for levels 1 to <paramref name="levels"/>.</summary>
@@ -208,6 +210,7 @@ public static class BalanceChart
     {
         TheEnumManager.KIND_OF_MAPS.RedLand => "RED DESERT",
         TheEnumManager.KIND_OF_MAPS.SnowLand => "SNOWFIELD",
-        _ => "GRASSLAND",
+        TheEnumManager.KIND_OF_MAPS.GlassMap => "GRASSLAND",
+        _ => throw new ArgumentOutOfRangeException(nameof(land), land, "No name for this map kind."),
     };
 }

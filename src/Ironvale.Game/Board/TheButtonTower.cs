@@ -18,7 +18,7 @@ public sealed class TheButtonTower : Component
     public enum Properties { Upgrade, Sell }
 
     /// <summary>The kinds offered on the buy board, clockwise from the top: every buildable kind, in its order.</summary>
-    public static readonly IReadOnlyList<TheEnumManager.TOWER> BuyOrder = TowerTemplates.BuildableKinds;
+    public static readonly IReadOnlyList<TheEnumManager.TOWER> BuyOrder = TowerKinds.BuildableKinds;
 
     /// <summary>Diameter of a buy badge and radius of their ring around the spot, canvas pixels.</summary>
     private const float BuyButtonSize = 116f;

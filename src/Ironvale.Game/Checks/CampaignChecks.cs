@@ -261,7 +261,7 @@ public static class CampaignChecks
     /// <summary>A tower kind whose unlock level lies past the last level never unlocks by play.</summary>
     private static void CheckUnlocks(int levelCount, ContentTables tables, Action<string> output)
     {
-        foreach (var kind in TowerTemplates.BuildableKinds)
+        foreach (var kind in TowerKinds.BuildableKinds)
         {
             foreach (var record in tables.Towers)
             {

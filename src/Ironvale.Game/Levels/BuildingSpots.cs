@@ -12,7 +12,8 @@ public static class BuildingSpots
     {
         TheEnumManager.KIND_OF_MAPS.SnowLand => Snow,
         TheEnumManager.KIND_OF_MAPS.RedLand => Red,
-        _ => Glass,
+        TheEnumManager.KIND_OF_MAPS.GlassMap => Glass,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, $"Map kind '{kind}' has no building spot."),
     };
 
     private static readonly Template Glass = Make(TheEnumManager.KIND_OF_MAPS.GlassMap);

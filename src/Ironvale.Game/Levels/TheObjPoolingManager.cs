@@ -126,12 +126,13 @@ public sealed class TheObjPoolingManager : Component
     }
 
     /// <summary>The building spot of a map kind, the same one the level's own spots are made from, so a spot put back
-    /// after a sale matches the others; the grass spot for a kind that has none.</summary>
+    /// after a sale matches the others; red land without a spot of its own takes the grass one.</summary>
     public Template? GetTowerPosObj(TheEnumManager.KIND_OF_MAPS _kind) => _kind switch
     {
         TheEnumManager.KIND_OF_MAPS.SnowLand => objTowerPos_OfSnowMaps,
         TheEnumManager.KIND_OF_MAPS.RedLand => objTowerPos_OfRedMaps ?? objTowerPos_OfGlassMaps,
-        _ => objTowerPos_OfGlassMaps,
+        TheEnumManager.KIND_OF_MAPS.GlassMap => objTowerPos_OfGlassMaps,
+        _ => throw new ArgumentOutOfRangeException(nameof(_kind), _kind, $"Map kind '{_kind}' has no building spot."),
     };
 
     /// <summary>A copy of the pool record of a kind; its array is the pool's own.</summary>

@@ -4,6 +4,7 @@ using Ironvale.Game.Interface;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Shared;
 using Ironvale.Game.SHOP;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Popups;
 
@@ -79,8 +80,9 @@ public sealed class Shop : PopUp
         }
 
         var towers = ContentPanel(panel, PANEL.Towers);
-        var kinds = SoldTowers();
-        for (var i = 0; i < kinds.Length; i++)
+        // The shop sells every kind that stands on a building spot, in the build board's order (their unlock order).
+        var kinds = TowerKinds.BuildableKinds;
+        for (var i = 0; i < kinds.Count; i++)
         {
             shop.TOWER_UI_MANAGER.MY_LIST.Add(TowerTrackUI.Build(towers, kinds[i], TowerCardAt(i), TowerCardSize, shop.TOWER_UI_MANAGER));
         }
@@ -93,18 +95,6 @@ public sealed class Shop : PopUp
         TowerUIManager.BuyingPopup.Build(shop.transform, shop.TOWER_UI_MANAGER.BUYING_POPUP);
         return shop;
     }
-
-    /// <summary>The tower kinds the shop sells, in the order of their unlock levels.</summary>
-    public static TheEnumManager.TOWER[] SoldTowers() =>
-    [
-        TheEnumManager.TOWER.tower_archer,
-        TheEnumManager.TOWER.tower_magic,
-        TheEnumManager.TOWER.tower_cannonner,
-        TheEnumManager.TOWER.tower_gunmen,
-        TheEnumManager.TOWER.tower_poison,
-        TheEnumManager.TOWER.tower_rocket_laucher,
-        TheEnumManager.TOWER.tower_thunder,
-    ];
 
     /// <summary>Shows <paramref name="_panel"/> with its tab lit, the others hidden with their tabs greyed; the coin
     /// panel swaps the free-gem button for the board of the level's coins.</summary>

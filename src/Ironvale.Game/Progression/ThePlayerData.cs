@@ -104,7 +104,8 @@ public sealed class ThePlayerData
     /// ends of an int instead of wrapping round, so a gift to a player at the top never takes every gem away.</summary>
     public void AddGem(int amount) => GEM = (int)Math.Clamp((long)iPlayerGem + amount, int.MinValue, int.MaxValue);
 
-    /// <summary>The unlock flag of a tower kind; false for a kind that has none.</summary>
+    /// <summary>The unlock flag of a tower kind; false for the footman, which has none.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A kind this record has no place for.</exception>
     public bool CheckUnlockTower(TheEnumManager.TOWER _tower) => _tower switch
     {
         TheEnumManager.TOWER.tower_magic => UnlockTower_Mage,
@@ -114,11 +115,13 @@ public sealed class ThePlayerData
         TheEnumManager.TOWER.tower_poison => UnlockTower_Poison,
         TheEnumManager.TOWER.tower_rocket_laucher => UnlockTower_RocketLaucher,
         TheEnumManager.TOWER.tower_thunder => UnlockTower_Thunder,
-        _ => false,
+        TheEnumManager.TOWER.soldier or TheEnumManager.TOWER.tower_soldier => false,
+        _ => throw NoUnlockFlag(_tower),
     };
 
-    /// <summary>Stores the unlock flag of a tower kind; a kind without a flag is ignored. Does not save: the tower
-    /// data that calls it saves and announces the unlock itself.</summary>
+    /// <summary>Stores the unlock flag of a tower kind; the footman, which has none, is ignored. Does not save: the
+    /// tower data that calls it saves and announces the unlock itself.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A kind this record has no place for.</exception>
     public void SetUnlockTower(TheEnumManager.TOWER _tower, bool _unlock)
     {
         switch (_tower)
@@ -144,8 +147,21 @@ public sealed class ThePlayerData
             case TheEnumManager.TOWER.tower_thunder:
                 UnlockTower_Thunder = _unlock;
                 break;
+            case TheEnumManager.TOWER.soldier:
+            case TheEnumManager.TOWER.tower_soldier:
+                break;
+            default:
+                throw NoUnlockFlag(_tower);
         }
     }
+
+    // A power-up added to the game needs its own count here (a field of the save file).
+    private static ArgumentOutOfRangeException NoChargeCount(TheEnumManager.POWER_UP _skill) =>
+        new(nameof(_skill), _skill, $"Power-up '{_skill}' has no charge count in ThePlayerData.");
+
+    // A kind added to the game needs its own flag here (a field of the save file): none stands in for another.
+    private static ArgumentOutOfRangeException NoUnlockFlag(TheEnumManager.TOWER _tower) =>
+        new(nameof(_tower), _tower, $"Tower kind '{_tower}' has no unlock flag in ThePlayerData.");
 
     /// <summary>How many levels have been won at least once on Normal.</summary>
     public int GetCurrentLevelOfPlayer() => LIST_STAR_NORMAL.Count;
@@ -235,7 +251,8 @@ public sealed class ThePlayerData
         }
     }
 
-    /// <summary>The charge count of a power-up; -1 for <c>Null</c> or any other value.</summary>
+    /// <summary>The charge count of a power-up; -1 for <c>Null</c>, which is none.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A power-up this record has no count for.</exception>
     public int GetNumberOfSkill(TheEnumManager.POWER_UP _skill) => _skill switch
     {
         TheEnumManager.POWER_UP.guardian => iSkillGuardian,
@@ -243,11 +260,13 @@ public sealed class ThePlayerData
         TheEnumManager.POWER_UP.fire_of_lord => iSkillBoomFromSky,
         TheEnumManager.POWER_UP.mine_on_road => iSkillMineOnRoad,
         TheEnumManager.POWER_UP.poison => iSkillPoison,
-        _ => -1,
+        TheEnumManager.POWER_UP.Null => -1,
+        _ => throw NoChargeCount(_skill),
     };
 
-    /// <summary>Stores a power-up's charge count as given (no clamp; an unknown power-up changes nothing), then
-    /// saves in every case.</summary>
+    /// <summary>Stores a power-up's charge count as given (no clamp; <c>Null</c> changes nothing), then saves in every
+    /// case.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A power-up this record has no count for.</exception>
     public void SetNumberOfSkill(TheEnumManager.POWER_UP _skill, int _number)
     {
         switch (_skill)
@@ -267,6 +286,10 @@ public sealed class ThePlayerData
             case TheEnumManager.POWER_UP.poison:
                 iSkillPoison = _number;
                 break;
+            case TheEnumManager.POWER_UP.Null:
+                break;
+            default:
+                throw NoChargeCount(_skill);
         }
 
         TheDataManager.Instance?.SerialzerPlayerData();

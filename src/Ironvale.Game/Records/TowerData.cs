@@ -205,41 +205,12 @@ public sealed class TowerData
         return hp;
     }
 
-    public UpgradeConfig? GetUpgradeConfig_Damage() => eTower switch
-    {
-        TheEnumManager.TOWER.tower_magic => Upgrade(TheEnumManager.UPGRADE.TowerMagic_MoreDamage),
-        TheEnumManager.TOWER.tower_archer => Upgrade(TheEnumManager.UPGRADE.TowerArcher_MoreDamage),
-        TheEnumManager.TOWER.tower_cannonner => Upgrade(TheEnumManager.UPGRADE.TowerCannonner_MoreDamage),
-        TheEnumManager.TOWER.tower_gunmen => Upgrade(TheEnumManager.UPGRADE.TowerGunmen_MoreDamage),
-        TheEnumManager.TOWER.tower_poison => Upgrade(TheEnumManager.UPGRADE.TowerPoison_MoreDamage),
-        TheEnumManager.TOWER.tower_rocket_laucher => Upgrade(TheEnumManager.UPGRADE.TowerRocketLaucher_MoreDamage),
-        TheEnumManager.TOWER.tower_thunder => Upgrade(TheEnumManager.UPGRADE.TowerThunder_MoreDamage),
-        _ => null,
-    };
+    /// <summary>The kind's own damage upgrade; null for a kind that has none.</summary>
+    public UpgradeConfig? GetUpgradeConfig_Damage() => TowerUpgrades.Of(eTower) is { } own ? Upgrade(own.Damage) : null;
 
-    public UpgradeConfig? GetUpgradeConfig_Range() => eTower switch
-    {
-        TheEnumManager.TOWER.tower_magic => Upgrade(TheEnumManager.UPGRADE.TowerMagic_MoreRange),
-        TheEnumManager.TOWER.tower_archer => Upgrade(TheEnumManager.UPGRADE.TowerArcher_MoreRange),
-        TheEnumManager.TOWER.tower_cannonner => Upgrade(TheEnumManager.UPGRADE.TowerCannonner_MoreRange),
-        TheEnumManager.TOWER.tower_gunmen => Upgrade(TheEnumManager.UPGRADE.TowerGunmen_MoreRange),
-        TheEnumManager.TOWER.tower_poison => Upgrade(TheEnumManager.UPGRADE.TowerPoison_MoreRange),
-        TheEnumManager.TOWER.tower_rocket_laucher => Upgrade(TheEnumManager.UPGRADE.TowerRocketLaucher_MoreRange),
-        TheEnumManager.TOWER.tower_thunder => Upgrade(TheEnumManager.UPGRADE.TowerThunder_MoreRange),
-        _ => null,
-    };
+    public UpgradeConfig? GetUpgradeConfig_Range() => TowerUpgrades.Of(eTower) is { } own ? Upgrade(own.Range) : null;
 
-    public UpgradeConfig? GetUpgradeConfig_PriceBuild() => eTower switch
-    {
-        TheEnumManager.TOWER.tower_magic => Upgrade(TheEnumManager.UPGRADE.TowerMagic_ReducePriceToBuild),
-        TheEnumManager.TOWER.tower_archer => Upgrade(TheEnumManager.UPGRADE.TowerArcher_ReducePriceToBuild),
-        TheEnumManager.TOWER.tower_cannonner => Upgrade(TheEnumManager.UPGRADE.TowerCannonner_ReducePriceToBuild),
-        TheEnumManager.TOWER.tower_gunmen => Upgrade(TheEnumManager.UPGRADE.TowerGunmen_ReducePriceToBuild),
-        TheEnumManager.TOWER.tower_poison => Upgrade(TheEnumManager.UPGRADE.TowerPoison_ReducePriceToBuild),
-        TheEnumManager.TOWER.tower_rocket_laucher => Upgrade(TheEnumManager.UPGRADE.TowerRocketLaucher_ReducePriceToBuild),
-        TheEnumManager.TOWER.tower_thunder => Upgrade(TheEnumManager.UPGRADE.TowerThunder_ReducePriceToBuild),
-        _ => null,
-    };
+    public UpgradeConfig? GetUpgradeConfig_PriceBuild() => TowerUpgrades.Of(eTower) is { } own ? Upgrade(own.PriceBuild) : null;
 
     /// <summary>Unlocks the kind for free once <paramref name="_levelNumber"/> reaches its unlock level; permanent.</summary>
     public void SetUnlockWithLevel(int _levelNumber)

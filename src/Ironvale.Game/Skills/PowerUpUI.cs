@@ -177,6 +177,8 @@ public sealed class PowerUpUI
                 Spawn(registry?.objSkill_PondOfPoison, at);
                 sound?.PlaySoundInGame(TheSound.SOUND_IN_GAME.skill_poison);
                 break;
+            default:
+                throw new InvalidOperationException($"Power-up '{ePowerUp}' has no release in PowerUpUI.");
         }
 
         MainCode_Gameplay.Instance?.SetInput(MainCode_Gameplay.INPUT_PLAYER.Normal);

@@ -21,7 +21,9 @@ public static class SkillReach
         // The mine and the pond act on the walkers whose bodies touch them.
         TheEnumManager.POWER_UP.mine_on_road => SkillTemplates.MineRadius + EnemyTemplates.BodyReach,
         TheEnumManager.POWER_UP.poison => SkillTemplates.PondRadius + EnemyTemplates.BodyReach,
-        _ => 0f,
+        // No skill armed reaches nothing.
+        TheEnumManager.POWER_UP.Null => 0f,
+        _ => throw new ArgumentOutOfRangeException(nameof(_skill), _skill, $"Power-up '{_skill}' has no reach in SkillReach."),
     };
 
     /// <summary>True when a drop at <paramref name="_point"/> lies on the play field and within the skill's reach of the

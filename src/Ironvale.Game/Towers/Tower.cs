@@ -82,6 +82,15 @@ public class Tower : Component
         InvokeRepeating(_searchTick, 0f, SearchPeriod);
     }
 
+    /// <summary>The definition of this tower's kind.</summary>
+    public TowerKind Definition => TowerKinds.Of(eTower);
+
+    /// <summary>The sound of each attack, and of each shot fired alone by a kind that fires volleys.</summary>
+    protected TheSound.SOUND_IN_GAME AttackSound => Definition.AttackSound ?? throw NoSound("attack");
+
+    /// <summary>The sound of each shot of a volley.</summary>
+    protected TheSound.SOUND_IN_GAME VolleySound => Definition.VolleySound ?? throw NoSound("volley");
+
     /// <summary>Shows the range indicator; towers without one show nothing.</summary>
     public virtual void ShowCircle()
     {
@@ -187,6 +196,8 @@ public class Tower : Component
         _circle.SetActive(false);
         _circle.SetActive(true);
     }
+
+    private InvalidOperationException NoSound(string _what) => new($"Tower kind '{eTower}' has no {_what} sound in its definition.");
 
     /// <summary>Every attack needs a running battle and a target still in play.</summary>
     protected static bool CanAttack(Enemy _enemy) =>

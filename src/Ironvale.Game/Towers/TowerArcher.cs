@@ -40,7 +40,7 @@ public sealed class TowerArcher : Tower, IVolleyTower
         if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
         {
             // A single arrow needs no waiting, so it is launched at once rather than through a routine.
-            ShotOne(_enemy);
+            ShotOne(_enemy, AttackSound);
             return;
         }
 
@@ -58,9 +58,9 @@ public sealed class TowerArcher : Tower, IVolleyTower
 
     Stack<VolleyRoutine> IVolleyTower.FreeVolleys => _freeVolleys;
 
-    void IVolleyTower.FireLoneShot(Enemy _enemy) => ShotOne(_enemy);
+    void IVolleyTower.FireLoneShot(Enemy _enemy) => ShotOne(_enemy, AttackSound);
 
-    void IVolleyTower.FireVolleyShot(Enemy _enemy) => ShotOne(_enemy);
+    void IVolleyTower.FireVolleyShot(Enemy _enemy) => ShotOne(_enemy, VolleySound);
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
     {
@@ -72,13 +72,13 @@ public sealed class TowerArcher : Tower, IVolleyTower
         }
     }
 
-    private void ShotOne(Enemy _enemy)
+    private void ShotOne(Enemy _enemy, TheSound.SOUND_IN_GAME _sound)
     {
         if (!_enemy.isInGameplay)
         {
             return;
         }
 
-        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerArcher, TheSound.SOUND_IN_GAME.attack_archer, m_StartBullet1, _enemy) as BulletArcher ?? _bullet;
+        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerArcher, _sound, m_StartBullet1, _enemy) as BulletArcher ?? _bullet;
     }
 }

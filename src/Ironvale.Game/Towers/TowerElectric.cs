@@ -38,7 +38,7 @@ public sealed class TowerElectric : Tower
             return;
         }
 
-        TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.attack_thunder);
+        TheSound.Instance?.PlaySoundInGame(AttackSound);
         var body = _enemy.m_tranBodyPoint is { } point ? point.position : new Vector3(_enemy.GetCurrentPos(), 0f);
         var target = new Vector2(body.X, body.Y);
         m_MainTheElectric1?.ShowElectric(target);

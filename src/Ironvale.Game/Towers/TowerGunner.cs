@@ -33,7 +33,7 @@ public sealed class TowerGunner : Tower
             return;
         }
 
-        TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.attack_gunmen);
+        TheSound.Instance?.PlaySoundInGame(AttackSound);
         _enemy.HEALTH.ReduceHp(TOWER_DATA.GetDamage(eTowerLevel), this);
         ShowFire(_enemy.GetCurrentPos());
         Kick();

@@ -1,5 +1,4 @@
 using System.Collections;
-using Ironvale.Game.Audio;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
 
@@ -43,7 +42,7 @@ public sealed class TowerMagic : Tower
 
         var angle = _enemy.GetCurrentPos().X > vCurrentPos.X ? 180f : 0f;
         StartCoroutine(AnimationWitch(angle));
-        _bullet = LaunchStraight(TheEnumManager.ITEMS_POOLING.Bullet_TowerMagic, TheSound.SOUND_IN_GAME.attack_magic, m_tranStartBullet, _enemy) ?? _bullet;
+        _bullet = LaunchStraight(TheEnumManager.ITEMS_POOLING.Bullet_TowerMagic, AttackSound, m_tranStartBullet, _enemy) ?? _bullet;
     }
 
     /// <summary>The attack pose, then the normal pose facing the side given by <paramref name="_angle"/>.</summary>

@@ -1,4 +1,3 @@
-using Ironvale.Game.Audio;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
 
@@ -21,7 +20,7 @@ public sealed class TowerPoision : Tower
             return;
         }
 
-        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_Posion, TheSound.SOUND_IN_GAME.attack_poison, m_tranBulletPos, _enemy) as BulletArcher ?? _bullet;
+        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_Posion, AttackSound, m_tranBulletPos, _enemy) as BulletArcher ?? _bullet;
     }
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)

@@ -35,7 +35,7 @@ public sealed class TowerRocketLaucher : Tower, IVolleyTower
         if (eTowerLevel <= TheEnumManager.TOWER_LEVEL.level_2)
         {
             // A single rocket needs no waiting, so it is launched at once rather than through a routine.
-            ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
+            ShotOne(_enemy, AttackSound);
             return;
         }
 
@@ -53,9 +53,9 @@ public sealed class TowerRocketLaucher : Tower, IVolleyTower
 
     Stack<VolleyRoutine> IVolleyTower.FreeVolleys => _freeSalvos;
 
-    void IVolleyTower.FireLoneShot(Enemy _enemy) => ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_magic);
+    void IVolleyTower.FireLoneShot(Enemy _enemy) => ShotOne(_enemy, AttackSound);
 
-    void IVolleyTower.FireVolleyShot(Enemy _enemy) => ShotOne(_enemy, TheSound.SOUND_IN_GAME.attack_rocket_laucher);
+    void IVolleyTower.FireVolleyShot(Enemy _enemy) => ShotOne(_enemy, VolleySound);
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)
     {

@@ -1,4 +1,3 @@
-using Ironvale.Game.Audio;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Shared;
 
@@ -21,7 +20,7 @@ public sealed class TowerStone : Tower
             return;
         }
 
-        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerStone, TheSound.SOUND_IN_GAME.attack_cannonner, m_StartBullet, _enemy) as BulletStone ?? _bullet;
+        _bullet = LaunchBezier(TheEnumManager.ITEMS_POOLING.Bullet_TowerStone, AttackSound, m_StartBullet, _enemy) as BulletStone ?? _bullet;
     }
 
     public override void SetTowerRender(TheEnumManager.TOWER_LEVEL _level)

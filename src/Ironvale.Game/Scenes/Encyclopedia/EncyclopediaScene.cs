@@ -93,7 +93,7 @@ public static class EncyclopediaScene
         var group = UiKit.Element("PanelTowers", panel, EntryPanelSize).transform;
         controller.LIST_PANEL_GROUP.Add(group.gameObject);
         controller.tranParent_ButtonTower = group;
-        var kinds = TowerTemplates.BuildableKinds;
+        var kinds = TowerKinds.BuildableKinds;
         for (var level = 0; level < TowerRowY.Length; level++)
         {
             for (var k = 0; k < kinds.Count; k++)

@@ -90,13 +90,14 @@ public static class GameplayScene
         return mark;
     }
 
-    /// <summary>Fills a registry with the game's templates: every tower kind that has one, the ordinary enemy kinds in
-    /// kind order, one pool per pool kind in kind order (projectiles, the skills' fireball or effects, sized by the pool
-    /// file), the mine and the pond, the soldier groups, the building spots and the coin gift.</summary>
+    /// <summary>Fills a registry with the game's templates: every tower kind that stands on a spot and has a record,
+    /// the ordinary enemy kinds in kind order, one pool per pool kind in kind order (projectiles, the skills' fireball
+    /// or effects, sized by the pool file), the mine and the pond, the soldier groups, the building spots and the coin
+    /// gift.</summary>
     public static void FillRegistry(TheObjPoolingManager registry)
     {
         registry.LIST_TOWER_PREFAB.Clear();
-        foreach (var tower in Enum.GetValues<TheEnumManager.TOWER>())
+        foreach (var tower in TowerKinds.BuildableKinds)
         {
             var template = TowerTemplates.Get(tower);
             if (template is not null)

@@ -1,4 +1,5 @@
 using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Scenes.Upgrade;
 
@@ -50,37 +51,32 @@ public static class UpgradeBoardLayout
         TheEnumManager.UPGRADE.Enemy_ReduceMovementSpeed_Infantry => new(Enemy(TheEnumManager.ENEMY.enemy_wofl_gray), GlyphSlow, 2, 4),
         TheEnumManager.UPGRADE.Enemy_ReduceDamage => new(Enemy(TheEnumManager.ENEMY.enemy_executioner), GlyphWeaken, 3, 4),
         TheEnumManager.UPGRADE.Boss_ReduceMovementSpeed => new(Enemy(TheEnumManager.ENEMY.boss_bear), GlyphSlow, 4, 4),
-        TheEnumManager.UPGRADE.TowerArcher_MoreDamage => Tower(TheEnumManager.TOWER.tower_archer, GlyphDamage, 0),
-        TheEnumManager.UPGRADE.TowerArcher_MoreRange => Tower(TheEnumManager.TOWER.tower_archer, GlyphRange, 0),
-        TheEnumManager.UPGRADE.TowerArcher_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_archer, GlyphPrice, 0),
-        TheEnumManager.UPGRADE.TowerThunder_MoreDamage => Tower(TheEnumManager.TOWER.tower_thunder, GlyphDamage, 1),
-        TheEnumManager.UPGRADE.TowerThunder_MoreRange => Tower(TheEnumManager.TOWER.tower_thunder, GlyphRange, 1),
-        TheEnumManager.UPGRADE.TowerThunder_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_thunder, GlyphPrice, 1),
-        TheEnumManager.UPGRADE.TowerGunmen_MoreDamage => Tower(TheEnumManager.TOWER.tower_gunmen, GlyphDamage, 2),
-        TheEnumManager.UPGRADE.TowerGunmen_MoreRange => Tower(TheEnumManager.TOWER.tower_gunmen, GlyphRange, 2),
-        TheEnumManager.UPGRADE.TowerGunmen_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_gunmen, GlyphPrice, 2),
-        TheEnumManager.UPGRADE.TowerMagic_MoreDamage => Tower(TheEnumManager.TOWER.tower_magic, GlyphDamage, 3),
-        TheEnumManager.UPGRADE.TowerMagic_MoreRange => Tower(TheEnumManager.TOWER.tower_magic, GlyphRange, 3),
-        TheEnumManager.UPGRADE.TowerMagic_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_magic, GlyphPrice, 3),
-        TheEnumManager.UPGRADE.TowerPoison_MoreDamage => Tower(TheEnumManager.TOWER.tower_poison, GlyphDamage, 4),
-        TheEnumManager.UPGRADE.TowerPoison_MoreRange => Tower(TheEnumManager.TOWER.tower_poison, GlyphRange, 4),
-        TheEnumManager.UPGRADE.TowerPoison_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_poison, GlyphPrice, 4),
-        TheEnumManager.UPGRADE.TowerRocketLaucher_MoreDamage => Tower(TheEnumManager.TOWER.tower_rocket_laucher, GlyphDamage, 5),
-        TheEnumManager.UPGRADE.TowerRocketLaucher_MoreRange => Tower(TheEnumManager.TOWER.tower_rocket_laucher, GlyphRange, 5),
-        TheEnumManager.UPGRADE.TowerRocketLaucher_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_rocket_laucher, GlyphPrice, 5),
-        TheEnumManager.UPGRADE.TowerCannonner_MoreDamage => Tower(TheEnumManager.TOWER.tower_cannonner, GlyphDamage, 6),
-        TheEnumManager.UPGRADE.TowerCannonner_MoreRange => Tower(TheEnumManager.TOWER.tower_cannonner, GlyphRange, 6),
-        TheEnumManager.UPGRADE.TowerCannonner_ReducePriceToBuild => Tower(TheEnumManager.TOWER.tower_cannonner, GlyphPrice, 6),
         TheEnumManager.UPGRADE.Other_ReducePriceTowerToBuildForAllTower => new(AllTowersPicture, GlyphPrice, 5, 4),
         TheEnumManager.UPGRADE.Other_MoreAttackSpeedForAllTower => new(AllTowersPicture, GlyphSpeed, 6, 4),
-        _ => new("ui/icon_upgrade", GlyphDamage, 0, 0),
+        _ => TowerTile(_upgrade),
     };
 
-    /// <summary>The three upgrades of a tower kind stand in its column: damage, then range, then price.</summary>
-    private static UpgradeTile Tower(TheEnumManager.TOWER _kind, string _glyph, int _column)
+    /// <summary>The three upgrades of a tower kind stand in the column its definition gives: damage, then range, then
+    /// price.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No tile and no tower kind has the upgrade.</exception>
+    private static UpgradeTile TowerTile(TheEnumManager.UPGRADE _upgrade)
     {
-        var row = _glyph == GlyphDamage ? 0 : _glyph == GlyphRange ? 1 : 2;
-        return new UpgradeTile("ui/tower/" + _kind, _glyph, _column, row);
+        foreach (var kind in TowerKinds.Buildable)
+        {
+            if (kind.Upgrades is not { } own)
+            {
+                continue;
+            }
+
+            var row = _upgrade == own.Damage ? 0 : _upgrade == own.Range ? 1 : _upgrade == own.PriceBuild ? 2 : -1;
+            if (row >= 0)
+            {
+                var glyph = row == 0 ? GlyphDamage : row == 1 ? GlyphRange : GlyphPrice;
+                return new UpgradeTile("ui/tower/" + kind.Kind, glyph, kind.UpgradeColumn, row);
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(_upgrade), _upgrade, $"Upgrade '{_upgrade}' has no place on the upgrade screen: no tile and no tower kind names it.");
     }
 
     private static string Enemy(TheEnumManager.ENEMY _kind) => "enemy/" + _kind + "/walk0";

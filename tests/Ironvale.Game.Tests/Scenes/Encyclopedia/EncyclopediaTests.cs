@@ -14,7 +14,7 @@ public sealed class EncyclopediaTests
         Assert.Equal([true, false, false], Book.LIST_PANEL_GROUP.Select(p => p.activeSelf));
         Assert.Equal([Color.white, MainCode_Encyclopedia.NotChosen, MainCode_Encyclopedia.NotChosen], Book.LIST_BUTTON_GROUP.Select(b => b.targetGraphic!.color));
 
-        var kinds = TowerTemplates.BuildableKinds;
+        var kinds = TowerKinds.BuildableKinds;
         Assert.Equal(kinds.Count * 4, Book.LIST_IMAGE_BUTTON_TOWERS.Count);
         var first = Book.LIST_IMAGE_BUTTON_TOWERS[0].GetComponent<TowerInfo>()!;
         Assert.Equal((kinds[0], TOWER_LEVEL.level_1), (first.eTower, first.eTowerLevel));
