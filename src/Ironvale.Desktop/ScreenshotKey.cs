@@ -92,8 +92,12 @@ internal sealed unsafe class ScreenshotKey
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var path = NextPath(Path.Combine(Storage.DataDirectory, FolderName), DateTime.Now);
-        _writing = Task.Run(() => Write(image, path));
+        _writing = StartWriting(image, path);
     }
+
+    // Apart from TakeIfAsked: a lambda's captures would be allocated at every entry to the method that declares them,
+    // screenshot or not, and the frame allocates nothing.
+    private Task StartWriting(Image image, string path) => Task.Run(() => Write(image, path));
 
     /// <summary>Draws the note, when one is showing, at the foot of the view.</summary>
     public void DrawNote(Rectangle view)

@@ -15,7 +15,7 @@ public sealed class PackagingTests : IDisposable
         Release = Path.Combine(_root.Path, "ironvale-1.0.0-linux-x64");
         Directory.CreateDirectory(Home);
         Directory.CreateDirectory(Path.Combine(Release, "game", "content"));
-        var packaging = Path.Combine(RepositoryRoot(), "packaging");
+        var packaging = Path.Combine(Repository.Root(), "packaging");
         foreach (var file in new[] { "install.sh", "uninstall.sh", "ironvale.desktop" })
         {
             File.Copy(Path.Combine(packaging, file), Path.Combine(Release, file));
@@ -109,7 +109,7 @@ public sealed class PackagingTests : IDisposable
 
         // A second uninstall finds nothing of the game's and says so, removing nothing.
         var again = Path.Combine(_root.Path, "uninstall.sh");
-        File.Copy(Path.Combine(RepositoryRoot(), "packaging", "uninstall.sh"), again);
+        File.Copy(Path.Combine(Repository.Root(), "packaging", "uninstall.sh"), again);
         var second = Run(again);
         Assert.NotEqual(0, second.Code);
         Assert.Contains("no Ironvale installed", second.Output, StringComparison.Ordinal);
@@ -149,18 +149,5 @@ public sealed class PackagingTests : IDisposable
         var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         Assert.True(process.WaitForExit(30_000), $"{script} did not finish");
         return (process.ExitCode, output.Result + errors.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Ironvale.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("no Ironvale.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -20,7 +20,7 @@ public sealed class SoftCanvasCardTests
     [DisplayFact]
     public void PicturesPaintedOnTheProcessorMatchTheCardsPainting()
     {
-        OpenWindow();
+        HiddenWindow.Open(320, 180, "canvas test");
         try
         {
             var requests = SpriteAtlas.Requests().Requests;
@@ -110,14 +110,5 @@ public sealed class SoftCanvasCardTests
         }
 
         return ((double)sum / (w * h), far);
-    }
-
-    private static void OpenWindow()
-    {
-        GlLibraries.KeepLoaded();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "canvas test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
     }
 }
