@@ -21,7 +21,7 @@ namespace Ironvale.Desktop.Tests;
 
 /// <summary>
 /// Plays a short battle in the real window with the display's mouse and keyboard, as a player would: closes the
-/// tutorial with Escape, calls the first wave with Space, reads the tooltip of a kind on the buy board and builds it
+/// tutorial with Escape, calls the first wave with Space, closes the card of the first enemy met, reads the tooltip of a kind on the buy board and builds it
 /// with its number key, puts a board away with the right button, builds and upgrades with the mouse, arms the freeze
 /// with its key and drops it on the walkers, pauses with P, plays at double speed (F) and calls each wave until the
 /// victory popup shows its stars; its continue button opens the next battle. The battle is a two-wave level on the
@@ -156,6 +156,17 @@ public sealed class ScriptedBattleTests : IDisposable
         Shot("02-first-mark");
         Key("space");
         FramesUntil(() => level.iCurrentWave == 0, 120, "the first wave is called");
+
+        // The first bandit of the campaign comes with its card: the battle stands still until GOT IT.
+        var card = (FirstMeetingCard)popups.Get(ThePopupManager.POP_UP.FirstMeetingCard)!;
+        FramesUntil(() => card.isShowing, 600, "the first enemy's card opens");
+        Assert.Equal(FirstMeetingCard.EnemyTitle, card.txtTitle!.text);
+        Assert.Equal(0f, Time.timeScale);
+        Frames(10);
+        Shot("02b-first-meeting-card");
+        Click(card.buClose!);
+        Assert.False(card.isShowing);
+        Assert.Equal(1f, Time.timeScale);
 
         // A spot opens the buy board; resting on the archer's badge tells its price and figures and lays its reach
         // around the spot; its number key builds it for its price.

@@ -81,6 +81,8 @@ public sealed class TheDataManager : Component
         FileDoor.Delete(file.BackupPath);
         THE_PLAYER_DATA = new ThePlayerData();
         SerialzerPlayerData();
+        // The kinds met are progress too: a new player meets every kind again.
+        TheFirstMeetingManager.Current.Forget();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
         // Back to the menu through the scene switcher like every other switch (curtain, time scale back to 1, popups

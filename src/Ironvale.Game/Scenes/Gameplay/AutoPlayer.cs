@@ -70,6 +70,14 @@ public sealed class AutoPlayer : Component
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
+    /// <summary>Whether the built-in player plays the battle now running: the one the run opened with, before it is
+    /// left. Nobody reads the battle's cards then.</summary>
+    public static bool PlaysTheBattle()
+    {
+        var player = GameObject.Find(nameof(AutoPlayer))?.GetComponent<AutoPlayer>();
+        return player is not null && (player._level is null || player._level == TheLevel.Instance);
+    }
+
     protected override void Update()
     {
         var level = TheLevel.Instance;

@@ -50,11 +50,13 @@ public static class GameplayScene
         var info = BoardInfoTower.Build(canvas.transform);
         UIGameplay.Build(canvas.transform);
         CoinFlight.Build(canvas.transform);
+        TutorialPointer.Build(canvas.transform);
         // Last on the canvas, so the tooltip lies over the rest of the HUD.
         BattleTooltip.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
         new GameObject("SpotHover").AddComponent<SpotHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();
+        new GameObject("FirstMeetings").AddComponent<FirstMeetings>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
         controller.m_BoardMark = mark;

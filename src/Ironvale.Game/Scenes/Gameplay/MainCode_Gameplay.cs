@@ -46,12 +46,15 @@ public sealed class MainCode_Gameplay : Component
     /// <summary>The level spawned into the scene.</summary>
     public GameObject? LevelObject { get; private set; }
 
+    private TheEventManager.BattleDecided? _battleDecided;
+
     protected override void Awake()
     {
         Application.targetFrameRate = 60;
         m_CameraMain = GameObject.Find("Main Camera")?.GetComponent<Camera>();
         ThePopupManager.Instance?.SetCameraForPopupCanvas(m_CameraMain);
         SingleInstance<MainCode_Gameplay>.Claim(this);
+        _battleDecided = _ => PutAwayForTheEnd();
 
         TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Loading);
         LoadLevel(0);
@@ -87,16 +90,33 @@ public sealed class MainCode_Gameplay : Component
         }
     }
 
+    protected override void OnEnable() => TheEventManager.OnBattleDecided += _battleDecided!;
+
     protected override void OnDisable()
     {
+        TheEventManager.OnBattleDecided -= _battleDecided!;
         TheDataManager.Instance?.SerialzerPlayerData();
+    }
+
+    /// <summary>A decided battle takes no more orders: the boards close and an armed power-up is put down.</summary>
+    private void PutAwayForTheEnd()
+    {
+        CloseBoards();
+        UIGameplay.Instance?.DisarmSkill();
+        UIGameplay.Instance?.HideBoardSkill();
     }
 
     public void SetInput(INPUT_PLAYER _input) => eCURRENT_INPUT = _input;
 
-    /// <summary>Acts on a tapped map object; with a skill armed, every tap releases the skill instead.</summary>
+    /// <summary>Acts on a tapped map object; with a skill armed, every tap releases the skill instead. A battle won or
+    /// lost opens no more boards.</summary>
     public void ProcessItem(TheItems _item)
     {
+        if (TheGameStatusManager.IsDecided)
+        {
+            return;
+        }
+
         if (eCURRENT_INPUT == INPUT_PLAYER.ReadyToUseSkill)
         {
             UseArmedSkill();
