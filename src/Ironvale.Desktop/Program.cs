@@ -29,7 +29,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.Usage);
+            Console.Out.Write(FlagTable.Help());
             return ExitOk;
         }
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests.Architecture;
 

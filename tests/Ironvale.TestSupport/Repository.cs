@@ -1,9 +1,9 @@
-namespace Ironvale.Desktop.Tests;
+namespace Ironvale.TestSupport;
 
-/// <summary>The checkout the tests were built from, for tests that read its files.</summary>
-internal static class Repository
+/// <summary>The checkout the tests were built from, for tests that read its documents.</summary>
+public static class Repository
 {
-    /// <summary>The folder holding Ironvale.sln, above the tests' own.</summary>
+    /// <summary>The folder holding Ironvale.sln, found upwards from the test's build folder.</summary>
     public static string Root()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
