@@ -21,8 +21,8 @@ public sealed partial class CommandLine
     public static IReadOnlyList<Flag> Flags { get; } =
     [
         Flag.Verbatim("--data-dir", "DIR",
-            "keep the save, preferences and log in `DIR` (without it: `$IRONVALE_DATA_DIR`, else "
-            + "`$XDG_DATA_HOME/ironvale`, else `~/.local/share/ironvale`)",
+            "keep the save, the settings and the log all in `DIR` (without it: `$IRONVALE_DATA_DIR`, else the "
+            + "desktop's folders, see \"Saves and logs\")",
             (o, v) => o.DataDirectory = v),
         Flag.Choice("--scene", "NAME", [.. SceneNames.Select(n => (n, n))],
             "open a scene first instead of the menu: " + Flag.Listed(SceneNames),
