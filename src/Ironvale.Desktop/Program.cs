@@ -5,6 +5,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
 using Ironvale.Game.Content;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Desktop;
 
@@ -61,11 +62,11 @@ public static class Program
 
         if (options.BalanceReportPath is { } report)
         {
-            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
+            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Player, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
-        // A run that plays says so in its log too (below); the tools that only paint have no log.
-        if ((options.BenchDraw || options.ExportIconPath is not null) && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        // A run that plays says so in its log too (below); the drawing benchmark has no log.
+        if (options.BenchDraw && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
         {
             Console.Error.WriteLine($"Ironvale: {noDisplay}.");
             return ExitFailure;
@@ -124,7 +125,11 @@ public static class Program
                 return ExitUsage;
             }
 
-            Log.OpenFile(Storage.DataDirectory);
+            Log.OpenFile(Storage.StateDirectory);
+            foreach (var note in Storage.TakeMoveNotes())
+            {
+                Log.Info(note);
+            }
         }
 
         if (!options.Headless && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
@@ -148,7 +153,7 @@ public static class Program
             var cache = ArtCache.ForUser();
             var atlasPlan = Task.Run(() =>
             {
-                using (clock.Measure("atlas cache read (worker)"))
+                using (clock.Measure("atlas read or painted (worker)"))
                 {
                     return SpriteAtlas.Plan(cache);
                 }
@@ -167,6 +172,7 @@ public static class Program
                 StartScene = options.Scene,
                 Seed = options.Seed,
                 AutoPlay = options.AutoPlay,
+                Player = options.Player ?? BuiltInPlayer.Expert,
                 Level = options.Level,
                 Difficulty = options.Difficulty,
                 TestMode = options.TestMode,
@@ -204,6 +210,7 @@ public static class Program
         if (options.StartupReport)
         {
             Console.Out.Write(clock.Format());
+            Console.Out.Write(HeapReport.Format());
         }
 
         // Unload: remember the window, let the game save, then close everything.
