@@ -29,7 +29,7 @@ public sealed class DeathWordTests
             using (var host = new GameHost(new RaylibPlatform()))
             {
                 var platform = (RaylibPlatform)host.Platform;
-                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5 });
+                IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
                 host.Step(1f / 60f);
                 var template = EnemyTemplates.Get(TheEnumManager.ENEMY.enemy_bandit_with_knife)!;
                 var enemy = EngineObject.Instantiate(template).GetComponent<Enemy>()!;

@@ -21,10 +21,11 @@ namespace Ironvale.Desktop.Tests;
 
 /// <summary>
 /// Plays a short battle in the real window with the display's mouse and keyboard, as a player would: closes the
-/// tutorial with Escape, calls the first wave with Space, reads the tooltip of a kind on the buy board and builds it
+/// tutorial with Escape, calls the first wave with Space, closes the card of the first enemy met, reads the tooltip of a kind on the buy board and builds it
 /// with its number key, puts a board away with the right button, builds and upgrades with the mouse, arms the freeze
 /// with its key and drops it on the walkers, pauses with P, plays at double speed (F) and calls each wave until the
-/// victory popup shows its stars; its continue button opens the next battle. The battle is a two-wave level on the
+/// victory popup shows its stars; its continue button leads to the level map, where the second level's battle opens
+/// with the card of the tower it unlocks. The battle is a two-wave level on the
 /// first level's map, made for the test: that every shipped level can be won is proved headless, so the window need
 /// not play a long one. Every step is checked in the game and kept as a screenshot in
 /// <see cref="DesktopSmokeTests.ArtefactDirectory"/>.
@@ -157,10 +158,21 @@ public sealed class ScriptedBattleTests : IDisposable
         Key("space");
         FramesUntil(() => level.iCurrentWave == 0, 120, "the first wave is called");
 
+        // The first bandit of the campaign comes with its card: the battle stands still until GOT IT.
+        var card = (FirstMeetingCard)popups.Get(ThePopupManager.POP_UP.FirstMeetingCard)!;
+        FramesUntil(() => card.isShowing, 600, "the first enemy's card opens");
+        Assert.Equal(FirstMeetingCard.EnemyTitle, card.txtTitle!.text);
+        Assert.Equal(0f, Time.timeScale);
+        Frames(10);
+        Shot("02b-first-meeting-card");
+        Click(card.buClose!);
+        Assert.False(card.isShowing);
+        Assert.Equal(1f, Time.timeScale);
+
         // A spot opens the buy board; resting on the archer's badge tells its price and figures and lays its reach
         // around the spot; its number key builds it for its price.
         var boards = TheButtonTower.Instance!;
-        var spot = AutoPlayer.BestFreeSpot(level)!;
+        var spot = RoadSense.BestFreeSpot(level)!;
         var spotAt = spot.transform.position;
         ClickWorld(spotAt);
         Assert.True(boards.objBoardBuyTower!.activeSelf, "the buy board opens on the spot");
@@ -185,7 +197,7 @@ public sealed class ScriptedBattleTests : IDisposable
         _builds++;
 
         // The right button puts an open board away.
-        ClickWorld(AutoPlayer.BestFreeSpot(level)!.transform.position);
+        ClickWorld(RoadSense.BestFreeSpot(level)!.transform.position);
         Assert.True(boards.IsShowing());
         _mouse!.RightPress();
         Frames(2);
@@ -283,6 +295,20 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.False(second.bLocked);
         Frames(10);
         Shot("09-level-map");
+
+        // The second level's battle opens with the card of the tower that unlocks there, before anything else.
+        Click(second.buThis!);
+        var ready = (Ready)popups.Get(ThePopupManager.POP_UP.Ready)!;
+        Assert.True(ready.isShowing);
+        Click(ready.buPlay!);
+        FramesUntil(() => card.isShowing, 600, "the unlocked tower's card opens");
+        Assert.Equal(FirstMeetingCard.TowerTitle, card.txtTitle!.text);
+        Assert.Equal("tower/tower_cannonner/1", card.imaPicture!.sprite!.name);
+        Frames(10);
+        Shot("10-new-tower-card");
+        Click(card.buClose!);
+        Assert.False(popups.IsShowing);
+        Assert.True(TheFirstMeetingManager.Current.IsMet(TheEnumManager.TOWER.tower_cannonner));
     }
 
     /// <summary>Builds the next kind on the best free spot when the purse allows, through the spot and its button.</summary>
@@ -290,7 +316,7 @@ public sealed class ScriptedBattleTests : IDisposable
     {
         var kind = BuildOrder[_builds % BuildOrder.Length];
         var button = Buy(kind);
-        var spot = AutoPlayer.BestFreeSpot(level);
+        var spot = RoadSense.BestFreeSpot(level);
         if (spot is null || button.TOWER_DATA is not { bUNLOCK: true } data || level.iOriginalCoin < data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1))
         {
             return false;

@@ -87,7 +87,7 @@ internal static class UiPainter
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
             ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("pause", Pause), ("keys", Keys),
             ("book", Book), ("video", Video), ("trophy", Trophy), ("podium", Podium), ("hero", Hero), ("quit", QuitDoor),
-            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners),
+            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners), ("pointer", Pointer),
         ];
         foreach (var (name, paint) in icons)
         {
@@ -422,6 +422,13 @@ internal static class UiPainter
     {
         p.Poly(Icon, [new(-32f, 32f), new(14f, 0f), new(-32f, -32f)], Shade.Two);
         p.Box(18f, -32f, 32f, 32f, Icon, Shade.Two);
+        p.Ink();
+    }
+
+    /// <summary>A broad arrow pointing down, for the first level's pointer.</summary>
+    private static void Pointer(Pen p)
+    {
+        p.Poly(Icon, [new(0f, -42f), new(38f, -2f), new(15f, -2f), new(15f, 42f), new(-15f, 42f), new(-15f, -2f), new(-38f, -2f)], Shade.Two);
         p.Ink();
     }
 

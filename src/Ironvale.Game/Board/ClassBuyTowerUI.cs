@@ -70,6 +70,12 @@ public sealed class ClassBuyTowerUI
     /// <summary>Builds a tower of this kind on the spot the board was opened for, paid from the level's purse.</summary>
     public void BuyTower()
     {
+        // A battle won or lost takes no more coins.
+        if (TheGameStatusManager.IsDecided)
+        {
+            return;
+        }
+
         var player = TheDataManager.THE_PLAYER_DATA;
         if (!player.CheckUnlockTower(eTowerKind))
         {

@@ -169,7 +169,8 @@ public sealed class TheButtonTower : Component
     public void UpgradeTower(Properties _properties)
     {
         var t = SELECTED_TOWER;
-        if (t is null || !Exists(t))
+        // A battle won or lost is over for its towers too: no upgrade (nor its smoke), no sale.
+        if (t is null || !Exists(t) || TheGameStatusManager.IsDecided)
         {
             return;
         }

@@ -23,8 +23,8 @@ public sealed class MySceneManager
     public TheEnumManager.SCENE CURRENT_SCENE = TheEnumManager.SCENE.Gameplay;
 
     /// <summary>Switches scenes; <paramref name="_isback"/> only chooses the click sound. A second call while one
-    /// runs is not refused: each runs its own routine. Leaving ends the battle, so its result popup, if still
-    /// waiting, never opens.</summary>
+    /// runs is not refused: each runs its own routine. The popups the scene being left asked for later never
+    /// open.</summary>
     public void LoadScene(TheEnumManager.SCENE eScene, bool _isback)
     {
         if (!SceneManager.HasScene(SceneName(eScene)))
@@ -34,7 +34,7 @@ public sealed class MySceneManager
             return;
         }
 
-        ThePopupManager.Instance?.CancelEndOfBattle();
+        ThePopupManager.Instance?.LeaveScene();
         HostManager.ShowInterstitial();
         TheSound.Instance?.PlaySoundInGame(_isback ? TheSound.SOUND_IN_GAME.ui_click_back : TheSound.SOUND_IN_GAME.ui_click_next);
         Loading.Instance?.PlayLoading(true);

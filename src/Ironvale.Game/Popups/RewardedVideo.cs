@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Platform;
+using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Popups;
 
@@ -29,6 +30,8 @@ public sealed class RewardedVideo : PopUp
     public Text? txtStatus;
 
     private readonly Action?[] _granted = new Action?[3];
+
+    private TheEventManager.GameEvent? _refresh;
 
     public static RewardedVideo Build(Transform canvas)
     {
@@ -101,10 +104,23 @@ public sealed class RewardedVideo : PopUp
         buWatchAds_track3?.onClick.AddListener(() => GetGift(TheAdsManager.REWARED_VIDEO.GetGift_Pack3));
     }
 
+    /// <summary>While it shows, the offer follows every change: a pack granted moves it on at once, however the note
+    /// that says so is closed.</summary>
     protected override void OnShown()
     {
         isShowing = true;
         SetReadyAds();
+        _refresh ??= SetReadyAds;
+        TheEventManager.OnUpdateBoardInfo += _refresh;
+    }
+
+    protected override void OnHidden()
+    {
+        isShowing = false;
+        if (_refresh is not null)
+        {
+            TheEventManager.OnUpdateBoardInfo -= _refresh;
+        }
     }
 
     private static int Slot(TheAdsManager.REWARED_VIDEO pack) => pack switch

@@ -51,6 +51,7 @@ public sealed class Shop : PopUp
     public PANEL eCurrentPanel;
 
     private TheEventManager.GameEvent? _unlockTower;
+    private TheEventManager.GameEvent? _refreshRows;
 
     public static Shop Build(Transform canvas)
     {
@@ -155,6 +156,7 @@ public sealed class Shop : PopUp
         }
 
         _unlockTower = TOWER_UI_MANAGER.HandleUnlockTower;
+        _refreshRows = RefreshRows;
     }
 
     /// <summary>Lights the free-gem button (greyed once today's videos are used up), rewrites the boards, shows the coin
@@ -176,9 +178,11 @@ public sealed class Shop : PopUp
             coinTab.gameObject.SetActive(InBattle());
         }
 
-        foreach (var row in POWERUP_UI_MANAGER.MY_LIST)
+        RefreshRows();
+        if (_refreshRows is not null)
         {
-            row.UpdateUIStatus();
+            // While open, the rows follow every change of the counts they show, whatever made it.
+            TheEventManager.OnUpdateBoardInfo += _refreshRows;
         }
 
         TOWER_UI_MANAGER.RefreshMasks();
@@ -194,6 +198,25 @@ public sealed class Shop : PopUp
         if (_unlockTower is not null)
         {
             TheEventManager.OnUnlockTower -= _unlockTower;
+        }
+
+        if (_refreshRows is not null)
+        {
+            TheEventManager.OnUpdateBoardInfo -= _refreshRows;
+        }
+    }
+
+    /// <summary>The power-up rows' counts, and whether the coin packs can be bought.</summary>
+    private void RefreshRows()
+    {
+        foreach (var row in POWERUP_UI_MANAGER.MY_LIST)
+        {
+            row.UpdateUIStatus();
+        }
+
+        foreach (var row in COINPACK_UI_MANAGER.MY_LIST)
+        {
+            row.UpdateUIStatus();
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class ThePopupManager : Component
         Ready,
         RewardedVideo,
         Tutorial,
+        FirstMeetingCard,
     }
 
     /// <summary>Seconds of game time after the first start before the test-mode label follows the player record.</summary>
@@ -52,15 +53,15 @@ public sealed class ThePopupManager : Component
     /// <summary>Seconds of real time between the end of a battle and its popup.</summary>
     public const float EndPopupDelay = 2.0f;
 
-    /// <summary>Counts the battle results asked for and called off; a waiting result popup opens only while its own
-    /// number is the last.</summary>
-    private int _endOfBattle;
+    /// <summary>Counts the scene switches asked for: a delayed show opens only while no switch has been asked for
+    /// since, and in the scene that asked for it.</summary>
+    private int _sceneSwitches;
 
     /// <summary>The window size the bound camera was last fitted for, pixels.</summary>
     private int _fittedWidth;
     private int _fittedHeight;
 
-    /// <summary>Builds the persistent manager: its popup canvas with the twelve popups in id order, the test-mode
+    /// <summary>Builds the persistent manager: its popup canvas with one popup per id, in id order, the test-mode
     /// label and the background camera template.</summary>
     public static ThePopupManager Build()
     {
@@ -91,6 +92,7 @@ public sealed class ThePopupManager : Component
         manager.LIST_POPUP.Add(Ready.Build(parent));
         manager.LIST_POPUP.Add(RewardedVideo.Build(parent));
         manager.LIST_POPUP.Add(Tutorial.Build(parent));
+        manager.LIST_POPUP.Add(FirstMeetingCard.Build(parent));
         SaveWarning.Build(parent);
         return manager;
     }
@@ -140,6 +142,7 @@ public sealed class ThePopupManager : Component
                 PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
                 break;
             case POP_UP.Note:
+            case POP_UP.FirstMeetingCard:
                 PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
                 break;
             case POP_UP.Tutorial when IsCanShowNative(POP_UP.Tutorial):
@@ -163,25 +166,23 @@ public sealed class ThePopupManager : Component
         }
     }
 
-    /// <summary>Opens a popup after a delay of real time; a pending delayed show is never cancelled.</summary>
+    /// <summary>Opens a popup after a delay of real time, unless its scene has been left meanwhile: a delayed show
+    /// belongs to the scene that asked for it (the first tutorial, a battle's result, the rating question), so it never
+    /// opens over the closing curtain or in the next scene.</summary>
     public void Show(POP_UP epopup, float _timeDelay)
     {
         PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
-        StartCoroutine(IeShow(epopup, _timeDelay));
+        StartCoroutine(IeShow(epopup, _timeDelay, StampScene()));
     }
 
-    /// <summary>Opens a battle's result popup after a delay of real time, unless the battle has been left meanwhile: a
-    /// scene switch was asked for, or another scene has been loaded. The result was recorded when the battle was
-    /// decided; only its popup goes with the battle.</summary>
-    public void ShowEndOfBattle(POP_UP epopup, float _timeDelay)
-    {
-        PlaySound(TheSound.SOUND_IN_GAME.ui_click_next);
-        _endOfBattle++;
-        StartCoroutine(IeShowEndOfBattle(epopup, _timeDelay, _endOfBattle, SceneManager.GetActiveScene()));
-    }
+    /// <summary>The scene running now, for an action that is to happen later in it.</summary>
+    public SceneStamp StampScene() => new(SceneManager.GetActiveScene(), _sceneSwitches);
 
-    /// <summary>Calls off a waiting result popup: its battle is being left.</summary>
-    public void CancelEndOfBattle() => _endOfBattle++;
+    /// <summary>True while the stamped scene still runs and no switch away from it has been asked for.</summary>
+    public bool IsStillIn(SceneStamp _stamp) => _stamp.iSwitches == _sceneSwitches && SceneManager.GetActiveScene() == _stamp.scene;
+
+    /// <summary>A scene switch was asked for: every delayed show of the scene being left is dropped.</summary>
+    public void LeaveScene() => _sceneSwitches++;
 
     public void Hide(POP_UP epopup)
     {
@@ -340,7 +341,7 @@ public sealed class ThePopupManager : Component
     /// result itself is the battle's, recorded already; the popup only shows it.</summary>
     public void HandleBattleDecided(TheGameStatusManager.GAME_STATUS _result)
     {
-        ShowEndOfBattle(_result == TheGameStatusManager.GAME_STATUS.Victory ? POP_UP.Victory : POP_UP.Gameover, EndPopupDelay);
+        Show(_result == TheGameStatusManager.GAME_STATUS.Victory ? POP_UP.Victory : POP_UP.Gameover, EndPopupDelay);
         HostManager.ShowInterstitial();
     }
 
@@ -416,18 +417,12 @@ public sealed class ThePopupManager : Component
         using var process = Process.Start(info);
     }
 
-    private IEnumerator IeShow(POP_UP epopup, float delay)
+    private IEnumerator IeShow(POP_UP epopup, float delay, SceneStamp asked)
     {
         yield return new WaitForSecondsRealtime(delay);
-        Show(epopup);
-    }
-
-    private IEnumerator IeShowEndOfBattle(POP_UP epopup, float delay, int number, Scene battle)
-    {
-        yield return new WaitForSecondsRealtime(delay);
-        if (number != _endOfBattle || SceneManager.GetActiveScene() != battle)
+        if (!IsStillIn(asked))
         {
-            Log.Info("end popup " + epopup.ToString() + " dropped: its battle has ended");
+            Log.Info("delayed popup " + epopup.ToString() + " dropped: its scene has been left");
             yield break;
         }
 

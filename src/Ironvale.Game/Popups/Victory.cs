@@ -85,9 +85,11 @@ public sealed class Victory : PopUp
     /// 50% on Nightmate, truncated.</summary>
     public int GetGiftGem(int _star) => TheBattleResult.GiftGemFor(_star, TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT);
 
-    /// <summary>Lights the won stars one by one, then shows the gem gift; all waits are real time.</summary>
+    /// <summary>Lights the won stars one by one, then shows the gem gift; all waits are real time. The count-up is
+    /// the battle scene's: once the player asks to leave it, it stops where it is, with no more sounds.</summary>
     public IEnumerator AnimationStar(float _time)
     {
+        var battle = ThePopupManager.Instance?.StampScene();
         foreach (var slot in LIST_STAR)
         {
             slot.sprite = sprStar_Empty;
@@ -102,7 +104,7 @@ public sealed class Victory : PopUp
         yield return new WaitForSecondsRealtime(_time);
         for (var i = 0; i < LIST_STAR.Count; i++)
         {
-            if (i >= iStar)
+            if (i >= iStar || !StillIn(battle))
             {
                 continue;
             }
@@ -126,6 +128,11 @@ public sealed class Victory : PopUp
         }
 
         yield return new WaitForSecondsRealtime(GiftDelay);
+        if (!StillIn(battle))
+        {
+            yield break;
+        }
+
         PlaySound(TheSound.SOUND_IN_GAME.ui_coin);
         if (txtGemGift is not null)
         {
@@ -142,10 +149,10 @@ public sealed class Victory : PopUp
 
         if (_bAskRate)
         {
-            // Asked from this routine, so a player who leaves before the count-up ends is never asked in the next scene.
+            // Asked only once the count-up has ended, as a delayed show of the battle's scene: a player who leaves
+            // before either is never asked, neither over the closing curtain nor in the next scene.
             _bAskRate = false;
-            yield return new WaitForSecondsRealtime(RateDelay);
-            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Rate);
+            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Rate, RateDelay);
         }
     }
 
@@ -207,6 +214,9 @@ public sealed class Victory : PopUp
         isShowing = false;
         TheMusic.Instance?.Play();
     }
+
+    private static bool StillIn(SceneStamp? _battle) =>
+        _battle is not { } stamp || ThePopupManager.Instance is not { } popups || popups.IsStillIn(stamp);
 
     /// <summary>The filled star of a difficulty.</summary>
     private Sprite? StarOf(TheEnumManager.DIFFICUFT _difficulty) => _difficulty switch

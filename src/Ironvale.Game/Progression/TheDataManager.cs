@@ -84,6 +84,8 @@ public sealed class TheDataManager : Component
         FileDoor.Delete(file.BackupPath);
         THE_PLAYER_DATA = new ThePlayerData();
         SerialzerPlayerData();
+        // The kinds met are progress too: a new player meets every kind again.
+        TheFirstMeetingManager.Current.Forget();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
         HeroProgress.Reset();

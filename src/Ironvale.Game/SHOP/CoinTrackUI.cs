@@ -1,3 +1,5 @@
+using Ironvale.Game.Audio;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
@@ -41,6 +43,22 @@ public sealed class CoinTrackUI
         buBuy?.onClick.AddListener(Buy);
     }
 
+    /// <summary>The buy button is live while the battle is being fought, and shown greyed once it is won or lost.</summary>
+    public void UpdateUIStatus()
+    {
+        if (buBuy is null)
+        {
+            return;
+        }
+
+        var open = !TheGameStatusManager.IsDecided;
+        buBuy.interactable = open;
+        if (buBuy.targetGraphic is { } face)
+        {
+            face.color = open ? Color.white : UiKit.Greyed;
+        }
+    }
+
     /// <summary>Buys the pack for the running level: with too few gems the note offers more gems; otherwise the gems
     /// are taken (saved) and the coins go into the level's purse. With no level running nothing is sold.</summary>
     public void Buy()
@@ -53,6 +71,13 @@ public sealed class CoinTrackUI
         if (TheLevel.Instance is null)
         {
             Log.Warning("CoinTrackUI: no battle is running; the coins would have nowhere to go, so nothing is sold.");
+            return;
+        }
+
+        if (TheGameStatusManager.IsDecided)
+        {
+            // The battle is won or lost: its coins are worth nothing any more, so no gems are taken for them.
+            TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_can_not);
             return;
         }
 

@@ -6,7 +6,7 @@ using Ironvale.Game.Progression;
 namespace Ironvale.Game.Scenes;
 
 /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and sound, the
-/// popup manager with its canvas and twelve popups, the loading curtain, the host bridge with the local host, the
+/// popup manager with its canvas and its popups, the loading curtain, the host bridge with the local host, the
 /// host's toast, the advert manager, the play statistics and the check-in's gift table. The menu scene brings them every time it is loaded; a copy made while the first ones live destroys
 /// itself when it wakes, so there is only ever one of each.</summary>
 public static class LongLivedManagers

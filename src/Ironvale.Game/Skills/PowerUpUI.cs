@@ -98,7 +98,7 @@ public sealed class PowerUpUI
 
     private void Arm(bool fromBoard)
     {
-        if (!isReady)
+        if (!isReady || TheGameStatusManager.IsDecided)
         {
             return;
         }
@@ -126,10 +126,10 @@ public sealed class PowerUpUI
 
     /// <summary>The map was tapped while this skill was armed: spend a charge and release the skill at the point. A
     /// button no longer ready does nothing and the skill stays armed; so does a drop that could reach no road, which
-    /// is refused with the "cannot" sound.</summary>
+    /// is refused with the "cannot" sound. A battle won or lost takes no more charges.</summary>
     public void Active(Vector2 _pos)
     {
-        if (!isReady)
+        if (!isReady || TheGameStatusManager.IsDecided)
         {
             return;
         }

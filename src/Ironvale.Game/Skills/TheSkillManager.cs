@@ -45,9 +45,20 @@ public sealed class TheSkillManager : Component
         _fireballWait = new WaitForSeconds(FireballPeriod);
     }
 
-    protected override void OnEnable() => TheEventManager.OnUpdateSkillBoard += _onUpdateSkillBoard;
+    /// <remarks>The board is a counter board like any other: charges change in the shop, by a gift pack or by the
+    /// calendar while a battle runs, and every such change posts the general board signal, so the board listens to
+    /// it beside its own.</remarks>
+    protected override void OnEnable()
+    {
+        TheEventManager.OnUpdateSkillBoard += _onUpdateSkillBoard;
+        TheEventManager.OnUpdateBoardInfo += _onUpdateSkillBoard;
+    }
 
-    protected override void OnDisable() => TheEventManager.OnUpdateSkillBoard -= _onUpdateSkillBoard;
+    protected override void OnDisable()
+    {
+        TheEventManager.OnUpdateSkillBoard -= _onUpdateSkillBoard;
+        TheEventManager.OnUpdateBoardInfo -= _onUpdateSkillBoard;
+    }
 
     protected override void Start()
     {

@@ -135,7 +135,8 @@ public class Tower : Component
     public void UpgradeTower()
     {
         var level = TheLevel.Instance;
-        if (level is null)
+        // A battle won or lost takes no more coins.
+        if (level is null || TheGameStatusManager.IsDecided)
         {
             return;
         }

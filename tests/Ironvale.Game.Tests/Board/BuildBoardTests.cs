@@ -242,6 +242,7 @@ public sealed class BuildBoardTests
 
         // Level 2 of the archer: range 3.0 and reload 0.75 s, made 3.3000002 and 0.67499995 by the upgrades.
         Assert.Equal((3f * 1.1f, 0.75f * 0.9f), (tower.fCurrentRange, tower.fCurrentFireRate));
-        Assert.Equal(("3.3 m", "0.68 s"), (BoardKit.Info.txtRange!.text, BoardKit.Info.txtSpeedAttack!.text));
+        // Four significant digits: the float error goes, the third digit of 0.675 stays.
+        Assert.Equal(("3.3 m", "0.675 s"), (BoardKit.Info.txtRange!.text, BoardKit.Info.txtSpeedAttack!.text));
     }
 }

@@ -84,6 +84,38 @@ public sealed class GiftPackAndFreeGemTests
         Assert.Equal(after, Charges());
     }
 
+    [Theory]
+    [InlineData("close", Label = "the note's close button")]
+    [InlineData("escape", Label = "Escape")]
+    public void TheOfferShowsTheNextPackAtOnceWhenTheGiftNoteIsClosedAnotherWay(string how)
+    {
+        using var game = Boot();
+        OpenOffer(game);
+        BoardKit.Tap(game, Offer.buWatchAds_track1!);
+        WatchToTheEnd(game);
+        Assert.Equal("Congratulations, you got the gift!", ShopTestKit.ShownNote());
+
+        if (how == "close")
+        {
+            BoardKit.Tap(game, ShopTestKit.NoteBox.buClose!);
+        }
+        else
+        {
+            game.Platform.ReleaseKey(KeyCode.Escape);
+            game.Step(2);
+        }
+
+        Assert.Null(ShopTestKit.ShownNote());
+        Assert.True(Offer.isShowing, "closing the note leaves the offer open");
+        // The collected pack says so, and the next one is lit and plays its video.
+        Assert.Equal(RewardedVideo.CollectedText, UiKit.LabelOf(Offer.buWatchAds_track1!)!.text);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), Offer.buWatchAds_track1!.targetGraphic!.color);
+        Assert.Equal(Color.white, Offer.buWatchAds_track2!.targetGraphic!.color);
+        Assert.Equal("Gift pack 2 is ready for you!", Offer.txtStatus!.text);
+        BoardKit.Tap(game, Offer.buWatchAds_track2!);
+        Assert.True(Video.gameObject.activeSelf, "the pack lit plays its video");
+    }
+
     [Fact]
     public void APackThatIsNotOnOfferStartsNoVideo()
     {

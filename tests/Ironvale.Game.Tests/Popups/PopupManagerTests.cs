@@ -137,7 +137,7 @@ public sealed class PopupManagerTests
     }
 
     [Fact]
-    public void TheManagerHoldsTheTwelvePopupsInIdOrderAndFindsEachById()
+    public void TheManagerHoldsOnePopupPerIdInIdOrderAndFindsEachById()
     {
         using var game = GameFixture.Boot();
         var popups = ShellTestKit.Popups;

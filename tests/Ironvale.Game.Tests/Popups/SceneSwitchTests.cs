@@ -97,15 +97,21 @@ public sealed class SceneSwitchTests
     }
 
     [Fact]
-    public void ADelayedShowOutlivesASceneSwitch()
+    public void ADelayedShowGoesWithTheSceneThatAskedForItAndTheNextSceneAsksAfresh()
     {
         using var game = GameFixture.Boot();
-        ShellTestKit.Popups.Show(POP_UP.Gameover, 1f);
+        var popup = ShellTestKit.Popup<Note>(POP_UP.Note);
+        ShellTestKit.Popups.Show(POP_UP.Note, 1f);
         ShellTestKit.Scenes.LoadScene(TheEnumManager.SCENE.Gameplay, false);
 
         game.StepSeconds(1.05f);
+        Assert.False(popup.isShowing);
 
-        Assert.True(ShellTestKit.Popup<Gameover>(POP_UP.Gameover).isShowing);
+        ShellTestKit.Popups.Show(POP_UP.Note, 1f);
+        game.StepSeconds(0.95f);
+        Assert.False(popup.isShowing);
+        game.StepSeconds(0.1f);
+        Assert.True(popup.isShowing);
     }
 
     [Fact]
@@ -125,6 +131,6 @@ public sealed class SceneSwitchTests
         Assert.Same(toast, ShowMessage.Instance);
         Assert.Same(host, LocalHost.Instance);
         Assert.Same(host, TesselAdapter.currentActivity);
-        Assert.Equal(12, popups.LIST_POPUP.Count(p => EngineObject.Exists(p)));
+        Assert.Equal(Enum.GetValues<ThePopupManager.POP_UP>().Length, popups.LIST_POPUP.Count(p => EngineObject.Exists(p)));
     }
 }

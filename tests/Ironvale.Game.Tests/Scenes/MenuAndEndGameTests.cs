@@ -78,7 +78,7 @@ public sealed class MenuAndEndGameTests
                 Count<Loading>(game), Count<HostManager>(game), Count<ShowMessage>(game), Count<LocalHost>(game),
                 Count<ThePlatformManager>(game),
             });
-        Assert.Equal(12, Count<PopUp>(game));
+        Assert.Equal(Enum.GetValues<ThePopupManager.POP_UP>().Length, Count<PopUp>(game));
     }
 
     [Fact]

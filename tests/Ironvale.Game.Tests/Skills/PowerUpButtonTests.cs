@@ -50,6 +50,35 @@ public sealed class PowerUpButtonTests
         Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.Normal, SkillKit.Input);
     }
 
+    [Fact]
+    public void ChargesBoughtInTheShopDuringTheBattleReachTheSkillBoardAtOnce()
+    {
+        using var game = SkillKit.Battle(charges: 0);
+        var freeze = SkillKit.Button(TheEnumManager.POWER_UP.freeze);
+        Assert.Equal("0", freeze.txtCurrentValue!.text);
+        ShopTestKit.SetGems(1000);
+
+        // As a player: the settings, their shop button, the power-up row's buy button, then the shop's close.
+        BoardKit.Hud.buSetting!.Click();
+        game.Step();
+        ShellTestKit.Popup<Setting>(ThePopupManager.POP_UP.Setting).buShop!.Click();
+        game.Step(2);
+        var row = ShopTestKit.PowerUpRow(TheEnumManager.POWER_UP.freeze);
+        row.buBuy!.Click();
+        game.Step();
+        ShopTestKit.Shop.buClose!.Click();
+        ShellTestKit.Popup<Setting>(ThePopupManager.POP_UP.Setting).buClose!.Click();
+        game.Step();
+
+        var bought = row.thisData!.iValueToAdd;
+        Assert.Equal(bought, TheDataManager.THE_PLAYER_DATA.GetNumberOfSkill(TheEnumManager.POWER_UP.freeze));
+        Assert.Equal(bought.ToString(System.Globalization.CultureInfo.InvariantCulture), freeze.txtCurrentValue.text);
+        Assert.Equal(Color.white, freeze.buCall!.GetComponent<Image>()!.color);
+        BoardKit.Hud.ShowBoardSkill();
+        SkillKit.Arm(TheEnumManager.POWER_UP.freeze);
+        Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, SkillKit.Input);
+    }
+
     [Theory]
     [InlineData(0, false, Label = "no charges left")]
     [InlineData(2, true, Label = "the cooldown of the last use still running")]

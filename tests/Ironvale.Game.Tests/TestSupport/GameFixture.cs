@@ -51,12 +51,12 @@ public sealed class GameFixture : IDisposable
     /// <summary>Boots the game with a chosen level and difficulty, as the --level and --difficulty flags do, over a save
     /// that names <paramref name="savedLevel"/> (1-based) on Normal, or over <paramref name="save"/> when given; with
     /// <paramref name="autoPlay"/> as the --autoplay flag does.</summary>
-    public static GameFixture ChosenBattle(int? level, TheEnumManager.DIFFICUFT? difficulty, int savedLevel = 1, int seed = 1234, ThePlayerData? save = null, bool autoPlay = false)
+    public static GameFixture ChosenBattle(int? level, TheEnumManager.DIFFICUFT? difficulty, int savedLevel = 1, int seed = 1234, ThePlayerData? save = null, bool autoPlay = false, bool tutorial = false)
     {
         Action<string> prepare = save is null
             ? dir => WritePlayerAtLevel(dir, savedLevel - 1)
             : dir => File.WriteAllBytes(Path.Combine(dir, "PlayerData.json"), JsonRecord.Write(save));
-        var fixture = new GameFixture(null, seed, prepare, tutorial: false, level, difficulty, autoPlay: autoPlay);
+        var fixture = new GameFixture(null, seed, prepare, tutorial, level, difficulty, autoPlay: autoPlay);
         fixture.Host.Step(Frame);
         return fixture;
     }

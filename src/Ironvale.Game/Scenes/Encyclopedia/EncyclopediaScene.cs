@@ -48,6 +48,12 @@ public static class EncyclopediaScene
     private const float PictureShare = 0.86f;
     private const float FigureShare = 1f;
 
+    /// <summary>The picture of a kind not met yet: a dark shape, with a question mark over it.</summary>
+    public static readonly Color NotMetTint = new(0.12f, 0.09f, 0.08f, 0.85f);
+
+    public const string NotMetMark = "?";
+    public const string NotMetName = "NotMet";
+
     /// <summary>Back colour of the large picture on the board.</summary>
     private static readonly Color PlateTint = new(0.86f, 0.78f, 0.64f, 1f);
 
@@ -108,6 +114,7 @@ public static class EncyclopediaScene
                 info.buThisButton = button;
                 info.eTower = kind;
                 info.eTowerLevel = (TheEnumManager.TOWER_LEVEL)level;
+                MarkIfNotMet(button, TheFirstMeetingManager.Current.IsMet(kind), TowerSlot);
             }
         }
     }
@@ -130,6 +137,7 @@ public static class EncyclopediaScene
             var info = button.gameObject.AddComponent<EnemyInfo>();
             info.buThisButton = button;
             info.imaPicture = button.transform.Find("Picture")!.gameObject.GetComponent<Image>();
+            MarkIfNotMet(button, TheFirstMeetingManager.Current.IsMet(kind), EnemySlot);
         }
 
         group.gameObject.SetActive(false);
@@ -159,6 +167,24 @@ public static class EncyclopediaScene
         }
 
         group.gameObject.SetActive(false);
+    }
+
+    /// <summary>A kind the player has not met yet in a battle keeps its entry, drawn as a dark shape with a question
+    /// mark over it; pressing it still shows what the kind is.</summary>
+    private static void MarkIfNotMet(Button entry, bool met, float slot)
+    {
+        if (met)
+        {
+            return;
+        }
+
+        if (entry.transform.Find("Picture")?.gameObject.GetComponent<Image>() is { } picture)
+        {
+            picture.color = NotMetTint;
+        }
+
+        var mark = UiKit.Label(entry.transform, NotMetMark, UiKit.TitleFontSize, new Vector2(slot, slot), name: NotMetName);
+        mark.color = UiKit.Gold;
     }
 
     /// <summary>An entry: a parchment slot that is the button, with its picture on it.</summary>

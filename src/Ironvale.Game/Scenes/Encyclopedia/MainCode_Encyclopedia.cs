@@ -326,7 +326,8 @@ public sealed class MainCode_Encyclopedia : Component
     private static Sprite? PictureOf(Button _button) =>
         _button.transform.Find("Picture")?.gameObject.GetComponent<Image>()?.sprite;
 
-    /// <summary>An entry's slot and its picture take the tint together, so the chosen one stands out whole.</summary>
+    /// <summary>An entry's slot and its picture take the tint together, so the chosen one stands out whole; the
+    /// picture of a kind not met yet stays a dark shape.</summary>
     private static void TintButton(Button _button, Color _color)
     {
         if (_button.targetGraphic is { } image)
@@ -336,7 +337,7 @@ public sealed class MainCode_Encyclopedia : Component
 
         if (_button.transform.Find("Picture")?.gameObject.GetComponent<Image>() is { } picture)
         {
-            picture.color = _color;
+            picture.color = _button.transform.Find(EncyclopediaScene.NotMetName) is null ? _color : EncyclopediaScene.NotMetTint;
         }
     }
 }

@@ -53,11 +53,13 @@ public static class GameplayScene
         var heroes = BuildHeroManager();
         heroes.m_panel = hud.m_heroPanel;
         CoinFlight.Build(canvas.transform);
+        TutorialPointer.Build(canvas.transform);
         // Last on the canvas, so the tooltip lies over the rest of the HUD.
         BattleTooltip.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
         new GameObject("SpotHover").AddComponent<SpotHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();
+        new GameObject("FirstMeetings").AddComponent<FirstMeetings>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
         controller.m_BoardMark = mark;

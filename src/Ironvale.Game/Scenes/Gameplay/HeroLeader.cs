@@ -10,7 +10,7 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// uses the ability on the thickest crowd; the newcomer leaves it where it starts and uses the ability now and then, on
 /// whatever walker it notices first.
 /// </summary>
-public sealed class HeroLeader
+public sealed class HeroLeader : IPlayerPart
 {
     /// <summary>Seconds of game time between two moves of the expert's hero.</summary>
     public const float ExpertMovePeriod = 4f;
@@ -34,7 +34,7 @@ public sealed class HeroLeader
     public HeroLeader(bool expert) => _expert = expert;
 
     /// <summary>One thinking moment of the player.</summary>
-    public void Think()
+    public void Think(TheLevel level)
     {
         if (TheHeroManager.Instance is not { HERO: { } hero } || MainCode_Gameplay.Instance is not { } controller || hero.IsOutOfFight)
         {

@@ -49,12 +49,15 @@ public sealed class MainCode_Gameplay : Component
     /// <summary>The level spawned into the scene.</summary>
     public GameObject? LevelObject { get; private set; }
 
+    private TheEventManager.BattleDecided? _battleDecided;
+
     protected override void Awake()
     {
         Application.targetFrameRate = 60;
         m_CameraMain = GameObject.Find("Main Camera")?.GetComponent<Camera>();
         ThePopupManager.Instance?.SetCameraForPopupCanvas(m_CameraMain);
         SingleInstance<MainCode_Gameplay>.Claim(this);
+        _battleDecided = _ => PutAwayForTheEnd();
 
         TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Loading);
         LoadLevel(0);
@@ -90,9 +93,22 @@ public sealed class MainCode_Gameplay : Component
         }
     }
 
+    protected override void OnEnable() => TheEventManager.OnBattleDecided += _battleDecided!;
+
     protected override void OnDisable()
     {
+        TheEventManager.OnBattleDecided -= _battleDecided!;
         TheDataManager.Instance?.SerialzerPlayerData();
+    }
+
+    /// <summary>A decided battle takes no more orders: the boards close, an armed power-up is put down, and so are the
+    /// hero's selection and its armed ability.</summary>
+    private void PutAwayForTheEnd()
+    {
+        CloseBoards();
+        UIGameplay.Instance?.DisarmSkill();
+        UIGameplay.Instance?.HideBoardSkill();
+        SetInput(INPUT_PLAYER.Normal);
     }
 
     /// <summary>Sets the input mode; leaving the hero's modes puts its selection or its armed ability away, so only one
@@ -116,9 +132,14 @@ public sealed class MainCode_Gameplay : Component
 
     /// <summary>Acts on a tapped map object; with a skill armed, every tap releases the skill instead; with the hero
     /// selected, a tap on the map sends it there (one on the hero puts the selection away); with its ability armed, a tap
-    /// releases the ability there.</summary>
+    /// releases the ability there. A battle won or lost opens no more boards.</summary>
     public void ProcessItem(TheItems _item)
     {
+        if (TheGameStatusManager.IsDecided)
+        {
+            return;
+        }
+
         if (eCURRENT_INPUT == INPUT_PLAYER.ReadyToUseSkill)
         {
             UseArmedSkill();

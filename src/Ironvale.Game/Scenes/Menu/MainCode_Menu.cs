@@ -91,11 +91,13 @@ public sealed class MainCode_Menu : Component, IButton
     private IEnumerator CheckInRoutine()
     {
         yield return new WaitUntil(static () => ThePopupManager.Instance is not null);
+        var menu = ThePopupManager.Instance!.StampScene();
         yield return new WaitUntil(static () => TheCheckInGiftManager.Instance is not null);
         yield return new WaitForSecondsRealtime(CheckInDelay);
         var popups = ThePopupManager.Instance;
         var gifts = TheCheckInGiftManager.Instance;
-        if (popups?.Get(ThePopupManager.POP_UP.CheckIn) is not CheckIn checkIn || gifts is null || popups.IsShowing)
+        // A player who has already asked to leave the menu does not get the calendar over the closing curtain.
+        if (popups?.Get(ThePopupManager.POP_UP.CheckIn) is not CheckIn checkIn || gifts is null || popups.IsShowing || !popups.IsStillIn(menu))
         {
             yield break;
         }

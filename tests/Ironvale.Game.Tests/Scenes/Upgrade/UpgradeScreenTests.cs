@@ -166,7 +166,7 @@ public sealed class UpgradeScreenTests
 
     [Theory]
     [InlineData(null, UPGRADE.Skill_MoreRangeForMineOnRoad, "2 m", "2.5 m", Label = "the mine alone reaches a quarter past the fire rain's radius")]
-    [InlineData(UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.13 m", Label = "the mine widens a bought fire rain's radius once more")]
+    [InlineData(UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, "2.5 m", "3.125 m", Label = "the mine widens a bought fire rain's radius once more")]
     [InlineData(UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, "39 s", "58.5 s", Label = "the elite footmen's life comes on top of the veterans'")]
     [InlineData(UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreTimelife30Percent, "45 s", "58.5 s", Label = "the veterans' life comes under the elite footmen's")]
     public void AnUpgradeThatBuildsOnAnotherShowsTheValueTheBattleThenUses(UPGRADE? boughtFirst, UPGRADE chosen, string now, string after)
