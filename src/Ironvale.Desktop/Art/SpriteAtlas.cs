@@ -72,7 +72,6 @@ public sealed class SpriteAtlas : IDisposable
         TowerPainter.Register(builder);
         EnemyPainter.Register(builder);
         UnitPainter.Register(builder);
-        HeroPainter.Register(builder);
         EffectPainter.Register(builder);
         ComicWordPainter.Register(builder);
         UiPainter.Register(builder);
@@ -80,6 +79,7 @@ public sealed class SpriteAtlas : IDisposable
         ScreenIconPainter.Register(builder);
         ShopIconPainter.Register(builder);
         IconPainter.Register(builder);
+        HeroPainter.Register(builder);
         return builder;
     }
 
