@@ -8,7 +8,7 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// How the built-in player leads the hero, through the battle controller's hero commands as a person's clicks do. The
 /// expert sends it where the road is under most pressure (a little ahead of the walkers that have come farthest) and
 /// uses the ability on the thickest crowd; the newcomer leaves it where it starts and uses the ability now and then, on
-/// whatever walker it notices first.
+/// the first walker it notices near the hero's place (so even the Warden's leap keeps him about where he began).
 /// </summary>
 public sealed class HeroLeader : IPlayerPart
 {
@@ -28,6 +28,7 @@ public sealed class HeroLeader : IPlayerPart
     public const float NoviceAbilityDelay = 12f;
 
     private readonly bool _expert;
+    private Vector2? _start;
     private float _nextMove;
     private float _readySince = -1f;
 
@@ -41,6 +42,7 @@ public sealed class HeroLeader : IPlayerPart
             return;
         }
 
+        _start ??= hero.vRallyPos;
         UseAbility(hero, controller);
         if (_expert && Time.time >= _nextMove)
         {
@@ -68,7 +70,7 @@ public sealed class HeroLeader : IPlayerPart
             _readySince = Time.time;
         }
 
-        var target = _expert ? Crowd(hero) : (Time.time - _readySince >= NoviceAbilityDelay ? FirstWalker() : null);
+        var target = _expert ? Crowd(hero) : (Time.time - _readySince >= NoviceAbilityDelay ? FirstWalkerNear(_start ?? hero.vRallyPos, NearReach(hero)) : null);
         if (target is not { } at || !controller.ArmHeroAbility())
         {
             return;
@@ -120,8 +122,12 @@ public sealed class HeroLeader : IPlayerPart
         return best;
     }
 
-    /// <summary>The first walker in play on the field, in the list's order: the one a newcomer notices.</summary>
-    private static Vector2? FirstWalker()
+    /// <summary>How near the hero's place a walker must be for the newcomer to aim the ability at it, world units.</summary>
+    public static float NearReach(Hero hero) => hero.Reach;
+
+    /// <summary>The first walker in play within <paramref name="reach"/> of <paramref name="place"/>, in the list's order:
+    /// the one a newcomer watching the hero notices.</summary>
+    private static Vector2? FirstWalkerNear(Vector2 place, float reach)
     {
         if (TheEnemyPooling.Instance is not { } pooling)
         {
@@ -130,7 +136,8 @@ public sealed class HeroLeader : IPlayerPart
 
         foreach (var enemy in pooling.LIST_ENEMY_IN_GAMEPLAY)
         {
-            if (enemy.isInGameplay && enemy.DATA is { bIsInfantry: true } && TheHeroManager.IsOnField(enemy.GetCurrentPos()))
+            if (enemy.isInGameplay && enemy.DATA is { bIsInfantry: true } && TheHeroManager.IsOnField(enemy.GetCurrentPos())
+                && Vector2.Distance(enemy.GetCurrentPos(), place) < reach)
             {
                 return enemy.GetCurrentPos();
             }
