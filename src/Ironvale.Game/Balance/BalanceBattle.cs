@@ -1,6 +1,7 @@
 using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
+using Ironvale.Game.Progression;
 using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
@@ -17,11 +18,21 @@ public static class BalanceBattle
     /// <summary>Game seconds after which a battle still running counts as lost: far beyond the longest level.</summary>
     public const float TimeLimit = 5400f;
 
-    /// <summary>Plays the battle; <paramref name="hero"/> false leaves the hero out, for the report's comparison.</summary>
+    /// <summary>Experience a hero gathers per level of the campaign, on average over the built-in players' wins: a
+    /// battle pays about a hundredth of the hero's damage and twenty per star. A battle of the report is fought by a
+    /// hero of the level a player would have reached by then, not by a new one.</summary>
+    public const int CampaignExperiencePerLevel = 140;
+
+    /// <summary>Plays the battle; <paramref name="hero"/> false leaves the hero out, for the report's comparison. The
+    /// hero is the first one, with the experience of the levels before this one (<see
+    /// cref="CampaignExperiencePerLevel"/>).</summary>
     public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed, BuiltInPlayer player = BuiltInPlayer.Expert, bool hero = true)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
+        var roster = new HeroRoster();
+        roster.LIST_EXPERIENCE.Add(CampaignExperience(level));
+        new HeroRosterFile(Path.Combine(dataDirectory, HeroRosterFile.FileName)).Save(roster);
         try
         {
             using var host = new GameHost(new HeadlessPlatform { RecordsSounds = false });
@@ -86,6 +97,9 @@ public static class BalanceBattle
             }
         }
     }
+
+    /// <summary>The experience a hero has on reaching level <paramref name="level"/> of the campaign.</summary>
+    public static int CampaignExperience(int level) => Math.Max(0, level - 1) * CampaignExperiencePerLevel;
 
     /// <summary>The towers standing on the field (the soldiers and the hero aside).</summary>
     private static int StandingTowers()
