@@ -246,7 +246,8 @@ public class Tower : Component
         return new Vector2(p.X, p.Y);
     }
 
-    private static void ShowNotEnoughtCoinNote()
+    /// <summary>The note that says the purse is short and offers more coins.</summary>
+    public static void ShowNotEnoughtCoinNote()
     {
         ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);
         Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin);
