@@ -1,4 +1,5 @@
 using Ironvale.Game.Audio;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
@@ -194,8 +195,9 @@ public class Tower : Component
         }
 
         _circle.transform.localScale = new Vector3(fCurrentRange, fCurrentRange, fCurrentRange);
+        // Off and on again, so a circle already showing stays its full time once more.
         _circle.SetActive(false);
-        _circle.SetActive(true);
+        ReachCircle.Show(_circle);
     }
 
     private InvalidOperationException NoSound(string _what) => new($"Tower kind '{eTower}' has no {_what} sound in its definition.");

@@ -1,4 +1,5 @@
 using Ironvale.Game.Board;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
@@ -451,7 +452,7 @@ public sealed class BattleTooltip : Component
         var at = spot.transform.position;
         objRangePreview.transform.position = new Vector3(at.X, at.Y, at.Y);
         objRangePreview.transform.localScale = new Vector3(range, range, range);
-        objRangePreview.SetActive(true);
+        ReachCircle.Show(objRangePreview);
     }
 
     private void HideRangePreview() => objRangePreview?.SetActive(false);
