@@ -29,7 +29,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.Usage);
+            Console.Out.Write(FlagTable.Help());
             return ExitOk;
         }
 
@@ -61,7 +61,7 @@ public static class Program
             return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
-        if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        if (!options.Headless && !options.CheckLevels && options.ExportIconPath is null && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
         {
             Console.Error.WriteLine($"Ironvale: {noDisplay}.");
             return ExitFailure;
@@ -108,7 +108,11 @@ public static class Program
                 return ExitUsage;
             }
 
-            Log.OpenFile(Storage.DataDirectory);
+            Log.OpenFile(Storage.StateDirectory);
+            foreach (var note in Storage.TakeMoveNotes())
+            {
+                Log.Info(note);
+            }
         }
 
         RaylibPlatform? window = null;
@@ -120,7 +124,7 @@ public static class Program
             var cache = ArtCache.ForUser();
             var atlasPlan = Task.Run(() =>
             {
-                using (clock.Measure("atlas cache read (worker)"))
+                using (clock.Measure("atlas read or painted (worker)"))
                 {
                     return SpriteAtlas.Plan(cache);
                 }
@@ -176,6 +180,7 @@ public static class Program
         if (options.StartupReport)
         {
             Console.Out.Write(clock.Format());
+            Console.Out.Write(HeapReport.Format());
         }
 
         // Unload: remember the window, let the game save, then close everything.

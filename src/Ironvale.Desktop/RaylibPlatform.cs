@@ -12,7 +12,8 @@ namespace Ironvale.Desktop;
 
 /// <summary>
 /// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch and the right one
-/// as "put it away", Escape as the back key, the battle's keys, F11 or Alt+Enter for fullscreen, the painted atlas
+/// as "put it away", Escape as the back key, the battle's keys, F11 or Alt+Enter for fullscreen, F12 for a
+/// screenshot, the painted atlas
 /// and the synthesised sounds. Drawing reads the world
 /// and never changes it.
 /// </summary>
@@ -51,6 +52,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly UiRenderer _ui;
     private readonly SilhouetteShader _silhouette;
     private readonly RaylibAudio _audio;
+    private readonly ScreenshotKey _screenshots;
     private readonly StartupClock? _clock;
     private readonly ArtCache? _cache;
     private readonly bool _paced;
@@ -134,6 +136,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             _fonts = FontSet.Load(FontSet.ShippedPath);
         }
+
+        _screenshots = new ScreenshotKey(_fonts);
 
         try
         {
@@ -233,6 +237,9 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Texture changes (batch breaks) of the last frame's world pass.</summary>
     public int LastWorldTextureChanges => _world.LastTextureChanges;
 
+    /// <summary>F12's screenshots and their note.</summary>
+    internal ScreenshotKey Screenshots => _screenshots;
+
     /// <summary>Saves the window as a PNG at the end of the next frame's drawing.</summary>
     public void RequestScreenshot(string absolutePath)
     {
@@ -298,6 +305,9 @@ public sealed class RaylibPlatform : IPlatform
             wheel = Raylib.GetMouseWheelMove(),
             unfocused = !Raylib.IsWindowFocused(),
         };
+
+        // The window's own keys that the game never sees: F12 takes a screenshot.
+        _screenshots.ReadPresses();
         foreach (var (key, code) in Keys)
         {
             if (Raylib.IsKeyPressed(key))
@@ -347,6 +357,8 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _ui.Draw(world, view, view);
+        _screenshots.TakeIfAsked();
+        _screenshots.DrawNote(view);
         Raylib.EndScissorMode();
 
         if (_screenshotPath is not null)
@@ -355,6 +367,7 @@ public sealed class RaylibPlatform : IPlatform
             _screenshotPath = null;
         }
 
+        ScreenshotKey.HoldRaylibsKey();
         Raylib.EndDrawing();
     }
 
@@ -379,6 +392,7 @@ public sealed class RaylibPlatform : IPlatform
 
         _disposed = true;
         _cache?.WaitForWrites();
+        _screenshots.WaitForWriting();
         _audio.Dispose();
         _world.Dispose();
         _silhouette.Dispose();

@@ -48,7 +48,11 @@ public static class IronvaleGame
         }
 
         Storage.Initialise(options.DataDirectory);
-        Log.OpenFile(Storage.DataDirectory);
+        Log.OpenFile(Storage.StateDirectory);
+        foreach (var note in Storage.TakeMoveNotes())
+        {
+            Log.Info(note);
+        }
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
         Resources.AddProvider(LevelResources.Provide);

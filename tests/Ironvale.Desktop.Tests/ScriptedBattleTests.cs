@@ -25,7 +25,8 @@ namespace Ironvale.Desktop.Tests;
 /// tutorial with Escape, calls the first wave with Space, closes the card of the first enemy met, reads the tooltip of a kind on the buy board and builds it
 /// with its number key, puts a board away with the right button, builds and upgrades with the mouse, arms the freeze
 /// with its key and drops it on the walkers, pauses with P, plays at double speed (F) and calls each wave until the
-/// victory popup shows its stars; its continue button opens the next battle. The battle is a two-wave level on the
+/// victory popup shows its stars; its continue button leads to the level map, where the second level's battle opens
+/// with the card of the tower it unlocks. The battle is a two-wave level on the
 /// first level's map, made for the test: that every shipped level can be won is proved headless, so the window need
 /// not play a long one. Every step is checked in the game and kept as a screenshot in
 /// <see cref="DesktopSmokeTests.ArtefactDirectory"/>.
@@ -327,6 +328,20 @@ public sealed class ScriptedBattleTests : IDisposable
         Assert.False(second.bLocked);
         Frames(10);
         Shot("09-level-map");
+
+        // The second level's battle opens with the card of the tower that unlocks there, before anything else.
+        Click(second.buThis!);
+        var ready = (Ready)popups.Get(ThePopupManager.POP_UP.Ready)!;
+        Assert.True(ready.isShowing);
+        Click(ready.buPlay!);
+        FramesUntil(() => card.isShowing, 600, "the unlocked tower's card opens");
+        Assert.Equal(FirstMeetingCard.TowerTitle, card.txtTitle!.text);
+        Assert.Equal("tower/tower_cannonner/1", card.imaPicture!.sprite!.name);
+        Frames(10);
+        Shot("10-new-tower-card");
+        Click(card.buClose!);
+        Assert.False(popups.IsShowing);
+        Assert.True(TheFirstMeetingManager.Current.IsMet(TheEnumManager.TOWER.tower_cannonner));
     }
 
     /// <summary>Builds the next kind on the best free spot when the purse allows, through the spot and its button.</summary>

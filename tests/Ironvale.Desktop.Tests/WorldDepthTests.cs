@@ -34,6 +34,10 @@ public sealed class WorldDepthTests
                 var platform = (RaylibPlatform)host.Platform;
                 IronvaleGame.Boot(host, new GameOptions { DataDirectory = dataDir, StartScene = "Gameplay", Seed = 5, Tutorials = false });
                 host.Step(1f / 60f);
+                // The display's pointer rests wherever the test before left it: the spot light and the tooltip that
+                // follow it are put away, so the pictures differ only by what stands where.
+                GameObject.Find("SpotHover")!.SetActive(false);
+                GameObject.Find("BattleTooltip")!.SetActive(false);
                 var spot = TheLevel.Instance!.transform.Find("TowerPos")!.GetChild(0).gameObject;
                 at = spot.transform.position;
                 var wolf = EngineObject.Instantiate(EnemyTemplates.Get(TheEnumManager.ENEMY.enemy_wofl_gray)!).GetComponent<Enemy>()!;

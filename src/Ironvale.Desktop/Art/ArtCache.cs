@@ -332,8 +332,18 @@ internal sealed class ArtCache
         var task = Task.Run(write);
         lock (_writes)
         {
-            _writes.RemoveAll(t => t.IsCompleted);
             _writes.Add(task);
+        }
+
+        // A written file's task goes at once, and with it the pixels it wrote, which are the start's largest arrays.
+        task.ContinueWith(Forget, TaskScheduler.Default);
+    }
+
+    private void Forget(Task written)
+    {
+        lock (_writes)
+        {
+            _writes.Remove(written);
         }
     }
 

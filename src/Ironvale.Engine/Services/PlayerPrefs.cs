@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ironvale.Engine.Services;
 
 /// <summary>
-/// The game's string key-value store, kept in <c>prefs.json</c> in the data directory (see <see cref="PreferencesFile"/>
+/// The game's string key-value store, kept in <c>prefs.json</c> in the config directory (see <see cref="PreferencesFile"/>
 /// for how a damaged file is treated). It is read on first use; changes stay in memory until <see cref="Save"/>. Before
 /// the data directory is chosen, the store lives in memory only. Main thread only.
 /// </summary>
@@ -81,7 +81,7 @@ public static class PlayerPrefs
         return _store.Save();
     }
 
-    /// <summary>Drops the keys in memory and reads the file of the current data directory again.</summary>
+    /// <summary>Drops the keys in memory and reads the file of the current config directory again.</summary>
     public static void Reload()
     {
         _loaded = false;
@@ -90,7 +90,7 @@ public static class PlayerPrefs
 
     private static void EnsureLoaded()
     {
-        var directory = Storage.IsInitialised ? Storage.DataDirectory : null;
+        var directory = Storage.IsInitialised ? Storage.ConfigDirectory : null;
         // A new data directory brings its own preferences with it.
         if (_loaded && string.Equals(_loadedFrom, directory, StringComparison.Ordinal))
         {
@@ -99,7 +99,7 @@ public static class PlayerPrefs
 
         _loaded = true;
         _loadedFrom = directory;
-        _store = new PreferencesFile(directory is null ? FileName : Storage.PathOf(FileName));
+        _store = new PreferencesFile(directory is null ? FileName : Storage.ConfigPathOf(FileName));
         if (directory is not null)
         {
             _store.Load();

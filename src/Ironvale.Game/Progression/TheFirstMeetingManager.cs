@@ -1,3 +1,4 @@
+using Ironvale.Game.Content;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Progression;
@@ -14,7 +15,8 @@ public sealed class MetKindsRecord
 /// Remembers which enemy and tower kinds the player has met, so each kind's first-meeting card shows once in the
 /// whole campaign. Kept in a file of its own beside the save (<see cref="FileName"/>), so the save's format is
 /// unchanged; read once per data directory, written at every new meeting, emptied by a game reset. A name in the file
-/// that is no kind of this build is left out with a warning.
+/// that is no kind of this build is left out with a warning. A player who has won levels before the game kept this
+/// file has met what those levels send and the towers that unlocked by then: the file starts with them.
 /// </summary>
 public sealed class TheFirstMeetingManager
 {
@@ -29,6 +31,13 @@ public sealed class TheFirstMeetingManager
     private TheFirstMeetingManager(string path)
     {
         _path = path;
+        if (!FileDoor.Exists(path) && TheDataManager.THE_PLAYER_DATA.GetCurrentLevelOfPlayer() > 0)
+        {
+            MetInLevelsWon(TheDataManager.THE_PLAYER_DATA.GetCurrentLevelOfPlayer());
+            Save();
+            return;
+        }
+
         var record = RecordFile.Load<MetKindsRecord>(path);
         Take(record.ENEMIES, _enemies, "enemy");
         Take(record.TOWERS, _towers, "tower");
@@ -70,6 +79,38 @@ public sealed class TheFirstMeetingManager
         _enemies.Clear();
         _towers.Clear();
         FileDoor.Delete(_path);
+    }
+
+    /// <summary>The kinds the first <paramref name="won"/> levels send, their bosses, and the towers that unlock by the
+    /// last of them.</summary>
+    private void MetInLevelsWon(int won)
+    {
+        for (var number = 1; number <= won; number++)
+        {
+            if (LevelCatalog.TryLoad(number) is not { } level)
+            {
+                continue;
+            }
+
+            _enemies.UnionWith(level.LIST_CONFIG_ENEMY_FOR_LEVEL);
+            if (Enum.TryParse<TheEnumManager.ENEMY>(level.boss, ignoreCase: false, out var boss))
+            {
+                _enemies.Add(boss);
+            }
+        }
+
+        if (TheDataManager.Instance is { } data)
+        {
+            foreach (var tower in data.TOWER_DATA_MANAGER.MY_LIST)
+            {
+                if (tower.iLevelToUnlock <= won)
+                {
+                    _towers.Add(tower.eTower);
+                }
+            }
+        }
+
+        Log.Info($"FIRST MEETINGS: {_enemies.Count} enemy and {_towers.Count} tower kinds taken as met in the {won} levels won");
     }
 
     private bool Save()

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests.Architecture;
 
@@ -25,7 +26,7 @@ public sealed partial class FolderMapTests
     [InlineData("Desktop")]
     public void TheMapListsEveryFolderOfTheAssemblyAndNoOther(string assembly)
     {
-        var repository = RepositoryRoot();
+        var repository = Repository.Root();
         var map = MappedFolders(File.ReadAllText(Path.Combine(repository, "docs", "ARCHITECTURE.md")));
         Assert.True(map.ContainsKey(assembly), $"docs/ARCHITECTURE.md has no \"{assembly}:\" list under \"## Folders\"");
 
@@ -41,7 +42,7 @@ public sealed partial class FolderMapTests
     [InlineData("tests/Ironvale.Desktop.Tests", "src/Ironvale.Desktop", new[] { "Architecture" })]
     public void EachTestFolderIsAFolderOfTheAssemblyItTests(string tests, string source, string[] support)
     {
-        var repository = RepositoryRoot();
+        var repository = Repository.Root();
         var code = CodeFolders(Path.Combine(repository, source));
 
         var strays = CodeFolders(Path.Combine(repository, tests)).Where(f => !code.Contains(f) && !support.Contains(f)).ToList();
@@ -110,19 +111,6 @@ public sealed partial class FolderMapTests
         }
 
         return folders;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Ironvale.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("no Ironvale.sln above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"^(\w+):\s*$")]

@@ -3,18 +3,17 @@ namespace Ironvale.Game.Tests.Records;
 public sealed class WhatBeatsItTests
 {
     [Theory]
-    [InlineData("a flier, however quick", false, true, 0, 1.3f, 30, 1, WhatBeatsIt.Flier)]
-    [InlineData("armour before speed", false, false, 3, 1.2f, 60, 1, "Armour takes 3 off every hit: cannon stones crack it; poison and power-ups go straight through.")]
-    [InlineData("a quick walker", false, false, 0, 1.1f, 36, 1, WhatBeatsIt.Quick)]
-    [InlineData("just under quick and weak", false, false, 0, 1.05f, 28, 1, WhatBeatsIt.Weak)]
-    [InlineData("tough by its hit points", false, false, 0, 0.65f, 90, 1, "Tough, and it takes a heart if it gets through: wear it down with cannons and thunder.")]
-    [InlineData("tough by the hearts it takes", false, false, 0, 0.95f, 80, 2, "Tough, and it takes 2 hearts if it gets through: wear it down with cannons and thunder.")]
-    [InlineData("a flying boss", true, true, 0, 0.6f, 900, 5, "A boss: it takes 5 hearts if it gets through. " + WhatBeatsIt.Flier)]
-    [InlineData("an armoured boss", true, false, 6, 0.45f, 1050, 6, "A boss: it takes 6 hearts if it gets through. Armour takes 6 off every hit: cannon stones crack it; poison and power-ups go straight through.")]
-    [InlineData("a plain boss", true, false, 0, 0.4f, 3000, 10, "A boss: it takes 10 hearts if it gets through. Put your strongest towers on its road and keep a power-up for it.")]
-    public void TheLineNamesTheKindsStrongestTrait(string description, bool boss, bool flier, int armour, float speed, int hp, int hearts, string line)
+    [InlineData(false, true, 0, 1.3f, 30, 1, WhatBeatsIt.Flier, Label = "a flier, however quick")]
+    [InlineData(false, false, 3, 1.2f, 60, 1, "Armour takes 3 off every hit: cannon stones crack it; poison and power-ups go straight through.", Label = "armour before speed")]
+    [InlineData(false, false, 0, 1.1f, 36, 1, WhatBeatsIt.Quick, Label = "a quick walker")]
+    [InlineData(false, false, 0, 1.05f, 28, 1, WhatBeatsIt.Weak, Label = "just under quick and weak")]
+    [InlineData(false, false, 0, 0.65f, 90, 1, "Tough, and it takes a heart if it gets through: wear it down with cannons and thunder.", Label = "tough by its hit points")]
+    [InlineData(false, false, 0, 0.95f, 80, 2, "Tough, and it takes 2 hearts if it gets through: wear it down with cannons and thunder.", Label = "tough by the hearts it takes")]
+    [InlineData(true, true, 0, 0.6f, 900, 5, "A boss: it takes 5 hearts if it gets through. " + WhatBeatsIt.Flier, Label = "a flying boss")]
+    [InlineData(true, false, 6, 0.45f, 1050, 6, "A boss: it takes 6 hearts if it gets through. Armour takes 6 off every hit: cannon stones crack it; poison and power-ups go straight through.", Label = "an armoured boss")]
+    [InlineData(true, false, 0, 0.4f, 3000, 10, "A boss: it takes 10 hearts if it gets through. Put your strongest towers on its road and keep a power-up for it.", Label = "a plain boss")]
+    public void TheLineNamesTheKindsStrongestTrait(bool boss, bool flier, int armour, float speed, int hp, int hearts, string line)
     {
-        _ = description;
         var record = new EnemiesData
         {
             bIsBoss = boss,

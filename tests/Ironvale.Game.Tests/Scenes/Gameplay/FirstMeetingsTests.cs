@@ -176,11 +176,10 @@ public sealed class FirstMeetingsTests
     }
 
     [Theory]
-    [InlineData("a battle the built-in player plays", true, true)]
-    [InlineData("a run with the teaching turned off", false, false)]
-    public void NoCardOpensAndNothingIsRememberedWhereNobodyReadsThem(string description, bool tutorial, bool autoPlay)
+    [InlineData(true, true, Label = "a battle the built-in player plays")]
+    [InlineData(false, false, Label = "a run with the teaching turned off")]
+    public void NoCardOpensAndNothingIsRememberedWhereNobodyReadsThem(bool tutorial, bool autoPlay)
     {
-        _ = description;
         using var game = autoPlay
             ? GameFixture.ChosenBattle(2, TheEnumManager.DIFFICUFT.Normal, savedLevel: 2, autoPlay: true, tutorial: tutorial)
             : GameFixture.Battle(2, tutorial: tutorial);
@@ -218,5 +217,26 @@ public sealed class FirstMeetingsTests
         Assert.True(met.IsMet(TheEnumManager.TOWER.tower_thunder));
         Assert.False(met.IsMet((TheEnumManager.ENEMY)3));
         Assert.True(game.LogSink.Contains("'enemy_dragon' is no enemy kind"));
+    }
+
+    [Fact]
+    public void APlayerWhoWonLevelsBeforeTheGameKeptMeetingsHasMetWhatThoseLevelsSent()
+    {
+        var save = new ThePlayerData();
+        save.LIST_STAR_NORMAL.AddRange([3, 2, 3]);
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.Encyclopedia), prepareDataDir: dir => File.WriteAllBytes(Path.Combine(dir, PlayerDataFile.FileName), JsonRecord.Write(save)));
+        var met = TheFirstMeetingManager.Current;
+
+        var sent = Enumerable.Range(1, 3).SelectMany(n => LevelCatalog.TryLoad(n)!.LIST_CONFIG_ENEMY_FOR_LEVEL).ToHashSet();
+        Assert.All(sent, kind => Assert.True(met.IsMet(kind), kind + " was sent by a level won"));
+        var later = LevelCatalog.TryLoad(4)!.LIST_CONFIG_ENEMY_FOR_LEVEL.Where(k => !sent.Contains(k)).ToList();
+        Assert.NotEmpty(later);
+        Assert.All(later, kind => Assert.False(met.IsMet(kind), kind + " comes only later"));
+        foreach (var tower in DataRecords.Data.TOWER_DATA_MANAGER.MY_LIST.Where(t => t.eTower != TheEnumManager.TOWER.soldier))
+        {
+            Assert.Equal(tower.iLevelToUnlock <= 3, met.IsMet(tower.eTower));
+        }
+
+        Assert.True(File.Exists(MetPath(game)));
     }
 }

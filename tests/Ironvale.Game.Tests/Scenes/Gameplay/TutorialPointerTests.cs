@@ -68,13 +68,12 @@ public sealed class TutorialPointerTests
     }
 
     [Theory]
-    [InlineData("the second level", 2, TheEnumManager.DIFFICUFT.Normal, true, false)]
-    [InlineData("the first level on Hard", 1, TheEnumManager.DIFFICUFT.Hard, true, false)]
-    [InlineData("a run with the teaching turned off", 1, TheEnumManager.DIFFICUFT.Normal, false, false)]
-    [InlineData("a battle the built-in player plays", 1, TheEnumManager.DIFFICUFT.Normal, true, true)]
-    public void NoPointerWhereNoNewPlayerNeedsOne(string description, int level, TheEnumManager.DIFFICUFT difficulty, bool tutorial, bool autoPlay)
+    [InlineData(2, TheEnumManager.DIFFICUFT.Normal, true, false, Label = "the second level")]
+    [InlineData(1, TheEnumManager.DIFFICUFT.Hard, true, false, Label = "the first level on Hard")]
+    [InlineData(1, TheEnumManager.DIFFICUFT.Normal, false, false, Label = "a run with the teaching turned off")]
+    [InlineData(1, TheEnumManager.DIFFICUFT.Normal, true, true, Label = "a battle the built-in player plays")]
+    public void NoPointerWhereNoNewPlayerNeedsOne(int level, TheEnumManager.DIFFICUFT difficulty, bool tutorial, bool autoPlay)
     {
-        _ = description;
         using var game = GameFixture.ChosenBattle(level, difficulty, savedLevel: level, autoPlay: autoPlay, tutorial: tutorial);
         game.StepSeconds(1.5f);
         if (ThePopupManager.Instance!.Get(ThePopupManager.POP_UP.Tutorial) is { isShowing: true } pages)
