@@ -19,20 +19,6 @@ internal static class IconExport
             return Program.ExitFailure;
         }
 
-        try
-        {
-            var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"Ironvale: the icon's folder cannot be made: {e.Message}.");
-            return Program.ExitFailure;
-        }
-
         // Raylib frees an image's pixels itself, so they are handed over in memory of its own.
         var data = Raylib.MemAlloc((uint)icon.Pixels.Length);
         Marshal.Copy(icon.Pixels, 0, (nint)data, icon.Pixels.Length);
@@ -46,7 +32,7 @@ internal static class IconExport
         };
         try
         {
-            if (!Raylib.ExportImage(image, path))
+            if (!PngFile.TryWrite(image, path))
             {
                 errors.WriteLine($"Ironvale: the icon could not be written to {path}.");
                 return Program.ExitFailure;

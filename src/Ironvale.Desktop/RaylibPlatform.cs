@@ -59,6 +59,7 @@ public sealed class RaylibPlatform : IPlatform
     private int _windowedWidth;
     private int _windowedHeight;
     private string? _screenshotPath;
+    private PendingFile? _screenshotFile;
     private bool _disposed;
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
@@ -175,10 +176,15 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         }
 
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
-            : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
+                : null;
+        }
+
+        return X11Display.CanOpen(display) ? null : $"the display {display} cannot be reached; run it from a desktop session, under xvfb-run, or with --headless";
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -244,6 +250,16 @@ public sealed class RaylibPlatform : IPlatform
     public void RequestScreenshot(string absolutePath)
     {
         _screenshotPath = absolutePath;
+        _screenshotFile = null;
+        ScreenshotWritten = false;
+    }
+
+    /// <summary>Saves the window as a PNG into a replacement begun before the run, at the end of the next frame's
+    /// drawing.</summary>
+    public void RequestScreenshot(PendingFile file)
+    {
+        _screenshotPath = file.Path;
+        _screenshotFile = file;
         ScreenshotWritten = false;
     }
 
@@ -363,8 +379,9 @@ public sealed class RaylibPlatform : IPlatform
 
         if (_screenshotPath is not null)
         {
-            WriteScreenshot(_screenshotPath);
+            WriteScreenshot(_screenshotPath, _screenshotFile);
             _screenshotPath = null;
+            _screenshotFile = null;
         }
 
         ScreenshotKey.HoldRaylibsKey();
@@ -442,29 +459,26 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.ToggleBorderlessWindowed();
     }
 
-    private void WriteScreenshot(string path)
+    private void WriteScreenshot(string path, PendingFile? pending)
     {
         // The batch must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
-        var directory = Path.GetDirectoryName(path);
+        var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!string.IsNullOrEmpty(directory))
+            if (pending is null)
             {
-                Directory.CreateDirectory(directory);
+                ScreenshotWritten = PngFile.TryWrite(image, path);
+                return;
             }
+
+            PngFile.Write(image, pending);
+            ScreenshotWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The run still ends as usual, with its save; the caller reports the missing picture.
             Log.Error($"Desktop: the screenshot {path} cannot be written: {e.Message}");
-            return;
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            ScreenshotWritten = Raylib.ExportImage(image, path);
         }
         finally
         {

@@ -68,7 +68,7 @@ public static class IronvaleGame
         // The built-in player plays the battle the run opens with, never one a person starts later.
         if (options.AutoPlay && first == nameof(TheEnumManager.SCENE.Gameplay))
         {
-            new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+            new GameObject("AutoPlayer").AddComponent<AutoPlayer>().Player = options.Player;
         }
 
         if (first == DefaultScene)

@@ -50,7 +50,13 @@ public sealed class SpriteAtlas : IDisposable
     {
         var builder = Requests();
         var key = ArtCache.AtlasKey(builder.Requests);
-        if (cache?.ReadAtlas(key) is { } cached)
+        var names = new List<string>(builder.Requests.Count);
+        foreach (var request in builder.Requests)
+        {
+            names.Add(request.Name);
+        }
+
+        if (cache?.ReadAtlas(key, names) is { } cached)
         {
             return new AtlasPlan(key, cached, FromCache: true);
         }
@@ -154,13 +160,12 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Writes each page as atlas_N.png into <paramref name="directory"/> (created when missing).</summary>
     public void ExportPng(string directory)
     {
-        Directory.CreateDirectory(directory);
         for (var i = 0; i < _pages.Count; i++)
         {
             var img = Raylib.LoadImageFromTexture(_pageTextures[i]);
             try
             {
-                Raylib.ExportImage(img, Path.Combine(directory, $"atlas_{i}.png"));
+                PngFile.TryWrite(img, Path.Combine(directory, $"atlas_{i}.png"));
             }
             finally
             {

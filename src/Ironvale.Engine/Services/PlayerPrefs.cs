@@ -55,6 +55,15 @@ public static class PlayerPrefs
         return _store.TryGet(key, out _);
     }
 
+    /// <summary>True when the key holds a text, as every value the game sets does; false for a value of another kind
+    /// that the file held (a number typed without quotes, true/false), which <see cref="GetString"/> gives as its
+    /// text, and for a missing key.</summary>
+    public static bool HoldsText(string key)
+    {
+        EnsureLoaded();
+        return _store.HoldsText(key);
+    }
+
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
