@@ -214,7 +214,7 @@ public sealed class ScriptedBattleTests : IDisposable
 
         // The purse is short now: on the ring of a free spot the prices it cannot pay read red before any click, and
         // a click on one is refused (the badge shakes, its price flashes) before the note offers more coins.
-        var freeSpot = AutoPlayer.BestFreeSpot(level);
+        var freeSpot = RoadSense.BestFreeSpot(level);
         Assert.NotNull(freeSpot);
         var shortOf = boards.LIST_BUY_TOWER_UI.Find(b => b.TOWER_DATA is { bUNLOCK: true } d && d.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1) > level.iOriginalCoin);
         Assert.NotNull(shortOf);
