@@ -11,9 +11,9 @@ public sealed class Tutorial : PopUp
     /// <summary>The pages' captions, one per entry of <see cref="LIST_SPRITE"/>.</summary>
     public static readonly string[] PageCaptions =
     {
-        "Tap the skull shield to call the first wave.\nCall later waves early for bonus coins.",
-        "Tap a stone pad to build a tower there.\nTap a tower to upgrade or sell it.",
-        "In a tight spot, pick a power-up and\ntap the road where it should strike.",
+        "Click the skull shield to call the first wave.\nCall later waves early for bonus coins.",
+        "Click a stone pad to build a tower there.\nClick a tower to upgrade or sell it.",
+        "In a tight spot, pick a power-up and\nclick the road where it should strike.",
         "Each enemy that gets through costs hearts.\nKeep more hearts to win more stars.",
         "Space: next wave    F: double speed    P: pause\n1-5: arm a power-up    1-7: build on an open board\nEsc or right-click: put away a board or power-up",
     };
