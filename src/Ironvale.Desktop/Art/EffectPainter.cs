@@ -7,7 +7,7 @@ namespace Ironvale.Desktop.Art;
 /// <summary>
 /// Projectiles ("bullet/…"), ground marks and animated effects ("fx/…"), the ground shadow and the hit-point bars:
 /// the back and fill that soldiers' bars stack, and the enemies' bars whole at every step ("ui/hpbar_00" to "_64").
-/// Pictures meant to be tinted by the renderer ("fx/range_circle", "fx/circle_light", "fx/spark", "fx/white",
+/// Pictures meant to be tinted by the renderer ("fx/range_circle", "fx/circle_light", "fx/white",
 /// "ui/hpbar_fill") are painted white.
 /// </summary>
 internal static class EffectPainter
@@ -92,7 +92,6 @@ internal static class EffectPainter
         }
 
         b.Add("fx/circle_light", new Vector2(1.2f, 1.2f), Centre, CircleLight);
-        b.Add("fx/spark", new Vector2(0.4f, 0.4f), Centre, Spark);
         b.Add("fx/poison_explosion", new Vector2(1.2f, 1.2f), Centre, PoisonExplosion);
         b.Add("fx/poison_bubble", new Vector2(0.3f, 0.3f), Centre, p => PoisonBubble(p, 0.12f));
         b.Add("fx/poison_pond", new Vector2(2.6f, 1.2f), Centre, PoisonPond);
@@ -426,13 +425,6 @@ internal static class EffectPainter
     {
         p.RingGradient(Vector2.Zero, 0.28f, 0.46f, Palette.Alpha(Palette.White, (byte)0), Palette.Alpha(Palette.White, (byte)230));
         p.RingGradient(Vector2.Zero, 0.46f, 0.58f, Palette.Alpha(Palette.White, (byte)230), Palette.Alpha(Palette.White, (byte)0));
-    }
-
-    /// <summary>A soft round light with a hot core, white to be tinted: a spark of the closing scene's fireworks.</summary>
-    private static void Spark(Pen p)
-    {
-        p.Glow(Vector2.Zero, 0.19f, 0.19f, Palette.Alpha(Palette.White, (byte)200), Palette.Alpha(Palette.White, (byte)0));
-        p.Glow(Vector2.Zero, 0.08f, 0.08f, Palette.White, Palette.Alpha(Palette.White, (byte)160));
     }
 
     private static void PoisonExplosion(Pen p)

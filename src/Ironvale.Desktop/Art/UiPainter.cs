@@ -87,7 +87,7 @@ internal static class UiPainter
             ("shop", Shop), ("lock", Lock), ("upgrade", Upgrade), ("sell", Sell), ("close", Close), ("play", Play),
             ("replay", Replay), ("next", Next), ("music", Music), ("sound", Sound), ("pause", Pause), ("keys", Keys),
             ("book", Book), ("video", Video), ("trophy", Trophy), ("podium", Podium), ("hero", Hero), ("quit", QuitDoor),
-            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners), ("pointer", Pointer), ("home", Home),
+            ("info", Info), ("window", WindowFrame), ("fullscreen", FullscreenCorners), ("pointer", Pointer),
         ];
         foreach (var (name, paint) in icons)
         {
@@ -372,15 +372,6 @@ internal static class UiPainter
         p.Poly(Icon, [new(14f, 34f), new(40f, 20f), new(16f, 4f)], Shade.Flat);
         p.Ink();
         p.Ring(Vector2.Zero, 21f, 31f, Palette.White, 42f, 328f);
-    }
-
-    /// <summary>A house with its door: the way home, to the main menu.</summary>
-    private static void Home(Pen p)
-    {
-        p.Box(-26f, -36f, 26f, 8f, Icon, Shade.Two);
-        p.Poly(Icon, [new(-42f, 2f), new(0f, 40f), new(42f, 2f)], Shade.Two);
-        p.Ink();
-        p.Box(-9f, -36f, 9f, -10f, Material.Of(Palette.Ink), Shade.Flat);
     }
 
     private static void Pause(Pen p)

@@ -207,13 +207,13 @@ public sealed class MenuAndEndGameTests
         Assert.True(fireworks.iStarted >= (int)((seconds + 1f) / (Fireworks.Period + Fireworks.PeriodSpread)), $"only {fireworks.iStarted} bursts");
         Assert.InRange(most, 2, Fireworks.Bursts);
 
-        // The celebration lies behind the parchment, and the way home carries a house.
+        // The celebration lies behind the parchment, and the way back carries the back arrow, not the replay one.
         var panel = end.buMenu!.transform.parent!;
         Assert.True(fireworks.transform.GetSiblingIndex() < panel.GetSiblingIndex());
         Assert.True(end.tranCelebration!.GetSiblingIndex() < panel.GetSiblingIndex());
         // The first shower has long ended; the stars falling now are a later one.
         Assert.True(end.tranCelebration.childCount >= 1, "the stars fall again");
-        Assert.Equal("ui/icon_home", end.buMenu.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("ui/icon_back", end.buMenu.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite!.name);
     }
 
     [Fact]

@@ -38,8 +38,8 @@ public static class EndGameScene
             UiKit.Body(panel, Difficulties[i], new Vector2(300f, 50f), new Vector2(x, -150f), UiKit.MinFontSize);
         }
 
-        // The house: the way home to the menu.
-        controller.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(0f, -250f), new Vector2(380f, 110f), "ui/icon_home");
+        // The way back to the menu carries the back arrow, as the settings' menu button does.
+        controller.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(0f, -250f), new Vector2(380f, 110f), "ui/icon_back");
         controller.EFF_STAR_FALL = StarFallEffect.Template;
     }
 }

@@ -97,11 +97,11 @@ public sealed class Fireworks : Component
         for (var b = 0; b < Bursts; b++)
         {
             var burst = new Burst(UiKit.Element("Burst", root.transform, Vector2.Zero));
-            burst.Flash = UiKit.Icon(burst.Root.transform, "fx/spark", FlashSize, name: "Heart");
+            burst.Flash = UiKit.Icon(burst.Root.transform, "fx/circle_light", FlashSize, name: "Heart");
             for (var i = 0; i < Rays * Trail; i++)
             {
                 var size = SparkSize * MathF.Pow(TrailShrink, i % Trail);
-                burst.Sparks[i] = UiKit.Icon(burst.Root.transform, "fx/spark", new Vector2(size, size), name: "Spark");
+                burst.Sparks[i] = UiKit.Icon(burst.Root.transform, "fx/range_circle", new Vector2(size, size), name: "Spark");
             }
 
             burst.Root.gameObject.SetActive(false);
