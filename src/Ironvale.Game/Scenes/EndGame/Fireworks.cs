@@ -33,8 +33,8 @@ public sealed class Fireworks : Component
 
     /// <summary>Size of the leading spark, canvas pixels; each trailing one is smaller by <see cref="TrailShrink"/> and
     /// lies <see cref="TrailGap"/> of the radius further in.</summary>
-    private const float SparkSize = 30f;
-    private const float TrailShrink = 0.72f;
+    private const float SparkSize = 13f;
+    private const float TrailShrink = 0.78f;
     private const float TrailGap = 0.13f;
     private static readonly Vector2 FlashSize = new(120f, 120f);
 
@@ -101,7 +101,7 @@ public sealed class Fireworks : Component
             for (var i = 0; i < Rays * Trail; i++)
             {
                 var size = SparkSize * MathF.Pow(TrailShrink, i % Trail);
-                burst.Sparks[i] = UiKit.Icon(burst.Root.transform, "fx/range_circle", new Vector2(size, size), name: "Spark");
+                burst.Sparks[i] = UiKit.Icon(burst.Root.transform, "fx/white", new Vector2(size, size), name: "Spark");
             }
 
             burst.Root.gameObject.SetActive(false);
