@@ -12,36 +12,16 @@ namespace Ironvale.Desktop;
 
 /// <summary>
 /// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch and the right one
-/// as "put it away", Escape as the back key, the battle's keys, F11 or Alt+Enter for fullscreen, the painted atlas
-/// and the synthesised sounds. Drawing reads the world
+/// as "put it away", every key of a full keyboard and the first gamepad (the game binds them to its actions), the
+/// painted atlas and the synthesised sounds. Drawing reads the world
 /// and never changes it.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
     public const string WindowTitle = "Ironvale";
 
-    /// <summary>The keys the game reads, with the keyboard keys that give them (the number row and the keypad alike).</summary>
-    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys =
-    {
-        (KeyboardKey.Escape, KeyCode.Escape),
-        (KeyboardKey.Space, KeyCode.Space),
-        (KeyboardKey.F, KeyCode.F),
-        (KeyboardKey.P, KeyCode.P),
-        (KeyboardKey.One, KeyCode.Alpha1),
-        (KeyboardKey.Two, KeyCode.Alpha2),
-        (KeyboardKey.Three, KeyCode.Alpha3),
-        (KeyboardKey.Four, KeyCode.Alpha4),
-        (KeyboardKey.Five, KeyCode.Alpha5),
-        (KeyboardKey.Six, KeyCode.Alpha6),
-        (KeyboardKey.Seven, KeyCode.Alpha7),
-        (KeyboardKey.Kp1, KeyCode.Alpha1),
-        (KeyboardKey.Kp2, KeyCode.Alpha2),
-        (KeyboardKey.Kp3, KeyCode.Alpha3),
-        (KeyboardKey.Kp4, KeyCode.Alpha4),
-        (KeyboardKey.Kp5, KeyCode.Alpha5),
-        (KeyboardKey.Kp6, KeyCode.Alpha6),
-        (KeyboardKey.Kp7, KeyCode.Alpha7),
-    };
+    /// <summary>The first gamepad the window library knows of is the player's.</summary>
+    private const int Pad = 0;
 
     private readonly InterruptSignal? _interrupt;
     private readonly FontSet _fonts;
@@ -185,7 +165,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>The settings' window choice: the same switch as F11, made only when the mode differs.</summary>
+    /// <summary>The window choice of the settings and of the fullscreen key, made only when the mode differs.</summary>
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen != IsFullscreen)
@@ -248,12 +228,6 @@ public sealed class RaylibPlatform : IPlatform
 
     public float BeginFrame()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-        {
-            ToggleFullscreen();
-        }
-
         if (!IsFullscreen)
         {
             _windowedWidth = Raylib.GetScreenWidth();
@@ -278,11 +252,15 @@ public sealed class RaylibPlatform : IPlatform
             wheel = Raylib.GetMouseWheelMove(),
             unfocused = !Raylib.IsWindowFocused(),
         };
-        foreach (var (key, code) in Keys)
+        foreach (var (key, code) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressed(key))
             {
                 state.Press(code);
+            }
+            else if (Raylib.IsKeyDown(key))
+            {
+                state.Hold(code);
             }
 
             if (Raylib.IsKeyReleased(key))
@@ -291,7 +269,36 @@ public sealed class RaylibPlatform : IPlatform
             }
         }
 
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            ReadPad(ref state);
+        }
+
         return state;
+    }
+
+    private static void ReadPad(ref InputState state)
+    {
+        state.padConnected = true;
+        foreach (var (button, code) in KeyMap.PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, button))
+            {
+                state.Press(code);
+            }
+            else if (Raylib.IsGamepadButtonDown(Pad, button))
+            {
+                state.Hold(code);
+            }
+
+            if (Raylib.IsGamepadButtonReleased(Pad, button))
+            {
+                state.Release(code);
+            }
+        }
+
+        // The window library counts the stick's y downwards.
+        state.padStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
     }
 
     public void Render(World world)
