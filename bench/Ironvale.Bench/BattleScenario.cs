@@ -1,3 +1,4 @@
+using Ironvale.Engine;
 namespace Ironvale.Bench;
 
 /// <summary>One steady battle of a given size: LEVEL_5 (two roads) with enemies kept walking and towers of every kind
@@ -14,12 +15,15 @@ public static class BattleScenario
 
     private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerKinds.BuildableKinds;
 
-    public static BattleHarness Build(int enemies, int towers, out Vector2[][] roads, out Vector2[] towerPositions)
-    {
-        var harness = BattleHarness.Start(levelNumber: 5, seed: 42);
+    public static BattleHarness Build(int enemies, int towers, out Vector2[][] roads, out Vector2[] towerPositions) =>
+        Build(enemies, towers, null, out roads, out towerPositions);
 
+    /// <summary>The battle as <see cref="Build(int, int, out Vector2[][], out Vector2[])"/> makes it, on the given
+    /// platform (headless when null).</summary>
+    public static BattleHarness Build(int enemies, int towers, IPlatform? platform, out Vector2[][] roads, out Vector2[] towerPositions)
+    {
         // Nobody listens here: a platform that kept every sound's name would grow a list all through the run.
-        harness.Platform.RecordsSounds = false;
+        var harness = BattleHarness.StartOn(platform ?? new HeadlessPlatform { RecordsSounds = false }, levelNumber: 5, seed: 42);
         harness.StepSeconds(0.6f);
         var positions = new List<Vector2>();
         foreach (var spot in harness.FreeSpots())

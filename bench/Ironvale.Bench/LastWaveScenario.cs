@@ -1,3 +1,4 @@
+using Ironvale.Engine;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Scenes.Gameplay;
@@ -19,12 +20,11 @@ public static class LastWaveScenario
 
     private static readonly IReadOnlyList<TheEnumManager.TOWER> Kinds = TowerKinds.BuildableKinds;
 
-    /// <summary>The battle standing just before the call of its heaviest wave.</summary>
-    public static BattleHarness Build()
+    /// <summary>The battle standing just before the call of its heaviest wave, headless or on the given platform.</summary>
+    public static BattleHarness Build(IPlatform? platform = null)
     {
         ThePlatformManager.CountLevels();
-        var harness = BattleHarness.Start(levelNumber: ThePlatformManager.TOTAL_LEVEL_IN_GAME, seed: 42);
-        harness.Platform.RecordsSounds = false;
+        var harness = BattleHarness.StartOn(platform ?? new HeadlessPlatform { RecordsSounds = false }, levelNumber: ThePlatformManager.TOTAL_LEVEL_IN_GAME, seed: 42);
 
         // The waves are made half a second into the battle.
         harness.StepSeconds(0.6f);

@@ -36,6 +36,11 @@ if (args.Length > 0 && args[0] == "--soak")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "--window")
+{
+    return WindowFrames.Run(Console.Out);
+}
+
 if (args.Length > 0 && args[0] == "--alloc-trace")
 {
     return AllocationTrace.Run(Console.Out, enemies: 2000, frames: 20000);

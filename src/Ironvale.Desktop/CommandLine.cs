@@ -1,3 +1,4 @@
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop;
@@ -61,6 +62,9 @@ public sealed partial class CommandLine
     public int Seeds { get; private set; } = DefaultSeeds;
 
     public bool BalanceWorker { get; private set; }
+
+    /// <summary>The built-in player named with --player, or null when none was.</summary>
+    public BuiltInPlayer? Player { get; private set; }
 
     /// <summary>Parses the arguments; on a fault returns null and a message naming the flag.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

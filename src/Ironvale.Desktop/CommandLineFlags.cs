@@ -1,3 +1,4 @@
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop;
@@ -19,13 +20,13 @@ public sealed partial class CommandLine
     /// </summary>
     public static IReadOnlyList<Flag> Flags { get; } =
     [
-        Flag.Verbatim("--data-dir", "DIR",
-            "keep the save, preferences and log in `DIR` (without it: `$IRONVALE_DATA_DIR`, else "
-            + "`$XDG_DATA_HOME/ironvale`, else `~/.local/share/ironvale`)",
+        Flag.FullPath("--data-dir", "DIR",
+            "keep the save, the settings and the log all in `DIR` (without it: `$IRONVALE_DATA_DIR`, else the "
+            + "desktop's folders, see \"Saves and logs\")",
             (o, v) => o.DataDirectory = v),
         Flag.Choice("--scene", "NAME", [.. SceneNames.Select(n => (n, n))],
             "open a scene first instead of the menu: " + Flag.Listed(SceneNames),
-            (o, v) => o.Scene = v),
+            (o, v) => o.Scene = v, exact: true),
         Flag.Number("--level", "N", 1,
             "open level `N` (the first is 1) straight in the battle, for play-testing and screenshots; the result "
             + "counts in the save like any battle's, so use a spare `--data-dir` to keep a real save apart. A level (or "
@@ -57,6 +58,10 @@ public sealed partial class CommandLine
         Flag.Switch("--no-autoplay",
             "keep the built-in player's hands off, even in a `--screenshot` run or beside `--autoplay`",
             o => o._autoPlayRefused = true),
+        Flag.Choice("--player", "P", [.. Enum.GetValues<BuiltInPlayer>().Select(p => (PlayerStyle.NameOf(p), p))],
+            "which built-in player plays: `expert` (the default for `--autoplay`) or `novice`; the balance report "
+            + "plays both unless one is named (docs/players.md describes them)",
+            (o, v) => o.Player = v),
         Flag.Switch("--headless",
             "run without a window or sound; with `--frames N`, for `N` frames",
             o => o.Headless = true),
@@ -69,17 +74,22 @@ public sealed partial class CommandLine
             + "and tables within its bounds; CI runs it",
             o => o.CheckLevels = true),
         Flag.FullPath("--balance-report", "FILE",
-            "let the built-in player play every level on every difficulty, headless and as fast as the machine "
+            "let the built-in players play every level on every difficulty, headless and as fast as the machine "
             + "allows, several battles side by side in worker processes; writes one CSV row per battle to `FILE` "
-            + "(level, difficulty, seed, won or lost, hearts kept, stars, coins left, towers built, waves, game time) "
-            + "and a chart of the hearts kept by level to the PNG beside it, and prints a summary with the time taken. "
-            + "`--level N` or `--difficulty D` narrow it to one level or difficulty, `--seed N` sets the first seed",
+            + "(player, level, difficulty, seed, won or lost, hearts kept, stars, coins left, coins earned, hearts the "
+            + "first wave took, towers built, waves, game time), a chart of the hearts kept by level to the PNG beside "
+            + "it (`FILE`'s name with `.png`) and one of the level lengths (`-length.png`), and prints a summary with "
+            + "the tuning targets and the time taken. The three files are replaced only once every battle was played "
+            + "(a battle whose worker died is played once more; else the old files stay and the exit code is 1); a "
+            + "`FILE` that the report or its charts cannot write (a directory, a folder that cannot be written, a name "
+            + "ending in `.png`) is refused before the first battle with exit code 2. `--level N`, `--difficulty D` or "
+            + "`--player P` narrow it, `--seed N` sets the first seed",
             (o, v) => o.BalanceReportPath = v),
         Flag.Number("--seeds", "N", 1,
             $"seeds per level and difficulty in the balance report (default {DefaultSeeds})",
             (o, v) => o.Seeds = v),
         Flag.Switch("--balance-worker",
-            "play the battles named on standard input, one a line as its level, difficulty and seed; the balance "
+            "play the battles named on standard input, one a line as its level, difficulty, seed and player; the balance "
             + "report starts these",
             o => o.BalanceWorker = true),
         Flag.Switch("--bench-draw",

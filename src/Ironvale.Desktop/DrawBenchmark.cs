@@ -209,6 +209,7 @@ public static class DrawBenchmark
                     Raylib.DrawTexture(texture.Texture, (int)positions[q].X, (int)positions[q].Y, RayColor.White);
                 }
 
+                ScreenshotKey.HoldRaylibsKey();
                 Raylib.EndDrawing();
                 if (i >= WarmUpFrames)
                 {

@@ -53,9 +53,19 @@ public sealed class Flag
             return null;
         }, []);
 
-    /// <summary>A flag whose value is a path, made absolute against the folder the run started in.</summary>
+    /// <summary>A flag whose value is a path, made absolute against the folder the run started in. A value no path can
+    /// be (a NUL inside it) is refused.</summary>
     public static Flag FullPath(string name, string value, string text, Action<CommandLine, string> set) =>
-        Verbatim(name, value, text, (options, given) => set(options, Path.GetFullPath(given)));
+        new(name, value, text, (options, given) =>
+        {
+            if (given.Contains('\0', StringComparison.Ordinal))
+            {
+                return $"{name} needs a path, and a path holds no NUL character";
+            }
+
+            set(options, Path.GetFullPath(given));
+            return null;
+        }, []);
 
     /// <summary>A flag whose value is a whole number of at least <paramref name="minimum"/>.</summary>
     public static Flag Number(string name, string value, int minimum, string text, Action<CommandLine, int> set) =>
@@ -72,13 +82,14 @@ public sealed class Flag
             return null;
         }, []);
 
-    /// <summary>A flag whose value is one of a few names, matched ignoring case.</summary>
-    public static Flag Choice<T>(string name, string value, IReadOnlyList<(string Name, T Value)> choices, string text, Action<CommandLine, T> set) =>
+    /// <summary>A flag whose value is one of a few names, matched ignoring case unless <paramref name="exact"/>.</summary>
+    public static Flag Choice<T>(string name, string value, IReadOnlyList<(string Name, T Value)> choices, string text, Action<CommandLine, T> set,
+        bool exact = false) =>
         new(name, value, text, (options, given) =>
         {
             foreach (var (known, meaning) in choices)
             {
-                if (string.Equals(known, given, StringComparison.OrdinalIgnoreCase))
+                if (string.Equals(known, given, exact ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase))
                 {
                     set(options, meaning);
                     return null;

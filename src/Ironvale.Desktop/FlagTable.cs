@@ -35,7 +35,8 @@ public static class FlagTable
             }
         }
 
-        text.Append("\nIn the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen.\n");
+        text.Append("\nIn the window: the mouse is the touch, Escape is back, F11 or Alt+Enter toggles fullscreen,\n");
+        text.Append("F12 saves a screenshot into the screenshots folder beside the save.\n");
         text.Append("An unknown flag or a bad value stops with a message and exit code 2.\n");
         return text.ToString();
     }

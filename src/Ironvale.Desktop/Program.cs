@@ -5,6 +5,7 @@ using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
 using Ironvale.Game.Content;
+using Ironvale.Game.Scenes.Gameplay;
 
 namespace Ironvale.Desktop;
 
@@ -18,6 +19,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A fault on any thread that nothing catches ends the process; its last words go to the log as well, so a game
+        // started from a desktop menu, with nobody reading standard error, still leaves a trace.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => RecordCrash(e.ExceptionObject);
         var clock = new StartupClock();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -58,10 +62,11 @@ public static class Program
 
         if (options.BalanceReportPath is { } report)
         {
-            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Seed ?? 1, options.Seeds, Console.Out);
+            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Player, options.Seed ?? 1, options.Seeds, Console.Out);
         }
 
-        if (!options.Headless && !options.CheckLevels && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        // A run that plays says so in its log too (below); the drawing benchmark has no log.
+        if (options.BenchDraw && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
         {
             Console.Error.WriteLine($"Ironvale: {noDisplay}.");
             return ExitFailure;
@@ -88,8 +93,19 @@ public static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Ironvale stopped on an error: {e}");
+            RecordCrash(e);
             return ExitFailure;
+        }
+    }
+
+    /// <summary>Writes a fault that ends the run to standard error and, once it is open, to the log.</summary>
+    internal static void RecordCrash(object fault)
+    {
+        var text = $"Ironvale stopped on an error: {fault}";
+        Console.Error.WriteLine(text);
+        if (Log.FilePath is not null)
+        {
+            Log.Error(text);
         }
     }
 
@@ -100,16 +116,33 @@ public static class Program
         // Initialise. The data directory and its log are set up before the window opens: the window's size and
         // fullscreen state are kept there, and the backend logs what it could not load. A path that cannot be used
         // ends the run here with one line, before anything is written.
+        PendingFile? screenshot;
         using (clock.Measure("data directory"))
         {
-            if (PathProblem(options) is { } problem)
+            if (PathProblem(options, out screenshot) is { } problem)
             {
                 Console.Error.WriteLine(problem);
                 return ExitUsage;
             }
 
-            Log.OpenFile(Storage.DataDirectory);
+            Log.OpenFile(Storage.StateDirectory);
+            foreach (var note in Storage.TakeMoveNotes())
+            {
+                Log.Info(note);
+            }
         }
+
+        if (!options.Headless && RaylibPlatform.MissingDisplayReason() is { } noDisplay)
+        {
+            // Started from a desktop menu, nobody reads standard error: the log keeps the reason.
+            Console.Error.WriteLine($"Ironvale: {noDisplay}.");
+            Log.Error("Desktop: " + noDisplay + ".");
+            return ExitFailure;
+        }
+
+        // Until the picture is taken the screenshot is a temporary beside its name; a run that ends before leaves the
+        // name as it was.
+        using var screenshotFile = screenshot;
 
         RaylibPlatform? window = null;
         if (!options.Headless)
@@ -120,7 +153,7 @@ public static class Program
             var cache = ArtCache.ForUser();
             var atlasPlan = Task.Run(() =>
             {
-                using (clock.Measure("atlas cache read (worker)"))
+                using (clock.Measure("atlas read or painted (worker)"))
                 {
                     return SpriteAtlas.Plan(cache);
                 }
@@ -139,6 +172,7 @@ public static class Program
                 StartScene = options.Scene,
                 Seed = options.Seed,
                 AutoPlay = options.AutoPlay,
+                Player = options.Player ?? BuiltInPlayer.Expert,
                 Level = options.Level,
                 Difficulty = options.Difficulty,
                 TestMode = options.TestMode,
@@ -150,9 +184,9 @@ public static class Program
         var lastFrame = options.Frames ?? int.MaxValue;
         while (frame < lastFrame && !host.ShouldStop && !interrupt.Requested)
         {
-            if (window is not null && options.ScreenshotPath is not null && frame == lastFrame - 1)
+            if (window is not null && screenshotFile is not null && frame == lastFrame - 1)
             {
-                window.RequestScreenshot(options.ScreenshotPath);
+                window.RequestScreenshot(screenshotFile);
             }
 
             if (frame == 0)
@@ -176,6 +210,7 @@ public static class Program
         if (options.StartupReport)
         {
             Console.Out.Write(clock.Format());
+            Console.Out.Write(HeapReport.Format());
         }
 
         // Unload: remember the window, let the game save, then close everything.
@@ -196,10 +231,12 @@ public static class Program
         return ExitOk;
     }
 
-    /// <summary>Takes the data directory (made, checked and locked) and makes the screenshot's folder; the line to
-    /// print when one of them cannot be used, else null.</summary>
-    private static string? PathProblem(CommandLine options)
+    /// <summary>Takes the data directory (made, checked and locked) and begins the screenshot's file, so that a
+    /// folder that cannot take it is known before the first frame; the line to print when one of them cannot be used,
+    /// else null.</summary>
+    private static string? PathProblem(CommandLine options, out PendingFile? screenshot)
     {
+        screenshot = null;
         try
         {
             Storage.Initialise(options.DataDirectory);
@@ -213,16 +250,15 @@ public static class Program
             return $"Ironvale: {e.Message}.";
         }
 
-        var folder = options.ScreenshotPath is null ? null : Path.GetDirectoryName(options.ScreenshotPath);
-        if (!string.IsNullOrEmpty(folder))
+        if (options.ScreenshotPath is { } path && !options.Headless)
         {
             try
             {
-                Directory.CreateDirectory(folder);
+                screenshot = FileDoor.Begin(path, ours: false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return $"Ironvale: --screenshot: the folder {folder} cannot be made: {e.Message}.";
+                return $"Ironvale: --screenshot: {path} cannot be written: {e.Message}.";
             }
         }
 

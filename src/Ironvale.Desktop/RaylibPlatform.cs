@@ -13,7 +13,7 @@ namespace Ironvale.Desktop;
 /// <summary>
 /// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch and the right one
 /// as "put it away", every key of a full keyboard and the first gamepad (the game binds them to its actions), the
-/// painted atlas and the synthesised sounds. Drawing reads the world
+/// screenshot key, the painted atlas and the synthesised sounds. Drawing reads the world
 /// and never changes it.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
@@ -31,12 +31,14 @@ public sealed class RaylibPlatform : IPlatform
     private readonly UiRenderer _ui;
     private readonly SilhouetteShader _silhouette;
     private readonly RaylibAudio _audio;
+    private readonly ScreenshotKey _screenshots;
     private readonly StartupClock? _clock;
     private readonly ArtCache? _cache;
     private readonly bool _paced;
     private int _windowedWidth;
     private int _windowedHeight;
     private string? _screenshotPath;
+    private PendingFile? _screenshotFile;
     private bool _disposed;
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
@@ -115,6 +117,8 @@ public sealed class RaylibPlatform : IPlatform
             _fonts = FontSet.Load(FontSet.ShippedPath);
         }
 
+        _screenshots = new ScreenshotKey(_fonts);
+
         try
         {
             using (clock?.Measure("sprite atlas"))
@@ -151,10 +155,15 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         }
 
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
-            : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
+                : null;
+        }
+
+        return X11Display.CanOpen(display) ? null : $"the display {display} cannot be reached; run it from a desktop session, under xvfb-run, or with --headless";
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -213,10 +222,23 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Texture changes (batch breaks) of the last frame's world pass.</summary>
     public int LastWorldTextureChanges => _world.LastTextureChanges;
 
+    /// <summary>F12's screenshots and their note.</summary>
+    internal ScreenshotKey Screenshots => _screenshots;
+
     /// <summary>Saves the window as a PNG at the end of the next frame's drawing.</summary>
     public void RequestScreenshot(string absolutePath)
     {
         _screenshotPath = absolutePath;
+        _screenshotFile = null;
+        ScreenshotWritten = false;
+    }
+
+    /// <summary>Saves the window as a PNG into a replacement begun before the run, at the end of the next frame's
+    /// drawing.</summary>
+    public void RequestScreenshot(PendingFile file)
+    {
+        _screenshotPath = file.Path;
+        _screenshotFile = file;
         ScreenshotWritten = false;
     }
 
@@ -252,6 +274,9 @@ public sealed class RaylibPlatform : IPlatform
             wheel = Raylib.GetMouseWheelMove(),
             unfocused = !Raylib.IsWindowFocused(),
         };
+
+        // The window's own keys that the game never sees: the screenshot key.
+        _screenshots.ReadPresses();
         foreach (var (key, code) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressed(key))
@@ -333,14 +358,18 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _ui.Draw(world, view, view);
+        _screenshots.TakeIfAsked();
+        _screenshots.DrawNote(view);
         Raylib.EndScissorMode();
 
         if (_screenshotPath is not null)
         {
-            WriteScreenshot(_screenshotPath);
+            WriteScreenshot(_screenshotPath, _screenshotFile);
             _screenshotPath = null;
+            _screenshotFile = null;
         }
 
+        ScreenshotKey.HoldRaylibsKey();
         Raylib.EndDrawing();
     }
 
@@ -365,6 +394,7 @@ public sealed class RaylibPlatform : IPlatform
 
         _disposed = true;
         _cache?.WaitForWrites();
+        _screenshots.WaitForWriting();
         _audio.Dispose();
         _world.Dispose();
         _silhouette.Dispose();
@@ -414,29 +444,26 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.ToggleBorderlessWindowed();
     }
 
-    private void WriteScreenshot(string path)
+    private void WriteScreenshot(string path, PendingFile? pending)
     {
         // The batch must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
-        var directory = Path.GetDirectoryName(path);
+        var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!string.IsNullOrEmpty(directory))
+            if (pending is null)
             {
-                Directory.CreateDirectory(directory);
+                ScreenshotWritten = PngFile.TryWrite(image, path);
+                return;
             }
+
+            PngFile.Write(image, pending);
+            ScreenshotWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The run still ends as usual, with its save; the caller reports the missing picture.
             Log.Error($"Desktop: the screenshot {path} cannot be written: {e.Message}");
-            return;
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            ScreenshotWritten = Raylib.ExportImage(image, path);
         }
         finally
         {

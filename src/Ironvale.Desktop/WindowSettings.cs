@@ -4,7 +4,7 @@ using Ironvale.Engine.Services;
 namespace Ironvale.Desktop;
 
 /// <summary>The window's size, fullscreen state and frame pacing (v-sync and the frame cap), remembered between runs
-/// in <c>window.json</c> in the data directory. They are the window's own, kept apart from the game's preferences, so
+/// in <c>window.json</c> in the config directory. They are the window's own, kept apart from the game's preferences, so
 /// clearing those (a logout) leaves the window as the player set it.</summary>
 public readonly record struct WindowSettings(int Width, int Height, bool Fullscreen, bool VSync = FramePacing.DefaultVSync, int FrameCap = FramePacing.DefaultCap)
 {
@@ -100,7 +100,7 @@ public readonly record struct WindowSettings(int Width, int Height, bool Fullscr
         };
     }
 
-    private static PreferencesFile OpenFile() => new(Storage.PathOf(FileName));
+    private static PreferencesFile OpenFile() => new(Storage.ConfigPathOf(FileName));
 
     private static int ReadInt(PreferencesFile file, string key, int fallback) =>
         file.TryGet(key, out var text)

@@ -1,3 +1,4 @@
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game;
@@ -23,6 +24,9 @@ public sealed class GameOptions
     /// <summary>Let the built-in player build towers and call waves (demonstrations, screenshots) in the battle the run
     /// opens with; it leaves the battles started by hand afterwards, a replay included, to the person.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Which built-in player plays when <see cref="AutoPlay"/> is on.</summary>
+    public BuiltInPlayer Player { get; init; } = BuiltInPlayer.Expert;
 
     /// <summary>Show the first level's tutorial. Runs without a person to close it (tests, benchmarks) turn it off, as
     /// it pauses the battle.</summary>

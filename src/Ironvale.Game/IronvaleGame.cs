@@ -48,7 +48,11 @@ public static class IronvaleGame
         }
 
         Storage.Initialise(options.DataDirectory);
-        Log.OpenFile(Storage.DataDirectory);
+        Log.OpenFile(Storage.StateDirectory);
+        foreach (var note in Storage.TakeMoveNotes())
+        {
+            Log.Info(note);
+        }
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
         Resources.AddProvider(LevelResources.Provide);
@@ -64,7 +68,7 @@ public static class IronvaleGame
         // The built-in player plays the battle the run opens with, never one a person starts later.
         if (options.AutoPlay && first == nameof(TheEnumManager.SCENE.Gameplay))
         {
-            new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+            new GameObject("AutoPlayer").AddComponent<AutoPlayer>().Player = options.Player;
         }
 
         if (first == DefaultScene)

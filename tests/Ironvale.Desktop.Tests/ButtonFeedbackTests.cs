@@ -88,7 +88,7 @@ public sealed class ButtonFeedbackTests
                 // The level lays out its roads and spots half a second in.
                 Frames(host, 45);
                 var level = Ironvale.Game.Levels.TheLevel.Instance!;
-                var spot = AutoPlayer.BestFreeSpot(level)!;
+                var spot = RoadSense.BestFreeSpot(level)!;
                 var hover = GameObject.Find("SpotHover")!.GetComponent<SpotHover>()!;
                 var camera = Camera.main!;
                 var low = camera.WorldToScreenPoint(spot.transform.position + new Vector3(-0.7f, -0.45f, 0f));

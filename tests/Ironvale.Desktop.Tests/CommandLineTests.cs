@@ -1,3 +1,4 @@
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.TestSupport;
 
@@ -50,7 +51,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--no-autoplay", "--autoplay" }, false, null, null, Label = "--no-autoplay wins over --autoplay")]
     [InlineData(new[] { "--autoplay", "--level", "3" }, true, null, "Gameplay", Label = "a level opens the battle")]
     [InlineData(new[] { "--difficulty", "hard" }, false, null, "Gameplay", Label = "a difficulty in any case opens the battle")]
-    [InlineData(new[] { "--scene", "levelselection" }, false, null, "LevelSelection", Label = "a scene is written as the game writes it")]
+    [InlineData(new[] { "--scene", "LevelSelection" }, false, null, "LevelSelection", Label = "a scene is named exactly as the game names it")]
     [InlineData(new string[0], false, null, null, Label = "no flags: the menu, the player's hands only")]
     public void TheTableSetsTheOptionsOfARun(string[] args, bool autoPlay, int? frames, string? scene)
     {
@@ -74,6 +75,23 @@ public sealed class CommandLineTests
     public void ADifficultyIsTheGamesOwnInAnyCase()
     {
         Assert.Equal(TheEnumManager.DIFFICUFT.Nightmate, CommandLine.Parse(["--difficulty", "NIGHTMATE"], out _)?.Difficulty);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--player", "Novice" }, BuiltInPlayer.Novice, Label = "a player named in any case")]
+    [InlineData(new[] { "--autoplay", "--player", "expert" }, BuiltInPlayer.Expert, Label = "the expert beside --autoplay")]
+    [InlineData(new string[0], null, Label = "no player named: the report plays both, --autoplay the expert")]
+    public void APlayerIsOneOfTheBuiltInOnes(string[] args, BuiltInPlayer? player)
+    {
+        Assert.Equal(player, CommandLine.Parse(args, out _)!.Player);
+    }
+
+    [Fact]
+    public void AnUnknownPlayerIsRefusedNamingTheOnesThereAre()
+    {
+        Assert.Null(CommandLine.Parse(["--player", "wizard"], out var error));
+        Assert.True(error is not null && error.Contains("expert", StringComparison.Ordinal) && error.Contains("novice", StringComparison.Ordinal)
+            && error.Contains("'wizard'", StringComparison.Ordinal), error);
     }
 
     [Fact]

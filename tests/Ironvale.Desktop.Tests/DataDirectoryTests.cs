@@ -58,11 +58,13 @@ public sealed class DataDirectoryTests : IDisposable
     [InlineData("the data directory is a file", "--data-dir", "file", "Ironvale: the data directory {0}/file cannot be used: it is a file, not a folder.")]
     [InlineData("the data directory lies under a file", "--data-dir", "file/data", "Ironvale: the data directory {0}/file/data cannot be used: {0}/file is a file, not a folder.")]
     [InlineData("the data directory's name is too long", "--data-dir", "long", "Ironvale: the data directory {0}/{1} cannot be used: the path is too long.")]
-    [InlineData("the screenshot's folder lies under a file", "--screenshot", "file/shot.png", "Ironvale: --screenshot: the folder {0}/file cannot be made:")]
+    [InlineData("the screenshot's folder lies under a file", "--screenshot", "file/shot.png", "Ironvale: --screenshot: {0}/file/shot.png cannot be written:")]
+    [InlineData("the screenshot's name is a folder", "--screenshot", "folder", "Ironvale: --screenshot: {0}/folder cannot be written: {0}/folder is a directory.")]
     public void AnUnusablePathEndsTheRunBeforeTheFirstFrameWithOneLineAndExitCodeTwo(string description, string flag, string relative, string expected)
     {
         var file = Path.Combine(_root, "file");
         File.WriteAllText(file, "a file");
+        Directory.CreateDirectory(Path.Combine(_root, "folder"));
         var longName = new string('d', 300);
         var path = Path.Combine(_root, relative == "long" ? longName : relative);
         var args = flag == "--data-dir"
@@ -91,6 +93,24 @@ public sealed class DataDirectoryTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(SavePath), "the quit save did not make the folder again");
+    }
+
+    [SmallDiskFact]
+    public void AScreenshotIntoAReadOnlyFolderIsRefusedBeforeTheFirstFrame()
+    {
+        using var disk = new SmallDisk(512);
+        var shots = Path.Combine(disk.Path, "shots");
+        Directory.CreateDirectory(shots);
+        disk.MakeReadOnly(shots);
+        var shot = Path.Combine(shots, "shot.png");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":unused", ["WAYLAND_DISPLAY"] = null };
+
+        var run = DesktopProcess.Run(["--data-dir", DataDir, "--screenshot", shot, "--frames", "600"], environment);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Ironvale: --screenshot: {shot} cannot be written:", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(shots));
     }
 
     [SmallDiskFact]

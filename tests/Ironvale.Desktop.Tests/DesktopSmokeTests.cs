@@ -137,15 +137,19 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal((2, 2), (save.RootElement.GetProperty("iCurrentLevel").GetInt32(), save.RootElement.GetProperty("GAME_DIFFICUFT").GetInt32()));
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowedGameSaysSoInsteadOfCrashing()
+    [Theory]
+    [InlineData(null, "there is no display to open the window on", Label = "no display set")]
+    [InlineData(":4097", "the display :4097 cannot be reached", Label = "a display that names no server")]
+    public void WithoutADisplayTheWindowedGameSaysSoInItsLogInsteadOfCrashing(string? display, string reason)
     {
         var run = DesktopProcess.Run(
             ["--data-dir", _dataDir, "--frames", "5"],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 1, run.Describe());
-        Assert.Contains("no display to open the window on", run.Error, StringComparison.Ordinal);
+        Assert.Contains("Ironvale: " + reason, run.Error, StringComparison.Ordinal);
+        // Started from a desktop menu nobody reads standard error; the log keeps the reason.
+        Assert.Contains("ERROR Desktop: " + reason, File.ReadAllText(Path.Combine(_dataDir, "ironvale.log")), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -186,6 +190,7 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData("a seed must be a number", new[] { "--seed", "x1" }, 2, "--seed needs a whole number, not 'x1'")]
     [InlineData("a screenshot needs a window", new[] { "--headless", "--screenshot", "a.png" }, 2, "--screenshot needs a window")]
     [InlineData("a scene must be one of the game's six", new[] { "--scene", "Shop" }, 2, "--scene needs Gameplay, LevelSelection, Menu, Upgrade, EndGame or Encyclopedia, not 'Shop'")]
+    [InlineData("a scene name is exact: lower case is not one of the six", new[] { "--scene", "gameplay" }, 2, "--scene needs Gameplay, LevelSelection, Menu, Upgrade, EndGame or Encyclopedia, not 'gameplay'")]
     [InlineData("--help tells of the test mode", new[] { "--help" }, 0, "--test-mode")]
     [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D      play that battle on Normal, Hard or Nightmate")]
     [InlineData("--help names the program as it is installed", new[] { "--help" }, 0, "Usage: ironvale [options]")]

@@ -13,7 +13,7 @@ public sealed class FontSetTests
     public void The_text_is_drawn_with_the_font_the_game_ships()
     {
         using var log = TestLogSink.Attach();
-        OpenWindow();
+        HiddenWindow.Open(320, 180, "font test");
         try
         {
             using var fonts = FontSet.Load(FontSet.ShippedPath);
@@ -43,7 +43,7 @@ public sealed class FontSetTests
         var path = folder.File(FontSet.ShippedFileName);
         lay(path);
         using var log = TestLogSink.Attach();
-        OpenWindow();
+        HiddenWindow.Open(320, 180, "font test");
         try
         {
             using var fonts = FontSet.Load(path);
@@ -59,14 +59,5 @@ public sealed class FontSetTests
         {
             Raylib.CloseWindow();
         }
-    }
-
-    private static void OpenWindow()
-    {
-        GlLibraries.KeepLoaded();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "font test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
     }
 }

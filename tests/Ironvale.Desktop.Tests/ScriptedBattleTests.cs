@@ -172,7 +172,7 @@ public sealed class ScriptedBattleTests : IDisposable
         // A spot opens the buy board; resting on the archer's badge tells its price and figures and lays its reach
         // around the spot; its number key builds it for its price.
         var boards = TheButtonTower.Instance!;
-        var spot = AutoPlayer.BestFreeSpot(level)!;
+        var spot = RoadSense.BestFreeSpot(level)!;
         var spotAt = spot.transform.position;
         ClickWorld(spotAt);
         Assert.True(boards.objBoardBuyTower!.activeSelf, "the buy board opens on the spot");
@@ -197,7 +197,7 @@ public sealed class ScriptedBattleTests : IDisposable
         _builds++;
 
         // The right button puts an open board away.
-        ClickWorld(AutoPlayer.BestFreeSpot(level)!.transform.position);
+        ClickWorld(RoadSense.BestFreeSpot(level)!.transform.position);
         Assert.True(boards.IsShowing());
         _mouse!.RightPress();
         Frames(2);
@@ -316,7 +316,7 @@ public sealed class ScriptedBattleTests : IDisposable
     {
         var kind = BuildOrder[_builds % BuildOrder.Length];
         var button = Buy(kind);
-        var spot = AutoPlayer.BestFreeSpot(level);
+        var spot = RoadSense.BestFreeSpot(level);
         if (spot is null || button.TOWER_DATA is not { bUNLOCK: true } data || level.iOriginalCoin < data.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1))
         {
             return false;

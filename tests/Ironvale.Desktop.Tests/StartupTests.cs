@@ -134,11 +134,12 @@ public sealed partial class StartupTests : IDisposable
         Assert.DoesNotContain("not usable", Start("again"), StringComparison.Ordinal);
     }
 
-    [DisplayFact]
-    public void TheWindowCarriesThePaintedIconAndTheSamePictureCanBeExportedForAMenuEntry()
+    [Fact]
+    public void TheIconIsExportedForAMenuEntryWithoutADisplay()
     {
+        // A release is packed on machines without a desktop: the icon is painted on the processor.
         var exported = Path.Combine(_dataDir, "icons", "ironvale.png");
-        var export = DesktopProcess.Run(["--export-icon", exported]);
+        var export = DesktopProcess.Run(["--export-icon", exported], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.True(export.ExitCode == 0, export.Describe());
         var icon = Picture.Load(exported);
         Assert.Equal((128, 128), (icon.Width, icon.Height));
@@ -146,8 +147,12 @@ public sealed partial class StartupTests : IDisposable
         // The emblem fills the middle and leaves the corners clear.
         Assert.Equal(0u, icon.At(1, 126) & 0xFF);
         Assert.NotEqual(0u, icon.At(64, 64) & 0xFF);
+    }
 
-        // The running window hands the same picture to the window manager.
+    [DisplayFact]
+    public void TheWindowCarriesThePaintedIcon()
+    {
+        // The running window hands the emblem to the window manager.
         string? property = null;
         var run = DesktopProcess.Run(["--data-dir", _dataDir, "--no-autoplay"], whileRunning: process =>
         {

@@ -30,7 +30,7 @@ public sealed class BattleHarness : IDisposable
     private readonly bool _ownsDirectory;
     private EnemyRefill? _refill;
 
-    private BattleHarness(string dataDirectory, bool ownsDirectory, int levelNumber, int seed)
+    private BattleHarness(string dataDirectory, bool ownsDirectory, int levelNumber, int seed, IPlatform platform)
     {
         DataDirectory = dataDirectory;
         _ownsDirectory = ownsDirectory;
@@ -41,8 +41,8 @@ public sealed class BattleHarness : IDisposable
             File.WriteAllBytes(Path.Combine(dataDirectory, PlayerDataFile.FileName), JsonRecord.Write(record));
         }
 
-        Platform = new HeadlessPlatform();
-        Host = new GameHost(Platform);
+        Output = platform;
+        Host = new GameHost(platform);
         // Nobody reads the first level's tutorial here, and it would pause the battle 1.2 s in.
         IronvaleGame.Boot(Host, new GameOptions { DataDirectory = dataDirectory, StartScene = nameof(TheEnumManager.SCENE.Gameplay), Seed = seed, Tutorials = false });
         Host.Step(Frame);
@@ -50,7 +50,11 @@ public sealed class BattleHarness : IDisposable
 
     public GameHost Host { get; }
 
-    public HeadlessPlatform Platform { get; }
+    /// <summary>The platform the battle runs on: the headless one, or a window the benchmark gave.</summary>
+    public IPlatform Output { get; }
+
+    /// <summary>The headless platform of a battle started without a window.</summary>
+    public HeadlessPlatform Platform => Output as HeadlessPlatform ?? throw new InvalidOperationException("This battle runs on another platform.");
 
     public string DataDirectory { get; }
 
@@ -61,10 +65,14 @@ public sealed class BattleHarness : IDisposable
     public int EnemiesInPlay => TheEnemyPooling.Instance?.LIST_ENEMY_IN_GAMEPLAY.Count ?? 0;
 
     /// <summary>Starts a battle of a level (1-based) in a fresh temporary data directory.</summary>
-    public static BattleHarness Start(int levelNumber = 1, int seed = 1)
+    public static BattleHarness Start(int levelNumber = 1, int seed = 1) => StartOn(new HeadlessPlatform(), levelNumber, seed);
+
+    /// <summary>Starts a battle as <see cref="Start"/> does, on the given platform (a real window, for measuring its
+    /// frames); the battle's host disposes the platform with itself.</summary>
+    public static BattleHarness StartOn(IPlatform platform, int levelNumber = 1, int seed = 1)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ironvale-battle-" + Guid.NewGuid().ToString("N"));
-        return new BattleHarness(dir, ownsDirectory: true, levelNumber, seed);
+        return new BattleHarness(dir, ownsDirectory: true, levelNumber, seed, platform);
     }
 
     /// <summary>The building spots still free, in level order.</summary>

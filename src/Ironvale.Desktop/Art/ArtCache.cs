@@ -14,9 +14,12 @@ namespace Ironvale.Desktop.Art;
 /// instead of painting them again. Every file is named by a key of all its picture depends on: the game's release,
 /// a hash of the painting code (stamped on the assembly by the build) and, for the atlas, the list of sprites asked
 /// for; for a ground, the map it was painted from. A file whose key no longer matches is never read, and is
-/// removed when its replacement is written. Everything after a short header is compressed with a checksum, so a
-/// damaged or cut-off file is noticed, logged, deleted and painted again; the cache can never make a start fail.
-/// Reading and writing are safe on worker threads; files are written whole to a temporary name, then renamed.
+/// removed when its replacement is written. A file is checked whole before anything in it is believed: its exact size
+/// and a SHA-256 over all of it stand in its header, every count and page size is checked against what the file can
+/// hold before any memory is taken for it, and an atlas must hold exactly the sprites its plan asks for. A file that
+/// fails any check, or that is no regular file at all, is logged, removed and painted again; the cache can never make
+/// a start fail or hang. Reading and writing are safe on worker threads; files go through the file door, so a write
+/// never follows a link planted in the folder.
 /// </summary>
 internal sealed class ArtCache
 {
@@ -26,7 +29,22 @@ internal sealed class ArtCache
     private const uint Magic = 0x43415649;
 
     /// <summary>Layout of the files; a change makes older files unreadable by design.</summary>
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
+
+    /// <summary>Largest cache file read, bytes: several times a real atlas, far below what a start can afford.</summary>
+    private const long MaxFileBytes = 512L * 1024 * 1024;
+
+    /// <summary>Largest content a file may unpack to, bytes.</summary>
+    private const long MaxContentBytes = 1024L * 1024 * 1024;
+
+    /// <summary>Deflate never packs more than this many bytes into one, so a smaller file cannot hold more content.</summary>
+    private const long MaxPackingRatio = 1032;
+
+    /// <summary>The fixed-size part of a sprite's record, bytes (its name comes on top).</summary>
+    private const int SpriteRecordBytes = 4 + 4 + (4 * 4) + (2 * 4) + (2 * 4) + (4 * 4) + 4;
+
+    /// <summary>A temporary this old in the shared folder was left by a copy of the game that did not finish it.</summary>
+    private static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromHours(1);
 
     private const string AtlasPrefix = "atlas-";
     private const string GroundPrefix = "ground-";
@@ -131,8 +149,25 @@ internal sealed class ArtCache
     /// <summary>Grounds carry the build's stamp before their own key, so those of older builds are known by name.</summary>
     public string GroundPath(string key) => Path.Combine(Directory, GroundPrefix + BuildStamp + key + Extension);
 
-    /// <summary>The atlas kept under <paramref name="key"/>, or null when there is none or it is damaged.</summary>
-    public CachedAtlas? ReadAtlas(string key) => Read(AtlasPath(key), key, ReadAtlasBody);
+    /// <summary>The atlas kept under <paramref name="key"/>, or null when there is none, it is damaged, or it does not
+    /// hold exactly the sprites named in <paramref name="expected"/> (when given), each inside its page.</summary>
+    public CachedAtlas? ReadAtlas(string key, IReadOnlyCollection<string>? expected = null)
+    {
+        var path = AtlasPath(key);
+        var atlas = Read(path, key, ReadAtlasBody);
+        if (atlas is null)
+        {
+            return null;
+        }
+
+        if (FindPlanFault(atlas, expected) is { } fault)
+        {
+            Discard(path, fault);
+            return null;
+        }
+
+        return atlas;
+    }
 
     /// <summary>The pixels of the ground kept under <paramref name="key"/> when it has exactly this size, or null.</summary>
     public byte[]? ReadGround(string key, int width, int height)
@@ -260,70 +295,160 @@ internal sealed class ArtCache
     private T? Read<T>(string path, string key, Func<BinaryReader, T> body)
         where T : class
     {
-        if (!File.Exists(path))
+        byte[] file;
+        try
         {
+            file = FileDoor.Read(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Discard(path, e.Message);
             return null;
         }
 
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var header = new BinaryReader(file, Utf8, leaveOpen: true);
-            if (header.ReadUInt32() != Magic || header.ReadInt32() != FormatVersion || ReadText(header) != key)
-            {
-                Discard(path, "it was written by another build");
-                return null;
-            }
-
-            using var packed = new ZLibStream(file, CompressionMode.Decompress);
-            using var reader = new BinaryReader(packed, Utf8);
-            var result = body(reader);
-
-            // Reading past the end makes the decompressor check the whole stream against its checksum.
-            if (packed.ReadByte() != -1)
-            {
-                throw new InvalidDataException("it goes on past its end");
-            }
-
-            return result;
+            return ReadWhole(file, key, body);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or DecoderFallbackException
+            or OutOfMemoryException or OverflowException)
         {
             Discard(path, e.Message);
             return null;
         }
     }
 
+    /// <summary>Checks the whole file, then unpacks and reads its content. The header holds the magic, the format, the
+    /// key, the packed and unpacked sizes and a SHA-256 over everything before it and the packed bytes after it.</summary>
+    private static T ReadWhole<T>(byte[] file, string key, Func<BinaryReader, T> body)
+    {
+        using var header = new BinaryReader(new MemoryStream(file, writable: false), Utf8);
+        if (file.Length < 8 || header.ReadUInt32() != Magic || header.ReadInt32() != FormatVersion)
+        {
+            throw new InvalidDataException("it was written by another build");
+        }
+
+        if (ReadText(header) != key)
+        {
+            throw new InvalidDataException("it was written for another key");
+        }
+
+        var packedLength = header.ReadInt64();
+        var contentLength = header.ReadInt64();
+        var hashed = (int)header.BaseStream.Position;
+        var checksum = header.ReadBytes(SHA256.HashSizeInBytes);
+        var packedStart = hashed + SHA256.HashSizeInBytes;
+        if (packedLength != file.Length - packedStart)
+        {
+            throw new InvalidDataException($"it holds {file.Length - packedStart} packed bytes where its header says {packedLength}");
+        }
+
+        if (contentLength < 0 || contentLength > MaxContentBytes || contentLength > packedLength * MaxPackingRatio)
+        {
+            throw new InvalidDataException($"{packedLength} packed bytes cannot hold the {contentLength} its header claims");
+        }
+
+        using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+        {
+            hash.AppendData(file, 0, hashed);
+            hash.AppendData(file, packedStart, file.Length - packedStart);
+            if (!hash.GetHashAndReset().AsSpan().SequenceEqual(checksum))
+            {
+                throw new InvalidDataException("its checksum does not match");
+            }
+        }
+
+        var content = new byte[contentLength];
+        using (var packed = new ZLibStream(new MemoryStream(file, packedStart, file.Length - packedStart, writable: false), CompressionMode.Decompress))
+        {
+            packed.ReadExactly(content);
+            if (packed.ReadByte() != -1)
+            {
+                throw new InvalidDataException("it unpacks to more than its header says");
+            }
+        }
+
+        return ReadContent(content, body);
+    }
+
+    /// <summary>Reads an atlas from unpacked content, as a cache file holds it after its checks.</summary>
+    /// <exception cref="InvalidDataException">The content is no whole atlas.</exception>
+    /// <exception cref="EndOfStreamException">The content ends too soon.</exception>
+    internal static CachedAtlas ReadAtlasContent(byte[] content, IReadOnlyCollection<string>? expected)
+    {
+        var atlas = ReadContent(content, ReadAtlasBody);
+        return FindPlanFault(atlas, expected) is { } fault ? throw new InvalidDataException(fault) : atlas;
+    }
+
+    /// <summary>The content an atlas is kept as, before it is packed.</summary>
+    internal static byte[] AtlasContent(CachedAtlas atlas)
+    {
+        var content = new MemoryStream();
+        using (var writer = new BinaryWriter(content, Utf8, leaveOpen: true))
+        {
+            WriteAtlasBody(writer, atlas);
+        }
+
+        return content.ToArray();
+    }
+
+    private static T ReadContent<T>(byte[] content, Func<BinaryReader, T> body)
+    {
+        using var reader = new BinaryReader(new MemoryStream(content, writable: false), Utf8);
+        var result = body(reader);
+        if (reader.BaseStream.Position != content.Length)
+        {
+            throw new InvalidDataException("it goes on past its end");
+        }
+
+        return result;
+    }
+
     private void Write(string path, string key, Action<BinaryWriter> body)
     {
-        var temporary = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            FileDoor.MakePrivateFolder(Directory);
+            FileDoor.RemoveStaleTemporaries(path, StaleTemporaryAge);
+            var content = new MemoryStream();
+            using (var writer = new BinaryWriter(content, Utf8, leaveOpen: true))
             {
-                using (var header = new BinaryWriter(file, Utf8, leaveOpen: true))
-                {
-                    header.Write(Magic);
-                    header.Write(FormatVersion);
-                    WriteText(header, key);
-                }
-
-                using (var packed = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true))
-                using (var writer = new BinaryWriter(packed, Utf8))
-                {
-                    body(writer);
-                }
-
-                file.Flush(flushToDisk: true);
+                body(writer);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            var packed = new MemoryStream();
+            using (var zip = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                content.Position = 0;
+                content.CopyTo(zip);
+            }
+
+            var head = new MemoryStream();
+            using (var header = new BinaryWriter(head, Utf8, leaveOpen: true))
+            {
+                header.Write(Magic);
+                header.Write(FormatVersion);
+                WriteText(header, key);
+                header.Write(packed.Length);
+                header.Write(content.Length);
+            }
+
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            hash.AppendData(head.GetBuffer(), 0, (int)head.Length);
+            hash.AppendData(packed.GetBuffer(), 0, (int)packed.Length);
+            using var pending = FileDoor.Begin(path);
+            pending.Stream.Write(head.GetBuffer(), 0, (int)head.Length);
+            pending.Stream.Write(hash.GetHashAndReset());
+            pending.Stream.Write(packed.GetBuffer(), 0, (int)packed.Length);
+            pending.Commit();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             Log.Warning($"Desktop: the picture cache {path} could not be written ({e.Message}); the next start paints again.");
-            TryDelete(temporary);
         }
     }
 
@@ -332,8 +457,18 @@ internal sealed class ArtCache
         var task = Task.Run(write);
         lock (_writes)
         {
-            _writes.RemoveAll(t => t.IsCompleted);
             _writes.Add(task);
+        }
+
+        // A written file's task goes at once, and with it the pixels it wrote, which are the start's largest arrays.
+        task.ContinueWith(Forget, TaskScheduler.Default);
+    }
+
+    private void Forget(Task written)
+    {
+        lock (_writes)
+        {
+            _writes.Remove(written);
         }
     }
 
@@ -364,14 +499,8 @@ internal sealed class ArtCache
 
     private static void TryDelete(string path)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A file that cannot be removed is overwritten by the next write.
-        }
+        // A file that cannot be removed is logged by the door and overwritten by the next write.
+        FileDoor.Delete(path);
     }
 
     private static CachedAtlas ReadAtlasBody(BinaryReader r)
@@ -379,6 +508,7 @@ internal sealed class ArtCache
         var pageCount = Bounded(r.ReadInt32(), 1, MaxPages, "page count");
         var pages = new List<CachedPage>(pageCount);
         var spriteCount = Bounded(r.ReadInt32(), 0, MaxSprites, "sprite count");
+        Fits(r, (long)spriteCount * SpriteRecordBytes, "sprite list");
         var sprites = new List<CachedSprite>(spriteCount);
         for (var i = 0; i < spriteCount; i++)
         {
@@ -392,6 +522,7 @@ internal sealed class ArtCache
             Rectangle[]? bands = null;
             if (bandCount >= 0)
             {
+                Fits(r, (long)bandCount * 16, "band list");
                 bands = new Rectangle[bandCount];
                 for (var b = 0; b < bandCount; b++)
                 {
@@ -406,13 +537,8 @@ internal sealed class ArtCache
         {
             var width = Bounded(r.ReadInt32(), 1, MaxSide, "page width");
             var height = Bounded(r.ReadInt32(), 1, MaxSide, "page height");
-            var pixels = r.ReadBytes(width * height * 4);
-            if (pixels.Length != width * height * 4)
-            {
-                throw new InvalidDataException("a page is cut off");
-            }
-
-            pages.Add(new CachedPage(width, height, pixels));
+            Fits(r, (long)width * height * 4, "page");
+            pages.Add(new CachedPage(width, height, r.ReadBytes(width * height * 4)));
         }
 
         return new CachedAtlas(pages, sprites);
@@ -451,13 +577,60 @@ internal sealed class ArtCache
     {
         var width = Bounded(r.ReadInt32(), 1, MaxSide, "ground width");
         var height = Bounded(r.ReadInt32(), 1, MaxSide, "ground height");
-        var pixels = r.ReadBytes(width * height * 4);
-        if (pixels.Length != width * height * 4)
+        Fits(r, (long)width * height * 4, "ground");
+        return new CachedGround(width, height, r.ReadBytes(width * height * 4));
+    }
+
+    /// <summary>Refuses a part that claims more bytes than the rest of the content holds, before any memory is taken
+    /// for it.</summary>
+    private static void Fits(BinaryReader r, long bytes, string what)
+    {
+        var left = r.BaseStream.Length - r.BaseStream.Position;
+        if (bytes > left)
         {
-            throw new InvalidDataException("the ground is cut off");
+            throw new InvalidDataException($"a {what} claims {bytes} bytes where {left} are left");
+        }
+    }
+
+    /// <summary>Why a cached atlas cannot stand for the plan's, or null: a sprite the plan asks for is missing or given
+    /// twice, one it does not ask for is there, or a sprite's place lies outside its page.</summary>
+    private static string? FindPlanFault(CachedAtlas atlas, IReadOnlyCollection<string>? expected)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var sprite in atlas.Sprites)
+        {
+            if (!names.Add(sprite.Name))
+            {
+                return $"the sprite {sprite.Name} is in it twice";
+            }
+
+            var page = atlas.Pages[sprite.Page];
+            var s = sprite.Source;
+            if (!(s.X >= 0 && s.Y >= 0 && s.Width >= 0 && s.Height >= 0 && s.X + s.Width <= page.Width && s.Y + s.Height <= page.Height))
+            {
+                return $"the sprite {sprite.Name} lies outside its page";
+            }
         }
 
-        return new CachedGround(width, height, pixels);
+        if (expected is null)
+        {
+            return null;
+        }
+
+        foreach (var name in expected)
+        {
+            if (!names.Remove(name))
+            {
+                return $"the sprite {name} is missing from it";
+            }
+        }
+
+        foreach (var name in names)
+        {
+            return $"it holds the sprite {name}, which is not painted any more";
+        }
+
+        return null;
     }
 
     private static int Bounded(int value, int min, int max, string what) =>
@@ -466,6 +639,7 @@ internal sealed class ArtCache
     private static string ReadText(BinaryReader r)
     {
         var length = Bounded(r.ReadInt32(), 0, MaxText, "text length");
+        Fits(r, length, "text");
         var bytes = r.ReadBytes(length);
         return bytes.Length == length ? Utf8.GetString(bytes) : throw new InvalidDataException("a text is cut off");
     }

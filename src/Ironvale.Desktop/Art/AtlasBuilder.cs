@@ -1,13 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ironvale.Desktop.Art;
 
 /// <summary>
-/// Collects sprite requests, packs them into pages and paints them. Each bin of a page is painted at twice the
-/// resolution into a premultiplied-alpha render target, then <see cref="AtlasResolver"/> halves it into its place
-/// on the page (an exact 2×2 box filter) in straight alpha, so the atlas is smooth-edged and its regions are drawn
-/// upright with a positive source height.
+/// Collects sprite requests, packs them into pages and paints them on the processor. Each bin of a page is painted at
+/// twice the resolution into a premultiplied <see cref="SoftCanvas"/>, then <see cref="AtlasResolver"/> halves it into
+/// its place on the page (an exact 2×2 box filter) in straight alpha, so the atlas is smooth-edged and its regions are
+/// drawn upright with a positive source height. The bins are painted side by side on worker threads and need no
+/// window, so the painting can begin before the window opens; the pages come back as pixels for the card and the cache.
 /// </summary>
 internal sealed class AtlasBuilder
 {
@@ -55,97 +57,125 @@ internal sealed class AtlasBuilder
         _requests.Add(request);
     }
 
-    /// <summary>Paints every page. With <paramref name="keepPixels"/> the pages' pixels and the sprites' places
-    /// also come back as a <see cref="CachedAtlas"/>, for the picture cache.</summary>
-    public (List<RenderTexture2D> Pages, Dictionary<string, AtlasSprite> Sprites, CachedAtlas? Kept) Build(bool keepPixels = false)
+    /// <summary>Paints every page and lists every sprite's place on them. Safe on any thread; the bins are painted
+    /// on up to <see cref="MaxPainters"/> worker threads at once.</summary>
+    public CachedAtlas Paint()
     {
-        var kept = keepPixels ? new CachedAtlas([], []) : null;
-        var pages = new List<RenderTexture2D>();
-        var sprites = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
-        var big = Raylib.LoadRenderTexture(BinSize * Supersample, BinSize * Supersample);
-        Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
-        using var resolver = new AtlasResolver();
-        var pen = new Pen();
-        try
+        var layouts = new List<PageLayout>();
+        foreach (var group in Enum.GetValues<SpriteGroup>())
         {
-            foreach (var group in Enum.GetValues<SpriteGroup>())
+            var bins = Pack(group);
+            for (var first = 0; first < bins.Count; first += BinsPerPage)
             {
-                var bins = Pack(group);
-                for (var first = 0; first < bins.Count; first += BinsPerPage)
-                {
-                    var count = Math.Min(BinsPerPage, bins.Count - first);
-                    var rows = (count + BinsPerRow - 1) / BinsPerRow;
-                    var pageW = Math.Min(count, BinsPerRow) * BinSize;
-                    var pageH = rows > 1 ? rows * BinSize : UsedHeight(bins, first, count);
-                    var page = Raylib.LoadRenderTexture(pageW, pageH);
-                    Raylib.BeginTextureMode(page);
-                    Raylib.ClearBackground(Palette.Transparent);
-                    Raylib.EndTextureMode();
-                    var placed = new List<(Placed Item, Rectangle Source)>();
-                    for (var b = 0; b < count; b++)
-                    {
-                        var bin = bins[first + b];
-                        var ox = (b % BinsPerRow) * BinSize;
-                        var oy = (b / BinsPerRow) * BinSize;
-                        PaintBin(bin.Items, big, pen);
-                        resolver.Resolve(big, page, ox, oy, BinSize);
-                        foreach (var p in bin.Items)
-                        {
-                            placed.Add((p, new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height)));
-                        }
-                    }
-
-                    AddSprites(sprites, page, placed, trim: group == SpriteGroup.World, pages.Count, kept);
-                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
-                    pages.Add(page);
-                }
+                var count = Math.Min(BinsPerPage, bins.Count - first);
+                var rows = (count + BinsPerRow - 1) / BinsPerRow;
+                var width = Math.Min(count, BinsPerRow) * BinSize;
+                var height = rows > 1 ? rows * BinSize : UsedHeight(bins, first, count);
+                layouts.Add(new PageLayout(group, bins.GetRange(first, count), new CachedPage(width, height, new byte[width * height * 4])));
             }
         }
-        finally
+
+        var jobs = new List<(PageLayout Page, int Bin)>();
+        foreach (var layout in layouts)
         {
-            Raylib.UnloadRenderTexture(big);
+            for (var b = 0; b < layout.Bins.Count; b++)
+            {
+                jobs.Add((layout, b));
+            }
         }
 
-        return (pages, sprites, kept);
+        // Each worker keeps one supersampled canvas and one pen for all the bins it paints.
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxPainters },
+            () => (Canvas: new SoftCanvas(BinSize * Supersample, BinSize * Supersample), Pen: (Pen?)null, Sums: new ushort[BinSize * BinSize * 4]),
+            (j, _, worker) =>
+            {
+                worker.Pen ??= new Pen(worker.Canvas);
+                var (layout, b) = jobs[j];
+                var page = layout.Page;
+                var ox = (b % BinsPerRow) * BinSize;
+                var oy = (b / BinsPerRow) * BinSize;
+                PaintBin(layout.Bins[b].Items, worker.Canvas, worker.Pen);
+                AtlasResolver.Resolve(worker.Canvas, BinSize, Math.Min(BinSize, page.Height - oy), page.Pixels, page.Width, ox, oy, worker.Sums);
+                return worker;
+            },
+            _ => { });
+
+        var atlas = new CachedAtlas([], []);
+        foreach (var layout in layouts)
+        {
+            AddSprites(atlas, layout, atlas.Pages.Count);
+            atlas.Pages.Add(layout.Page);
+        }
+
+        return atlas;
     }
 
-    // Lists the pictures of a finished page. World pictures are trimmed to what can show, read back from the page
-    // itself; interface pictures are stretched, sliced and filled by the interface, so they keep their regions. A
-    // page kept for the cache takes the pixels read for the trim; an interface page is read later, once the first
-    // frame is on screen (see SpriteAtlas.FinishCaching), so the reading costs the start nothing.
-    private static unsafe void AddSprites(Dictionary<string, AtlasSprite> sprites, RenderTexture2D page, List<(Placed Item, Rectangle Source)> placed, bool trim, int pageIndex, CachedAtlas? kept)
+    /// <summary>Paints one of the requested pictures on its own, as the atlas would: straight-alpha RGBA rows, top
+    /// down, of its region's size; null when no such picture was asked for. Needs no window.</summary>
+    public (int Width, int Height, byte[] Pixels)? PaintAlone(string name)
     {
-        var readBack = trim;
-        var image = readBack ? Raylib.LoadImageFromTexture(page.Texture) : default;
-        try
+        var request = _requests.Find(r => r.Name == name);
+        if (request is null)
         {
-            var pixels = readBack ? new ReadOnlySpan<Color>(image.Data, image.Width * image.Height) : default;
-            kept?.Pages.Add(readBack
-                ? new CachedPage(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray())
-                : new CachedPage(page.Texture.Width, page.Texture.Height, []));
-            foreach ((var p, var source) in placed)
+            return null;
+        }
+
+        var w = (int)MathF.Ceiling(request.Size.X * request.PixelsPerUnit);
+        var h = (int)MathF.Ceiling(request.Size.Y * request.PixelsPerUnit);
+        var side = Math.Max(w, h) + (2 * Gutter);
+        var item = new Placed(request, w, h);
+        var canvas = new SoftCanvas(side * Supersample, side * Supersample);
+        PaintBin([item], canvas, new Pen(canvas));
+        var square = new byte[side * side * 4];
+        AtlasResolver.Resolve(canvas, side, side, square, side, 0, 0, new ushort[side * side * 4]);
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            square.AsSpan((((y + Gutter) * side) + Gutter) * 4, w * 4).CopyTo(pixels.AsSpan(y * w * 4));
+        }
+
+        return (w, h, pixels);
+    }
+
+    /// <summary>Most bins painted at once: each painter holds a 16 MB canvas, and past this the machine's other work
+    /// gains more from the cores than the start does.</summary>
+    private static int MaxPainters => Math.Clamp(Environment.ProcessorCount, 1, 8);
+
+    // Lists the pictures of a finished page. World pictures are trimmed to what can show; interface pictures are
+    // stretched, sliced and filled by the interface, so they keep their regions.
+    private static void AddSprites(CachedAtlas atlas, PageLayout layout, int pageIndex)
+    {
+        var page = layout.Page;
+        var placed = new List<(Placed Item, Rectangle Source)>();
+        for (var b = 0; b < layout.Bins.Count; b++)
+        {
+            var ox = (b % BinsPerRow) * BinSize;
+            var oy = (b / BinsPerRow) * BinSize;
+            foreach (var p in layout.Bins[b].Items)
             {
-                var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
-                var sprite = new AtlasSprite(page.Texture, source, worldSize, p.Request.Pivot);
-
-                // A solid picture paints beyond its region on purpose (it is stretched far), so it is drawn whole.
-                if (trim && !p.Request.Solid)
-                {
-                    (var bounds, var bands) = SpriteTrim.Find(pixels, image.Width, (int)source.X, (int)source.Y, p.Width, p.Height);
-                    sprite = sprite with { Trim = bounds, Bands = bands };
-                }
-
-                sprites[p.Request.Name] = sprite;
-                kept?.Sprites.Add(new CachedSprite(p.Request.Name, pageIndex, sprite.Source, sprite.WorldSize, sprite.Pivot, sprite.Trim, sprite.Bands));
+                placed.Add((p, new Rectangle(p.X + ox + Gutter, p.Y + oy + Gutter, p.Width, p.Height)));
             }
         }
-        finally
+
+        var sprites = new CachedSprite[placed.Count];
+        var trim = layout.Group == SpriteGroup.World;
+        Parallel.For(0, placed.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxPainters }, i =>
         {
-            if (readBack)
+            var (p, source) = placed[i];
+            var worldSize = new Vector2(p.Width / p.Request.PixelsPerUnit, p.Height / p.Request.PixelsPerUnit);
+            var bounds = default(Rectangle);
+            Rectangle[]? bands = null;
+
+            // A solid picture paints beyond its region on purpose (it is stretched far), so it is drawn whole.
+            if (trim && !p.Request.Solid)
             {
-                Raylib.UnloadImage(image);
+                var pixels = MemoryMarshal.Cast<byte, Color>(page.Pixels.AsSpan());
+                (bounds, bands) = SpriteTrim.Find(pixels, page.Width, (int)source.X, (int)source.Y, p.Width, p.Height);
             }
-        }
+
+            sprites[i] = new CachedSprite(p.Request.Name, pageIndex, source, worldSize, p.Request.Pivot, bounds, bands);
+        });
+        atlas.Sprites.AddRange(sprites);
     }
 
     // A page of a single row of bins is only as tall as its tallest shelf stack (rounded up to a multiple of 16).
@@ -225,14 +255,9 @@ internal sealed class AtlasBuilder
         return false;
     }
 
-    private static void PaintBin(List<Placed> bin, RenderTexture2D big, Pen pen)
+    private static void PaintBin(List<Placed> bin, SoftCanvas big, Pen pen)
     {
-        Raylib.BeginTextureMode(big);
-        Raylib.ClearBackground(Palette.Transparent);
-        Rlgl.DisableBackfaceCulling();
-
-        // Straight-alpha colours in, premultiplied colour and correct coverage out.
-        PaintBlend.Begin();
+        big.Clear();
         foreach (var p in bin)
         {
             var r = p.Request;
@@ -241,17 +266,16 @@ internal sealed class AtlasBuilder
             var cellW = p.Width * Supersample;
             var cellH = p.Height * Supersample;
             var bleed = r.Solid ? Gutter * Supersample : 0;
-            Raylib.BeginScissorMode(cellX - bleed, cellY - bleed, cellW + (2 * bleed), cellH + (2 * bleed));
+            big.SetClip(cellX - bleed, cellY - bleed, cellW + (2 * bleed), cellH + (2 * bleed));
             var origin = new Vector2(cellX + (r.Pivot.X * cellW), cellY + (r.Pivot.Y * cellH));
             pen.SetFrame(origin, r.PixelsPerUnit * Supersample, 1f / r.PixelsPerUnit);
             r.Paint(pen);
-            Raylib.EndScissorMode();
         }
 
-        PaintBlend.End();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        big.ResetClip();
     }
+
+    private sealed record PageLayout(SpriteGroup Group, List<Bin> Bins, CachedPage Page);
 
     private sealed class Bin
     {

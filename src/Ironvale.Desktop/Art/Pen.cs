@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Ironvale.Desktop.Art;
 
 /// <summary>
-/// Draws into the current render target in a local frame: origin at a sprite's pivot, x to the right, y up,
+/// Draws into a target (the current GL render target, or a pixel buffer on the processor) in a local frame: origin at
+/// a sprite's pivot, x to the right, y up,
 /// in the sprite's own units (world units or reference pixels). Shapes recorded with the outlined calls
 /// (<see cref="Circle"/>, <see cref="Poly"/>, <see cref="Limb"/> …) are merged into one silhouette by
 /// <see cref="Ink"/>: every outline of the group first, then every fill, so parts of one group join without
@@ -12,9 +13,6 @@ namespace Ironvale.Desktop.Art;
 /// </summary>
 internal sealed class Pen
 {
-    // rlgl primitive id for triangle lists (RL_TRIANGLES).
-    private const int GlTriangles = 0x0004;
-
     // Target pixels per segment of a curved edge; keeps big circles round and small ones cheap.
     private const float SegmentLengthPx = 13f;
     private const int MinSegments = 12;
@@ -31,6 +29,7 @@ internal sealed class Pen
     // Where the shaded side of every shape points (down-right, away from the top-left light), in local y-up space.
     private static readonly Vector2 AwayFromLight = Vector2.Normalize(new Vector2(0.75f, -1f));
 
+    private readonly IPaintTarget _target;
     private readonly List<Shape> _pending = [];
     private Vector2[] _scratch = new Vector2[MaxSegments + 2];
     private Vector2 _origin;
@@ -38,6 +37,17 @@ internal sealed class Pen
 
     // -1 for the usual frame (local y up, target y down); +1 paints upside down, for targets sampled flipped.
     private float _ySign = -1f;
+
+    /// <summary>A pen that paints into the current GL render target.</summary>
+    public Pen()
+        : this(GlPaintTarget.Instance)
+    {
+    }
+
+    public Pen(IPaintTarget target)
+    {
+        _target = target;
+    }
 
     private enum ShapeKind
     {
@@ -169,13 +179,7 @@ internal sealed class Pen
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(GlTriangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(ToTarget(a));
-        Vertex(ToTarget(b));
-        Vertex(ToTarget(c));
-        Rlgl.End();
+        _target.Triangle(ToTarget(a), color, ToTarget(b), color, ToTarget(c), color);
     }
 
     public void FillRect(float x0, float y0, float x1, float y1, Color color)
@@ -190,15 +194,8 @@ internal sealed class Pen
         var b = ToTarget(new Vector2(x1, y0));
         var c = ToTarget(new Vector2(x1, y1));
         var d = ToTarget(new Vector2(x0, y1));
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(GlTriangles);
-        Colored(a, bottom);
-        Colored(b, bottom);
-        Colored(c, top);
-        Colored(a, bottom);
-        Colored(c, top);
-        Colored(d, top);
-        Rlgl.End();
+        _target.Triangle(a, bottom, b, bottom, c, top);
+        _target.Triangle(a, bottom, c, top, d, top);
     }
 
     /// <summary>A stroke with round ends.</summary>
@@ -225,16 +222,10 @@ internal sealed class Pen
 
     public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(GlTriangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(ToTarget(a));
-        Vertex(ToTarget(b));
-        Vertex(ToTarget(c));
-        Vertex(ToTarget(a));
-        Vertex(ToTarget(c));
-        Vertex(ToTarget(d));
-        Rlgl.End();
+        var ta = ToTarget(a);
+        var tc = ToTarget(c);
+        _target.Triangle(ta, color, ToTarget(b), color, tc, color);
+        _target.Triangle(ta, color, tc, color, ToTarget(d), color);
     }
 
     /// <summary>A round-jointed polyline.</summary>
@@ -263,8 +254,6 @@ internal sealed class Pen
         var n = Math.Max(4, (int)(Segments(outerRadius, outerRadius) * sweep));
         var a0 = startDeg * MathF.PI / 180f;
         var step = (endDeg - startDeg) * MathF.PI / 180f / n;
-        Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.Begin(GlTriangles);
         for (var i = 0; i < n; i++)
         {
             var t0 = a0 + (i * step);
@@ -275,15 +264,9 @@ internal sealed class Pen
             var i1 = ToTarget(centre + (d1 * innerRadius));
             var o0 = ToTarget(centre + (d0 * outerRadius));
             var o1 = ToTarget(centre + (d1 * outerRadius));
-            Colored(i0, inner);
-            Colored(o0, outer);
-            Colored(o1, outer);
-            Colored(i0, inner);
-            Colored(o1, outer);
-            Colored(i1, inner);
+            _target.Triangle(i0, inner, o0, outer, o1, outer);
+            _target.Triangle(i0, inner, o1, outer, i1, inner);
         }
-
-        Rlgl.End();
     }
 
     /// <summary>A soft ground shadow centred on <paramref name="centre"/>.</summary>
@@ -549,30 +532,10 @@ internal sealed class Pen
 
     private void FanTarget(Vector2 centre, int count, Color inner, Color outer)
     {
-        Rlgl.CheckRenderBatchLimit(count * 3);
-        Rlgl.Begin(GlTriangles);
-        if (inner.Equals(outer))
+        for (var i = 0; i < count; i++)
         {
-            // One colour call serves every vertex: rlgl keeps the current colour.
-            Rlgl.Color4ub(inner.R, inner.G, inner.B, inner.A);
-            for (var i = 0; i < count; i++)
-            {
-                Vertex(centre);
-                Vertex(_scratch[i]);
-                Vertex(_scratch[(i + 1) % count]);
-            }
+            _target.Triangle(centre, inner, _scratch[i], outer, _scratch[(i + 1) % count], outer);
         }
-        else
-        {
-            for (var i = 0; i < count; i++)
-            {
-                Colored(centre, inner);
-                Colored(_scratch[i], outer);
-                Colored(_scratch[(i + 1) % count], outer);
-            }
-        }
-
-        Rlgl.End();
     }
 
     private void EnsureScratch(int n)
@@ -581,17 +544,6 @@ internal sealed class Pen
         {
             _scratch = new Vector2[n * 2];
         }
-    }
-
-    private static void Vertex(Vector2 p)
-    {
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static void Colored(Vector2 p, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private readonly record struct Shape(

@@ -40,12 +40,32 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>True when the pictures came from the cache instead of being painted.</summary>
     public bool FromCache { get; private init; }
 
-    /// <summary>Paints everything; needs an open Raylib window (a GL context).</summary>
+    /// <summary>Paints everything and uploads it; needs an open Raylib window (a GL context).</summary>
     public static SpriteAtlas Build() => Build(Plan(null), null);
 
     /// <summary>The part of the start that needs no window: lists every sprite, works out the cache key and reads the
-    /// cached pages when they are there. Runs on any thread, so it can overlap the opening of the window.</summary>
+    /// cached pages, or else paints them (side by side on worker threads). Runs on any thread, so it can overlap the
+    /// opening of the window.</summary>
     internal static AtlasPlan Plan(ArtCache? cache)
+    {
+        var builder = Requests();
+        var key = ArtCache.AtlasKey(builder.Requests);
+        var names = new List<string>(builder.Requests.Count);
+        foreach (var request in builder.Requests)
+        {
+            names.Add(request.Name);
+        }
+
+        if (cache?.ReadAtlas(key, names) is { } cached)
+        {
+            return new AtlasPlan(key, cached, FromCache: true);
+        }
+
+        return new AtlasPlan(key, builder.Paint(), FromCache: false);
+    }
+
+    /// <summary>Every picture of the atlas, asked for and not yet painted.</summary>
+    internal static AtlasBuilder Requests()
     {
         var builder = new AtlasBuilder();
         MapPainter.Register(builder);
@@ -59,30 +79,27 @@ public sealed class SpriteAtlas : IDisposable
         ScreenIconPainter.Register(builder);
         ShopIconPainter.Register(builder);
         IconPainter.Register(builder);
-        var key = ArtCache.AtlasKey(builder.Requests);
-        return new AtlasPlan(builder, key, cache?.ReadAtlas(key));
+        return builder;
     }
 
-    /// <summary>Uploads the cached pages of <paramref name="plan"/>, or paints them and hands them to
+    /// <summary>Uploads the pages of <paramref name="plan"/>; freshly painted ones are handed to
     /// <paramref name="cache"/> for the next start. Needs the GL context.</summary>
     internal static SpriteAtlas Build(AtlasPlan plan, ArtCache? cache)
     {
-        if (plan.Cached is { } cached)
+        var atlas = Upload(plan.Atlas, plan.FromCache);
+        if (cache is not null && !plan.FromCache)
         {
-            return Upload(cached);
+            atlas._toCache = (cache, plan.Key, new CachedAtlas([.. plan.Atlas.Pages], plan.Atlas.Sprites));
         }
 
-        (var pages, var sprites, var kept) = plan.Builder.Build(keepPixels: cache is not null);
-        var atlas = new SpriteAtlas(pages, sprites);
-        if (cache is not null && kept is not null)
-        {
-            atlas._toCache = (cache, plan.Key, kept);
-        }
-
+        // The pixels are on the card now. The plan outlives the start (the start's task still holds it), so it lets
+        // go of them here instead of keeping tens of megabytes for the whole run; only the cache's copy lives on,
+        // until it is written.
+        plan.Atlas.Pages.Clear();
         return atlas;
     }
 
-    private static SpriteAtlas Upload(CachedAtlas cached)
+    private static SpriteAtlas Upload(CachedAtlas cached, bool fromCache)
     {
         var pages = new List<RenderTexture2D>(cached.Pages.Count);
         foreach (var page in cached.Pages)
@@ -98,12 +115,12 @@ public sealed class SpriteAtlas : IDisposable
             sprites[s.Name] = new AtlasSprite(pages[s.Page].Texture, s.Source, s.WorldSize, s.Pivot, s.Trim, s.Bands);
         }
 
-        return new SpriteAtlas(pages, sprites) { FromCache = true };
+        return new SpriteAtlas(pages, sprites) { FromCache = fromCache };
     }
 
-    /// <summary>Hands freshly painted pages to the cache: reads back the pages the painting did not read, then writes
-    /// on a worker. The start calls it once the first frame is on screen; it does nothing for cached pictures or a
-    /// second time. Needs the GL context.</summary>
+    /// <summary>Hands freshly painted pages to the cache, to be written on a worker. The start calls it once the first
+    /// frame is on screen, so the writing costs the start nothing; it does nothing for cached pictures or a second
+    /// time.</summary>
     public void FinishCaching()
     {
         if (_toCache is not { } pending || _disposed)
@@ -112,15 +129,6 @@ public sealed class SpriteAtlas : IDisposable
         }
 
         _toCache = null;
-        var pages = pending.Kept.Pages;
-        for (var i = 0; i < pages.Count; i++)
-        {
-            if (pages[i].Pixels.Length == 0)
-            {
-                pages[i] = pages[i] with { Pixels = ArtCache.ReadPixels(_pageTextures[i]) };
-            }
-        }
-
         pending.Cache.WriteAtlasLater(pending.Key, pending.Kept);
     }
 
@@ -152,13 +160,12 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Writes each page as atlas_N.png into <paramref name="directory"/> (created when missing).</summary>
     public void ExportPng(string directory)
     {
-        Directory.CreateDirectory(directory);
         for (var i = 0; i < _pages.Count; i++)
         {
             var img = Raylib.LoadImageFromTexture(_pageTextures[i]);
             try
             {
-                Raylib.ExportImage(img, Path.Combine(directory, $"atlas_{i}.png"));
+                PngFile.TryWrite(img, Path.Combine(directory, $"atlas_{i}.png"));
             }
             finally
             {

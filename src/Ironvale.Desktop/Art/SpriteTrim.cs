@@ -20,6 +20,7 @@ internal static class SpriteTrim
     /// <summary>Computes the trim of the region (x, y, w, h) of a page whose pixels run in rows top-down.</summary>
     /// <returns>The bounding rectangle and the bands, in texels relative to the region's top-left corner; an empty
     /// rectangle and no bands when nothing in the region can show.</returns>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static (Rectangle Bounds, Rectangle[] Bands) Find(ReadOnlySpan<Color> page, int pageWidth, int x, int y, int w, int h)
     {
         // Covered columns of each row, grown by a texel each way and across the rows above and below.

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Ironvale.Game.Balance;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Desktop.Balance;
 
-/// <summary>The --balance-worker mode: plays the battles named on its input, one line "level difficulty seed" each,
-/// and answers each with one result line. The game's state is process-wide, so a process plays one battle at a time
-/// and the report runs several of these side by side.</summary>
+/// <summary>The --balance-worker mode: plays the battles named on its input, one line "level difficulty seed player"
+/// each, and answers each with one result line. The game's state is process-wide, so a process plays one battle at a
+/// time and the report runs several of these side by side.</summary>
 public static class BalanceWorker
 {
     public const string ResultPrefix = "RESULT,";
@@ -29,22 +30,23 @@ public static class BalanceWorker
     }
 
     /// <summary>The job line a worker reads for one battle.</summary>
-    public static string JobLine(int level, TheEnumManager.DIFFICUFT difficulty, int seed) =>
-        string.Create(CultureInfo.InvariantCulture, $"{level} {difficulty} {seed}");
+    public static string JobLine(int level, TheEnumManager.DIFFICUFT difficulty, int seed, BuiltInPlayer player) =>
+        string.Create(CultureInfo.InvariantCulture, $"{level} {difficulty} {seed} {PlayerStyle.NameOf(player)}");
 
     private static string PlayLine(string line)
     {
         var f = line.Split(' ');
-        if (f.Length != 3 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+        if (f.Length != 4 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var level)
             || !Enum.TryParse<TheEnumManager.DIFFICUFT>(f[1], out var difficulty) || !Enum.IsDefined(difficulty)
-            || !int.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+            || !int.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            || !PlayerStyle.TryParse(f[3], out var player))
         {
             return FailurePrefix + line + ": not a job line";
         }
 
         try
         {
-            return ResultPrefix + BalanceBattle.Play(level, difficulty, seed).ToCsv();
+            return ResultPrefix + BalanceBattle.Play(level, difficulty, seed, player).ToCsv();
         }
         catch (Exception e)
         {

@@ -73,12 +73,7 @@ public static class FileDoor
         {
             using var pending = Begin(path);
             pending.Stream.Write(bytes);
-            if (keepBackup)
-            {
-                KeepBackup(path);
-            }
-
-            pending.Commit();
+            pending.Commit(keepBackup);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -437,7 +432,7 @@ public static class FileDoor
     /// <summary>Copies the target's current content to the backup, by way of its own temporary, so both stay whole
     /// at every instant. A copy rather than a rename of the target keeps the target in place throughout. An empty
     /// target, or one that is no regular file, is no generation worth keeping and must not replace a good backup.</summary>
-    private static void KeepBackup(string path)
+    internal static void KeepBackup(string path)
     {
         var backup = path + BackupSuffix;
         try

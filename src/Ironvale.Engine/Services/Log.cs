@@ -5,7 +5,7 @@ namespace Ironvale.Engine.Services;
 
 /// <summary>
 /// The engine's diagnostic log. Lines go to every registered sink and, once <see cref="OpenFile"/> was called, to
-/// <c>ironvale.log</c> in the data directory. The player never sees them. The file is kept to a bounded size: when it
+/// <c>ironvale.log</c> in the state directory. The player never sees them. The file is kept to a bounded size: when it
 /// is full it becomes <c>ironvale.log.1</c>, the older ones move up a number and the oldest is dropped. While the file
 /// cannot take a line (a full or read-only disk), warnings and errors go to the standard error stream instead, so
 /// they are never lost without a trace. A lock serialises writers, because the main thread and an interrupt handler

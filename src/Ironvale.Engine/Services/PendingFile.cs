@@ -29,16 +29,23 @@ public sealed class PendingFile : IDisposable
     /// <summary>Writes go to the temporary; do not dispose it, dispose this instead.</summary>
     public Stream Stream => _finished ? throw new ObjectDisposedException(nameof(PendingFile)) : _stream;
 
-    /// <summary>Makes the content the target's: flushed to the disk, renamed over the target, the folder synced.</summary>
+    /// <summary>Makes the content the target's: flushed to the disk, renamed over the target, the folder synced. With
+    /// <paramref name="keepBackup"/>, the target's previous content is first kept as <c>path.bak</c> (see
+    /// <see cref="FileDoor.Replace"/>).</summary>
     /// <exception cref="IOException">The content could not be flushed or the rename was refused; the temporary is
     /// removed and the target stays as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The rename was refused.</exception>
-    public void Commit()
+    public void Commit(bool keepBackup = false)
     {
         ObjectDisposedException.ThrowIf(_finished, this);
         _finished = true;
         try
         {
+            if (keepBackup)
+            {
+                FileDoor.KeepBackup(Path);
+            }
+
             FileDoor.Finish(Path, TemporaryPath, _stream, _ours);
         }
         catch

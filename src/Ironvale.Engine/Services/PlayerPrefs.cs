@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ironvale.Engine.Services;
 
 /// <summary>
-/// The game's string key-value store, kept in <c>prefs.json</c> in the data directory (see <see cref="PreferencesFile"/>
+/// The game's string key-value store, kept in <c>prefs.json</c> in the config directory (see <see cref="PreferencesFile"/>
 /// for how a damaged file is treated). It is read on first use; changes stay in memory until <see cref="Save"/>. Before
 /// the data directory is chosen, the store lives in memory only. Main thread only.
 /// </summary>
@@ -69,6 +69,15 @@ public static class PlayerPrefs
         return _store.TryGet(key, out _);
     }
 
+    /// <summary>True when the key holds a text, as every value the game sets does; false for a value of another kind
+    /// that the file held (a number typed without quotes, true/false), which <see cref="GetString"/> gives as its
+    /// text, and for a missing key.</summary>
+    public static bool HoldsText(string key)
+    {
+        EnsureLoaded();
+        return _store.HoldsText(key);
+    }
+
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
@@ -97,7 +106,7 @@ public static class PlayerPrefs
         return _store.Save();
     }
 
-    /// <summary>Drops the keys in memory and reads the file of the current data directory again.</summary>
+    /// <summary>Drops the keys in memory and reads the file of the current config directory again.</summary>
     public static void Reload()
     {
         _loaded = false;
@@ -106,7 +115,7 @@ public static class PlayerPrefs
 
     private static void EnsureLoaded()
     {
-        var directory = Storage.IsInitialised ? Storage.DataDirectory : null;
+        var directory = Storage.IsInitialised ? Storage.ConfigDirectory : null;
         // A new data directory brings its own preferences with it.
         if (_loaded && string.Equals(_loadedFrom, directory, StringComparison.Ordinal))
         {
@@ -116,7 +125,7 @@ public static class PlayerPrefs
         _loaded = true;
         _loadedFrom = directory;
         _version++;
-        _store = new PreferencesFile(directory is null ? FileName : Storage.PathOf(FileName));
+        _store = new PreferencesFile(directory is null ? FileName : Storage.ConfigPathOf(FileName));
         if (directory is not null)
         {
             _store.Load();

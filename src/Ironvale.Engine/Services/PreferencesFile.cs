@@ -6,7 +6,9 @@ namespace Ironvale.Engine.Services;
 /// A small string key-value store kept as one JSON object in one file, read whole and written whole (atomically).
 /// A missing file means no keys. A file that is not one JSON object of valid UTF-8 text (a byte-order mark is
 /// allowed), or that is no regular file at all, means no keys too, and it is kept aside for inspection rather than
-/// overwritten. Main thread only.
+/// overwritten. A value that is not a text (a number or true/false typed without quotes, null, an array, an object) is
+/// logged and written back exactly as it stood until the key is set, so nothing the player wrote is changed behind
+/// their back; a number or a bool is read as its text. Main thread only.
 /// </summary>
 public sealed class PreferencesFile
 {
@@ -14,6 +16,9 @@ public sealed class PreferencesFile
     public const long MaxFileBytes = 64 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    /// <summary>The JSON, as the file held it, of each value that is not a text and has not been set since.</summary>
+    private readonly Dictionary<string, string> _verbatim = new(StringComparer.Ordinal);
 
     public PreferencesFile(string path)
     {
@@ -28,6 +33,7 @@ public sealed class PreferencesFile
     public void Load()
     {
         _values.Clear();
+        _verbatim.Clear();
         FileDoor.RemoveStaleTemporaries(Path);
         byte[] bytes;
         try
@@ -57,22 +63,32 @@ public sealed class PreferencesFile
         {
             // InvalidOperationException: a string that is valid JSON but no text (a lone surrogate escape).
             _values.Clear();
+            _verbatim.Clear();
             SetAside(e.Message);
         }
     }
 
     public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
 
+    /// <summary>True when the key holds a text: one set here, or a JSON string in the file (not a number, true/false or
+    /// anything else kept as it stood).</summary>
+    public bool HoldsText(string key) => _values.ContainsKey(key) && !_verbatim.ContainsKey(key);
+
     public void Set(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         _values[key] = value;
+        _verbatim.Remove(key);
     }
 
-    public bool Remove(string key) => _values.Remove(key);
+    public bool Remove(string key) => _values.Remove(key) | _verbatim.Remove(key);
 
-    public void Clear() => _values.Clear();
+    public void Clear()
+    {
+        _values.Clear();
+        _verbatim.Clear();
+    }
 
     /// <summary>Writes every key atomically; false when it could not be written (the reason is logged).</summary>
     public bool Save() => FileDoor.Replace(Path, Serialise());
@@ -111,13 +127,25 @@ public sealed class PreferencesFile
                 case JsonValueKind.False:
                     // Hand edits may drop the quotes; the text of the value is still what was meant.
                     _values[member.Name] = member.Value.GetRawText();
+                    _verbatim[member.Name] = member.Value.GetRawText();
+                    Log.Warning($"PlayerPrefs: {Path}: key \"{member.Name}\" holds {member.Value.GetRawText()}, not a text; it is read as \"{member.Value.GetRawText()}\" and kept as it is.");
                     break;
                 default:
-                    Log.Warning($"PlayerPrefs: {Path}: key \"{member.Name}\" has no usable value; ignored.");
+                    _values.Remove(member.Name);
+                    _verbatim[member.Name] = member.Value.GetRawText();
+                    Log.Warning($"PlayerPrefs: {Path}: key \"{member.Name}\" holds {Describe(member.Value.ValueKind)}, no usable value; it is kept in the file until it is set.");
                     break;
             }
         }
     }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => "a value of another kind",
+    };
 
     private void SetAside(string reason)
     {
@@ -132,12 +160,28 @@ public sealed class PreferencesFile
         using (var writer = new Utf8JsonWriter(buffer))
         {
             var keys = new List<string>(_values.Keys);
+            foreach (var key in _verbatim.Keys)
+            {
+                if (!_values.ContainsKey(key))
+                {
+                    keys.Add(key);
+                }
+            }
+
             // Sorted so that the same preferences always give the same file.
             keys.Sort(StringComparer.Ordinal);
             writer.WriteStartObject();
             foreach (var key in keys)
             {
-                writer.WriteString(key, _values[key]);
+                if (_verbatim.TryGetValue(key, out var json))
+                {
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(json, skipInputValidation: false);
+                }
+                else
+                {
+                    writer.WriteString(key, _values[key]);
+                }
             }
 
             writer.WriteEndObject();

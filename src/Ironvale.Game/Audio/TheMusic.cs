@@ -63,7 +63,7 @@ public sealed class TheMusic : Component
             }
         }
 
-        Mute = PlayerPrefs.GetString(PrefsKey) == "mute";
+        MuteSwitch.Restore(m_AudioSource, PrefsKey);
     }
 
     protected override void Start() => Play(0);

@@ -99,7 +99,7 @@ public sealed class TheSound : Component
 
     protected override void Start()
     {
-        Mute = PlayerPrefs.GetString(PrefsKey) == "mute";
+        MuteSwitch.Restore(m_AudioSource, PrefsKey);
     }
 
     public void PlaySoundInGame(SOUND_IN_GAME eSound)

@@ -1,11 +1,12 @@
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Balance;
 
-/// <summary>Plays one level headless with the built-in player, in a fresh data directory (no upgrades bought, the
+/// <summary>Plays one level headless with a built-in player, in a fresh data directory (no upgrades bought, the
 /// towers of that level unlocked), as fast as the machine steps frames: nothing waits for the clock.</summary>
 public static class BalanceBattle
 {
@@ -15,7 +16,7 @@ public static class BalanceBattle
     /// <summary>Game seconds after which a battle still running counts as lost: far beyond the longest level.</summary>
     public const float TimeLimit = 5400f;
 
-    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed)
+    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed, BuiltInPlayer player = BuiltInPlayer.Expert)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
@@ -27,6 +28,7 @@ public static class BalanceBattle
                 DataDirectory = dataDirectory,
                 Seed = seed,
                 AutoPlay = true,
+                Player = player,
                 Tutorials = false,
                 Level = level,
                 Difficulty = difficulty,
@@ -34,15 +36,22 @@ public static class BalanceBattle
             host.Step(Frame);
             var battle = TheLevel.Instance ?? throw new InvalidOperationException($"level {level} did not open");
             var start = Time.time;
+            int? afterFirstWave = null;
             while (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) && Time.time - start < TimeLimit)
             {
                 host.Step(Frame);
+                // The second wave starts only once every enemy of the first has fallen or arrived.
+                if (afterFirstWave is null && battle.iCurrentWave >= 1)
+                {
+                    afterFirstWave = battle.iCurrentHeart;
+                }
             }
 
             var won = TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Victory);
             // The stars are the victory popup's own rating of the hearts kept.
             var stars = won && ThePopupManager.Instance?.Get(ThePopupManager.POP_UP.Victory) is Victory victory ? victory.GetStar() : 0;
             var result = new BalanceResult(
+                player,
                 level,
                 difficulty,
                 seed,
@@ -51,6 +60,9 @@ public static class BalanceBattle
                 battle.iOriginalHeart,
                 stars,
                 battle.iOriginalCoin,
+                // The built-in players never sell and buy no coin packs: what came in was kills and early calls.
+                TheBattleRecord.Instance?.iCoinsEarned ?? 0,
+                battle.iOriginalHeart - (afterFirstWave ?? battle.iCurrentHeart),
                 StandingTowers(),
                 battle.iCurrentWave + 1,
                 battle.iMAX_WAVE_CONFIG,

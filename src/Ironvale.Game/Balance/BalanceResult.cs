@@ -1,10 +1,12 @@
 using System.Globalization;
+using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Balance;
 
-/// <summary>What one battle of the built-in player came to: one row of the balance report.</summary>
+/// <summary>What one battle of a built-in player came to: one row of the balance report.</summary>
 public sealed record BalanceResult(
+    BuiltInPlayer Player,
     int Level,
     TheEnumManager.DIFFICUFT Difficulty,
     int Seed,
@@ -13,12 +15,16 @@ public sealed record BalanceResult(
     int HeartsAtStart,
     int Stars,
     int Coins,
+    int CoinsEarned,
+    int FirstWaveHeartsLost,
     int Towers,
     int WavesCalled,
     int Waves,
     float GameSeconds)
 {
-    public const string CsvHeader = "level,difficulty,seed,result,hearts_kept,hearts_at_start,stars,coins_left,towers_built,waves_called,waves,game_seconds";
+    public const string CsvHeader = "player,level,difficulty,seed,result,hearts_kept,hearts_at_start,stars,coins_left,coins_earned,first_wave_hearts_lost,towers_built,waves_called,waves,game_seconds";
+
+    private const int Fields = 15;
 
     /// <summary>Hearts kept as a share of the hearts at the start, 0 to 1.</summary>
     public float HeartShare => HeartsAtStart > 0 ? (float)Hearts / HeartsAtStart : 0f;
@@ -27,6 +33,7 @@ public sealed record BalanceResult(
     {
         var c = CultureInfo.InvariantCulture;
         return string.Join(',',
+            PlayerStyle.NameOf(Player),
             Level.ToString(c),
             Difficulty.ToString(),
             Seed.ToString(c),
@@ -35,6 +42,8 @@ public sealed record BalanceResult(
             HeartsAtStart.ToString(c),
             Stars.ToString(c),
             Coins.ToString(c),
+            CoinsEarned.ToString(c),
+            FirstWaveHeartsLost.ToString(c),
             Towers.ToString(c),
             WavesCalled.ToString(c),
             Waves.ToString(c),
@@ -46,16 +55,17 @@ public sealed record BalanceResult(
     {
         var f = line.Split(',');
         var c = CultureInfo.InvariantCulture;
-        if (f.Length != 12 || !Enum.TryParse<TheEnumManager.DIFFICUFT>(f[1], out var difficulty) || !Enum.IsDefined(difficulty)
-            || (f[3] != "won" && f[3] != "lost"))
+        if (f.Length != Fields || !PlayerStyle.TryParse(f[0], out var player)
+            || !Enum.TryParse<TheEnumManager.DIFFICUFT>(f[2], out var difficulty) || !Enum.IsDefined(difficulty)
+            || (f[4] != "won" && f[4] != "lost"))
         {
             return null;
         }
 
-        var ints = new int[12];
+        var ints = new int[Fields];
         for (var i = 0; i < f.Length; i++)
         {
-            if (i is 1 or 3 or 11)
+            if (i is 0 or 2 or 4 or Fields - 1)
             {
                 continue;
             }
@@ -66,11 +76,11 @@ public sealed record BalanceResult(
             }
         }
 
-        if (!float.TryParse(f[11], NumberStyles.Float, c, out var seconds))
+        if (!float.TryParse(f[Fields - 1], NumberStyles.Float, c, out var seconds))
         {
             return null;
         }
 
-        return new BalanceResult(ints[0], difficulty, ints[2], f[3] == "won", ints[4], ints[5], ints[6], ints[7], ints[8], ints[9], ints[10], seconds);
+        return new BalanceResult(player, ints[1], difficulty, ints[3], f[4] == "won", ints[5], ints[6], ints[7], ints[8], ints[9], ints[10], ints[11], ints[12], ints[13], seconds);
     }
 }

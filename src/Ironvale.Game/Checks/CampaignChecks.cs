@@ -12,7 +12,8 @@ namespace Ironvale.Game.Checks;
 /// together: spots off the roads and on the play field, landmarks off the roads and spots (bridges on a road),
 /// wave-call marks beside a road's entrance and clear of the HUD,
 /// enemy kinds the enemy table knows, every ordinary kind and every boss sent somewhere, tower kinds that unlock
-/// within the campaign, and no two levels with the same roads. Every fault is an "ERROR:" line.</summary>
+/// within the campaign, no two levels with the same roads, and a gentle start (one new kind at a time, the first
+/// levels at one pace). Every fault is an "ERROR:" line.</summary>
 public static class CampaignChecks
 {
     /// <summary>Least distance from a building spot's centre to a road's centre line, world units: half the painted
@@ -39,6 +40,13 @@ public static class CampaignChecks
 
     /// <summary>Points of two levels' roads closer than this count as the same point, world units.</summary>
     private const float SameRoadGrid = 0.05f;
+
+    /// <summary>The first levels, whose kinds all walk at one pace and which bring no boss: a first wave drawn from
+    /// them is never the fastest of its level.</summary>
+    public const int OnePaceLevels = 4;
+
+    /// <summary>The levels that bring at most one ordinary enemy kind new to the campaign each.</summary>
+    public const int IntroducingLevels = 10;
 
     /// <summary>Runs every check over the shipped level files (LEVEL_1 up to the first missing one); files that do not
     /// load are left to the loader's own errors.</summary>
@@ -90,6 +98,55 @@ public static class CampaignChecks
         }
 
         CheckUnlocks(levels.Count, tables, output);
+        CheckGentleStart(levels, tables, output);
+    }
+
+    /// <summary>The campaign starts gently: the first <see cref="OnePaceLevels"/> levels send kinds of one walking
+    /// pace and no boss, and each of the first <see cref="IntroducingLevels"/> levels lists at most one ordinary kind
+    /// that no level before it listed.</summary>
+    public static void CheckGentleStart(IReadOnlyList<LevelFile?> levels, ContentTables tables, Action<string> output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var pace = new Dictionary<TheEnumManager.ENEMY, float>();
+        foreach (var record in tables.Enemies)
+        {
+            pace.TryAdd(record.eEnemy, record.fConfig_MoveSpeed);
+        }
+
+        var met = new HashSet<TheEnumManager.ENEMY>();
+        for (var i = 0; i < levels.Count && i < IntroducingLevels; i++)
+        {
+            if (levels[i] is not { } level)
+            {
+                continue;
+            }
+
+            var name = "LEVEL_" + (i + 1).ToString(c);
+            var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL.Distinct().ToList();
+            var fresh = kinds.Where(k => !met.Contains(k)).ToList();
+            if (fresh.Count > 1)
+            {
+                output($"ERROR: {name} brings {fresh.Count.ToString(c)} enemy kinds new to the campaign ({string.Join(", ", fresh)}); the first {IntroducingLevels.ToString(c)} levels bring one at a time");
+            }
+
+            met.UnionWith(kinds);
+            if (i >= OnePaceLevels)
+            {
+                continue;
+            }
+
+            var paces = kinds.Where(pace.ContainsKey).Select(k => pace[k]).Distinct().ToList();
+            if (paces.Count > 1)
+            {
+                var fastest = kinds.Where(pace.ContainsKey).MaxBy(k => pace[k]);
+                output($"ERROR: {name} sends enemies of different paces, so its first wave may be its fastest kind ({fastest}); the first {OnePaceLevels.ToString(c)} levels send kinds of one pace");
+            }
+
+            if (Boss(level) is { } boss)
+            {
+                output($"ERROR: {name} sends a boss ({boss}); the first {OnePaceLevels.ToString(c)} levels send none");
+            }
+        }
     }
 
     private static void CheckSpots(LevelFile level, string name, Action<string> output)

@@ -43,6 +43,9 @@ public sealed class ContentTables
     private const int MaxHitPoints = 10_000_000;
     private const int MaxCoins = 100_000;
     private const int MaxGems = 1_000_000;
+
+    /// <summary>Most power-up charges an offer or a gift may give at once.</summary>
+    private const int MaxCharges = 1_000;
     private const int MaxProjectiles = 20;
     private const int MaxStarPrice = 1_000;
 
@@ -163,6 +166,14 @@ public sealed class ContentTables
         var bytes = ReadFile(directory, fileName, problems);
         if (bytes is null)
         {
+            return records;
+        }
+
+        // The document reader lets invalid bytes through inside a text; they would surface as an exception when a
+        // record's text is taken out of it.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            problems.Add($"{fileName}: not valid JSON (the text is not UTF-8)");
             return records;
         }
 
@@ -357,28 +368,30 @@ public sealed class ContentTables
     }
 
     private static List<SellingSkillData> CheckSkillOffers(List<SellingSkillData> records, List<string> problems) =>
-        CheckOffers(records, SkillOffersFile, "eSkill", static r => r.eSkill, OfferKinds<TheEnumManager.POWER_UP>(k => k != TheEnumManager.POWER_UP.Null), problems,
-            static (at, r) => !float.IsFinite(r.fPriceGem) || r.fPriceGem < 0f ? $"{at}._priceGem: the price must be a finite number of gems, at least 0" : null);
+        CheckOffers(records, SkillOffersFile, "eSkill", static r => r.eSkill, OfferKinds<TheEnumManager.POWER_UP>(k => k != TheEnumManager.POWER_UP.Null), MaxCharges, problems,
+            static (at, r) => !float.IsFinite(r.fPriceGem) || r.fPriceGem < 0f ? $"{at}._priceGem: the price must be a finite number of gems, at least 0" : GemPriceFault(at, r.fPriceGem));
 
     private static List<GempackData> CheckGemPacks(List<GempackData> records, List<string> problems) =>
-        CheckOffers(records, GemPacksFile, "ePack", static r => r.ePack, OfferKinds<TheEnumManager.GEM_PACK>(static _ => true), problems, static (_, _) => null);
+        CheckOffers(records, GemPacksFile, "ePack", static r => r.ePack, OfferKinds<TheEnumManager.GEM_PACK>(static _ => true), MaxGems, problems, static (_, _) => null);
 
     private static List<CoinpackData> CheckCoinPacks(List<CoinpackData> records, List<string> problems) =>
-        CheckOffers(records, CoinPacksFile, "eCoin", static r => r.eCoin, OfferKinds<TheEnumManager.COIN_PACK>(static _ => true), problems,
-            static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : null);
+        CheckOffers(records, CoinPacksFile, "eCoin", static r => r.eCoin, OfferKinds<TheEnumManager.COIN_PACK>(static _ => true), MaxCoins, problems,
+            static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : GemPriceFault(at, r.fPriceGem));
 
     /// <summary>Only the kinds the player record keeps a lock for can be sold.</summary>
     private static List<SellingTowerData> CheckTowerOffers(List<SellingTowerData> records, List<string> problems) =>
-        CheckOffers(records, TowerOffersFile, "eTower", static r => r.eTower, OfferKinds<TheEnumManager.TOWER>(static k => Array.IndexOf(RequiredTowers, k) >= 0 && k != TheEnumManager.TOWER.soldier), problems,
-            static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : null);
+        CheckOffers(records, TowerOffersFile, "eTower", static r => r.eTower, OfferKinds<TheEnumManager.TOWER>(static k => Array.IndexOf(RequiredTowers, k) >= 0 && k != TheEnumManager.TOWER.soldier), MaxCharges, problems,
+            static (at, r) => r.fPriceGem < 0 ? $"{at}._priceGem: the price cannot be negative" : GemPriceFault(at, r.fPriceGem));
+
+    private static string? GemPriceFault(string at, float price) => AtMost(at, "_priceGem", price, MaxGems);
 
     private static TKey[] OfferKinds<TKey>(Func<TKey, bool> sold)
         where TKey : struct, Enum => Array.FindAll(Enum.GetValues<TKey>(), k => sold(k));
 
     /// <summary>Checks a shop catalogue: each offer is of a kind that is sold, comes once, has a name and something to
-    /// add, and passes the catalogue's own check; every kind sold has its offer.</summary>
+    /// add (at most <paramref name="maxValue"/>), and passes the catalogue's own check; every kind sold has its offer.</summary>
     private static List<T> CheckOffers<T, TKey>(List<T> records, string fileName, string keyField, Func<T, TKey> keyOf, TKey[] sold,
-        List<string> problems, Func<string, T, string?> ownFault)
+        int maxValue, List<string> problems, Func<string, T, string?> ownFault)
         where T : SellingProduct
         where TKey : struct, Enum
     {
@@ -401,6 +414,10 @@ public sealed class ContentTables
             else if (record.iValueToAdd < 1)
             {
                 fault = $"{at}._valueToAdd: an offer adds at least 1";
+            }
+            else if (AtMost(at, "_valueToAdd", record.iValueToAdd, maxValue) is { } tooMuch)
+            {
+                fault = tooMuch;
             }
             else if (seen.Contains(key))
             {
@@ -452,6 +469,10 @@ public sealed class ContentTables
             else if (gift.iValue < 1)
             {
                 fault = $"{at}.iValue: a gift gives at least 1";
+            }
+            else if (AtMost(at, nameof(gift.iValue), gift.iValue, gift.eKindOfGift == TheCheckInGiftManager.KIND_OF_GIFT.Gift_Is_Gem ? MaxGems : MaxCharges) is { } tooMuch)
+            {
+                fault = tooMuch;
             }
             else if (byDay[(int)gift.eGift] is not null)
             {

@@ -54,7 +54,7 @@ public static class LevelLoader
         }
         catch (JsonRecordException e)
         {
-            throw new LevelFormatException(fileName, string.IsNullOrEmpty(e.FieldPath) ? "(file)" : e.FieldPath, e.Message);
+            throw new LevelFormatException(fileName, string.IsNullOrEmpty(e.FieldPath) ? "(file)" : e.FieldPath, e.Detail);
         }
 
         Validate(level, fileName);

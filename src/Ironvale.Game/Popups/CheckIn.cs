@@ -83,8 +83,9 @@ public sealed class CheckIn : PopUp
 
     /// <summary>
     /// Whether a gift is due today: the player's last collection was on an earlier calendar day. The year is compared
-    /// first, so the first of January follows the last of December; a clock set back before the last collection makes
-    /// nothing due, since today is then not later than that day.
+    /// first, so the first of January follows the last of December. A stored date after today, or one that is no day
+    /// of the calendar, can only come from a clock that was wrong at some collection; it is logged and the gift is
+    /// due, or one wrong clock would stop the gifts until that date came round.
     /// </summary>
     public bool CheckToShowCheckInPopup()
     {
@@ -92,6 +93,11 @@ public sealed class CheckIn : PopUp
         var today = GetToday();
         Log.Info("TIME HE THONG: " + today.Year.ToString(CultureInfo.InvariantCulture) + "/DayOfYear: " + today.DayOfYear.ToString(CultureInfo.InvariantCulture));
         Log.Info("CURRENT: " + iCurrentYear.ToString(CultureInfo.InvariantCulture) + "/DayOfYear: " + iCurrentDayOfYear.ToString(CultureInfo.InvariantCulture));
+        if (ClockFault(today) is { } fault)
+        {
+            Log.Warning("CheckIn: " + fault + "; the next gift is due.");
+        }
+
         return IsDue(today);
     }
 
@@ -259,7 +265,30 @@ public sealed class CheckIn : PopUp
     }
 
     private bool IsDue(DateTime today) =>
-        today.Year > iCurrentYear || (today.Year == iCurrentYear && today.DayOfYear > iCurrentDayOfYear);
+        ClockFault(today) is not null
+        || today.Year > iCurrentYear || (today.Year == iCurrentYear && today.DayOfYear > iCurrentDayOfYear);
+
+    /// <summary>What is wrong with the stored date of the last collection, or null. A new player's year and day of 0
+    /// mean "never collected" and are no fault.</summary>
+    private string? ClockFault(DateTime today)
+    {
+        if (iCurrentYear == 0 && iCurrentDayOfYear == 0)
+        {
+            return null;
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        var stored = iCurrentYear.ToString(c) + "/DayOfYear: " + iCurrentDayOfYear.ToString(c);
+        if (iCurrentYear < DateTime.MinValue.Year || iCurrentYear > DateTime.MaxValue.Year
+            || iCurrentDayOfYear < 1 || iCurrentDayOfYear > (DateTime.IsLeapYear(iCurrentYear) ? 366 : 365))
+        {
+            return "the last collection is stored as " + stored + ", which is no day of the calendar";
+        }
+
+        return iCurrentYear > today.Year || (iCurrentYear == today.Year && iCurrentDayOfYear > today.DayOfYear)
+            ? "the last collection is stored as " + stored + ", after today"
+            : null;
+    }
 
     private void ShowStatus()
     {

@@ -9,6 +9,9 @@ namespace Ironvale.Game.Progression;
 /// </summary>
 public sealed class ThePlayerData
 {
+    /// <summary>The most stars a battle gives.</summary>
+    private const int MaxStars = 3;
+
     /// <summary>Difficulty of the level being started or played.</summary>
     public TheEnumManager.DIFFICUFT GAME_DIFFICUFT = TheEnumManager.DIFFICUFT.Normal;
 
@@ -310,6 +313,34 @@ public sealed class ThePlayerData
 
     /// <summary>Adds to the accumulated score. Does not save.</summary>
     public void AddPlayerScore(int _score) => iPlayerScore += _score;
+
+    /// <summary>The first value that no play of the game can have written (a star count outside 0..3, a negative level
+    /// index), named with its field; null when there is none. A save holding one is damaged, whatever else it holds.</summary>
+    public string? FindImpossibleValue()
+    {
+        if (iCurrentLevel < 0)
+        {
+            return "iCurrentLevel: " + iCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below 0";
+        }
+
+        return StarFault(nameof(LIST_STAR_NORMAL), LIST_STAR_NORMAL)
+            ?? StarFault(nameof(LIST_STAR_HARD), LIST_STAR_HARD)
+            ?? StarFault(nameof(LIST_STAR_NIGHTMATE), LIST_STAR_NIGHTMATE);
+    }
+
+    private static string? StarFault(string name, List<int> stars)
+    {
+        for (var i = 0; i < stars.Count; i++)
+        {
+            if (stars[i] is < 0 or > MaxStars)
+            {
+                var c = System.Globalization.CultureInfo.InvariantCulture;
+                return $"{name}[{i.ToString(c)}]: {stars[i].ToString(c)} stars";
+            }
+        }
+
+        return null;
+    }
 
     private List<int>? StarListOf(TheEnumManager.DIFFICUFT _difficuft) => _difficuft switch
     {

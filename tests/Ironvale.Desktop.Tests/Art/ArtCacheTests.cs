@@ -63,6 +63,10 @@ public sealed class ArtCacheTests : IDisposable
         { "written by another format", path => Flip(path, 0.0) },
         { "empty", path => File.WriteAllBytes(path, []) },
         { "noise", path => File.WriteAllBytes(path, Noise(5000)) },
+        { "missing its last byte", path => CutBytes(path, 1) },
+        { "missing its last four bytes, the packed stream's own checksum", path => CutBytes(path, 4) },
+        { "a byte more at its end", path => File.AppendAllText(path, "x") },
+        { "its last byte flipped", path => Flip(path, 1.0) },
     };
 
     [Theory]
@@ -78,6 +82,88 @@ public sealed class ArtCacheTests : IDisposable
 
         Assert.True(cache.ReadAtlas(Key) is null, $"a file {damage} was read");
         Assert.False(File.Exists(path), $"a file {damage} was left in the cache");
+    }
+
+    [Fact]
+    public void ASmallFileWhoseContentClaimsAHugePictureIsRefusedWithoutTakingTheMemory()
+    {
+        var cache = new ArtCache(_dir);
+        // A whole, well-made file of a few bytes whose ground claims 16384 x 16384 pixels, a gigabyte.
+        cache.WriteGroundLater(Key, 16384, 16384, Noise(16));
+        cache.WaitForWrites();
+        Assert.True(new FileInfo(cache.GroundPath(Key)).Length < 1024);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = cache.ReadGround(Key, 16384, 16384);
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(read);
+        Assert.True(taken < 16 * 1024 * 1024, $"reading took {taken} bytes");
+        Assert.False(File.Exists(cache.GroundPath(Key)));
+    }
+
+    [Fact]
+    public async Task AFifoInTheCacheNeverHangsAStartAndIsRemoved()
+    {
+        var cache = new ArtCache(_dir);
+        Directory.CreateDirectory(_dir);
+        Assert.Equal(0, MkFifo(cache.AtlasPath(Key), 0x180));
+
+        var read = await Task.Run(() => cache.ReadAtlas(Key), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Null(read);
+        Assert.False(File.Exists(cache.AtlasPath(Key)));
+    }
+
+    [Fact]
+    public void LinksPlantedWhereTheCacheWritesNeverSendItsBytesOutsideTheFolder()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "ironvale-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            var cache = new ArtCache(_dir);
+            Directory.CreateDirectory(_dir);
+            var path = cache.AtlasPath(Key);
+            var victims = new List<string>();
+            // Every name a writer could be guessed to use: the file itself and the temporaries older builds made.
+            foreach (var name in new[] { path, path + "." + Environment.ProcessId + ".tmp", path + ".tmp" })
+            {
+                var victim = Path.Combine(outside, "victim-" + victims.Count);
+                File.WriteAllText(victim, "theirs");
+                File.CreateSymbolicLink(name, victim);
+                victims.Add(victim);
+            }
+
+            cache.WriteAtlasLater(Key, SampleAtlas());
+            cache.WaitForWrites();
+
+            Assert.All(victims, v => Assert.Equal("theirs", File.ReadAllText(v)));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.NotNull(cache.ReadAtlas(Key));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("one the plan asks for is missing", "tower/a/1,ui/panel,fx/empty,fx/new", "the sprite fx/new is missing")]
+    [InlineData("one the plan no longer asks for is there", "tower/a/1,ui/panel", "it holds the sprite fx/empty")]
+    public void AnAtlasWithoutExactlyTheSpritesOfThePlanIsRefusedAndRemoved(string description, string names, string reason)
+    {
+        var cache = new ArtCache(_dir);
+        cache.WriteAtlasLater(Key, SampleAtlas());
+        cache.WaitForWrites();
+        using var log = Ironvale.Engine.Services.TestLogSink.Attach();
+
+        Assert.NotNull(cache.ReadAtlas(Key, ["tower/a/1", "ui/panel", "fx/empty"]));
+        Assert.True(cache.ReadAtlas(Key, names.Split(',')) is null, description);
+
+        Assert.False(File.Exists(cache.AtlasPath(Key)));
+        Assert.True(log.Contains(Ironvale.Engine.Services.LogLevel.Warning, reason), description);
     }
 
     [Fact]
@@ -198,6 +284,15 @@ public sealed class ArtCacheTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes[..(int)(bytes.Length * share)]);
     }
+
+    private static void CutBytes(string path, int count)
+    {
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..^count]);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 
     private static void Flip(string path, double share)
     {

@@ -7,13 +7,14 @@ namespace Ironvale.Desktop.Tests.Art;
 
 /// <summary>
 /// Walks every value of each enumeration that names a kind and shows that the desktop has its look: its own painter,
-/// every picture the game names for it in the atlas plan, and a recipe for each sound the kind's definition plays.
-/// Reads the plan only, so it needs no window: a kind added to the game without a look fails here on its own row.
+/// every picture the game names for it among the atlas's requests, and a recipe for each sound the kind's definition
+/// plays. Reads the requests only, so it needs no window and paints nothing: a kind added to the game without a look
+/// fails here on its own row.
 /// </summary>
 public sealed class KindLookTests
 {
     private static readonly Lazy<HashSet<string>> Planned = new(() =>
-        SpriteAtlas.Plan(null).Builder.Requests.Select(r => r.Name).ToHashSet(StringComparer.Ordinal));
+        SpriteAtlas.Requests().Requests.Select(r => r.Name).ToHashSet(StringComparer.Ordinal));
 
     public static TheoryData<TheEnumManager.TOWER> TowerKindValues() => new(Enum.GetValues<TheEnumManager.TOWER>());
 

@@ -84,7 +84,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     public void EveryNamedSpriteIsPaintedUprightIntoTheAtlasPages()
     {
         var export = Path.Combine(Path.GetTempPath(), "ironvale-atlas-" + Guid.NewGuid().ToString("N"));
-        OpenWindow();
+        HiddenWindow.Open(640, 360, "atlas test");
         try
         {
             var clock = Stopwatch.StartNew();
@@ -391,7 +391,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     public void MapBackgroundsCoverTheFieldUprightAndKeepTheirRoadsClear()
     {
         const int Ppu = 40;
-        OpenWindow();
+        HiddenWindow.Open(640, 360, "atlas test");
         try
         {
             // One straight road across the upper half of the field.
@@ -442,7 +442,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     public void LandmarksArePaintedWhereTheLevelPutsThemAndLeaveTheRoadAsItWas()
     {
         const int Ppu = 40;
-        OpenWindow();
+        HiddenWindow.Open(640, 360, "atlas test");
         try
         {
             Vector2[][] roads = [[new(-9.5f, 0f), new(0f, 0f), new(9.5f, 0f)]];
@@ -496,7 +496,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     public void AnEntryGateLeavesOutThePostThatWouldStandOnABuildingSpot()
     {
         const int Ppu = 40;
-        OpenWindow();
+        HiddenWindow.Open(640, 360, "atlas test");
         try
         {
             // A road across the field: a gate's post stands above it where it comes on at the left, the keep's
@@ -551,7 +551,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironvale-atlas-cache-" + Guid.NewGuid().ToString("N"));
         var cache = new ArtCache(folder);
-        OpenWindow();
+        HiddenWindow.Open(640, 360, "atlas test");
         try
         {
             using var painted = SpriteAtlas.Build(SpriteAtlas.Plan(cache), cache);
@@ -562,8 +562,9 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             cache.WaitForWrites();
 
             var plan = SpriteAtlas.Plan(cache);
-            Assert.NotNull(plan.Cached);
+            Assert.True(plan.FromCache);
             using var loaded = SpriteAtlas.Build(plan, cache);
+            Assert.True(plan.Atlas.Pages.Count == 0, "the plan still holds the pixels of pages already on the card");
             Assert.False(painted.FromCache);
             Assert.True(loaded.FromCache);
             Assert.Equal(painted.Pages.Count, loaded.Pages.Count);
@@ -591,15 +592,6 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             Raylib.CloseWindow();
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static void OpenWindow()
-    {
-        GlLibraries.KeepLoaded();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(640, 360, "atlas test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
     }
 
     private static int Column(float worldX, int ppu)

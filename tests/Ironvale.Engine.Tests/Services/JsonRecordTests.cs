@@ -83,11 +83,59 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void ReadingIgnoresUnknownKeysAndPropertiesAndKeepsConstructedDefaultsForAbsentKeys()
+    public void ARecordReportsTheKeysItDoesNotKnowPropertiesAndReadOnlyFieldsAmongThemAndReadsTheRest()
+    {
+        var json = DefaultSample
+            .Replace("{\"iBase\"", "{\"unknown\":{\"deep\":[1,{\"x\":null}]},\"GEM\":5,\"iFixed\":100,\"iBase\"", StringComparison.Ordinal)
+            .Replace("\"iGem\":80", "\"iGem\":7", StringComparison.Ordinal)
+            .Replace("{\"iValue\":3,\"eKind\":0}", "{\"iValue\":3,\"eKind\":2,\"extra\":true}", StringComparison.Ordinal);
+
+        var record = JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(json), out var unknown)!;
+
+        Assert.Equal(new[] { "unknown", "GEM", "iFixed", "CHILD.extra" }, unknown);
+        Assert.Equal(7, record.iGem);
+        Assert.Equal(7, record.iFixed);
+        Assert.Equal(SampleKind.Third, record.CHILD.eKind);
+    }
+
+    [Fact]
+    public void AWholeRecordHasNoUnknownKeys()
+    {
+        JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(DefaultSample), out var unknown);
+
+        Assert.Empty(unknown);
+    }
+
+    public static TheoryData<string, string> StrictFaults => new()
+    {
+        Row("a field left out", DefaultSample.Replace("\"iGem\":80,", "", StringComparison.Ordinal), "iGem: missing"),
+        Row("a misspelt key", DefaultSample.Replace("\"iGem\":80", "\"iGen\":80", StringComparison.Ordinal), "iGem: missing"),
+        Row("the last field left out", DefaultSample.Replace(",\"LIST_CHILDREN\":[]", "", StringComparison.Ordinal), "LIST_CHILDREN: missing"),
+        Row("a field of a nested record left out", DefaultSample.Replace("{\"iValue\":3,\"eKind\":0}", "{\"iValue\":3}", StringComparison.Ordinal), "CHILD.eKind: missing"),
+        Row("a field of a listed record left out", DefaultSample.Replace("\"LIST_CHILDREN\":[]", "\"LIST_CHILDREN\":[{\"iValue\":1,\"eKind\":0},{\"eKind\":0}]", StringComparison.Ordinal), "LIST_CHILDREN[1].iValue: missing"),
+        Row("a key given twice", DefaultSample.Replace("\"iGem\":80", "\"iGem\":80,\"iGem\":90", StringComparison.Ordinal), "iGem: given twice"),
+        Row("a nested key given twice", DefaultSample.Replace("{\"iValue\":3,", "{\"iValue\":3,\"iValue\":4,", StringComparison.Ordinal), "CHILD.iValue: given twice"),
+        Row("an empty object", "{}", "iBase: missing"),
+    };
+
+    private static TheoryDataRow<string, string> Row(string label, string json, string expected) => new(json, expected) { Label = label };
+
+    [Theory]
+    [MemberData(nameof(StrictFaults))]
+    public void ARecordMissingAFieldOrGivingOneTwiceIsAFault(string json, string expected)
+    {
+        var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(json)));
+
+        Assert.Equal(expected, fault.Message);
+        Assert.Equal(expected[..expected.IndexOf(':', StringComparison.Ordinal)], fault.FieldPath);
+    }
+
+    [Fact]
+    public void ContentIgnoresUnknownKeysAndPropertiesAndKeepsConstructedDefaultsForAbsentKeys()
     {
         var json = "{\"unknown\":{\"deep\":[1,{\"x\":null}]},\"GEM\":5,\"iGem\":7,\"iFixed\":100,\"CHILD\":{\"eKind\":2}}";
 
-        var record = JsonRecord.Read<SampleRecord>(Encoding.UTF8.GetBytes(json))!;
+        var record = JsonRecord.ReadContent<SampleRecord>(Encoding.UTF8.GetBytes(json), "sample.json");
 
         Assert.Equal(7, record.iGem);
         Assert.Equal(7, record.iFixed);
@@ -99,12 +147,15 @@ public sealed class JsonRecordTests
         Assert.Equal(SampleKind.Third, record.CHILD.eKind);
     }
 
-    [Fact]
-    public void AByteOrderMarkBeforeTheDocumentIsAccepted()
+    [Theory]
+    [InlineData("{\"iGem\":1,\"iGem\":2}", "sample.json: iGem: given twice", Label = "at the top")]
+    [InlineData("{\"LIST_CHILDREN\":[{\"eKind\":\"First\",\"eKind\":\"Third\"}]}", "sample.json: LIST_CHILDREN[0].eKind: given twice", Label = "in a listed record")]
+    public void ContentWithAKeyGivenTwiceIsAFaultNamingIt(string json, string expected)
     {
-        var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("{\"iGem\":3}")).ToArray();
 
-        Assert.Equal(3, JsonRecord.Read<SampleRecord>(bytes)!.iGem);
+        var fault = Assert.Throws<JsonRecordException>(() => JsonRecord.ReadContent<SampleRecord>(Encoding.UTF8.GetBytes(json), "sample.json"));
+
+        Assert.Equal(expected, fault.Message);
     }
 
     [Fact]

@@ -87,6 +87,30 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal("x", PlayerPrefs.GetString("s"));
     }
 
+    [Fact]
+    public void ValuesThatAreNoTextAreLoggedAndWrittenBackAsTheyStoodUntilSet()
+    {
+        using var log = TestLogSink.Attach();
+        File.WriteAllText(PrefsPath, "{\"a\":[1,2],\"b\":true,\"n\":1.50,\"o\":{\"x\":null},\"s\":\"x\",\"z\":null}");
+
+        PlayerPrefs.Reload();
+        Assert.True(PlayerPrefs.Save());
+
+        Assert.Equal("{\"a\":[1,2],\"b\":true,\"n\":1.50,\"o\":{\"x\":null},\"s\":\"x\",\"z\":null}", File.ReadAllText(PrefsPath));
+        Assert.False(PlayerPrefs.HasKey("z"));
+        Assert.False(PlayerPrefs.HasKey("a"));
+        foreach (var (key, shown) in new[] { ("a", "an array"), ("o", "an object"), ("z", "null"), ("b", "true"), ("n", "1.50") })
+        {
+            Assert.True(log.Contains(LogLevel.Warning, $"key \"{key}\" holds {shown}"), key);
+        }
+
+        PlayerPrefs.SetString("z", "0.5");
+        PlayerPrefs.SetString("b", "no");
+        PlayerPrefs.DeleteKey("a");
+        Assert.True(PlayerPrefs.Save());
+        Assert.Equal("{\"b\":\"no\",\"n\":1.50,\"o\":{\"x\":null},\"s\":\"x\",\"z\":\"0.5\"}", File.ReadAllText(PrefsPath));
+    }
+
     public static TheoryData<byte[]> CorruptFiles => new()
     {
         Row("not JSON", "{\"music\":"u8.ToArray()),

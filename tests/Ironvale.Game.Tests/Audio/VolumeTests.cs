@@ -92,6 +92,33 @@ public sealed class VolumeTests
         Assert.Equal("100%", setting.txtSoundVolume!.text);
     }
 
+    [Theory]
+    [InlineData("null", "null")]
+    [InlineData("an array", "[0.5]")]
+    [InlineData("an object", "{\"v\":0.5}")]
+    [InlineData("a bool", "true")]
+    public void AVolumeOfAnotherKindIsLoggedPlaysAtTheDefaultAndStaysInTheFileUntilThePlayerSetsOne(string description, string stored)
+    {
+        using var game = GameFixture.Boot(prepareDataDir: dir => File.WriteAllText(
+            Path.Combine(dir, PlayerPrefs.FileName), "{\"music\":1,\"music_volume\":" + stored + "}"));
+        var path = Path.Combine(game.DataDir, PlayerPrefs.FileName);
+
+        Assert.True(TheMusic.Instance!.Volume == 1f, description);
+        Assert.True(game.LogSink.Contains(LogLevel.Warning, "key \"music_volume\" holds "), description);
+        Assert.True(game.LogSink.Contains(LogLevel.Warning, "key \"music\" holds 1, not a text"), description);
+        Assert.True(game.LogSink.Contains(LogLevel.Warning, "AUDIO: the stored music '1' is neither 'mute' nor 'no'"), description);
+        Assert.False(TheMusic.Instance.Mute);
+        // Another setting saves the preferences: neither value is changed or dropped by it.
+        var setting = OpenSettings(game);
+        setting.buSound!.Click();
+        var kept = File.ReadAllText(path);
+        Assert.Contains("\"music_volume\":" + stored, kept, StringComparison.Ordinal);
+        Assert.Contains("\"music\":1", kept, StringComparison.Ordinal);
+
+        Drag(game, setting.sliMusicVolume!, 0.8f, 0.4f);
+        Assert.Contains("\"music_volume\":\"0.4\"", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheWindowChoiceGoesToThePlatformAndShowsWhichModeIsOn()
     {

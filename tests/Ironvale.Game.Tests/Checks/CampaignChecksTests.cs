@@ -29,6 +29,19 @@ public sealed class CampaignChecksTests
         { "a lake on the road", l => l[1]!.DECOR.Add(Decor(DecorKinds.Lake, 3f, 1.8f)), "ERROR: LEVEL_2: DECOR[0] (lake) at (3, 1.8) covers a road" },
         { "a camp on a spot", l => l[0]!.DECOR.Add(Decor(DecorKinds.Camp, -4f, 3.4f)), "ERROR: LEVEL_1: DECOR[0] (camp) at (-4, 3.4) covers TowerPos[0]" },
         { "a bridge beside its road", l => l[3]!.DECOR.Add(Decor(DecorKinds.Bridge, 2f, 0.8f)), "ERROR: LEVEL_4: DECOR[0] (bridge) at (2, 0.8) stands on no road" },
+        { "a new kind a level, of the first one's pace", l => l[1]!.LIST_CONFIG_ENEMY_FOR_LEVEL[0] = TheEnumManager.ENEMY.enemy_red_bull, null },
+        {
+            "two kinds new in one level",
+            l => l[2]!.LIST_CONFIG_ENEMY_FOR_LEVEL.AddRange([TheEnumManager.ENEMY.enemy_bandit_with_axe, TheEnumManager.ENEMY.enemy_bandit_with_woodden_sword]),
+            "ERROR: LEVEL_3 brings 2 enemy kinds new to the campaign (enemy_bandit_with_axe, enemy_bandit_with_woodden_sword)"
+        },
+        {
+            "a faster kind beside a slower one early on",
+            l => l[1]!.LIST_CONFIG_ENEMY_FOR_LEVEL.Add(TheEnumManager.ENEMY.enemy_wofl_gray),
+            "ERROR: LEVEL_2 sends enemies of different paces, so its first wave may be its fastest kind (enemy_wofl_gray)"
+        },
+        { "a faster kind after the first levels", l => l[4]!.LIST_CONFIG_ENEMY_FOR_LEVEL.Add(TheEnumManager.ENEMY.enemy_wofl_gray), null },
+        { "a boss early on", l => l[3]!.boss = "boss_bandit_with_woodden_mace", "ERROR: LEVEL_4 sends a boss (boss_bandit_with_woodden_mace)" },
     };
 
     [Theory]

@@ -69,17 +69,47 @@ public sealed class ContentFaultsTests : IDisposable
     [InlineData("enemies.json", "iConfig_BaseHp", 100_000_000, "ERROR: enemies.json: MY_LIST[0].iConfig_BaseHp: at most 10000000, not 100000000", Label = "an enemy with a hundred million hit points")]
     [InlineData("towers.json", "iBasePriceToBuild", 2_000_000_000, "ERROR: towers.json: MY_LIST[0].iBasePriceToBuild: at most 100000, not 2000000000", Label = "a tower that costs more than any purse")]
     [InlineData("pools.json", "iNumberOfArray", 100_000_000, "ERROR: pools.json: LIST_OBJ_POOLING[0].iNumberOfArray: at most 1000 copies of Bullet_TowerStone, not 100000000", Label = "a hundred million copies of one effect")]
-    public void AFaultInADataTableFailsTheCheckWithItsFileAndField(string file, string field, int value, string expected)
+    [InlineData("shop_skills.json", "_valueToAdd", int.MaxValue, "ERROR: shop_skills.json: MY_LIST[0]._valueToAdd: at most 1000, not 2147483647", Label = "an offer of the most charges a number holds")]
+    [InlineData("shop_coinpacks.json", "_valueToAdd", int.MaxValue, "ERROR: shop_coinpacks.json: MY_LIST[0]._valueToAdd: at most 100000, not 2147483647", Label = "a coin pack of the most coins a number holds")]
+    [InlineData("shop_gempacks.json", "_valueToAdd", int.MaxValue, "ERROR: shop_gempacks.json: MY_LIST[0]._valueToAdd: at most 1000000, not 2147483647", Label = "a gem pack of the most gems a number holds")]
+    [InlineData("shop_towers.json", "_priceGem", int.MaxValue, "ERROR: shop_towers.json: MY_LIST[0]._priceGem: at most 1000000, not 2.1474836E+09", Label = "a tower priced at the most gems a number holds")]
+    [InlineData("checkin.json", "iValue", int.MaxValue, "ERROR: checkin.json: LIST_GIFT[0].iValue: at most 1000, not 2147483647", Label = "a gift of the most charges a number holds")]
+    [InlineData("checkin.json", "iValue", int.MaxValue, "ERROR: checkin.json: LIST_GIFT[1].iValue: at most 1000000, not 2147483647", 1, Label = "a gift of the most gems a number holds")]
+    public void AFaultInADataTableFailsTheCheckWithItsFileAndField(string file, string field, int value, string expected, int index = 0)
     {
         var path = Path.Combine(_root, "data", file);
         var root = JsonNode.Parse(File.ReadAllText(path))!;
-        root[file == "pools.json" ? "LIST_OBJ_POOLING" : "MY_LIST"]![0]![field] = value;
+        root[file switch { "pools.json" => "LIST_OBJ_POOLING", "checkin.json" => "LIST_GIFT", _ => "MY_LIST" }]![index]![field] = value;
         File.WriteAllText(path, root.ToJsonString());
         var lines = new List<string>();
 
         Assert.Equal(1, LevelChecks.CheckDataTables(lines.Add));
 
         Assert.Contains(lines, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALevelFileWithAKeyGivenTwiceFailsTheCheckNamingTheKey()
+    {
+        var text = System.Text.Encoding.UTF8.GetString(JsonRecord.Write(GameFixture.SmallLevel()));
+        File.WriteAllText(LevelCatalog.PathOf(2), text.Replace("\"iOriginalHeart\":", "\"iOriginalHeart\":1,\"iOriginalHeart\":", StringComparison.Ordinal));
+        var lines = new List<string>();
+
+        Assert.Equal(1, LevelChecks.RunAll(lines.Add));
+
+        Assert.Contains(lines, line => line.StartsWith("ERROR: LEVEL_2.json: iOriginalHeart: given twice", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADataTableWithAKeyGivenTwiceFailsTheCheckNamingTheKey()
+    {
+        var path = Path.Combine(_root, "data", "shop_skills.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"_priceGem\":", "\"_priceGem\": 1, \"_priceGem\":", StringComparison.Ordinal));
+        var lines = new List<string>();
+
+        Assert.Equal(1, LevelChecks.CheckDataTables(lines.Add));
+
+        Assert.Contains(lines, line => line.Contains("shop_skills.json", StringComparison.Ordinal) && line.Contains("_priceGem: given twice", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -214,7 +214,8 @@ public sealed class ContentTablesTests
         var walkers = all.Where(e => !e.bIsBoss).ToList();
 
         Assert.Equal(17, bosses.Count);
-        Assert.All(bosses, b => Assert.InRange(b.iHeart, 5, 10));
+        // A boss at the goal costs more than any walker but at most a third of the campaign's 20 hearts.
+        Assert.All(bosses, b => Assert.InRange(b.iHeart, 3, 6));
         Assert.True(bosses.Min(b => b.iConfig_BaseHp) > 5 * walkers.Max(w => w.iConfig_BaseHp));
         Assert.All(bosses, b => Assert.InRange(b.fConfig_MoveSpeed, 0.35f, 0.6f));
         Assert.All(walkers, w => Assert.InRange(w.fConfig_MoveSpeed, 0.5f, 1.3f));

@@ -126,7 +126,7 @@ public sealed class BattleJuiceTests
     {
         using var game = GameFixture.Battle(1);
         game.StepSeconds(0.6f);
-        var tower = BoardKit.BuildOn(game, AutoPlayer.BestFreeSpot(game.Level)!, TheEnumManager.TOWER.tower_archer)!;
+        var tower = BoardKit.BuildOn(game, RoadSense.BestFreeSpot(game.Level)!, TheEnumManager.TOWER.tower_archer)!;
         var flight = CoinFlight.Instance!;
         BoardKit.Boards.SetSelectedTower(tower);
         BoardKit.Boards.UpgradeTower(TheButtonTower.Properties.Sell);

@@ -2,6 +2,8 @@ namespace Ironvale.Game.Tests.Enemies;
 
 public sealed class BattleWithoutTowersTests
 {
+    private const int Hearts = 10;
+
     [Fact]
     public void WithoutTowersTheEnemiesOfLevelOneWalkItsRoadAndTheBattleIsLost()
     {
@@ -9,6 +11,8 @@ public sealed class BattleWithoutTowersTests
         var level = game.Level;
         game.StepSeconds(0.6f);
         var mark = Assert.Single(level.LIST_STARTING_MARK);
+        // Fewer hearts than the first wave has enemies, so some are still on the road when the last heart goes.
+        level.iCurrentHeart = Hearts;
         var startCoins = level.iOriginalCoin;
         var heartsTaken = 0;
         var kills = 0;
@@ -31,7 +35,7 @@ public sealed class BattleWithoutTowersTests
         Assert.True(game.Host.StepUntil(() => TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Gameover), 240f));
 
         Assert.Equal(0, level.iCurrentHeart);
-        Assert.True(heartsTaken >= level.iOriginalHeart);
+        Assert.True(heartsTaken >= Hearts);
         Assert.Equal(0, kills);
         Assert.Equal(startCoins + 30, level.iOriginalCoin);
         Assert.NotEmpty(arrivals);

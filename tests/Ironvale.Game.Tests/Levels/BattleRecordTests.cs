@@ -60,7 +60,7 @@ public sealed class BattleRecordTests
         var archers = new List<Tower>();
         for (var i = 0; i < 2; i++)
         {
-            archers.Add(BoardKit.BuildOn(game, AutoPlayer.BestFreeSpot(level)!, TheEnumManager.TOWER.tower_archer)!);
+            archers.Add(BoardKit.BuildOn(game, RoadSense.BestFreeSpot(level)!, TheEnumManager.TOWER.tower_archer)!);
         }
 
         game.TapMark(level.LIST_STARTING_MARK.Find(m => m.gameObject.activeSelf)!);
@@ -94,7 +94,7 @@ public sealed class BattleRecordTests
         // Every coin that came in or went out is in the record.
         Assert.Equal(startCoins + record.iCoinsEarned - record.iCoinsSpent, level.iOriginalCoin);
         Assert.True(record.iCoinsSpent >= (2 * archers[0].TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1)));
-        Assert.Equal(10 - level.iCurrentHeart, record.iHeartsLost);
+        Assert.Equal(level.iOriginalHeart - level.iCurrentHeart, record.iHeartsLost);
 
         // The next battle starts a record of its own.
         ThePopupManager.Instance!.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Gameplay, false);

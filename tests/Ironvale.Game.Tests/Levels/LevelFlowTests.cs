@@ -5,24 +5,24 @@ public sealed class LevelFlowTests
     [Fact]
     public void Level1IsPlayedToVictoryByTapsCountDownsAndKills()
     {
+        var file = LevelCatalog.TryLoad(1)!;
         using var game = GameFixture.Battle(1);
         var level = game.Level;
         var starts = 0;
         TheEventManager.OnGameStart += _ => starts++;
 
         Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
-        Assert.Equal(10, level.iCurrentHeart);
-        Assert.Equal(25 * 9, level.iOriginalCoin);
+        Assert.Equal(file.iOriginalHeart, level.iCurrentHeart);
+        Assert.Equal(file.iBasePriceForTowerPos * file.iMAX_WAVE_CONFIG, level.iOriginalCoin);
         Assert.Equal(-1, level.iCurrentWave);
 
         game.StepSeconds(0.6f);
-        Assert.Equal(9, level.LIST_WAVE.Count);
+        Assert.Equal(file.iMAX_WAVE_CONFIG, level.LIST_WAVE.Count);
         var mark = Assert.Single(level.LIST_STARTING_MARK);
         Assert.True(mark.gameObject.activeSelf);
 
         var coins = level.iOriginalCoin;
-        var expectedTotals = new[] { 20, 20, 20, 20, 20, 40, 40, 40, 40 };
-        for (var wave = 0; wave < 9; wave++)
+        for (var wave = 0; wave < file.iMAX_WAVE_CONFIG; wave++)
         {
             Assert.True(mark.gameObject.activeSelf, $"mark of wave {wave} shown");
             var tapped = wave % 2 == 0;
@@ -41,7 +41,7 @@ public sealed class LevelFlowTests
             Assert.Equal(coins, level.iOriginalCoin);
             game.StepSeconds(0.55f);
             Assert.Equal(wave, level.iCurrentWave);
-            Assert.Equal(expectedTotals[wave], level.iTotalNumberEnemyOfWave);
+            Assert.Equal(EnemiesOfWave(wave), level.iTotalNumberEnemyOfWave);
 
             // Every enemy of the wave is struck down as soon as it walks onto the field.
             var killed = 0;
@@ -62,7 +62,7 @@ public sealed class LevelFlowTests
                 return level.iTotalNumberEnemyOfWave == 0;
             }, 120f);
             Assert.True(cleared, $"wave {wave} cleared");
-            Assert.Equal(expectedTotals[wave], killed);
+            Assert.Equal(EnemiesOfWave(wave), killed);
             Assert.Equal(0, level.iTotalNumberEnemyOfWave);
             Assert.Equal(coins, level.iOriginalCoin);
             game.Step();
@@ -70,7 +70,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal(TheGameStatusManager.GAME_STATUS.Victory, TheGameStatusManager.CURRENT_STATUS);
         Assert.False(mark.gameObject.activeSelf);
-        Assert.Equal(10, level.iCurrentHeart);
+        Assert.Equal(file.iOriginalHeart, level.iCurrentHeart);
         Assert.Equal(0, starts);
         Assert.Empty(game.Host.World.Errors);
     }
@@ -85,9 +85,11 @@ public sealed class LevelFlowTests
         game.StepSeconds(0.55f);
         Assert.Equal(0, level.iCurrentWave);
 
-        for (var i = 0; i < 7; i++)
+        var arrivals = 0;
+        for (var i = level.iOriginalHeart; i > 3; i--)
         {
             TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 1));
+            arrivals++;
         }
 
         Assert.Equal(3, level.iCurrentHeart);
@@ -102,7 +104,8 @@ public sealed class LevelFlowTests
         TheEventManager.PostEvent_OnEnemyCompletedRoad(GameFixture.FakeEnemy(hearts: 2));
         Assert.Equal(0, level.iCurrentHeart);
         Assert.Equal(requests + 1, HostManager.InterstitialRequests);
-        Assert.Equal(20 - 9, level.iTotalNumberEnemyOfWave);
+        // The first wave's 20, less every arrival: the two after the hearts were gone count too.
+        Assert.Equal(20 - arrivals - 2, level.iTotalNumberEnemyOfWave);
     }
 
     [Theory]
@@ -253,4 +256,8 @@ public sealed class LevelFlowTests
         Assert.True(game.Host.StepUntil(() => !mark.gameObject.activeSelf, 3.2f));
         Assert.True(mark.IsCountComplete);
     }
+
+    /// <summary>The enemies of a wave by its index: 20 in the first five, 40 in the next four, then 60, and 90 from
+    /// the twentieth.</summary>
+    private static int EnemiesOfWave(int index) => index < 5 ? 20 : index < 9 ? 40 : index < 19 ? 60 : 90;
 }

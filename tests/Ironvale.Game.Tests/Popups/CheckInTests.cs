@@ -60,8 +60,8 @@ public sealed class CheckInTests
     [InlineData("the next day", 2025, 5, 21, true)]
     [InlineData("days later: a missed day is not lost", 2025, 8, 2, true)]
     [InlineData("31 December, then 1 January", 2026, 1, 1, true)]
-    [InlineData("a clock set back a day", 2025, 5, 19, false)]
-    [InlineData("a clock set back to a later day of an earlier year", 2024, 12, 30, false)]
+    [InlineData("a clock set back a day: the stored day is after today", 2025, 5, 19, true)]
+    [InlineData("a clock set back to a later day of an earlier year", 2024, 12, 30, true)]
     public void TheNextGiftIsDueOnAnyLaterCalendarDay(string description, int year, int month, int day, bool due)
     {
         // The last gift was collected on 20 May 2025, or on 31 December 2025 for the turn of the year.
@@ -86,6 +86,39 @@ public sealed class CheckInTests
         Assert.Equal(due ? new DateTime(year, month, day).DayOfYear : last.DayOfYear, saved.iCurrentDayOfYear);
         // A gift that is not due yet answers with silence.
         Assert.Equal(due ? ShellTestKit.Clips("ui_coin") : [], ShellTestKit.HeardSince(game, heard));
+    }
+
+    [Theory]
+    [InlineData("a year far ahead, from a clock that was wrong at the last collection", 2099, 10)]
+    [InlineData("later today's year", 2025, 300)]
+    [InlineData("a day of the year past 366", 2025, 400)]
+    [InlineData("the 366th day of a year that has 365", 2023, 366)]
+    [InlineData("day 0 of a real year", 2024, 0)]
+    [InlineData("a negative day", 2024, -3)]
+    [InlineData("year 0 with a day", 0, 12)]
+    [InlineData("a year before the calendar", -5, 10)]
+    [InlineData("a year past the calendar", 12000, 10)]
+    public void AStoredDateAfterTodayOrOutsideTheCalendarIsAClockErrorAndTheGiftIsDue(string description, int storedYear, int storedDay)
+    {
+        using var game = Boot(new DateTime(2025, 5, 20), p =>
+        {
+            p.iNumberOfGiftsReceived = 3;
+            p.iCurrentYear = storedYear;
+            p.iCurrentDayOfYear = storedDay;
+        });
+        var gems = TheDataManager.THE_PLAYER_DATA.GEM;
+
+        Assert.True(Popup.CheckToShowCheckInPopup(), description);
+        Assert.True(game.LogSink.Contains(LogLevel.Warning, "CheckIn: the last collection is stored as " + storedYear + "/DayOfYear: " + storedDay));
+        Open(game);
+        BoardKit.Tap(game, Day(3).buButton!);
+
+        var saved = DataRecords.ReadSave();
+        Assert.Equal(4, saved.iNumberOfGiftsReceived);
+        Assert.Equal(gems + Gifts.GetGiftValue(Gift.Gift_AddGem_30), saved.iPlayerGem);
+        Assert.Equal((2025, 140), (saved.iCurrentYear, saved.iCurrentDayOfYear));
+        // Collected today, the calendar is sound again: the next gift waits for tomorrow.
+        Assert.False(Popup.CheckToShowCheckInPopup());
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class EndOfLevelTests
     public void AWinRecordsTheStarsAndGiftThenLightsTheStarsOnRealTime()
     {
         using var game = GameFixture.Battle(1);
-        game.Level.iCurrentHeart = 7;
+        // 70 % of the hearts kept: two stars.
+        game.Level.iCurrentHeart = game.Level.iOriginalHeart * 7 / 10;
         var data = TheDataManager.THE_PLAYER_DATA;
         data.GAME_DIFFICUFT = TheEnumManager.DIFFICUFT.Hard;
         data.LIST_STAR_NORMAL.Add(3);

@@ -77,6 +77,34 @@ public sealed class CorruptionTableTests
         }
     }
 
+    [Theory]
+    [InlineData("a key misspelt by one letter", "\"iPlayerGem\":450", "\"iPlayerGen\":450")]
+    [InlineData("one bit of a digit flipped", "\"iPlayerGem\":450", "\"iPlayerGem\":451")]
+    [InlineData("a field lost", "\"iPlayerGem\":450,", "")]
+    public void ASaveDamagedIntoValidJsonGivesTheBackupAndIsKeptAsideWhole(string description, string from, string to)
+    {
+        byte[]? damaged = null;
+        using var game = GameFixture.Boot(prepareDataDir: dir =>
+        {
+            var file = new PlayerDataFile(Path.Combine(dir, PlayerDataFile.FileName));
+            Assert.True(file.Save(new ThePlayerData { iPlayerGem = 300 }));
+            Assert.True(file.Save(new ThePlayerData { iPlayerGem = 450 }));
+            var text = File.ReadAllText(file.Path);
+            Assert.Contains(from, text, StringComparison.Ordinal);
+            damaged = Encoding.UTF8.GetBytes(text.Replace(from, to, StringComparison.Ordinal));
+            File.WriteAllBytes(file.Path, damaged);
+        });
+        // The start saves once per upgrade, which rotates the generations many times over.
+        game.Step(30);
+        TheDataManager.Instance!.SerialzerPlayerData();
+
+        Assert.True(TheDataManager.THE_PLAYER_DATA.GEM == 300, description);
+        var aside = Assert.Single(Directory.GetFiles(game.DataDir, PlayerDataFile.FileName + ".bad-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.True(game.LogSink.Contains(LogLevel.Error, "SERIALZER: " + Path.Combine(game.DataDir, PlayerDataFile.FileName) + " is unreadable"));
+        Assert.Equal(300, new PlayerDataFile(Path.Combine(game.DataDir, PlayerDataFile.FileName)).Load().Record!.GEM);
+    }
+
     [Fact]
     public void PreferencesWithAByteOrderMarkAreTakenAsTheyAre()
     {

@@ -67,32 +67,22 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysKeepTheirDefaultsAndTheOthersTheirValues()
-    {
-        File.WriteAllText(_file.Path, "{\"iPlayerGem\":500,\"LIST_STAR_NORMAL\":[1],\"UnlockTower_Mage\":true}");
-
-        var (data, outcome) = _file.Load();
-
-        Assert.Equal(LoadOutcome.Loaded, outcome);
-        Assert.Equal(500, data!.iPlayerGem);
-        Assert.Equal(new[] { 1 }, data.LIST_STAR_NORMAL);
-        Assert.True(data.UnlockTower_Mage);
-        Assert.Equal(2, data.iSkillPoison);
-        Assert.Empty(data.LIST_STAR_HARD);
-        Assert.Empty(data.LIST_ID_OF_ARCHIVEMENT);
-    }
-
-    [Fact]
-    public void ExtraKeysAreIgnoredAndVanishAtTheNextSave()
+    public void KeysThisBuildDoesNotKnowAreLoggedAndTheFileCopiedAsideBeforeTheNextSaveDropsThem()
     {
         var text = NewPlayerJson.Replace("{\"GAME", "{\"version\":3,\"GEM\":999,\"extra\":{\"a\":[1]},\"GAME", StringComparison.Ordinal);
         File.WriteAllText(_file.Path, text);
 
-        var (data, _) = _file.Load();
+        var (data, outcome) = _file.Load();
         _file.Save(data!);
 
+        Assert.Equal(LoadOutcome.Loaded, outcome);
         Assert.Equal(80, data!.GEM);
         Assert.Equal(NewPlayerJson, File.ReadAllText(_file.Path));
+        var copy = Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.unknown-keys-*"));
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.True(_log.Contains(LogLevel.Warning, "holds keys this build does not know (version, GEM, extra)"));
+        Assert.True(_log.Contains(LogLevel.Warning, copy));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
     }
 
     [Fact]
@@ -113,7 +103,7 @@ public sealed class PlayerDataFileTests : IDisposable
     {
         var bytes = new UTF8Encoding(false).GetBytes(content);
         File.WriteAllBytes(_file.Path, bytes);
-        File.WriteAllText(_file.BackupPath, "{\"iPlayerGem\":999}");
+        File.WriteAllBytes(_file.BackupPath, JsonRecord.Write(new ThePlayerData { iPlayerGem = 999 }));
 
         var (data, outcome) = _file.Load();
 
@@ -165,6 +155,12 @@ public sealed class PlayerDataFileTests : IDisposable
         Row("larger than 1 MiB", LargeFile(), "larger than 1048576"),
         Row("a thousand arrays deep", Encoding.UTF8.GetBytes("{\"LIST_STAR_NORMAL\":" + new string('[', 1000) + new string(']', 1000) + "}"), "not valid JSON"),
         Row("a lone surrogate in a text", Encoding.UTF8.GetBytes("{\"LIST_ID_OF_UPGRADE_SYSTEM\":[\"\\ud800\"]}"), "LIST_ID_OF_UPGRADE_SYSTEM"),
+        Row("a field left out", Edited("\"iPlayerGem\":80,", ""), "iPlayerGem: missing"),
+        Row("a key misspelt by one letter", Edited("\"iPlayerGem\"", "\"iPlayerGen\""), "iPlayerGem: missing"),
+        Row("a key given twice", Edited("\"iPlayerGem\":80", "\"iPlayerGem\":80,\"iPlayerGem\":5000"), "iPlayerGem: given twice"),
+        Row("only some of the fields", Encoding.UTF8.GetBytes("{\"iPlayerGem\":500,\"LIST_STAR_NORMAL\":[1]}"), "GAME_DIFFICUFT: missing"),
+        Row("a star count no battle gives", Edited("\"LIST_STAR_NORMAL\":[]", "\"LIST_STAR_NORMAL\":[3,7]"), "LIST_STAR_NORMAL[1]: 7 stars"),
+        Row("a level index below the first", Edited("\"iCurrentLevel\":0", "\"iCurrentLevel\":-4"), "iCurrentLevel: -4 is below 0"),
     };
 
     private static TheoryDataRow<byte[], string> Row(string label, byte[] content, string reason) => new(content, reason) { Label = label };
@@ -271,6 +267,142 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_dir.Path, "PlayerData.json.bad-*"));
         Assert.Equal(LoadOutcome.Loaded, _file.Load().Outcome);
     }
+
+    [Fact]
+    public void ADigitChangedOnTheDiskIsNoticedTheFileKeptAsideAndTheBackupRestored()
+    {
+        SaveTwoGenerations();
+        var bytes = File.ReadAllBytes(_file.Path);
+        // One bit of the last digit of 123: the file says 122 gems and is still a whole, valid record.
+        var at = Encoding.UTF8.GetString(bytes).IndexOf("\"iPlayerGem\":123", StringComparison.Ordinal) + "\"iPlayerGem\":12".Length;
+        bytes[at] ^= 0x01;
+        File.WriteAllBytes(_file.Path, bytes);
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(LoadOutcome.RestoredFromBackup, outcome);
+        Assert.Equal(100, data!.GEM);
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.True(_log.Contains(LogLevel.Error, "its checksum is none of the generations written"));
+        Assert.Equal(LoadOutcome.Loaded, _file.Load().Outcome);
+    }
+
+    [Fact]
+    public void EverySingleBitFlippedInASaveLoadsTheBackupAndKeepsTheFlippedFileAside()
+    {
+        SaveTwoGenerations();
+        var good = File.ReadAllBytes(_file.Path);
+        var backup = File.ReadAllBytes(_file.BackupPath);
+        var list = File.ReadAllBytes(_file.ChecksumPath);
+        var failures = new List<string>();
+
+        // One bit per byte, walking through the eight positions, so every byte and every bit position is met.
+        for (var i = 0; i < good.Length; i++)
+        {
+            var flipped = (byte[])good.Clone();
+            flipped[i] ^= (byte)(1 << (i % 8));
+            foreach (var entry in Directory.GetFileSystemEntries(_dir.Path))
+            {
+                File.Delete(entry);
+            }
+
+            File.WriteAllBytes(_file.Path, flipped);
+            File.WriteAllBytes(_file.BackupPath, backup);
+            File.WriteAllBytes(_file.ChecksumPath, list);
+
+            var (data, outcome) = _file.Load();
+
+            var aside = Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*");
+            if (outcome != LoadOutcome.RestoredFromBackup || data!.GEM != 100 || aside.Length != 1 || !File.ReadAllBytes(aside[0]).SequenceEqual(flipped))
+            {
+                failures.Add($"byte {i} ('{(char)good[i]}'): {outcome}, {data?.GEM} gems, {aside.Length} kept aside");
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [InlineData("none", Label = "no list: a save of a build that keeps none")]
+    [InlineData("damaged", Label = "a list that knows neither the save nor its backup")]
+    public void ASaveTheListCannotSpeakForIsReadAsItIs(string kind)
+    {
+        _file.Save(PlayedRecord());
+        _file.Save(PlayedRecord());
+        var edited = File.ReadAllText(_file.Path).Replace("\"iPlayerGem\":123", "\"iPlayerGem\":5000", StringComparison.Ordinal);
+        switch (kind)
+        {
+            case "none":
+                File.Delete(_file.ChecksumPath);
+                File.WriteAllText(_file.Path, edited);
+                break;
+            default:
+                File.WriteAllText(_file.ChecksumPath, "0123\n");
+                File.WriteAllText(_file.Path, edited);
+                break;
+        }
+
+        var (data, outcome) = _file.Load();
+
+        Assert.Equal(LoadOutcome.Loaded, outcome);
+        Assert.Equal(5000, data!.GEM);
+        Assert.Empty(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"));
+    }
+
+    [Fact]
+    public void ASaveEditedByHandIsKeptAsideUnlessTheListIsRemovedWithIt()
+    {
+        _file.Save(PlayedRecord());
+        _file.Save(PlayedRecord());
+        var edited = File.ReadAllText(_file.Path).Replace("\"iPlayerGem\":123", "\"iPlayerGem\":5000", StringComparison.Ordinal);
+        File.WriteAllText(_file.Path, edited);
+
+        Assert.Equal((LoadOutcome.RestoredFromBackup, 123), Loaded());
+        Assert.Equal(edited, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir.Path, "PlayerData.json.bad-*"))));
+
+        File.WriteAllText(_file.Path, edited);
+        File.Delete(_file.ChecksumPath);
+        Assert.Equal((LoadOutcome.Loaded, 5000), Loaded());
+    }
+
+    [Fact]
+    public void TheListKnowsTheSaveAndItsBackupAfterEverySave()
+    {
+        var data = PlayedRecord();
+        for (var gems = 1; gems <= 5; gems++)
+        {
+            data.iPlayerGem = gems;
+            Assert.True(_file.Save(data));
+
+            var list = File.ReadAllLines(_file.ChecksumPath);
+            Assert.Equal(PlayerDataFile.HashOf(File.ReadAllBytes(_file.Path)), list[0]);
+            if (gems > 1)
+            {
+                Assert.Contains(PlayerDataFile.HashOf(File.ReadAllBytes(_file.BackupPath)), list);
+            }
+
+            Assert.True(list.Length <= 3);
+        }
+    }
+
+    /// <summary>A backup of 100 gems under a save of 123, both known to the checksum list.</summary>
+    private void SaveTwoGenerations()
+    {
+        var earlier = PlayedRecord();
+        earlier.iPlayerGem = 100;
+        Assert.True(_file.Save(earlier));
+        Assert.True(_file.Save(PlayedRecord()));
+    }
+
+    private (LoadOutcome, int) Loaded()
+    {
+        var (data, outcome) = _file.Load();
+        return (outcome, data!.GEM);
+    }
+
+    private static byte[] Edited(string from, string to) =>
+        Encoding.UTF8.GetBytes(NewPlayerJson.Replace(from, to, StringComparison.Ordinal));
 
     internal static ThePlayerData PlayedRecord()
     {

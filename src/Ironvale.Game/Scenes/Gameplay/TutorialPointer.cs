@@ -148,7 +148,7 @@ public sealed class TutorialPointer : Component
     private Vector3? SpotTarget(TheLevel level)
     {
         // The spot is chosen once; if a tower took it meanwhile, the next step has begun anyway.
-        _spot ??= AutoPlayer.BestFreeSpot(level);
+        _spot ??= RoadSense.BestFreeSpot(level);
         return _spot is not null && Exists(_spot) ? _spot.transform.position : null;
     }
 

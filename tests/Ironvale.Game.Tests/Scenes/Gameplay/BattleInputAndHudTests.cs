@@ -57,19 +57,20 @@ public sealed class BattleInputAndHudTests
         using var game = BoardKit.Battle(3);
         var level = game.Level;
         var hud = BoardKit.Hud;
-        Assert.Equal(12, level.iMAX_WAVE_CONFIG);
-        Assert.Equal("WAVE:    0/12", hud.txtWave!.text);
+        var waves = LevelCatalog.TryLoad(3)!.iMAX_WAVE_CONFIG;
+        Assert.Equal(waves, level.iMAX_WAVE_CONFIG);
+        Assert.Equal($"WAVE:    0/{waves}", hud.txtWave!.text);
         Assert.Equal(CountTexts.Get(level.iOriginalCoin), hud.txtCoin!.text);
         Assert.Equal(CountTexts.Get(level.iCurrentHeart), hud.txtHeart!.text);
         Assert.False(hud.objLastWave!.activeSelf);
 
-        // The eleven waves before the last are taken as played.
-        level.iCurrentWave = 10;
+        // The waves before the last are taken as played.
+        level.iCurrentWave = waves - 2;
         game.TapMark(level.LIST_STARTING_MARK.First(m => m.gameObject.activeInHierarchy));
         game.StepSeconds(0.6f);
 
-        Assert.Equal(11, level.iCurrentWave);
-        Assert.Equal("WAVE:    12/12", hud.txtWave.text);
+        Assert.Equal(waves - 1, level.iCurrentWave);
+        Assert.Equal($"WAVE:    {waves}/{waves}", hud.txtWave.text);
         Assert.True(hud.objLastWave.activeSelf);
 
         level.iCurrentHeart = -3;

@@ -22,7 +22,7 @@ public sealed class TutorialPointerTests
 
         // Over the spot that sees the most road, with the words to say what to do.
         var spot = Pointer.Spot!;
-        Assert.Same(AutoPlayer.BestFreeSpot(game.Level), spot);
+        Assert.Same(RoadSense.BestFreeSpot(game.Level), spot);
         Assert.True(Pointer.IsShown);
         Assert.Equal(TutorialPointer.BuildText, Pointer.txtHint!.text);
         var over = BoardPlacement.WorldToCanvas(spot.transform.position);
