@@ -40,6 +40,7 @@ public sealed class RaylibPlatform : IPlatform
     private string? _screenshotPath;
     private PendingFile? _screenshotFile;
     private bool _disposed;
+    private bool _f12Down;
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
     /// <param name="capFrameRate">Pace the loop as the player chose (v-sync, frame cap); off only for measuring, when
@@ -279,6 +280,11 @@ public sealed class RaylibPlatform : IPlatform
         _screenshots.ReadPresses();
         foreach (var (key, code) in KeyMap.Keys)
         {
+            if (code == KeyCode.F12)
+            {
+                continue;
+            }
+
             if (Raylib.IsKeyPressed(key))
             {
                 state.Press(code);
@@ -292,6 +298,19 @@ public sealed class RaylibPlatform : IPlatform
             {
                 state.Release(code);
             }
+        }
+
+        // F12 is held down in Raylib's eyes (see ScreenshotKey), so its press comes from the queue of pressed keys and
+        // its release is given a frame later.
+        if (_screenshots.F12Struck)
+        {
+            state.Press(KeyCode.F12);
+            _f12Down = true;
+        }
+        else if (_f12Down)
+        {
+            state.Release(KeyCode.F12);
+            _f12Down = false;
         }
 
         if (Raylib.IsGamepadAvailable(Pad))

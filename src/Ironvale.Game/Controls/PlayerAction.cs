@@ -22,4 +22,5 @@ public enum PlayerAction
     Build6,
     Build7,
     Fullscreen,
+    Screenshot,
 }

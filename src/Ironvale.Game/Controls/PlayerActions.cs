@@ -68,5 +68,6 @@ public static class PlayerActions
         PlayerActionKind.Key(PlayerAction.Build6, "BUILD KIND 6", KeyCode.Alpha6, ActionContext.BuildBoard),
         PlayerActionKind.Key(PlayerAction.Build7, "BUILD KIND 7", KeyCode.Alpha7, ActionContext.BuildBoard),
         PlayerActionKind.Key(PlayerAction.Fullscreen, "FULLSCREEN", KeyCode.F11, ActionContext.Everywhere),
+        PlayerActionKind.Key(PlayerAction.Screenshot, "SCREENSHOT", KeyCode.F12, ActionContext.Everywhere),
     ];
 }
