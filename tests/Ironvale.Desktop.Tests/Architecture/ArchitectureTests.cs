@@ -23,6 +23,9 @@ public sealed class ArchitectureTests
     [
         // The words every folder speaks: the enumerations, the game status, the event hub, the list wrapper.
         "Shared",
+
+        // The player's actions and the keys and pad buttons bound to them.
+        "Controls",
         "Audio",
         "Interface",
 

@@ -1,4 +1,5 @@
 using Ironvale.Game.Board;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Effects;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
@@ -60,6 +61,7 @@ public sealed class BattleTooltip : Component
     private readonly int[] _waveCounts = new int[WaveKindsShown];
 
     private Shown _shown;
+    private InputDevice _writtenFor;
     private float _cardWidth = MinCardWidth;
     private Tower? _pointedTower;
     private Vector3 _mapTestedAt = new(float.NaN, float.NaN, 0f);
@@ -113,9 +115,11 @@ public sealed class BattleTooltip : Component
             return;
         }
 
-        if (next != _shown)
+        // A prompt names the key or the pad button, whichever the player used last.
+        if (next != _shown || Input.lastDevice != _writtenFor)
         {
             _shown = next;
+            _writtenFor = Input.lastDevice;
             Write(next);
         }
 
@@ -310,7 +314,7 @@ public sealed class BattleTooltip : Component
         const TheEnumManager.TOWER_LEVEL First = TheEnumManager.TOWER_LEVEL.level_1;
         var range = data.GetRange(First);
         SetTexts(
-            data.strTowerName + "   " + CountTexts.Get(data.GetPriceToBuild(First)) + " coins",
+            data.strTowerName + "   " + CountTexts.Get(data.GetPriceToBuild(First)) + " coins" + KeyPrompt(PlayerActions.Build(index)),
             "Damage " + CountTexts.Get(data.GetDamage(First) * data.GetNumberOfBullet(First))
                 + "   Reload " + Figures.Of(data.GetFireRate(First), "s")
                 + "   Range " + Figures.Of(range, "m"));
@@ -370,7 +374,7 @@ public sealed class BattleTooltip : Component
             }
         }
 
-        SetTexts("Wave " + CountTexts.Get(wave + 1) + " of " + CountTexts.Get(level.LIST_WAVE.Count) + "   " + CountTexts.Get(total) + " enemies", string.Empty);
+        SetTexts("Wave " + CountTexts.Get(wave + 1) + " of " + CountTexts.Get(level.LIST_WAVE.Count) + "   " + CountTexts.Get(total) + " enemies" + KeyPrompt(PlayerAction.NextWave), string.Empty);
         for (var i = 0; i < kinds; i++)
         {
             LIST_WAVE_ICON[i].sprite = Sprite.Get("enemy/" + _waveKinds[i] + "/walk0");
@@ -411,8 +415,12 @@ public sealed class BattleTooltip : Component
     private void WriteSkill(int index, int charges)
     {
         var name = TheSkillManager.Instance?.POWER_UI_MANAGER.Get(index)?.strName ?? string.Empty;
-        SetTexts(name, (charges == 1 ? "1 charge" : CountTexts.Get(charges) + " charges") + "   Key " + CountTexts.Get(index + 1));
+        SetTexts(name, (charges == 1 ? "1 charge" : CountTexts.Get(charges) + " charges") + KeyPrompt(PlayerActions.PowerUp(index)));
     }
+
+    /// <summary>"   [X]" for the key or pad button bound to the action, on the device used last; nothing when the pad
+    /// was used last and the action has no pad button (the pad then does it with its pointer).</summary>
+    private static string KeyPrompt(PlayerAction action) => KeyNames.PromptOrNull(action) is { } prompt ? "   [" + prompt + "]" : string.Empty;
 
     /// <summary>Writes the two lines and sizes the card to the longer one.</summary>
     private void SetTexts(string title, string body)

@@ -127,7 +127,7 @@ public sealed class FirstMeetings : Component
         }
 
         var content = new FirstMeetingCard.Content(FirstMeetingCard.EnemyTitle, EnemyPicture(kind), record.strName, WhatBeatsIt.Of(record));
-        _waiting.Add(new Pending(content, () => TheFirstMeetingManager.Current.Meet(kind)));
+        _waiting.Add(Pending.For(content, kind));
     }
 
     /// <summary>The towers the build ring offers now: those it starts with are met at once, those that unlocked get a
@@ -155,7 +155,7 @@ public sealed class FirstMeetings : Component
             else if (_waitingTowers.Add(kind))
             {
                 var content = new FirstMeetingCard.Content(FirstMeetingCard.TowerTitle, TowerPicture(kind), record.strTowerName, record.strContent);
-                _waiting.Add(new Pending(content, () => TheFirstMeetingManager.Current.Meet(kind)));
+                _waiting.Add(Pending.For(content, kind));
             }
         }
     }
@@ -165,5 +165,14 @@ public sealed class FirstMeetings : Component
     private static string TowerPicture(TheEnumManager.TOWER kind) => "tower/" + kind + "/1";
 
     /// <summary>A card waiting to open, with what records its kind as met when it does.</summary>
-    private readonly record struct Pending(FirstMeetingCard.Content Content, Action Meet);
+    private readonly record struct Pending(FirstMeetingCard.Content Content, Action Meet)
+    {
+        // Made here, apart from the handlers: a lambda's captured kind would be allocated at every entry to the
+        // method that declares it, card or not, and an enemy is born many times a battle.
+        public static Pending For(FirstMeetingCard.Content content, TheEnumManager.ENEMY kind) =>
+            new(content, () => TheFirstMeetingManager.Current.Meet(kind));
+
+        public static Pending For(FirstMeetingCard.Content content, TheEnumManager.TOWER kind) =>
+            new(content, () => TheFirstMeetingManager.Current.Meet(kind));
+    }
 }

@@ -25,7 +25,8 @@ public sealed class BattleTooltipTests
         var preview = tooltip.objRangePreview!;
         if (record.bUNLOCK)
         {
-            Assert.Equal(record.strTowerName + "   " + record.GetPriceToBuild(First) + " coins", tooltip.txtTitle!.text);
+            var place = BoardKit.Boards.LIST_BUY_TOWER_UI.IndexOf(BoardKit.Buy(kind)) + 1;
+            Assert.Equal(record.strTowerName + "   " + record.GetPriceToBuild(First) + " coins   [" + place + "]", tooltip.txtTitle!.text);
             Assert.Equal(
                 "Damage " + (record.GetDamage(First) * record.GetNumberOfBullet(First)) + "   Reload " + Figures.Of(record.GetFireRate(First), "s") + "   Range " + Figures.Of(record.GetRange(First), "m"),
                 tooltip.txtBody!.text);
@@ -74,9 +75,9 @@ public sealed class BattleTooltipTests
     }
 
     [Theory]
-    [InlineData(TheEnumManager.POWER_UP.freeze, 2, "2 charges   Key 2")]
-    [InlineData(TheEnumManager.POWER_UP.poison, 1, "1 charge   Key 5")]
-    [InlineData(TheEnumManager.POWER_UP.guardian, 0, "0 charges   Key 1")]
+    [InlineData(TheEnumManager.POWER_UP.freeze, 2, "2 charges   [2]")]
+    [InlineData(TheEnumManager.POWER_UP.poison, 1, "1 charge   [5]")]
+    [InlineData(TheEnumManager.POWER_UP.guardian, 0, "0 charges   [1]")]
     public void PointingAtASkillButtonNamesThePowerUpAndItsCharges(TheEnumManager.POWER_UP skill, int charges, string body)
     {
         using var game = SkillKit.Battle(charges);
@@ -89,6 +90,33 @@ public sealed class BattleTooltipTests
         Assert.True(tooltip.objCard!.activeSelf);
         Assert.Equal(TheDataManager.Instance!.SELLING_SKILL_MANAGER.Get(skill)!.strName, tooltip.txtTitle!.text);
         Assert.Equal(body, tooltip.txtBody!.text);
+    }
+
+    [Fact]
+    public void ThePromptsNameTheKeysAsBoundAndThePadsButtonsOnceAPadWasUsed()
+    {
+        using var game = SkillKit.Battle(3);
+        KeyBindings.Bind(PlayerAction.PowerUp2, KeyCode.Q);
+        KeyBindings.Bind(PlayerAction.NextWave, KeyCode.Enter);
+        BoardKit.Hud.ShowBoardSkill();
+        game.Step();
+        Hover(game, SkillKit.Button(TheEnumManager.POWER_UP.freeze).buCall!);
+        Assert.Equal("3 charges   [Q]", Tooltip.txtBody!.text);
+
+        // A pad touched: a power-up has no button of its own on it, so its prompt goes; the card follows at once.
+        game.Platform.PressPad(PadButton.X);
+        game.Step(3);
+        Assert.Equal("3 charges", Tooltip.txtBody!.text);
+
+        game.StepSeconds(0.6f);
+        var mark = game.Level.LIST_STARTING_MARK.First(m => m.gameObject.activeInHierarchy);
+        var screen = Camera.main!.WorldToScreenPoint(mark.transform.position);
+        game.Platform.Enqueue(new InputState { pointer = new Vector2(screen.X, screen.Y) });
+        game.Step(12);
+        Assert.EndsWith("enemies   [ENTER]", Tooltip.txtTitle!.text, StringComparison.Ordinal);
+        game.Platform.PressPad(PadButton.X);
+        game.Step(3);
+        Assert.EndsWith("enemies   [RB]", Tooltip.txtTitle!.text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -161,7 +189,7 @@ public sealed class BattleTooltipTests
 
         var tooltip = Tooltip;
         Assert.True(tooltip.objCard!.activeSelf, "no card on the wave mark");
-        Assert.Equal($"Wave 1 of {level.LIST_WAVE.Count}   {expected.Values.Sum()} enemies", tooltip.txtTitle!.text);
+        Assert.Equal($"Wave 1 of {level.LIST_WAVE.Count}   {expected.Values.Sum()} enemies   [SPACE]", tooltip.txtTitle!.text);
         var shown = new Dictionary<TheEnumManager.ENEMY, int>();
         for (var i = 0; i < BattleTooltip.WaveKindsShown; i++)
         {
