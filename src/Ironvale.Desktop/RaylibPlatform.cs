@@ -12,39 +12,16 @@ namespace Ironvale.Desktop;
 
 /// <summary>
 /// The desktop backend: a resizable window letterboxed to 16:9, the left mouse button as the touch and the right one
-/// as "put it away", Escape as the back key, the battle's keys, F11 or Alt+Enter for fullscreen, F12 for a
-/// screenshot, the painted atlas
-/// and the synthesised sounds. Drawing reads the world
+/// as "put it away", every key of a full keyboard and the first gamepad (the game binds them to its actions), the
+/// screenshot key, the painted atlas and the synthesised sounds. Drawing reads the world
 /// and never changes it.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
     public const string WindowTitle = "Ironvale";
 
-    /// <summary>The keys the game reads, with the keyboard keys that give them (the number row and the keypad alike).</summary>
-    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys =
-    {
-        (KeyboardKey.Escape, KeyCode.Escape),
-        (KeyboardKey.Space, KeyCode.Space),
-        (KeyboardKey.F, KeyCode.F),
-        (KeyboardKey.P, KeyCode.P),
-        (KeyboardKey.H, KeyCode.H),
-        (KeyboardKey.Q, KeyCode.Q),
-        (KeyboardKey.One, KeyCode.Alpha1),
-        (KeyboardKey.Two, KeyCode.Alpha2),
-        (KeyboardKey.Three, KeyCode.Alpha3),
-        (KeyboardKey.Four, KeyCode.Alpha4),
-        (KeyboardKey.Five, KeyCode.Alpha5),
-        (KeyboardKey.Six, KeyCode.Alpha6),
-        (KeyboardKey.Seven, KeyCode.Alpha7),
-        (KeyboardKey.Kp1, KeyCode.Alpha1),
-        (KeyboardKey.Kp2, KeyCode.Alpha2),
-        (KeyboardKey.Kp3, KeyCode.Alpha3),
-        (KeyboardKey.Kp4, KeyCode.Alpha4),
-        (KeyboardKey.Kp5, KeyCode.Alpha5),
-        (KeyboardKey.Kp6, KeyCode.Alpha6),
-        (KeyboardKey.Kp7, KeyCode.Alpha7),
-    };
+    /// <summary>The first gamepad the window library knows of is the player's.</summary>
+    private const int Pad = 0;
 
     private readonly InterruptSignal? _interrupt;
     private readonly FontSet _fonts;
@@ -63,6 +40,7 @@ public sealed class RaylibPlatform : IPlatform
     private string? _screenshotPath;
     private PendingFile? _screenshotFile;
     private bool _disposed;
+    private bool _f12Down;
 
     /// <param name="interrupt">Ctrl+C and SIGTERM close the window as its close button would.</param>
     /// <param name="capFrameRate">Pace the loop as the player chose (v-sync, frame cap); off only for measuring, when
@@ -197,7 +175,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>The settings' window choice: the same switch as F11, made only when the mode differs.</summary>
+    /// <summary>The window choice of the settings and of the fullscreen key, made only when the mode differs.</summary>
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen != IsFullscreen)
@@ -271,14 +249,28 @@ public sealed class RaylibPlatform : IPlatform
         new WindowSettings(_windowedWidth, _windowedHeight, IsFullscreen, VSync, FrameCap).Store();
     }
 
-    public float BeginFrame()
+    /// <summary>The pointer's picture the game asked for; the window is told only when it changes.</summary>
+    public CursorShape Cursor { get; private set; }
+
+    private void ShowCursor(CursorShape shape)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (shape == Cursor)
         {
-            ToggleFullscreen();
+            return;
         }
 
+        Cursor = shape;
+        Raylib.SetMouseCursor(shape switch
+        {
+            CursorShape.Default => MouseCursor.Default,
+            CursorShape.Crosshair => MouseCursor.Crosshair,
+            CursorShape.NotAllowed => MouseCursor.NotAllowed,
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no system cursor for this shape"),
+        });
+    }
+
+    public float BeginFrame()
+    {
         if (!IsFullscreen)
         {
             _windowedWidth = Raylib.GetScreenWidth();
@@ -304,13 +296,22 @@ public sealed class RaylibPlatform : IPlatform
             unfocused = !Raylib.IsWindowFocused(),
         };
 
-        // The window's own keys that the game never sees: F12 takes a screenshot.
+        // The window's own keys that the game never sees: the screenshot key.
         _screenshots.ReadPresses();
-        foreach (var (key, code) in Keys)
+        foreach (var (key, code) in KeyMap.Keys)
         {
+            if (code == KeyCode.F12)
+            {
+                continue;
+            }
+
             if (Raylib.IsKeyPressed(key))
             {
                 state.Press(code);
+            }
+            else if (Raylib.IsKeyDown(key))
+            {
+                state.Hold(code);
             }
 
             if (Raylib.IsKeyReleased(key))
@@ -319,11 +320,54 @@ public sealed class RaylibPlatform : IPlatform
             }
         }
 
+        // F12 is held down in Raylib's eyes (see ScreenshotKey), so its press comes from the queue of pressed keys and
+        // its release is given a frame later.
+        if (_screenshots.F12Struck)
+        {
+            state.Press(KeyCode.F12);
+            _f12Down = true;
+        }
+        else if (_f12Down)
+        {
+            state.Release(KeyCode.F12);
+            _f12Down = false;
+        }
+
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            ReadPad(ref state);
+        }
+
         return state;
+    }
+
+    private static void ReadPad(ref InputState state)
+    {
+        state.padConnected = true;
+        foreach (var (button, code) in KeyMap.PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, button))
+            {
+                state.Press(code);
+            }
+            else if (Raylib.IsGamepadButtonDown(Pad, button))
+            {
+                state.Hold(code);
+            }
+
+            if (Raylib.IsGamepadButtonReleased(Pad, button))
+            {
+                state.Release(code);
+            }
+        }
+
+        // The window library counts the stick's y downwards.
+        state.padStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
     }
 
     public void Render(World world)
     {
+        ShowCursor(Screen.cursor);
         _sprites.PaintPending();
         // Once per frame, however the frame was stepped: effects synthesised meanwhile are loaded and the music is fed.
         _audio.Update();

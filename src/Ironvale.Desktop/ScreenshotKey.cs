@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironvale.Engine.Services;
 using Ironvale.Engine.UI;
+using Ironvale.Game.Controls;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 using RayColor = Raylib_cs.Color;
@@ -8,11 +9,12 @@ using RayColor = Raylib_cs.Color;
 namespace Ironvale.Desktop;
 
 /// <summary>
-/// F12, the game's screenshot key: the window as it is drawn goes to a PNG in the <c>screenshots</c> folder of the
-/// data directory, named by the moment it was taken, and a short note at the foot of the window names the file. Raylib
-/// has a screenshot key of its own on F12, which writes <c>screenshot000.png</c> into whatever folder the game was
-/// started from; that one is kept from ever firing (see <see cref="HoldRaylibsKey"/>). The picture is encoded and
-/// written on a worker, so the frame that takes it does not stall.
+/// The game's screenshot key (F12 unless the player bound another): the window as it is drawn goes to a PNG in the
+/// <c>screenshots</c> folder of the data directory, named by the moment it was taken, and a short note at the foot of
+/// the window names the file. Raylib has a screenshot key of its own on F12, which writes <c>screenshot000.png</c> into
+/// whatever folder the game was started from; that one is kept from ever firing (see <see cref="HoldRaylibsKey"/>),
+/// which also hides F12's own state from the window's key reading, so a press of F12 is passed on from here
+/// (<see cref="F12Struck"/>). The picture is encoded and written on a worker, so the frame that takes it does not stall.
 /// </summary>
 internal sealed unsafe class ScreenshotKey
 {
@@ -66,13 +68,21 @@ internal sealed unsafe class ScreenshotKey
         Raylib.PlayAutomationEvent(hold);
     }
 
-    /// <summary>Reads the keys pressed since the last frame; a press of F12 asks for a screenshot at this frame's end.
-    /// Nothing else reads Raylib's queue of pressed keys: the game's keys are read by their state.</summary>
+    /// <summary>F12 went down since the last frame (its state is held down for Raylib's sake, so only the queue of
+    /// pressed keys tells).</summary>
+    public bool F12Struck { get; private set; }
+
+    /// <summary>Reads the keys pressed since the last frame; a press of the screenshot key asks for a screenshot at
+    /// this frame's end, unless the controls page waits for a key to bind. Nothing else reads Raylib's queue of pressed
+    /// keys: the game's keys are read by their state.</summary>
     public void ReadPresses()
     {
+        F12Struck = false;
+        var bound = (int)KeyMap.For(KeyBindings.KeyOf(PlayerAction.Screenshot));
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (key == (int)KeyboardKey.F12 && Storage.IsInitialised)
+            F12Struck |= key == (int)KeyboardKey.F12;
+            if (key == bound && Storage.IsInitialised && !ActionInput.Capturing)
             {
                 _requested = true;
             }

@@ -23,6 +23,7 @@ public sealed class GameHost : IDisposable
         Platform = platform;
         Time.Reset();
         Input.Reset();
+        UiFocus.Reset();
         Application.isQuitting = false;
         Application.isHeadless = platform.IsHeadless;
         World = new World();
@@ -65,8 +66,8 @@ public sealed class GameHost : IDisposable
         // Clocks: game time is the real step, clamped, times the time scale.
         Time.Advance(realStep);
 
-        // Input: the window's size and the pointer and keys; the interface takes the presses that land on it first,
-        // so the world below a button is not tapped.
+        // Input: the window's size and the pointer, keys and pad; the interface takes the presses that land on it
+        // first, so the world below a button is not tapped, and the pad's focus moves and clicks.
         Screen.SetSize(Platform.ScreenWidth, Platform.ScreenHeight);
         Input.Set(Platform.ReadInput());
         _ui.Process(World);
@@ -161,6 +162,7 @@ public sealed class GameHost : IDisposable
         Resources.ClearProviders();
         Time.Reset();
         Input.Reset();
+        UiFocus.Reset();
         AudioSource.Output = null;
         Screen.Attach(null);
         FramePacing.Attach(null);

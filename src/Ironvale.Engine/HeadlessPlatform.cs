@@ -108,6 +108,65 @@ public sealed class HeadlessPlatform : IPlatform
         ReleaseKey(key);
     }
 
+    /// <summary>Queues a press of a pad button: a frame with it going down, then one with it coming up. The pad counts as
+    /// connected from then on.</summary>
+    public void PressPad(PadButton button)
+    {
+        PadConnected = true;
+        var down = new InputState { pointer = _held.pointer, padConnected = true };
+        down.Press(button);
+        _script.Enqueue(down);
+        var up = new InputState { pointer = _held.pointer, padConnected = true };
+        up.Release(button);
+        _script.Enqueue(up);
+    }
+
+    /// <summary>Queues frames with a pad button held down, from its press in the first to the last, where it is still
+    /// held; a <see cref="PressPad"/> or an empty frame after them releases nothing, so end with
+    /// <see cref="ReleasePad"/>.</summary>
+    public void HoldPad(PadButton button, int frames)
+    {
+        PadConnected = true;
+        for (var i = 0; i < frames; i++)
+        {
+            var state = new InputState { pointer = _held.pointer, padConnected = true };
+            if (i == 0)
+            {
+                state.Press(button);
+            }
+            else
+            {
+                state.Hold(button);
+            }
+
+            _script.Enqueue(state);
+        }
+    }
+
+    /// <summary>Queues a frame with a pad button coming up.</summary>
+    public void ReleasePad(PadButton button)
+    {
+        var state = new InputState { pointer = _held.pointer, padConnected = true };
+        state.Release(button);
+        _script.Enqueue(state);
+    }
+
+    /// <summary>Queues frames with the pad's left stick pushed to <paramref name="stick"/> (each axis -1 to 1, y up),
+    /// then one frame at rest.</summary>
+    public void PushStick(Vector2 stick, int frames)
+    {
+        PadConnected = true;
+        for (var i = 0; i < frames; i++)
+        {
+            _script.Enqueue(new InputState { pointer = _held.pointer, padConnected = true, padStick = stick });
+        }
+
+        _script.Enqueue(new InputState { pointer = _held.pointer, padConnected = true });
+    }
+
+    /// <summary>Whether a pad is plugged in; frames without scripted input read it, and a scripted pad frame sets it.</summary>
+    public bool PadConnected { get; set; }
+
     /// <summary>Queues a click of the secondary (right) button at screen pixels (origin bottom-left).</summary>
     public void RightClick(Vector2 screen) => _script.Enqueue(new InputState { pointer = screen, secondaryPressed = true });
 
@@ -125,10 +184,11 @@ public sealed class HeadlessPlatform : IPlatform
         {
             _held = _script.Dequeue();
             _held.unfocused = !Focused;
+            _held.padConnected |= PadConnected;
             return _held;
         }
 
-        return new InputState { pointer = _held.pointer, unfocused = !Focused };
+        return new InputState { pointer = _held.pointer, unfocused = !Focused, padConnected = PadConnected };
     }
 
     public void Render(World world) => FramesRendered++;

@@ -1,6 +1,7 @@
 using Ironvale.Engine;
 using Ironvale.Engine.Services;
 using Ironvale.Game;
+using Ironvale.Game.Controls;
 using Ironvale.TestSupport;
 
 namespace Ironvale.Desktop.Tests;
@@ -49,5 +50,32 @@ public sealed class ScreenshotKeyTests : IDisposable
         }
 
         Assert.Equal(raylibsOwn, Directory.GetFiles(startedFrom, "screenshot*.png"));
+    }
+
+    [MouseFact]
+    public void TheScreenshotBoundToAnotherKeyGoesWithItAndF12DoesWhatItIsBoundTo()
+    {
+        Storage.Initialise(_data.Path);
+        var platform = new RaylibPlatform(capFrameRate: false);
+        using (var host = new GameHost(platform))
+        {
+            IronvaleGame.Boot(host, new GameOptions { DataDirectory = _data.Path, StartScene = "Menu", Seed = 3, Tutorials = false });
+            KeyBindings.Bind(PlayerAction.Screenshot, KeyCode.K);
+            KeyBindings.Bind(PlayerAction.Fullscreen, KeyCode.F12);
+            var window = new WindowDriver(host, platform);
+            window.WaitForWindow();
+            window.Frames(20);
+
+            window.PressKey("F12");
+            window.FramesUntil(() => platform.IsFullscreen, 60, "F12 bound to the full screen");
+            Assert.Null(platform.Screenshots.LastWritten);
+            window.PressKey("F12");
+            window.FramesUntil(() => !platform.IsFullscreen, 60, "F12 again, back in the window");
+
+            window.PressKey("k");
+            window.FramesUntil(() => platform.Screenshots.LastWritten is not null, 300, "the screenshot on K");
+            Assert.Equal(Path.Combine(_data.Path, ScreenshotKey.FolderName), Path.GetDirectoryName(platform.Screenshots.LastWritten));
+            IronvaleGame.Shutdown(host);
+        }
     }
 }

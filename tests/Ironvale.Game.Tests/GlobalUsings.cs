@@ -7,6 +7,7 @@ global using Ironvale.Game.Audio;
 global using Ironvale.Game.Board;
 global using Ironvale.Game.Checks;
 global using Ironvale.Game.Content;
+global using Ironvale.Game.Controls;
 global using Ironvale.Game.DATA_CONFIG;
 global using Ironvale.Game.Effects;
 global using Ironvale.Game.Enemies;

@@ -86,7 +86,7 @@ internal sealed class AtlasBuilder
 
         // Each worker keeps one supersampled canvas and one pen for all the bins it paints.
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxPainters },
-            () => (Canvas: new SoftCanvas(BinSize * Supersample, BinSize * Supersample), Pen: (Pen?)null, Sums: new ushort[BinSize * BinSize * 4]),
+            () => (Canvas: new SoftCanvas(BinSize * Supersample, BinSize * Supersample), Pen: (Pen?)null),
             (j, _, worker) =>
             {
                 worker.Pen ??= new Pen(worker.Canvas);
@@ -95,7 +95,7 @@ internal sealed class AtlasBuilder
                 var ox = (b % BinsPerRow) * BinSize;
                 var oy = (b / BinsPerRow) * BinSize;
                 PaintBin(layout.Bins[b].Items, worker.Canvas, worker.Pen);
-                AtlasResolver.Resolve(worker.Canvas, BinSize, Math.Min(BinSize, page.Height - oy), page.Pixels, page.Width, ox, oy, worker.Sums);
+                AtlasResolver.Resolve(worker.Canvas, BinSize, Math.Min(BinSize, page.Height - oy), page.Pixels, page.Width, ox, oy);
                 return worker;
             },
             _ => { });
@@ -127,7 +127,7 @@ internal sealed class AtlasBuilder
         var canvas = new SoftCanvas(side * Supersample, side * Supersample);
         PaintBin([item], canvas, new Pen(canvas));
         var square = new byte[side * side * 4];
-        AtlasResolver.Resolve(canvas, side, side, square, side, 0, 0, new ushort[side * side * 4]);
+        AtlasResolver.Resolve(canvas, side, side, square, side, 0, 0);
         var pixels = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
         {
@@ -137,9 +137,9 @@ internal sealed class AtlasBuilder
         return (w, h, pixels);
     }
 
-    /// <summary>Most bins painted at once: each painter holds a 16 MB canvas, and past this the machine's other work
-    /// gains more from the cores than the start does.</summary>
-    private static int MaxPainters => Math.Clamp(Environment.ProcessorCount, 1, 8);
+    /// <summary>Most bins painted at once: each painter holds a 16 MB canvas, and past this the start gains little
+    /// (the bins are fewer than a dozen) while the memory it holds at its peak grows.</summary>
+    private static int MaxPainters => Math.Clamp(Environment.ProcessorCount, 1, 6);
 
     // Lists the pictures of a finished page. World pictures are trimmed to what can show; interface pictures are
     // stretched, sliced and filled by the interface, so they keep their regions.

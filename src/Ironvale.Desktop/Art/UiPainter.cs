@@ -29,9 +29,10 @@ internal static class UiPainter
     private const float SmallStar = 44f;
     private const float BadgeSize = 128f;
 
-    // The battle keys' picture on the help pages: three key caps with their letters.
+    // The help page's pictures of the keyboard (three blank key caps: the keys are the player's to choose, so the
+    // caption names them) and of a gamepad.
     private const float KeyCapsSize = 180f;
-    private const float KeyStroke = 7f;
+    private const float PadPictureSize = 180f;
     private const float CrestSize = 200f;
 
     // The slider's groove and fill: pills as tall as their round ends are wide, so the nine-patch keeps the ends round.
@@ -68,6 +69,12 @@ internal static class UiPainter
     private static readonly Color TowerBadge = new(96, 130, 80, 255);
     private static readonly Color SliderGroove = new(70, 42, 24, 255);
 
+    // The face buttons of the gamepad picture, in the colours their letters carry on the common layout.
+    private static readonly Color PadA = new(92, 186, 72, 255);
+    private static readonly Color PadB = new(214, 64, 56, 255);
+    private static readonly Color PadX = new(64, 124, 220, 255);
+    private static readonly Color PadY = new(236, 196, 52, 255);
+
     private static readonly Material Icon = new(Palette.White, Palette.White, IconShade, Palette.Ink);
 
     public static void Register(AtlasBuilder b)
@@ -94,7 +101,8 @@ internal static class UiPainter
             b.AddUi($"ui/icon_{name}", new Vector2(IconSize, IconSize), centre, paint);
         }
 
-        b.AddUi("ui/keys_space_f_p", new Vector2(KeyCapsSize, KeyCapsSize), centre, KeyCaps);
+        b.AddUi("ui/key_caps", new Vector2(KeyCapsSize, KeyCapsSize), centre, KeyCaps);
+        b.AddUi("ui/pad", new Vector2(PadPictureSize, PadPictureSize), centre, Gamepad);
         b.AddUi("ui/slider_track", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderTrack);
         b.AddUi("ui/slider_fill", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderFill);
         b.AddUi("ui/slider_knob", new Vector2(SliderKnob, SliderKnob), centre, SliderKnobShape);
@@ -393,29 +401,42 @@ internal static class UiPainter
         p.FillRect(-7f, 20f, 7f, 22f, Palette.Ink);
     }
 
-    /// <summary>The F and P caps above a space bar, each carrying its letter in strokes (the pictures hold no text).</summary>
+    /// <summary>Two key caps above a space bar, blank: the help page's caption names the keys bound now.</summary>
     private static void KeyCaps(Pen p)
     {
         p.Box(-76f, 8f, -8f, 76f, Icon, Shade.Two);
         p.Box(8f, 8f, 76f, 76f, Icon, Shade.Two);
         p.Box(-84f, -70f, 84f, -12f, Icon, Shade.Two);
         p.Ink();
+    }
 
-        // F
-        p.Line(new Vector2(-52f, 24f), new Vector2(-52f, 62f), KeyStroke, Palette.Ink);
-        p.Line(new Vector2(-52f, 62f), new Vector2(-28f, 62f), KeyStroke, Palette.Ink);
-        p.Line(new Vector2(-52f, 44f), new Vector2(-32f, 44f), KeyStroke, Palette.Ink);
+    /// <summary>A gamepad seen from above: the body with its two grips, the d-pad at the left, the four face buttons
+    /// in their usual colours at the right, the two sticks between them and the shoulders on top.</summary>
+    private static void Gamepad(Pen p)
+    {
+        // Shoulders first, so the body covers their lower halves.
+        p.Box(-70f, 28f, -30f, 44f, Icon, Shade.Two);
+        p.Box(30f, 28f, 70f, 44f, Icon, Shade.Two);
+        p.Ellipse(new Vector2(-48f, -18f), 34f, 44f, Icon, Shade.Two, -20f);
+        p.Ellipse(new Vector2(48f, -18f), 34f, 44f, Icon, Shade.Two, 20f);
+        p.Box(-56f, -12f, 56f, 36f, Icon, Shade.Two);
+        p.Ink();
 
-        // P: a stem and a bowl on its upper half.
-        p.Line(new Vector2(30f, 24f), new Vector2(30f, 62f), KeyStroke, Palette.Ink);
-        p.Line(new Vector2(30f, 62f), new Vector2(42f, 62f), KeyStroke, Palette.Ink);
-        p.Line(new Vector2(30f, 42f), new Vector2(42f, 42f), KeyStroke, Palette.Ink);
-        p.Ring(new Vector2(42f, 52f), 10f - (KeyStroke * 0.5f), 10f + (KeyStroke * 0.5f), Palette.Ink, -90f, 90f);
+        // The d-pad: a dark cross.
+        p.FillRect(-64f, 6f, -36f, 16f, Palette.Ink);
+        p.FillRect(-55f, -3f, -45f, 25f, Palette.Ink);
 
-        // The space sign: an open bracket lying on its back.
-        p.Line(new Vector2(-30f, -30f), new Vector2(-30f, -48f), KeyStroke, Palette.Ink);
-        p.Line(new Vector2(-30f, -48f), new Vector2(30f, -48f), KeyStroke, Palette.Ink);
-        p.Line(new Vector2(30f, -48f), new Vector2(30f, -30f), KeyStroke, Palette.Ink);
+        // The face buttons: A below (green), B right (red), X left (blue), Y above (yellow).
+        p.FillCircle(new Vector2(50f, -2f), 7f, PadA);
+        p.FillCircle(new Vector2(62f, 10f), 7f, PadB);
+        p.FillCircle(new Vector2(38f, 10f), 7f, PadX);
+        p.FillCircle(new Vector2(50f, 22f), 7f, PadY);
+
+        // The sticks, lower and nearer the middle.
+        p.FillCircle(new Vector2(-20f, -14f), 11f, Palette.Ink);
+        p.FillCircle(new Vector2(20f, -14f), 11f, Palette.Ink);
+        p.FillCircle(new Vector2(-20f, -14f), 6f, Palette.Iron);
+        p.FillCircle(new Vector2(20f, -14f), 6f, Palette.Iron);
     }
 
     private static void Next(Pen p)

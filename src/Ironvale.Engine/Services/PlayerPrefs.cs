@@ -15,6 +15,19 @@ public static class PlayerPrefs
     private static bool _loaded;
     private static string? _loadedFrom;
 
+    /// <summary>Counts every change of the keys in memory (a set, a delete, a reload or a new data directory), so a
+    /// reader that keeps what it parsed from them can tell cheaply when to read again.</summary>
+    public static int Version
+    {
+        get
+        {
+            EnsureLoaded();
+            return _version;
+        }
+    }
+
+    private static int _version;
+
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
@@ -25,6 +38,7 @@ public static class PlayerPrefs
     {
         EnsureLoaded();
         _store.Set(key, value);
+        _version++;
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -68,12 +82,14 @@ public static class PlayerPrefs
     {
         EnsureLoaded();
         _store.Remove(key);
+        _version++;
     }
 
     public static void DeleteAll()
     {
         EnsureLoaded();
         _store.Clear();
+        _version++;
     }
 
     /// <summary>Writes every key to <c>prefs.json</c> atomically; false when it could not be written (the reason is
@@ -108,6 +124,7 @@ public static class PlayerPrefs
 
         _loaded = true;
         _loadedFrom = directory;
+        _version++;
         _store = new PreferencesFile(directory is null ? FileName : Storage.ConfigPathOf(FileName));
         if (directory is not null)
         {
@@ -121,5 +138,6 @@ public static class PlayerPrefs
         _store = new PreferencesFile(FileName);
         _loaded = false;
         _loadedFrom = null;
+        _version++;
     }
 }

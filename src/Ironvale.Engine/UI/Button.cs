@@ -12,6 +12,9 @@ public sealed class Button : Component
 
     public bool isPressed { get; internal set; }
 
+    /// <summary>The gamepad's focus is on the button (see <see cref="UiFocus"/>); it shows as hover does.</summary>
+    public bool isFocused { get; internal set; }
+
     protected internal override void Awake()
     {
         targetGraphic ??= GetComponent<Image>();

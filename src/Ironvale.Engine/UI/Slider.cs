@@ -49,6 +49,9 @@ public sealed class Slider : Component
 
     public bool isHovered { get; internal set; }
 
+    /// <summary>The gamepad's focus is on the slider (see <see cref="UiFocus"/>); it shows as hover does.</summary>
+    public bool isFocused { get; internal set; }
+
     /// <summary>True from a press on the slider until its release.</summary>
     public bool isPressed { get; internal set; }
 

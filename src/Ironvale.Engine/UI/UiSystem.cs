@@ -30,6 +30,12 @@ internal sealed class UiSystem
 
     public void Process(World world)
     {
+        ProcessPointer(world);
+        UiFocus.Process(world, this);
+    }
+
+    private void ProcessPointer(World world)
+    {
         var state = Input.State;
         var point = Screen.ScreenToCanvas(state.pointer);
         var still = !state.pointerPressed && !state.pointerDown && !state.pointerReleased && state.wheel == 0f && point == _testedPoint;
@@ -209,6 +215,12 @@ internal sealed class UiSystem
                 continue;
             }
 
+            // A scroll view shows its content only inside its own rectangle, and only there can it be pressed.
+            if (child.GetComponent<ScrollRect>() is { enabled: true } && child.GetComponent<RectTransform>() is { } view && !view.GetCanvasRect().Contains(point))
+            {
+                continue;
+            }
+
             var found = HitInChildren(child, point);
             if (found is not null)
             {
@@ -287,7 +299,7 @@ internal sealed class UiSystem
         return null;
     }
 
-    private static void Scroll(ScrollRect scroll, Vector2 delta)
+    internal static void Scroll(ScrollRect scroll, Vector2 delta)
     {
         if (scroll.content is null)
         {

@@ -1,3 +1,4 @@
+using Ironvale.Game.Controls;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Shared;
 
@@ -49,7 +50,13 @@ public sealed class HeroPanel : Component
     public Text? txtLevel;
     public Text? txtRespawn;
 
+    /// <summary>The keys that select the hero and arm its ability, written on the buttons as the player bound them.</summary>
+    public Text? txtSelectKey;
+    public Text? txtAbilityKey;
+
     private Hero? _shownHero;
+    private KeyCode _shownSelectKey;
+    private KeyCode _shownAbilityKey;
     private int _shownLevel = -1;
     private int _shownSeconds = -1;
 
@@ -74,7 +81,7 @@ public sealed class HeroPanel : Component
         panel.imaSelected.gameObject.SetActive(false);
         var badge = UiKit.Icon(portrait.transform, "ui/hero_badge", BadgeSize, new Vector2(PortraitSize * 0.36f, PortraitSize * 0.36f), name: "LevelBadge");
         panel.txtLevel = UiKit.Label(badge.transform, "1", UiKit.MinFontSize, BadgeSize, new Vector2(0f, 2f), name: "txtLevel");
-        Hint(portrait.transform, "H", PortraitSize);
+        panel.txtSelectKey = Hint(portrait.transform, PortraitSize);
         var lifeGroup = UiKit.Element("LifeGroup", t, BarSize, PortraitCentre + new Vector2(0f, -(PortraitSize * 0.5f) - 16f), Vector2.Zero);
         panel.imaLife = UiKit.Bar(lifeGroup.transform, BarSize, Vector2.Zero, new Color(1f, 0.78f, 0.22f, 1f), "Life");
         panel.imaLife.fillAmount = 1f;
@@ -91,7 +98,7 @@ public sealed class HeroPanel : Component
         panel.imaDial.fillAmount = 0f;
         panel.imaArmed = UiKit.Icon(ability.transform, "fx/range_circle", new Vector2(AbilitySize * 1.18f, AbilitySize * 1.18f), name: "Armed");
         panel.imaArmed.gameObject.SetActive(false);
-        Hint(ability.transform, "Q", AbilitySize);
+        panel.txtAbilityKey = Hint(ability.transform, AbilitySize);
         panel.buAbility = ability.gameObject.AddComponent<Button>();
         panel.buAbility.targetGraphic = plate;
 
@@ -135,6 +142,8 @@ public sealed class HeroPanel : Component
             }
         }
 
+        ShowKey(txtSelectKey, PlayerAction.HeroSelect, ref _shownSelectKey);
+        ShowKey(txtAbilityKey, PlayerAction.HeroAbility, ref _shownAbilityKey);
         if (hero.iLevel != _shownLevel && txtLevel is not null)
         {
             _shownLevel = hero.iLevel;
@@ -180,11 +189,22 @@ public sealed class HeroPanel : Component
         Refresh();
     }
 
-    /// <summary>The key that does what the button does, small at its lower right.</summary>
-    private static void Hint(Transform button, string key, float size)
+    /// <summary>The plate for the key that does what the button does, small at its lower right.</summary>
+    private static Text Hint(Transform button, float size)
     {
         var plate = UiKit.WoodStrip(button, new Vector2(44f, 40f), new Vector2(size * 0.38f, -size * 0.38f), name: "Key");
         plate.raycastTarget = false;
-        UiKit.Label(plate.transform, key, UiKit.MinFontSize, new Vector2(44f, 40f), name: "txtKey");
+        return UiKit.Label(plate.transform, string.Empty, UiKit.MinFontSize, new Vector2(44f, 40f), name: "txtKey");
+    }
+
+    /// <summary>Writes a key's name on its plate when the binding changed.</summary>
+    private static void ShowKey(Text? plate, PlayerAction action, ref KeyCode shown)
+    {
+        var key = KeyBindings.KeyOf(action);
+        if (plate is not null && key != shown)
+        {
+            shown = key;
+            plate.text = KeyNames.Of(key);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Ironvale.Game.Controls;
 using Ironvale.Game.Interface;
 
 namespace Ironvale.Game.Platform;
@@ -76,10 +77,10 @@ public sealed class RewardedVideoScreen : Component
 
     protected override void Update()
     {
-        // Escape is the skip button while the video plays, never the back key of a popup under it.
-        if (Input.GetKeyUp(KeyCode.Escape))
+        // The back key is the skip button while the video plays, never the back key of a popup under it.
+        if (ActionInput.Released(PlayerAction.Back))
         {
-            Input.UseKey(KeyCode.Escape);
+            ActionInput.Use(PlayerAction.Back);
             Skip();
             return;
         }

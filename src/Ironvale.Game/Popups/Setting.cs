@@ -5,7 +5,8 @@ using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Popups;
 
-/// <summary>The settings popup: the options in pages (music and sound, comfort, the window and its frame pacing), and
+/// <summary>The settings popup: the options in pages (music and sound, comfort, the window and its frame pacing, the
+/// keys), and
 /// the ways to the other screens. It opens from the menu, level selection and the battle, where it pauses the game.
 /// A new page is one more <see cref="PAGE"/> value with its tab's label and its rows.</summary>
 public sealed class Setting : PopUp
@@ -58,6 +59,7 @@ public sealed class Setting : PopUp
     {
         General = 0,
         Display = 1,
+        Controls = 2,
     }
 
     /// <summary>The options in one framed column at the panel's left, in pages chosen by the tabs above it; a row of
@@ -65,7 +67,8 @@ public sealed class Setting : PopUp
     public Transform? tranOptions;
 
     /// <summary>The tabs and the pages they show, by <see cref="PAGE"/>: general (music and sound with their volumes,
-    /// fewer flashes, the pause when the window is left) and display (the window, v-sync, the frame cap).</summary>
+    /// fewer flashes, the pause when the window is left), display (the window, v-sync, the frame cap) and controls
+    /// (the key of every action).</summary>
     public readonly List<Button> LIST_TAB = [];
     public readonly List<GameObject> LIST_PAGE = [];
 
@@ -90,6 +93,9 @@ public sealed class Setting : PopUp
 
     /// <summary>The frame caps offered, in the order of <see cref="FramePacing.Caps"/>; the current one shows chosen.</summary>
     public readonly List<Button> LIST_FRAME_CAP = [];
+
+    /// <summary>The controls page: the key of every action.</summary>
+    public ControlsPage? controlsPage;
 
     /// <summary>Whether a battle pauses when the window loses the focus.</summary>
     public Button? buPauseAway;
@@ -169,6 +175,8 @@ public sealed class Setting : PopUp
             setting.LIST_FRAME_CAP.Add(UiKit.RectButton(display, "buFrameCap" + CapName(cap), CapName(cap), OptionRow(2) + new Vector2(x, 0f), new Vector2(capWidth, OptionHeight), fontSize: UiKit.MinFontSize + 6));
         }
 
+        // The controls page fills the inset with its list, from the rows' top edge to the inset's lower margin.
+        setting.controlsPage = ControlsPage.Build(setting.LIST_PAGE[(int)PAGE.Controls].transform, OptionsWidth, OptionHeight * 0.5f, bottom + Margin - FirstRowY);
         setting.ShowPage(PAGE.General);
 
         // The ways to other screens, two columns of three.
@@ -211,6 +219,7 @@ public sealed class Setting : PopUp
     {
         PAGE.General => "GENERAL",
         PAGE.Display => "DISPLAY",
+        PAGE.Controls => "CONTROLS",
         _ => throw new ArgumentOutOfRangeException(nameof(page), page, "a settings page without a tab"),
     };
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using Ironvale.Game.Audio;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
@@ -365,20 +366,20 @@ public sealed class ThePopupManager : Component
     }
 
     /// <summary>
-    /// Escape, released while a popup is open, belongs to the popup on top: it goes back as that popup's close button
-    /// would (one without a close button, such as a battle's result, keeps the key and stays). The key is then used up,
-    /// so each scene can read Escape as its own back key (<c>Input.GetKeyUp(KeyCode.Escape)</c>): when it reaches a
+    /// The back key, released while a popup is open, belongs to the popup on top: it goes back as that popup's close
+    /// button would (one without a close button, such as a battle's result, keeps the key and stays). The key is then
+    /// used up, so each scene can read it as its own back key (the scenes' back key): when it reaches a
     /// scene's controller, no popup was open.
     /// </summary>
     public void TakeBackKey()
     {
         // A rewarded video above every popup takes the key itself, as its skip button.
-        if (!Input.GetKeyUp(KeyCode.Escape) || RewardedVideoScreen.IsPlaying || TopPopup() is not { } top)
+        if (!ActionInput.Released(PlayerAction.Back) || RewardedVideoScreen.IsPlaying || TopPopup() is not { } top)
         {
             return;
         }
 
-        Input.UseKey(KeyCode.Escape);
+        ActionInput.Use(PlayerAction.Back);
         top.OnBackKey();
     }
 

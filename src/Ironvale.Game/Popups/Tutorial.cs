@@ -1,24 +1,30 @@
 using System.Globalization;
 using Ironvale.Game.Audio;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Interface;
 
 namespace Ironvale.Game.Popups;
 
 /// <summary>The how-to-play pages, turned with the two buttons; the page count wraps around both ways. Each page is
-/// a picture from the game with a caption under it. It opens at the first page every time.</summary>
+/// a picture from the game with a caption under it. It opens at the first page every time. The last page names the
+/// keys as they are bound now, or the pad's buttons when a pad was used last.</summary>
 public sealed class Tutorial : PopUp
 {
-    /// <summary>The pages' captions, one per entry of <see cref="LIST_SPRITE"/>.</summary>
+    /// <summary>The pages' captions, one per entry of <see cref="LIST_SPRITE"/> but the last (the keys, see
+    /// <see cref="KeysCaption"/>).</summary>
     public static readonly string[] PageCaptions =
     {
-        "Tap the skull shield to call the first wave.\nCall later waves early for bonus coins.",
-        "Tap a stone pad to build a tower there.\nTap a tower to upgrade or sell it.",
-        "In a tight spot, pick a power-up and\ntap the road where it should strike.",
+        "Click the skull shield to call the first wave.\nCall later waves early for bonus coins.",
+        "Click a stone pad to build a tower there.\nClick a tower to upgrade or sell it.",
+        "In a tight spot, pick a power-up and\nclick the road where it should strike.",
         "Each enemy that gets through costs hearts.\nKeep more hearts to win more stars.",
-        "Space: next wave    F: double speed    P: pause\n1-5: arm a power-up    1-7: build on an open board\nEsc or right-click: put away a board or power-up",
     };
 
-    private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart", "ui/keys_space_f_p" };
+    private static readonly string[] PageSprites = { "ui/wave_skull", "spot/GlassMap", "ui/skill/freeze", "ui/icon_heart", KeysSprite };
+
+    /// <summary>The keys page's pictures: the keyboard, or the pad when a pad was used last.</summary>
+    public const string KeysSprite = "ui/key_caps";
+    public const string PadSprite = "ui/pad";
 
     public Button? buLeft;
     public Button? buRight;
@@ -27,6 +33,8 @@ public sealed class Tutorial : PopUp
     public Text? txtPage;
     public readonly List<Sprite> LIST_SPRITE = new();
     public int iIndexOfSprite;
+
+    private InputDevice _shownFor;
 
     public static Tutorial Build(Transform canvas)
     {
@@ -73,6 +81,16 @@ public sealed class Tutorial : PopUp
         Route(buRight);
     }
 
+    /// <summary>Turns the keys page to the pad's buttons, or back to the keys, when the player changes hands while it
+    /// is open.</summary>
+    protected override void Update()
+    {
+        if (Input.lastDevice != _shownFor)
+        {
+            ShowPage();
+        }
+    }
+
     protected override void OnShown()
     {
         iIndexOfSprite = 0;
@@ -80,21 +98,66 @@ public sealed class Tutorial : PopUp
         ShowPage();
     }
 
+    /// <summary>The keys page's caption: the battle's keys as bound now, or the pad's buttons.</summary>
+    public static string KeysCaption(bool pad)
+    {
+        if (pad)
+        {
+            return KeyNames.Of(PlayerActions.Of(PlayerAction.NextWave).Pad) + ": next wave    "
+                + KeyNames.Of(PlayerActions.Of(PlayerAction.Speed).Pad) + ": double speed    "
+                + KeyNames.Of(PlayerActions.Of(PlayerAction.Pause).Pad) + ": pause\n"
+                + "Stick: move the pointer    A: tap    " + KeyNames.Of(PlayerActions.Of(PlayerAction.Back).Pad) + ": back\n"
+                + "D-pad: move between buttons on the other screens";
+        }
+
+        return Key(PlayerAction.NextWave) + ": next wave    " + Key(PlayerAction.Speed) + ": double speed    " + Key(PlayerAction.Pause) + ": pause\n"
+            + Keys(PlayerActions.PowerUp, 5) + ": arm a power-up    " + Keys(PlayerActions.Build, 7) + ": build on an open board\n"
+            + Key(PlayerAction.Back) + " or right-click: put away a board or power-up";
+    }
+
+    private static string Key(PlayerAction action) => KeyNames.Of(KeyBindings.KeyOf(action));
+
+    /// <summary>The keys of a numbered row of actions: "1-5" while they are the number keys in order, else each one.</summary>
+    private static string Keys(Func<int, PlayerAction> place, int count)
+    {
+        var inOrder = true;
+        for (var i = 0; i < count; i++)
+        {
+            inOrder &= KeyBindings.KeyOf(place(i)) == KeyCode.Alpha1 + i;
+        }
+
+        if (inOrder)
+        {
+            return Key(place(0)) + "-" + Key(place(count - 1));
+        }
+
+        var keys = Key(place(0));
+        for (var i = 1; i < count; i++)
+        {
+            keys += " " + Key(place(i));
+        }
+
+        return keys;
+    }
+
     private void ShowPage()
     {
+        _shownFor = Input.lastDevice;
         if (LIST_SPRITE.Count == 0)
         {
             return;
         }
 
+        var keysPage = iIndexOfSprite == LIST_SPRITE.Count - 1;
+        var pad = keysPage && Input.lastDevice == InputDevice.Pad;
         if (imaMain is not null)
         {
-            imaMain.sprite = LIST_SPRITE[iIndexOfSprite];
+            imaMain.sprite = pad ? Sprite.Get(PadSprite) : LIST_SPRITE[iIndexOfSprite];
         }
 
         if (txtCaption is not null)
         {
-            txtCaption.text = iIndexOfSprite < PageCaptions.Length ? PageCaptions[iIndexOfSprite] : string.Empty;
+            txtCaption.text = keysPage ? KeysCaption(pad) : iIndexOfSprite < PageCaptions.Length ? PageCaptions[iIndexOfSprite] : string.Empty;
         }
 
         if (txtPage is not null)

@@ -1,4 +1,5 @@
 using Ironvale.Game.Audio;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
@@ -7,7 +8,7 @@ namespace Ironvale.Game.Scenes;
 
 /// <summary>The managers that live for the whole run, each on its own persistent object: data, music and sound, the
 /// popup manager with its canvas and its popups, the loading curtain, the host bridge with the local host, the
-/// host's toast, the advert manager, the play statistics and the check-in's gift table. The menu scene brings them every time it is loaded; a copy made while the first ones live destroys
+/// host's toast, the advert manager, the play statistics, the check-in's gift table and the window's keys. The menu scene brings them every time it is loaded; a copy made while the first ones live destroys
 /// itself when it wakes, so there is only ever one of each.</summary>
 public static class LongLivedManagers
 {
@@ -40,5 +41,6 @@ public static class LongLivedManagers
         new GameObject("TheAdsManager").AddComponent<TheAdsManager>();
         new GameObject("TheDataAnalyticsManager").AddComponent<TheDataAnalyticsManager>();
         new GameObject("TheCheckInGiftManager").AddComponent<TheCheckInGiftManager>();
+        WindowKeys.Create();
     }
 }

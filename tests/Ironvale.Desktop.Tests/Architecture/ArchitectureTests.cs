@@ -23,6 +23,9 @@ public sealed class ArchitectureTests
     [
         // The words every folder speaks: the enumerations, the game status, the event hub, the list wrapper.
         "Shared",
+
+        // The player's actions and the keys and pad buttons bound to them.
+        "Controls",
         "Audio",
         "Interface",
 
@@ -92,7 +95,6 @@ public sealed class ArchitectureTests
         new("Skills", ["Scenes.Gameplay.MainCode_Gameplay", "Scenes.Gameplay.UIGameplay"],
             "arming a skill sets the battle controller's input mode (its nested INPUT_PLAYER) and folds the HUD's skill "
             + "board, while the controller releases the armed skill where the map is tapped"),
-        new("Board", ["Popups.ThePopupManager", "Popups.Note"], NoteReason),
         new("Towers", ["Popups.ThePopupManager", "Popups.Note"], NoteReason),
         new("Platform", ["Popups.ThePopupManager", "Popups.Note"], NoteReason),
         new("SHOP", ["Popups.ThePopupManager", "Popups.Note", "Popups.Shop"],

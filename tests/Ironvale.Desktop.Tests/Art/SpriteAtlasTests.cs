@@ -33,7 +33,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
         "ui/panel", "ui/button_round", "ui/button_round_pressed", "ui/button_rect", "ui/button_rect_pressed", "ui/button_rect_off",
         "ui/icon_heart", "ui/icon_coin", "ui/icon_gem", "ui/icon_speed", "ui/icon_settings", "ui/icon_skill", "ui/icon_shop",
         "ui/icon_lock", "ui/icon_upgrade", "ui/icon_sell", "ui/icon_close", "ui/icon_play", "ui/icon_replay", "ui/icon_next",
-        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/keys_space_f_p", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
+        "ui/icon_music", "ui/icon_sound", "ui/icon_pause", "ui/icon_keys", "ui/key_caps", "ui/pad", "ui/star_empty", "ui/star_white", "ui/star_blue", "ui/star_yellow",
         "ui/level_star_1", "ui/level_star_2", "ui/level_star_3", "ui/level_star_4", "ui/skill/guardian", "ui/skill/freeze",
         "ui/skill/fire_of_lord", "ui/skill/mine_on_road", "ui/skill/poison", "ui/dial",
     ];
@@ -174,12 +174,22 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
                 Assert.True(spilling.Count == 0, "towers reaching out of their badge: " + string.Join(", ", spilling));
 
-                // The help page's key caps carry their letters: dark strokes inside each white cap's face.
-                Assert.True(atlas.TryGet("ui/keys_space_f_p", out var caps));
+                // The help page's key caps are blank white faces, since the keys are the player's to bind and the
+                // caption names them; the pad beside them shows its four face buttons in their colours.
+                Assert.True(atlas.TryGet("ui/key_caps", out var caps));
                 var capsPage = pages[caps.Texture.Id];
-                foreach (var (name, left, bottom, right, top) in new[] { ("F", -66f, 18f, -18f, 66f), ("P", 18f, 18f, 66f, 66f), ("space", -70f, -60f, 70f, -22f) })
+                foreach (var (name, left, bottom, right, top) in new[] { ("upper left", -66f, 18f, -18f, 66f), ("upper right", 18f, 18f, 66f, 66f), ("space", -70f, -60f, 70f, -22f) })
                 {
-                    Assert.True(DarkTexels(capsPage, caps.Source, 180f, left, bottom, right, top) > 20, $"the {name} key cap is blank");
+                    Assert.True(DarkTexels(capsPage, caps.Source, 180f, left, bottom, right, top) == 0, $"the {name} key cap carries a mark");
+                    Assert.True(LightTexels(capsPage, caps.Source, 180f, left, bottom, right, top) > 500, $"the {name} key cap has no face");
+                }
+
+                Assert.True(atlas.TryGet("ui/pad", out var pad));
+                var padPage = pages[pad.Texture.Id];
+                foreach (var (name, x, y, colour) in new[] { ("A", 50f, -2f, new Color(92, 186, 72, 255)), ("B", 62f, 10f, new Color(214, 64, 56, 255)), ("X", 38f, 10f, new Color(64, 124, 220, 255)), ("Y", 50f, 22f, new Color(236, 196, 52, 255)) })
+                {
+                    var centre = Raylib.GetImageColor(padPage, (int)(pad.Source.X + ((x + 90f) * pad.Source.Width / 180f)), (int)(pad.Source.Y + ((90f - y) * pad.Source.Height / 180f)));
+                    Assert.True(Math.Abs(centre.R - colour.R) + Math.Abs(centre.G - colour.G) + Math.Abs(centre.B - colour.B) < 60, $"the pad's {name} button is ({centre.R},{centre.G},{centre.B})");
                 }
 
                 // The plain white square stays opaque white one pixel beyond its region, so a stretched, filtered
@@ -277,7 +287,13 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
 
     /// <summary>Opaque dark texels of a picture <paramref name="size"/> reference pixels wide inside a box given in
     /// reference pixels from its centre, y up.</summary>
-    private static int DarkTexels(Image page, Rectangle r, float size, float left, float bottom, float right, float top)
+    private static int LightTexels(Image page, Rectangle r, float size, float left, float bottom, float right, float top) =>
+        CountTexels(page, r, size, left, bottom, right, top, c => c.A > 200 && c.R > 180 && c.G > 180 && c.B > 180);
+
+    private static int DarkTexels(Image page, Rectangle r, float size, float left, float bottom, float right, float top) =>
+        CountTexels(page, r, size, left, bottom, right, top, c => c.A > 200 && c.R < 90 && c.G < 90 && c.B < 90);
+
+    private static int CountTexels(Image page, Rectangle r, float size, float left, float bottom, float right, float top, Func<Color, bool> counts)
     {
         var scale = r.Width / size;
         var count = 0;
@@ -286,7 +302,7 @@ public sealed class SpriteAtlasTests(ITestOutputHelper output)
             for (var x = (int)((left + (size * 0.5f)) * scale); x < (int)((right + (size * 0.5f)) * scale); x++)
             {
                 var c = Raylib.GetImageColor(page, (int)r.X + x, (int)r.Y + y);
-                if (c.A > 200 && c.R < 90 && c.G < 90 && c.B < 90)
+                if (counts(c))
                 {
                     count++;
                 }

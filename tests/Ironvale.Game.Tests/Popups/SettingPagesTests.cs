@@ -111,15 +111,26 @@ public sealed class SettingPagesTests
             Assert.NotEmpty(controls);
             foreach (var (name, rect) in controls)
             {
-                Assert.True(rect.x >= inset.x && rect.y >= inset.y && rect.x + rect.width <= inset.x + inset.width && rect.y + rect.height <= inset.y + inset.height,
-                    $"{page}: {name} at {rect} leaves the inset {inset}");
+                // A control in a list that scrolls shows only inside the list: the list must lie in the inset, and
+                // the control within the list's width.
+                var list = ListAround(root, name);
+                var bounds = list?.GetComponent<RectTransform>()!.GetCanvasRect() ?? inset;
+                Assert.True(rect.x >= bounds.x && rect.x + rect.width <= bounds.x + bounds.width && (list is not null || (rect.y >= bounds.y && rect.y + rect.height <= bounds.y + bounds.height)),
+                    $"{page}: {name} at {rect} leaves {(list is null ? "the inset" : "its list")} {bounds}");
+                Assert.True(bounds.x >= inset.x && bounds.y >= inset.y && bounds.x + bounds.width <= inset.x + inset.width && bounds.y + bounds.height <= inset.y + inset.height,
+                    $"{page}: the list of {name} at {bounds} leaves the inset {inset}");
             }
 
             for (var a = 0; a < controls.Count; a++)
             {
                 for (var b = a + 1; b < controls.Count; b++)
                 {
-                    Assert.False(Overlap(controls[a].Item2, controls[b].Item2), $"{page}: {controls[a].name} overlaps {controls[b].name}");
+                    // A row of a list scrolled beyond it is clipped away, so only controls of one list, or of none, can
+                    // meet.
+                    if (ListAround(root, controls[a].name) == ListAround(root, controls[b].name))
+                    {
+                        Assert.False(Overlap(controls[a].Item2, controls[b].Item2), $"{page}: {controls[a].name} overlaps {controls[b].name}");
+                    }
                 }
             }
         }
@@ -129,6 +140,14 @@ public sealed class SettingPagesTests
             var rect = tab.GetComponent<RectTransform>()!.GetCanvasRect();
             Assert.True(rect.y >= inset.y + inset.height - 10f, $"the tab {tab.gameObject.name} covers the options");
         }
+    }
+
+    /// <summary>The scroll view the named control of a page lies in, or null.</summary>
+    private static ScrollRect? ListAround(GameObject page, string name)
+    {
+        var scrolls = new List<ScrollRect>();
+        page.GetComponentsInChildren(scrolls);
+        return scrolls.FirstOrDefault(s => s.content is { } content && content.transform.Find(name) is not null);
     }
 
     private static bool Overlap(UiRect a, UiRect b) =>

@@ -206,6 +206,33 @@ public sealed class SmallPopupTests
     }
 
     [Fact]
+    public void TheTutorialsKeyPageNamesTheKeysAsBoundAndThePadsButtonsOnceAPadWasUsed()
+    {
+        using var game = GameFixture.Boot();
+        var tutorial = ShellTestKit.Popup<Tutorial>(POP_UP.Tutorial);
+        Assert.Equal(
+            "SPACE: next wave    F: double speed    P: pause\n1-5: arm a power-up    1-7: build on an open board\nESC or right-click: put away a board or power-up",
+            Tutorial.KeysCaption(pad: false));
+        KeyBindings.Bind(PlayerAction.Speed, KeyCode.G);
+        KeyBindings.Bind(PlayerAction.PowerUp2, KeyCode.W);
+        ShellTestKit.Popups.Show(POP_UP.Tutorial);
+        game.Step();
+        tutorial.buLeft!.Click();
+
+        Assert.Equal(
+            "SPACE: next wave    G: double speed    P: pause\n1 W 3 4 5: arm a power-up    1-7: build on an open board\nESC or right-click: put away a board or power-up",
+            tutorial.txtCaption!.text);
+        Assert.Equal(Tutorial.KeysSprite, tutorial.imaMain!.sprite!.name);
+
+        // A pad touched while the page is open turns it to the pad's buttons and picture.
+        game.Platform.PressPad(PadButton.Y);
+        game.Step(3);
+        Assert.Equal(Tutorial.PadSprite, tutorial.imaMain.sprite!.name);
+        Assert.StartsWith("RB: next wave    LB: double speed    START: pause\n", tutorial.txtCaption.text, StringComparison.Ordinal);
+        Assert.Contains("B: back", tutorial.txtCaption.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheTutorialStartsAtItsFirstPageAndWrapsBothWays()
     {
         using var game = GameFixture.Boot();
@@ -219,7 +246,7 @@ public sealed class SmallPopupTests
         tutorial.buLeft!.Click();
         Assert.Equal(pages - 1, tutorial.iIndexOfSprite);
         Assert.Same(tutorial.LIST_SPRITE[pages - 1], tutorial.imaMain!.sprite);
-        Assert.Equal(Tutorial.PageCaptions[pages - 1], tutorial.txtCaption!.text);
+        Assert.Equal(Tutorial.KeysCaption(pad: false), tutorial.txtCaption!.text);
         tutorial.buRight!.Click();
         Assert.Equal(0, tutorial.iIndexOfSprite);
         tutorial.buRight.Click();

@@ -1,5 +1,6 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Board;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
@@ -8,31 +9,31 @@ using Ironvale.Game.Skills;
 namespace Ironvale.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The battle's keys and right button, each doing what a tap on the matching button does: Space calls the next wave
-/// while its marks show, F is the speed button, P the settings button (which pauses; P again closes them), 1–5 arm the five power-ups in
-/// board order, and with the buy board open 1–7 pick its kinds in its order; H selects the hero (H again lets it go) and
-/// Q arms its ability (Q again puts it away). Escape and the right button put away the innermost thing: the hero's armed
-/// ability or its selection, an armed power-up, then an open build board, then the skill board; with nothing to put
-/// away, Escape opens the settings. A popup open over the battle takes every key (Escape closes it, through the popup
-/// manager).
+/// The battle's keys, pad buttons and right button, each doing what a tap on the matching button does; the keys are
+/// the player's bindings (<see cref="KeyBindings"/>): the next-wave key (Space, RB) calls the next wave while its
+/// marks show, the speed key (F, LB) is the speed button, the pause key (P, Start) the settings button (which pauses;
+/// the key again closes them), the five power-up keys (1–5) arm the power-ups in board order, and with the buy board
+/// open the seven build keys (1–7) pick its kinds in its order; the hero key (H, X) selects the hero (again: lets it
+/// go) and the ability key (Q, Y) arms its ability (again: puts it away). The back key (Escape, B) and the right button
+/// put away the innermost thing: the hero's armed ability or its selection, an armed power-up, then an open build
+/// board, then the skill board; with nothing to put away, the back key opens the settings. A popup open over the
+/// battle takes every key (the back key closes it, through the popup manager).
 /// </summary>
 public sealed class BattleKeys : Component
 {
-    /// <summary>The number keys, in the order of the board places they pick.</summary>
-    private static readonly KeyCode[] Numbers =
-    {
-        KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7,
-    };
+    /// <summary>Places of the buy board's ring, and of the skill board.</summary>
+    private const int BuildPlaces = 7;
+    private const int PowerUpPlaces = 5;
 
     protected override void Update()
     {
         if (ThePopupManager.Instance is { IsShowing: true } popups)
         {
-            // P is a toggle: pressed again while the settings it opened are the popup on top, it closes them as
+            // Pause is a toggle: pressed again while the settings it opened are the popup on top, it closes them as
             // their close button does, which resumes the battle.
-            if (Input.GetKeyDown(KeyCode.P) && popups.TopPopup() is Setting setting)
+            if (ActionInput.Pressed(PlayerAction.Pause) && popups.TopPopup() is Setting setting)
             {
-                Input.UseKey(KeyCode.P);
+                ActionInput.Use(PlayerAction.Pause);
                 setting.OnBackKey();
             }
 
@@ -44,9 +45,9 @@ public sealed class BattleKeys : Component
             return;
         }
 
-        if (Input.GetKeyUp(KeyCode.Escape))
+        if (ActionInput.Released(PlayerAction.Back))
         {
-            Input.UseKey(KeyCode.Escape);
+            ActionInput.Use(PlayerAction.Back);
             if (!PutAwayInnermost(hud))
             {
                 hud.SetButton(hud.buSetting!);
@@ -61,29 +62,30 @@ public sealed class BattleKeys : Component
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.Space))
+        if (ActionInput.Pressed(PlayerAction.NextWave))
         {
             CallNextWave();
         }
-        else if (Input.GetKeyDown(KeyCode.F) && hud.buFaster is { } faster)
+        else if (ActionInput.Pressed(PlayerAction.Speed) && hud.buFaster is { } faster)
         {
             hud.SetButton(faster);
         }
-        else if (Input.GetKeyDown(KeyCode.P) && hud.buSetting is { } setting)
+        else if (ActionInput.Pressed(PlayerAction.Pause) && hud.buSetting is { } setting)
         {
+            ActionInput.Use(PlayerAction.Pause);
             hud.SetButton(setting);
         }
-        else if (Input.GetKeyDown(KeyCode.H))
+        else if (ActionInput.Pressed(PlayerAction.HeroSelect))
         {
             MainCode_Gameplay.Instance?.ToggleHeroSelection();
         }
-        else if (Input.GetKeyDown(KeyCode.Q))
+        else if (ActionInput.Pressed(PlayerAction.HeroAbility))
         {
             MainCode_Gameplay.Instance?.ToggleHeroAbility();
         }
-        else if (NumberStruck() is { } number)
+        else
         {
-            PickByNumber(number);
+            PickByNumber();
         }
     }
 
@@ -145,30 +147,24 @@ public sealed class BattleKeys : Component
         }
     }
 
-    /// <summary>The number key struck this frame, from 0 for 1; null for none.</summary>
-    private static int? NumberStruck()
-    {
-        for (var i = 0; i < Numbers.Length; i++)
-        {
-            if (Input.GetKeyDown(Numbers[i]))
-            {
-                return i;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>With the buy board open a number is a kind of its ring; with no board open, one of the five
-    /// power-ups. The upgrade board has no numbered places.</summary>
-    private static void PickByNumber(int index)
+    /// <summary>With the buy board open a build key picks a kind of its ring; with no board open, a power-up key arms
+    /// one of the five power-ups. The upgrade board has no numbered places.</summary>
+    private static void PickByNumber()
     {
         var boards = TheButtonTower.Instance;
         if (boards is not null && boards.objBoardBuyTower is { activeSelf: true })
         {
-            if (index < boards.LIST_BUY_TOWER_UI.Count && boards.LIST_BUY_TOWER_UI[index].buButtonBuyTower is { } buy)
+            for (var i = 0; i < BuildPlaces; i++)
             {
-                buy.Click();
+                if (ActionInput.Pressed(PlayerActions.Build(i)))
+                {
+                    if (i < boards.LIST_BUY_TOWER_UI.Count && boards.LIST_BUY_TOWER_UI[i].buButtonBuyTower is { } buy)
+                    {
+                        buy.Click();
+                    }
+
+                    return;
+                }
             }
 
             return;
@@ -179,9 +175,13 @@ public sealed class BattleKeys : Component
             return;
         }
 
-        if (TheSkillManager.Instance?.POWER_UI_MANAGER.Get(index) is { } skill)
+        for (var i = 0; i < PowerUpPlaces; i++)
         {
-            skill.ArmFromKey();
+            if (ActionInput.Pressed(PlayerActions.PowerUp(i)))
+            {
+                TheSkillManager.Instance?.POWER_UI_MANAGER.Get(i)?.ArmFromKey();
+                return;
+            }
         }
     }
 }

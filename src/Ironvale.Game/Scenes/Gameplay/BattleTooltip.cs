@@ -1,4 +1,6 @@
 using Ironvale.Game.Board;
+using Ironvale.Game.Controls;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Heroes;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
@@ -62,6 +64,7 @@ public sealed class BattleTooltip : Component
     private readonly int[] _waveCounts = new int[WaveKindsShown];
 
     private Shown _shown;
+    private InputDevice _writtenFor;
     private float _cardWidth = MinCardWidth;
     private Tower? _pointedTower;
     private Vector3 _mapTestedAt = new(float.NaN, float.NaN, 0f);
@@ -117,9 +120,11 @@ public sealed class BattleTooltip : Component
             return;
         }
 
-        if (next != _shown)
+        // A prompt names the key or the pad button, whichever the player used last.
+        if (next != _shown || Input.lastDevice != _writtenFor)
         {
             _shown = next;
+            _writtenFor = Input.lastDevice;
             Write(next);
         }
 
@@ -346,7 +351,7 @@ public sealed class BattleTooltip : Component
         const TheEnumManager.TOWER_LEVEL First = TheEnumManager.TOWER_LEVEL.level_1;
         var range = data.GetRange(First);
         SetTexts(
-            data.strTowerName + "   " + CountTexts.Get(data.GetPriceToBuild(First)) + " coins",
+            data.strTowerName + "   " + CountTexts.Get(data.GetPriceToBuild(First)) + " coins" + KeyPrompt(PlayerActions.Build(index)),
             "Damage " + CountTexts.Get(data.GetDamage(First) * data.GetNumberOfBullet(First))
                 + "   Reload " + Figures.Of(data.GetFireRate(First), "s")
                 + "   Range " + Figures.Of(range, "m"));
@@ -406,7 +411,7 @@ public sealed class BattleTooltip : Component
             }
         }
 
-        SetTexts("Wave " + CountTexts.Get(wave + 1) + " of " + CountTexts.Get(level.LIST_WAVE.Count) + "   " + CountTexts.Get(total) + " enemies", string.Empty);
+        SetTexts("Wave " + CountTexts.Get(wave + 1) + " of " + CountTexts.Get(level.LIST_WAVE.Count) + "   " + CountTexts.Get(total) + " enemies" + KeyPrompt(PlayerAction.NextWave), string.Empty);
         for (var i = 0; i < kinds; i++)
         {
             LIST_WAVE_ICON[i].sprite = Sprite.Get("enemy/" + _waveKinds[i] + "/walk0");
@@ -455,7 +460,7 @@ public sealed class BattleTooltip : Component
         SetTexts(
             record.strName + ", " + record.strTitle + "   Level " + CountTexts.Get(hero.iLevel),
             backIn >= 0 ? "Fallen: back in " + CountTexts.Get(backIn) + " s"
-                : "Life " + CountTexts.Get(hero.iCurrentHP) + "/" + CountTexts.Get(hero.iMaxHP) + "   Click or H to lead");
+                : "Life " + CountTexts.Get(hero.iCurrentHP) + "/" + CountTexts.Get(hero.iMaxHP) + "   Click to lead" + KeyPrompt(PlayerAction.HeroSelect));
     }
 
     private void WriteAbility(int readyIn)
@@ -466,7 +471,7 @@ public sealed class BattleTooltip : Component
         }
 
         var record = hero.HERO_DATA;
-        var state = readyIn < 0 ? "Not while the hero is down" : readyIn == 0 ? "Ready   Key Q" : "Ready in " + CountTexts.Get(readyIn) + " s";
+        var state = readyIn < 0 ? "Not while the hero is down" : readyIn == 0 ? "Ready" + KeyPrompt(PlayerAction.HeroAbility) : "Ready in " + CountTexts.Get(readyIn) + " s";
         SetTexts(
             record.strAbilityName + "   Damage " + CountTexts.Get(record.GetAbilityDamage(hero.iLevel)) + "   Radius " + Figures.Of(record.fAbilityRadius, "m"),
             state);
@@ -475,8 +480,12 @@ public sealed class BattleTooltip : Component
     private void WriteSkill(int index, int charges)
     {
         var name = TheSkillManager.Instance?.POWER_UI_MANAGER.Get(index)?.strName ?? string.Empty;
-        SetTexts(name, (charges == 1 ? "1 charge" : CountTexts.Get(charges) + " charges") + "   Key " + CountTexts.Get(index + 1));
+        SetTexts(name, (charges == 1 ? "1 charge" : CountTexts.Get(charges) + " charges") + KeyPrompt(PlayerActions.PowerUp(index)));
     }
+
+    /// <summary>"   [X]" for the key or pad button bound to the action, on the device used last; nothing when the pad
+    /// was used last and the action has no pad button (the pad then does it with its pointer).</summary>
+    private static string KeyPrompt(PlayerAction action) => KeyNames.PromptOrNull(action) is { } prompt ? "   [" + prompt + "]" : string.Empty;
 
     /// <summary>Writes the two lines and sizes the card to the longer one.</summary>
     private void SetTexts(string title, string body)
@@ -516,7 +525,7 @@ public sealed class BattleTooltip : Component
         var at = spot.transform.position;
         objRangePreview.transform.position = new Vector3(at.X, at.Y, at.Y);
         objRangePreview.transform.localScale = new Vector3(range, range, range);
-        objRangePreview.SetActive(true);
+        ReachCircle.Show(objRangePreview);
     }
 
     private void HideRangePreview() => objRangePreview?.SetActive(false);

@@ -25,7 +25,8 @@ public sealed class BattleTooltipTests
         var preview = tooltip.objRangePreview!;
         if (record.bUNLOCK)
         {
-            Assert.Equal(record.strTowerName + "   " + record.GetPriceToBuild(First) + " coins", tooltip.txtTitle!.text);
+            var place = BoardKit.Boards.LIST_BUY_TOWER_UI.IndexOf(BoardKit.Buy(kind)) + 1;
+            Assert.Equal(record.strTowerName + "   " + record.GetPriceToBuild(First) + " coins   [" + place + "]", tooltip.txtTitle!.text);
             Assert.Equal(
                 "Damage " + (record.GetDamage(First) * record.GetNumberOfBullet(First)) + "   Reload " + Figures.Of(record.GetFireRate(First), "s") + "   Range " + Figures.Of(record.GetRange(First), "m"),
                 tooltip.txtBody!.text);
@@ -62,12 +63,12 @@ public sealed class BattleTooltipTests
         var tooltip = Tooltip;
         Assert.True(tooltip.objCard!.activeSelf, "pointing at the hero shows its card");
         Assert.Equal(record.strName + ", " + record.strTitle + "   Level 1", tooltip.txtTitle!.text);
-        Assert.Equal("Life " + hero.iMaxHP + "/" + hero.iMaxHP + "   Click or H to lead", tooltip.txtBody!.text);
+        Assert.Equal("Life " + hero.iMaxHP + "/" + hero.iMaxHP + "   Click to lead   [" + KeyNames.PromptOrNull(PlayerAction.HeroSelect) + "]", tooltip.txtBody!.text);
 
         game.Platform.PointAtCanvas(HeroPanel.AbilityCentre);
         game.Step(2);
         Assert.StartsWith(record.strAbilityName, tooltip.txtTitle.text, StringComparison.Ordinal);
-        Assert.Equal("Ready   Key Q", tooltip.txtBody.text);
+        Assert.Equal("Ready   [" + KeyNames.PromptOrNull(PlayerAction.HeroAbility) + "]", tooltip.txtBody.text);
         Assert.True(hero.UseAbility(new Vector2(0f, 0f)));
         game.Step(2);
         Assert.Equal("Ready in " + (int)MathF.Ceiling(hero.fAbilityCooldownLeft) + " s", tooltip.txtBody.text);
@@ -103,9 +104,9 @@ public sealed class BattleTooltipTests
     }
 
     [Theory]
-    [InlineData(TheEnumManager.POWER_UP.freeze, 2, "2 charges   Key 2")]
-    [InlineData(TheEnumManager.POWER_UP.poison, 1, "1 charge   Key 5")]
-    [InlineData(TheEnumManager.POWER_UP.guardian, 0, "0 charges   Key 1")]
+    [InlineData(TheEnumManager.POWER_UP.freeze, 2, "2 charges   [2]")]
+    [InlineData(TheEnumManager.POWER_UP.poison, 1, "1 charge   [5]")]
+    [InlineData(TheEnumManager.POWER_UP.guardian, 0, "0 charges   [1]")]
     public void PointingAtASkillButtonNamesThePowerUpAndItsCharges(TheEnumManager.POWER_UP skill, int charges, string body)
     {
         using var game = SkillKit.Battle(charges);
@@ -118,6 +119,33 @@ public sealed class BattleTooltipTests
         Assert.True(tooltip.objCard!.activeSelf);
         Assert.Equal(TheDataManager.Instance!.SELLING_SKILL_MANAGER.Get(skill)!.strName, tooltip.txtTitle!.text);
         Assert.Equal(body, tooltip.txtBody!.text);
+    }
+
+    [Fact]
+    public void ThePromptsNameTheKeysAsBoundAndThePadsButtonsOnceAPadWasUsed()
+    {
+        using var game = SkillKit.Battle(3);
+        KeyBindings.Bind(PlayerAction.PowerUp2, KeyCode.Q);
+        KeyBindings.Bind(PlayerAction.NextWave, KeyCode.Enter);
+        BoardKit.Hud.ShowBoardSkill();
+        game.Step();
+        Hover(game, SkillKit.Button(TheEnumManager.POWER_UP.freeze).buCall!);
+        Assert.Equal("3 charges   [Q]", Tooltip.txtBody!.text);
+
+        // A pad touched: a power-up has no button of its own on it, so its prompt goes; the card follows at once.
+        game.Platform.PressPad(PadButton.X);
+        game.Step(3);
+        Assert.Equal("3 charges", Tooltip.txtBody!.text);
+
+        game.StepSeconds(0.6f);
+        var mark = game.Level.LIST_STARTING_MARK.First(m => m.gameObject.activeInHierarchy);
+        var screen = Camera.main!.WorldToScreenPoint(mark.transform.position);
+        game.Platform.Enqueue(new InputState { pointer = new Vector2(screen.X, screen.Y) });
+        game.Step(12);
+        Assert.EndsWith("enemies   [ENTER]", Tooltip.txtTitle!.text, StringComparison.Ordinal);
+        game.Platform.PressPad(PadButton.X);
+        game.Step(3);
+        Assert.EndsWith("enemies   [RB]", Tooltip.txtTitle!.text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -190,7 +218,7 @@ public sealed class BattleTooltipTests
 
         var tooltip = Tooltip;
         Assert.True(tooltip.objCard!.activeSelf, "no card on the wave mark");
-        Assert.Equal($"Wave 1 of {level.LIST_WAVE.Count}   {expected.Values.Sum()} enemies", tooltip.txtTitle!.text);
+        Assert.Equal($"Wave 1 of {level.LIST_WAVE.Count}   {expected.Values.Sum()} enemies   [SPACE]", tooltip.txtTitle!.text);
         var shown = new Dictionary<TheEnumManager.ENEMY, int>();
         for (var i = 0; i < BattleTooltip.WaveKindsShown; i++)
         {
