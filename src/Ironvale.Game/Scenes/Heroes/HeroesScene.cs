@@ -59,13 +59,13 @@ public static class HeroesScene
         card.txtLevel = UiKit.Body(panel, string.Empty, new Vector2(540f, 40f), new Vector2(0f, top - 276f), SmallFont, name: "txtLevel");
         card.imaExperience = UiKit.Bar(panel, new Vector2(440f, 34f), new Vector2(0f, top - 312f), definition.Colour, "Experience");
         card.txtExperience = UiKit.Label(card.imaExperience.transform.parent!, string.Empty, SmallFont - 2, new Vector2(440f, 34f), name: "txtExperience");
-        card.txtFigures = UiKit.Body(panel, string.Empty, new Vector2(540f, 156f), new Vector2(0f, top - 412f), SmallFont, name: "txtFigures");
-        UiKit.Icon(panel, definition.AbilityBadge, new Vector2(76f, 76f), new Vector2(-222f, top - 560f), name: "AbilityBadge");
-        card.txtAbility = UiKit.Body(panel, string.Empty, new Vector2(440f, 116f), new Vector2(40f, top - 560f), SmallFont, TextAnchor.MiddleLeft, "txtAbility");
-        card.txtContent = UiKit.Body(panel, string.Empty, new Vector2(540f, 116f), new Vector2(0f, top - 674f), SmallFont, name: "txtContent");
-        card.txtState = UiKit.Body(panel, string.Empty, new Vector2(540f, 40f), new Vector2(0f, -top + 126f), SmallFont, name: "txtState");
-        card.buChoose = UiKit.RectButton(panel, "buChoose", "CHOOSE", new Vector2(0f, -top + 62f), new Vector2(300f, 84f));
-        card.buUnlock = UiKit.RectButton(panel, "buUnlock", "UNLOCK", new Vector2(0f, -top + 62f), new Vector2(300f, 84f), "ui/icon_gem");
+        card.txtFigures = UiKit.Body(panel, string.Empty, new Vector2(540f, 156f), new Vector2(0f, top - 407f), SmallFont, name: "txtFigures");
+        UiKit.Icon(panel, definition.AbilityBadge, new Vector2(76f, 76f), new Vector2(-222f, top - 541f), name: "AbilityBadge");
+        card.txtAbility = UiKit.Body(panel, string.Empty, new Vector2(440f, 116f), new Vector2(40f, top - 541f), SmallFont, TextAnchor.MiddleLeft, "txtAbility");
+        card.txtContent = UiKit.Body(panel, string.Empty, new Vector2(540f, 116f), new Vector2(0f, top - 657f), SmallFont, name: "txtContent");
+        card.txtState = UiKit.Body(panel, string.Empty, new Vector2(540f, 40f), new Vector2(0f, -top + 118f), SmallFont, name: "txtState");
+        card.buChoose = UiKit.RectButton(panel, "buChoose", "CHOOSE", new Vector2(0f, -top + 54f), new Vector2(300f, 80f));
+        card.buUnlock = UiKit.RectButton(panel, "buUnlock", "UNLOCK", new Vector2(0f, -top + 54f), new Vector2(300f, 80f), "ui/icon_gem");
         return card;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironvale.Game.Audio;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Heroes;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Popups;
@@ -100,9 +101,9 @@ public sealed class MainCode_Heroes : Component
         + (_record.bHitsFliers ? "    Shoots fliers" : string.Empty)
         + (_record.fSplash > 0f ? "    Bursts " + Figures.Of(_record.fSplash, "m") : string.Empty);
 
-    /// <summary>The ability's line of a hero at a level.</summary>
+    /// <summary>The ability's line of a hero at a level, with the key that arms it as the player bound it.</summary>
     public static string AbilityOf(HeroData _record, int _level) =>
-        _record.strAbilityName.ToUpperInvariant() + "  (Q)\n"
+        _record.strAbilityName.ToUpperInvariant() + "  (" + KeyNames.Of(KeyBindings.KeyOf(PlayerAction.HeroAbility)) + ")\n"
         + "Damage " + _record.GetAbilityDamage(_level).ToString(CultureInfo.InvariantCulture)
         + "   Radius " + Figures.Of(_record.fAbilityRadius, "m")
         + "\nCooldown " + Figures.Of(_record.fAbilityCooldown, "s")
