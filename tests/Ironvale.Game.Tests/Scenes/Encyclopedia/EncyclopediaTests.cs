@@ -175,7 +175,7 @@ public sealed class EncyclopediaTests
         Assert.Equal("BRAM, THE WARDEN", Book.txtName!.text);
         Assert.Equal(warden.GetDamage(1).ToString(System.Globalization.CultureInfo.InvariantCulture), Book.txtDamage!.text);
         Assert.Equal(warden.GetHp(1).ToString(System.Globalization.CultureInfo.InvariantCulture), Book.txtHP!.text);
-        Assert.Equal("holds 3", Book.txtDefense!.text);
+        Assert.Equal("holds " + warden.iBlockCount, Book.txtDefense!.text);
         Assert.Contains(warden.strAbilityName, Book.txtContent!.text, StringComparison.Ordinal);
 
         var sage = Book.LIST_IMAGE_BUTTON_HEROES[(int)HERO.hero_sage];
