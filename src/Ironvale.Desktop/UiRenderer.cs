@@ -305,6 +305,13 @@ internal sealed class UiRenderer
         }
 
         ref readonly var entry = ref _sprites.Get(sprite);
+        if (image.cropToContent && entry.Trim.Width > 0f && entry.Trim.Height > 0f && image.fillMethod == ImageFill.None && image.type != ImageType.Sliced)
+        {
+            var part = new Rectangle(entry.Source.X + entry.Trim.X, entry.Source.Y + entry.Trim.Y, entry.Trim.Width, entry.Trim.Height);
+            Raylib.DrawTexturePro(entry.Texture, part, FitAspect(dest, part.Width / part.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
+
         if (!fitted)
         {
             dest = Fitted(image, entry, dest);

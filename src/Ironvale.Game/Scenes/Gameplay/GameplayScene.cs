@@ -57,6 +57,7 @@ public static class GameplayScene
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
         new GameObject("SpotHover").AddComponent<SpotHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();
+        SkillAim.Build();
         new GameObject("FirstMeetings").AddComponent<FirstMeetings>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();
