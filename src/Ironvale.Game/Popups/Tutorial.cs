@@ -106,7 +106,7 @@ public sealed class Tutorial : PopUp
             return KeyNames.Of(PlayerActions.Of(PlayerAction.NextWave).Pad) + ": next wave    "
                 + KeyNames.Of(PlayerActions.Of(PlayerAction.Speed).Pad) + ": double speed    "
                 + KeyNames.Of(PlayerActions.Of(PlayerAction.Pause).Pad) + ": pause\n"
-                + "Stick: move the pointer    A: tap    " + KeyNames.Of(PlayerActions.Of(PlayerAction.Back).Pad) + ": back\n"
+                + "Stick: move the pointer    A: click    " + KeyNames.Of(PlayerActions.Of(PlayerAction.Back).Pad) + ": back\n"
                 + "D-pad: move between buttons on the other screens";
         }
 

@@ -54,8 +54,9 @@ public static class GameplayScene
         heroes.m_panel = hud.m_heroPanel;
         CoinFlight.Build(canvas.transform);
         TutorialPointer.Build(canvas.transform);
-        // Last on the canvas, so the tooltip lies over the rest of the HUD.
+        // Last on the canvas, so the tooltip lies over the rest of the HUD, and the pad's pointer over the tooltip.
         BattleTooltip.Build(canvas.transform);
+        PadPointer.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
         new GameObject("SpotHover").AddComponent<SpotHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();

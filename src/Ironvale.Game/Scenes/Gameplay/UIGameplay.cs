@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironvale.Game.Audio;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Heroes;
 using Ironvale.Game.Hud;
 using Ironvale.Game.Interface;
@@ -143,6 +144,11 @@ public sealed class UIGameplay : Component
         // The coin icon is gold here too, with a plus: more coins.
         hud.buAddCoin.transform.GetChild(0).gameObject.GetComponent<Image>()!.color = UiKit.Gold;
         UiKit.Label(hud.buAddCoin.transform, "+", UiKit.TitleFontSize, new Vector2(50f, 50f), new Vector2(30f, -26f), name: "Plus");
+
+        // What to press for the speed and the settings, on the keyboard or the pad, on the buttons' lower edges.
+        var lowerEdge = new Vector2(0f, -(HudButtonSize * 0.5f) + (ActionBadge.Height * 0.5f));
+        ActionBadge.Build(hud.buFaster.transform, PlayerAction.Speed, lowerEdge);
+        ActionBadge.Build(hud.buSetting.transform, PlayerAction.Pause, lowerEdge);
 
         hud.buShowBoardSkill = SkillToggle(t);
         hud.objBoardSkill = BuildSkillBoard(t, hud.buShowBoardSkill);
