@@ -220,6 +220,24 @@ public sealed class HeroProgressTests
     }
 
     [Fact]
+    public void AResetOfTheGameStartsTheHeroesAfreshToo()
+    {
+        var roster = Roster(900);
+        roster.LIST_BOUGHT[(int)TheEnumManager.HERO.hero_sage] = true;
+        roster.eChosen = TheEnumManager.HERO.hero_sage;
+        using var game = GameFixture.Boot("Upgrade", prepareDataDir: Files(new ThePlayerData(), roster));
+        Assert.Equal(TheEnumManager.HERO.hero_sage, HeroProgress.Chosen);
+        TheDataManager.Instance!.ResetGame();
+        game.Step(3);
+        Assert.Equal(0, HeroProgress.Experience(TheEnumManager.HERO.hero_warden));
+        Assert.False(HeroProgress.IsBought(TheEnumManager.HERO.hero_sage));
+        Assert.Equal(TheEnumManager.HERO.hero_warden, HeroProgress.Chosen);
+        var written = JsonRecord.Read<HeroRoster>(File.ReadAllBytes(Path.Combine(game.DataDir, HeroRosterFile.FileName)))!;
+        Assert.Equal(0, written.LIST_EXPERIENCE[0]);
+        Assert.False(written.LIST_BOUGHT[(int)TheEnumManager.HERO.hero_sage]);
+    }
+
+    [Fact]
     public void AHeroOfTheCampaignIsFreeOnceTheNextLevelToPlayReachesItsUnlockLevel()
     {
         var ranger = ContentTables.ForDirectory(ContentPaths.Data).Heroes.Single(h => h.eHero == TheEnumManager.HERO.hero_ranger);
