@@ -8,10 +8,20 @@ public sealed partial class CommandLine
     /// <summary>The names --scene accepts: the game's six scenes.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Enum.GetNames<TheEnumManager.SCENE>();
 
-    /// <summary>The names --difficulty accepts, each with the difficulty it means. Only names: a number would parse as
-    /// an enumeration value too.</summary>
+    /// <summary>What the screens call a difficulty where that differs from the name the save stores for it.</summary>
+    private static readonly Dictionary<TheEnumManager.DIFFICUFT, string> ShownDifficulty = new()
+    {
+        [TheEnumManager.DIFFICUFT.Nightmate] = "Nightmare",
+    };
+
+    /// <summary>The difficulties by the names every screen shows, in their order.</summary>
+    public static IReadOnlyList<string> ShownDifficultyNames { get; } =
+        [.. Enum.GetValues<TheEnumManager.DIFFICUFT>().Select(d => ShownDifficulty.GetValueOrDefault(d, d.ToString()))];
+
+    /// <summary>The names --difficulty accepts, each with the difficulty it means: the name the screens show and,
+    /// where it differs, the one the save stores. Only names: a number would parse as an enumeration value too.</summary>
     public static IReadOnlyList<(string Name, TheEnumManager.DIFFICUFT Value)> DifficultyNames { get; } =
-        [.. Enum.GetValues<TheEnumManager.DIFFICUFT>().Select(d => (d.ToString(), d))];
+        [.. Enum.GetValues<TheEnumManager.DIFFICUFT>().SelectMany(NamesOf)];
 
     /// <summary>
     /// Every flag of the program, in the order <c>--help</c> and the README list them. This table is the parser, the
@@ -34,7 +44,8 @@ public sealed partial class CommandLine
             + "and the log says so at the start",
             (o, v) => o.Level = v),
         Flag.Choice("--difficulty", "D", DifficultyNames,
-            "play that battle on " + Flag.Listed(DifficultyNames.Select(d => d.Name)),
+            "play that battle on " + Flag.Listed(ShownDifficultyNames) + " (" + Flag.Listed(StoredOnlyNames)
+            + ", the name the save stores, works too)",
             (o, v) => o.Difficulty = v),
         Flag.Switch("--test-mode",
             "run as a test build: every level and difficulty is open and wins are not recorded. The build's own "
@@ -114,4 +125,17 @@ public sealed partial class CommandLine
     private static readonly Dictionary<string, Flag> ByName = Flags
         .SelectMany(f => f.Aliases.Prepend(f.Name), (f, name) => (f, name))
         .ToDictionary(p => p.name, p => p.f, StringComparer.Ordinal);
+
+    /// <summary>The names the save stores where the screens show another.</summary>
+    private static IEnumerable<string> StoredOnlyNames => ShownDifficulty.Keys.Select(static d => d.ToString());
+
+    private static IEnumerable<(string Name, TheEnumManager.DIFFICUFT Value)> NamesOf(TheEnumManager.DIFFICUFT _difficulty)
+    {
+        if (ShownDifficulty.TryGetValue(_difficulty, out var shown))
+        {
+            yield return (shown, _difficulty);
+        }
+
+        yield return (_difficulty.ToString(), _difficulty);
+    }
 }

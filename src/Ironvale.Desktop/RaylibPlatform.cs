@@ -249,6 +249,26 @@ public sealed class RaylibPlatform : IPlatform
         new WindowSettings(_windowedWidth, _windowedHeight, IsFullscreen, VSync, FrameCap).Store();
     }
 
+    /// <summary>The pointer's picture the game asked for; the window is told only when it changes.</summary>
+    public CursorShape Cursor { get; private set; }
+
+    private void ShowCursor(CursorShape shape)
+    {
+        if (shape == Cursor)
+        {
+            return;
+        }
+
+        Cursor = shape;
+        Raylib.SetMouseCursor(shape switch
+        {
+            CursorShape.Default => MouseCursor.Default,
+            CursorShape.Crosshair => MouseCursor.Crosshair,
+            CursorShape.NotAllowed => MouseCursor.NotAllowed,
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no system cursor for this shape"),
+        });
+    }
+
     public float BeginFrame()
     {
         if (!IsFullscreen)
@@ -347,6 +367,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render(World world)
     {
+        ShowCursor(Screen.cursor);
         _sprites.PaintPending();
         // Once per frame, however the frame was stepped: effects synthesised meanwhile are loaded and the music is fed.
         _audio.Update();

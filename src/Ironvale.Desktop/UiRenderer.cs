@@ -13,9 +13,9 @@ namespace Ironvale.Desktop;
 /// Draws the canvases over the world: canvases by sorting order, then creation; inside each, the active children
 /// depth-first in sibling order, so later siblings cover earlier ones. Rectangles come from the 1920×1080 reference
 /// canvas (origin bottom-left) and are scaled into the letterboxed view. Buttons give feedback on their target
-/// picture: hover lifts the button's content and rings its picture with a warm glow (a brightening tint would leave a
-/// white picture unchanged); a press darkens the picture and sinks the content, and a plain button picture is swapped
-/// for its pressed version, whose face sits down on the lip. A slider shows the pointer on its knob: hovering anywhere
+/// picture: hover (and the pad's focus, which shows the same) lifts the button's content and rings its picture with a
+/// warm glow (a brightening tint would leave a white picture unchanged); a press darkens the picture and sinks the
+/// content, and a plain button picture is swapped for its pressed version, whose face sits down on the lip. A slider shows the pointer on its knob: hovering anywhere
 /// on the slider rings the knob in the glow, and holding it keeps the glow and sinks and darkens the knob.
 /// </summary>
 internal sealed class UiRenderer
@@ -173,7 +173,7 @@ internal sealed class UiRenderer
                 look = Look.Pressed;
                 pressedPicture = PressedVersion(feedbackTarget?.sprite);
             }
-            else if (button.interactable && button.isHovered)
+            else if (button.interactable && (button.isHovered || button.isFocused))
             {
                 shift -= HoverLift;
                 look = Look.Hovered;
@@ -185,7 +185,7 @@ internal sealed class UiRenderer
             feedbackTarget = slider.targetGraphic;
             look = !slider.interactable ? Look.Plain
                 : slider.isPressed ? Look.Held
-                : slider.isHovered ? Look.Hovered
+                : slider.isHovered || slider.isFocused ? Look.Hovered
                 : Look.Plain;
         }
 
@@ -305,6 +305,13 @@ internal sealed class UiRenderer
         }
 
         ref readonly var entry = ref _sprites.Get(sprite);
+        if (image.cropToContent && entry.Trim.Width > 0f && entry.Trim.Height > 0f && image.fillMethod == ImageFill.None && image.type != ImageType.Sliced)
+        {
+            var part = new Rectangle(entry.Source.X + entry.Trim.X, entry.Source.Y + entry.Trim.Y, entry.Trim.Width, entry.Trim.Height);
+            Raylib.DrawTexturePro(entry.Texture, part, FitAspect(dest, part.Width / part.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
+
         if (!fitted)
         {
             dest = Fitted(image, entry, dest);

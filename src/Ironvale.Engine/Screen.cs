@@ -18,6 +18,10 @@ public static class Screen
         set => _platform?.SetFullscreen(value);
     }
 
+    /// <summary>The pointer's picture the game asks for; the window shows it from the next frame drawn (headless it
+    /// is only remembered). Whoever sets it puts it back; a new host starts with the default.</summary>
+    public static CursorShape cursor { get; set; }
+
     private static IPlatform? _platform;
 
     /// <summary>The 16:9 view in screen pixels (x, y, width, height; origin bottom-left); the rest is black bars.</summary>
@@ -33,7 +37,11 @@ public static class Screen
     }
 
     /// <summary>The platform whose window <see cref="fullScreen"/> reads and changes; null when no host runs.</summary>
-    internal static void Attach(IPlatform? platform) => _platform = platform;
+    internal static void Attach(IPlatform? platform)
+    {
+        _platform = platform;
+        cursor = CursorShape.Default;
+    }
 
     internal static void SetSize(int w, int h)
     {

@@ -71,10 +71,16 @@ public sealed class CommandLineTests
         Assert.Equal(seed, CommandLine.Parse(args, out _)?.Seed);
     }
 
-    [Fact]
-    public void ADifficultyIsTheGamesOwnInAnyCase()
+    [Theory]
+    [InlineData("NIGHTMATE", TheEnumManager.DIFFICUFT.Nightmate, Label = "the name the save stores, in any case")]
+    [InlineData("Nightmare", TheEnumManager.DIFFICUFT.Nightmate, Label = "the name every screen shows")]
+    [InlineData("nightmare", TheEnumManager.DIFFICUFT.Nightmate, Label = "the name the screens show, in any case")]
+    [InlineData("Normal", TheEnumManager.DIFFICUFT.Normal, Label = "a name the screens and the save share")]
+    [InlineData("hard", TheEnumManager.DIFFICUFT.Hard, Label = "another, in lower case")]
+    public void ADifficultyIsTheGamesOwnByEitherOfItsNamesInAnyCase(string given, TheEnumManager.DIFFICUFT difficulty)
     {
-        Assert.Equal(TheEnumManager.DIFFICUFT.Nightmate, CommandLine.Parse(["--difficulty", "NIGHTMATE"], out _)?.Difficulty);
+        Assert.Equal(difficulty, CommandLine.Parse(["--difficulty", given], out var error)?.Difficulty);
+        Assert.Null(error);
     }
 
     [Theory]

@@ -192,14 +192,14 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData("a scene must be one of the game's six", new[] { "--scene", "Shop" }, 2, "--scene needs Gameplay, LevelSelection, Menu, Upgrade, EndGame or Encyclopedia, not 'Shop'")]
     [InlineData("a scene name is exact: lower case is not one of the six", new[] { "--scene", "gameplay" }, 2, "--scene needs Gameplay, LevelSelection, Menu, Upgrade, EndGame or Encyclopedia, not 'gameplay'")]
     [InlineData("--help tells of the test mode", new[] { "--help" }, 0, "--test-mode")]
-    [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D      play that battle on Normal, Hard or Nightmate")]
+    [InlineData("--help names the level and difficulty flags", new[] { "--help" }, 0, "--difficulty D      play that battle on Normal, Hard or Nightmare (Nightmate, the name the")]
     [InlineData("--help names the program as it is installed", new[] { "--help" }, 0, "Usage: ironvale [options]")]
     [InlineData("-h is --help too", new[] { "-h" }, 0, "--no-autoplay       keep the built-in player's hands off")]
     [InlineData("a number flag refuses a flag in place of its value", new[] { "--seed", "--headless" }, 2, "--seed needs a value")]
     [InlineData("a level must be at least 1", new[] { "--level", "0" }, 2, "--level needs a whole number of at least 1, not '0'")]
     [InlineData("a level past the last one is refused", new[] { "--headless", "--level", "999" }, 2, "--level 999 is past the last level")]
-    [InlineData("an unknown difficulty is refused", new[] { "--difficulty", "Easy" }, 2, "--difficulty needs Normal, Hard or Nightmate, not 'Easy'")]
-    [InlineData("a difficulty is a name, not a number", new[] { "--difficulty", "1" }, 2, "--difficulty needs Normal, Hard or Nightmate, not '1'")]
+    [InlineData("an unknown difficulty is refused", new[] { "--difficulty", "Easy" }, 2, "--difficulty needs Normal, Hard, Nightmare or Nightmate, not 'Easy'")]
+    [InlineData("a difficulty is a name, not a number", new[] { "--difficulty", "1" }, 2, "--difficulty needs Normal, Hard, Nightmare or Nightmate, not '1'")]
     [InlineData("a level opens a battle, not another scene", new[] { "--level", "2", "--scene", "Menu" }, 2, "cannot be combined with --scene Menu")]
     public void TheCommandLineAnswersWithUsageOrAClearRefusal(string description, string[] args, int exitCode, string message)
     {

@@ -160,6 +160,15 @@ public sealed class SceneWalkTests : IDisposable
         Assert.Equal(record.strName.ToUpperInvariant(), book.txtName!.text);
         window.Frames(3);
         Shot("09-encyclopedia-enemy");
+
+        // Pointed at, an enemy's entry says its name on a tag above it, before any press.
+        var tag = book.tranParent_ButtonEnemy!.parent!.gameObject.GetComponentInChildren<EntryNameTag>()!;
+        var wolf = book.LIST_IMAGE_BUTTON_ENEMIES[(int)TheEnumManager.ENEMY.enemy_wofl_horn_blue];
+        window.Hover(wolf);
+        Assert.Same(wolf, tag.Named);
+        Assert.Equal(TheDataManager.Instance!.ENEMY_DATA_MANAGER.Get(TheEnumManager.ENEMY.enemy_wofl_horn_blue)!.strName, tag.txtName!.text);
+        Assert.True(tag.imaTag!.gameObject.activeInHierarchy);
+        Shot("09b-encyclopedia-enemy-name");
         window.Click(book.buBack!);
         WaitForScene<MainCode_LevelSelection>("LevelSelection");
 

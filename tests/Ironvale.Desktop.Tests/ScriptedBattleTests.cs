@@ -8,6 +8,7 @@ using Ironvale.Game;
 using Ironvale.Game.Board;
 using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
+using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
@@ -211,6 +212,28 @@ public sealed class ScriptedBattleTests : IDisposable
 
         Shot("04-towers-built");
 
+        // The purse is short now: on the ring of a free spot the prices it cannot pay read red before any click, and
+        // a click on one is refused (the badge shakes, its price flashes) before the note offers more coins.
+        var freeSpot = RoadSense.BestFreeSpot(level);
+        Assert.NotNull(freeSpot);
+        var shortOf = boards.LIST_BUY_TOWER_UI.Find(b => b.TOWER_DATA is { bUNLOCK: true } d && d.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1) > level.iOriginalCoin);
+        Assert.NotNull(shortOf);
+        ClickWorld(freeSpot.transform.position);
+        Assert.True(boards.objBoardBuyTower!.activeSelf, "the buy board opens on the free spot");
+        Assert.Equal(UiKit.TooDear, UiKit.LabelOf(shortOf.buButtonBuyTower!)!.color);
+        Frames(3);
+        Shot("04b-price-too-dear");
+        var note = (Note)popups.Get(ThePopupManager.POP_UP.Note)!;
+        var purse = level.iOriginalCoin;
+        Click(shortOf.buButtonBuyTower!);
+        FramesUntil(() => note.isShowing, 60, "the not-enough-coin note after the refusal");
+        Assert.Equal("Woop! Not enghout coin! \n Do you wan't more?", note.txtContent!.text);
+        Assert.Equal(purse, level.iOriginalCoin);
+        Click(note.buClose!);
+        Assert.False(note.isShowing);
+        Key("Escape");
+        Assert.False(boards.IsShowing(), "Escape put the board away");
+
         // Coins from the first kills pay for an upgrade on the upgrade board.
         var upgradePrice = first.TOWER_DATA.GetPriceToUpgrade(first.eTowerLevel);
         PlayUntil(level, () => level.iOriginalCoin >= upgradePrice, 7200, "coins for an upgrade");
@@ -235,6 +258,16 @@ public sealed class ScriptedBattleTests : IDisposable
         Key("2");
         Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, MainCode_Gameplay.Instance!.eCURRENT_INPUT);
         Assert.Equal(TheEnumManager.POWER_UP.freeze, TheSkillManager.Instance.eCURRENT_SKILL);
+        walker = FirstWalker() ?? walker;
+
+        // Armed, the freeze's reach lies on the ground under the pointer: green on the road where the walkers are.
+        var aim = GameObject.Find("SkillAim")!.GetComponent<SkillAim>()!;
+        PointAtWorld(walker!.transform.position);
+        Assert.True(aim.IsShown, "the armed freeze's ring shows under the pointer");
+        Assert.True(aim.bReaches, "over a walker on the road the freeze would reach it");
+        Assert.Equal(SkillAim.Reaches, aim.m_ring!.color);
+        Assert.Equal(CursorShape.Crosshair, _platform!.Cursor);
+        Shot("06b-armed-freeze");
         walker = FirstWalker() ?? walker;
         ClickWorld(walker!.transform.position);
         Assert.Equal(charges - 1, freeze.iCurrentValue);

@@ -23,7 +23,6 @@ internal static class SceneryPainter
     /// <summary>Depth of the horizon below the top edge, units.</summary>
     private const float Horizon = 9.2f;
 
-    private static readonly Color[] Fireworks = [Palette.Gold, new(255, 96, 80, 255), new(120, 200, 255, 255), new(200, 130, 255, 255)];
 
     private static readonly Theme Morning = new(
         new(96, 150, 214, 255), new(250, 214, 168, 255), new(255, 244, 200, 255),
@@ -146,13 +145,6 @@ internal static class SceneryPainter
             }
         }
 
-        if (dusk)
-        {
-            Firework(p, new Vector2(21f, -3.2f), 1.9f, Fireworks[0]);
-            Firework(p, new Vector2(27.5f, -2.2f), 1.5f, Fireworks[1]);
-            Firework(p, new Vector2(15.5f, -2.0f), 1.3f, Fireworks[2]);
-            Firework(p, new Vector2(29.5f, -5.4f), 1.1f, Fireworks[3]);
-        }
     }
 
     private static void Mountains(Pen p, Color colour, float lift, float height, float spacing, bool snow)
@@ -202,21 +194,6 @@ internal static class SceneryPainter
         p.FillEllipse(at, 1.3f * size, 0.38f * size, white);
         p.FillCircle(at + (new Vector2(-0.5f, 0.25f) * size), 0.45f * size, white);
         p.FillCircle(at + (new Vector2(0.3f, 0.35f) * size), 0.55f * size, white);
-    }
-
-    private static void Firework(Pen p, Vector2 at, float radius, Color colour)
-    {
-        p.Glow(at, radius * 1.2f, radius * 1.2f, Palette.Alpha(colour, (byte)70), Palette.Alpha(colour, (byte)0));
-        const int Rays = 16;
-        for (var i = 0; i < Rays; i++)
-        {
-            var a = i * MathF.Tau / Rays;
-            var u = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.LineFlat(at + (u * radius * 0.35f), at + (u * radius * 0.85f), 0.05f, Palette.Alpha(colour, (byte)200));
-            p.FillCircle(at + (u * radius), 0.09f, colour);
-        }
-
-        p.FillCircle(at, 0.12f, Palette.White);
     }
 
     /// <summary>A smooth bump of height 1 at <paramref name="centre"/>, <paramref name="width"/> wide.</summary>

@@ -33,6 +33,9 @@ internal static class UiPainter
     // caption names them) and of a gamepad.
     private const float KeyCapsSize = 180f;
     private const float PadPictureSize = 180f;
+
+    // The pad's pointer in a battle: a gold arrow whose tip is the picture's top-left corner.
+    private const float CursorSize = 64f;
     private const float CrestSize = 200f;
 
     // The slider's groove and fill: pills as tall as their round ends are wide, so the nine-patch keeps the ends round.
@@ -76,6 +79,7 @@ internal static class UiPainter
     private static readonly Color PadY = new(236, 196, 52, 255);
 
     private static readonly Material Icon = new(Palette.White, Palette.White, IconShade, Palette.Ink);
+    private static readonly Material CursorGold = new(Palette.Flame, Palette.Gold, Palette.Bronze, Palette.Ink);
 
     public static void Register(AtlasBuilder b)
     {
@@ -103,6 +107,7 @@ internal static class UiPainter
 
         b.AddUi("ui/key_caps", new Vector2(KeyCapsSize, KeyCapsSize), centre, KeyCaps);
         b.AddUi("ui/pad", new Vector2(PadPictureSize, PadPictureSize), centre, Gamepad);
+        b.AddUi("ui/cursor", new Vector2(CursorSize, CursorSize), centre, Cursor);
         b.AddUi("ui/slider_track", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderTrack);
         b.AddUi("ui/slider_fill", new Vector2(SliderBarWidth, SliderBarHeight), centre, SliderFill);
         b.AddUi("ui/slider_knob", new Vector2(SliderKnob, SliderKnob), centre, SliderKnobShape);
@@ -407,6 +412,14 @@ internal static class UiPainter
         p.Box(-76f, 8f, -8f, 76f, Icon, Shade.Two);
         p.Box(8f, 8f, 76f, 76f, Icon, Shade.Two);
         p.Box(-84f, -70f, 84f, -12f, Icon, Shade.Two);
+        p.Ink();
+    }
+
+    /// <summary>The pad's pointer: a gold arrow leaning left, its tip in the picture's top-left corner, in a dark outline
+    /// that reads on any ground.</summary>
+    private static void Cursor(Pen p)
+    {
+        p.Poly(CursorGold, [new(-29f, 29f), new(-29f, -17f), new(-18f, -7f), new(-10f, -26f), new(-1f, -22f), new(-9f, -4f), new(6f, -4f)], Shade.Two);
         p.Ink();
     }
 

@@ -14,4 +14,8 @@ public sealed class Image : Component
     /// <summary>Takes the pointer: a press on it is consumed by the interface.</summary>
     public bool raycastTarget = true;
     public bool preserveAspect;
+
+    /// <summary>Shows only the painted part of a picture (its figure, without the empty air a world picture keeps around
+    /// it for its moves), as large as fits the rectangle with its own shape: a portrait that fills its frame.</summary>
+    public bool cropToContent;
 }

@@ -26,6 +26,10 @@ public static class UiFocus
     private const int RecheckFrames = 6;
     private const float ScrollMargin = 24f;
 
+    /// <summary>Canvas pixels a control covered by a bar over its list is moved at a time, and the most steps taken.</summary>
+    private const float UncoverStep = 40f;
+    private const int UncoverSteps = 12;
+
     /// <summary>Weight of the sideways distance against the distance along the direction: a control straight ahead
     /// beats a nearer one off to the side.</summary>
     private const float SidewaysWeight = 2.5f;
@@ -37,6 +41,10 @@ public static class UiFocus
     private static double _repeatAt;
     private static Button? _padPressed;
     private static int _recheck;
+
+    // The interface of the running world, for the hit tests of a focus given from outside a frame.
+    private static UiSystem? _ui;
+    private static World? _world;
 
     /// <summary>The focused button or slider, or null.</summary>
     public static Component? focused { get; private set; }
@@ -64,6 +72,8 @@ public static class UiFocus
 
     internal static void Process(World world, UiSystem ui)
     {
+        _ui = ui;
+        _world = world;
         if (!active)
         {
             SetShown(focused, false);
@@ -111,6 +121,8 @@ public static class UiFocus
     internal static void Reset()
     {
         focused = null;
+        _ui = null;
+        _world = null;
         _padPressed = null;
         _heldDirection = Vector2.Zero;
         _repeatAt = 0;
@@ -253,7 +265,14 @@ public static class UiFocus
             return ReferenceEquals(hitScroll, scroll);
         }
 
-        ui.HitTest(world, rect.GetCanvasRect().center, out var button, out _, out var slider);
+        // A control parked outside the view (a board put away) is out of reach, whatever lies there.
+        var centre = rect.GetCanvasRect().center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > Canvas.ReferenceResolution.X || centre.Y > Canvas.ReferenceResolution.Y)
+        {
+            return false;
+        }
+
+        ui.HitTest(world, centre, out var button, out _, out var slider);
         return control is Button ? ReferenceEquals(button, control) : ReferenceEquals(slider, control);
     }
 
@@ -309,10 +328,25 @@ public static class UiFocus
         return best;
     }
 
-    /// <summary>The nearest control from <paramref name="from"/> in the direction, or null when none lies that way.</summary>
+    /// <summary>The nearest control from <paramref name="from"/> in the direction, or null when none lies that way. From
+    /// a control in a scroll view, the view's own controls come first: a bar over the list must not cut the way along
+    /// it.</summary>
     private static Component? Nearest(World world, UiSystem ui, Component from, Vector2 direction)
     {
         Gather(world, ui);
+        var canvasObject = CanvasOf(from.gameObject);
+        var list = canvasObject is null ? null : ScrollOf(from.gameObject, canvasObject);
+        if (list is not null && Nearest(from, direction, list) is { } inList)
+        {
+            return inList;
+        }
+
+        return Nearest(from, direction, null);
+    }
+
+    /// <summary>The nearest of the gathered controls that way, among those of <paramref name="list"/> when given.</summary>
+    private static Component? Nearest(Component from, Vector2 direction, ScrollRect? list)
+    {
         var fromRect = from.GetComponent<RectTransform>()!.GetCanvasRect();
         var origin = fromRect.center;
         Component? best = null;
@@ -320,6 +354,11 @@ public static class UiFocus
         foreach (var c in Candidates)
         {
             if (ReferenceEquals(c, from))
+            {
+                continue;
+            }
+
+            if (list is not null && (CanvasOf(c.gameObject) is not { } canvas || !ReferenceEquals(ScrollOf(c.gameObject, canvas), list)))
             {
                 continue;
             }
@@ -427,6 +466,25 @@ public static class UiFocus
         if (delta != Vector2.Zero)
         {
             UiSystem.Scroll(scroll, delta);
+        }
+
+        // Bars may lie over the list's edges: the control goes on towards the list's middle until it is on top.
+        if (_ui is null || _world is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < UncoverSteps; i++)
+        {
+            var centre = rect.GetCanvasRect().center;
+            _ui.HitTest(_world, centre, out var button, out _, out var slider);
+            if (ReferenceEquals(button, control) || ReferenceEquals(slider, control))
+            {
+                return;
+            }
+
+            var towards = view.center - centre;
+            UiSystem.Scroll(scroll, new Vector2(scroll.horizontal ? MathF.Sign(towards.X) * UncoverStep : 0f, scroll.vertical ? MathF.Sign(towards.Y) * UncoverStep : 0f));
         }
     }
 }

@@ -1,10 +1,10 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
-using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Board;
 
@@ -41,8 +41,8 @@ public sealed class ClassBuyTowerUI
         ShowInfo();
     }
 
-    /// <summary>White with its price when unlocked; grey, without a price and with the padlock when locked. The
-    /// button is not greyed for lack of coins: that is checked only when buying.</summary>
+    /// <summary>White with its price when unlocked; grey, without a price and with the padlock when locked. A kind the
+    /// purse cannot pay keeps its white badge (grey says locked) and shows its price in red.</summary>
     public void ShowInfo()
     {
         if (TOWER_DATA is null || buButtonBuyTower is null)
@@ -58,7 +58,13 @@ public sealed class ClassBuyTowerUI
 
         if (_txtPrice is not null)
         {
-            _txtPrice.text = unlocked ? CountTexts.Get(TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1)) : string.Empty;
+            var price = TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1);
+            _txtPrice.text = unlocked ? CountTexts.Get(price) : string.Empty;
+            // A price the purse cannot pay reads red before any click; a refusal playing flashes it itself.
+            if (buButtonBuyTower.GetComponent<Refusal>() is not { IsRefusing: true })
+            {
+                _txtPrice.color = unlocked && TheLevel.Instance is { } level && level.iOriginalCoin < price ? UiKit.TooDear : UiKit.Gold;
+            }
         }
 
         if (_imaLock is not null)
@@ -92,9 +98,9 @@ public sealed class ClassBuyTowerUI
         var price = TOWER_DATA.GetPriceToBuild(TheEnumManager.TOWER_LEVEL.level_1);
         if (level.iOriginalCoin < price)
         {
+            // A quiet "can't" on the badge first, then the note that offers more coins.
             Log.Info("NOT ENOUGHT COIN");
-            Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin);
-            ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);
+            TheButtonTower.RefuseOrSay(buButtonBuyTower, Tower.ShowNotEnoughtCoinNote);
             return;
         }
 

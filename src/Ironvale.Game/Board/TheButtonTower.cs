@@ -119,11 +119,18 @@ public sealed class TheButtonTower : Component
         }
     }
 
+    /// <summary>Every coin change rewrites the prices: the buy ring's, and the open upgrade board's, each in red while
+    /// the purse cannot pay it.</summary>
     public void UpdateBuyTowerUiInfo()
     {
         foreach (var ui in LIST_BUY_TOWER_UI)
         {
             ui.ShowInfo();
+        }
+
+        if (objBoardUpradeTower is { activeSelf: true } && SELECTED_TOWER is { } t && Exists(t))
+        {
+            ShowUpgradeState(t);
         }
     }
 
@@ -185,7 +192,15 @@ public sealed class TheButtonTower : Component
                 return;
             }
 
-            // The smoke shows even when the purchase fails for lack of coins.
+            // Too few coins: a quiet "can't" on the button, then the note that offers more; nothing is bought, and no
+            // smoke says otherwise.
+            if (TheLevel.Instance is { } level && level.iOriginalCoin < t.TOWER_DATA.GetPriceToUpgrade(t.eTowerLevel))
+            {
+                Log.Info("NOT ENOUGHT COIN");
+                RefuseOrSay(buUpgradeTower, Tower.ShowNotEnoughtCoinNote);
+                return;
+            }
+
             var smoke = TheObjPoolingManager.Instance?.GetObj(TheEnumManager.ITEMS_POOLING.Smock).GetItem();
             if (smoke is not null)
             {
@@ -245,12 +260,28 @@ public sealed class TheButtonTower : Component
         AREA_NOT_ALLOW_PLAYER_INPUT?.SetActive(false);
     }
 
-    /// <summary>Prices for the tower's level; at the last level the upgrade button turns grey without a price.</summary>
+    /// <summary>A refusal on the button when it has one, then <paramref name="_then"/>; without one, at once.</summary>
+    public static void RefuseOrSay(Button? _button, Action _then)
+    {
+        if (_button?.GetComponent<Refusal>() is { } refusal && _button.isActiveAndEnabled)
+        {
+            refusal.Refuse(_then);
+        }
+        else
+        {
+            _then();
+        }
+    }
+
+    /// <summary>Prices for the tower's level, an upgrade the purse cannot pay in red; at the last level the upgrade
+    /// button turns grey without a price.</summary>
     private void ShowUpgradeState(Tower t)
     {
         if (_txtUpgradePrice is not null)
         {
-            _txtUpgradePrice.text = CountTexts.Get(t.TOWER_DATA.GetPriceToUpgrade(t.eTowerLevel));
+            var price = t.TOWER_DATA.GetPriceToUpgrade(t.eTowerLevel);
+            _txtUpgradePrice.text = CountTexts.Get(price);
+            _txtUpgradePrice.color = TheLevel.Instance is { } level && level.iOriginalCoin < price ? UiKit.TooDear : UiKit.Gold;
         }
 
         if (_txtSellPrice is not null)
@@ -313,6 +344,7 @@ public sealed class TheButtonTower : Component
         padlock.color = Color.clear;
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
+        rect.gameObject.AddComponent<Refusal>().txtPrice = UiKit.LabelOf(button);
         return button;
     }
 
@@ -326,6 +358,7 @@ public sealed class TheButtonTower : Component
         UiKit.Icon(rect.transform, icon, new Vector2(UpgradeButtonSize * 0.55f, UpgradeButtonSize * 0.55f), new Vector2(0f, UpgradeButtonSize * 0.06f));
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
+        rect.gameObject.AddComponent<Refusal>().txtPrice = UiKit.LabelOf(button);
         return button;
     }
 

@@ -31,20 +31,20 @@ public sealed class Enemy : Component
     internal const float FreezeReach = 3.0f;
 
     /// <summary>Damage of a fireball or a mine.</summary>
-    private const int SkillDamage = 100;
+    internal const int SkillDamage = 100;
 
     /// <summary>Seconds of game time before the first blow back at a soldier.</summary>
     private const float FirstCounterAttack = 0.05f;
 
     /// <summary>Poison: ticks per pond contact, and the share of the starting hit points plus the flat part of a tick.</summary>
-    private const int PoisonTickCount = 10;
+    internal const int PoisonTickCount = 10;
 
-    private const float PoisonShare = 0.05f;
+    internal const float PoisonShare = 0.05f;
 
-    private const int PoisonFlat = 10;
+    internal const int PoisonFlat = 10;
 
     /// <summary>Seconds of game time between poison ticks.</summary>
-    private const float PoisonPeriod = 1.0f;
+    internal const float PoisonPeriod = 1.0f;
 
     /// <summary>Seconds of real time the body flashes white after a hit.</summary>
     private const float HitFlashTime = 0.08f;
@@ -359,7 +359,7 @@ public sealed class Enemy : Component
     internal static float FireRadius() => UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreRangeForFireFromSky);
 
     /// <summary>The mine's blast reaches as far as the fire from the sky, widened once more by its own upgrade.</summary>
-    private static float MineRadius()
+    internal static float MineRadius()
     {
         var radius = FireRadius();
         return TheDataManager.Instance?.UPGRADE_DATA_MANAGER.ValueInEffect(TheEnumManager.UPGRADE.Skill_MoreRangeForMineOnRoad, radius) ?? radius;

@@ -62,6 +62,9 @@ public static class UiKit
     /// <summary>Tint of a control that does nothing at the moment.</summary>
     public static readonly Color Greyed = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>A price the player cannot pay yet, on the wood of a price tag: shown before any click.</summary>
+    public static readonly Color TooDear = new(1f, 0.42f, 0.34f, 1f);
+
     /// <summary>An interface root: a canvas of the given layer (see <see cref="UiLayers"/>).</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
     {

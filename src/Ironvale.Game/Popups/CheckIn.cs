@@ -302,7 +302,7 @@ public sealed class CheckIn : PopUp
         txtStatus.text = iNumberOfGiftsReceived >= total
             ? "You have collected every gift of the calendar!"
             : IsDue(GetToday())
-                ? "Today's gift is ready: tap DAY " + day + " to collect it!"
+                ? "Today's gift is ready: click DAY " + day + " to collect it!"
                 : "Come back tomorrow for the gift of DAY " + day + ".";
     }
 

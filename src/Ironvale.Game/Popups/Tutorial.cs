@@ -14,9 +14,9 @@ public sealed class Tutorial : PopUp
     /// <see cref="KeysCaption"/>).</summary>
     public static readonly string[] PageCaptions =
     {
-        "Tap the skull shield to call the first wave.\nCall later waves early for bonus coins.",
-        "Tap a stone pad to build a tower there.\nTap a tower to upgrade or sell it.",
-        "In a tight spot, pick a power-up and\ntap the road where it should strike.",
+        "Click the skull shield to call the first wave.\nCall later waves early for bonus coins.",
+        "Click a stone pad to build a tower there.\nClick a tower to upgrade or sell it.",
+        "In a tight spot, pick a power-up and\nclick the road where it should strike.",
         "Each enemy that gets through costs hearts.\nKeep more hearts to win more stars.",
     };
 
@@ -106,7 +106,7 @@ public sealed class Tutorial : PopUp
             return KeyNames.Of(PlayerActions.Of(PlayerAction.NextWave).Pad) + ": next wave    "
                 + KeyNames.Of(PlayerActions.Of(PlayerAction.Speed).Pad) + ": double speed    "
                 + KeyNames.Of(PlayerActions.Of(PlayerAction.Pause).Pad) + ": pause\n"
-                + "Stick: move the pointer    A: tap    " + KeyNames.Of(PlayerActions.Of(PlayerAction.Back).Pad) + ": back\n"
+                + "Stick: move the pointer    A: click    " + KeyNames.Of(PlayerActions.Of(PlayerAction.Back).Pad) + ": back\n"
                 + "D-pad: move between buttons on the other screens";
         }
 

@@ -7,8 +7,11 @@ public sealed class CircleTime : Component
 {
     public Image? m_Image;
 
+    /// <summary>Cooldown every skill button has unless its dial says otherwise, seconds of game time.</summary>
+    public const float Cooldown = 3f;
+
     /// <summary>Cooldown length, seconds of game time.</summary>
-    public float fTimeLife = 3f;
+    public float fTimeLife = Cooldown;
 
     /// <summary>Seconds of the cooldown left; 0 when ready.</summary>
     public float fCountTime;

@@ -12,7 +12,7 @@ namespace Ironvale.Game.Skills;
 public sealed class PowerUpUI
 {
     /// <summary>Number of fireballs of one rain of fire.</summary>
-    private const int FireballsPerRain = 7;
+    internal const int FireballsPerRain = 7;
 
     /// <summary>Tint of the main icon's mark while a skill is armed, and when none is.</summary>
     private static readonly Color MarkShown = Color.white;

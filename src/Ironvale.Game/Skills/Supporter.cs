@@ -13,7 +13,7 @@ public sealed class Supporter : Component
     public enum SUPPORTER { PondOfWater = 0, MineOnTheRoad = 1 }
 
     /// <summary>Seconds a pond lies on the map, game time.</summary>
-    private const float PondLife = 10f;
+    internal const float PondLife = 10f;
 
     public SUPPORTER eSupporter;
 

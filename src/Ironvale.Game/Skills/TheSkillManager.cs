@@ -11,7 +11,7 @@ public sealed class TheSkillManager : Component
     public delegate void UsedSkill(TheEnumManager.POWER_UP _power, Vector2 _pos);
 
     /// <summary>Seconds of game time between two fireballs of one rain.</summary>
-    private const float FireballPeriod = 0.3f;
+    internal const float FireballPeriod = 0.3f;
 
     /// <summary>Horizontal scatter of a fireball around the tapped point, world units either way.</summary>
     internal const float FireballScatterX = 1.5f;

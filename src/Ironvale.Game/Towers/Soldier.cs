@@ -38,8 +38,11 @@ public sealed class Soldier : Tower
     public STATUS eStatus;
     public AudioClip? m_auSoundDie;
 
+    /// <summary>Seconds of game time a soldier lives without upgrades.</summary>
+    public const float Life = 30f;
+
     /// <summary>Seconds of game time the soldier lives without upgrades.</summary>
-    public float fTimelife = 30f;
+    public float fTimelife = Life;
 
     public Transform? m_tranRender;
     public Transform? m_tranHp;
@@ -244,20 +247,25 @@ public sealed class Soldier : Tower
     /// <summary>Schedules the end of the soldier's life, lengthened by the bought life-time upgrades in turn.</summary>
     public void TimeLife()
     {
-        var life = fTimelife;
+        _die ??= Die;
+        Invoke(_die, LifeWithUpgrades(fTimelife));
+    }
+
+    /// <summary>A life of <paramref name="_life"/> seconds lengthened by the bought life-time upgrades in turn.</summary>
+    public static float LifeWithUpgrades(float _life)
+    {
         var upgrades = TheDataManager.Instance?.UPGRADE_DATA_MANAGER;
         if (upgrades?.Get(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife30Percent) is { ACTIVED: true } more30)
         {
-            life = more30.GetResuftValueConfig_Percent(life);
+            _life = more30.GetResuftValueConfig_Percent(_life);
         }
 
         if (upgrades?.Get(TheEnumManager.UPGRADE.Reinforcement_MoreTimelife50Percent) is { ACTIVED: true } more50)
         {
-            life = more50.GetResuftValueConfig_Percent(life);
+            _life = more50.GetResuftValueConfig_Percent(_life);
         }
 
-        _die ??= Die;
-        Invoke(_die, life);
+        return _life;
     }
 
     /// <summary>Makes a point both home and goal and starts walking to it.</summary>

@@ -1,4 +1,5 @@
 using Ironvale.Game.Audio;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Enemies;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
@@ -194,8 +195,9 @@ public class Tower : Component
         }
 
         _circle.transform.localScale = new Vector3(fCurrentRange, fCurrentRange, fCurrentRange);
+        // Off and on again, so a circle already showing stays its full time once more.
         _circle.SetActive(false);
-        _circle.SetActive(true);
+        ReachCircle.Show(_circle);
     }
 
     private InvalidOperationException NoSound(string _what) => new($"Tower kind '{eTower}' has no {_what} sound in its definition.");
@@ -246,7 +248,8 @@ public class Tower : Component
         return new Vector2(p.X, p.Y);
     }
 
-    private static void ShowNotEnoughtCoinNote()
+    /// <summary>The note that says the purse is short and offers more coins.</summary>
+    public static void ShowNotEnoughtCoinNote()
     {
         ThePopupManager.Instance?.Show(ThePopupManager.POP_UP.Note);
         Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin);

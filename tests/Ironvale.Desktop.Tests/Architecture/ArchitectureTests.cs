@@ -93,7 +93,6 @@ public sealed class ArchitectureTests
         new("Skills", ["Scenes.Gameplay.MainCode_Gameplay", "Scenes.Gameplay.UIGameplay"],
             "arming a skill sets the battle controller's input mode (its nested INPUT_PLAYER) and folds the HUD's skill "
             + "board, while the controller releases the armed skill where the map is tapped"),
-        new("Board", ["Popups.ThePopupManager", "Popups.Note"], NoteReason),
         new("Towers", ["Popups.ThePopupManager", "Popups.Note"], NoteReason),
         new("Platform", ["Popups.ThePopupManager", "Popups.Note"], NoteReason),
         new("SHOP", ["Popups.ThePopupManager", "Popups.Note", "Popups.Shop"],

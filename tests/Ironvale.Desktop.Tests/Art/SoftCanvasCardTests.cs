@@ -11,8 +11,10 @@ public sealed class SoftCanvasCardTests
     /// <summary>Every how-many-th picture of the atlas is compared: a spread of every painter, in a few seconds.</summary>
     private const int Stride = 9;
 
-    /// <summary>Gradients round apart by a level here and there and a few edge pixels fall the other way; a mean
-    /// beyond a level or a thousandth of the pixels far apart is a real difference.</summary>
+    /// <summary>Gradients round apart by a level here and there and edge pixels fall the other way: a pixel counts as
+    /// far apart only when it is far from the card's pixel and from the card's four pixels around it, so an edge that
+    /// lies on a pixel boundary and lands one row over along its whole length is no difference. A mean beyond a level
+    /// or a thousandth of the pixels far apart is a real one.</summary>
     private const double MeanLevels = 1.0;
     private const int FarLevels = 48;
     private const double FarShare = 0.001;
@@ -94,21 +96,36 @@ public sealed class SoftCanvasCardTests
     {
         long sum = 0;
         var far = 0;
-        for (var i = 0; i < w * h * 4; i += 4)
+        for (var y = 0; y < h; y++)
         {
-            var d = 0;
-            for (var ch = 0; ch < 4; ch++)
+            for (var x = 0; x < w; x++)
             {
-                d = Math.Max(d, Math.Abs(a[i + ch] - b[i + ch]));
-            }
-
-            sum += d;
-            if (d > FarLevels)
-            {
-                far++;
+                var i = ((y * w) + x) * 4;
+                var d = Apart(a, i, b, i);
+                sum += d;
+                if (d > FarLevels
+                    && (x == 0 || Apart(a, i, b, i - 4) > FarLevels)
+                    && (x == w - 1 || Apart(a, i, b, i + 4) > FarLevels)
+                    && (y == 0 || Apart(a, i, b, i - (w * 4)) > FarLevels)
+                    && (y == h - 1 || Apart(a, i, b, i + (w * 4)) > FarLevels))
+                {
+                    far++;
+                }
             }
         }
 
         return ((double)sum / (w * h), far);
+    }
+
+    /// <summary>The largest difference of the four channels of two pixels.</summary>
+    private static int Apart(byte[] a, int i, byte[] b, int j)
+    {
+        var d = 0;
+        for (var ch = 0; ch < 4; ch++)
+        {
+            d = Math.Max(d, Math.Abs(a[i + ch] - b[j + ch]));
+        }
+
+        return d;
     }
 }

@@ -48,17 +48,21 @@ public sealed class BuildBoardTests
         Assert.Equal("0", BoardKit.Hud.txtCoin!.text);
     }
 
+    /// <summary>A price the purse cannot pay reads red before the click; the click plays the "cannot" sound, shakes the
+    /// button and flashes its price, and only then comes the note that offers more coins. Nothing is bought and no
+    /// smoke pretends otherwise.</summary>
     [Theory]
-    [InlineData("building a tower", false)]
-    [InlineData("upgrading a tower", true)]
-    public void OneCoinShortShowsTheNotEnoughCoinNoteAndChangesNothing(string description, bool upgrade)
+    [InlineData("ring", Label = "building a tower from the ring")]
+    [InlineData("number", Label = "building a tower by its number key")]
+    [InlineData("upgrade", Label = "upgrading a tower")]
+    public void OneCoinShortIsRefusedQuietlyThenTheNoteOffersMoreAndNothingChanges(string how)
     {
         using var game = BoardKit.Battle();
         var spot = BoardKit.Spots(game)[0];
         Tower? tower = null;
         Button button;
         int price;
-        if (upgrade)
+        if (how == "upgrade")
         {
             tower = BoardKit.BuildOn(game, spot, Archer)!;
             BoardKit.Select(game, tower);
@@ -72,25 +76,53 @@ public sealed class BuildBoardTests
             price = BoardKit.BuildPrice(Archer);
         }
 
+        var label = BoardKit.TextOf(button);
+        Assert.Equal(UiKit.Gold, UiKit.LabelOf(button)!.color);
         game.Level.iOriginalCoin = price - 1;
+        TheEventManager.PostGameEvent_OnUpdateBoardInfo();
+        Assert.Equal(UiKit.TooDear, UiKit.LabelOf(button)!.color);
+        Assert.Equal(label, BoardKit.TextOf(button));
+        var home = button.transform.localPosition;
         var smoke = BoardKit.ActiveSmoke();
-        BoardKit.Tap(game, button);
+        var heard = game.Platform.PlayedOneShots.Count;
+
+        if (how == "number")
+        {
+            game.Platform.StrikeKey(KeyCode.Alpha1);
+            game.Step(2);
+        }
+        else
+        {
+            BoardKit.Tap(game, button);
+        }
 
         Assert.True(game.LogSink.Contains(LogLevel.Info, "NOT ENOUGHT COIN"), "the log says so");
-        Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Note), description);
-        Assert.Equal(Note.TextOf(Note.NOTE.NotEnoughtCoin), ShellTestKit.Popup<Note>(ThePopupManager.POP_UP.Note).txtContent!.text);
+        Assert.Contains(ShellTestKit.Clip(TheSound.SOUND_IN_GAME.ui_can_not), ShellTestKit.HeardSince(game, heard));
+        Assert.NotEqual(home, button.transform.localPosition);
+        Assert.Equal(Refusal.Flash, UiKit.LabelOf(button)!.color);
+        Assert.False(BoardKit.Showing(ThePopupManager.POP_UP.Note), "the note waits for the refusal to play");
+
+        game.StepSeconds(Refusal.Seconds);
+        Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Note), how);
+        Assert.Equal("Woop! Not enghout coin! \n Do you wan't more?", ShellTestKit.Popup<Note>(ThePopupManager.POP_UP.Note).txtContent!.text);
+        Assert.Equal(home, button.transform.localPosition);
+        Assert.Equal(UiKit.TooDear, UiKit.LabelOf(button)!.color);
         Assert.Equal(price - 1, game.Level.iOriginalCoin);
         Assert.True(BoardKit.Boards.IsShowing(), "the board stays open");
-        if (upgrade)
+        Assert.Equal(smoke, BoardKit.ActiveSmoke());
+        if (tower is not null)
         {
-            Assert.Equal(TheEnumManager.TOWER_LEVEL.level_1, tower!.eTowerLevel);
-            Assert.Equal(smoke + 1, BoardKit.ActiveSmoke());
+            Assert.Equal(TheEnumManager.TOWER_LEVEL.level_1, tower.eTowerLevel);
         }
         else
         {
             Assert.True(EngineObject.Exists(spot));
-            Assert.Equal(smoke, BoardKit.ActiveSmoke());
         }
+
+        // Once the purse can pay, the price reads as any other.
+        game.Level.iOriginalCoin = price;
+        TheEventManager.PostGameEvent_OnUpdateBoardInfo();
+        Assert.Equal(UiKit.Gold, UiKit.LabelOf(button)!.color);
     }
 
     [Fact]

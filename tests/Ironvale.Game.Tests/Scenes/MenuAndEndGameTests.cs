@@ -172,6 +172,51 @@ public sealed class MenuAndEndGameTests
     }
 
     [Fact]
+    public void TheClosingScenesFireworksBurstAndFadeOverAndOverBehindTheParchment()
+    {
+        using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.EndGame));
+        game.Step(2);
+        var end = GameObject.Find("MainCode_EndGame")!.GetComponent<MainCode_EndGame>()!;
+        var fireworks = end.m_fireworks!;
+        var spark = fireworks.Sparks.First();
+
+        // A spark of the first burst flies out, then fades out and is put away with its burst.
+        Assert.Equal(1, fireworks.iStarted);
+        var start = spark.transform.localPosition;
+        game.StepSeconds(0.3f);
+        Assert.True(Vector3.Distance(start, spark.transform.localPosition) > 50f, "the first burst's sparks fly out");
+        Assert.Equal(1f, spark.color.a);
+        game.StepSeconds(Fireworks.BurstLife - 0.45f);
+        Assert.InRange(spark.color.a, 0.01f, 0.5f);
+
+        // Over and over: a new burst at least every period and its spread, never more than the pool at once, each in
+        // the sky beside the parchment.
+        var seconds = 12f;
+        var most = 0;
+        for (var t = 0f; t < seconds; t += GameFixture.Frame)
+        {
+            game.Step();
+            most = Math.Max(most, fireworks.Alive);
+            foreach (var s in fireworks.Sparks.Where(s => s.gameObject.activeInHierarchy && s.color.a > 0f))
+            {
+                var at = s.GetComponent<RectTransform>()!.GetCanvasRect().center;
+                Assert.True(at.X > 1060f && at.Y > 420f && at.Y < 1080f, $"a spark at {at} strays over the parchment or the hills");
+            }
+        }
+
+        Assert.True(fireworks.iStarted >= (int)((seconds + 1f) / (Fireworks.Period + Fireworks.PeriodSpread)), $"only {fireworks.iStarted} bursts");
+        Assert.InRange(most, 2, Fireworks.Bursts);
+
+        // The celebration lies behind the parchment, and the way back carries the back arrow, not the replay one.
+        var panel = end.buMenu!.transform.parent!;
+        Assert.True(fireworks.transform.GetSiblingIndex() < panel.GetSiblingIndex());
+        Assert.True(end.tranCelebration!.GetSiblingIndex() < panel.GetSiblingIndex());
+        // The first shower has long ended; the stars falling now are a later one.
+        Assert.True(end.tranCelebration.childCount >= 1, "the stars fall again");
+        Assert.Equal("ui/icon_back", end.buMenu.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite!.name);
+    }
+
+    [Fact]
     public void EscapeInTheClosingSceneGoesBackToTheMenu()
     {
         using var game = GameFixture.Boot(nameof(TheEnumManager.SCENE.EndGame));

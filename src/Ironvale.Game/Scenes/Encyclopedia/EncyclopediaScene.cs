@@ -43,10 +43,9 @@ public static class EncyclopediaScene
     private const float SkillColumnStep = 200f;
     private const float SkillSlot = 180f;
 
-    /// <summary>Share of a slot its picture takes; enemy figures stand in empty air inside their pictures, so theirs
-    /// is larger, but never beyond the slot: a wide figure (a bat) fills its picture from side to side.</summary>
+    /// <summary>Share of a slot its picture takes, inside the slot's frame; an enemy's picture is cropped to its figure,
+    /// so the figure itself fills that share.</summary>
     private const float PictureShare = 0.86f;
-    private const float FigureShare = 1f;
 
     /// <summary>The picture of a kind not met yet: a dark shape, with a question mark over it.</summary>
     public static readonly Color NotMetTint = new(0.12f, 0.09f, 0.08f, 0.85f);
@@ -56,6 +55,11 @@ public static class EncyclopediaScene
 
     /// <summary>Back colour of the large picture on the board.</summary>
     private static readonly Color PlateTint = new(0.86f, 0.78f, 0.64f, 1f);
+
+    /// <summary>Top of the description, just under the name, and the room it may take, canvas pixels from the board's
+    /// centre.</summary>
+    private const float ContentTopY = 120f;
+    private const float ContentHeight = 540f;
 
     // The information board's figure rows: name, sign and the row's height from the board's centre.
     private const float FigureTopY = -122f;
@@ -133,12 +137,23 @@ public static class EncyclopediaScene
             var row = i / EnemyColumns;
             var at = new Vector2((column - ((EnemyColumns - 1) * 0.5f)) * EnemyColumnStep, EnemyTopRowY - (row * EnemyRowStep));
             var kind = (TheEnumManager.ENEMY)i;
-            var button = Entry(entries, kind.ToString(), EnemyInfo.PictureName(kind), at, EnemySlot, FigureShare);
+            var button = Entry(entries, kind.ToString(), EnemyInfo.PictureName(kind), at, EnemySlot);
             var info = button.gameObject.AddComponent<EnemyInfo>();
             info.buThisButton = button;
             info.imaPicture = button.transform.Find("Picture")!.gameObject.GetComponent<Image>();
+            // The figure without the air its picture keeps for its moves: a portrait that fills the slot.
+            info.imaPicture!.cropToContent = true;
             MarkIfNotMet(button, TheFirstMeetingManager.Current.IsMet(kind), EnemySlot);
         }
+
+        var list = new List<Button>();
+        for (var i = 0; i < entries.childCount; i++)
+        {
+            list.Add(entries.GetChild(i).gameObject.GetComponent<Button>()!);
+        }
+
+        // Over the entries, so the name of the one pointed at is never under its neighbours.
+        EntryNameTag.Build(group.transform, list, EnemySlot);
 
         group.gameObject.SetActive(false);
     }
@@ -212,7 +227,9 @@ public static class EncyclopediaScene
         controller.txtName = UiKit.Body(t, string.Empty, new Vector2(width, 64f), new Vector2(0f, 158f), 50, name: "txtName");
         controller.fContentWidth = width;
         controller.iContentFontSize = 34;
-        controller.txtContent = UiKit.Body(t, string.Empty, new Vector2(width, 200f), new Vector2(0f, 36f), 34, name: "txtContent");
+        // Hung from just under the name: a longer text (a power-up's, with its figures under it) grows downwards, over
+        // the board of figure rows, which only towers and enemies show.
+        controller.txtContent = UiKit.Body(t, string.Empty, new Vector2(width, ContentHeight), new Vector2(0f, ContentTopY - (ContentHeight * 0.5f)), 34, TextAnchor.UpperCenter, "txtContent");
 
         var board = UiKit.Element("objBoardInfo", t, new Vector2(width, 6f * FigureStep), new Vector2(0f, FigureTopY - (2.5f * FigureStep)));
         controller.objBoardInfo = board.gameObject;

@@ -4,6 +4,7 @@ using Ironvale.Game.Interface;
 using Ironvale.Game.Progression;
 using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
+using Ironvale.Game.Skills;
 
 namespace Ironvale.Game.Scenes.Encyclopedia;
 
@@ -185,18 +186,21 @@ public sealed class MainCode_Encyclopedia : Component
         MenuScreen.SetText(txtHP, CountTexts.Get(_enemy.iConfig_BaseHp));
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_ENEMIES);
 
-        // The board shows the enemy's own figure beside its description, never the picture of the entry before it.
-        ShowPicture(PictureOf(_button));
+        // The board shows the enemy's own figure beside its description, never the picture of the entry before it, as
+        // large as its plate allows.
+        ShowPicture(PictureOf(_button), crop: true);
     }
 
-    /// <summary>A power-up: its icon, and its name and description from its shop offer; it has no figures.</summary>
+    /// <summary>A power-up: its icon, its name and description from its shop offer, and under the description its real
+    /// figures (damage, reach, how long it lasts, cooldown, charges held); the six rows of the board are not its.</summary>
     public void ShowSkillInfo(TheEnumManager.POWER_UP _skill, Sprite? _icon, Button _button)
     {
         objBoardInfo?.SetActive(false);
         ShowPicture(_icon);
         var offer = TheDataManager.Instance?.SELLING_SKILL_MANAGER.Get(_skill);
         MenuScreen.SetText(txtName, offer?.strName ?? _skill.ToString());
-        SetContent(offer?.strContent ?? string.Empty);
+        var charges = TheDataManager.THE_PLAYER_DATA.GetNumberOfSkill(_skill);
+        SetContent((offer?.strContent ?? string.Empty) + "\n\n" + PowerUpFigures.Describe(_skill, charges));
         ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_SKILL);
         MenuScreen.SetText(txtDamage, NoFigure);
         MenuScreen.SetText(txtAttackSpeed, NoFigure);
@@ -314,11 +318,12 @@ public sealed class MainCode_Encyclopedia : Component
 
     private void SetContent(string _value) => MenuScreen.SetText(txtContent, TextWrap.Wrap(_value, iContentFontSize, fContentWidth));
 
-    private void ShowPicture(Sprite? _sprite)
+    private void ShowPicture(Sprite? _sprite, bool crop = false)
     {
         if (imgMainIcon is not null && _sprite is not null)
         {
             imgMainIcon.sprite = _sprite;
+            imgMainIcon.cropToContent = crop;
         }
     }
 

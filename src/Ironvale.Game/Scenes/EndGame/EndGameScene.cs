@@ -3,8 +3,8 @@ using Ironvale.Game.Popups;
 
 namespace Ironvale.Game.Scenes.EndGame;
 
-/// <summary>Builds the closing scene: the vale at dusk with its keep lit and its banners up, a parchment with the
-/// thanks and the stars won on each difficulty, and the menu button.</summary>
+/// <summary>Builds the closing scene: the vale at dusk with its keep lit and its banners up, fireworks bursting over
+/// it, a parchment with the thanks and the stars won on each difficulty, and the button home to the menu.</summary>
 public static class EndGameScene
 {
     /// <summary>The picture behind the closing scene, canvas pixels.</summary>
@@ -21,6 +21,11 @@ public static class EndGameScene
         SceneKit.Backdrop(t, BackdropSprite);
 
         var controller = new GameObject("MainCode_EndGame").AddComponent<MainCode_EndGame>();
+        // Behind the parchment: the fireworks over the keep and the shower of stars never cover the thanks, the stars
+        // won or the button.
+        controller.m_fireworks = Fireworks.Build(t);
+        controller.tranCelebration = UiKit.FullScreen("Celebration", t).transform;
+
         // The parchment stands on the left, leaving the lit keep on the right in view.
         var panel = UiKit.Panel(t, new Vector2(1000f, 660f), new Vector2(-400f, -90f)).transform;
         UiKit.Title(panel, "THE VALE IS SAFE");
@@ -33,8 +38,8 @@ public static class EndGameScene
             UiKit.Body(panel, Difficulties[i], new Vector2(300f, 50f), new Vector2(x, -150f), UiKit.MinFontSize);
         }
 
-        controller.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(0f, -250f), new Vector2(380f, 110f), "ui/icon_replay");
-        controller.tranCelebration = UiKit.FullScreen("Celebration", t).transform;
+        // The way back to the menu carries the back arrow, as the settings' menu button does.
+        controller.buMenu = UiKit.RectButton(panel, "buMenu", "MENU", new Vector2(0f, -250f), new Vector2(380f, 110f), "ui/icon_back");
         controller.EFF_STAR_FALL = StarFallEffect.Template;
     }
 }

@@ -6,8 +6,8 @@ using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Scenes.EndGame;
 
-/// <summary>The closing scene, shown after the last level is won: a play tune, the stars won on each difficulty, a
-/// shower of stars, and the way back to the menu (also the back key).</summary>
+/// <summary>The closing scene, shown after the last level is won: a play tune, the stars won on each difficulty,
+/// fireworks and showers of stars over and over, and the way back to the menu (also the back key).</summary>
 public sealed class MainCode_EndGame : Component
 {
     public Button? buMenu;
@@ -19,6 +19,14 @@ public sealed class MainCode_EndGame : Component
     public Transform? tranCelebration;
 
     public Template? EFF_STAR_FALL;
+
+    /// <summary>The fireworks over the keep, bursting for as long as the scene shows.</summary>
+    public Fireworks? m_fireworks;
+
+    /// <summary>Seconds of real time between two showers of stars.</summary>
+    public const float ShowerPeriod = 6f;
+
+    private float _untilShower;
 
     public void ButtonMenu() => ThePopupManager.Instance?.SCENE_MANAGER.LoadScene(TheEnumManager.SCENE.Menu, false);
 
@@ -36,10 +44,7 @@ public sealed class MainCode_EndGame : Component
             }
         }
 
-        if (EFF_STAR_FALL is not null && tranCelebration is not null)
-        {
-            Instantiate(EFF_STAR_FALL, tranCelebration);
-        }
+        Shower();
     }
 
     protected override void Update()
@@ -47,6 +52,22 @@ public sealed class MainCode_EndGame : Component
         if (BackKey.Released)
         {
             ButtonMenu();
+        }
+
+        // The stars fall again and again, behind the parchment.
+        _untilShower -= Time.unscaledDeltaTime;
+        if (_untilShower <= 0f)
+        {
+            Shower();
+        }
+    }
+
+    private void Shower()
+    {
+        _untilShower = ShowerPeriod;
+        if (EFF_STAR_FALL is not null && tranCelebration is not null)
+        {
+            Instantiate(EFF_STAR_FALL, tranCelebration);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Controls;
+using Ironvale.Game.Effects;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
@@ -459,7 +460,7 @@ public sealed class BattleTooltip : Component
         var at = spot.transform.position;
         objRangePreview.transform.position = new Vector3(at.X, at.Y, at.Y);
         objRangePreview.transform.localScale = new Vector3(range, range, range);
-        objRangePreview.SetActive(true);
+        ReachCircle.Show(objRangePreview);
     }
 
     private void HideRangePreview() => objRangePreview?.SetActive(false);

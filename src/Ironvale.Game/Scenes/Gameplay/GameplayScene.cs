@@ -51,11 +51,13 @@ public static class GameplayScene
         UIGameplay.Build(canvas.transform);
         CoinFlight.Build(canvas.transform);
         TutorialPointer.Build(canvas.transform);
-        // Last on the canvas, so the tooltip lies over the rest of the HUD.
+        // Last on the canvas, so the tooltip lies over the rest of the HUD, and the pad's pointer over the tooltip.
         BattleTooltip.Build(canvas.transform);
+        PadPointer.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
         new GameObject("SpotHover").AddComponent<SpotHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();
+        SkillAim.Build();
         new GameObject("FirstMeetings").AddComponent<FirstMeetings>();
 
         var controller = new GameObject("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();

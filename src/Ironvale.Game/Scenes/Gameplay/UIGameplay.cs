@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironvale.Game.Audio;
+using Ironvale.Game.Controls;
 using Ironvale.Game.Hud;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
@@ -18,6 +19,9 @@ public sealed class UIGameplay : Component
 {
     /// <summary>Where the skill board waits while hidden, canvas pixels from its anchor: far outside the view.</summary>
     public static readonly Vector3 BoardSkillAway = new(1000f, 1000f, 1000f);
+
+    /// <summary>What the speed button says while it doubles the speed.</summary>
+    public const string FasterText = "×2";
 
     /// <summary>Speeds of the speed button.</summary>
     private const float NormalSpeed = 1f;
@@ -73,6 +77,9 @@ public sealed class UIGameplay : Component
     public static UIGameplay? Instance => SingleInstance<UIGameplay>.Instance;
 
     public Button? buFaster;
+
+    /// <summary>"×2" on the speed button, shown while the battle runs at double speed.</summary>
+    public Text? txtFaster;
     public Button? buSetting;
     public Button? buAddCoin;
     public Button? buShowBoardSkill;
@@ -126,10 +133,16 @@ public sealed class UIGameplay : Component
         var y = -16f - (HudButtonSize * 0.5f);
         hud.buSetting = UiKit.RoundButton(t, "buSetting", "ui/icon_settings", new Vector2(-16f - (HudButtonSize * 0.5f), y), HudButtonSize, anchor: topRight);
         hud.buFaster = UiKit.RoundButton(t, "buFaster", "ui/icon_speed", new Vector2(-16f - (HudButtonSize * 1.5f) - HudButtonGap, y), HudButtonSize, anchor: topRight);
+        hud.txtFaster = UiKit.Label(hud.buFaster.transform, FasterText, UiKit.MinFontSize + 4, new Vector2(70f, 44f), new Vector2(24f, -30f), color: UiKit.Gold, name: "txtFaster");
         hud.buAddCoin = UiKit.RoundButton(t, "buAddCoin", "ui/icon_coin", new Vector2(-16f - (HudButtonSize * 2.5f) - (2f * HudButtonGap), y), HudButtonSize, anchor: topRight);
         // The coin icon is gold here too, with a plus: more coins.
         hud.buAddCoin.transform.GetChild(0).gameObject.GetComponent<Image>()!.color = UiKit.Gold;
         UiKit.Label(hud.buAddCoin.transform, "+", UiKit.TitleFontSize, new Vector2(50f, 50f), new Vector2(30f, -26f), name: "Plus");
+
+        // What to press for the speed and the settings, on the keyboard or the pad, on the buttons' lower edges.
+        var lowerEdge = new Vector2(0f, -(HudButtonSize * 0.5f) + (ActionBadge.Height * 0.5f));
+        ActionBadge.Build(hud.buFaster.transform, PlayerAction.Speed, lowerEdge);
+        ActionBadge.Build(hud.buSetting.transform, PlayerAction.Pause, lowerEdge);
 
         hud.buShowBoardSkill = SkillToggle(t);
         hud.objBoardSkill = BuildSkillBoard(t, hud.buShowBoardSkill);
@@ -170,6 +183,7 @@ public sealed class UIGameplay : Component
         }
 
         SetTint(buFaster, UiKit.Greyed);
+        txtFaster?.gameObject.SetActive(false);
         objLastWave?.SetActive(false);
         ShowBoardSkill();
         Connect(buFaster);
@@ -247,11 +261,13 @@ public sealed class UIGameplay : Component
             {
                 Time.timeScale = FastSpeed;
                 SetTint(buFaster, Color.white);
+                txtFaster?.gameObject.SetActive(true);
             }
             else if (Time.timeScale == FastSpeed)
             {
                 Time.timeScale = NormalSpeed;
                 SetTint(buFaster, UiKit.Greyed);
+                txtFaster?.gameObject.SetActive(false);
             }
         }
         else if (_button == buSetting)

@@ -131,6 +131,39 @@ public sealed class EncyclopediaTests
         Assert.Equal("0.45", Book.txtMoveSpeed!.text);
     }
 
+    [Theory]
+    [InlineData(ENEMY.enemy_bandit_with_knife, Label = "a bandit in the first row")]
+    [InlineData(ENEMY.enemy_wofl_horn_blue, Label = "a wolf in the middle")]
+    [InlineData(ENEMY.boss_spide_yellow, Label = "the last boss in the bottom row")]
+    public void AnEnemyEntryPointedAtSaysItsNameOnATagAboveIt(ENEMY kind)
+    {
+        using var game = ScreenKit.Open(SCENE.Encyclopedia);
+        BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelEnemies]);
+        var tag = Book.tranParent_ButtonEnemy!.parent!.gameObject.GetComponentInChildren<EntryNameTag>()!;
+        var strip = tag.imaTag!;
+        Assert.False(strip.gameObject.activeInHierarchy, "no entry is pointed at yet");
+
+        var entry = Book.LIST_IMAGE_BUTTON_ENEMIES[(int)kind];
+        var slot = entry.GetComponent<RectTransform>()!.GetCanvasRect();
+        game.Platform.PointAtCanvas(slot.center);
+        game.Step(4);
+
+        Assert.Same(entry, tag.Named);
+        Assert.True(strip.gameObject.activeInHierarchy);
+        Assert.Equal(DataRecords.Data.ENEMY_DATA_MANAGER.Get(kind)!.strName, tag.txtName!.text);
+        var shown = strip.GetComponent<RectTransform>()!.GetCanvasRect();
+        // Just above the entry, wide enough for the name, and inside the panel.
+        Assert.InRange(shown.y, slot.y + slot.height, slot.y + slot.height + 20f);
+        Assert.InRange(shown.center.X, slot.center.X - 1f, slot.center.X + 1f);
+        Assert.True(shown.width >= Text.Measure(tag.txtName.text, tag.txtName.fontSize).X, "the name fits its tag");
+
+        // Away from every entry, the tag goes.
+        game.Platform.PointAtCanvas(new Vector2(1555f, 150f));
+        game.Step(4);
+        Assert.Null(tag.Named);
+        Assert.False(strip.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void EnemyEntriesPastTheLastKindHideThemselves()
     {
@@ -146,7 +179,7 @@ public sealed class EncyclopediaTests
     }
 
     [Fact]
-    public void APowerUpShowsItsShopOffersTextsAndIconWithoutFigures()
+    public void APowerUpShowsItsShopOffersTextsAndIconWithItsFiguresUnderTheTextNotOnTheBoard()
     {
         using var game = ScreenKit.Open(SCENE.Encyclopedia);
         BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelSkills]);
@@ -157,7 +190,8 @@ public sealed class EncyclopediaTests
         var offer = DataRecords.Data.SELLING_SKILL_MANAGER.Get(POWER_UP.freeze)!;
         Assert.Equal(offer.strName, Book.txtName!.text);
         Assert.NotEqual(offer.strName.ToUpperInvariant(), Book.txtName.text);
-        Assert.Equal(offer.strContent, ScreenKit.Flat(Book.txtContent));
+        Assert.StartsWith(offer.strContent, ScreenKit.Flat(Book.txtContent), StringComparison.Ordinal);
+        Assert.Contains("COOLDOWN: 3 s", Book.txtContent!.text, StringComparison.Ordinal);
         Assert.False(Book.objBoardInfo!.activeSelf);
         Assert.Equal("ui/skill/freeze", Book.imgMainIcon!.sprite!.name);
         Assert.All(new[] { Book.txtDamage, Book.txtAttackSpeed, Book.txtRange, Book.txtMoveSpeed, Book.txtDefense, Book.txtHP }, t => Assert.Equal("...", t!.text));
@@ -167,6 +201,39 @@ public sealed class EncyclopediaTests
         // Back on the towers, the board of figures comes back.
         BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelTowers]);
         Assert.True(Book.objBoardInfo.activeSelf);
+    }
+
+    /// <summary>What a power-up does, how far and how long, as the battle uses it now: the shipped data's figures, and
+    /// a bought upgrade's in their place.</summary>
+    [Theory]
+    [InlineData(POWER_UP.guardian, null, new[] { "DAMAGE: 8 a blow × 2 men", "RADIUS: 2.927 m", "LASTS: 30 s" }, Label = "reinforcements")]
+    [InlineData(POWER_UP.guardian, UPGRADE.Reinforcement_MoreTimelife30Percent, new[] { "LASTS: 39 s" }, Label = "reinforcements with veteran footmen")]
+    [InlineData(POWER_UP.freeze, null, new[] { "DAMAGE: none: they stand still", "RADIUS: 3 m", "LASTS: 3 s" }, Label = "freeze")]
+    [InlineData(POWER_UP.freeze, UPGRADE.Skill_MoreTimeForFreeze, new[] { "LASTS: 4.5 s" }, Label = "freeze with deep frost")]
+    [InlineData(POWER_UP.fire_of_lord, null, new[] { "DAMAGE: 100 × 7 fireballs", "RADIUS: 2 m each", "LASTS: 2.1 s" }, Label = "fire from the sky")]
+    [InlineData(POWER_UP.mine_on_road, null, new[] { "DAMAGE: 100", "RADIUS: 2 m", "LASTS: until stepped on" }, Label = "road mine")]
+    [InlineData(POWER_UP.mine_on_road, UPGRADE.Skill_MoreRangeForMineOnRoad, new[] { "RADIUS: 2.5 m" }, Label = "road mine with bigger mines")]
+    [InlineData(POWER_UP.poison, null, new[] { "DAMAGE: 5% of HP + 10 a second", "RADIUS: 0.9 m", "LASTS: 10 s, 10 s a bite" }, Label = "poison pond")]
+    public void APowerUpsTextEndsWithItsRealFiguresAndTheChargesHeld(POWER_UP skill, UPGRADE? bought, string[] lines)
+    {
+        using var game = ScreenKit.Open(SCENE.Encyclopedia);
+        if (bought is { } upgrade)
+        {
+            var record = DataRecords.Data.UPGRADE_DATA_MANAGER.Get(upgrade)!;
+            DataRecords.Buy(upgrade, record.eFactorType, (int)record.fValueConfig);
+        }
+
+        TheDataManager.THE_PLAYER_DATA.SetNumberOfSkill(skill, 4);
+        BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelSkills]);
+        BoardKit.Tap(game, Book.LIST_IMAGE_BUTTON_SKILL[(int)skill]);
+
+        var shown = Book.txtContent!.text.Split('\n');
+        foreach (var line in lines)
+        {
+            Assert.Contains(line, shown);
+        }
+
+        Assert.Equal(new[] { "COOLDOWN: 3 s", "CHARGES: 4" }, shown[^2..]);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class BattleInputAndHudTests
 
         Assert.Equal(speed, Time.timeScale);
         Assert.Equal(speed == 2f ? Color.white : UiKit.Greyed, BoardKit.FaceOf(hud.buFaster!));
+        // Double speed says so on the button.
+        Assert.Equal(speed == 2f, hud.txtFaster!.gameObject.activeInHierarchy);
+        Assert.Equal("×2", hud.txtFaster.text);
 
         BoardKit.Tap(game, hud.buSetting!);
         Assert.True(BoardKit.Showing(ThePopupManager.POP_UP.Setting), description);
@@ -32,8 +35,11 @@ public sealed class BattleInputAndHudTests
         Assert.Equal(speed, Time.timeScale);
         Assert.Equal(TheGameStatusManager.GAME_STATUS.Playing, TheGameStatusManager.CURRENT_STATUS);
 
+        Assert.Equal(speed == 2f, hud.txtFaster.gameObject.activeInHierarchy);
+
         BoardKit.Tap(game, hud.buFaster!);
         Assert.Equal(speed == 2f ? 1f : 2f, Time.timeScale);
+        Assert.Equal(speed != 2f, hud.txtFaster.gameObject.activeInHierarchy);
     }
 
     [Fact]
