@@ -10,6 +10,7 @@ using Ironvale.Game.Popups;
 using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Scenes.Menu;
 using Ironvale.TestSupport;
+using Raylib_cs;
 
 namespace Ironvale.Desktop.Tests;
 
@@ -25,6 +26,17 @@ public sealed class SettingsWindowTests : IDisposable
 
     /// <summary>A window pixel of the drag is about 1.5 canvas pixels of a 350-pixel track, under half a percent.</summary>
     private const float DragTolerance = 0.02f;
+
+    /// <summary>A thirtieth of a second, less the rounding of the window's single-precision frame time.</summary>
+    private const double CapOf30Milliseconds = 33.0;
+
+    /// <summary>A frame this much shorter than a capped one can only come from a loop that no longer waits.</summary>
+    private const double FastFrameMilliseconds = 0.8 * 1000.0 / 30.0;
+
+    private const int FastFramesWanted = 10;
+
+    /// <summary>Enough frames for a heavily loaded machine to show its fast ones, about half a minute at worst.</summary>
+    private const int FreeFrameLimit = 600;
 
     /// <summary>A channel difference above this counts as a changed pixel.</summary>
     private const int ChangedChannel = 24;
@@ -147,12 +159,28 @@ public sealed class SettingsWindowTests : IDisposable
             Assert.Equal(30, platform.FrameCap);
             window.Hover(setting.LIST_FRAME_CAP[0]);
             window.Shot("settings-frame-cap");
-            var capped = MedianFrameMilliseconds(window);
+            // The window's own clock, which the real loop steps the game with, times a frame from the end of one wait
+            // to the end of the next: a busy machine only lengthens frames, so at a cap of 30 none is shorter than a
+            // thirtieth of a second however loaded the machine is.
+            window.Frames(5);
+            var capped = Enumerable.Range(0, 40).Select(_ => TimedFrame(window)).ToList();
+            Assert.True(capped.Min() >= CapOf30Milliseconds, $"at a cap of 30 a frame took only {capped.Min():F1} ms: {Describe(capped)}");
             window.Click(setting.LIST_FRAME_CAP[FramePacing.Caps.ToList().IndexOf(FramePacing.NoCap)]);
             Assert.Equal(FramePacing.NoCap, platform.FrameCap);
-            var free = MedianFrameMilliseconds(window);
-            Assert.True(capped >= 31.0, $"at a cap of 30 the median frame took {capped:F1} ms");
-            Assert.True(free < capped * 0.8, $"without a cap the median frame took {free:F1} ms, at 30 {capped:F1} ms");
+
+            // Without the cap the loop no longer waits, and frames well under a thirtieth of a second come; a loaded
+            // machine makes them rarer, so frames are run until enough are seen. Under a cap left in place none can be.
+            window.Frames(5);
+            var free = new List<double>();
+            var fast = 0;
+            while (fast < FastFramesWanted && free.Count < FreeFrameLimit)
+            {
+                var frame = TimedFrame(window);
+                free.Add(frame);
+                fast += frame < FastFrameMilliseconds ? 1 : 0;
+            }
+
+            Assert.True(fast >= FastFramesWanted, $"without a cap only {fast} of {free.Count} frames took under {FastFrameMilliseconds:F1} ms: {Describe(free)}");
             IronvaleGame.Shutdown(host);
         }
 
@@ -161,20 +189,17 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(FramePacing.NoCap, kept.FrameCap);
     }
 
-    private static double MedianFrameMilliseconds(WindowDriver window)
+    /// <summary>Runs a frame and gives its length, milliseconds, by the window's clock.</summary>
+    private static double TimedFrame(WindowDriver window)
     {
-        window.Frames(5);
-        var times = new List<double>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < 40; i++)
-        {
-            var start = clock.Elapsed.TotalMilliseconds;
-            window.Frames(1);
-            times.Add(clock.Elapsed.TotalMilliseconds - start);
-        }
+        window.Frames(1);
+        return Raylib.GetFrameTime() * 1000.0;
+    }
 
-        times.Sort();
-        return times[times.Count / 2];
+    private static string Describe(List<double> frames)
+    {
+        var sorted = frames.Order().ToList();
+        return string.Create(CultureInfo.InvariantCulture, $"{frames.Count} frames, fastest {sorted[0]:F1} ms, median {sorted[sorted.Count / 2]:F1} ms, slowest {sorted[^1]:F1} ms");
     }
 
     /// <summary>More than a tenth of the pixels around the knob differ between the two looks.</summary>
