@@ -31,6 +31,16 @@ internal sealed unsafe class FontSet : IDisposable
     /// sharp and small ones smooth.</summary>
     public const int BaseSize = 72;
 
+    /// <summary>Pixel size of the second raster, for texts drawn larger than <see cref="LargeFrom"/> (titles and
+    /// numbers in a large window or at a large interface scale), which the first would have to blow up.</summary>
+    public const int LargeSize = 160;
+
+    /// <summary>Drawn size from which the large raster is used, pixels: a little above the first raster's own.</summary>
+    public const float LargeFrom = BaseSize * 1.1f;
+
+    // Space around each glyph in a raster's atlas, pixels (the window library's own default).
+    private const int GlyphPadding = 4;
+
     /// <summary>Distance between two baselines, in font sizes.</summary>
     public const float LineAdvance = 1.2f;
 
@@ -40,6 +50,12 @@ internal sealed unsafe class FontSet : IDisposable
 
     private readonly bool _ownsFont;
     private Font _font;
+
+    // The large raster: rasterised and packed on a worker from the start, put on the card the first time it is needed
+    // and ready; until then large texts use the first raster.
+    private Task<LargeRaster>? _largeWork;
+    private Font _large;
+    private bool _hasLarge;
     private byte[] _utf8 = new byte[1024];
     private bool _disposed;
 
@@ -112,7 +128,9 @@ internal sealed unsafe class FontSet : IDisposable
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         problem = "";
-        return new FontSet(font, ownsFont: true, spacing: 0f) { SourcePath = path };
+        var set = new FontSet(font, ownsFont: true, spacing: 0f) { SourcePath = path };
+        set._largeWork = Task.Run(() => LargeRaster.Rasterise(bytes, codepoints));
+        return set;
     }
 
     /// <summary>Size of the text's block at <paramref name="size"/> pixels per line: the widest line by the
@@ -207,6 +225,24 @@ internal sealed unsafe class FontSet : IDisposable
         if (_ownsFont)
         {
             Raylib.UnloadFont(_font);
+        }
+
+        if (_hasLarge)
+        {
+            Raylib.UnloadFont(_large);
+        }
+        else if (_largeWork is { } work)
+        {
+            // Never put on the card: its memory is freed here, once the worker is done with it.
+            try
+            {
+                work.Wait();
+                work.Result.Free();
+            }
+            catch (AggregateException e)
+            {
+                Log.Warning($"Desktop: the large font raster failed: {e.InnerException?.Message}");
+            }
         }
     }
 
@@ -313,7 +349,7 @@ internal sealed unsafe class FontSet : IDisposable
 
         var saved = bytes[end];
         bytes[end] = 0;
-        var width = Raylib.MeasureTextEx(_font, (sbyte*)(bytes + start), size, size * _spacing).X;
+        var width = Raylib.MeasureTextEx(FontFor(size), (sbyte*)(bytes + start), size, size * _spacing).X;
         bytes[end] = saved;
         return width;
     }
@@ -324,6 +360,7 @@ internal sealed unsafe class FontSet : IDisposable
         bytes[end] = 0;
         var text = (sbyte*)(bytes + start);
         var spacing = size * _spacing;
+        var font = FontFor(size);
         if (outline > 0f && outlineColor.A > 0)
         {
             // Eight offset copies make an even rim; four leave gaps at the diagonals.
@@ -333,13 +370,94 @@ internal sealed unsafe class FontSet : IDisposable
                 {
                     if (dx != 0 || dy != 0)
                     {
-                        Raylib.DrawTextEx(_font, text, position + new Vector2(dx * outline, dy * outline), size, spacing, outlineColor);
+                        Raylib.DrawTextEx(font, text, position + new Vector2(dx * outline, dy * outline), size, spacing, outlineColor);
                     }
                 }
             }
         }
 
-        Raylib.DrawTextEx(_font, text, position, size, spacing, color);
+        Raylib.DrawTextEx(font, text, position, size, spacing, color);
         bytes[end] = saved;
+    }
+
+    /// <summary>The raster a text of the drawn size is drawn and measured with: the large one above
+    /// <see cref="LargeFrom"/> once it is on the card, else the first. Measuring and drawing ask alike, so a text covers
+    /// what was measured for it.</summary>
+    private Font FontFor(float size)
+    {
+        if (size <= LargeFrom || _largeWork is null)
+        {
+            return _font;
+        }
+
+        if (!_hasLarge && _largeWork.IsCompletedSuccessfully)
+        {
+            _large = _largeWork.Result.Upload();
+            _hasLarge = true;
+        }
+
+        return _hasLarge ? _large : _font;
+    }
+
+    /// <summary>The large raster as the worker leaves it: the glyphs and their places, and the packed picture, all in
+    /// the window library's memory until <see cref="Upload"/> or <see cref="Free"/>.</summary>
+    private readonly struct LargeRaster
+    {
+        private readonly GlyphInfo* _glyphs;
+        private readonly Rectangle* _recs;
+        private readonly Raylib_cs.Image _atlas;
+        private readonly int _count;
+
+        private LargeRaster(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int count)
+        {
+            _glyphs = glyphs;
+            _recs = recs;
+            _atlas = atlas;
+            _count = count;
+        }
+
+        /// <summary>Rasterises and packs the glyphs at <see cref="LargeSize"/>: work for the processor alone, so a
+        /// worker does it while the start goes on.</summary>
+        public static LargeRaster Rasterise(byte[] file, int[] codepoints)
+        {
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(data, file.Length, LargeSize, points, codepoints.Length, FontType.Default);
+                if (glyphs is null)
+                {
+                    throw new InvalidOperationException("the glyphs could not be rasterised");
+                }
+
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LargeSize, GlyphPadding, 0);
+                return new LargeRaster(glyphs, recs, atlas, codepoints.Length);
+            }
+        }
+
+        /// <summary>Puts the packed picture on the card and makes the font of it; needs the window's thread.</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = LargeSize,
+                GlyphCount = _count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(_atlas),
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+            Raylib.UnloadImage(_atlas);
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(_glyphs, _count);
+            Raylib.MemFree(_recs);
+            Raylib.UnloadImage(_atlas);
+        }
     }
 }

@@ -194,7 +194,7 @@ internal sealed class UiRenderer
         var screen = default(Rectangle);
         if (hasRect)
         {
-            var rect = rectTransform!.GetCanvasRect();
+            rectTransform!.GetCanvasLayout(out var rect, out var layoutScale);
             screen = ToScreen(new UiRect(rect.x, rect.y - shift, rect.width, rect.height));
             var image = obj.GetComponent<Image>();
             if (image is { enabled: true })
@@ -225,7 +225,7 @@ internal sealed class UiRenderer
             var text = obj.GetComponent<Text>();
             if (text is { enabled: true })
             {
-                DrawText(text, screen);
+                DrawText(text, screen, MathF.Abs(layoutScale.Y));
             }
         }
 
@@ -514,7 +514,9 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawText(Text text, Rectangle dest)
+    /// <summary>Draws a text in its rectangle at its font size times the scale its element is drawn at (a panel the
+    /// interface scale enlarges enlarges its texts too).</summary>
+    private void DrawText(Text text, Rectangle dest, float elementScale)
     {
         var value = text.text;
         if (string.IsNullOrEmpty(value) || text.color.a <= 0f)
@@ -523,7 +525,7 @@ internal sealed class UiRenderer
         }
 
         LastElementCount++;
-        var size = text.fontSize * _scale;
+        var size = text.fontSize * _scale * elementScale;
         var outline = 0f;
         var outlineColor = TextOutlineColor;
         if (text.outline)

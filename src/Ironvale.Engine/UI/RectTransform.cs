@@ -21,6 +21,10 @@ public sealed class RectTransform : Component
         return rect;
     }
 
+    /// <summary>The element's rectangle on the reference canvas and the scale it is drawn at there: its own local scale
+    /// times every parent's, so a text in a panel scaled to 150% is drawn half as large again.</summary>
+    public void GetCanvasLayout(out UiRect rect, out Vector2 scale) => GetLayout(out rect, out scale);
+
     internal void GetLayout(out UiRect rect, out Vector2 scale)
     {
         UiRect parentRect;

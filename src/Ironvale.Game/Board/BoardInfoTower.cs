@@ -26,6 +26,9 @@ public sealed class BoardInfoTower : Component
     /// <summary>Towers standing below this canvas height get the panel at the top edge.</summary>
     private const float LowerPartHeight = 400f;
 
+    /// <summary>Canvas pixels the panel keeps clear of the view's edges at any scale.</summary>
+    private const float EdgeMargin = 8f;
+
     private const float BadgeSize = 140f;
 
     private static readonly int LevelCount = Enum.GetValues<TheEnumManager.TOWER_LEVEL>().Length;
@@ -138,7 +141,11 @@ public sealed class BoardInfoTower : Component
         _shown = _tower;
         ShowRecord();
         var towerOnCanvas = BoardPlacement.WorldToCanvas(_tower.transform.position);
-        BoardPlacement.Place(gameObject, towerOnCanvas.Y < LowerPartHeight ? TopPlace : BottomPlace);
+        var atBottom = towerOnCanvas.Y >= LowerPartHeight;
+        // At the interface scale the panel grows towards its corner of the view, so it stays where it was anchored.
+        var corner = new Vector2(Canvas.ReferenceResolution.X, atBottom ? 0f : Canvas.ReferenceResolution.Y);
+        var factor = BoardPlacement.ScaleToFit(gameObject, PanelSize * 0.5f, EdgeMargin);
+        BoardPlacement.Place(gameObject, corner + (((atBottom ? BottomPlace : TopPlace) - corner) * factor));
         gameObject.SetActive(true);
     }
 

@@ -1,3 +1,5 @@
+using Ironvale.Game.Interface;
+
 namespace Ironvale.Game.Board;
 
 /// <summary>Puts interface boards next to a point of the map: the world point goes through the main camera to screen
@@ -26,6 +28,16 @@ internal static class BoardPlacement
         return new Vector2(
             Math.Clamp(centre.X, minX, Math.Max(minX, size.X - minX)),
             Math.Clamp(centre.Y, minY, Math.Max(minY, size.Y - minY)));
+    }
+
+    /// <summary>Draws a board at the interface scale, or as large as lets a board reaching <paramref name="halfSize"/>
+    /// around its centre at a scale of 1 fit the canvas with <paramref name="margin"/> to spare; returns the factor.</summary>
+    public static float ScaleToFit(GameObject board, Vector2 halfSize, float margin)
+    {
+        var size = Canvas.ReferenceResolution;
+        var factor = MathF.Min(InterfaceScale.Factor, MathF.Min(((size.X * 0.5f) - margin) / halfSize.X, ((size.Y * 0.5f) - margin) / halfSize.Y));
+        board.transform.localScale = new Vector3(factor, factor, 1f);
+        return factor;
     }
 
     /// <summary>Hangs a board from the canvas's bottom-left corner at a canvas point.</summary>

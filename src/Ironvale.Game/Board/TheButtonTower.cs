@@ -315,7 +315,9 @@ public sealed class TheButtonTower : Component
         var reach = RingRadius + (BuyButtonSize * 0.5f);
         var centre = BoardPlacement.WorldToCanvas(OBJ_BUILD_POS.transform.position);
         // The price tags hang below the lowest badges.
-        BoardPlacement.Place(objBoardBuyTower, BoardPlacement.ClampInside(centre, new Vector2(reach, reach + (PriceTagSize.Y * 0.5f)), EdgeMargin));
+        var half = new Vector2(reach, reach + (PriceTagSize.Y * 0.5f));
+        var factor = BoardPlacement.ScaleToFit(objBoardBuyTower, half, EdgeMargin);
+        BoardPlacement.Place(objBoardBuyTower, BoardPlacement.ClampInside(centre, half * factor, EdgeMargin));
     }
 
     private void PlaceUpgradeBoard(Tower t)
@@ -326,10 +328,11 @@ public sealed class TheButtonTower : Component
         }
 
         // The buttons stand above the tower's foot, so it is their row, tags included, that is kept inside the view.
-        var lift = new Vector2(0f, UpgradeLift);
-        var buttons = BoardPlacement.WorldToCanvas(t.transform.position) + lift;
         var half = new Vector2(UpgradeSideOffset + (UpgradeButtonSize * 0.5f), (UpgradeButtonSize * 0.5f) + PriceTagSize.Y);
-        BoardPlacement.Place(objBoardUpradeTower, BoardPlacement.ClampInside(buttons, half, EdgeMargin) - lift);
+        var factor = BoardPlacement.ScaleToFit(objBoardUpradeTower, half, EdgeMargin);
+        var lift = new Vector2(0f, UpgradeLift * factor);
+        var buttons = BoardPlacement.WorldToCanvas(t.transform.position) + lift;
+        BoardPlacement.Place(objBoardUpradeTower, BoardPlacement.ClampInside(buttons, half * factor, EdgeMargin) - lift);
     }
 
     /// <summary>A tower badge as a round button: its first child is the price tag holding the price text, its second

@@ -92,6 +92,26 @@ public static class UiKit
         return rect;
     }
 
+    /// <summary>A container as large as its parent whose pivot is <paramref name="corner"/> (0..1 each way): what is
+    /// put in it is drawn at the interface scale, towards that corner (see <see cref="ScaleGroup"/>).</summary>
+    public static RectTransform ScaledCorner(string name, Transform parent, Vector2 corner)
+    {
+        var rect = FullScreen(name, parent);
+        rect.anchor = corner;
+        rect.pivot = corner;
+        rect.gameObject.AddComponent<ScaleGroup>();
+        return rect;
+    }
+
+    /// <summary>Makes a panel drawn at the interface scale about its middle, only as large as keeps it and all it
+    /// holds inside the view.</summary>
+    public static ScaleGroup ScaledPanel(Component panel)
+    {
+        var group = panel.gameObject.AddComponent<ScaleGroup>();
+        group.bFitted = true;
+        return group;
+    }
+
     /// <summary>A full-size dim behind a dialog. It takes the pointer, so nothing below can be pressed.</summary>
     public static Image Backdrop(Transform parent, float alpha = 0.6f)
     {

@@ -94,6 +94,11 @@ public sealed class Setting : PopUp
     /// <summary>The frame caps offered, in the order of <see cref="FramePacing.Caps"/>; the current one shows chosen.</summary>
     public readonly List<Button> LIST_FRAME_CAP = [];
 
+    /// <summary>The interface scale of the HUD, the boards and the popups, 75% to 150%, with its percentage; a value
+    /// let go of takes effect at once.</summary>
+    public Slider? sliInterfaceScale;
+    public Text? txtInterfaceScale;
+
     /// <summary>The controls page: the key of every action.</summary>
     public ControlsPage? controlsPage;
 
@@ -109,7 +114,7 @@ public sealed class Setting : PopUp
     public const string ReduceFlashesOn = "REDUCE FLASHES: ON";
     public const string ReduceFlashesOff = "REDUCE FLASHES: OFF";
 
-    /// <summary>"0%" to "100%", made once: a dragged slider rewrites its percentage every frame.</summary>
+    /// <summary>"0%" to "150%", made once: a dragged slider rewrites its percentage every frame.</summary>
     private static readonly string[] Percentages = MakePercentages();
 
     private static readonly Sprite OnPlate = Sprite.Get(UiKit.RectButtonSprite);
@@ -177,6 +182,12 @@ public sealed class Setting : PopUp
 
         // The controls page fills the inset with its list, from the rows' top edge to the inset's lower margin.
         setting.controlsPage = ControlsPage.Build(setting.LIST_PAGE[(int)PAGE.Controls].transform, OptionsWidth, OptionHeight * 0.5f, bottom + Margin - FirstRowY);
+        UiKit.Body(display, "UI SCALE", new Vector2(CapCaptionWidth, OptionHeight), OptionRow(3) + new Vector2(left + 16f + (CapCaptionWidth * 0.5f), 0f), UiKit.MinFontSize + 6, TextAnchor.MiddleLeft, "txtInterfaceCaption");
+        var scaleTrack = OptionsWidth - CapCaptionWidth - VolumeLabelWidth - 80f;
+        setting.sliInterfaceScale = UiKit.Slider(display, "sliInterfaceScale", scaleTrack, OptionRow(3) + new Vector2(left + 16f + CapCaptionWidth + 24f + (scaleTrack * 0.5f), 0f));
+        setting.sliInterfaceScale.wheelStep = InterfaceScale.Step / (float)(InterfaceScale.Maximum - InterfaceScale.Minimum);
+        setting.txtInterfaceScale = UiKit.Body(display, Percentages[100], new Vector2(VolumeLabelWidth, OptionHeight), OptionRow(3) + new Vector2(labelX, 0f), alignment: TextAnchor.MiddleRight, name: "txtInterfaceScale");
+
         setting.ShowPage(PAGE.General);
 
         // The ways to other screens, two columns of three.
@@ -241,6 +252,7 @@ public sealed class Setting : PopUp
         ShowVolume(sliSoundVolume, txtSoundVolume, TheSound.Instance?.Volume ?? 1f);
         ShowWindowMode();
         ShowFramePacing();
+        ShowInterfaceScale();
     }
 
     public override void SetButton(Button _button)
@@ -364,6 +376,8 @@ public sealed class Setting : PopUp
         sliMusicVolume?.onValueChanged.AddListener(SetMusicVolume);
         sliSoundVolume?.onValueChanged.AddListener(SetSoundVolume);
         sliMusicVolume?.onValueCommitted.AddListener(KeepVolume);
+        sliInterfaceScale?.onValueChanged.AddListener(ShowScaleChoice);
+        sliInterfaceScale?.onValueCommitted.AddListener(KeepInterfaceScale);
         sliSoundVolume?.onValueCommitted.AddListener(KeepSoundVolume);
     }
 
@@ -404,7 +418,7 @@ public sealed class Setting : PopUp
 
     private static string[] MakePercentages()
     {
-        var texts = new string[101];
+        var texts = new string[InterfaceScale.Maximum + 1];
         for (var i = 0; i < texts.Length; i++)
         {
             texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
@@ -456,6 +470,37 @@ public sealed class Setting : PopUp
     {
         PlayerPrefs.Save();
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_click_next);
+    }
+
+    /// <summary>The slider's place for a scale in percent, and the scale in percent a place of the slider stands for.</summary>
+    public static float ScaleToSlider(int percent) => (percent - InterfaceScale.Minimum) / (float)(InterfaceScale.Maximum - InterfaceScale.Minimum);
+
+    public static int SliderToScale(float value) =>
+        InterfaceScale.Snap((int)MathF.Round(InterfaceScale.Minimum + (value * (InterfaceScale.Maximum - InterfaceScale.Minimum))));
+
+    private void ShowInterfaceScale()
+    {
+        var percent = InterfaceScale.Percent;
+        sliInterfaceScale?.SetValueWithoutNotify(ScaleToSlider(percent));
+        if (txtInterfaceScale is not null)
+        {
+            txtInterfaceScale.text = Percentages[percent];
+        }
+    }
+
+    /// <summary>While the knob moves the percentage follows; the interface keeps its size until it is let go.</summary>
+    private void ShowScaleChoice(float value)
+    {
+        if (txtInterfaceScale is not null)
+        {
+            txtInterfaceScale.text = Percentages[SliderToScale(value)];
+        }
+    }
+
+    private void KeepInterfaceScale(float value)
+    {
+        InterfaceScale.Set(SliderToScale(value));
+        ShowInterfaceScale();
     }
 
     /// <summary>The current window mode shows as the chosen one of the two window buttons.</summary>

@@ -63,13 +63,13 @@ public sealed class LevelChecksTests
         hud.ShowLastWaveText();
         var parts = new[]
         {
-            hud.transform.Find("Purse")!.gameObject,
-            hud.transform.Find("Wave")!.gameObject,
+            hud.transform.Find("TopLeft")!.Find("Purse")!.gameObject,
+            hud.transform.Find("Top")!.Find("Wave")!.gameObject,
             hud.objLastWave!,
             hud.buSetting!.gameObject,
             hud.buFaster!.gameObject,
             hud.buAddCoin!.gameObject,
-            hud.transform.Find("SkillToggle")!.gameObject,
+            hud.transform.Find("BottomLeft")!.Find("SkillToggle")!.gameObject,
             hud.objBoardSkill!,
         };
 

@@ -473,7 +473,11 @@ public sealed class BattleTooltip : Component
             return;
         }
 
-        var half = new Vector2(_cardWidth * 0.5f, CardHeight * 0.5f);
+        // Drawn at the interface scale, as large as fits the view.
+        var size = Canvas.ReferenceResolution;
+        var factor = MathF.Min(InterfaceScale.Factor, (size.X - (2f * EdgeMargin)) / _cardWidth);
+        objCard.transform.localScale = new Vector3(factor, factor, 1f);
+        var half = new Vector2(_cardWidth * 0.5f, CardHeight * 0.5f) * factor;
         var above = described.y + described.height + Gap + half.Y;
         var below = described.y - Gap - half.Y;
         var y = above + half.Y <= Canvas.ReferenceResolution.Y - EdgeMargin ? above : below;

@@ -109,8 +109,16 @@ public sealed class UIGameplay : Component
         var hud = root.gameObject.AddComponent<UIGameplay>();
         var t = root.transform;
 
+        // Each corner's pieces are drawn at the interface scale towards their corner.
         var topLeft = new Vector2(0f, 1f);
-        var purse = Pill(t, "Purse", PurseSize, PurseCentre, topLeft);
+        var top = new Vector2(0.5f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        var topLeftGroup = UiKit.ScaledCorner("TopLeft", t, topLeft).transform;
+        var topGroup = UiKit.ScaledCorner("Top", t, top).transform;
+        var topRightGroup = UiKit.ScaledCorner("TopRight", t, topRight).transform;
+        var bottomLeftGroup = UiKit.ScaledCorner("BottomLeft", t, Vector2.Zero).transform;
+
+        var purse = Pill(topLeftGroup, "Purse", PurseSize, PurseCentre, topLeft);
         UiKit.Icon(purse, "ui/icon_heart", new Vector2(HudIconSize, HudIconSize), new Vector2(-130f, 0f), name: "HeartIcon").color = HeartTint;
         hud.txtHeart = ValueLabel(purse, new Vector2(-96f, 0f), 80f, "txtHeart");
         var coins = UiKit.Element("CoinBoard", purse, new Vector2(170f, PurseSize.Y), new Vector2(70f, 0f));
@@ -119,22 +127,20 @@ public sealed class UIGameplay : Component
         hud.txtCoin = ValueLabel(coins.transform, new Vector2(-22f, 0f), 110f, "txtCoin");
         coins.gameObject.AddComponent<TheBoardInfo>().eBoardInfo = TheEnumManager.BOARD_INFO.CoinBoard;
 
-        var top = new Vector2(0.5f, 1f);
-        var wave = Pill(t, "Wave", WaveSize, WaveCentre, top);
+        var wave = Pill(topGroup, "Wave", WaveSize, WaveCentre, top);
         UiKit.Icon(wave, "ui/wave_skull", new Vector2(HudIconSize, HudIconSize), new Vector2(-(WaveSize.X * 0.5f) + 44f, 0f), name: "WaveIcon");
         hud.txtWave = ValueLabel(wave, new Vector2(-(WaveSize.X * 0.5f) + 84f, 0f), WaveSize.X - 100f, "txtWave");
 
-        var sign = Pill(t, "objLastWave", LastWaveSize, LastWaveCentre, top);
+        var sign = Pill(topGroup, "objLastWave", LastWaveSize, LastWaveCentre, top);
         sign.gameObject.GetComponent<Image>()!.color = new Color(0.72f, 0.22f, 0.16f, 1f);
         UiKit.Label(sign, "LAST WAVE", UiKit.MinFontSize + 6, LastWaveSize, color: UiKit.Gold);
         hud.objLastWave = sign.gameObject;
 
-        var topRight = new Vector2(1f, 1f);
         var y = -16f - (HudButtonSize * 0.5f);
-        hud.buSetting = UiKit.RoundButton(t, "buSetting", "ui/icon_settings", new Vector2(-16f - (HudButtonSize * 0.5f), y), HudButtonSize, anchor: topRight);
-        hud.buFaster = UiKit.RoundButton(t, "buFaster", "ui/icon_speed", new Vector2(-16f - (HudButtonSize * 1.5f) - HudButtonGap, y), HudButtonSize, anchor: topRight);
+        hud.buSetting = UiKit.RoundButton(topRightGroup, "buSetting", "ui/icon_settings", new Vector2(-16f - (HudButtonSize * 0.5f), y), HudButtonSize, anchor: topRight);
+        hud.buFaster = UiKit.RoundButton(topRightGroup, "buFaster", "ui/icon_speed", new Vector2(-16f - (HudButtonSize * 1.5f) - HudButtonGap, y), HudButtonSize, anchor: topRight);
         hud.txtFaster = UiKit.Label(hud.buFaster.transform, FasterText, UiKit.MinFontSize + 4, new Vector2(70f, 44f), new Vector2(24f, -30f), color: UiKit.Gold, name: "txtFaster");
-        hud.buAddCoin = UiKit.RoundButton(t, "buAddCoin", "ui/icon_coin", new Vector2(-16f - (HudButtonSize * 2.5f) - (2f * HudButtonGap), y), HudButtonSize, anchor: topRight);
+        hud.buAddCoin = UiKit.RoundButton(topRightGroup, "buAddCoin", "ui/icon_coin", new Vector2(-16f - (HudButtonSize * 2.5f) - (2f * HudButtonGap), y), HudButtonSize, anchor: topRight);
         // The coin icon is gold here too, with a plus: more coins.
         hud.buAddCoin.transform.GetChild(0).gameObject.GetComponent<Image>()!.color = UiKit.Gold;
         UiKit.Label(hud.buAddCoin.transform, "+", UiKit.TitleFontSize, new Vector2(50f, 50f), new Vector2(30f, -26f), name: "Plus");
@@ -144,8 +150,10 @@ public sealed class UIGameplay : Component
         ActionBadge.Build(hud.buFaster.transform, PlayerAction.Speed, lowerEdge);
         ActionBadge.Build(hud.buSetting.transform, PlayerAction.Pause, lowerEdge);
 
-        hud.buShowBoardSkill = SkillToggle(t);
-        hud.objBoardSkill = BuildSkillBoard(t, hud.buShowBoardSkill);
+        // The skill board hangs from the top-right corner so that its parking place lies outside the view; in the
+        // bottom-left group it is still drawn at the scale towards that corner, beside the toggle.
+        hud.buShowBoardSkill = SkillToggle(bottomLeftGroup);
+        hud.objBoardSkill = BuildSkillBoard(bottomLeftGroup, hud.buShowBoardSkill);
         return hud;
     }
 

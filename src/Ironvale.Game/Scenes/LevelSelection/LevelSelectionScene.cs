@@ -127,23 +127,30 @@ public static class LevelSelectionScene
         // A soft shade behind each bar sets its buttons off from the map scrolling under them.
         Shade(canvas, "TopShade", 170f, new Vector2(0.5f, 1f));
         Shade(canvas, "BottomShade", 250f, new Vector2(0.5f, 0f));
-        controller.buBack = UiKit.RoundButton(canvas, "buBack", "ui/icon_back", new Vector2(90f, -80f), HudButton, anchor: TopLeft);
-        controller.buSetting = UiKit.RoundButton(canvas, "buSetting", "ui/icon_settings", new Vector2(-90f, -80f), HudButton, anchor: TopRight);
 
-        var stars = UiKit.WoodStrip(canvas, new Vector2(300f, 90f), new Vector2(0f, -70f), new Vector2(0.5f, 1f), "TotalStar");
+        // The bars' pieces are drawn at the interface scale, each towards its corner.
+        var topLeft = UiKit.ScaledCorner("TopLeft", canvas, TopLeft).transform;
+        var topRight = UiKit.ScaledCorner("TopRight", canvas, TopRight).transform;
+        var top = UiKit.ScaledCorner("Top", canvas, new Vector2(0.5f, 1f)).transform;
+        var bottomRight = UiKit.ScaledCorner("BottomRight", canvas, BottomRight).transform;
+        var bottomLeft = UiKit.ScaledCorner("BottomLeft", canvas, BottomLeft).transform;
+        controller.buBack = UiKit.RoundButton(topLeft, "buBack", "ui/icon_back", new Vector2(90f, -80f), HudButton, anchor: TopLeft);
+        controller.buSetting = UiKit.RoundButton(topRight, "buSetting", "ui/icon_settings", new Vector2(-90f, -80f), HudButton, anchor: TopRight);
+
+        var stars = UiKit.WoodStrip(top, new Vector2(300f, 90f), new Vector2(0f, -70f), new Vector2(0.5f, 1f), "TotalStar");
         stars.raycastTarget = false;
         UiKit.Icon(stars.transform, "ui/star_white", new Vector2(74f, 74f), new Vector2(-90f, 2f));
         controller.txtTotalStar = UiKit.Label(stars.transform, "0", 52, new Vector2(170f, 80f), new Vector2(40f, 0f), color: UiKit.Gold, name: "txtTotalStar");
 
-        controller.buUpgrade = UiKit.RoundButton(canvas, "buUpgrade", "ui/icon_upgrade", new Vector2(-110f, 120f), HudButton, "UPGRADES", BottomRight);
-        controller.buBook = UiKit.RoundButton(canvas, "buBook", "ui/icon_book", new Vector2(-290f, 120f), HudButton, "BOOK", BottomRight);
-        controller.buShop = UiKit.RoundButton(canvas, "buShop", "ui/icon_shop", new Vector2(-470f, 120f), HudButton, "SHOP", BottomRight);
-        controller.buRewardedVideo = UiKit.RoundButton(canvas, "buRewardedVideo", "ui/icon_video", new Vector2(-650f, 120f), HudButton, "FREE GIFTS", BottomRight);
+        controller.buUpgrade = UiKit.RoundButton(bottomRight, "buUpgrade", "ui/icon_upgrade", new Vector2(-110f, 120f), HudButton, "UPGRADES", BottomRight);
+        controller.buBook = UiKit.RoundButton(bottomRight, "buBook", "ui/icon_book", new Vector2(-290f, 120f), HudButton, "BOOK", BottomRight);
+        controller.buShop = UiKit.RoundButton(bottomRight, "buShop", "ui/icon_shop", new Vector2(-470f, 120f), HudButton, "SHOP", BottomRight);
+        controller.buRewardedVideo = UiKit.RoundButton(bottomRight, "buRewardedVideo", "ui/icon_video", new Vector2(-650f, 120f), HudButton, "FREE GIFTS", BottomRight);
 
         // Present on the map for later, shown as not yet open.
-        controller.buHeroRoom = Disabled(UiKit.RoundButton(canvas, "buHeroRoom", "ui/icon_hero", new Vector2(110f, 120f), HudButton, "HEROES", BottomLeft));
-        controller.buAcheivenment = Disabled(UiKit.RoundButton(canvas, "buAcheivenment", "ui/icon_trophy", new Vector2(290f, 120f), HudButton, "FEATS", BottomLeft));
-        controller.buLeaderboard = Disabled(UiKit.RoundButton(canvas, "buLeaderboard", "ui/icon_podium", new Vector2(470f, 120f), HudButton, "LEADERS", BottomLeft));
+        controller.buHeroRoom = Disabled(UiKit.RoundButton(bottomLeft, "buHeroRoom", "ui/icon_hero", new Vector2(110f, 120f), HudButton, "HEROES", BottomLeft));
+        controller.buAcheivenment = Disabled(UiKit.RoundButton(bottomLeft, "buAcheivenment", "ui/icon_trophy", new Vector2(290f, 120f), HudButton, "FEATS", BottomLeft));
+        controller.buLeaderboard = Disabled(UiKit.RoundButton(bottomLeft, "buLeaderboard", "ui/icon_podium", new Vector2(470f, 120f), HudButton, "LEADERS", BottomLeft));
     }
 
     private static void Shade(Transform canvas, string name, float height, Vector2 edge)
