@@ -30,6 +30,9 @@ public sealed partial class CommandLine
 
     public bool Headless { get; private set; }
 
+    /// <summary>Battles are fought without the chosen hero (the balance report's comparison).</summary>
+    public bool NoHero { get; private set; }
+
     /// <summary>The built-in player builds and calls waves: asked with --autoplay, and on by default for screenshot
     /// runs (--no-autoplay turns it off) so a screenshot shows a battle in progress.</summary>
     public bool AutoPlay { get; private set; }

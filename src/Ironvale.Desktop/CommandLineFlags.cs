@@ -5,7 +5,7 @@ namespace Ironvale.Desktop;
 
 public sealed partial class CommandLine
 {
-    /// <summary>The names --scene accepts: the game's six scenes.</summary>
+    /// <summary>The names --scene accepts: the game's scenes.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Enum.GetNames<TheEnumManager.SCENE>();
 
     /// <summary>What the screens call a difficulty where that differs from the name the save stores for it.</summary>
@@ -73,6 +73,9 @@ public sealed partial class CommandLine
             "which built-in player plays: `expert` (the default for `--autoplay`) or `novice`; the balance report "
             + "plays both unless one is named (docs/players.md describes them)",
             (o, v) => o.Player = v),
+        Flag.Switch("--no-hero",
+            "battles have no hero; with `--balance-report`, the report is played without one, to compare",
+            o => o.NoHero = true),
         Flag.Switch("--headless",
             "run without a window or sound; with `--frames N`, for `N` frames",
             o => o.Headless = true),

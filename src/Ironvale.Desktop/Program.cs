@@ -57,12 +57,12 @@ public static class Program
 
         if (options.BalanceWorker)
         {
-            return Balance.BalanceWorker.Run(Console.In, Console.Out);
+            return Balance.BalanceWorker.Run(Console.In, Console.Out, hero: !options.NoHero);
         }
 
         if (options.BalanceReportPath is { } report)
         {
-            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Player, options.Seed ?? 1, options.Seeds, Console.Out);
+            return BalanceReport.Run(report, options.Level, options.Difficulty, options.Player, options.Seed ?? 1, options.Seeds, Console.Out, hero: !options.NoHero);
         }
 
         // A run that plays says so in its log too (below); the drawing benchmark has no log.
@@ -176,6 +176,7 @@ public static class Program
                 Level = options.Level,
                 Difficulty = options.Difficulty,
                 TestMode = options.TestMode,
+                Heroes = !options.NoHero,
             });
         }
 

@@ -32,6 +32,9 @@ public sealed class GameOptions
     /// it pauses the battle.</summary>
     public bool Tutorials { get; init; } = true;
 
+    /// <summary>Battles have the chosen hero; off for the balance report's comparison without one.</summary>
+    public bool Heroes { get; init; } = true;
+
     /// <summary>Run as a test build whatever the authored setting says: every level and difficulty is open and wins
     /// are not recorded.</summary>
     public bool TestMode { get; init; }

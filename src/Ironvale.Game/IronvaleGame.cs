@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Progression;
@@ -6,6 +7,7 @@ using Ironvale.Game.Scenes;
 using Ironvale.Game.Scenes.Encyclopedia;
 using Ironvale.Game.Scenes.EndGame;
 using Ironvale.Game.Scenes.Gameplay;
+using Ironvale.Game.Scenes.Heroes;
 using Ironvale.Game.Scenes.LevelSelection;
 using Ironvale.Game.Scenes.Menu;
 using Ironvale.Game.Scenes.Upgrade;
@@ -28,6 +30,7 @@ public static class IronvaleGame
         [nameof(TheEnumManager.SCENE.Upgrade)] = UpgradeScene.Build,
         [nameof(TheEnumManager.SCENE.Encyclopedia)] = EncyclopediaScene.Build,
         [nameof(TheEnumManager.SCENE.EndGame)] = EndGameScene.Build,
+        [nameof(TheEnumManager.SCENE.Heroes)] = HeroesScene.Build,
     };
 
     /// <summary>Whether this build has a scene of that name.</summary>
@@ -55,6 +58,7 @@ public static class IronvaleGame
         }
         Random.InitState(options.Seed ?? Environment.TickCount);
         MainCode_Gameplay.ShowsTutorial = options.Tutorials;
+        TheHeroManager.HeroesInBattle = options.Heroes;
         Resources.AddProvider(LevelResources.Provide);
         foreach (var (name, build) in SceneBuilders)
         {

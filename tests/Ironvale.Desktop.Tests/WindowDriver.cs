@@ -102,6 +102,14 @@ public sealed class WindowDriver
         Frames(3);
     }
 
+    /// <summary>Moves the mouse over a point of the world through the main camera and leaves it there.</summary>
+    public void PointAtWorld(Vector3 world)
+    {
+        var s = Camera.main!.WorldToScreenPoint(world);
+        _mouse!.MoveTo(new Vector2(s.X, Screen.height - s.Y));
+        Frames(3);
+    }
+
     /// <summary>Turns the wheel over a button's place by whole notches (positive up, negative down), a frame or two
     /// apart so the window sees each.</summary>
     public void Wheel(Button over, int notches)

@@ -17,6 +17,8 @@ public sealed class KindDefinitionTests
 
     public static TheoryData<TheEnumManager.SCENE> SceneValues() => new(Enum.GetValues<TheEnumManager.SCENE>());
 
+    public static TheoryData<TheEnumManager.HERO> HeroValues() => new(Enum.GetValues<TheEnumManager.HERO>());
+
     [Theory]
     [MemberData(nameof(TowerKindValues))]
     public void EveryTowerKindHasItsDefinitionRecordTemplateUpgradesOfferUnlockFlagAndSound(TheEnumManager.TOWER kind)
@@ -103,6 +105,49 @@ public sealed class KindDefinitionTests
     public void EveryScenesNameHasABuilder(TheEnumManager.SCENE scene)
     {
         Assert.True(IronvaleGame.HasScene(scene.ToString()), $"scene {scene} has no builder in IronvaleGame");
+    }
+
+    [Theory]
+    [MemberData(nameof(HeroValues))]
+    public void EveryHeroHasItsDefinitionRecordTemplateAbilityAndSoundsOfItsOwn(TheEnumManager.HERO kind)
+    {
+        var definition = HeroKinds.Find(kind);
+        Assert.True(definition is not null, $"{kind} has no definition in HeroKinds");
+        Assert.Equal(kind, definition.Kind);
+        Assert.Same(definition, HeroKinds.Of(kind));
+        var records = Shipped.Heroes.Count(r => r.eHero == kind);
+        Assert.True(records == 1, $"{kind} has {records} records in {ContentTables.HeroesFile}, not one");
+
+        var others = HeroKinds.All.Where(k => k != definition).ToList();
+        Assert.True(others.All(k => k.Ability.GetType() != definition.Ability.GetType()), $"{kind} shares its ability with another hero");
+        Assert.True(others.All(k => k.SelectSound != definition.SelectSound && k.AbilitySound != definition.AbilitySound), $"{kind} shares a call with another hero");
+        Assert.True(others.All(k => k.Colour != definition.Colour), $"{kind} shares its colour with another hero");
+        Assert.Equal(definition.Melee, definition.ShotSprite is null);
+
+        using var game = GameFixture.Boot();
+        var root = EngineObject.Instantiate(HeroTemplates.Get(kind), new Vector3(1000f, 1000f, 0f), Vector3.Zero);
+        var hero = root.GetComponent<Hero>();
+        Assert.True(hero is not null, $"{kind}'s template carries no Hero");
+        Assert.Equal(kind, hero.eHero);
+        Assert.Equal(TheEnumManager.ITEMS.Hero, root.GetComponent<TheItems>()!.m_items);
+        Assert.NotNull(root.GetComponent<CircleCollider2D>());
+        foreach (var pose in HeroKind.Poses)
+        {
+            Assert.True(hero.m_animator!.HasClip(pose is "walk0" or "walk1" ? "move" : pose is "kneel" ? "fall" : pose), $"{kind} has no clip for {pose}");
+        }
+
+        Assert.Equal(definition.Melee, HeroTemplates.Shot(kind) is null);
+    }
+
+    [Fact]
+    public void AnUndefinedHeroIsRefusedByNameWhereverItIsAsked()
+    {
+        var unknown = (TheEnumManager.HERO)Enum.GetValues<TheEnumManager.HERO>().Length;
+        foreach (var ask in new Action[] { () => HeroKinds.Of(unknown), () => HeroTemplates.Get(unknown) })
+        {
+            var refused = Assert.Throws<ArgumentOutOfRangeException>(ask);
+            Assert.Contains(unknown.ToString(), refused.Message, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -1,17 +1,24 @@
 // Saves the player record as fast as it can until it is killed, so that a test can kill it at an arbitrary instant
 // and check that the save file is still readable. Each saved record is internally consistent (see Checksum), so a
 // file mixing two saves would show. Gives up by itself after a while in case nobody kills it.
-// With "checkin", it collects the daily gifts instead, one calendar day after another (see CheckInLoop).
+// With "checkin", it collects the daily gifts instead, one calendar day after another (see CheckInLoop); with "heroes",
+// it wins battles one after another, each paying the hero's experience (see HeroLoop).
 // Usage: Ironvale.SaveLoop <data directory>
 //        Ironvale.SaveLoop checkin <data directory>
+//        Ironvale.SaveLoop heroes <data directory>
 if (args.Length == 2 && args[0] == "checkin")
 {
     return Ironvale.SaveLoop.CheckInLoop.Run(args[1]);
 }
 
+if (args.Length == 2 && args[0] == "heroes")
+{
+    return Ironvale.SaveLoop.HeroLoop.Run(args[1]);
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Ironvale.SaveLoop [checkin] <data directory>");
+    Console.Error.WriteLine("usage: Ironvale.SaveLoop [checkin|heroes] <data directory>");
     return 2;
 }
 

@@ -79,6 +79,7 @@ public sealed class SpriteAtlas : IDisposable
         ScreenIconPainter.Register(builder);
         ShopIconPainter.Register(builder);
         IconPainter.Register(builder);
+        HeroPainter.Register(builder);
         return builder;
     }
 

@@ -158,6 +158,41 @@ internal static class SoundRecipes
                 new Tone(Saw, 0f, 0.22f, 190f, 125f, 0.7f, Attack: 0.02f, CutoffFrom: 900f, CutoffTo: 600f, Sustain: 0.8f, Release: 0.08f, VibratoDepth: 0.02f, VibratoRate: 7f),
                 new Tone(Square, 0f, 0.22f, 380f, 250f, 0.15f, Attack: 0.02f, CutoffFrom: 1200f, Release: 0.08f),
             ],
+            // The heroes: a call when selected, in each one's voice (the Warden's low brass and steel, the Ranger's bright
+            // whistle, the Sage's bells), and its ability; a march-on when sent, a fall and a return shared by all.
+            "hero_warden_select" => [Horn(0f, 0.16f, G3, 0.55f), Horn(0.12f, 0.24f, C4, 0.55f), .. Clank(0.02f, [700f, 1120f, 1760f], 0.07f)],
+            "hero_warden_ability" =>
+            [
+                new Tone(Noise, 0f, 0.5f, 1f, 1f, 1f, Attack: 0.002f, Decay: 0.18f, Sustain: 0.1f, CutoffFrom: 900f, CutoffTo: 120f, Release: 0.2f),
+                new Tone(Sine, 0f, 0.45f, 90f, 36f, 0.9f, Decay: 0.2f, Sustain: 0.2f, Release: 0.2f),
+                .. Clank(0.01f, [520f, 830f, 1310f], 0.3f, 0.98f),
+            ],
+            "hero_ranger_select" =>
+            [
+                new Tone(Triangle, 0f, 0.09f, 880f, 1320f, 0.6f, Attack: 0.01f, Decay: 0.05f, Sustain: 0.6f, Release: 0.04f),
+                new Tone(Triangle, 0.11f, 0.16f, 1175f, 1760f, 0.55f, Attack: 0.01f, Decay: 0.08f, Sustain: 0.5f, Release: 0.08f, VibratoDepth: 0.01f, VibratoRate: 8f),
+            ],
+            "hero_ranger_ability" =>
+            [
+                .. Swishes(6, 0.09f),
+                new Tone(Noise, 0.5f, 0.35f, 1f, 1f, 0.5f, Decay: 0.15f, Sustain: 0.2f, CutoffFrom: 2500f, CutoffTo: 600f, Release: 0.15f),
+            ],
+            "hero_sage_select" => [Bell(0f, E5, 0.35f, 0.6f), Bell(0.08f, G5, 0.35f, 0.55f), Bell(0.16f, B5, 0.5f, 0.5f)],
+            "hero_sage_ability" =>
+            [
+                new Tone(Sine, 0f, 0.45f, 700f, 2800f, 0.4f, Attack: 0.18f, Decay: 0.15f, Sustain: 0.6f, Release: 0.08f, VibratoDepth: 0.02f, VibratoRate: 12f),
+                new Tone(Noise, 0.45f, 0.4f, 1f, 1f, 1f, Attack: 0.002f, Decay: 0.18f, Sustain: 0.15f, CutoffFrom: 2600f, CutoffTo: 200f, Release: 0.2f),
+                new Tone(Sine, 0.45f, 0.35f, 110f, 40f, 0.8f, Decay: 0.18f, Sustain: 0.2f, Release: 0.18f),
+                Bell(0.45f, C6, 0.55f, 0.35f),
+            ],
+            "hero_move" => [Blip(Triangle, 0f, 0.07f, C5, 0.5f), Blip(Triangle, 0.08f, 0.11f, G5, 0.5f), Knock(0f, 0.5f), Knock(0.08f, 0.5f)],
+            "hero_fall" =>
+            [
+                new Tone(Saw, 0f, 0.5f, 330f, 110f, 0.6f, Attack: 0.02f, CutoffFrom: 1200f, CutoffTo: 300f, Sustain: 0.7f, Release: 0.15f, VibratoDepth: 0.03f, VibratoRate: 5f),
+                new Tone(Sine, 0.35f, 0.25f, 110f, 45f, 0.9f, Decay: 0.1f, Sustain: 0.2f, Release: 0.15f),
+                Hiss(0.35f, 0.1f, 0.4f, 700f),
+            ],
+            "hero_return" => [.. Arpeggio(Triangle, [C5, E5, G5, C6], 0.09f, 0.16f, 0.45f), Bell(0.27f, E6, 0.6f, 0.35f)],
             "enemy_die" =>
             [
                 new Tone(Saw, 0f, 0.14f, 160f, 70f, 0.7f, Attack: 0.01f, CutoffFrom: 800f, CutoffTo: 300f, Sustain: 0.6f, Release: 0.08f),
@@ -261,6 +296,18 @@ internal static class SoundRecipes
 
         tones.Add(new Tone(Waveform.Noise, 0f, 0.7f, 1f, 1f, 0.3f, Attack: 0.08f, Decay: 0.3f, Sustain: 0.3f, HighPass: 5000f, Release: 0.25f));
         return [.. tones];
+    }
+
+    // Quick swishes of arrows one after the other.
+    private static Tone[] Swishes(int count, float step)
+    {
+        var tones = new Tone[count];
+        for (var i = 0; i < count; i++)
+        {
+            tones[i] = new Tone(Waveform.Noise, i * step, 0.09f, 1f, 1f, 0.75f, Attack: 0.02f, Decay: 0.04f, Sustain: 0.3f, CutoffFrom: 1400f + (i * 250f), CutoffTo: 5200f, HighPass: 900f, Release: 0.05f);
+        }
+
+        return tones;
     }
 
     // Rising sine pops at pseudo-random times and pitches: bubbles.

@@ -30,7 +30,7 @@ public static class BalanceReport
         return Path.Combine(Path.GetDirectoryName(full) ?? ".", Path.GetFileNameWithoutExtension(full) + "-length.png");
     }
 
-    public static int Run(string csvPath, int? onlyLevel, TheEnumManager.DIFFICUFT? onlyDifficulty, BuiltInPlayer? onlyPlayer, int firstSeed, int seeds, TextWriter output)
+    public static int Run(string csvPath, int? onlyLevel, TheEnumManager.DIFFICUFT? onlyDifficulty, BuiltInPlayer? onlyPlayer, int firstSeed, int seeds, TextWriter output, bool hero = true)
     {
         var clock = Stopwatch.StartNew();
         var c = CultureInfo.InvariantCulture;
@@ -66,7 +66,7 @@ public static class BalanceReport
         var workers = new Thread[processes];
         for (var w = 0; w < processes; w++)
         {
-            workers[w] = new Thread(() => Work(queue)) { IsBackground = true };
+            workers[w] = new Thread(() => Work(queue, hero)) { IsBackground = true };
             workers[w].Start();
         }
 
@@ -164,14 +164,14 @@ public static class BalanceReport
     }
 
     /// <summary>Feeds jobs to one worker process, starting a fresh one when the last has died.</summary>
-    private static void Work(JobQueue queue)
+    private static void Work(JobQueue queue, bool hero)
     {
         Process? process = null;
         try
         {
             while (queue.Take() is { } job)
             {
-                process ??= Process.Start(WorkerStart());
+                process ??= Process.Start(WorkerStart(hero));
                 if (process is null)
                 {
                     queue.Answer(job, null, job.Line + ": no worker process could be started");
@@ -227,7 +227,7 @@ public static class BalanceReport
     }
 
     /// <summary>This executable again, in worker mode, whether it runs as its own program or through dotnet.</summary>
-    private static ProcessStartInfo WorkerStart()
+    private static ProcessStartInfo WorkerStart(bool hero)
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self)
@@ -242,6 +242,11 @@ public static class BalanceReport
         }
 
         start.ArgumentList.Add("--balance-worker");
+        if (!hero)
+        {
+            start.ArgumentList.Add("--no-hero");
+        }
+
         return start;
     }
 

@@ -13,7 +13,8 @@ public static class BalanceWorker
     public const string ResultPrefix = "RESULT,";
     public const string FailurePrefix = "FAILED ";
 
-    public static int Run(TextReader input, TextWriter output)
+    /// <summary>Plays the jobs of its input; <paramref name="hero"/> false plays them without a hero.</summary>
+    public static int Run(TextReader input, TextWriter output, bool hero = true)
     {
         while (input.ReadLine() is { } line)
         {
@@ -22,7 +23,7 @@ public static class BalanceWorker
                 continue;
             }
 
-            output.WriteLine(PlayLine(line));
+            output.WriteLine(PlayLine(line, hero));
             output.Flush();
         }
 
@@ -33,7 +34,7 @@ public static class BalanceWorker
     public static string JobLine(int level, TheEnumManager.DIFFICUFT difficulty, int seed, BuiltInPlayer player) =>
         string.Create(CultureInfo.InvariantCulture, $"{level} {difficulty} {seed} {PlayerStyle.NameOf(player)}");
 
-    private static string PlayLine(string line)
+    private static string PlayLine(string line, bool hero)
     {
         var f = line.Split(' ');
         if (f.Length != 4 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var level)
@@ -46,7 +47,7 @@ public static class BalanceWorker
 
         try
         {
-            return ResultPrefix + BalanceBattle.Play(level, difficulty, seed, player).ToCsv();
+            return ResultPrefix + BalanceBattle.Play(level, difficulty, seed, player, hero).ToCsv();
         }
         catch (Exception e)
         {

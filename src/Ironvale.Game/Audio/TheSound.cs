@@ -44,6 +44,15 @@ public sealed class TheSound : Component
         attack_soldier2,
         attack_poison,
         soldier_no_fair,
+        hero_warden_select,
+        hero_warden_ability,
+        hero_ranger_select,
+        hero_ranger_ability,
+        hero_sage_select,
+        hero_sage_ability,
+        hero_move,
+        hero_fall,
+        hero_return,
     }
 
     /// <summary>Preferences key of the effects switch.</summary>

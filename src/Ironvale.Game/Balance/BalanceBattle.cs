@@ -1,5 +1,7 @@
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
+using Ironvale.Game.Progression;
 using Ironvale.Game.Scenes.Gameplay;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Towers;
@@ -16,10 +18,21 @@ public static class BalanceBattle
     /// <summary>Game seconds after which a battle still running counts as lost: far beyond the longest level.</summary>
     public const float TimeLimit = 5400f;
 
-    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed, BuiltInPlayer player = BuiltInPlayer.Expert)
+    /// <summary>Experience a hero gathers per level of the campaign, on average over the built-in players' wins: a
+    /// battle pays about a hundredth of the hero's damage and twenty per star. A battle of the report is fought by a
+    /// hero of the level a player would have reached by then, not by a new one.</summary>
+    public const int CampaignExperiencePerLevel = 140;
+
+    /// <summary>Plays the battle; <paramref name="hero"/> false leaves the hero out, for the report's comparison. The
+    /// hero is the first one, with the experience of the levels before this one (<see
+    /// cref="CampaignExperiencePerLevel"/>).</summary>
+    public static BalanceResult Play(int level, TheEnumManager.DIFFICUFT difficulty, int seed, BuiltInPlayer player = BuiltInPlayer.Expert, bool hero = true)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
+        var roster = new HeroRoster();
+        roster.LIST_EXPERIENCE.Add(CampaignExperience(level));
+        new HeroRosterFile(Path.Combine(dataDirectory, HeroRosterFile.FileName)).Save(roster);
         try
         {
             using var host = new GameHost(new HeadlessPlatform { RecordsSounds = false });
@@ -32,6 +45,7 @@ public static class BalanceBattle
                 Tutorials = false,
                 Level = level,
                 Difficulty = difficulty,
+                Heroes = hero,
             });
             host.Step(Frame);
             var battle = TheLevel.Instance ?? throw new InvalidOperationException($"level {level} did not open");
@@ -84,7 +98,10 @@ public static class BalanceBattle
         }
     }
 
-    /// <summary>The towers standing on the field (their soldiers aside).</summary>
+    /// <summary>The experience a hero has on reaching level <paramref name="level"/> of the campaign.</summary>
+    public static int CampaignExperience(int level) => Math.Max(0, level - 1) * CampaignExperiencePerLevel;
+
+    /// <summary>The towers standing on the field (the soldiers and the hero aside).</summary>
     private static int StandingTowers()
     {
         var towers = new List<Tower>();
@@ -95,7 +112,7 @@ public static class BalanceBattle
             root.GetComponentsInChildren(towers, false);
             foreach (var tower in towers)
             {
-                if (tower is not Soldier && !tower.gameObject.IsDestroyRequested)
+                if (tower is not (Soldier or Hero) && !tower.gameObject.IsDestroyRequested)
                 {
                     count++;
                 }

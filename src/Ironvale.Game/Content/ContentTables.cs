@@ -26,6 +26,7 @@ public sealed class ContentTables
     public const string CoinPacksFile = "shop_coinpacks.json";
     public const string TowerOffersFile = "shop_towers.json";
     public const string CheckInFile = "checkin.json";
+    public const string HeroesFile = "heroes.json";
 
     /// <summary>The key under which the check-in file holds its gifts: the field name of the gift table.</summary>
     public const string GiftListKey = "LIST_GIFT";
@@ -63,6 +64,20 @@ public sealed class ContentTables
 
     private const float MaxBaseValue = 100_000f;
 
+    /// <summary>Experience a hero can gather: far beyond its last level, and low enough that no sum of battles leaves an
+    /// int.</summary>
+    private const int MaxExperience = 10_000_000;
+
+    /// <summary>Experience per point of damage, and per star of a won battle.</summary>
+    private const float MaxExperiencePerDamage = 100f;
+    private const int MaxExperiencePerStar = 100_000;
+
+    /// <summary>Hit points a hero regains per second.</summary>
+    private const int MaxRegen = 10_000;
+
+    /// <summary>Walkers a hero holds at once.</summary>
+    private const int MaxBlockCount = 10;
+
     private const int MaxTips = 1_000;
     private const int MaxTipLength = 1_000;
 
@@ -82,11 +97,13 @@ public sealed class ContentTables
     private readonly List<CoinpackData> _coinPacks;
     private readonly List<SellingTowerData> _towerOffers;
     private readonly List<CheckInGiftFile> _gifts;
+    private readonly List<HeroData> _heroes;
     private readonly List<string> _problems;
 
     private ContentTables(List<EnemiesData> enemies, List<TowerData> towers, List<UpgradeConfig> upgrades,
-        List<string> tips, Offers offers, List<CheckInGiftFile> gifts, List<string> problems)
+        List<string> tips, Offers offers, List<CheckInGiftFile> gifts, List<HeroData> heroes, List<string> problems)
     {
+        _heroes = heroes;
         _enemies = enemies;
         _towers = towers;
         _upgrades = upgrades;
@@ -123,6 +140,9 @@ public sealed class ContentTables
     /// that has no sound gift, so no gift is ever shown or paid on another day's place.</summary>
     public IReadOnlyList<CheckInGiftFile> Gifts => _gifts;
 
+    /// <summary>The heroes' records: one per hero, the first of them free from the start.</summary>
+    public IReadOnlyList<HeroData> Heroes => _heroes;
+
     /// <summary>One line per fault, each beginning with the file name and the field.</summary>
     public IReadOnlyList<string> Problems => _problems;
 
@@ -156,7 +176,8 @@ public sealed class ContentTables
             CheckCoinPacks(ReadRecords<CoinpackData>(directory, CoinPacksFile, problems), problems),
             CheckTowerOffers(ReadRecords<SellingTowerData>(directory, TowerOffersFile, problems), problems));
         var gifts = CheckGifts(ReadRecords<CheckInGiftFile>(directory, CheckInFile, problems, GiftListKey), problems);
-        return new ContentTables(enemies, towers, upgrades, tips, offers, gifts, problems);
+        var heroes = CheckHeroes(ReadRecords<HeroData>(directory, HeroesFile, problems), problems);
+        return new ContentTables(enemies, towers, upgrades, tips, offers, gifts, heroes, problems);
     }
 
     private static List<T> ReadRecords<T>(string directory, string fileName, List<string> problems, string listKey = ListKey)
@@ -684,6 +705,190 @@ public sealed class ContentTables
         }
 
         return null;
+    }
+
+    /// <summary>Checks the heroes: each record is sound and comes once, every hero has one, and the first hero is free
+    /// from the start, so a new player always has a hero to lead.</summary>
+    private static List<HeroData> CheckHeroes(List<HeroData> records, List<string> problems)
+    {
+        var clean = new List<HeroData>(records.Count);
+        var seen = new HashSet<TheEnumManager.HERO>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            var at = $"{HeroesFile}: {ListKey}[{i}]";
+            var fault = HeroFault(at, record)
+                ?? (seen.Contains(record.eHero) ? $"{at}.eHero: {record.eHero} is already described by an earlier record" : null);
+            Keep(record, fault, clean, problems);
+            seen.Add(record.eHero);
+        }
+
+        foreach (var kind in Enum.GetValues<TheEnumManager.HERO>())
+        {
+            if (!clean.Exists(record => record.eHero == kind))
+            {
+                problems.Add($"{HeroesFile}: {ListKey}: no record for hero {kind}");
+            }
+        }
+
+        var first = Enum.GetValues<TheEnumManager.HERO>()[0];
+        if (clean.Find(record => record.eHero == first) is { } free && free.iLevelToUnlock > 1)
+        {
+            problems.Add($"{HeroesFile}: {ListKey}: the first hero, {first}, must be free from the start (iLevelToUnlock 0 or 1), not from level {free.iLevelToUnlock}");
+        }
+
+        return clean;
+    }
+
+    private static string? HeroFault(string at, HeroData h)
+    {
+        if (!Enum.IsDefined(h.eHero))
+        {
+            return $"{at}.eHero: unknown hero {(int)h.eHero}";
+        }
+
+        if (string.IsNullOrWhiteSpace(h.strName))
+        {
+            return $"{at}.strName: a name is needed";
+        }
+
+        if (string.IsNullOrWhiteSpace(h.strAbilityName))
+        {
+            return $"{at}.strAbilityName: the ability needs a name";
+        }
+
+        var levels = HeroData.Levels;
+        var fault = CountFault(at, nameof(HeroData.LIST_EXPERIENCE), h.LIST_EXPERIENCE.Count, levels)
+            ?? CountFault(at, nameof(HeroData.LIST_HP), h.LIST_HP.Count, levels)
+            ?? CountFault(at, nameof(HeroData.LIST_DAMAGE), h.LIST_DAMAGE.Count, levels)
+            ?? CountFault(at, nameof(HeroData.LIST_FIRE_RATE), h.LIST_FIRE_RATE.Count, levels)
+            ?? CountFault(at, nameof(HeroData.LIST_RANGE), h.LIST_RANGE.Count, levels)
+            ?? CountFault(at, nameof(HeroData.LIST_ABILITY_DAMAGE), h.LIST_ABILITY_DAMAGE.Count, levels);
+        if (fault is not null)
+        {
+            return fault;
+        }
+
+        if (h.LIST_EXPERIENCE[0] != 0)
+        {
+            return $"{at}.LIST_EXPERIENCE[0]: the first level begins at 0 experience, not {h.LIST_EXPERIENCE[0]}";
+        }
+
+        for (var l = 0; l < levels; l++)
+        {
+            if (l > 0 && h.LIST_EXPERIENCE[l] <= h.LIST_EXPERIENCE[l - 1])
+            {
+                return $"{at}.LIST_EXPERIENCE[{l}]: each level begins at more experience than the one before";
+            }
+
+            // A level takes nothing away: what the player earned stays earned.
+            if (l > 0 && (h.LIST_HP[l] < h.LIST_HP[l - 1] || h.LIST_DAMAGE[l] < h.LIST_DAMAGE[l - 1]
+                || h.LIST_RANGE[l] < h.LIST_RANGE[l - 1] || h.LIST_FIRE_RATE[l] > h.LIST_FIRE_RATE[l - 1]
+                || h.LIST_ABILITY_DAMAGE[l] < h.LIST_ABILITY_DAMAGE[l - 1]))
+            {
+                return $"{at}: level {l + 1} is weaker than level {l} in some figure (hit points, damage, reach, reload or ability)";
+            }
+
+            if (h.LIST_HP[l] < 1)
+            {
+                return $"{at}.LIST_HP[{l}]: a hero needs at least one hit point";
+            }
+
+            if (h.LIST_DAMAGE[l] < 1 || h.LIST_ABILITY_DAMAGE[l] < 0)
+            {
+                return $"{at}.LIST_DAMAGE[{l}]: a blow does at least 1 damage, and the ability none below 0";
+            }
+
+            if (!IsPositive(h.LIST_FIRE_RATE[l]))
+            {
+                return $"{at}.LIST_FIRE_RATE[{l}]: the reload time must be a positive number of seconds";
+            }
+
+            if (!IsPositive(h.LIST_RANGE[l]))
+            {
+                return $"{at}.LIST_RANGE[{l}]: the reach must be a positive number of world units";
+            }
+
+            var tooLarge = AtMost(at, $"{nameof(h.LIST_EXPERIENCE)}[{l}]", h.LIST_EXPERIENCE[l], MaxExperience)
+                ?? AtMost(at, $"{nameof(h.LIST_HP)}[{l}]", h.LIST_HP[l], MaxHitPoints)
+                ?? AtMost(at, $"{nameof(h.LIST_DAMAGE)}[{l}]", h.LIST_DAMAGE[l], MaxDamage)
+                ?? AtMost(at, $"{nameof(h.LIST_FIRE_RATE)}[{l}]", h.LIST_FIRE_RATE[l], MaxSeconds)
+                ?? AtMost(at, $"{nameof(h.LIST_RANGE)}[{l}]", h.LIST_RANGE[l], MaxRange)
+                ?? AtMost(at, $"{nameof(h.LIST_ABILITY_DAMAGE)}[{l}]", h.LIST_ABILITY_DAMAGE[l], MaxDamage);
+            if (tooLarge is not null)
+            {
+                return tooLarge;
+            }
+        }
+
+        if (!IsPositive(h.fSpeedMove))
+        {
+            return $"{at}.fSpeedMove: the walking speed must be a positive number of world units per second";
+        }
+
+        if (!IsPositive(h.fGuardReach))
+        {
+            return $"{at}.fGuardReach: the guard reach must be a positive number of world units";
+        }
+
+        if (h.iBlockCount < 1)
+        {
+            return $"{at}.iBlockCount: a hero holds at least the walker it fights";
+        }
+
+        if (!float.IsFinite(h.fSplash) || h.fSplash < 0f)
+        {
+            return $"{at}.fSplash: the splash must be a finite number of world units, at least 0";
+        }
+
+        if (!IsPositive(h.fRespawn))
+        {
+            return $"{at}.fRespawn: the time to come back must be a positive number of seconds";
+        }
+
+        if (h.iRegen < 0)
+        {
+            return $"{at}.iRegen: the hit points regained cannot be negative";
+        }
+
+        if (h.iLevelToUnlock < 0 || h.iPriceToUnlock_gem < 0)
+        {
+            return $"{at}.iLevelToUnlock: the unlock level and the gem price cannot be negative";
+        }
+
+        if (!float.IsFinite(h.fExperiencePerDamage) || h.fExperiencePerDamage < 0f || h.iExperiencePerStar < 0)
+        {
+            return $"{at}.fExperiencePerDamage: experience per damage and per star cannot be negative";
+        }
+
+        if (!IsPositive(h.fAbilityCooldown))
+        {
+            return $"{at}.fAbilityCooldown: the cooldown must be a positive number of seconds";
+        }
+
+        if (!IsPositive(h.fAbilityRadius))
+        {
+            return $"{at}.fAbilityRadius: the ability must cover some ground";
+        }
+
+        if (!float.IsFinite(h.fAbilityDuration) || h.fAbilityDuration < 0f)
+        {
+            return $"{at}.fAbilityDuration: the duration must be a finite number of seconds, at least 0";
+        }
+
+        return AtMost(at, nameof(h.fSpeedMove), h.fSpeedMove, MaxSpeed)
+            ?? AtMost(at, nameof(h.fGuardReach), h.fGuardReach, MaxRange)
+            ?? AtMost(at, nameof(h.iBlockCount), h.iBlockCount, MaxBlockCount)
+            ?? AtMost(at, nameof(h.fSplash), h.fSplash, MaxRange)
+            ?? AtMost(at, nameof(h.fRespawn), h.fRespawn, MaxSeconds)
+            ?? AtMost(at, nameof(h.iRegen), h.iRegen, MaxRegen)
+            ?? AtMost(at, nameof(h.iLevelToUnlock), h.iLevelToUnlock, LevelCatalog.MaxLevels)
+            ?? AtMost(at, nameof(h.iPriceToUnlock_gem), h.iPriceToUnlock_gem, MaxGems)
+            ?? AtMost(at, nameof(h.fExperiencePerDamage), h.fExperiencePerDamage, MaxExperiencePerDamage)
+            ?? AtMost(at, nameof(h.iExperiencePerStar), h.iExperiencePerStar, MaxExperiencePerStar)
+            ?? AtMost(at, nameof(h.fAbilityCooldown), h.fAbilityCooldown, MaxSeconds)
+            ?? AtMost(at, nameof(h.fAbilityRadius), h.fAbilityRadius, MaxRange)
+            ?? AtMost(at, nameof(h.fAbilityDuration), h.fAbilityDuration, MaxSeconds);
     }
 
     private static string? CountFault(string at, string field, int count, int levels) =>

@@ -23,4 +23,6 @@ public enum PlayerAction
     Build7,
     Fullscreen,
     Screenshot,
+    HeroSelect,
+    HeroAbility,
 }

@@ -60,6 +60,8 @@ public static class PlayerActions
         PlayerActionKind.Key(PlayerAction.PowerUp3, "POWER-UP 3", KeyCode.Alpha3, ActionContext.BattleNoBoard),
         PlayerActionKind.Key(PlayerAction.PowerUp4, "POWER-UP 4", KeyCode.Alpha4, ActionContext.BattleNoBoard),
         PlayerActionKind.Key(PlayerAction.PowerUp5, "POWER-UP 5", KeyCode.Alpha5, ActionContext.BattleNoBoard),
+        PlayerActionKind.Key(PlayerAction.HeroSelect, "SELECT THE HERO", KeyCode.H, ActionContext.Battle, PadButton.X),
+        PlayerActionKind.Key(PlayerAction.HeroAbility, "HERO'S ABILITY", KeyCode.Q, ActionContext.Battle, PadButton.Y),
         PlayerActionKind.Key(PlayerAction.Build1, "BUILD KIND 1", KeyCode.Alpha1, ActionContext.BuildBoard),
         PlayerActionKind.Key(PlayerAction.Build2, "BUILD KIND 2", KeyCode.Alpha2, ActionContext.BuildBoard),
         PlayerActionKind.Key(PlayerAction.Build3, "BUILD KIND 3", KeyCode.Alpha3, ActionContext.BuildBoard),

@@ -6,7 +6,6 @@ using Ironvale.Game.Progression;
 using Ironvale.Game.Records;
 using Ironvale.Game.Shared;
 using Ironvale.Game.Skills;
-using Ironvale.Game.Towers;
 
 namespace Ironvale.Game.Enemies;
 
@@ -69,7 +68,7 @@ public sealed class Enemy : Component
     /// <summary>The drawn hit-point bar; <see cref="tranHPBar"/> carries its fraction as a scale.</summary>
     public SpriteRenderer? HpBarPicture;
 
-    public Soldier? CURRENT_SOLDIER_TARGET;
+    public IMeleeOpponent? CURRENT_SOLDIER_TARGET;
     public EnemyAnimation? m_enemyAnimation;
     public EnemiesData DATA = null!;
     public bool bIsFreeze;
@@ -224,9 +223,9 @@ public sealed class Enemy : Component
         }
     }
 
-    /// <summary>A soldier reached this enemy: fight back. The newest soldier replaces the old one; the counter-attack
-    /// timer is started once and outlives death and arrival.</summary>
-    public void SetSoldierAttack(Soldier _soldier)
+    /// <summary>A soldier (or the hero) reached this enemy: fight back. The newest one replaces the old one; the
+    /// counter-attack timer is started once and outlives death and arrival.</summary>
+    public void SetSoldierAttack(IMeleeOpponent _soldier)
     {
         CURRENT_SOLDIER_TARGET = _soldier;
         if (IsInvoking(_attackSoldier!))
@@ -241,7 +240,7 @@ public sealed class Enemy : Component
     public void AttackSoldier()
     {
         var soldier = CURRENT_SOLDIER_TARGET;
-        var exists = soldier is not null && Exists(soldier) && Exists(soldier.gameObject);
+        var exists = soldier is not null && !soldier.IsOutOfFight;
         var soldierPos = exists ? soldier!.GetCurrentPos() : GoneSoldierPosition;
         var myPos = GetCurrentPos();
         if (Vector2.Distance(myPos, soldierPos) < DATA.fConfig_RangeToAttack)
@@ -368,18 +367,20 @@ public sealed class Enemy : Component
     /// <summary>Seconds of game time a freeze holds an enemy, with the upgrade applied.</summary>
     public static float FreezeDuration => UpgradeValue(TheEnumManager.UPGRADE.Skill_MoreTimeForFreeze);
 
+    /// <summary>Holds the enemy where it stands for <paramref name="_seconds"/> of game time, as a freeze does but
+    /// without the ice: it neither walks nor strikes back meanwhile. Only an enemy in play can be stunned.</summary>
+    public void Stun(float _seconds)
+    {
+        if (isInGameplay && _seconds > 0f)
+        {
+            Hold(_seconds);
+        }
+    }
+
     private void Freeze()
     {
-        bIsFreeze = true;
-        m_enemyAnimation?.Stop();
-        if (m_EnemyMove is not null)
-        {
-            m_EnemyMove.fMoveSpeed = 0f;
-        }
-
         var duration = FreezeDuration;
-        // A later freeze does not move the first end: both ends run, the first one releases the enemy.
-        Invoke(_exitFreezingMode!, duration);
+        Hold(duration);
 
         var effect = TheObjPoolingManager.Take(TheEnumManager.ITEMS_POOLING.FreezeEff);
         if (effect is null)
@@ -398,6 +399,19 @@ public sealed class Enemy : Component
         }
 
         effect.SetActive(true);
+    }
+
+    private void Hold(float _seconds)
+    {
+        bIsFreeze = true;
+        m_enemyAnimation?.Stop();
+        if (m_EnemyMove is not null)
+        {
+            m_EnemyMove.fMoveSpeed = 0f;
+        }
+
+        // A later hold does not move the first end: both ends run, the first one releases the enemy.
+        Invoke(_exitFreezingMode!, _seconds);
     }
 
     private void Park()

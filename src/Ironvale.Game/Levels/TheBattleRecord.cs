@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ironvale.Game.Progression;
 using Ironvale.Game.Shared;
 
 namespace Ironvale.Game.Levels;
@@ -26,6 +27,14 @@ public sealed class TheBattleRecord : Component
     /// <summary>The display name of each kind that dealt damage, as its record gives it.</summary>
     public readonly string?[] NAME_BY_TOWER = new string?[TowerKinds];
 
+    /// <summary>The hero that fought in this battle, by its name, with the hit points it took and the enemies it
+    /// finished; no name when none fought.</summary>
+    public string? strHeroName;
+
+    public TheEnumManager.HERO eHero;
+    public int iHeroDamage;
+    public int iHeroKills;
+
     public int iCoinsEarned;
     public int iCoinsSpent;
     public int iEarlyCallBonus;
@@ -42,6 +51,28 @@ public sealed class TheBattleRecord : Component
             record.DAMAGE_BY_TOWER[(int)_kind] += _damage;
             record.NAME_BY_TOWER[(int)_kind] ??= _name;
             record.KILLS_BY_TOWER[(int)_kind] += _killed ? 1 : 0;
+        }
+    }
+
+    /// <summary>Names the hero that fights in this battle, before it has struck anything.</summary>
+    public static void NoteHero(TheEnumManager.HERO _hero, string _name)
+    {
+        if (Instance is { } record)
+        {
+            record.eHero = _hero;
+            record.strHeroName = _name;
+        }
+    }
+
+    /// <summary>Credits a hit of the hero, as <see cref="CreditKind"/> does a tower kind's.</summary>
+    public static void CreditHero(TheEnumManager.HERO _hero, string _name, int _damage, bool _killed)
+    {
+        if (Instance is { } record)
+        {
+            record.eHero = _hero;
+            record.strHeroName ??= _name;
+            record.iHeroDamage += _damage;
+            record.iHeroKills += _killed ? 1 : 0;
         }
     }
 
@@ -78,35 +109,47 @@ public sealed class TheBattleRecord : Component
         }
     }
 
-    /// <summary>The three lines of the summary: the kinds that dealt the most damage, the coins, the hearts lost.</summary>
+    /// <summary>The three lines of the summary: the kinds (and the hero) that dealt the most damage, the coins, the
+    /// hearts lost and what the hero's experience came to.</summary>
     public string Describe()
     {
         var text = new StringBuilder("DAMAGE  ");
-        var kinds = new List<int>();
+        var dealers = new List<(string Name, int Damage)>();
         for (var kind = 0; kind < TowerKinds; kind++)
         {
             if (DAMAGE_BY_TOWER[kind] > 0)
             {
-                kinds.Add(kind);
+                dealers.Add((ShortName(kind), DAMAGE_BY_TOWER[kind]));
             }
         }
 
-        kinds.Sort((a, b) => DAMAGE_BY_TOWER[b].CompareTo(DAMAGE_BY_TOWER[a]));
-        if (kinds.Count == 0)
+        if (strHeroName is not null && iHeroDamage > 0)
+        {
+            dealers.Add((strHeroName, iHeroDamage));
+        }
+
+        // Stable: among equal damage the towers keep their kind order and the hero comes after them.
+        var ranked = dealers.OrderByDescending(d => d.Damage).ToList();
+        if (ranked.Count == 0)
         {
             text.Append("none");
         }
 
-        for (var i = 0; i < kinds.Count && i < KindsShown; i++)
+        for (var i = 0; i < ranked.Count && i < KindsShown; i++)
         {
             text.Append(i > 0 ? "  ·  " : string.Empty)
-                .Append(ShortName(kinds[i]))
+                .Append(ranked[i].Name)
                 .Append(' ')
-                .Append(DAMAGE_BY_TOWER[kinds[i]].ToString(CultureInfo.InvariantCulture));
+                .Append(ranked[i].Damage.ToString(CultureInfo.InvariantCulture));
         }
 
         text.Append(CultureInfo.InvariantCulture, $"\nCOINS  earned {iCoinsEarned}  ·  spent {iCoinsSpent}  ·  early calls +{iEarlyCallBonus}");
         text.Append(CultureInfo.InvariantCulture, $"\nHEARTS LOST  {iHeartsLost}");
+        if (strHeroName is not null && HeroProgress.Account is { Counted: true } account && account.Hero == eHero)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  ·  {strHeroName} +{account.Experience} XP  ·  level {account.LevelAfter}");
+        }
+
         return text.ToString();
     }
 

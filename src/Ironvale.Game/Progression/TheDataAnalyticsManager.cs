@@ -68,6 +68,8 @@ public sealed class TheDataAnalyticsManager : Component
             return;
         }
 
+        // The hero's experience is set down before the save counts the battle, and settled after it.
+        HeroProgress.BeforeResultCounted(_star);
         switch (p.GAME_DIFFICUFT)
         {
             case TheEnumManager.DIFFICUFT.Normal:
@@ -85,6 +87,7 @@ public sealed class TheDataAnalyticsManager : Component
         }
 
         TheDataManager.Instance?.SerialzerPlayerData();
+        HeroProgress.AfterResultCounted();
         Calculation();
     }
 
@@ -98,6 +101,7 @@ public sealed class TheDataAnalyticsManager : Component
             return;
         }
 
+        HeroProgress.BeforeResultCounted(0);
         switch (p.GAME_DIFFICUFT)
         {
             case TheEnumManager.DIFFICUFT.Normal:
@@ -115,6 +119,7 @@ public sealed class TheDataAnalyticsManager : Component
         }
 
         TheDataManager.Instance?.SerialzerPlayerData();
+        HeroProgress.AfterResultCounted();
         Calculation();
     }
 

@@ -26,6 +26,9 @@ public sealed class TheDataManager : Component
     public SellingTower SELLING_TOWER_MANAGER = new();
     public SellingSkill SELLING_SKILL_MANAGER = new();
 
+    /// <summary>The heroes' records, one per hero.</summary>
+    public HeroDataManager HERO_DATA_MANAGER = new();
+
     /// <summary>The live player record. Replaced whole on load and on reset, so never keep a reference to it across
     /// those moments.</summary>
     public static ThePlayerData THE_PLAYER_DATA = new();
@@ -85,6 +88,7 @@ public sealed class TheDataManager : Component
         TheFirstMeetingManager.Current.Forget();
         UPGRADE_DATA_MANAGER.Reset();
         TOWER_DATA_MANAGER.Reset();
+        HeroProgress.Reset();
         // Back to the menu through the scene switcher like every other switch (curtain, time scale back to 1, popups
         // closed); the popup manager that owns it hears of the reset on the hub.
         TheEventManager.PostGameEvent_OnGameReset();
@@ -125,6 +129,13 @@ public sealed class TheDataManager : Component
         }
 
         TIP_MANAGER.LIST_TIPS = new List<string>(_tables.Tips);
+
+        var heroes = HERO_DATA_MANAGER.MY_LIST;
+        heroes.Clear();
+        foreach (var record in _tables.Heroes)
+        {
+            heroes.Add(record.Copy());
+        }
 
         // The offers change nothing during a run, so the managers share the records.
         Replace(SELLING_SKILL_MANAGER.MY_LIST, _tables.SkillOffers);
@@ -176,9 +187,11 @@ public sealed class TheDataManager : Component
             DeserialzerPlayerData();
         }
 
-        // Only now that the record is final may the cached upgrade and tower states be taken from it.
+        // Only now that the record is final may the cached upgrade and tower states be taken from it, and the heroes'
+        // file be settled against it.
         UPGRADE_DATA_MANAGER.Init();
         TOWER_DATA_MANAGER.Init();
+        HeroProgress.Load();
     }
 
     protected override void OnApplicationQuit()

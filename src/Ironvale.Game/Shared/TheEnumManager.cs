@@ -36,7 +36,7 @@ public static class TheEnumManager
         EffEnemyText,
     }
 
-    public enum SCENE { Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia }
+    public enum SCENE { Gameplay, LevelSelection, Menu, Upgrade, EndGame, Encyclopedia, Heroes }
 
     public enum TOWER
     {
@@ -50,6 +50,9 @@ public static class TheEnumManager
         tower_rocket_laucher,
         tower_thunder,
     }
+
+    /// <summary>The heroes a player can lead in battle, one at a time; the first is free from the start.</summary>
+    public enum HERO { hero_warden, hero_ranger, hero_sage }
 
     public enum TOWER_LEVEL { level_1, level_2, level_3, level_4 }
 

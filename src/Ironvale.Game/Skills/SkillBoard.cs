@@ -9,21 +9,21 @@ namespace Ironvale.Game.Skills;
 public static class SkillBoard
 {
     /// <summary>Diameter of a skill button.</summary>
-    private const float ButtonSize = 132f;
+    private const float ButtonSize = 100f;
 
     /// <summary>Distance between the centres of two buttons.</summary>
-    private const float ButtonStep = 168f;
+    private const float ButtonStep = 112f;
 
     /// <summary>Margin of the strip around its buttons.</summary>
-    private const float Margin = 36f;
+    private const float Margin = 24f;
 
     /// <summary>Height of the strip's centre above the bottom edge of the screen.</summary>
     private const float Lift = 110f;
 
     /// <summary>Size of the charge badge at a button's lower right.</summary>
-    private static readonly Vector2 CountBadgeSize = new(64f, 48f);
+    private static readonly Vector2 CountBadgeSize = new(56f, 42f);
 
-    private static readonly Vector2 CountBadgeOffset = new(48f, -48f);
+    private static readonly Vector2 CountBadgeOffset = new(38f, -38f);
 
     /// <summary>The shade the cooldown dial lays over a button while it runs.</summary>
     private static readonly Color DialShade = new(0.05f, 0.03f, 0.02f, 0.62f);

@@ -1,5 +1,3 @@
-using Ironvale.Game.Levels;
-
 namespace Ironvale.Game.Towers;
 
 /// <summary>
@@ -35,6 +33,6 @@ public static class DamageCredit
 
         _source.iDamageDealt += _damage;
         _source.iKills += _killed ? 1 : 0;
-        TheBattleRecord.CreditKind(_source.eTower, _source.TOWER_DATA?.strTowerName, _damage, _killed);
+        _source.CreditToRecord(_damage, _killed);
     }
 }

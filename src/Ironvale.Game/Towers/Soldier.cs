@@ -11,7 +11,7 @@ namespace Ironvale.Game.Towers;
 /// every reload while within reach, walks home when its opponent is gone, and dies when its hit points run out or its
 /// life time ends. It keeps a tower's stats and timers: the search every 0.5 s and the attack tick.
 /// </summary>
-public sealed class Soldier : Tower
+public sealed class Soldier : Tower, IMeleeOpponent
 {
     public enum STATUS { Idiel, Moving, Attacking, Die }
 
@@ -148,6 +148,9 @@ public sealed class Soldier : Tower
             SetStatus(STATUS.Die);
         }
     }
+
+    /// <summary>Gone from the map, or on its way out.</summary>
+    public bool IsOutOfFight => !Exists(this) || !Exists(gameObject);
 
     /// <summary>The soldier's position, or far away once its object is gone.</summary>
     public override Vector2 GetCurrentPos() => gameObject.IsDestroyed ? GonePosition : base.GetCurrentPos();

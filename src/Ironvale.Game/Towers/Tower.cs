@@ -177,6 +177,11 @@ public class Tower : Component
         Destroy(gameObject);
     }
 
+    /// <summary>Puts a hit this tower dealt on the battle's record, under its kind; a unit that is counted apart (the
+    /// hero) puts it under its own name.</summary>
+    public virtual void CreditToRecord(int _damage, bool _killed) =>
+        TheBattleRecord.CreditKind(eTower, TOWER_DATA?.strTowerName, _damage, _killed);
+
     /// <summary>Lifts the top parts to the height of a level's body.</summary>
     protected void RaiseTopParts(TheEnumManager.TOWER_LEVEL _level)
     {

@@ -44,6 +44,7 @@ public sealed class ArchitectureTests
         "Enemies",
         "Towers",
         "Skills",
+        "Heroes",
         "Board",
         "Hud",
 
@@ -57,6 +58,7 @@ public sealed class ArchitectureTests
         "Scenes.LevelSelection",
         "Scenes.Upgrade",
         "Scenes.Encyclopedia",
+        "Scenes.Heroes",
         "Scenes.Menu",
         "Scenes.EndGame",
         "Checks",
@@ -85,9 +87,9 @@ public sealed class ArchitectureTests
             + "level and takes its effects from the registry's pools"),
         new("Levels", ["Popups.ThePopupManager"],
             "a tap on a wave-call mark is ignored while any popup shows, which only the popup manager knows"),
-        new("Enemies", ["Towers.Tower", "Towers.Soldier", "Towers.DamageCredit"],
-            "an enemy fights the soldier that stops it (a soldier is a tower), and a hit is credited to the tower "
-            + "that dealt it, while towers and soldiers target enemies"),
+        new("Enemies", ["Towers.Tower", "Towers.DamageCredit"],
+            "a hit is credited to the tower (or the soldier or hero, both towers) that dealt it, while towers target "
+            + "enemies"),
         new("Enemies", ["Skills.TheSkillManager"],
             "every enemy listens to the skill-used event, which belongs to the skill manager, while skills act on enemies"),
         new("Skills", ["Scenes.Gameplay.MainCode_Gameplay", "Scenes.Gameplay.UIGameplay"],

@@ -22,6 +22,33 @@ public sealed class KindLookTests
 
     public static TheoryData<TheEnumManager.POWER_UP> PowerUpValues() => new(Enum.GetValues<TheEnumManager.POWER_UP>());
 
+    public static TheoryData<TheEnumManager.HERO> HeroValues() => new(Enum.GetValues<TheEnumManager.HERO>());
+
+    [Theory]
+    [MemberData(nameof(HeroValues))]
+    public void EveryHeroHasItsOwnLookItsPosesItsPortraitItsBadgeAndItsSounds(TheEnumManager.HERO kind)
+    {
+        var look = HeroPainter.LookOf(kind);
+        var definition = Ironvale.Game.Heroes.HeroKinds.Of(kind);
+        var sharing = Ironvale.Game.Heroes.HeroKinds.All.Where(k => k != definition && HeroPainter.LookOf(k.Kind).Figure.Method == look.Figure.Method).Select(k => k.Kind).ToList();
+        Assert.True(sharing.Count == 0, $"{kind} is painted as {string.Join(", ", sharing)}");
+        foreach (var pose in Ironvale.Game.Heroes.HeroKind.Poses)
+        {
+            AssertPlanned(kind, definition.Picture(pose));
+        }
+
+        AssertPlanned(kind, definition.Portrait, definition.AbilityBadge);
+        if (definition.ShotSprite is { } shot)
+        {
+            AssertPlanned(kind, shot);
+        }
+
+        foreach (var sound in new[] { definition.SelectSound, definition.AbilitySound, definition.MoveSound, definition.FallSound, definition.ReturnSound })
+        {
+            AssertHasRecipe(kind, sound.ToString());
+        }
+    }
+
     [Theory]
     [MemberData(nameof(TowerKindValues))]
     public void EveryTowerKindHasItsOwnLookItsPicturesAndItsSounds(TheEnumManager.TOWER kind)
@@ -96,7 +123,7 @@ public sealed class KindLookTests
         }
     }
 
-    private static void AssertHasRecipe(TheEnumManager.TOWER kind, string sound)
+    private static void AssertHasRecipe<TKind>(TKind kind, string sound)
     {
         Assert.True(SoundRecipes.Names.Contains(sound), $"{kind}'s sound {sound} is not in the sound bank");
         Assert.NotEmpty(SoundRecipes.For(sound));

@@ -8,8 +8,9 @@ public sealed class LevelChecksTests
     [InlineData("a tower reaching into the last-wave sign", 0.07f, 2.59f, "last-wave sign")]
     [InlineData("beside the speed and settings buttons", 6.5f, 2.55f, "coin, speed and settings buttons")]
     [InlineData("beside the skill toggle", -8.2f, -3.9f, "skill toggle")]
-    [InlineData("a spot whose pad reaches under the open skill board", -3f, -2.45f, "skill board")]
-    [InlineData("a spot just clear of the open skill board", -3f, -2.35f, null)]
+    [InlineData("a spot whose pad reaches under the open skill board", -3f, -2.7f, "skill board")]
+    [InlineData("a spot just clear of the open skill board", -3f, -2.6f, null)]
+    [InlineData("a spot whose pad reaches under the hero's portrait", -6.55f, -3.3f, "hero's portrait")]
     [InlineData("to the right of the skill board, low on the map", 3.24f, -3.69f, null)]
     [InlineData("the middle of the map", 0f, 0f, null)]
     public void ASpotOrItsTowerUnderAPartOfTheHudIsFound(string description, float x, float y, string? part)

@@ -263,6 +263,12 @@ public sealed class ContentTablesTests
     [InlineData(ContentTables.TipsFile, "LIST_TIPS[1]=\"\"", "tips.json: LIST_TIPS[1]", -1, Label = "an empty tip")]
     [InlineData(ContentTables.TipsFile, "!{ tips", "tips.json: not valid JSON", 0, Label = "a table that is not JSON")]
     [InlineData(ContentTables.TowersFile, "!{}", "towers.json: MY_LIST", 0, Label = "a table without its list")]
+    [InlineData(ContentTables.HeroesFile, "MY_LIST[1].LIST_HP=[220,250]", "heroes.json: MY_LIST[1].LIST_HP: needs 10 entries", -1, Label = "a hero with two levels of life")]
+    [InlineData(ContentTables.HeroesFile, "MY_LIST[0].LIST_EXPERIENCE=[0,120,100,550,900,1350,1900,2600,3450,4500]", "heroes.json: MY_LIST[0].LIST_EXPERIENCE[2]", -1, Label = "a level that begins before the one below it")]
+    [InlineData(ContentTables.HeroesFile, "MY_LIST[2].LIST_DAMAGE=[24,27,30,34,38,42,47,52,58,50]", "heroes.json: MY_LIST[2]: level 10 is weaker than level 9", -1, Label = "a level that takes damage away")]
+    [InlineData(ContentTables.HeroesFile, "MY_LIST[2].fRespawn=0", "heroes.json: MY_LIST[2].fRespawn", -1, Label = "a hero that never comes back")]
+    [InlineData(ContentTables.HeroesFile, "MY_LIST[0].iLevelToUnlock=5", "heroes.json: MY_LIST: the first hero, hero_warden, must be free from the start", 0, Label = "the first hero locked")]
+    [InlineData(ContentTables.HeroesFile, "MY_LIST[-]=1", "heroes.json: MY_LIST: no record for hero hero_ranger", -1, Label = "a missing hero")]
     public void ABrokenTableNamesTheFileAndFieldAndKeepsWhatLoadedCleanly(string file, string edit,
         string expected, int recordsLost)
     {
@@ -271,7 +277,7 @@ public sealed class ContentTablesTests
         try
         {
             foreach (var name in new[] { ContentTables.EnemiesFile, ContentTables.TowersFile, ContentTables.UpgradesFile, ContentTables.TipsFile, ContentTables.SkillOffersFile,
-                ContentTables.GemPacksFile, ContentTables.CoinPacksFile, ContentTables.TowerOffersFile, ContentTables.CheckInFile })
+                ContentTables.GemPacksFile, ContentTables.CoinPacksFile, ContentTables.TowerOffersFile, ContentTables.CheckInFile, ContentTables.HeroesFile })
             {
                 File.Copy(Path.Combine(ContentPaths.Data, name), Path.Combine(dir, name));
             }
@@ -283,7 +289,8 @@ public sealed class ContentTablesTests
             Assert.Contains(broken.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
             var counts = new[] { broken.Enemies.Count - shipped.Enemies.Count, broken.Towers.Count - shipped.Towers.Count,
                 broken.Upgrades.Count - shipped.Upgrades.Count, broken.Tips.Count - shipped.Tips.Count, broken.SkillOffers.Count - shipped.SkillOffers.Count,
-                broken.GemPacks.Count - shipped.GemPacks.Count, broken.CoinPacks.Count - shipped.CoinPacks.Count, broken.TowerOffers.Count - shipped.TowerOffers.Count };
+                broken.GemPacks.Count - shipped.GemPacks.Count, broken.CoinPacks.Count - shipped.CoinPacks.Count, broken.TowerOffers.Count - shipped.TowerOffers.Count,
+                broken.Heroes.Count - shipped.Heroes.Count };
             if (recordsLost < 0)
             {
                 // Exactly one record of the edited table is gone; the other tables are whole.
@@ -302,6 +309,7 @@ public sealed class ContentTablesTests
             Assert.Equal(broken.GemPacks.Count, DataRecords.Data.SELLING_GEMPACK_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.CoinPacks.Count, DataRecords.Data.SELLING_COINPACK_MANAGER.MY_LIST.Count);
             Assert.Equal(broken.TowerOffers.Count, DataRecords.Data.SELLING_TOWER_MANAGER.MY_LIST.Count);
+            Assert.Equal(broken.Heroes.Count, DataRecords.Data.HERO_DATA_MANAGER.MY_LIST.Count);
             game.Step(3);
         }
         finally

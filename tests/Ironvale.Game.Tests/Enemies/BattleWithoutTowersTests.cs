@@ -7,7 +7,7 @@ public sealed class BattleWithoutTowersTests
     [Fact]
     public void WithoutTowersTheEnemiesOfLevelOneWalkItsRoadAndTheBattleIsLost()
     {
-        using var game = GameFixture.Battle(1);
+        using var game = GameFixture.Battle(1, hero: false);
         var level = game.Level;
         game.StepSeconds(0.6f);
         var mark = Assert.Single(level.LIST_STARTING_MARK);

@@ -99,6 +99,8 @@ public sealed class InterfaceScaleTests
             ("speed button", Rect(hud.buFaster!)),
             ("settings button", after),
             ("skill toggle", Rect(hud.buShowBoardSkill!)),
+            ("hero's portrait", Rect(hud.m_heroPanel!.buPortrait!)),
+            ("hero's ability", Rect(hud.m_heroPanel.buAbility!)),
         };
         for (var a = 0; a < pieces.Length; a++)
         {
@@ -108,12 +110,13 @@ public sealed class InterfaceScaleTests
             }
         }
 
-        // The skill board opens beside its toggle, at the same scale.
+        // The skill board opens in the same row as its toggle, just past the hero's buttons, at the same scale.
         hud.ShowBoardSkill();
         game.Step();
         var board = Rect(hud.objBoardSkill!);
-        var toggle = Rect(hud.buShowBoardSkill!);
-        Assert.True(board.x >= toggle.x + toggle.width - 1f && board.x < toggle.x + toggle.width + 120f, $"the skill board at {board}, its toggle at {toggle}");
+        var ability = Rect(hud.m_heroPanel.buAbility!);
+        Assert.True(board.x >= ability.x + ability.width - 1f && board.x < ability.x + ability.width + 120f, $"the skill board at {board}, the hero's ability at {ability}");
+        Assert.Equal(board.width, SkillBoard.Size.X * 1.5f, 1);
         Assert.Empty(OffScreen(null));
     }
 

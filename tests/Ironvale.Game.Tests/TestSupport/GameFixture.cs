@@ -5,7 +5,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null, bool testMode = false, bool autoPlay = false)
+    private GameFixture(string? scene, int seed, Action<string>? prepareDataDir, bool tutorial, int? level = null, TheEnumManager.DIFFICUFT? difficulty = null, bool testMode = false, bool autoPlay = false, bool hero = true)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -24,6 +24,7 @@ public sealed class GameFixture : IDisposable
             Difficulty = difficulty,
             TestMode = testMode,
             AutoPlay = autoPlay,
+            Heroes = hero,
         });
     }
 
@@ -38,10 +39,11 @@ public sealed class GameFixture : IDisposable
     public TheLevel Level => TheLevel.Instance ?? throw new InvalidOperationException("No level is running.");
 
     /// <summary>Boots the game straight into a battle of the given level (1-based) and runs its first frame. The first
-    /// level's tutorial, which would pause the battle 1.2 s in, is called off unless a test asks for it.</summary>
-    public static GameFixture Battle(int levelNumber = 1, int seed = 1234, bool tutorial = false)
+    /// level's tutorial, which would pause the battle 1.2 s in, is called off unless a test asks for it; the chosen hero
+    /// takes the field unless <paramref name="hero"/> is false.</summary>
+    public static GameFixture Battle(int levelNumber = 1, int seed = 1234, bool tutorial = false, bool hero = true)
     {
-        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1), tutorial);
+        var fixture = new GameFixture(null, seed, dir => WritePlayerAtLevel(dir, levelNumber - 1), tutorial, hero: hero);
         fixture.Host.Step(Frame);
         return fixture;
     }

@@ -67,8 +67,9 @@ public sealed class TowersInBattleTests
     public void TheTargetSearchFindsTheNearestEnemyAtItsTruePlaceThroughWavesOfSpawnsDeathsAndArrivals()
     {
         // Through real waves, with enemies coming into play, dying under fire and completing their road, the search
-        // from each spot must pick the enemy that a plain scan over the enemies' own transforms picks.
-        using var game = GameFixture.Battle(1);
+        // from each spot must pick the enemy that a plain scan over the enemies' own transforms picks. No hero holds
+        // them back, so some complete their road.
+        using var game = GameFixture.Battle(1, hero: false);
         var level = game.Level;
         game.StepSeconds(0.6f);
         var spots = BestSpots(level, 3).ToList();

@@ -8,8 +8,8 @@ namespace Ironvale.Game.Scenes.Encyclopedia;
 
 /// <summary>
 /// Builds the encyclopedia over a painted canyon: the back button, the title and the tips button along the top; the
-/// three tabs over the panel of entries on the left (every tower kind at its four levels, every enemy kind, the
-/// power-ups), each entry drawn with its own picture; the information board on the right; and the tips screen over
+/// four tabs over the panel of entries on the left (every tower kind at its four levels, every enemy kind, the
+/// power-ups, the heroes), each entry drawn with its own picture; the information board on the right; and the tips screen over
 /// everything, hidden until asked for. Positions are canvas pixels of the 1920×1080 reference, from its bottom-left
 /// corner unless an element hangs from a parent.
 /// </summary>
@@ -21,7 +21,7 @@ public static class EncyclopediaScene
     private static readonly Vector2 EntryPanelCentre = new(615f, 418f);
     private static readonly Vector2 InfoPanelSize = new(650f, 900f);
     private static readonly Vector2 InfoPanelCentre = new(1555f, 478f);
-    private static readonly Vector2 TabSize = new(340f, 100f);
+    private static readonly Vector2 TabSize = new(268f, 100f);
     private const float TabY = 868f;
     private const float TopBarY = 1000f;
 
@@ -42,6 +42,10 @@ public static class EncyclopediaScene
     // keeps clear of the panel's frame.
     private const float SkillColumnStep = 200f;
     private const float SkillSlot = 180f;
+
+    // Hero entries: their portraits in a row.
+    private const float HeroColumnStep = 330f;
+    private const float HeroSlot = 240f;
 
     /// <summary>Share of a slot its picture takes, inside the slot's frame; an enemy's picture is cropped to its figure,
     /// so the figure itself fills that share.</summary>
@@ -82,10 +86,10 @@ public static class EncyclopediaScene
         UiKit.Label(banner.transform, "ENCYCLOPEDIA", UiKit.TitleFontSize, new Vector2(620f, 100f), color: UiKit.Gold, name: "Title");
         controller.buScreenTips = UiKit.RectButton(t, "buScreenTips", "TIPS", new Vector2(1880f - 130f, TopBarY), new Vector2(260f, 100f), "ui/icon_tip", anchor: Vector2.Zero);
 
-        string[] tabs = ["TOWERS", "ENEMIES", "POWER-UPS"];
+        string[] tabs = ["TOWERS", "ENEMIES", "POWER-UPS", "HEROES"];
         for (var i = 0; i < tabs.Length; i++)
         {
-            var x = EntryPanelCentre.X + ((i - 1) * (TabSize.X + 20f));
+            var x = EntryPanelCentre.X + ((i - ((tabs.Length - 1) * 0.5f)) * (TabSize.X + 20f));
             controller.LIST_BUTTON_GROUP.Add(UiKit.RectButton(t, "Tab_" + tabs[i], tabs[i], new Vector2(x, TabY), TabSize, anchor: Vector2.Zero));
         }
 
@@ -94,6 +98,7 @@ public static class EncyclopediaScene
         BuildTowerPanel(panel.transform, controller);
         BuildEnemyPanel(panel.transform, controller);
         BuildSkillPanel(panel.transform, controller);
+        BuildHeroPanel(panel.transform, controller);
         BuildInfoBoard(t, controller);
         BuildTipsScreen(t, controller);
     }
@@ -178,6 +183,32 @@ public static class EncyclopediaScene
             var info = button.gameObject.AddComponent<SkillInfo>();
             info.buThisButton = button;
             info.eSkill = skill;
+            info.imaPicture = button.transform.Find("Picture")!.gameObject.GetComponent<Image>();
+        }
+
+        group.gameObject.SetActive(false);
+    }
+
+    /// <summary>The heroes, each by its portrait with its name and title and its level today below it.</summary>
+    private static void BuildHeroPanel(Transform panel, MainCode_Encyclopedia controller)
+    {
+        var group = UiKit.Element("PanelHeroes", panel, EntryPanelSize).transform;
+        controller.LIST_PANEL_GROUP.Add(group.gameObject);
+        controller.tranParent_ButtonHero = group;
+        var heroes = Ironvale.Game.Heroes.HeroKinds.All;
+        for (var i = 0; i < heroes.Count; i++)
+        {
+            var definition = heroes[i];
+            var at = new Vector2((i - ((heroes.Count - 1) * 0.5f)) * HeroColumnStep, 90f);
+            var button = Entry(group, definition.Kind.ToString(), definition.Portrait, at, HeroSlot);
+            var record = HeroProgress.Record(definition.Kind);
+            var name = record is null ? definition.Kind.ToString() : record.strName.ToUpperInvariant() + "\n" + record.strTitle;
+            UiKit.Body(button.transform, name, new Vector2(HeroColumnStep, 100f), new Vector2(0f, -(HeroSlot * 0.5f) - 60f), UiKit.MinFontSize + 4, name: "Caption");
+            var level = HeroProgress.IsUnlocked(definition.Kind) ? "LEVEL " + CountTexts.Get(HeroProgress.Level(definition.Kind)) : "LOCKED";
+            UiKit.Body(button.transform, level, new Vector2(HeroColumnStep, 44f), new Vector2(0f, -(HeroSlot * 0.5f) - 130f), UiKit.MinFontSize, name: "Level");
+            var info = button.gameObject.AddComponent<HeroInfo>();
+            info.buThisButton = button;
+            info.eHero = definition.Kind;
             info.imaPicture = button.transform.Find("Picture")!.gameObject.GetComponent<Image>();
         }
 

@@ -18,6 +18,7 @@ public sealed class MainCode_Encyclopedia : Component
     public const int PanelTowers = 0;
     public const int PanelEnemies = 1;
     public const int PanelSkills = 2;
+    public const int PanelHeroes = 3;
 
     /// <summary>What a figure row shows when the entry has no such figure.</summary>
     public const string NoFigure = "...";
@@ -30,18 +31,20 @@ public sealed class MainCode_Encyclopedia : Component
     public Button? buBack;
     public Button? buScreenTips;
 
-    /// <summary>The three tabs: towers, enemies, power-ups.</summary>
+    /// <summary>The four tabs: towers, enemies, power-ups, heroes.</summary>
     public readonly List<Button> LIST_BUTTON_GROUP = new();
 
-    /// <summary>The three panels, in the tabs' order.</summary>
+    /// <summary>The four panels, in the tabs' order.</summary>
     public readonly List<GameObject> LIST_PANEL_GROUP = new();
 
     public Transform? tranParent_ButtonTower;
     public Transform? tranParent_ButtonEnemy;
     public Transform? tranParent_ButtonSkill;
+    public Transform? tranParent_ButtonHero;
     public List<Button> LIST_IMAGE_BUTTON_TOWERS = new();
     public List<Button> LIST_IMAGE_BUTTON_ENEMIES = new();
     public List<Button> LIST_IMAGE_BUTTON_SKILL = new();
+    public List<Button> LIST_IMAGE_BUTTON_HEROES = new();
 
     /// <summary>Its first child holds the enemy entries.</summary>
     public Transform? GROUP_ENEMY_INFO_DATA;
@@ -92,6 +95,8 @@ public sealed class MainCode_Encyclopedia : Component
         AddButtonToList(LIST_IMAGE_BUTTON_TOWERS, tranParent_ButtonTower);
         AddButtonToList(LIST_IMAGE_BUTTON_ENEMIES, tranParent_ButtonEnemy);
         AddButtonToList(LIST_IMAGE_BUTTON_SKILL, tranParent_ButtonSkill);
+        LIST_IMAGE_BUTTON_HEROES = new List<Button>();
+        AddButtonToList(LIST_IMAGE_BUTTON_HEROES, tranParent_ButtonHero);
     }
 
     protected override void Start()
@@ -148,6 +153,9 @@ public sealed class MainCode_Encyclopedia : Component
                 break;
             case PanelSkills when LIST_IMAGE_BUTTON_SKILL.Count > 0:
                 LIST_IMAGE_BUTTON_SKILL[0].GetComponent<SkillInfo>()?.ShowSkillinfo();
+                break;
+            case PanelHeroes when LIST_IMAGE_BUTTON_HEROES.Count > 0:
+                LIST_IMAGE_BUTTON_HEROES[0].GetComponent<HeroInfo>()?.ShowHeroInfo();
                 break;
         }
     }
@@ -208,6 +216,30 @@ public sealed class MainCode_Encyclopedia : Component
         MenuScreen.SetText(txtMoveSpeed, NoFigure);
         MenuScreen.SetText(txtDefense, NoFigure);
         MenuScreen.SetText(txtHP, NoFigure);
+    }
+
+    /// <summary>A hero at the level the player has it today: its name and title, its text with its ability, and its
+    /// figures (damage, reload, life, reach, speed, and how many walkers it holds in the defense row).</summary>
+    public void ShowHeroInfo(TheEnumManager.HERO _hero, Sprite? _icon, Button _button)
+    {
+        var record = HeroProgress.Record(_hero);
+        if (record is null)
+        {
+            return;
+        }
+
+        var level = HeroProgress.Level(_hero);
+        objBoardInfo?.SetActive(true);
+        ShowPicture(_icon);
+        MenuScreen.SetText(txtName, record.strName.ToUpperInvariant() + ", " + record.strTitle.ToUpperInvariant());
+        SetContent(record.strContent + "\n" + record.strAbilityName + ": " + record.strAbilityContent + "\nLevel " + CountTexts.Get(level) + " of " + CountTexts.Get(HeroData.Levels) + ".");
+        ColorButtonWasChoose(_button, LIST_IMAGE_BUTTON_HEROES);
+        MenuScreen.SetText(txtDamage, CountTexts.Get(record.GetDamage(level)));
+        MenuScreen.SetText(txtAttackSpeed, Figures.Of(record.GetFireRate(level), "s"));
+        MenuScreen.SetText(txtHP, CountTexts.Get(record.GetHp(level)));
+        MenuScreen.SetText(txtRange, Figures.Of(record.GetRange(level), "m"));
+        MenuScreen.SetText(txtMoveSpeed, Figures.Of(record.fSpeedMove));
+        MenuScreen.SetText(txtDefense, "holds " + CountTexts.Get(record.iBlockCount));
     }
 
     /// <summary>The tower's description followed by its bullets at the level, when more than one, and where it

@@ -1,6 +1,7 @@
 using Ironvale.Game.Audio;
 using Ironvale.Game.Board;
 using Ironvale.Game.Controls;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Skills;
@@ -12,10 +13,11 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// the player's bindings (<see cref="KeyBindings"/>): the next-wave key (Space, RB) calls the next wave while its
 /// marks show, the speed key (F, LB) is the speed button, the pause key (P, Start) the settings button (which pauses;
 /// the key again closes them), the five power-up keys (1–5) arm the power-ups in board order, and with the buy board
-/// open the seven build keys (1–7) pick its kinds in its order. The back key (Escape, B) and the right button put away
-/// the innermost thing: an armed power-up, then an open build board, then the skill board; with nothing to put away,
-/// the back key opens the settings. A popup open over the battle takes every key (the back key closes it, through
-/// the popup manager).
+/// open the seven build keys (1–7) pick its kinds in its order; the hero key (H, X) selects the hero (again: lets it
+/// go) and the ability key (Q, Y) arms its ability (again: puts it away). The back key (Escape, B) and the right button
+/// put away the innermost thing: the hero's armed ability or its selection, an armed power-up, then an open build
+/// board, then the skill board; with nothing to put away, the back key opens the settings. A popup open over the
+/// battle takes every key (the back key closes it, through the popup manager).
 /// </summary>
 public sealed class BattleKeys : Component
 {
@@ -73,6 +75,14 @@ public sealed class BattleKeys : Component
             ActionInput.Use(PlayerAction.Pause);
             hud.SetButton(setting);
         }
+        else if (ActionInput.Pressed(PlayerAction.HeroSelect))
+        {
+            MainCode_Gameplay.Instance?.ToggleHeroSelection();
+        }
+        else if (ActionInput.Pressed(PlayerAction.HeroAbility))
+        {
+            MainCode_Gameplay.Instance?.ToggleHeroAbility();
+        }
         else
         {
             PickByNumber();
@@ -83,6 +93,18 @@ public sealed class BattleKeys : Component
     /// click. Returns whether there was one.</summary>
     public static bool PutAwayInnermost(UIGameplay hud)
     {
+        var controller = MainCode_Gameplay.Instance;
+        if (TheHeroManager.Instance is { } heroes && (heroes.bAbilityArmed || heroes.bSelected) && controller is not null)
+        {
+            if (!controller.DisarmHeroAbility())
+            {
+                controller.DeselectHero();
+            }
+
+            TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_click_back);
+            return true;
+        }
+
         if (UIGameplay.IsSkillArmed)
         {
             hud.DisarmSkill();

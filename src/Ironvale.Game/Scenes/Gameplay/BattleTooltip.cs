@@ -1,6 +1,7 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Controls;
 using Ironvale.Game.Effects;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Popups;
@@ -16,7 +17,8 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// lays the kind's range circle around the spot; on a built tower it names it and its level; on a skill button it
 /// names the power-up and its charges; on the upgrade button of the upgrade/sell board it sets the next level's
 /// damage, reload and range beside today's, and on the sell button the exact refund; on a wave-call mark it shows the
-/// next wave's enemies on that road, a picture and a count per kind. Texts are written only when what the pointer
+/// next wave's enemies on that road, a picture and a count per kind; on the hero or its portrait it names the hero, its
+/// level and life (or when it is back), and on its ability's button the ability's damage and radius and its cooldown. Texts are written only when what the pointer
 /// shows changes.
 /// </summary>
 public sealed class BattleTooltip : Component
@@ -57,6 +59,7 @@ public sealed class BattleTooltip : Component
     private const float WaveIconSize = 84f;
 
     private TheStartingWaveMark? _pointedMark;
+    private Hero? _pointedHero;
     private readonly TheEnumManager.ENEMY[] _waveKinds = new TheEnumManager.ENEMY[WaveKindsShown];
     private readonly int[] _waveCounts = new int[WaveKindsShown];
 
@@ -77,6 +80,8 @@ public sealed class BattleTooltip : Component
     private const int KindUpgrade = 4;
     private const int KindSell = 5;
     private const int KindWave = 6;
+    private const int KindHero = 7;
+    private const int KindAbility = 8;
 
     /// <summary>Builds the hidden card on the HUD's canvas, over the rest of the HUD, and the hidden range circle.</summary>
     public static BattleTooltip Build(Transform canvas)
@@ -180,12 +185,32 @@ public sealed class BattleTooltip : Component
             }
         }
 
+        if (UIGameplay.Instance?.m_heroPanel is { } panel && TheHeroManager.Instance?.HERO is { } led)
+        {
+            if (panel.buPortrait is { isHovered: true } portrait)
+            {
+                described = portrait.GetComponent<RectTransform>()!.GetCanvasRect();
+                return HeroShown(led);
+            }
+
+            if (panel.buAbility is { isHovered: true } ability)
+            {
+                described = ability.GetComponent<RectTransform>()!.GetCanvasRect();
+                return new Shown(KindAbility, (int)led.eHero, led.iLevel, (int)MathF.Ceiling(led.IsOutOfFight ? -1f : led.fAbilityCooldownLeft));
+            }
+        }
+
         if (boards is not null && boards.IsShowing())
         {
             return default;
         }
 
         var tower = PointedTower(pointer);
+        if (_pointedHero is { } pointedHero && Exists(pointedHero))
+        {
+            return HeroShown(pointedHero);
+        }
+
         if (tower is not null)
         {
             return new Shown(KindTower, (int)tower.eTower, (int)tower.eTowerLevel, 0);
@@ -198,6 +223,10 @@ public sealed class BattleTooltip : Component
 
         return default;
     }
+
+    /// <summary>The hero's card: which hero at which level, its life, and while it is down the seconds until it is back.</summary>
+    private static Shown HeroShown(Hero hero) =>
+        new(KindHero, (int)hero.eHero, hero.iCurrentHP, hero.eStatus == Hero.STATUS.Fallen ? (int)MathF.Ceiling(hero.fRespawnLeft) : -1);
 
     /// <summary>The canvas rectangle around everything a board shows (its badges and their price tags).</summary>
     private static UiRect Bounds(GameObject board)
@@ -243,6 +272,7 @@ public sealed class BattleTooltip : Component
         _mapFrames = 0;
         _pointedTower = null;
         _pointedMark = null;
+        _pointedHero = null;
         var areas = UIGameplay.ScreenAreas;
         for (var i = 0; i < areas.Count; i++)
         {
@@ -267,6 +297,7 @@ public sealed class BattleTooltip : Component
         else
         {
             _pointedMark = hit?.GetComponent<TheStartingWaveMark>();
+            _pointedHero = hit?.GetComponent<Hero>();
         }
 
         return _pointedTower;
@@ -292,6 +323,12 @@ public sealed class BattleTooltip : Component
                 break;
             case KindWave:
                 WriteWave(shown.Index, shown.Value);
+                break;
+            case KindHero:
+                WriteHero(shown.Extra);
+                break;
+            case KindAbility:
+                WriteAbility(shown.Extra);
                 break;
             default:
                 SetTexts(_pointedTower?.TOWER_DATA.strTowerName ?? string.Empty, "Level " + CountTexts.Get(shown.Value + 1));
@@ -410,6 +447,34 @@ public sealed class BattleTooltip : Component
                 LIST_WAVE_COUNT[i].transform.localPosition = new Vector3(x + 40f, -32f, 0f);
             }
         }
+    }
+
+    private void WriteHero(int backIn)
+    {
+        if (TheHeroManager.Instance?.HERO is not { } hero)
+        {
+            return;
+        }
+
+        var record = hero.HERO_DATA;
+        SetTexts(
+            record.strName + ", " + record.strTitle + "   Level " + CountTexts.Get(hero.iLevel),
+            backIn >= 0 ? "Fallen: back in " + CountTexts.Get(backIn) + " s"
+                : "Life " + CountTexts.Get(hero.iCurrentHP) + "/" + CountTexts.Get(hero.iMaxHP) + "   Click to lead" + KeyPrompt(PlayerAction.HeroSelect));
+    }
+
+    private void WriteAbility(int readyIn)
+    {
+        if (TheHeroManager.Instance?.HERO is not { } hero)
+        {
+            return;
+        }
+
+        var record = hero.HERO_DATA;
+        var state = readyIn < 0 ? "Not while the hero is down" : readyIn == 0 ? "Ready" + KeyPrompt(PlayerAction.HeroAbility) : "Ready in " + CountTexts.Get(readyIn) + " s";
+        SetTexts(
+            record.strAbilityName + "   Damage " + CountTexts.Get(record.GetAbilityDamage(hero.iLevel)) + "   Radius " + Figures.Of(record.fAbilityRadius, "m"),
+            state);
     }
 
     private void WriteSkill(int index, int charges)

@@ -25,7 +25,7 @@ public sealed record PlayerStyle(float ThinkPeriod, float TutorialReading, Func<
 
     public static PlayerStyle Of(BuiltInPlayer player) => player switch
     {
-        BuiltInPlayer.Expert => new PlayerStyle(0.5f, 2f, () => [new ExpertBuilder(), new WaveCaller(ExpertCallDelay, ExpertCallDelay), new ExpertPowerUps()]),
+        BuiltInPlayer.Expert => new PlayerStyle(0.5f, 2f, () => [new ExpertBuilder(), new WaveCaller(ExpertCallDelay, ExpertCallDelay), new ExpertPowerUps(), new HeroLeader(expert: true)]),
         // The newcomer never calls a wave early: after the first, each comes when its count-down runs out.
         BuiltInPlayer.Novice => new PlayerStyle(0.5f, NoviceReading, Novice),
         _ => throw new ArgumentOutOfRangeException(nameof(player), player, "no such built-in player"),
@@ -34,7 +34,7 @@ public sealed record PlayerStyle(float ThinkPeriod, float TutorialReading, Func<
     private static IReadOnlyList<IPlayerPart> Novice()
     {
         var builder = new NoviceBuilder();
-        return [builder, new WaveCaller(NoviceFirstCall, null, () => builder.Ready, NoviceFirstCallPatience), new NovicePowerUps()];
+        return [builder, new WaveCaller(NoviceFirstCall, null, () => builder.Ready, NoviceFirstCallPatience), new NovicePowerUps(), new HeroLeader(expert: false)];
     }
 
     /// <summary>The name the command line and the balance report use: "expert" or "novice".</summary>

@@ -1,6 +1,7 @@
 using Ironvale.Game.Board;
 using Ironvale.Game.Content;
 using Ironvale.Game.Enemies;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
 using Ironvale.Game.Shared;
@@ -48,7 +49,9 @@ public static class GameplayScene
         var canvas = UiKit.Canvas("HUD", UiLayers.Hud);
         var boards = TheButtonTower.Build(canvas.transform, ground, () => MainCode_Gameplay.Instance?.TapThroughBoards());
         var info = BoardInfoTower.Build(canvas.transform);
-        UIGameplay.Build(canvas.transform);
+        var hud = UIGameplay.Build(canvas.transform);
+        var heroes = BuildHeroManager();
+        heroes.m_panel = hud.m_heroPanel;
         CoinFlight.Build(canvas.transform);
         TutorialPointer.Build(canvas.transform);
         // Last on the canvas, so the tooltip lies over the rest of the HUD, and the pad's pointer over the tooltip.
@@ -65,6 +68,25 @@ public static class GameplayScene
         controller.m_boardInfoTower = info;
         boards.objBoardMark = mark;
         boards.m_boardInfoTower = info;
+    }
+
+    /// <summary>The battle's hero manager with the ring that follows the pointer while the hero is selected or its
+    /// ability armed (the range circle's picture, radius 1 at scale 1) and the mark at its centre.</summary>
+    private static TheHeroManager BuildHeroManager()
+    {
+        var manager = new GameObject("TheHeroManager").AddComponent<TheHeroManager>();
+        var ring = GameObject.Create("PointerRing", null, Vector3.Zero).AddComponent<SpriteRenderer>();
+        ring.sprite = Sprite.Get("fx/range_circle");
+        ring.sortingOrder = SortingOrders.GroundDecal + 6;
+        ring.gameObject.SetActive(false);
+        var mark = GameObject.Create("PointerMark", null, Vector3.Zero).AddComponent<SpriteRenderer>();
+        mark.sprite = Sprite.Get("fx/hero_ring");
+        mark.sortingOrder = SortingOrders.GroundDecal + 6;
+        mark.transform.localScale = new Vector3(0.5f, 0.25f, 1f);
+        mark.gameObject.SetActive(false);
+        manager.m_sprPointerRing = ring;
+        manager.m_sprPointerMark = mark;
+        return manager;
     }
 
     /// <summary>The open ground: a tap on it closes the boards.</summary>

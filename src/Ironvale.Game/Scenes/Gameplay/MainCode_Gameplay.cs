@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironvale.Game.Audio;
 using Ironvale.Game.Board;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Platform;
 using Ironvale.Game.Popups;
 using Ironvale.Game.Progression;
@@ -15,7 +16,9 @@ namespace Ironvale.Game.Scenes.Gameplay;
 /// tapped point, or closing the boards.</summary>
 public sealed class MainCode_Gameplay : Component
 {
-    public enum INPUT_PLAYER { Normal, SHOW_UI, ReadyToUseSkill, ClickHero }
+    /// <summary>Input modes: <c>ClickHero</c> while the hero is selected (the next tap on the map sends it there),
+    /// <c>AimHeroAbility</c> while its ability is armed (the next tap releases it there).</summary>
+    public enum INPUT_PLAYER { Normal, SHOW_UI, ReadyToUseSkill, ClickHero, AimHeroAbility }
 
     /// <summary>Position code of the banner advert asked for in battle.</summary>
     private const int BannerPosition = 7;
@@ -98,18 +101,38 @@ public sealed class MainCode_Gameplay : Component
         TheDataManager.Instance?.SerialzerPlayerData();
     }
 
-    /// <summary>A decided battle takes no more orders: the boards close and an armed power-up is put down.</summary>
+    /// <summary>A decided battle takes no more orders: the boards close, an armed power-up is put down, and so are the
+    /// hero's selection and its armed ability.</summary>
     private void PutAwayForTheEnd()
     {
         CloseBoards();
         UIGameplay.Instance?.DisarmSkill();
         UIGameplay.Instance?.HideBoardSkill();
+        SetInput(INPUT_PLAYER.Normal);
     }
 
-    public void SetInput(INPUT_PLAYER _input) => eCURRENT_INPUT = _input;
+    /// <summary>Sets the input mode; leaving the hero's modes puts its selection or its armed ability away, so only one
+    /// thing at a time waits for the next tap.</summary>
+    public void SetInput(INPUT_PLAYER _input)
+    {
+        eCURRENT_INPUT = _input;
+        if (TheHeroManager.Instance is { } heroes)
+        {
+            if (_input != INPUT_PLAYER.ClickHero)
+            {
+                heroes.Deselect();
+            }
 
-    /// <summary>Acts on a tapped map object; with a skill armed, every tap releases the skill instead. A battle won or
-    /// lost opens no more boards.</summary>
+            if (_input != INPUT_PLAYER.AimHeroAbility)
+            {
+                heroes.DisarmAbility();
+            }
+        }
+    }
+
+    /// <summary>Acts on a tapped map object; with a skill armed, every tap releases the skill instead; with the hero
+    /// selected, a tap on the map sends it there (one on the hero puts the selection away); with its ability armed, a tap
+    /// releases the ability there. A battle won or lost opens no more boards.</summary>
     public void ProcessItem(TheItems _item)
     {
         if (TheGameStatusManager.IsDecided)
@@ -120,6 +143,26 @@ public sealed class MainCode_Gameplay : Component
         if (eCURRENT_INPUT == INPUT_PLAYER.ReadyToUseSkill)
         {
             UseArmedSkill();
+            return;
+        }
+
+        if (eCURRENT_INPUT == INPUT_PLAYER.AimHeroAbility)
+        {
+            ReleaseHeroAbility(vInputMouse);
+            return;
+        }
+
+        if (eCURRENT_INPUT == INPUT_PLAYER.ClickHero && TheHeroManager.Instance is { bSelected: true } manager)
+        {
+            if (_item.GetComponent<Hero>() is { } tapped && tapped == manager.HERO)
+            {
+                DeselectHero();
+            }
+            else if (_item.m_items != TheEnumManager.ITEMS.StartingWaveMark)
+            {
+                SendHero(vInputMouse);
+            }
+
             return;
         }
 
@@ -152,9 +195,133 @@ public sealed class MainCode_Gameplay : Component
                 TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.touch_tower_pos);
                 break;
             case TheEnumManager.ITEMS.Hero:
+                if (_item.GetComponent<Hero>() is not null)
+                {
+                    SelectHero();
+                    break;
+                }
+
                 eCURRENT_INPUT = INPUT_PLAYER.ClickHero;
                 TOWER_IS_SELECTED = _item.GetComponent<Tower>();
                 break;
+        }
+    }
+
+    // The hero's commands. Every way the player leads the hero (a click on it or its portrait, H and Q, the ability's
+    // button, a click on the map) and the built-in players' leading come through these, so they act alike and are seen
+    // in one place.
+
+    /// <summary>Selects the battle's hero: its ring shows and the next tap on the map sends it there. The boards close
+    /// and an armed power-up is put down. False when there is no hero on its feet or the battle is over.</summary>
+    public bool SelectHero()
+    {
+        if (!IsPlaying || TheHeroManager.Instance is not { HERO: { } hero } heroes || hero.IsOutOfFight)
+        {
+            return false;
+        }
+
+        CloseBoards();
+        PutDownArmedSkill();
+        SetInput(INPUT_PLAYER.ClickHero);
+        if (!heroes.Select())
+        {
+            SetInput(INPUT_PLAYER.Normal);
+            return false;
+        }
+
+        TOWER_IS_SELECTED = hero;
+        return true;
+    }
+
+    /// <summary>Puts the hero's selection away; returns whether it was selected.</summary>
+    public bool DeselectHero()
+    {
+        var was = TheHeroManager.Instance is { bSelected: true };
+        if (was || eCURRENT_INPUT == INPUT_PLAYER.ClickHero)
+        {
+            SetInput(INPUT_PLAYER.Normal);
+        }
+
+        return was;
+    }
+
+    /// <summary>Selects the hero, or puts its selection away when it is selected (a second click on it, or H again).</summary>
+    public bool ToggleHeroSelection() => TheHeroManager.Instance is { bSelected: true } ? !DeselectHero() : SelectHero();
+
+    /// <summary>Sends the selected hero to a point of the field, its new rally point, and ends the selection. False when
+    /// no hero is selected or the point is off the field (the hero then stays selected).</summary>
+    public bool SendHero(Vector2 _point)
+    {
+        if (!IsPlaying || TheHeroManager.Instance is not { bSelected: true } heroes || !heroes.SendTo(_point))
+        {
+            return false;
+        }
+
+        SetInput(INPUT_PLAYER.Normal);
+        return true;
+    }
+
+    /// <summary>Arms the hero's ability: its ring of the real radius follows the pointer and the next tap on the map
+    /// releases it. False while it cools down or the hero is down.</summary>
+    public bool ArmHeroAbility()
+    {
+        if (!IsPlaying || TheHeroManager.Instance is not { HERO: not null } heroes)
+        {
+            return false;
+        }
+
+        CloseBoards();
+        PutDownArmedSkill();
+        if (!heroes.ArmAbility())
+        {
+            return false;
+        }
+
+        eCURRENT_INPUT = INPUT_PLAYER.AimHeroAbility;
+        return true;
+    }
+
+    /// <summary>Arms the ability, or puts it away when it is armed (its button or Q again).</summary>
+    public bool ToggleHeroAbility() => TheHeroManager.Instance is { bAbilityArmed: true } ? !DisarmHeroAbility() : ArmHeroAbility();
+
+    /// <summary>Puts an armed ability away unused; returns whether it was armed.</summary>
+    public bool DisarmHeroAbility()
+    {
+        var was = TheHeroManager.Instance is { bAbilityArmed: true };
+        if (was || eCURRENT_INPUT == INPUT_PLAYER.AimHeroAbility)
+        {
+            SetInput(INPUT_PLAYER.Normal);
+        }
+
+        return was;
+    }
+
+    /// <summary>Releases the armed ability at a point of the field. False when none is armed or the point is off the
+    /// field (it then stays armed).</summary>
+    public bool ReleaseHeroAbility(Vector2 _point)
+    {
+        if (!IsPlaying || TheHeroManager.Instance is not { bAbilityArmed: true } heroes)
+        {
+            return false;
+        }
+
+        var used = heroes.ReleaseAbility(_point);
+        if (used || !heroes.bAbilityArmed)
+        {
+            SetInput(INPUT_PLAYER.Normal);
+        }
+
+        return used;
+    }
+
+    private static bool IsPlaying => TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing);
+
+    /// <summary>An armed power-up is put down when the hero is led instead, as the skill board's button would.</summary>
+    private static void PutDownArmedSkill()
+    {
+        if (UIGameplay.IsSkillArmed)
+        {
+            UIGameplay.Instance?.DisarmSkill();
         }
     }
 

@@ -33,7 +33,9 @@ public static class PlayerHands
         var at = spot.transform.position;
         controller.ProcessItem(item);
         button.BuyTower();
-        return Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift), Layers.Taps)?.GetComponent<Tower>();
+        // Only a tower answers there: the hero, standing by, may be what the point finds.
+        var hit = Physics2D.OverlapPoint(new Vector2(at.X, at.Y + TowerBodyLift), Layers.Taps);
+        return hit?.GetComponent<TheItems>() is { m_items: TheEnumManager.ITEMS.Tower } ? hit.GetComponent<Tower>() : null;
     }
 
     /// <summary>Taps the tower and its upgrade button, then the open ground.</summary>

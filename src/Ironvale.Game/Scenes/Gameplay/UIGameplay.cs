@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironvale.Game.Audio;
 using Ironvale.Game.Controls;
+using Ironvale.Game.Heroes;
 using Ironvale.Game.Hud;
 using Ironvale.Game.Interface;
 using Ironvale.Game.Levels;
@@ -48,10 +49,10 @@ public sealed class UIGameplay : Component
 
     private static readonly Color HeartTint = new(1f, 0.42f, 0.4f, 1f);
 
-    /// <summary>Home of the skill board's left edge and middle: a row to the right of the skill toggle at the bottom
-    /// left, given as an offset from the canvas's top-right corner so that the parking offset lies outside the
-    /// view.</summary>
-    private static readonly Vector3 BoardSkillHome = new(190f - 1920f, 110f - 1080f, 0f);
+    /// <summary>Home of the skill board's left edge and middle: a row at the bottom left, to the right of the skill
+    /// toggle and the hero's portrait and ability, given as an offset from the canvas's top-right corner so that the
+    /// parking offset lies outside the view.</summary>
+    private static readonly Vector3 BoardSkillHome = new(HeroPanel.RightEdge + 14f - 1920f, 110f - 1080f, 0f);
 
     private static readonly Vector2 SkillToggleCentre = new(20f + (SkillDiscSize * 0.5f), 16f + (SkillDiscSize * 0.5f));
 
@@ -72,6 +73,8 @@ public sealed class UIGameplay : Component
             new Vector2(1f, 1f),
             new Vector2(BoardSkillHome.X + (SkillBoard.Size.X * 0.5f), BoardSkillHome.Y),
             SkillBoard.Size)),
+        HeroPanel.ScreenAreas[0],
+        HeroPanel.ScreenAreas[1],
     };
 
     public static UIGameplay? Instance => SingleInstance<UIGameplay>.Instance;
@@ -93,6 +96,9 @@ public sealed class UIGameplay : Component
     public Vector3 vBoardSkillPos;
     public float fCurrentTimeScale;
     public GameObject? objLastWave;
+
+    /// <summary>The hero's portrait and ability button, above the skill toggle.</summary>
+    public HeroPanel? m_heroPanel;
 
     private TheEventManager.GameEvent? _updateBoardLevelInfo;
     private TheEventManager.GameEvent? _openUiPopup;
@@ -154,6 +160,7 @@ public sealed class UIGameplay : Component
         // bottom-left group it is still drawn at the scale towards that corner, beside the toggle.
         hud.buShowBoardSkill = SkillToggle(bottomLeftGroup);
         hud.objBoardSkill = BuildSkillBoard(bottomLeftGroup, hud.buShowBoardSkill);
+        hud.m_heroPanel = HeroPanel.Build(bottomLeftGroup);
         return hud;
     }
 
@@ -198,6 +205,9 @@ public sealed class UIGameplay : Component
         Connect(buSetting);
         Connect(buAddCoin);
         Connect(buShowBoardSkill);
+        // The hero's buttons lead it through the battle controller, as its keys and clicks on the map do.
+        m_heroPanel?.buPortrait?.onClick.AddListener(() => MainCode_Gameplay.Instance?.ToggleHeroSelection());
+        m_heroPanel?.buAbility?.onClick.AddListener(() => MainCode_Gameplay.Instance?.ToggleHeroAbility());
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
     }
 

@@ -147,8 +147,9 @@ public static class LevelSelectionScene
         controller.buShop = UiKit.RoundButton(bottomRight, "buShop", "ui/icon_shop", new Vector2(-470f, 120f), HudButton, "SHOP", BottomRight);
         controller.buRewardedVideo = UiKit.RoundButton(bottomRight, "buRewardedVideo", "ui/icon_video", new Vector2(-650f, 120f), HudButton, "FREE GIFTS", BottomRight);
 
+        controller.buHeroRoom = UiKit.RoundButton(bottomLeft, "buHeroRoom", "ui/icon_hero", new Vector2(110f, 120f), HudButton, "HEROES", BottomLeft);
+
         // Present on the map for later, shown as not yet open.
-        controller.buHeroRoom = Disabled(UiKit.RoundButton(bottomLeft, "buHeroRoom", "ui/icon_hero", new Vector2(110f, 120f), HudButton, "HEROES", BottomLeft));
         controller.buAcheivenment = Disabled(UiKit.RoundButton(bottomLeft, "buAcheivenment", "ui/icon_trophy", new Vector2(290f, 120f), HudButton, "FEATS", BottomLeft));
         controller.buLeaderboard = Disabled(UiKit.RoundButton(bottomLeft, "buLeaderboard", "ui/icon_podium", new Vector2(470f, 120f), HudButton, "LEADERS", BottomLeft));
     }

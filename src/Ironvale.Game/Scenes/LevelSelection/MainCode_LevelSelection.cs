@@ -145,6 +145,10 @@ public sealed class MainCode_LevelSelection : Component, IButton
         {
             popups?.Show(ThePopupManager.POP_UP.RewardedVideo);
         }
+        else if (_button == buHeroRoom)
+        {
+            scenes?.LoadScene(TheEnumManager.SCENE.Heroes, false);
+        }
     }
 
     /// <summary>Numbers the buttons 1..n in their text and object name, for whoever lays the map out; the game does
@@ -189,6 +193,7 @@ public sealed class MainCode_LevelSelection : Component, IButton
         Route(buUpgrade);
         Route(buBook);
         Route(buRewardedVideo);
+        Route(buHeroRoom);
         Init();
         TheEventManager.PostGameEvent_OnUpdateBoardInfo();
         TheAdsManager.Instance?.ShowFullAdsOneTimeInGame();

@@ -11,8 +11,8 @@ public sealed class EncyclopediaTests
     public void OpeningShowsTheTowersPanelWithItsFirstTowerOnTheBoard()
     {
         using var game = ScreenKit.Open(SCENE.Encyclopedia);
-        Assert.Equal([true, false, false], Book.LIST_PANEL_GROUP.Select(p => p.activeSelf));
-        Assert.Equal([Color.white, MainCode_Encyclopedia.NotChosen, MainCode_Encyclopedia.NotChosen], Book.LIST_BUTTON_GROUP.Select(b => b.targetGraphic!.color));
+        Assert.Equal([true, false, false, false], Book.LIST_PANEL_GROUP.Select(p => p.activeSelf));
+        Assert.Equal([Color.white, MainCode_Encyclopedia.NotChosen, MainCode_Encyclopedia.NotChosen, MainCode_Encyclopedia.NotChosen], Book.LIST_BUTTON_GROUP.Select(b => b.targetGraphic!.color));
 
         var kinds = TowerKinds.BuildableKinds;
         Assert.Equal(kinds.Count * 4, Book.LIST_IMAGE_BUTTON_TOWERS.Count);
@@ -79,7 +79,7 @@ public sealed class EncyclopediaTests
     {
         using var game = ScreenKit.Open(SCENE.Encyclopedia);
         BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelEnemies]);
-        Assert.Equal([false, true, false], Book.LIST_PANEL_GROUP.Select(p => p.activeSelf));
+        Assert.Equal([false, true, false, false], Book.LIST_PANEL_GROUP.Select(p => p.activeSelf));
         Assert.Equal(MainCode_Encyclopedia.NotChosen, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelTowers].targetGraphic!.color);
 
         var kinds = Enum.GetValues<ENEMY>();
@@ -162,6 +162,28 @@ public sealed class EncyclopediaTests
         game.Step(4);
         Assert.Null(tag.Named);
         Assert.False(strip.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TheHeroesTabShowsEachHeroAtThePlayersLevelOfIt()
+    {
+        using var game = ScreenKit.Open(SCENE.Encyclopedia);
+        BoardKit.Tap(game, Book.LIST_BUTTON_GROUP[MainCode_Encyclopedia.PanelHeroes]);
+        Assert.Equal([false, false, false, true], Book.LIST_PANEL_GROUP.Select(p => p.activeSelf));
+        Assert.Equal(HeroKinds.All.Count, Book.LIST_IMAGE_BUTTON_HEROES.Count);
+        var warden = HeroProgress.Record(HERO.hero_warden)!;
+        Assert.Equal("BRAM, THE WARDEN", Book.txtName!.text);
+        Assert.Equal(warden.GetDamage(1).ToString(System.Globalization.CultureInfo.InvariantCulture), Book.txtDamage!.text);
+        Assert.Equal(warden.GetHp(1).ToString(System.Globalization.CultureInfo.InvariantCulture), Book.txtHP!.text);
+        Assert.Equal("holds " + warden.iBlockCount, Book.txtDefense!.text);
+        Assert.Contains(warden.strAbilityName, Book.txtContent!.text, StringComparison.Ordinal);
+
+        var sage = Book.LIST_IMAGE_BUTTON_HEROES[(int)HERO.hero_sage];
+        BoardKit.Tap(game, sage);
+        var record = HeroProgress.Record(HERO.hero_sage)!;
+        Assert.Equal(record.GetDamage(1).ToString(System.Globalization.CultureInfo.InvariantCulture), Book.txtDamage!.text);
+        Assert.Equal("ui/hero/" + HERO.hero_sage, Book.imgMainIcon!.sprite!.name);
+        Assert.Equal(Color.white, sage.targetGraphic!.color);
     }
 
     [Fact]

@@ -51,6 +51,35 @@ public sealed class BattleTooltipTests
     }
 
     [Fact]
+    public void PointingAtTheHeroOrItsButtonsNamesItItsLifeAndItsAbilitysCooldown()
+    {
+        using var game = GameFixture.Battle(1);
+        game.Step(3);
+        var hero = TheHeroManager.Instance!.HERO!;
+        var record = hero.HERO_DATA;
+        var at = Camera.main!.WorldToScreenPoint(hero.transform.position + new Vector3(0f, 0.5f, 0f));
+        game.Platform.PointAtCanvas(Screen.ScreenToCanvas(new Vector2(at.X, at.Y)));
+        game.Step(2);
+        var tooltip = Tooltip;
+        Assert.True(tooltip.objCard!.activeSelf, "pointing at the hero shows its card");
+        Assert.Equal(record.strName + ", " + record.strTitle + "   Level 1", tooltip.txtTitle!.text);
+        Assert.Equal("Life " + hero.iMaxHP + "/" + hero.iMaxHP + "   Click to lead   [" + KeyNames.PromptOrNull(PlayerAction.HeroSelect) + "]", tooltip.txtBody!.text);
+
+        game.Platform.PointAtCanvas(HeroPanel.AbilityCentre);
+        game.Step(2);
+        Assert.StartsWith(record.strAbilityName, tooltip.txtTitle.text, StringComparison.Ordinal);
+        Assert.Equal("Ready   [" + KeyNames.PromptOrNull(PlayerAction.HeroAbility) + "]", tooltip.txtBody.text);
+        Assert.True(hero.UseAbility(new Vector2(0f, 0f)));
+        game.Step(2);
+        Assert.Equal("Ready in " + (int)MathF.Ceiling(hero.fAbilityCooldownLeft) + " s", tooltip.txtBody.text);
+
+        hero.Fall();
+        game.Platform.PointAtCanvas(HeroPanel.PortraitCentre);
+        game.Step(2);
+        Assert.Equal("Fallen: back in " + (int)MathF.Ceiling(hero.fRespawnLeft) + " s", tooltip.txtBody.text);
+    }
+
+    [Fact]
     public void PointingAtABuiltTowerNamesItAndItsLevelAndAPopupPutsTheCardAway()
     {
         using var game = BoardKit.Battle(2);

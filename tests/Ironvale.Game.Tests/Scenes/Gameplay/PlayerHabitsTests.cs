@@ -19,6 +19,11 @@ public sealed class PlayerHabitsTests
         Assert.True(battle.FirstBuildAt >= NoviceBuilder.LookAround, $"first tower after {battle.FirstBuildAt} s");
         Assert.Equal(0, battle.Sales);
         Assert.Equal(battle.EntranceSpot, battle.FirstSpot);
+
+        // The newcomer leaves the hero where it starts (the Warden's leap at a walker by him aside), and uses its
+        // ability now and then.
+        Assert.True(battle.FarthestFromStart <= battle.HeroReach, $"the novice's hero went {battle.FarthestFromStart} from its start");
+        Assert.True(battle.Abilities >= 1, "the novice never used the hero's ability");
     }
 
     [Fact]
@@ -29,6 +34,11 @@ public sealed class PlayerHabitsTests
         Assert.True(battle.Calls.Count > 2, $"{battle.Calls.Count} calls");
         Assert.All(battle.Calls, timedOut => Assert.False(timedOut, "a wave came by its count-down"));
         Assert.True(battle.FirstBuildAt < NoviceBuilder.LookAround, $"first tower after {battle.FirstBuildAt} s");
+
+        // The expert leads the hero to where the walkers press and uses its ability on their crowds.
+        Assert.True(battle.HeroMoves >= 2, $"the expert moved the hero {battle.HeroMoves} times");
+        Assert.True(battle.Abilities >= 2, $"the expert used the hero's ability {battle.Abilities} times");
+        Assert.True(battle.Abilities >= Watch(BuiltInPlayer.Novice).Abilities, "the novice used the ability more than the expert");
     }
 
     private sealed class Battle
@@ -43,6 +53,16 @@ public sealed class PlayerHabitsTests
         public Vector2? EntranceSpot { get; set; }
 
         public int Sales { get; set; }
+
+        /// <summary>Times the hero was sent to a new rally point, and its ability used.</summary>
+        public int HeroMoves { get; set; }
+
+        public int Abilities { get; set; }
+
+        /// <summary>How far from its first place the hero's rally point ever was, and the hero's reach.</summary>
+        public float FarthestFromStart { get; set; }
+
+        public float HeroReach { get; set; }
     }
 
     /// <summary>Plays level <see cref="Level"/> on Normal with the player to its end, noting every wave call, the first
@@ -70,6 +90,9 @@ public sealed class PlayerHabitsTests
             var level = TheLevel.Instance!;
             var start = Time.time;
             var standing = 0;
+            Vector2? rally = null;
+            Vector2? first = null;
+            var cooldown = 0f;
             while (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing) && Time.time - start < 3600f)
             {
                 if (battle.EntranceSpot is null && level.GetWave(0) is not null)
@@ -89,6 +112,21 @@ public sealed class PlayerHabitsTests
 
                 battle.Sales += Math.Max(0, standing - towers.Count);
                 standing = towers.Count;
+                if (TheHeroManager.Instance?.HERO is { } hero)
+                {
+                    rally ??= hero.vRallyPos;
+                    first ??= hero.vRallyPos;
+                    battle.FarthestFromStart = MathF.Max(battle.FarthestFromStart, Vector2.Distance(first.Value, hero.vRallyPos));
+                    battle.HeroReach = HeroLeader.NearReach(hero);
+                    if (Vector2.Distance(rally.Value, hero.vRallyPos) > 0.01f)
+                    {
+                        battle.HeroMoves++;
+                        rally = hero.vRallyPos;
+                    }
+
+                    battle.Abilities += hero.fAbilityCooldownLeft > cooldown ? 1 : 0;
+                    cooldown = hero.fAbilityCooldownLeft;
+                }
             }
 
             Assert.True(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Victory), $"{player} did not win level {Level}");
@@ -109,7 +147,7 @@ public sealed class PlayerHabitsTests
         {
             towers.Clear();
             root.GetComponentsInChildren(towers, false);
-            found.AddRange(towers.Where(t => t is not Soldier && !t.gameObject.IsDestroyRequested));
+            found.AddRange(towers.Where(t => t is not (Soldier or Hero) && !t.gameObject.IsDestroyRequested));
         }
 
         return found;

@@ -316,11 +316,27 @@ public sealed class LevelSelectionTests
         game.StepSeconds(0.7f);
         Assert.Equal("LevelSelection", SceneManager.GetActiveScene().name);
 
-        foreach (var idle in new[] { map.buAcheivenment!, map.buLeaderboard!, map.buHeroRoom! })
+        foreach (var idle in new[] { map.buAcheivenment!, map.buLeaderboard! })
         {
             Assert.False(idle.interactable);
             Assert.Equal(UiKit.Greyed, idle.targetGraphic!.color);
         }
+    }
+
+    [Fact]
+    public void TheHeroesButtonOpensTheHeroesRoomAndItsBackButtonReturnsToTheMap()
+    {
+        using var game = Map(Player("1/0/0"));
+        var map = MainCode_LevelSelection.Instance!;
+        Assert.True(map.buHeroRoom!.interactable);
+        map.buHeroRoom.Click();
+        game.StepSeconds(1.5f);
+        Assert.Equal(nameof(TheEnumManager.SCENE.Heroes), SceneManager.GetActiveScene().name);
+        var room = MainCode_Heroes.Instance!;
+        Assert.Equal(HeroKinds.All.Count, room.LIST_CARD.Count);
+        room.buBack!.Click();
+        game.StepSeconds(1.5f);
+        Assert.Equal(nameof(TheEnumManager.SCENE.LevelSelection), SceneManager.GetActiveScene().name);
     }
 
     private static Vector2 ScreenOf(Vector2 canvas)
