@@ -61,7 +61,8 @@ public sealed class RaylibPlatform : IPlatform
         _interrupt = interrupt;
         _clock = clock;
         _cache = cache;
-        var noDisplay = MissingDisplayReason();
+        // The connection that checked the display stays open until the window library has its own.
+        using var checkedDisplay = CheckDisplay(out var noDisplay);
         if (noDisplay is not null)
         {
             throw new InvalidOperationException(noDisplay);
@@ -85,6 +86,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
+
+        checkedDisplay?.Dispose();
 
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
@@ -148,9 +151,18 @@ public sealed class RaylibPlatform : IPlatform
 
 
     /// <summary>Why no window can be opened here, or null when one can be tried. Raylib crashes rather than
-    /// failing cleanly when it finds no display, so this is asked first.</summary>
+    /// failing cleanly when it cannot make its window, so this is asked first.</summary>
     public static string? MissingDisplayReason()
     {
+        using var display = CheckDisplay(out var reason);
+        return reason;
+    }
+
+    /// <summary>Checks the display the window would open on: null and a reason when it cannot take the window,
+    /// otherwise the connection that checked it (null where there is none to hold), to close once the window is up.</summary>
+    private static X11Display? CheckDisplay(out string? reason)
+    {
+        reason = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -159,12 +171,13 @@ public sealed class RaylibPlatform : IPlatform
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "there is no display to open the window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless"
                 : null;
+            return null;
         }
 
-        return X11Display.CanOpen(display) ? null : $"the display {display} cannot be reached; run it from a desktop session, under xvfb-run, or with --headless";
+        return X11Display.Open(display, out reason);
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();

@@ -152,6 +152,27 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("ERROR Desktop: " + reason, File.ReadAllText(Path.Combine(_dataDir, "ironvale.log")), StringComparison.Ordinal);
     }
 
+    /// <summary>The window library cannot make its window on these displays and, asked to, dies on a bad memory
+    /// access: the game must find out first and say why.</summary>
+    [DisplayTheory]
+    [InlineData(new[] { "-extension", "GLX" }, null, "has no OpenGL (its X server offers no GLX)", Label = "an X server without OpenGL")]
+    [InlineData(new string[0], "3.0", "cannot give the OpenGL 3.3 the game draws with (its driver refused a 3.3 core context)", Label = "a driver offering OpenGL 3.0 at most")]
+    public void ADisplayWithoutTheOpenGlTheGameDrawsWithIsNamedInsteadOfACrash(string[] serverFlags, string? glVersion, string reason)
+    {
+        Assert.SkipUnless(OwnXServer.Available, "needs Xvfb to start a display of the test's own");
+        using var server = OwnXServer.Start(["-screen", "0", "640x480x24", .. serverFlags]);
+
+        // The virtual screen's OpenGL is Mesa's, which offers no more than this variable allows.
+        var run = DesktopProcess.Run(
+            ["--data-dir", _dataDir, "--frames", "5"],
+            new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null, ["MESA_GL_VERSION_OVERRIDE"] = glVersion });
+
+        var expected = $"the display {server.Display} {reason}";
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("Ironvale: " + expected, run.Error, StringComparison.Ordinal);
+        Assert.Contains("ERROR Desktop: " + expected, File.ReadAllText(Path.Combine(_dataDir, "ironvale.log")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void CtrlCEndsAnOpenEndedRunCleanlyAndTheGameSavesOnTheWayOut()
     {

@@ -8,6 +8,9 @@ internal static class HiddenWindow
 {
     public static void Open(int width, int height, string title)
     {
+        // Raylib dies on a display it cannot make its window on, and the whole test process with it; the game's own
+        // check of the display says why instead.
+        Assert.Null(RaylibPlatform.MissingDisplayReason());
         GlLibraries.KeepLoaded();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
