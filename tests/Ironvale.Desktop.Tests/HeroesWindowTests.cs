@@ -81,6 +81,10 @@ public sealed class HeroesWindowTests : IDisposable
         Assert.Equal(TheEnumManager.HERO.hero_ranger, hero.eHero);
 
         var feet = hero.transform.position;
+        // The display's pointer over her: her ring shows, faint, before the click.
+        window.PointAtWorld(new Vector3(feet.X + HeroTemplates.TapOffset.X, feet.Y + HeroTemplates.TapOffset.Y, 0f));
+        Assert.True(hero.bHovered && hero.m_objSelectRing!.activeSelf, "the Ranger under the pointer shows her ring");
+        window.Shot("heroes-03-hovered");
         window.ClickWorld(new Vector3(feet.X + HeroTemplates.TapOffset.X, feet.Y + HeroTemplates.TapOffset.Y, 0f));
         Assert.True(heroes.bSelected, "a click on the Ranger selects her");
         var to = new Vector2(-1.5f, -0.5f);
