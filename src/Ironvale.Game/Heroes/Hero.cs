@@ -73,6 +73,12 @@ public sealed class Hero : Tower, IMeleeOpponent
     /// <summary>Shown as selected: its ground ring and its reach.</summary>
     public bool bSelected;
 
+    /// <summary>Shown under the pointer, not selected: its ground ring, faint, to say a click takes it.</summary>
+    public bool bHovered;
+
+    /// <summary>Opacity of the ground ring while the hero is only under the pointer.</summary>
+    public const float HoverRingAlpha = 0.5f;
+
     public Transform? m_tranRender;
     public SpriteRenderer? m_sprFigure;
     public Transform? m_tranHp;
@@ -183,8 +189,32 @@ public sealed class Hero : Tower, IMeleeOpponent
     public void ShowSelected(bool _selected)
     {
         bSelected = _selected;
-        m_objSelectRing?.SetActive(_selected);
-        m_objReachRing?.SetActive(_selected);
+        ShowRings();
+    }
+
+    /// <summary>Shows or hides the faint ring of a hero under the pointer; a selected hero keeps its full ring.</summary>
+    public void ShowHovered(bool _hovered)
+    {
+        if (bHovered != _hovered)
+        {
+            bHovered = _hovered;
+            ShowRings();
+        }
+    }
+
+    private void ShowRings()
+    {
+        if (m_objSelectRing is not null)
+        {
+            m_objSelectRing.SetActive(bSelected || bHovered);
+            if (m_objSelectRing.GetComponent<SpriteRenderer>() is { } ring)
+            {
+                var c = Kind.Colour;
+                ring.color = new Color(c.r, c.g, c.b, bSelected ? c.a : c.a * HoverRingAlpha);
+            }
+        }
+
+        m_objReachRing?.SetActive(bSelected);
     }
 
     /// <summary>Sends the hero to a point, its new rally point. A fallen hero comes back there; a leaping one lands

@@ -75,6 +75,56 @@ public sealed class HeroBattleTests
     }
 
     [Fact]
+    public void UnderThePointerTheHeroShowsAFaintRingUntilThePointerLeavesItIsSelectedOrSomethingIsArmed()
+    {
+        var (game, hero) = Battle();
+        using (game)
+        {
+            var ring = hero.m_objSelectRing!;
+            var colour = ring.GetComponent<SpriteRenderer>()!;
+            var away = hero.transform.position + new Vector3(-3f, 0f, 0f);
+            Assert.False(ring.activeSelf);
+
+            PointAt(game, TapPointOf(hero));
+            Assert.True(ring.activeSelf, "the hero under the pointer shows its ring");
+            Assert.Equal(hero.Kind.Colour.a * Hero.HoverRingAlpha, colour.color.a, 3);
+            Assert.False(hero.m_objReachRing!.activeSelf, "but not its reach: it is not selected");
+            PointAt(game, away);
+            Assert.False(ring.activeSelf, "the ring goes with the pointer");
+
+            // Selected, the ring is full and stays when the pointer leaves.
+            game.TapWorld(TapPointOf(hero));
+            Assert.True(TheHeroManager.Instance!.bSelected);
+            Assert.Equal(hero.Kind.Colour.a, colour.color.a, 3);
+            PointAt(game, away);
+            Assert.True(ring.activeSelf);
+            Assert.Equal(hero.Kind.Colour.a, colour.color.a, 3);
+            Assert.True(MainCode_Gameplay.Instance!.DeselectHero());
+            game.Step(2);
+            Assert.False(ring.activeSelf);
+
+            // With the ability armed the next tap lands it, so the hero under the pointer does not light; nor under a popup.
+            Assert.True(MainCode_Gameplay.Instance.ArmHeroAbility());
+            PointAt(game, TapPointOf(hero));
+            Assert.False(ring.activeSelf, "the ability is armed");
+            Assert.True(MainCode_Gameplay.Instance.DisarmHeroAbility());
+            game.Step(2);
+            Assert.True(ring.activeSelf, "disarmed, the hero under the pointer lights again");
+            ShellTestKit.Popups.Show(ThePopupManager.POP_UP.Setting);
+            game.Step(2);
+            Assert.False(ring.activeSelf, "a popup takes the pointer");
+            Assert.Empty(game.Host.World.Errors);
+        }
+    }
+
+    private static void PointAt(GameFixture game, Vector3 world)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(world);
+        game.Platform.Enqueue(new InputState { pointer = new Vector2(screen.X, screen.Y) });
+        game.Step(2);
+    }
+
+    [Fact]
     public void TheKeysAndTheRightButtonSelectAndPutAwayAndAPointOffTheFieldIsRefused()
     {
         var (game, hero) = Battle();

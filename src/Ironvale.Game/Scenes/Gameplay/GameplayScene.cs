@@ -59,6 +59,7 @@ public static class GameplayScene
         PadPointer.Build(canvas.transform);
         new GameObject("BattleKeys").AddComponent<BattleKeys>();
         new GameObject("SpotHover").AddComponent<SpotHover>();
+        new GameObject("HeroHover").AddComponent<HeroHover>();
         new GameObject("FocusPause").AddComponent<FocusPause>();
         SkillAim.Build();
         new GameObject("FirstMeetings").AddComponent<FirstMeetings>();
